@@ -1,0 +1,6 @@
+namespace Brakmoor.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
