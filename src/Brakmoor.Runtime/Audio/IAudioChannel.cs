@@ -1,0 +1,7 @@
+namespace Brakmoor.Runtime.Audio;
+
+/// <summary>A channel the mixer plays; implemented by <see cref="AudioSource"/>.</summary>
+internal interface IAudioChannel
+{
+    AudioSource source { get; }
+}

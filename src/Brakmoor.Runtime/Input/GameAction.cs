@@ -1,0 +1,24 @@
+namespace Brakmoor.Runtime.Input;
+
+/// <summary>The named actions that keyboard, mouse and gamepad feed; scenes bind them to operations.</summary>
+public enum GameAction
+{
+    MoveLeft,
+    MoveRight,
+    Jump,
+    Fire,
+    Skill1,
+    Skill2,
+    Skill3,
+    Skill4,
+    Shield,
+    Rage,
+    Heal,
+    Use,
+    Bag,
+    Pause,
+    Screenshot,
+    Confirm,
+    Back,
+    Help,
+}

@@ -1,0 +1,14 @@
+namespace Brakmoor.Runtime.Physics;
+
+/// <summary>Bit masks of physics layers (0..31).</summary>
+public static class LayerMask
+{
+    public const int Everything = ~0;
+    public const int Nothing = 0;
+
+    public static int Of(int layer) => 1 << (layer & 31);
+    public static int Of(int a, int b) => Of(a) | Of(b);
+    public static int Of(int a, int b, int c) => Of(a) | Of(b) | Of(c);
+
+    public static bool Contains(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
+}

@@ -1,0 +1,27 @@
+namespace Brakmoor.Runtime.Scenes;
+
+/// <summary>The scenes of the game by build index.</summary>
+public sealed class SceneTable
+{
+    private readonly SortedDictionary<int, SceneDefinition> _scenes = new();
+
+    public SceneTable Add(SceneDefinition def)
+    {
+        if (_scenes.ContainsKey(def.buildIndex))
+            throw new ArgumentException($"Build index {def.buildIndex} is taken by '{_scenes[def.buildIndex].name}'");
+        _scenes[def.buildIndex] = def;
+        return this;
+    }
+
+    public SceneTable Add(int buildIndex, string name, Action<Scene> build, Func<IEnumerable<float>> prepare = null) =>
+        Add(new SceneDefinition(buildIndex, name, build, prepare));
+
+    public bool Has(int buildIndex) => _scenes.ContainsKey(buildIndex);
+
+    public SceneDefinition Get(int buildIndex) => _scenes.TryGetValue(buildIndex, out var d) ? d : null;
+
+    public IEnumerable<SceneDefinition> All => _scenes.Values;
+
+    /// <summary>"0 (Start), 1 (Crash site)" and so on, for error messages.</summary>
+    public string DescribeIndices() => string.Join(", ", _scenes.Values.Select(s => $"{s.buildIndex} ({s.name})"));
+}

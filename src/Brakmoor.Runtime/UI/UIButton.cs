@@ -1,0 +1,106 @@
+namespace Brakmoor.Runtime.UI;
+
+/// <summary>
+/// A button. A click is a press and a release over the button. <see cref="onDown"/> and
+/// <see cref="onUp"/> serve held buttons (move, jump, fire). An unpressable button ignores the pointer.
+/// The image on the same object is tinted by the state.
+/// </summary>
+public sealed class UIButton : Widget
+{
+    private readonly List<Action> _onClick = new(1);
+    private readonly List<Action> _onDown = new(1);
+    private readonly List<Action> _onUp = new(1);
+    private bool _interactable = true;
+
+    public Color normalColor = Color.white;
+    public Color hoverColor = new(1.12f, 1.12f, 1.12f, 1f);
+    public Color pressedColor = new(0.75f, 0.75f, 0.75f, 1f);
+    public Color disabledColor = new(0.5f, 0.5f, 0.5f, 0.6f);
+
+    /// <summary>A small label drawn at the corner: the key that does the same thing.</summary>
+    public string keyHint;
+
+    public bool interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            if (!value && isPressed)
+            {
+                isPressed = false;
+                Fire(_onUp);
+            }
+        }
+    }
+
+    public bool isHovered { get; internal set; }
+    public bool isPressed { get; internal set; }
+
+    public override bool catchesPointer => true;
+
+    public Color stateTint => !_interactable ? disabledColor : isPressed ? pressedColor : isHovered ? hoverColor : normalColor;
+
+    public void AddListener(Action onClick) => _onClick.Add(onClick);
+    public void AddDownListener(Action action) => _onDown.Add(action);
+    public void AddUpListener(Action action) => _onUp.Add(action);
+    public void RemoveAllListeners()
+    {
+        _onClick.Clear();
+        _onDown.Clear();
+        _onUp.Clear();
+    }
+
+    /// <summary>Clicks the button as the pointer would (keyboard and gamepad use this); unpressable buttons ignore it.</summary>
+    public bool Click()
+    {
+        if (!_interactable || !isActiveAndEnabled) return false;
+        Fire(_onClick);
+        return true;
+    }
+
+    internal void PointerDown()
+    {
+        isPressed = true;
+        Fire(_onDown);
+    }
+
+    internal void PointerUp(bool inside)
+    {
+        if (!isPressed) return;
+        isPressed = false;
+        Fire(_onUp);
+        if (inside && _interactable) Fire(_onClick);
+    }
+
+    /// <summary>Holds the button down from the keyboard (move and jump keys in button mode).</summary>
+    public void Hold(bool down)
+    {
+        if (down && !isPressed && _interactable && isActiveAndEnabled) PointerDown();
+        else if (!down && isPressed)
+        {
+            isPressed = false;
+            Fire(_onUp);
+        }
+    }
+
+    protected internal override void OnDeactivate()
+    {
+        isHovered = false;
+        if (isPressed)
+        {
+            isPressed = false;
+            Fire(_onUp);
+        }
+    }
+
+    private void Fire(List<Action> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i](); }
+            catch (Exception ex) { scene.engine?.ReportError(ex, this, "button"); }
+        }
+    }
+}
