@@ -1,0 +1,414 @@
+using System.Buffers;
+using System.Globalization;
+using System.Security;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Brakmoor.Runtime.Platform;
+
+/// <summary>
+/// The preference store kept in <c>prefs.json</c> inside a folder of its own.
+/// <para>
+/// File format, UTF-8 JSON, entries in the order their keys were first set:
+/// <c>{"version":1,"entries":{"CrashSite":{"i":5},"TimerSetting":{"s":"on"}}}</c>.
+/// Every entry holds exactly one of <c>"i"</c> (a 32-bit integer) or <c>"s"</c> (a string).
+/// Anything else is a damaged file: it is renamed aside, never overwritten, and the store starts empty.
+/// </para>
+/// <para>
+/// Losing the player's progress is bad, stopping the game over it is worse: no operation throws for
+/// I/O reasons. Problems are reported as single console lines, each kind once, and the store carries
+/// on in memory.
+/// </para>
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private const int FormatVersion = 1;
+    private const string TempSuffix = ".tmp";
+    private const string DamagedInfix = ".damaged-";
+    // Far beyond any real preference file; refuses to pull a runaway file into memory.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
+    // Kinds of problem, each reported at most once per store.
+    private const int ProblemStorage = 1;    // the folder or the file cannot be written
+    private const int ProblemMemoryOnly = 2; // saving is off for this session
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keeps non-Latin text readable in the file; it never ends up in a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly List<string> _order = new();
+    private readonly TextWriter _console;
+    private readonly string _directory;
+    private readonly string _path;
+    private readonly string _tempPath;
+    private bool _dirty;
+    private bool _memoryOnly;
+    private string _memoryOnlyReason;
+    private int _reported;
+
+    private FilePreferenceStore(string directory, TextWriter console)
+    {
+        _console = console ?? TextWriter.Null;
+        if (string.IsNullOrWhiteSpace(directory)) return;
+        try
+        {
+            _directory = Path.GetFullPath(directory);
+            _path = Path.Combine(_directory, FileName);
+            _tempPath = _path + TempSuffix;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            _directory = _path = _tempPath = null;
+        }
+    }
+
+    /// <summary>Full path of <c>prefs.json</c>; null when the store has no folder at all.</summary>
+    public string FilePath => _path;
+
+    /// <summary>Where a damaged file was moved at open; null when nothing was set aside.</summary>
+    public string SetAsidePath { get; private set; }
+
+    /// <summary>Whether there are changes the last save has not written.</summary>
+    public bool IsDirty
+    {
+        get { lock (_gate) return _dirty; }
+    }
+
+    /// <summary>
+    /// <c>$XDG_DATA_HOME/brakmoor</c>, or <c>~/.local/share/brakmoor</c> when that variable is unset,
+    /// empty or not an absolute path. Null when no home folder is known either; <see cref="Open"/>
+    /// then keeps preferences in memory.
+    /// </summary>
+    public static string DefaultDirectory()
+    {
+        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "brakmoor");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) return null;
+        return Path.Combine(home, ".local", "share", "brakmoor");
+    }
+
+    /// <summary>
+    /// Opens the store in <paramref name="directory"/> (created when missing) and reads <c>prefs.json</c>.
+    /// <paramref name="console"/> gets the one-line reports of anything that went wrong.
+    /// </summary>
+    public static FilePreferenceStore Open(string directory, TextWriter console) =>
+        Open(directory, console, static () => DateTime.Now);
+
+    /// <summary>Open with a fixed clock, so tests know the set-aside names.</summary>
+    internal static FilePreferenceStore Open(string directory, TextWriter console, Func<DateTime> clock)
+    {
+        var store = new FilePreferenceStore(directory, console);
+        store.Load(clock);
+        return store;
+    }
+
+    public bool HasKey(string key)
+    {
+        if (key == null) return false;
+        lock (_gate) return _ints.ContainsKey(key) || _strings.ContainsKey(key);
+    }
+
+    public int GetInt(string key)
+    {
+        if (key == null) return 0;
+        lock (_gate) return _ints.TryGetValue(key, out int value) ? value : 0;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        if (key == null) return;
+        lock (_gate)
+        {
+            if (_ints.TryGetValue(key, out int old))
+            {
+                if (old == value) return;
+                _ints[key] = value;
+            }
+            else if (_strings.Remove(key))
+            {
+                _ints.Add(key, value); // same key, new kind: keeps its place in the file
+            }
+            else
+            {
+                _ints.Add(key, value);
+                _order.Add(key);
+            }
+            _dirty = true;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        if (key == null) return;
+        value ??= string.Empty;
+        lock (_gate)
+        {
+            if (_strings.TryGetValue(key, out string old))
+            {
+                if (string.Equals(old, value, StringComparison.Ordinal)) return;
+                _strings[key] = value;
+            }
+            else if (_ints.Remove(key))
+            {
+                _strings.Add(key, value);
+            }
+            else
+            {
+                _strings.Add(key, value);
+                _order.Add(key);
+            }
+            _dirty = true;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (key == null) return;
+        lock (_gate)
+        {
+            if (!_ints.Remove(key) && !_strings.Remove(key)) return;
+            _order.Remove(key);
+            _dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes pending changes: a temporary file beside the real one, flushed to the disk, then renamed
+    /// over it, so a crash leaves either the old file or the new one. Nothing to write, nothing done.
+    /// </summary>
+    public void Save()
+    {
+        lock (_gate) SaveLocked();
+    }
+
+    /// <summary>Writes pending changes; the program calls it when it closes normally. The store stays usable.</summary>
+    public void Close() => Save();
+
+    private void SaveLocked()
+    {
+        if (!_dirty) return;
+        if (_memoryOnly)
+        {
+            Report(ProblemMemoryOnly, $"Preferences: changes not saved, {_memoryOnlyReason}; they last until the game closes.");
+            return;
+        }
+        try
+        {
+            var buffer = new ArrayBufferWriter<byte>(256);
+            WriteJson(buffer);
+            Directory.CreateDirectory(_directory);
+            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(buffer.WrittenSpan);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(_tempPath, _path, overwrite: true);
+            _dirty = false;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            TryDeleteFile(_tempPath);
+            Report(ProblemStorage, $"Preferences: could not save to {_path} ({e.Message}); changes are kept in memory.");
+        }
+    }
+
+    private void WriteJson(ArrayBufferWriter<byte> buffer)
+    {
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("entries");
+        foreach (string key in _order)
+        {
+            writer.WriteStartObject(key);
+            if (_ints.TryGetValue(key, out int number)) writer.WriteNumber("i", number);
+            else writer.WriteString("s", _strings[key]);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        buffer.Write("\n"u8);
+    }
+
+    private void Load(Func<DateTime> clock)
+    {
+        if (_path == null)
+        {
+            _memoryOnly = true;
+            _memoryOnlyReason = "there is no folder for them";
+            _reported |= ProblemMemoryOnly; // announced right here, once is enough
+            Say("Preferences: no folder to keep them in; they last until the game closes.");
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(_directory);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Saving keeps trying, in case the folder turns up; the report is already made.
+            Report(ProblemStorage, $"Preferences: cannot use the folder {_directory} ({e.Message}); changes are kept in memory.");
+            return;
+        }
+
+        // A save that died between writing and renaming; the real file is still the last good one.
+        TryDeleteFile(_tempPath);
+
+        if (Directory.Exists(_path))
+        {
+            SetAside("a folder stands in its place", isDirectory: true, clock);
+            return;
+        }
+        if (!File.Exists(_path)) return;
+
+        byte[] bytes;
+        try
+        {
+            using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                SetAside("far too large", isDirectory: false, clock);
+                return;
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            SetAside($"cannot be read: {e.Message}", isDirectory: false, clock);
+            return;
+        }
+
+        string damage = Parse(bytes);
+        if (damage == null) return;
+        _ints.Clear();
+        _strings.Clear();
+        _order.Clear();
+        SetAside(damage, isDirectory: false, clock);
+    }
+
+    /// <summary>Fills the store from the file's bytes; the kind of damage, or null when the file is good.</summary>
+    private string Parse(byte[] bytes)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..]; // the reader refuses a byte-order mark
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
+            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int versionNumber))
+                return "no format version";
+            if (versionNumber != FormatVersion)
+                return $"unknown format version {versionNumber.ToString(CultureInfo.InvariantCulture)}";
+            if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
+                return "no entries";
+
+            foreach (JsonProperty entry in entries.EnumerateObject())
+            {
+                string key = entry.Name;
+                if (_ints.ContainsKey(key) || _strings.ContainsKey(key)) return "an entry appears twice";
+                if (entry.Value.ValueKind != JsonValueKind.Object) return "an entry is not an object";
+                int fields = 0;
+                foreach (JsonProperty field in entry.Value.EnumerateObject())
+                {
+                    if (++fields > 1) return "an entry holds more than one value";
+                    if (field.NameEquals("i") && field.Value.ValueKind == JsonValueKind.Number
+                        && field.Value.TryGetInt32(out int number))
+                        _ints.Add(key, number);
+                    else if (field.NameEquals("s") && field.Value.ValueKind == JsonValueKind.String)
+                        _strings.Add(key, field.Value.GetString());
+                    else
+                        return "an entry holds neither an integer nor a string";
+                }
+                if (fields == 0) return "an entry holds no value";
+                _order.Add(key);
+            }
+            return null;
+        }
+        catch (JsonException)
+        {
+            return "not valid JSON";
+        }
+        catch (InvalidOperationException)
+        {
+            return "text that is not valid UTF-8";
+        }
+    }
+
+    /// <summary>Moves the damaged file to a fresh name beside it; when that fails, leaves it alone and stops saving.</summary>
+    private void SetAside(string damage, bool isDirectory, Func<DateTime> clock)
+    {
+        try
+        {
+            string aside = FreeSetAsideName(clock());
+            if (isDirectory) Directory.Move(_path, aside);
+            else File.Move(_path, aside, overwrite: false);
+            SetAsidePath = aside;
+            _dirty = true; // the next save puts a good file in its place
+            Say($"Preferences: {_path} was damaged ({damage}); moved it to {aside} and started with empty preferences.");
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            _memoryOnly = true;
+            _memoryOnlyReason = $"the damaged {_path} could not be moved aside";
+            Say($"Preferences: {_path} is damaged ({damage}) and could not be moved aside ({e.Message}); "
+                + "left it untouched and started with empty preferences that are not saved.");
+        }
+    }
+
+    private string FreeSetAsideName(DateTime now)
+    {
+        string stem = _path + DamagedInfix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string candidate = stem;
+        for (int n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++)
+            candidate = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return candidate;
+    }
+
+    private void Report(int kind, string line)
+    {
+        if ((_reported & kind) != 0) return;
+        _reported |= kind;
+        Say(line);
+    }
+
+    private void Say(string line)
+    {
+        try
+        {
+            // One report, one line, whatever a system message holds.
+            _console.WriteLine(line.Replace('\r', ' ').Replace('\n', ' '));
+        }
+        catch (Exception e) when (IsIoFailure(e) || e is ObjectDisposedException)
+        {
+            // Nowhere to report to; the store works on regardless.
+        }
+    }
+
+    private static void TryDeleteFile(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // A stale temporary file does no harm: the next save truncates it.
+        }
+    }
+
+    private static bool IsIoFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;
+}
