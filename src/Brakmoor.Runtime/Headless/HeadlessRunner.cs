@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Brakmoor.Runtime.Scenes;
+
+namespace Brakmoor.Runtime.Headless;
+
+/// <summary>
+/// Runs a scene without a window, as fast as it can, at a fixed 1/60 s per frame, and measures it.
+/// Allocation is the mean over the second half of the run, once start-up work is over.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameDelta = 1f / 60f;
+
+    /// <summary>Runs <paramref name="seconds"/> of simulated time of scene <paramref name="sceneIndex"/>.</summary>
+    /// <param name="configure">Called with the engine after the scene is loaded, before the first frame (autoplay, stress).</param>
+    public static HeadlessReport Run(SceneTable table, int sceneIndex, float seconds, int seed, Action<Engine> configure = null)
+    {
+        if (!table.Has(sceneIndex))
+            throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"No scene {sceneIndex}; valid: {table.DescribeIndices()}");
+        Time.ResetAll();
+        GameRandom.Seed(seed);
+        var engine = new Engine(table);
+        engine.LoadSceneNow(sceneIndex);
+        configure?.Invoke(engine);
+
+        int frames = Math.Max(1, (int)Math.Round(seconds / FrameDelta));
+        var micros = new double[frames];
+        int half = frames / 2;
+        long allocStart = 0, allocEnd = 0;
+        double tickToMicro = 1_000_000.0 / Stopwatch.Frequency;
+
+        for (int f = 0; f < frames; f++)
+        {
+            if (f == half) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Frame(FrameDelta);
+            micros[f] = (Stopwatch.GetTimestamp() - t0) * tickToMicro;
+        }
+        allocEnd = GC.GetAllocatedBytesForCurrentThread();
+
+        double sum = 0, max = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            sum += micros[i];
+            if (micros[i] > max) max = micros[i];
+        }
+        var sorted = (double[])micros.Clone();
+        Array.Sort(sorted);
+        double p99 = sorted[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        int measured = frames - half;
+
+        var scene = engine.activeScene;
+        return new HeadlessReport
+        {
+            scene = sceneIndex,
+            seed = seed,
+            frames = frames,
+            simulatedSeconds = frames * (double)FrameDelta,
+            frameMicrosMean = sum / frames,
+            frameMicrosP99 = p99,
+            frameMicrosMax = max,
+            allocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
+            liveObjects = scene?.liveObjectCount ?? 0,
+            errors = engine.errors.Select(e => e.ToString()).ToList(),
+            errorCount = engine.errorCount,
+            game = scene == null ? new Dictionary<string, object>() : new Dictionary<string, object>(scene.reportFigures),
+        };
+    }
+}
