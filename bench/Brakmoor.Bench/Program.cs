@@ -2,5 +2,9 @@ namespace Brakmoor.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "synth") return SynthBench.Run(args.Length > 1 ? args[1] : null);
+        return 0;
+    }
 }
