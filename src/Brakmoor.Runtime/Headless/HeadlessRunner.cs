@@ -50,6 +50,13 @@ public static class HeadlessRunner
         int measured = frames - half;
 
         var scene = engine.activeScene;
+        var game = scene == null ? new Dictionary<string, object>() : new Dictionary<string, object>(scene.reportFigures);
+        if (scene != null)
+        {
+            var reporters = new List<IReportsFigures>();
+            scene.FindObjectsOfType(reporters, includeInactive: true);
+            foreach (var r in reporters) r.ReportFigures(game);
+        }
         return new HeadlessReport
         {
             scene = sceneIndex,
@@ -63,7 +70,7 @@ public static class HeadlessRunner
             liveObjects = scene?.liveObjectCount ?? 0,
             errors = engine.errors.Select(e => e.ToString()).ToList(),
             errorCount = engine.errorCount,
-            game = scene == null ? new Dictionary<string, object>() : new Dictionary<string, object>(scene.reportFigures),
+            game = game,
         };
     }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.UI;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+
+namespace Brakmoor.Game.Content;
+
+/// <summary>Builds the game's common UI pieces (panels, buttons, labels) in the house style.</summary>
+public static class UiKit
+{
+    public static UIRect Rect(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var go = scene.NewObject(name, parent);
+        var r = go.AddComponent<UIRect>();
+        r.anchor = anchor;
+        r.pivot = pivot;
+        r.position = position;
+        r.size = size;
+        return r;
+    }
+
+    public static UIImage Panel(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var r = Rect(scene, name, parent, anchor, pivot, position, size);
+        var img = r.gameObject.AddComponent<UIImage>();
+        img.color = P.Panel;
+        img.cornerRadius = 14;
+        img.outlineColor = P.PanelEdge;
+        img.outlineWidth = 2;
+        return img;
+    }
+
+    public static UIText Label(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
+        string text, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var r = Rect(scene, name, parent, anchor, pivot, position, size);
+        var t = r.gameObject.AddComponent<UIText>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.alignment = alignment;
+        t.color = P.Ink;
+        return t;
+    }
+
+    /// <summary>A rounded button with a centred label; the label is the button object's first child.</summary>
+    public static UIButton Button(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
+        string label, Action onClick, string keyHint = null)
+    {
+        var r = Rect(scene, name, parent, anchor, pivot, position, size);
+        var img = r.gameObject.AddComponent<UIImage>();
+        img.color = P.Button;
+        img.cornerRadius = 10;
+        img.outlineColor = P.ButtonAccent;
+        img.outlineWidth = 2;
+        var b = r.gameObject.AddComponent<UIButton>();
+        if (onClick != null) b.AddListener(onClick);
+        b.keyHint = keyHint;
+        var text = Label(scene, name + " label", r.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            size - new Vector2(16, 6), label, MathF.Min(28, size.Y * 0.55f));
+        text.GetComponent<UIRect>().stretch = true;
+        text.GetComponent<UIRect>().inset = 6;
+        return b;
+    }
+
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static UIText LabelOf(UIButton button) => button.gameObject.Children[0].GetComponent<UIText>();
+}
