@@ -11,6 +11,10 @@ public static class Platform
     public static IScreenCapture ScreenCapture { get; set; } = new NullScreenCapture();
     public static INotificationService Notifications { get; set; } = new NullNotifications();
     public static IShareSheet ShareSheet { get; set; } = new NullShareSheet();
+    public static IAdService Ads { get; set; } = new NullAdService();
+
+    /// <summary>Where the game's few log lines go (standard error, so a headless report stays alone on standard output).</summary>
+    public static TextWriter Log { get; set; } = Console.Error;
 
     /// <summary>Puts every service back to its default (used between tests).</summary>
     public static void Reset()
@@ -20,6 +24,8 @@ public static class Platform
         ScreenCapture = new NullScreenCapture();
         Notifications = new NullNotifications();
         ShareSheet = new NullShareSheet();
+        Ads = new NullAdService();
+        Log = Console.Error;
     }
 
     private sealed class NullApplication : IApplication
@@ -40,6 +46,18 @@ public static class Platform
         public void RegisterChannel(string id, string name, string description) { }
         public void Schedule(string channelId, string title, string text, TimeSpan after) { }
         public void CancelAll() { }
+    }
+
+    private sealed class NullAdService : IAdService
+    {
+        public void AddListener(IAdListener listener) { }
+        public void RemoveListener(IAdListener listener) { }
+        public void Initialize(string gameId, bool testMode) => isInitialized = true;
+        public bool isInitialized { get; private set; }
+        public bool IsReady() => false;
+        public bool IsReady(string placement) => false;
+        public void Show(string placement) { }
+        public bool isShowing => false;
     }
 
     private sealed class NullShareSheet : IShareSheet

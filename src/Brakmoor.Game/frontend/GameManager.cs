@@ -1,0 +1,55 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Platform;
+using Brakmoor.Runtime.Scenes;
+
+namespace Brakmoor.Game;
+
+/// <summary>
+/// The buttons of a level's pause, game-over and tutorial panels: pausing, restarting, back to the
+/// menu, quitting and skipping the tutorial. Every way out saves the kills and the whole store.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const int MenuScene = 0;
+
+    public void Resume() => Time.timeScale = 1f;
+    public void Pause() => Time.timeScale = 0.4f;
+    public void StopPause() => Time.timeScale = 0f;
+
+    public void Restart(int index)
+    {
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(index);
+        AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
+        Save();
+    }
+
+    public void LoadMenu()
+    {
+        Time.timeScale = 1f;
+        AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
+        SceneManager.LoadScene(MenuScene);
+        Save();
+    }
+
+    public void Exit()
+    {
+        Save();
+        Platform.Application.Quit();
+    }
+
+    public void SkipTutorial()
+    {
+        Platform.Preferences.SetString("GameTutorial", "GameTutorial");
+        Time.timeScale = 1f;
+        AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
+        SceneManager.LoadScene(MenuScene);
+        Save();
+    }
+
+    private static void Save()
+    {
+        ScoreManager.instance?.SaveResources();
+        Platform.Preferences.Save();
+    }
+}

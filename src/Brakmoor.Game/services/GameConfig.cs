@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Brakmoor.Game;
+
+/// <summary>
+/// Settings that are configuration rather than code: the ad service's game identifier and test
+/// mode, and the addresses the game opens. Read from a small "key = value" file; anything missing or
+/// malformed keeps its default.
+/// </summary>
+public sealed class GameConfig
+{
+    public static GameConfig current = new();
+
+    /// <summary>The ad service's seven-digit game identifier.</summary>
+    public string adsGameId = "3849172";
+    public bool adsTestMode = true;
+    public string storePageUrl = "https://brakmoor.example/store";
+    public string socialPage1Url = "https://brakmoor.example/news";
+    public string socialPage2Url = "https://brakmoor.example/community";
+
+    /// <summary>`$XDG_CONFIG_HOME/brakmoor/settings.ini`, by default under `~/.config`.</summary>
+    public static string DefaultPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(root, "brakmoor", "settings.ini");
+    }
+
+    /// <summary>Reads the file when it exists; problems are reported once on <paramref name="log"/> and defaults kept.</summary>
+    public static GameConfig Load(string path, TextWriter log)
+    {
+        var config = new GameConfig();
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return config;
+        try
+        {
+            config.Apply(File.ReadAllText(path), log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.WriteLine($"Settings file {path} could not be read ({ex.Message}); using defaults.");
+        }
+        return config;
+    }
+
+    public void Apply(string text, TextWriter log)
+    {
+        int lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#' || line[0] == ';') continue;
+            int eq = line.IndexOf('=');
+            if (eq <= 0) { log?.WriteLine($"Settings line {lineNo} has no '=': ignored."); continue; }
+            var key = line[..eq].Trim();
+            var value = line[(eq + 1)..].Trim();
+            switch (key)
+            {
+                case "ads.gameId":
+                    if (value.Length == 7 && value.All(char.IsAsciiDigit)) adsGameId = value;
+                    else log?.WriteLine($"Settings: ads.gameId must be seven digits; keeping {adsGameId}.");
+                    break;
+                case "ads.testMode":
+                    if (bool.TryParse(value, out bool b)) adsTestMode = b;
+                    else log?.WriteLine("Settings: ads.testMode must be true or false.");
+                    break;
+                case "links.store": SetUrl(ref storePageUrl, value, key, log); break;
+                case "links.social1": SetUrl(ref socialPage1Url, value, key, log); break;
+                case "links.social2": SetUrl(ref socialPage2Url, value, key, log); break;
+                default: log?.WriteLine($"Settings: unknown key '{key}' ignored."); break;
+            }
+        }
+    }
+
+    private static void SetUrl(ref string field, string value, string key, TextWriter log)
+    {
+        // Only web addresses are opened, so nothing in the file can start a program.
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+            field = uri.ToString();
+        else log?.WriteLine($"Settings: {key} must be an http or https address; ignored.");
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"ads {adsGameId} test={adsTestMode}");
+}

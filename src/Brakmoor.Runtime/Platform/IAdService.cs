@@ -1,0 +1,33 @@
+namespace Brakmoor.Runtime.Platform;
+
+/// <summary>How a shown ad ended.</summary>
+public enum AdResult { Failed, Skipped, Finished }
+
+/// <summary>Hears the ad service: a placement became ready, an error, an ad started or finished.</summary>
+public interface IAdListener
+{
+    void OnAdReady(string placement);
+    void OnAdError(string message);
+    void OnAdStart(string placement);
+    void OnAdFinish(string placement, AdResult result);
+}
+
+/// <summary>A rewarded and interstitial video ad service.</summary>
+public interface IAdService
+{
+    void AddListener(IAdListener listener);
+    void RemoveListener(IAdListener listener);
+    void Initialize(string gameId, bool testMode);
+    bool isInitialized { get; }
+
+    /// <summary>Whether any ad is ready to show.</summary>
+    bool IsReady();
+
+    /// <summary>Whether the placement is ready to show.</summary>
+    bool IsReady(string placement);
+
+    void Show(string placement);
+
+    /// <summary>An ad is on screen now; the game does not advance while it is.</summary>
+    bool isShowing { get; }
+}
