@@ -5,18 +5,38 @@ namespace Brakmoor.Runtime.Rendering;
 /// <summary>Text drawn in the world (droid speech, floating numbers) with the game's pixel font.</summary>
 public sealed class TextMesh : Component, IViewTarget
 {
+    private char[] _chars = new char[32];
+    private int _length;
     private string _text = string.Empty;
 
+    /// <summary>The text. Reading it after <see cref="Append"/> makes the string once; drawing uses <see cref="chars"/>.</summary>
     public string text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= string.Empty;
-            if (ReferenceEquals(value, _text) || value == _text) return;
+            if (_text != null && (ReferenceEquals(value, _text) || value == _text)) return;
+            if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+            value.CopyTo(0, _chars, 0, value.Length);
+            _length = value.Length;
             _text = value;
             version++;
         }
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> chars => _chars.AsSpan(0, _length);
+
+    public int length => _length;
+
+    /// <summary>Adds one character (typewriter texts); allocates only when the buffer has to grow.</summary>
+    public void Append(char c)
+    {
+        if (_length == _chars.Length) Array.Resize(ref _chars, _chars.Length * 2);
+        _chars[_length++] = c;
+        _text = null;
+        version++;
     }
 
     public Color color = Color.white;
@@ -34,7 +54,7 @@ public sealed class TextMesh : Component, IViewTarget
     public int version { get; private set; }
 
     Component IViewTarget.component => this;
-    bool IViewTarget.wantsViewTest => _text.Length > 0;
+    bool IViewTarget.wantsViewTest => _length > 0;
     bool IViewTarget.inView { get; set; }
 
     public Aabb worldBounds
@@ -43,7 +63,7 @@ public sealed class TextMesh : Component, IViewTarget
         {
             var p = transform.position;
             // A rough box: the pixel font is about 6/8 of a line wide per character.
-            float w = _text.Length * lineHeight * 0.75f, h = lineHeight;
+            float w = _length * lineHeight * 0.75f, h = lineHeight;
             return new Aabb(p.X - w, p.Y - h, p.X + w, p.Y + h);
         }
     }

@@ -1,0 +1,254 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Headless;
+using Brakmoor.Runtime.Platform;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.UI;
+
+namespace Brakmoor.Game;
+
+/// <summary>
+/// Runs a Crash-site level: the droid's opening story, numbered waves from the pool at random spawn
+/// points, a loot box per wave, the wave timer, a once-a-second search for living enemies, the supply
+/// crate, the 20 s break, the best-wave record and an interstitial after even waves.
+/// </summary>
+public sealed class ControllerLevel : Component, IReportsFigures
+{
+    public const string MapKey = "CrashSite";
+
+    public Transform airDropPoint;
+    public Template airDrop;
+    private int _wave;
+    private int _numberWaveCount;
+    private float _searchTime = 5f;
+    private bool _searchEnemy;
+    public Transform[] spawnPoint = Array.Empty<Transform>();
+    public Transform[] spawnPointFly = Array.Empty<Transform>();
+    public Template _lootBox;
+    private int _randomSpawnLoot;
+    public Transform[] spawnPointLoot = Array.Empty<Transform>();
+    public GameObject _gameOver;
+    public UIText _textTimer;
+    private float _time = 120f;
+    public GameObject _timerObj;
+    private bool _timer = true;
+    public UIText _waveCountInBag;
+    public GameObject textStartWave;
+    public UIText numberWave;
+    public UIText _GameOverNumberWave;
+    public TextMesh textDroid;
+    private string storyDroid;
+
+    private readonly WaveSpawner _spawner = new();
+
+    /// <summary>Other game-over panels of the scene (the player's), for the headless report.</summary>
+    public GameObject[] otherGameOverPanels = Array.Empty<GameObject>();
+
+    // "mm:ss" for every whole second the timer can show, made once so the label never builds a string per frame.
+    private static readonly string[] TimerTexts = BuildTimerTexts(121);
+    private int _shownTimerSecond = -1;
+
+    public int numberWaveCount => _numberWaveCount;
+    public int waveRow => _wave;
+    public bool searchEnemy => _searchEnemy;
+    public bool timerOn => _timer;
+    public float timeLeft => _time;
+    public float searchTime => _searchTime;
+    public string story => storyDroid;
+    public WaveSpawner spawner => _spawner;
+
+    protected override void OnCreate()
+    {
+        _spawner.spawnPoint = spawnPoint;
+        _spawner.spawnPointFly = spawnPointFly;
+    }
+
+    protected override void OnStart()
+    {
+        if (Platform.Preferences.HasKey("TimerSetting"))
+        {
+            _timerObj?.SetActive(false);
+            _timer = false;
+        }
+        else
+        {
+            _timerObj?.SetActive(true);
+            _timer = true;
+        }
+        StartCoroutine(PlayText());
+    }
+
+    private IEnumerator<Wait> PlayText()
+    {
+        storyDroid = LanguageTable.Pick("We have crashed!", "Мы потерпели крушение!");
+        foreach (var w in Typed(storyDroid, 0.05f, 3f)) yield return w;
+
+        Clear();
+        storyDroid = LanguageTable.Pick("Pick up your bag and let's get out of here!", "Подними рюкзак и давай выбираться отсюда!");
+        foreach (var w in Typed(storyDroid, 0.05f, 7f)) yield return w;
+
+        Clear();
+        storyDroid = LanguageTable.Pick("What is this noise?", "Что это за шум?");
+        SpawnEnemy();
+        foreach (var w in Typed(storyDroid, 0.1f, 2f)) yield return w;
+
+        Clear();
+        storyDroid = LanguageTable.Pick("Destroy all enemies!", "Уничтожь всех врагов!");
+        foreach (var w in Typed(storyDroid, 0.05f, 5f)) yield return w;
+
+        Clear();
+    }
+
+    private IEnumerator<Wait> PlayTextDroid()
+    {
+        string line = storyDroid;
+        foreach (var w in Typed(line, 0.05f, 5f)) yield return w;
+        Clear();
+    }
+
+    private IEnumerable<Wait> Typed(string line, float perCharacter, float hold)
+    {
+        var t = DroidTypewriter.Type(textDroid, line, perCharacter, hold);
+        while (t.MoveNext()) yield return t.Current;
+    }
+
+    private void Clear()
+    {
+        if (textDroid != null) textDroid.text = string.Empty;
+    }
+
+    private IEnumerator<Wait> TimerSpawn()
+    {
+        yield return Wait.Seconds(20f);
+        SpawnEnemy();
+    }
+
+    public void SpawnEnemy()
+    {
+        _numberWaveCount++;
+        int n = _numberWaveCount;
+        SaveBestWave();
+        SoundManager.instance?.ActionMusic();
+        _time = 120f;
+        TimerDisplay();
+        SoundManager.instance?.Spawn();
+        SpawnLoot();
+        if (_waveCountInBag != null) _waveCountInBag.text = n.ToString();
+        string caption = LanguageTable.Pick("Wave: ", "Волна: ") + n;
+        if (_GameOverNumberWave != null) _GameOverNumberWave.text = caption;
+        if (numberWave != null) numberWave.text = caption;
+
+        var row = WaveSpawner.table[_wave];
+        if (row.hasLine)
+        {
+            storyDroid = row.Line(LanguageTable.language);
+            StartCoroutine(PlayTextDroid());
+        }
+        _searchEnemy = true;
+        StartCoroutine(_spawner.SpawnRow(row));
+        textStartWave?.SetActive(true);
+        if (_wave < WaveSpawner.LastRow) _wave++;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_searchEnemy) return;
+        if (_timer)
+        {
+            _time -= Time.deltaTime;
+            TimerDisplay();
+            if (_time <= 0)
+            {
+                _searchEnemy = false;
+                SoundManager.instance?.GameOver();
+                _gameOver?.SetActive(true);
+                Time.timeScale = 1f;
+            }
+        }
+        if (!EnemyIsAlive()) AirDrop();
+    }
+
+    private void TimerDisplay()
+    {
+        if (_textTimer == null) return;
+        int minutes = (int)(_time / 60) % 60;
+        int seconds = (int)(_time % 60);
+        // Just below zero in the last frame truncates to 00:00, never a minus sign.
+        if (minutes < 0) minutes = 0;
+        if (seconds < 0) seconds = 0;
+        int key = minutes * 60 + seconds;
+        if (key == _shownTimerSecond && _textTimer.text.Length > 0) return;
+        _shownTimerSecond = key;
+        _textTimer.text = key < TimerTexts.Length ? TimerTexts[key] : minutes.ToString("00") + ":" + seconds.ToString("00");
+    }
+
+    private static string[] BuildTimerTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = (i / 60).ToString("00") + ":" + (i % 60).ToString("00");
+        return texts;
+    }
+
+    private bool EnemyIsAlive()
+    {
+        _searchTime -= Time.deltaTime;
+        if (_searchTime > 0) return true;
+        _searchTime = 1f;
+        if (scene.FindWithTag("Enemy") != null) return true;
+
+        SoundManager.instance?.MusicBackground();
+        storyDroid = LanguageTable.Pick("The cargo was dropped at the crash site!", "Груз сброшен на место крушения!");
+        Invoke(nameof(TimerShowAds), 3f);
+        if (_textTimer != null) _textTimer.text = string.Empty;
+        _shownTimerSecond = -1;
+        StartCoroutine(PlayTextDroid());
+        StartCoroutine(TimerSpawn());
+        textStartWave?.SetActive(false);
+        _searchEnemy = false;
+        return false;
+    }
+
+    public void AirDrop()
+    {
+        if (airDrop != null && airDropPoint != null) scene.Instantiate(airDrop, airDropPoint.position, airDropPoint.rotation);
+        SoundManager.instance?.AirDrop();
+    }
+
+    private void SpawnLoot()
+    {
+        if (spawnPointLoot.Length == 0 || _lootBox == null) return;
+        _randomSpawnLoot = GameRandom.Range(0, spawnPointLoot.Length);
+        var p = spawnPointLoot[_randomSpawnLoot];
+        scene.Instantiate(_lootBox, p.position, p.rotation);
+    }
+
+    private void SaveBestWave()
+    {
+        var prefs = Platform.Preferences;
+        if (prefs.HasKey(MapKey) && prefs.GetInt(MapKey) >= _numberWaveCount) return;
+        prefs.SetInt(MapKey, _numberWaveCount);
+    }
+
+    private void TimerShowAds()
+    {
+        if (_numberWaveCount % 2 != 0 || ShopManagerAds.noADS) return;
+        AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
+    }
+
+    public void ReportFigures(IDictionary<string, object> game)
+    {
+        game["wave"] = _numberWaveCount;
+        game["bestWave"] = Platform.Preferences.GetInt(MapKey);
+        int active = 0;
+        var all = scene.AllWithTag("Enemy");
+        for (int i = 0; i < all.Count; i++) if (all[i].activeInHierarchy) active++;
+        game["enemiesActive"] = active;
+        game["enemiesSpawned"] = _spawner.enemiesSpawned;
+        game["kills"] = ScoreManager.murders;
+        game["money"] = ScoreManager.money;
+        bool over = _gameOver != null && _gameOver.activeInHierarchy;
+        foreach (var p in otherGameOverPanels) over |= p != null && p.activeInHierarchy;
+        game["gameOver"] = over;
+        game["timeLeft"] = Math.Round(_time, 2);
+        game["timeScale"] = Time.timeScale;
+    }
+}

@@ -1,0 +1,70 @@
+using Brakmoor.Runtime;
+
+namespace Brakmoor.Game;
+
+/// <summary>
+/// The wave table and the spawn routine shared by the wave controllers. Rows 0 to 4 serve waves 1 to
+/// 5; row 5 serves wave 6 and every later wave. Kinds spawn one after another in the order
+/// flyer, M, AIM, ghost, H, slime, new H, each enemy after its kind's delay.
+/// </summary>
+public sealed class WaveSpawner
+{
+    public const int LastRow = 5;
+
+    public static readonly WaveRow[] table =
+    {
+        new(null, null, 0, 4, 2, 0, 0, 9, 2),
+        new("Enemies are approaching again!", "Враги снова появляются!", 0, 5, 4, 0, 0, 9, 3),
+        new("Hold on as long as you can!", "Продержись как можно дольше!", 1, 6, 5, 0, 2, 8, 3),
+        new("It seems we have new enemies! Be careful!", "Кажется у нас новые враги! Осторожнее!", 2, 6, 6, 1, 3, 7, 3),
+        new("Where do they all come from?", "Откуда они берутся?", 3, 8, 6, 2, 4, 7, 4),
+        new("Enemies get stronger!", "Враги становятся сильнее!", 4, 7, 6, 4, 6, 7, 5),
+    };
+
+    public static readonly string[] kindTags = { "EnemyFly", "EnemyM", "EnemyAIM", "EnemyGhost", "EnemyH", "EnemySlime", "EnemyNewH" };
+    public static readonly float[] kindDelays = { 0.1f, 0.1f, 0.16f, 0.12f, 0.13f, 0.15f, 0.15f };
+
+    public Transform[] spawnPoint = Array.Empty<Transform>();
+    public Transform[] spawnPointFly = Array.Empty<Transform>();
+
+    /// <summary>The spawn-point index chosen for the next ground enemy; read back after the wait.</summary>
+    public int _randomSpawnEnemy;
+
+    /// <summary>The spawn-point index chosen for the next flying enemy.</summary>
+    public int _randomSpawnEnemyFly;
+
+    /// <summary>Enemies handed out by the pool since the scene started.</summary>
+    public int enemiesSpawned { get; private set; }
+
+    /// <summary>The routine of one wave, counts in the argument order countM, countAIM, countGhost, countH, countSlime, countFly, countNewH.</summary>
+    public IEnumerator<Wait> SpawnTrue(int countM, int countAIM, int countGhost, int countH, int countSlime, int countFly, int countNewH)
+    {
+        // Spawn order follows the table's columns: flyers first.
+        for (int kind = 0; kind < kindTags.Length; kind++)
+        {
+            int count = kind switch
+            {
+                0 => countFly,
+                1 => countM,
+                2 => countAIM,
+                3 => countGhost,
+                4 => countH,
+                5 => countSlime,
+                _ => countNewH,
+            };
+            bool fly = kind == 0;
+            for (int i = 0; i < count; i++)
+            {
+                if (fly) _randomSpawnEnemyFly = GameRandom.Range(0, spawnPointFly.Length);
+                else _randomSpawnEnemy = GameRandom.Range(0, spawnPoint.Length);
+                yield return Wait.Seconds(kindDelays[kind]);
+                var point = fly ? spawnPointFly[_randomSpawnEnemyFly] : spawnPoint[_randomSpawnEnemy];
+                var spawned = ObjectPooler.instance?.SpawnFromPool(kindTags[kind], point.position, point.rotation);
+                if (spawned != null) enemiesSpawned++;
+            }
+        }
+    }
+
+    public IEnumerator<Wait> SpawnRow(WaveRow row) =>
+        SpawnTrue(row.countM, row.countAIM, row.countGhost, row.countH, row.countSlime, row.countFly, row.countNewH);
+}
