@@ -33,7 +33,10 @@ internal sealed class SpatialGrid
         huge.Clear();
     }
 
-    private static long Key(int cx, int cy) => ((long)cx << 32) ^ (uint)cy;
+    // The default long hash is high ^ low half, so plain (cx, cy) packing hashes to cx ^ cy and a wide
+    // level piles dozens of cells into each bucket. Mixing cx into the low half spreads them; the key
+    // stays unique because cy can be recovered from it.
+    private static long Key(int cx, int cy) => ((long)cx << 32) | ((uint)cy + (uint)cx * 0x9E3779B1u);
 
     private int Cell(float v) => (int)MathF.Floor(v * _inv);
 
