@@ -35,7 +35,7 @@ public sealed class SandboxDroid : Component
         PrepareAllLines();
     }
 
-    protected override void OnStart() => Say(0);
+    protected override void OnStart() => Say(LanguageTable.language);
 
     /// <summary>Starts the lines of a language from the beginning.</summary>
     public void Say(int language)

@@ -1,6 +1,7 @@
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Headless;
+using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.Scenes;
 using Brakmoor.Runtime.UI;
@@ -10,8 +11,7 @@ namespace Brakmoor.Game.Content.Scenes;
 /// <summary>The start scene's panel: language, rain, the crate, and Play once the first map exists.</summary>
 public sealed class SandboxMenu : Component, IReportsFigures
 {
-    /// <summary>The chosen language, 0 English and 1 Russian; kept for the process.</summary>
-    public static int language;
+    private static int language => LanguageTable.language;
 
     private bool _rainOn = true;
     private int _clicks;
@@ -27,6 +27,12 @@ public sealed class SandboxMenu : Component, IReportsFigures
     /// <summary>Build index that Play loads.</summary>
     public int playScene = 1;
 
+    protected override void OnCreate()
+    {
+        // The saved language choice, as the main menu will restore it.
+        if (Platform.Preferences.HasKey("Language")) LanguageTable.language = Platform.Preferences.GetInt("Language") == 1 ? 1 : 0;
+    }
+
     protected override void OnStart()
     {
         if (crate != null) crate.landed += OnLanded;
@@ -34,14 +40,21 @@ public sealed class SandboxMenu : Component, IReportsFigures
         play.interactable = scene.engine != null && scene.engine.scenes.Has(playScene);
     }
 
-    public void English() => SetLanguage(0);
-    public void Russian() => SetLanguage(1);
+    /// <summary>English: the language and its saved choice, as the main menu's English button does.</summary>
+    public void EngLanguage() => SetLanguage(0);
+
+    /// <summary>Russian: the language and its saved choice, as the main menu's Russian button does.</summary>
+    public void RussainLanguage() => SetLanguage(1);
 
     private void SetLanguage(int value)
     {
-        Click();
-        if (language == value) return;
-        language = value;
+        bool changed = LanguageTable.language != value;
+        LanguageTable.language = value;
+        Platform.Preferences.SetInt("Language", value);
+        _clicks++;
+        if (SoundManager.instance != null) SoundManager.instance.ClickMenu();
+        else ui?.PlayOneShot(click, 0.4f);
+        if (!changed) return;
         Refresh();
         droid?.Say(language);
         if (crate != null && crate.landings > 0) status.text = SandboxTexts.Landings(language, crate.landings);

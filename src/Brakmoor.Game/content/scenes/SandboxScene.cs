@@ -252,8 +252,8 @@ public static class SandboxScene
         menu.play = UiKit.Button(scene, "Play", p, top, mid, new Vector2(0, 24), size, "", menu.Play, "Enter");
         menu.drop = UiKit.Button(scene, "Drop", p, top, mid, new Vector2(0, 94), size, "", menu.DropCrate, "E");
         menu.rain = UiKit.Button(scene, "Rain", p, top, mid, new Vector2(0, 164), size, "", menu.ToggleRain);
-        menu.english = UiKit.Button(scene, "English", p, top, new Vector2(1, 0), new Vector2(-4, 244), new Vector2(122, 56), "English", menu.English);
-        menu.russian = UiKit.Button(scene, "Russian", p, top, new Vector2(0, 0), new Vector2(4, 244), new Vector2(122, 56), "Русский", menu.Russian);
+        menu.english = UiKit.Button(scene, "English", p, top, new Vector2(1, 0), new Vector2(-4, 244), new Vector2(122, 56), "English", menu.EngLanguage);
+        menu.russian = UiKit.Button(scene, "Russian", p, top, new Vector2(0, 0), new Vector2(4, 244), new Vector2(122, 56), "Русский", menu.RussainLanguage);
 
         menu.status = UiKit.Label(scene, "Status", null, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -64),
             new Vector2(900, 36), "", 26);
@@ -268,6 +268,9 @@ public static class SandboxScene
         menu.ui = sound;
         menu.click = SandboxSounds.Click;
         menu.error = SandboxSounds.Error;
+
+        // The ad service is initialised here the way the main menu's ads client will do it.
+        scene.NewObject("Ads").AddComponent<AdsVideo>();
 
         scene.actions.Bind(GameAction.Use, menu.DropCrate, owner: menu);
         scene.actions.Bind(GameAction.Confirm, menu.Play, owner: menu);
