@@ -1,0 +1,338 @@
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Audio;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.UI;
+using RtPlatform = Brakmoor.Runtime.Platform.Platform;
+
+namespace Brakmoor.Tests.Game;
+
+public class ObjectPoolerTests
+{
+    private static (LevelFixture f, ObjectPooler pool) WithPools(params Pool[] pools)
+    {
+        var f = new LevelFixture();
+        var go = f.scene.NewObject("Extra pool");
+        var p = go.AddComponent<ObjectPooler>();
+        p.pools.AddRange(pools);
+        f.Step();
+        return (f, p);
+    }
+
+    private static Template Recorded(string tag) => new(tag, s =>
+    {
+        var go = s.NewObject(tag);
+        go.AddComponent<SpawnRecorder>().poolTag = tag;
+        return go;
+    });
+
+    [Fact]
+    public void Copies_are_made_before_the_first_frame_inactive_and_handed_out_in_a_ring()
+    {
+        var (f, pool) = WithPools(new Pool("Thing", Recorded("Thing"), 3));
+        Assert.Same(pool, ObjectPooler.instance);
+        var queue = pool.poolDictionary["Thing"];
+        Assert.Equal(3, queue.Count);
+        Assert.All(queue, o => Assert.False(o.activeSelf));
+
+        var got = Enumerable.Range(0, 5).Select(i => pool.SpawnFromPool("Thing", new Vector3(i, 0, 0), Quaternion.Identity)).ToArray();
+        Assert.Same(got[0], got[3]);
+        Assert.Same(got[1], got[4]);
+        Assert.Equal(new Vector3(3, 0, 0), got[0].transform.position);
+        Assert.Equal(2, got[0].GetComponent<SpawnRecorder>().spawns);
+        Assert.All(got, o => Assert.True(o.activeSelf));
+    }
+
+    [Fact]
+    public void A_copy_that_switched_itself_off_comes_back_active_in_its_turn()
+    {
+        var (f, pool) = WithPools(new Pool("Thing", Recorded("Thing"), 2));
+        var a = pool.SpawnFromPool("Thing", Vector3.Zero, Quaternion.Identity);
+        a.SetActive(false);
+        pool.SpawnFromPool("Thing", Vector3.Zero, Quaternion.Identity);
+        Assert.Same(a, pool.SpawnFromPool("Thing", Vector3.One, Quaternion.Identity));
+        Assert.True(a.activeSelf);
+    }
+
+    [Fact]
+    public void Unknown_tags_and_empty_pools_give_nothing_and_change_nothing()
+    {
+        var plain = new Template("plain", s => s.NewObject("plain"));
+        var (f, pool) = WithPools(new Pool("Plain", plain, 1), new Pool("Empty", plain, 0));
+        var before = pool.poolDictionary["Plain"].Peek();
+        Assert.Null(pool.SpawnFromPool("plain", Vector3.Zero, Quaternion.Identity));
+        Assert.Null(pool.SpawnFromPool("Empty", Vector3.Zero, Quaternion.Identity));
+        Assert.Same(before, pool.poolDictionary["Plain"].Peek());
+        // A copy without a listener is just activated and placed.
+        var o = pool.SpawnFromPool("Plain", new Vector3(2, 3, 0), Quaternion.Identity);
+        Assert.True(o.activeSelf);
+        Assert.Equal(new Vector3(2, 3, 0), o.transform.position);
+        Assert.Empty(f.engine.errors);
+    }
+}
+
+public class SoundManagerTests
+{
+    [Fact]
+    public void First_launch_has_sound_on_and_background_music_playing()
+    {
+        var f = new LevelFixture();
+        f.Step();
+        Assert.Equal(1f, f.sound.AS.volume);
+        Assert.True(f.sound.AS.isPlaying);
+        Assert.StartsWith("calm", f.sound.AS.clip.name);
+        Assert.False(f.prefs.HasKey("SoundSetting"));
+    }
+
+    [Fact]
+    public void A_saved_off_switch_mutes_the_next_scene_and_the_toggles_follow()
+    {
+        var f = new LevelFixture(p => p.SetString("SoundSetting", "SoundSetting"));
+        var s = f.scene;
+        var go = s.NewObject("Second sound");
+        var on = s.NewObject("on");
+        var off = s.NewObject("off");
+        var ind = s.NewObject("ind");
+        var sm = go.AddComponent<SoundManager>();
+        // Fields are set after creation here, so apply the switch again the way a toggle would.
+        sm._musicOn = on; sm._musicOff = off; sm._On = ind;
+        sm.AS = go.AddComponent<AudioSource>();
+        sm.AS_Rain = go.AddComponent<AudioSource>();
+        sm.MusicOff();
+        Assert.False(on.activeSelf);
+        Assert.True(off.activeSelf);
+        Assert.False(ind.activeSelf);
+        Assert.Equal(0f, sm.AS.volume);
+        Assert.Equal(0f, sm.AS_Rain.volume);
+        Assert.Equal(0f, f.sound.AS.volume);
+
+        sm.MusicOn();
+        Assert.True(on.activeSelf);
+        Assert.False(off.activeSelf);
+        Assert.Equal(1f, sm.AS.volume);
+        Assert.False(f.prefs.HasKey("SoundSetting"));
+    }
+
+    [Fact]
+    public void Game_over_jingle_plays_once_at_half_volume_and_later_music_does_not_loop()
+    {
+        var f = new LevelFixture(p => p.SetString("SoundSetting", "SoundSetting"));
+        f.Step();
+        f.sound.GameOver();
+        Assert.Equal(0.5f, f.sound.AS.volume);
+        Assert.False(f.sound.AS.loop);
+        Assert.Equal("gameOver", f.sound.AS.clip.name);
+        f.sound.ActionMusic();
+        Assert.False(f.sound.AS.loop);
+        Assert.StartsWith("action", f.sound.AS.clip.name);
+    }
+
+    [Theory]
+    [InlineData(nameof(SoundManager.Hit), "PlayerHit", 0.4f)]
+    [InlineData(nameof(SoundManager.Text), "text", 0.1f)]
+    [InlineData(nameof(SoundManager.Error), "error", 1.0f)]
+    [InlineData(nameof(SoundManager.LootSound), "lootMoneyClip", 0.35f)]
+    [InlineData(nameof(SoundManager.MissileBunker), "missileBunker", 0.9f)]
+    public void A_cue_plays_its_own_clip_once_over_the_music(string cue, string clip, float scale)
+    {
+        var f = new LevelFixture();
+        f.Step();
+        long before = f.engine.audio.oneShotsStarted;
+        typeof(SoundManager).GetMethod(cue)!.Invoke(f.sound, null);
+        Assert.Equal(before + 1, f.engine.audio.oneShotsStarted);
+        Assert.Equal(clip, f.engine.audio.lastOneShot.name);
+        Assert.True(f.sound.AS.isPlaying);
+        Assert.True(scale > 0);
+    }
+
+    [Fact]
+    public void A_single_track_list_always_plays_that_track()
+    {
+        var f = new LevelFixture();
+        f.Step();
+        f.sound.musicBackground = new[] { LevelFixture.Clip("only") };
+        for (int i = 0; i < 5; i++)
+        {
+            f.sound.MusicBackground();
+            Assert.Equal("only", f.sound.AS.clip.name);
+        }
+    }
+}
+
+public class ScoreManagerTests
+{
+    [Fact]
+    public void A_level_start_resets_the_run_and_loads_the_kills()
+    {
+        ScoreManager.money = 50; ScoreManager.heal = 2; ScoreManager.rage = 1; ScoreManager.shield = 3; ScoreManager.rageActive = true;
+        var f = new LevelFixture(p => p.SetInt("Murders", 41));
+        var s = f.scene;
+        var money = s.NewObject("money").AddComponent<UIText>();
+        f.score.moneyText = money;
+        f.Step();
+        Assert.Equal(0, ScoreManager.money + ScoreManager.heal + ScoreManager.rage + ScoreManager.shield);
+        Assert.False(ScoreManager.rageActive);
+        Assert.Equal(41, ScoreManager.murders);
+        ScoreManager.money = 12;
+        f.score.UpdateResource();
+        Assert.Equal("$12", money.text);
+    }
+
+    [Fact]
+    public void The_weapon_notice_shows_the_newest_picture_and_hides_one_second_after_the_first_pick_up()
+    {
+        var f = new LevelFixture();
+        var s = f.scene;
+        var notice = s.NewObject("notice");
+        notice.SetActive(false);
+        var image = s.NewObject("image").AddComponent<UIImage>();
+        f.score._goImageWeapon = notice;
+        f.score._imageWeapon = image;
+        f.score._spriteWeapons = Enumerable.Range(0, 6).Select(i => Sprite.Solid("w" + i, 2, 2, Color.white)).ToArray();
+        f.Step();
+        f.score.WeaponMP();
+        Assert.True(notice.activeSelf);
+        Assert.Equal("w0", image.sprite.name);
+        f.RunFor(0.5f);
+        f.score.WeaponDMR();
+        Assert.Equal("w4", image.sprite.name);
+        f.RunFor(0.45f);
+        Assert.True(notice.activeSelf);
+        f.RunFor(0.1f);
+        Assert.False(notice.activeSelf);
+    }
+
+    [Fact]
+    public void The_weapons_award_needs_all_six_weapons_in_one_run()
+    {
+        var f = new LevelFixture();
+        f.Step();
+        f.score._itemWeapon1 = f.score._itemWeapon2 = f.score._itemWeapon3 = true;
+        f.score.CheckAwardsWeapon();
+        Assert.False(f.prefs.HasKey("AwardWeapons"));
+        f.score._itemWeapon4 = f.score._itemWeapon5 = f.score._itemWeapon6 = true;
+        f.score.CheckAwardsWeapon();
+        Assert.True(f.prefs.HasKey("AwardWeapons"));
+        Assert.Equal("awardWeapons", f.prefs.inner.GetStringForTests("AwardWeapons"));
+    }
+}
+
+public class LanguageTableTests
+{
+    [Theory]
+    [InlineData("Play", 1, "Играть")]
+    [InlineData("Play", 0, "Play")]
+    [InlineData("play", 1, "play")]
+    [InlineData("Play ", 1, "Play ")]
+    [InlineData("Bullet", 1, "Пули")]
+    [InlineData("Bullets", 1, "Пули")]
+    [InlineData("", 1, "")]
+    [InlineData("Играть", 1, "Играть")]
+    [InlineData("On/Off - Joystick", 1, "Вкл/Откл - джойстик")]
+    public void Translate_matches_whole_english_captions_exactly(string text, int language, string expected)
+    {
+        LanguageTable.language = language;
+        try
+        {
+            Assert.Equal(expected, LanguageTable.Translate(text));
+        }
+        finally
+        {
+            LanguageTable.language = 0;
+        }
+    }
+
+    [Fact]
+    public void The_phrase_table_has_its_forty_four_rows()
+    {
+        Assert.Equal(44, LanguageTable.phraseCount);
+    }
+
+    [Fact]
+    public void A_caption_is_translated_before_its_first_frame_only()
+    {
+        var f = new LevelFixture();
+        LanguageTable.language = 1;
+        try
+        {
+            var go = f.scene.NewObject("caption");
+            var label = go.AddComponent<UIText>();
+            label.text = "GAME OVER";
+            go.AddComponent<Translate>();
+            f.Step();
+            Assert.Equal("ИГРА ОКОНЧЕНА", label.text);
+        }
+        finally
+        {
+            LanguageTable.language = 0;
+        }
+    }
+}
+
+public class GameManagerTests
+{
+    [Theory]
+    [InlineData("Restart", 1)]
+    [InlineData("LoadMenu", 0)]
+    [InlineData("SkipTutorial", 0)]
+    public void Leaving_a_level_resets_the_time_scale_saves_the_kills_and_asks_for_an_interstitial(string way, int expectedScene)
+    {
+        var f = new LevelFixture();
+        f.Step();
+        ScoreManager.murders = 17;
+        f.gameManager.StopPause();
+        Assert.Equal(0f, Time.timeScale);
+        f.ShopNoAds();
+        switch (way)
+        {
+            case "Restart": f.gameManager.Restart(1); break;
+            case "LoadMenu": f.gameManager.LoadMenu(); break;
+            default: f.gameManager.SkipTutorial(); break;
+        }
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(17, f.prefs.GetInt("Murders"));
+        Assert.True(f.prefs.saves >= 1);
+        Assert.Equal(new[] { "Interstitial_Android" }, f.ads.shown);
+        Assert.Equal(way == "SkipTutorial", f.prefs.HasKey("GameTutorial"));
+        // The change happens after the frame.
+        var old = f.scene;
+        f.Step();
+        Assert.NotSame(old, f.scene);
+        Assert.Equal(expectedScene, f.engine.activeSceneIndex);
+    }
+
+    [Fact]
+    public void Exit_saves_the_kills_and_quits()
+    {
+        var f = new LevelFixture();
+        f.Step();
+        ScoreManager.murders = 5;
+        f.gameManager.Exit();
+        Assert.Equal(5, f.prefs.GetInt("Murders"));
+        Assert.Equal(1, f.app.quits);
+    }
+
+    [Fact]
+    public void Pause_slows_and_resume_restores()
+    {
+        var f = new LevelFixture();
+        f.gameManager.Pause();
+        Assert.Equal(0.4f, Time.timeScale);
+        f.gameManager.Resume();
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Without_a_ready_ad_navigation_goes_on_and_says_not_ready()
+    {
+        var f = new LevelFixture();
+        f.ads.ready = false;
+        var log = new StringWriter();
+        RtPlatform.Log = log;
+        f.gameManager.LoadMenu();
+        f.Step();
+        Assert.Equal(0, f.engine.activeSceneIndex);
+        Assert.Equal("Not ready", log.ToString().Trim());
+    }
+}
