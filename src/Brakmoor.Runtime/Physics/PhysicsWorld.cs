@@ -43,6 +43,8 @@ public sealed class PhysicsWorld
     private Collider[] _live = new Collider[256];
     private int _liveCount;
     private Collider[] _solids = new Collider[64];
+    private Aabb[] _solidBounds = new Aabb[64];
+    private bool _solidGridValid;
     private int _solidCount;
     private readonly SpatialGrid _triggerGrid = new(2f);
     private readonly SpatialGrid _solidGrid = new(4f);
@@ -212,19 +214,33 @@ public sealed class PhysicsWorld
 
     private void BuildSolids()
     {
-        _solidGrid.Clear();
-        _solidCount = 0;
+        // Level geometry rarely changes: the grid is rebuilt only when a solid appears, goes or moves.
+        int count = 0;
+        bool same = true;
         for (int i = 0; i < _liveCount; i++)
         {
             var c = _live[i];
             if (c.isTrigger) continue;
             var body = c.attachedBody;
             if (body != null && body.bodyType == BodyType.Dynamic && body.isActiveAndEnabled) continue;
-            if (_solidCount == _solids.Length) Array.Resize(ref _solids, _solidCount * 2);
-            _solidGrid.Insert(_solidCount, c.stepBounds);
-            _solids[_solidCount++] = c;
+            if (count == _solids.Length)
+            {
+                Array.Resize(ref _solids, count * 2);
+                Array.Resize(ref _solidBounds, count * 2);
+            }
+            if (same && (count >= _solidCount || _solids[count] != c || !SameBox(_solidBounds[count], c.stepBounds))) same = false;
+            _solids[count] = c;
+            _solidBounds[count] = c.stepBounds;
+            count++;
         }
+        if (same && count == _solidCount && _solidGridValid) return;
+        _solidCount = count;
+        _solidGrid.Clear();
+        for (int i = 0; i < count; i++) _solidGrid.Insert(i, _solidBounds[i]);
+        _solidGridValid = true;
     }
+
+    private static bool SameBox(in Aabb a, in Aabb b) => a.minX == b.minX && a.minY == b.minY && a.maxX == b.maxX && a.maxY == b.maxY;
 
     private void MoveBodies(float dt)
     {
@@ -332,8 +348,16 @@ public sealed class PhysicsWorld
 
     private void FindContacts()
     {
+        // Static solids never meet each other or a body-less trigger, so they stay out of this grid:
+        // only moving colliders and static triggers go in, and trigger bodies look the solids up
+        // in the solid grid instead. Level geometry then costs nothing here.
         _triggerGrid.Clear();
-        for (int i = 0; i < _liveCount; i++) _triggerGrid.Insert(i, _live[i].stepBounds);
+        for (int i = 0; i < _liveCount; i++)
+        {
+            var c = _live[i];
+            if (c.attachedBody == null && !c.isTrigger) continue;
+            _triggerGrid.Insert(i, c.stepBounds);
+        }
         var v = new PairVisitor { world = this };
         _triggerGrid.ForEachCellPair(ref v);
         var huge = _triggerGrid.huge;
@@ -344,6 +368,18 @@ public sealed class PhysicsWorld
                 if (i == huge[h]) continue;
                 // Two huge items would be visited twice; the contact stamp drops the repeat.
                 TestPair(huge[h], i);
+            }
+        }
+        for (int i = 0; i < _liveCount; i++)
+        {
+            var c = _live[i];
+            if (!c.isTrigger || c.attachedBody == null) continue;
+            _query.Clear();
+            _solidGrid.Query(c.stepBounds, _query, _solidCount);
+            for (int k = 0; k < _query.Count; k++)
+            {
+                var s = _solids[_query[k]];
+                if (s.attachedBody == null) TestPair(c, s);
             }
         }
 
@@ -359,10 +395,10 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void TestPair(int ia, int ib)
+    private void TestPair(int ia, int ib) => TestPair(_live[ia], _live[ib]);
+
+    private void TestPair(Collider a, Collider b)
     {
-        var a = _live[ia];
-        var b = _live[ib];
         if (!a.isTrigger && !b.isTrigger) return;
         var ba = a.attachedBody;
         var bb = b.attachedBody;
