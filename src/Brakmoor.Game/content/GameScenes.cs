@@ -7,7 +7,9 @@ namespace Brakmoor.Game.Content;
 public static class GameScenes
 {
     public const int Start = 0;
+    public const int CrashSite = 1;
 
     public static SceneTable Build() => new SceneTable()
-        .Add(Start, "Start", SandboxScene.Build, SandboxScene.Prepare);
+        .Add(Start, "Start", SandboxScene.Build, SandboxScene.Prepare)
+        .Add(CrashSite, "Crash site", CrashSiteScene.Build, CrashSiteScene.Prepare);
 }

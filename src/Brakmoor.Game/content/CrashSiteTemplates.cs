@@ -1,0 +1,237 @@
+using System.Numerics;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Placeholders;
+using Brakmoor.Game.Content.Scenes;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Audio;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Rendering;
+using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+
+namespace Brakmoor.Game.Content;
+
+/// <summary>
+/// The crash site's templates: placeholder enemies of the seven kinds, placeholder shots and effects
+/// for every other pool tag, the floating text, the loot box and the supply crate.
+/// </summary>
+public static class CrashSiteTemplates
+{
+    public const int GroundLayer = 8, PropsLayer = 9, EnemyLayer = 10, ZoneLayer = 11, EffectLayer = 12;
+    public const int EnemyOrder = 15, PropOrder = 12, EffectOrder = 30;
+
+    /// <summary>A ground enemy stand-in: body, box, walker, and a look child with the two-frame walk.</summary>
+    public static Template Walker(string kind, Sprite[] frames, Vector2 size, float speed, float fps,
+        float hopSpeed = 0, float bob = 0, float lookAhead = 0.05f, float lookLift = 0)
+    {
+        return new Template(kind, s =>
+        {
+            var go = s.NewObject(kind);
+            go.tag = "Enemy";
+            go.layer = EnemyLayer;
+            var body = go.AddComponent<Body>();
+            body.groundFriction = 0;
+            go.AddComponent<BoxCollider>().size = size;
+            var (look, renderer, animator) = Look(s, go, kind, frames, fps, -size.Y / 2 - 1 / 16f + lookLift);
+            var w = go.AddComponent<PlaceholderWalker>();
+            w.speed = speed;
+            w.hopSpeed = hopSpeed;
+            w.bobHeight = bob;
+            w.lookAhead = lookAhead;
+            w.groundMask = LayerMask.Of(GroundLayer);
+            w.look = look.transform;
+            w.lookRenderer = renderer;
+            w.animator = animator;
+            return go;
+        });
+    }
+
+    /// <summary>A flying enemy stand-in: kinematic, a trigger box, drifting to hover over <paramref name="hoverCenter"/>.</summary>
+    public static Template Flyer(string kind, Sprite[] frames, Vector2 hoverCenter)
+    {
+        return new Template(kind, s =>
+        {
+            var go = s.NewObject(kind);
+            go.tag = "Enemy";
+            go.layer = EnemyLayer;
+            var body = go.AddComponent<Body>();
+            body.bodyType = BodyType.Kinematic;
+            var box = go.AddComponent<BoxCollider>();
+            box.size = new Vector2(1f, 0.7f);
+            box.isTrigger = true;
+            var (_, renderer, animator) = Look(s, go, kind, frames, 12f, 0);
+            var f = go.AddComponent<PlaceholderFlyer>();
+            f.hoverCenter = hoverCenter;
+            f.lookRenderer = renderer;
+            f.animator = animator;
+            return go;
+        });
+    }
+
+    private static (GameObject look, SpriteRenderer renderer, Animator animator) Look(Scene s, GameObject parent, string kind,
+        Sprite[] frames, float fps, float y)
+    {
+        var look = s.NewObject("Look", parent);
+        look.transform.localPosition = new Vector3(0, y, 0);
+        var r = look.AddComponent<SpriteRenderer>();
+        r.sprite = frames[0];
+        r.sortingOrder = EnemyOrder;
+        var anim = look.AddComponent<Animator>();
+        anim.controller = new AnimatorController(kind).State("Move", new AnimationClip(kind + " move", frames, fps));
+        return (look, r, anim);
+    }
+
+    /// <summary>A shot: a sprite that flies along its facing and switches off after its lifetime.</summary>
+    public static Template Shot(string tag, Sprite sprite, float speed, float lifetime, float gravity = 0, Vector2 lift = default,
+        float turn = 0)
+    {
+        return new Template(tag, s =>
+        {
+            var go = s.NewObject(tag);
+            go.layer = EffectLayer;
+            var look = s.NewObject("Look", go);
+            look.transform.localRotation = Rotation.Z(turn);
+            var r = look.AddComponent<SpriteRenderer>();
+            r.sprite = sprite;
+            r.sortingOrder = EffectOrder;
+            var e = go.AddComponent<PlaceholderEffect>();
+            var dir = new Vector2(MathF.Cos(turn * MathF.PI / 180f), MathF.Sin(turn * MathF.PI / 180f));
+            e.velocity = dir * speed + lift;
+            e.lifetime = lifetime;
+            e.gravity = gravity;
+            return go;
+        });
+    }
+
+    /// <summary>An effect: a particle burst where it is handed out, switched off once the particles are gone.</summary>
+    public static Template Burst(string tag, int count, Color from, Color to, float speed, float life, float gravity,
+        float size, float spread = 360f, float angle = 90f)
+    {
+        return new Template(tag, s =>
+        {
+            var go = s.NewObject(tag);
+            go.layer = EffectLayer;
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.maxParticles = count;
+            ps.burstCount = count;
+            ps.angle = angle;
+            ps.spread = spread;
+            ps.speedMin = speed * 0.35f;
+            ps.speedMax = speed;
+            ps.lifetimeMin = life * 0.5f;
+            ps.lifetimeMax = life;
+            ps.gravity = new Vector2(0, -gravity);
+            ps.drag = 1.5f;
+            ps.sizeStart = size;
+            ps.sizeEnd = size * 0.4f;
+            ps.colorStart = from;
+            ps.colorEnd = to;
+            ps.sortingOrder = EffectOrder;
+            var e = go.AddComponent<PlaceholderEffect>();
+            e.lifetime = life + 0.1f;
+            e.burst = ps;
+            return go;
+        });
+    }
+
+    /// <summary>A floating number; its first child carries the text.</summary>
+    public static readonly Template FloatingText = new("FloatingText", s =>
+    {
+        var go = s.NewObject("FloatingText");
+        go.layer = EffectLayer;
+        var child = s.NewObject("Text", go);
+        var t = child.AddComponent<TextMesh>();
+        t.color = P.Ink;
+        t.lineHeight = 0.5f;
+        t.sortingOrder = 110;
+        go.AddComponent<PlaceholderFloatingText>();
+        return go;
+    });
+
+    /// <summary>The wave's loot box: falls onto its point and glints.</summary>
+    public static readonly Template LootBox = new("Loot box", s =>
+    {
+        var go = s.NewObject("Loot box");
+        go.tag = "LootBox";
+        go.layer = PropsLayer;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = CrashSiteArt.LootBox;
+        r.sortingOrder = PropOrder;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector2(1f, 0.75f);
+        box.offset = new Vector2(0, 0.375f + 1 / 16f);
+        var body = go.AddComponent<Body>();
+        body.groundFriction = 10;
+        var glintGo = s.NewObject("Glint", go);
+        glintGo.transform.localPosition = new Vector3(0, 0.55f, 0);
+        var glint = glintGo.AddComponent<ParticleSystem>();
+        glint.maxParticles = 8;
+        glint.burstCount = 5;
+        glint.angle = 90;
+        glint.spread = 120;
+        glint.speedMin = 0.3f;
+        glint.speedMax = 1.1f;
+        glint.gravity = Vector2.Zero;
+        glint.lifetimeMin = 0.3f;
+        glint.lifetimeMax = 0.6f;
+        glint.sizeStart = 0.0625f;
+        glint.sizeEnd = 0.0625f;
+        glint.colorStart = P.Glow;
+        glint.colorEnd = P.Ink.WithAlpha(0);
+        glint.emitBox = new Vector2(0.8f, 0.2f);
+        glint.followFacing = false;
+        glint.sortingOrder = PropOrder + 1;
+        go.AddComponent<PlaceholderLootBox>().glint = glint;
+        return go;
+    });
+
+    /// <summary>The supply crate under its parachute, with the clip it lands with.</summary>
+    public static Template SupplyCrate(AudioClip thud) => new("Supply crate", s =>
+    {
+        var go = s.NewObject("Supply crate");
+        go.tag = "AirDrop";
+        go.layer = PropsLayer;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = CrashSiteArt.SupplyCrate;
+        r.sortingOrder = PropOrder;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector2(1f, 1f);
+        box.offset = new Vector2(0, 0.5f + 1 / 16f);
+        var body = go.AddComponent<Body>();
+        body.gravityScale = 0.6f;
+
+        var chute = s.NewObject("Parachute", go);
+        chute.transform.localPosition = new Vector3(0, 1.05f, 0);
+        var cr = chute.AddComponent<SpriteRenderer>();
+        cr.sprite = CrashSiteArt.Parachute[0];
+        cr.sortingOrder = PropOrder - 1;
+        var sway = chute.AddComponent<Animator>();
+        sway.controller = new AnimatorController("Parachute").State("Sway", new AnimationClip("sway", CrashSiteArt.Parachute, 2f));
+
+        var dustGo = s.NewObject("Dust", go);
+        dustGo.transform.localPosition = new Vector3(0, 0.05f, 0);
+        var dust = dustGo.AddComponent<ParticleSystem>();
+        dust.maxParticles = 18;
+        dust.burstCount = 16;
+        dust.angle = 90;
+        dust.spread = 160;
+        dust.speedMin = 0.6f;
+        dust.speedMax = 2.4f;
+        dust.gravity = new Vector2(0, -1.5f);
+        dust.drag = 2f;
+        dust.lifetimeMin = 0.35f;
+        dust.lifetimeMax = 0.8f;
+        dust.sizeStart = 0.19f;
+        dust.sizeEnd = 0.06f;
+        dust.colorStart = C.MudWet.WithAlpha(0.9f);
+        dust.colorEnd = C.Soil.WithAlpha(0);
+        dust.emitBox = new Vector2(1f, 0);
+        dust.followFacing = false;
+
+        var drop = go.AddComponent<SupplyDrop>();
+        drop.parachute = chute;
+        drop.dust = dust;
+        drop.thud = thud;
+        return go;
+    });
+}

@@ -1,0 +1,656 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
+using static Brakmoor.Game.Content.Art.PixelShapes;
+using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+
+namespace Brakmoor.Game.Content.Art;
+
+/// <summary>
+/// The crash site's pictures, painted in code once and shared: ground, hull and plank tiles with their
+/// edges, the pit, four background depths, the props (loot box, supply crate and parachute, backpack,
+/// beacon), the HUD icons and the placeholder shots. The enemies live in <see cref="CrashSiteEnemyArt"/>.
+/// </summary>
+public static class CrashSiteArt
+{
+    // Tile indices. Ground and hull tiles are chosen by which sides face open air.
+    public const byte GroundFirst = 1;   // + top 1, left 2, right 4, variant 8: 1..16
+    public const byte HullFirst = 17;    // + top 1, left 2, right 4, bottom 8: 17..32
+    public const byte Belly = 33, BellyRib = 34, BellyLight = 35;
+    public const byte PlankLeft = 36, PlankMid = 37, PlankRight = 38, PlankSingle = 39;
+    public const byte PitSludge = 40, PitWall = 41;
+    public const int TileCount = 42;
+
+    public static byte GroundTile(bool top, bool left, bool right, int variant) =>
+        (byte)(GroundFirst + (top ? 1 : 0) + (left ? 2 : 0) + (right ? 4 : 0) + ((variant & 1) != 0 ? 8 : 0));
+
+    public static byte HullTile(bool top, bool left, bool right, bool bottom) =>
+        (byte)(HullFirst + (top ? 1 : 0) + (left ? 2 : 0) + (right ? 4 : 0) + (bottom ? 8 : 0));
+
+    private static Sprite[] _tiles;
+    private static Sprite _sky, _clouds, _farWrecks, _dunes, _nearJunk;
+    private static Sprite _lootBox, _crate, _backpack;
+    private static Sprite[] _parachute, _beacon;
+    private static Sprite _coin, _heal, _rage, _shield, _pause;
+    private static Sprite _shotRed, _shotOrange, _shotBlue, _shotGreen, _shotCyan, _beam, _casing, _grenade, _missile;
+
+    /// <summary>Tiles by index (0 is empty).</summary>
+    public static Sprite[] Tiles => _tiles ??= MakeTiles();
+
+    private static Sprite[] MakeTiles()
+    {
+        var t = new Sprite[TileCount];
+        for (int v = 0; v < 2; v++)
+        for (int m = 0; m < 8; m++)
+            t[GroundFirst + m + v * 8] = Ground((m & 1) != 0, (m & 2) != 0, (m & 4) != 0, v);
+        for (int m = 0; m < 16; m++)
+            t[HullFirst + m] = Hull((m & 1) != 0, (m & 2) != 0, (m & 4) != 0, (m & 8) != 0);
+        t[Belly] = BellyTile(0);
+        t[BellyRib] = BellyTile(1);
+        t[BellyLight] = BellyTile(2);
+        t[PlankLeft] = Plank(true, false);
+        t[PlankMid] = Plank(false, false);
+        t[PlankRight] = Plank(false, true);
+        t[PlankSingle] = Plank(true, true);
+        t[PitSludge] = Sludge();
+        t[PitWall] = PitWallTile();
+        return t;
+    }
+
+    private static Sprite Ground(bool top, bool left, bool right, int variant)
+    {
+        var c = new PixelCanvas(16, 16);
+        for (int y = 0; y < 16; y++)
+        for (int x = 0; x < 16; x++)
+        {
+            float n = PixelCanvas.Noise(x / 3 + variant * 5, y / 3, 41) * 0.6f + PixelCanvas.Noise(x, y, 43 + variant) * 0.4f;
+            var col = n < 0.28f ? C.SoilDark : n < 0.76f ? C.Soil : C.SoilLight;
+            if (PixelCanvas.Noise(x / 2, y / 2, 47 + variant) > 0.93f) col = P.RockLight;
+            c.Set(x, y, col);
+        }
+        // A buried scrap of plating now and then.
+        if (variant == 1)
+        {
+            c.Fill(9, 9, 4, 2, C.PlateDark);
+            c.Fill(9, 9, 4, 1, C.Plate);
+        }
+        if (top)
+        {
+            for (int x = 0; x < 16; x++)
+            {
+                int grass = 3 + (int)(PixelCanvas.Noise(x, 0, 51 + variant) * 2.5f);
+                c.Set(x, 0, C.Rim);
+                c.Set(x, 1, C.GrassLight);
+                for (int y = 2; y < grass; y++) c.Set(x, y, C.Grass);
+                c.Set(x, grass, C.Mud);
+                if (PixelCanvas.Noise(x, 3, 53) > 0.75f) c.Set(x, grass + 1, C.Grass);
+            }
+            if (variant == 1 && !left && !right)
+            {
+                // A rain puddle that catches the sky.
+                c.Fill(4, 1, 8, 2, C.Puddle);
+                c.Fill(6, 1, 3, 1, C.PuddleShine);
+                c.Set(3, 1, C.Mud);
+                c.Set(12, 1, C.Mud);
+            }
+            // Grass blades poking up out of the tile.
+            c.Set(3, 0, C.GrassLight);
+            c.Set(11, 0, C.GrassLight);
+        }
+        if (left) Edge(c, 0, 1, top);
+        if (right) Edge(c, 15, -1, top);
+        return c.ToSprite("ground", 0, 0);
+    }
+
+    private static void Edge(PixelCanvas c, int x, int inward, bool top)
+    {
+        for (int y = 0; y < 16; y++)
+        {
+            c.Set(x, y, C.SoilDark);
+            if (PixelCanvas.Noise(y, x, 57) > 0.5f) c.Set(x + inward, y, C.SoilDark);
+        }
+        if (top)
+        {
+            // Rounded shoulder with the rim light running over it.
+            c.Set(x, 0, Color.clear);
+            c.Set(x, 1, C.Rim);
+            c.Set(x + inward, 0, C.Rim);
+            c.Set(x, 2, C.GrassLight);
+            c.Set(x, 3, C.Grass);
+            c.Set(x, 4, C.Grass);
+        }
+    }
+
+    private static Sprite Hull(bool top, bool left, bool right, bool bottom)
+    {
+        var c = new PixelCanvas(16, 16);
+        c.Fill(0, 0, 16, 16, C.Plate);
+        // Panels 16 by 8 with seams, rivets and rust running down from them.
+        c.Fill(0, 8, 16, 1, C.PlateDark);
+        c.Fill(0, 0, 1, 16, C.PlateDark);
+        c.Fill(1, 9, 15, 1, C.PlateLight.WithAlpha(0.6f));
+        foreach (var (rx, ry) in new[] { (3, 3), (12, 3), (3, 12), (12, 12) })
+        {
+            c.Set(rx, ry, C.PlateLight);
+            c.Set(rx, ry + 1, C.PlateDark);
+        }
+        for (int y = 5; y < 16; y++)
+        {
+            if (PixelCanvas.Noise(12, y, 61) > 0.35f) c.Set(12, y, y < 9 ? P.Rust : P.RustLight.WithAlpha(0.7f));
+            if (PixelCanvas.Noise(3, y, 63) > 0.6f && y > 13) c.Set(3, y, P.Rust);
+        }
+        for (int y = 0; y < 16; y++)
+        for (int x = 1; x < 16; x++)
+            if (PixelCanvas.Noise(x / 2, y / 2, 67) > 0.86f) c.Set(x, y, C.Scorch);
+        if (top)
+        {
+            c.Fill(0, 0, 16, 1, C.Rim);
+            c.Fill(0, 1, 16, 1, C.PlateLight);
+            c.Fill(0, 2, 16, 1, C.Plate);
+        }
+        if (left)
+        {
+            c.Fill(0, 0, 1, 16, C.PlateDark);
+            c.Fill(1, top ? 1 : 0, 1, 16, C.PlateLight);
+            if (top) c.Set(0, 0, Color.clear);
+        }
+        if (right)
+        {
+            c.Fill(15, 0, 1, 16, C.Scorch);
+            c.Fill(14, top ? 1 : 0, 1, 16, C.PlateDark);
+            if (top) c.Set(15, 0, Color.clear);
+        }
+        if (bottom) c.Fill(0, 15, 16, 1, C.Scorch);
+        return c.ToSprite("hull", 0, 0);
+    }
+
+    private static Sprite BellyTile(int kind)
+    {
+        var c = new PixelCanvas(16, 16);
+        for (int y = 0; y < 16; y++)
+        for (int x = 0; x < 16; x++)
+            c.Set(x, y, PixelCanvas.Noise(x / 2, y / 2, 71) > 0.8f ? C.BellyRib : C.Belly);
+        // A pipe runs through every tile so the belly reads as one long room.
+        c.Fill(0, 11, 16, 2, C.BellyRib);
+        c.Fill(0, 11, 16, 1, C.BellyRibLight);
+        if (kind == 1)
+        {
+            c.Fill(5, 0, 3, 16, C.BellyRib);
+            c.Fill(5, 0, 1, 16, C.BellyRibLight);
+        }
+        if (kind == 2)
+        {
+            c.Fill(9, 3, 4, 3, C.PlateDark);
+            c.Fill(10, 4, 2, 1, P.GlowDim);
+            c.Set(10, 4, P.Glow);
+        }
+        return c.ToSprite("belly", 0, 0);
+    }
+
+    private static Sprite Plank(bool leftEnd, bool rightEnd)
+    {
+        var c = new PixelCanvas(16, 16);
+        c.Fill(0, 0, 16, 5, P.Wood);
+        c.Fill(0, 0, 16, 1, P.WoodLight);
+        c.Fill(0, 4, 16, 1, P.WoodDark);
+        c.Fill(7, 1, 1, 3, P.WoodDark);
+        c.Set(2, 2, C.PlateLight);
+        c.Set(13, 2, C.PlateLight);
+        // Wet streaks along the boards.
+        for (int x = 0; x < 16; x++) if (PixelCanvas.Noise(x, 2, 73) > 0.8f) c.Set(x, 2, P.WoodLight);
+        if (leftEnd)
+        {
+            c.Fill(0, 0, 1, 5, P.WoodDark);
+            c.Fill(1, 5, 2, 6, C.PlateDark);
+            c.Fill(1, 5, 1, 6, C.Plate);
+        }
+        if (rightEnd)
+        {
+            c.Fill(15, 0, 1, 5, P.WoodDark);
+            c.Fill(13, 5, 2, 6, C.PlateDark);
+            c.Fill(13, 5, 1, 6, C.Plate);
+        }
+        if (!leftEnd && !rightEnd)
+        {
+            // Braces under the middle boards.
+            Line(c, 4, 5, 7, 8, P.WoodDark);
+            Line(c, 11, 5, 8, 8, P.WoodDark);
+        }
+        return c.ToSprite("plank", 0, 0);
+    }
+
+    private static Sprite Sludge()
+    {
+        var c = new PixelCanvas(16, 16);
+        c.Fill(0, 0, 16, 16, C.PitWall);
+        // Wreck spikes stick out of the sludge: nobody comes back up from here.
+        Polygon(c, C.PlateDark, 2, 7, 4, 0, 6, 7);
+        Polygon(c, C.PlateDark, 9, 7, 12, 2, 13, 7);
+        Line(c, 4, 1, 4, 5, C.Plate);
+        Line(c, 12, 3, 12, 6, C.Plate);
+        c.Fill(0, 6, 16, 10, C.Sludge);
+        for (int x = 0; x < 16; x++)
+        {
+            if (PixelCanvas.Noise(x, 6, 77) > 0.55f) c.Set(x, 6, C.SludgeGlint);
+            if (PixelCanvas.Noise(x, 9, 79) > 0.75f) c.Set(x, 9, C.SludgeLight);
+            if (PixelCanvas.Noise(x, 12, 81) > 0.8f) c.Set(x, 12, C.SludgeLight);
+        }
+        return c.ToSprite("sludge", 0, 0);
+    }
+
+    private static Sprite PitWallTile()
+    {
+        var c = new PixelCanvas(16, 16);
+        for (int y = 0; y < 16; y++)
+        for (int x = 0; x < 16; x++)
+            c.Set(x, y, PixelCanvas.Noise(x / 2, y / 3, 83) > 0.7f ? C.SoilDark : C.PitWall);
+        // Roots hanging into the dark.
+        Line(c, 3, 0, 4, 6, C.SoilDark);
+        Line(c, 12, 0, 11, 4, C.SoilDark);
+        return c.ToSprite("pit-wall", 0, 0);
+    }
+
+    // ---- background depths --------------------------------------------------------------
+
+    /// <summary>The dusk sky, a little taller than the view, tiled sideways behind everything.</summary>
+    public static Sprite Sky => _sky ??= MakeSky();
+
+    private static Sprite MakeSky()
+    {
+        const int h = 192;
+        var c = new PixelCanvas(32, h);
+        for (int y = 0; y < h; y++)
+        {
+            float t = y / (h - 1f);
+            var col = t < 0.4f ? Color.Lerp(P.SkyTop, P.SkyMid, t / 0.4f)
+                : t < 0.75f ? Color.Lerp(P.SkyMid, P.SkyLow, (t - 0.4f) / 0.35f)
+                : Color.Lerp(P.SkyLow, P.Horizon, (t - 0.75f) / 0.25f);
+            for (int x = 0; x < 32; x++)
+            {
+                bool d = ((x + y) & 3) == 0 && PixelCanvas.Noise(x, y, 91) > 0.5f;
+                c.Set(x, y, d ? Color.Lerp(col, P.SkyTop, 0.1f) : col);
+            }
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            int x = (int)(PixelCanvas.Noise(i, 0, 93) * 32), y = (int)(PixelCanvas.Noise(i, 1, 93) * 60);
+            c.Set(x, y, P.Ink.WithAlpha(0.35f + PixelCanvas.Noise(i, 2, 93) * 0.5f));
+        }
+        return c.ToSprite("crash-sky", 0.5f, 0.5f);
+    }
+
+    /// <summary>Heavy rain clouds lit from below by the last of the sun.</summary>
+    public static Sprite Clouds => _clouds ??= MakeClouds();
+
+    private static Sprite MakeClouds()
+    {
+        const int w = 160, h = 40;
+        var c = new PixelCanvas(w, h);
+        for (int x = 0; x < w; x++)
+        {
+            float a = x / (float)w * MathF.PI * 2;
+            float bottom = 22 + 6 * MathF.Sin(a * 2 + 1.3f) + 3 * MathF.Sin(a * 5 + 0.4f) + 2 * MathF.Sin(a * 9);
+            float topEdge = 6 + 4 * MathF.Sin(a * 3 + 2.1f) + 2 * MathF.Sin(a * 7 + 0.9f);
+            for (int y = (int)topEdge; y < bottom; y++)
+            {
+                bool lit = y >= bottom - 2;
+                c.Set(x, y, lit ? C.CloudLit : C.Cloud);
+            }
+            // A lower wisp that drifts apart.
+            float wisp = 30 + 2 * MathF.Sin(a * 4 + 0.7f);
+            if (MathF.Sin(a * 6 + 1.1f) > 0.2f) c.Set(x, (int)wisp, C.CloudLit.WithAlpha(0.45f));
+        }
+        return c.ToSprite("clouds", 0.5f, 0f);
+    }
+
+    /// <summary>Far off: other wrecks on the horizon, broken hulls and masts with a few lights still on.</summary>
+    public static Sprite FarWrecks => _farWrecks ??= MakeFarWrecks();
+
+    private static Sprite MakeFarWrecks()
+    {
+        const int w = 192, h = 72;
+        var c = new PixelCanvas(w, h);
+        var col = C.FarWreck;
+        for (int x = 0; x < w; x++)
+        {
+            float a = x / (float)w * MathF.PI * 2;
+            float top = h - 14 + 3 * MathF.Sin(a * 2 + 0.5f) + 2 * MathF.Sin(a * 5 + 1.7f);
+            for (int y = (int)top; y < h; y++) c.Set(x, y, col);
+        }
+        // A great hull nose-down in the ground.
+        Polygon(c, col, 20, h - 12, 34, 18, 46, 14, 62, 30, 70, h - 12);
+        Line(c, 34, 18, 46, 14, C.FarWreckLight);
+        Line(c, 46, 14, 62, 30, C.FarWreckLight);
+        for (int i = 0; i < 4; i++) c.Fill(36 + i * 6, 26 + i * 2, 2, 1, C.FarWreckLight);
+        // Lattice mast.
+        c.Fill(92, 16, 2, h - 28, col);
+        c.Fill(98, 16, 2, h - 28, col);
+        for (int y = 18; y < h - 14; y += 6)
+        {
+            Line(c, 92, y, 99, y + 5, col);
+            Line(c, 99, y, 92, y + 5, col);
+        }
+        c.Fill(88, 14, 16, 2, col);
+        c.Set(95, 12, C.Beacon);
+        c.Set(95, 13, C.BeaconDim);
+        // A broken ring section and a long low hull.
+        for (int i = 0; i < 40; i++)
+        {
+            float t = i / 39f * MathF.PI;
+            int rx = 140 + (int)(MathF.Cos(t) * 16), ry = h - 14 - (int)(MathF.Sin(t) * 20);
+            c.Fill(rx, ry, 3, 3, col);
+        }
+        Polygon(c, col, 160, h - 12, 168, h - 26, 190, h - 24, 192, h - 12);
+        c.Set(176, h - 22, P.GlowDim);
+        c.Set(182, h - 21, P.GlowDim);
+        return c.ToSprite("far-wrecks", 0.5f, 0f);
+    }
+
+    /// <summary>Middle distance: dunes of ash and mud with half-buried debris.</summary>
+    public static Sprite Dunes => _dunes ??= MakeDunes();
+
+    private static Sprite MakeDunes()
+    {
+        const int w = 160, h = 56;
+        var c = new PixelCanvas(w, h);
+        // Debris first, so the dune swallows its lower part.
+        Polygon(c, C.MidDunes, 30, 40, 38, 12, 42, 14, 40, 40);
+        Line(c, 38, 12, 42, 14, C.MidDunesLight);
+        c.Fill(86, 24, 18, 4, C.MidDunes);
+        c.Fill(90, 20, 3, 8, C.MidDunes);
+        c.Fill(100, 18, 2, 10, C.MidDunes);
+        Line(c, 86, 24, 103, 24, C.MidDunesLight);
+        Polygon(c, C.MidDunes, 128, 40, 134, 22, 150, 26, 148, 40);
+        Line(c, 134, 22, 150, 26, C.MidDunesLight);
+        for (int x = 0; x < w; x++)
+        {
+            float a = x / (float)w * MathF.PI * 2;
+            float top = 32 + 5 * MathF.Sin(a * 2 + 2.2f) + 3 * MathF.Sin(a * 3 + 0.3f) + 1.5f * MathF.Sin(a * 8);
+            for (int y = (int)top; y < h; y++) c.Set(x, y, C.MidDunes);
+            c.Set(x, (int)top, C.MidDunesLight);
+        }
+        return c.ToSprite("dunes", 0.5f, 0f);
+    }
+
+    /// <summary>Close behind the level: dark piles of scrap, girders and a torn fin.</summary>
+    public static Sprite NearJunk => _nearJunk ??= MakeNearJunk();
+
+    private static Sprite MakeNearJunk()
+    {
+        const int w = 128, h = 44;
+        var c = new PixelCanvas(w, h);
+        var col = C.NearJunk;
+        Polygon(c, col, 10, h, 18, 8, 24, 6, 30, h);
+        Line(c, 18, 8, 24, 6, C.NearJunkLight);
+        for (int i = 0; i < 3; i++) Line(c, 44 + i, 10, 62 + i, h - 1, col);
+        for (int i = 0; i < 3; i++) Line(c, 62 + i, 10, 46 + i, h - 1, col);
+        c.Fill(42, 9, 24, 2, col);
+        c.Fill(42, 9, 24, 1, C.NearJunkLight);
+        Polygon(c, col, 84, h, 92, 18, 112, 14, 120, h);
+        Line(c, 92, 18, 112, 14, C.NearJunkLight);
+        for (int x = 0; x < w; x++)
+        {
+            float a = x / (float)w * MathF.PI * 2;
+            float top = 30 + 4 * MathF.Sin(a * 3 + 0.8f) + 2 * MathF.Sin(a * 7 + 2.4f);
+            for (int y = (int)top; y < h; y++) c.Set(x, y, col);
+            c.Set(x, (int)top, C.NearJunkLight);
+        }
+        return c.ToSprite("near-junk", 0.5f, 0f);
+    }
+
+    // ---- props ---------------------------------------------------------------------------
+
+    /// <summary>A salvage case with a glowing seal: the wave's loot.</summary>
+    public static Sprite LootBox => _lootBox ??= MakeLootBox();
+
+    private static Sprite MakeLootBox()
+    {
+        var c = new PixelCanvas(18, 14);
+        c.Fill(2, 3, 14, 10, C.PlateDark);
+        c.Fill(2, 3, 14, 3, C.Plate);
+        c.Fill(2, 3, 14, 1, C.PlateLight);
+        c.Fill(2, 6, 14, 1, P.Glow);
+        c.Fill(2, 7, 14, 1, P.GlowDim);
+        c.Fill(8, 5, 2, 4, C.Gold);
+        c.Set(8, 5, C.GoldShine);
+        c.Fill(3, 12, 2, 1, C.Scorch);
+        c.Fill(13, 12, 2, 1, C.Scorch);
+        c.Fill(1, 2, 16, 1, Color.clear);
+        c.Outline(P.Outline);
+        return c.ToSprite("loot-box", 0.5f, 0f);
+    }
+
+    /// <summary>An olive supply crate with a white cross and steel corners.</summary>
+    public static Sprite SupplyCrate => _crate ??= MakeCrate();
+
+    private static Sprite MakeCrate()
+    {
+        var c = new PixelCanvas(18, 18);
+        c.Fill(1, 1, 16, 16, C.Olive);
+        c.Fill(1, 1, 16, 2, C.OliveLight);
+        c.Fill(1, 15, 16, 2, C.OliveDark);
+        c.Fill(1, 8, 16, 1, C.OliveDark);
+        c.Fill(7, 4, 4, 10, P.Ink);
+        c.Fill(4, 7, 10, 4, P.Ink);
+        foreach (var (x, y) in new[] { (1, 1), (15, 1), (1, 15), (15, 15) }) c.Fill(x, y, 2, 2, C.PlateLight);
+        c.Outline(P.Outline);
+        return c.ToSprite("supply-crate", 0.5f, 0f);
+    }
+
+    /// <summary>The crate's parachute, open, in two sways; its pivot is where the cords meet the crate.</summary>
+    public static Sprite[] Parachute => _parachute ??= MakeParachute();
+
+    private static Sprite[] MakeParachute()
+    {
+        var frames = new Sprite[2];
+        for (int f = 0; f < 2; f++)
+        {
+            var c = new PixelCanvas(34, 26);
+            int lean = f == 0 ? 0 : 1;
+            for (int y = 1; y < 11; y++)
+            {
+                float half = 15 * MathF.Sqrt(1 - MathF.Pow((10 - y) / 10f, 2));
+                for (int x = (int)(17 - half) + lean; x <= (int)(17 + half) + lean; x++)
+                {
+                    int stripe = ((x - lean) / 5) & 1;
+                    c.Set(x, y, y >= 9 ? C.CanvasShade : stripe == 0 ? C.Canvas : P.ButtonAccent);
+                }
+            }
+            // Scalloped hem and cords to the crate.
+            for (int x = 3 + lean; x < 32 + lean; x += 5) c.Set(x, 11, C.CanvasShade);
+            Line(c, 3 + lean, 10, 15, 25, C.Cord);
+            Line(c, 10 + lean, 11, 16, 25, C.Cord);
+            Line(c, 24 + lean, 11, 17, 25, C.Cord);
+            Line(c, 31 + lean, 10, 18, 25, C.Cord);
+            frames[f] = c.ToSprite("parachute-" + f, 0.5f, 0f);
+        }
+        return frames;
+    }
+
+    /// <summary>The player's backpack, dropped in the crash.</summary>
+    public static Sprite Backpack => _backpack ??= MakeBackpack();
+
+    private static Sprite MakeBackpack()
+    {
+        string[] rows =
+        {
+            "....dddd....",
+            "...d....d...",
+            ".LLLLLLLLLL.",
+            "LllllllllllL",
+            "LlLLLLLLLLlL",
+            "LlLbbbbbbLlL",
+            "LlLbggbbbLlL",
+            "LlLbbbbbbLlL",
+            "LlLLLLLLLLlL",
+            "LllllllllllL",
+            "LlllllllllLL",
+            ".LLLLLLLLLL.",
+        };
+        var pal = new Dictionary<char, Color>
+        {
+            ['L'] = C.LeatherDark, ['l'] = C.Leather, ['b'] = C.LeatherLight, ['g'] = C.Brass, ['d'] = C.LeatherDark,
+        };
+        return FromRows("backpack", 14, 14, 1, 1, rows, pal, P.Outline);
+    }
+
+    /// <summary>A warning lamp on the wreck, on and off.</summary>
+    public static Sprite[] Beacon => _beacon ??= MakeBeacon();
+
+    private static Sprite[] MakeBeacon()
+    {
+        var frames = new Sprite[2];
+        for (int f = 0; f < 2; f++)
+        {
+            var c = new PixelCanvas(8, 8);
+            c.Fill(2, 5, 4, 2, C.PlateDark);
+            c.Fill(2, 2, 4, 3, f == 0 ? C.Beacon : C.BeaconDim);
+            if (f == 0) c.Set(3, 2, P.Ink);
+            c.Outline(P.Outline);
+            frames[f] = c.ToSprite("beacon-" + f, 0.5f, 0f);
+        }
+        return frames;
+    }
+
+    /// <summary>The droid's frames: the same robot as in the start scene.</summary>
+    public static Sprite[] Droid => SandboxArt.Droid;
+
+    // ---- HUD icons -----------------------------------------------------------------------
+
+    public static Sprite CoinIcon => _coin ??= MakeCoin();
+
+    private static Sprite MakeCoin()
+    {
+        var c = new PixelCanvas(16, 16);
+        c.Disc(8, 8, 7, C.GoldDark);
+        c.Disc(7.5f, 7.5f, 6, C.Gold);
+        c.Fill(7, 4, 2, 8, C.GoldDark);
+        c.Fill(5, 5, 6, 1, C.GoldDark);
+        c.Fill(5, 10, 6, 1, C.GoldDark);
+        c.Set(4, 4, C.GoldShine);
+        c.Set(5, 3, C.GoldShine);
+        c.Outline(P.Outline);
+        return c.ToSprite("icon-coin");
+    }
+
+    public static Sprite HealIcon => _heal ??= MakeHeal();
+
+    private static Sprite MakeHeal()
+    {
+        var c = new PixelCanvas(16, 16);
+        c.Fill(6, 1, 4, 2, P.Wood);
+        c.Fill(6, 3, 4, 3, C.Glass);
+        c.Disc(8, 10, 5, C.Glass);
+        c.Disc(8, 10.5f, 4, C.Potion);
+        c.Fill(4, 8, 8, 1, C.PotionLight);
+        c.Fill(7, 8, 2, 6, P.Ink);
+        c.Fill(5, 10, 6, 2, P.Ink);
+        c.Set(5, 7, P.Ink);
+        c.Outline(P.Outline);
+        return c.ToSprite("icon-heal");
+    }
+
+    public static Sprite RageIcon => _rage ??= MakeRage();
+
+    private static Sprite MakeRage()
+    {
+        var c = new PixelCanvas(16, 16);
+        Polygon(c, C.FlameDark, 2, 15, 3, 7, 6, 9, 7, 1, 10, 6, 12, 4, 14, 15);
+        Polygon(c, C.Flame, 4, 15, 5, 9, 7, 10, 8, 4, 10, 9, 12, 8, 12, 15);
+        Polygon(c, C.FlameCore, 6, 15, 7, 11, 8, 9, 10, 12, 10, 15);
+        c.Outline(P.Outline);
+        return c.ToSprite("icon-rage");
+    }
+
+    public static Sprite ShieldIcon => _shield ??= MakeShield();
+
+    private static Sprite MakeShield()
+    {
+        var c = new PixelCanvas(16, 16);
+        Polygon(c, C.ShieldDark, 2, 2, 14, 2, 14, 8, 8, 15, 2, 8);
+        Polygon(c, C.ShieldBlue, 3, 3, 13, 3, 13, 8, 8, 13.5f, 3, 8);
+        Polygon(c, C.ShieldLight, 3, 3, 8, 3, 8, 13.5f, 3, 8);
+        c.Fill(7, 4, 2, 8, P.Ink.WithAlpha(0.8f));
+        c.Outline(P.Outline);
+        return c.ToSprite("icon-shield");
+    }
+
+    public static Sprite PauseIcon => _pause ??= MakePause();
+
+    private static Sprite MakePause()
+    {
+        var c = new PixelCanvas(16, 16);
+        c.Fill(4, 3, 3, 10, P.Ink);
+        c.Fill(9, 3, 3, 10, P.Ink);
+        c.Outline(P.Outline);
+        return c.ToSprite("icon-pause");
+    }
+
+    // ---- placeholder shots ----------------------------------------------------------------
+
+    public static Sprite ShotRed => _shotRed ??= Shot("shot-red", C.RedEye, P.Ink);
+    public static Sprite ShotOrange => _shotOrange ??= Shot("shot-orange", C.Flame, C.FlameCore);
+    public static Sprite ShotBlue => _shotBlue ??= Shot("shot-blue", C.ShieldBlue, C.ShieldLight);
+    public static Sprite ShotGreen => _shotGreen ??= Shot("shot-green", C.SlimeGreen, C.SlimeLight);
+    public static Sprite ShotCyan => _shotCyan ??= Shot("shot-cyan", P.GlowDim, P.Glow);
+
+    private static Sprite Shot(string name, Color body, Color core)
+    {
+        var c = new PixelCanvas(8, 4);
+        c.Fill(0, 1, 8, 2, body.WithAlpha(0.5f));
+        c.Fill(3, 1, 5, 2, body);
+        c.Fill(5, 1, 3, 2, core);
+        return c.ToSprite(name);
+    }
+
+    public static Sprite Beam => _beam ??= MakeBeam();
+
+    private static Sprite MakeBeam()
+    {
+        var c = new PixelCanvas(16, 6);
+        c.Fill(0, 1, 16, 4, C.SpikePurple.WithAlpha(0.6f));
+        c.Fill(4, 1, 12, 4, C.SpikeLight);
+        c.Fill(6, 2, 10, 2, C.SpikeTip);
+        return c.ToSprite("beam");
+    }
+
+    public static Sprite Casing => _casing ??= MakeCasing();
+
+    private static Sprite MakeCasing()
+    {
+        var c = new PixelCanvas(3, 2);
+        c.Fill(0, 0, 3, 2, C.Brass);
+        c.Set(2, 0, C.GoldShine);
+        return c.ToSprite("casing");
+    }
+
+    public static Sprite Grenade => _grenade ??= MakeGrenade();
+
+    private static Sprite MakeGrenade()
+    {
+        var c = new PixelCanvas(8, 9);
+        c.Disc(4, 5, 3.2f, C.OliveDark);
+        c.Disc(3.5f, 4.5f, 2, C.Olive);
+        c.Fill(3, 0, 2, 2, C.PlateLight);
+        c.Outline(P.Outline);
+        return c.ToSprite("grenade");
+    }
+
+    /// <summary>A missile pointing right, with its exhaust.</summary>
+    public static Sprite Missile => _missile ??= MakeMissile();
+
+    private static Sprite MakeMissile()
+    {
+        var c = new PixelCanvas(16, 7);
+        c.Fill(4, 2, 9, 3, C.PlateLight);
+        c.Fill(4, 4, 9, 1, C.Plate);
+        c.Fill(13, 3, 2, 1, C.FlameDark);
+        c.Set(13, 2, C.FlameDark);
+        c.Set(13, 4, C.FlameDark);
+        c.Fill(5, 1, 2, 5, C.FlameDark);
+        c.Fill(0, 3, 4, 1, C.FlameCore);
+        c.Fill(1, 2, 3, 3, C.Flame.WithAlpha(0.7f));
+        c.Outline(P.Outline);
+        return c.ToSprite("missile");
+    }
+}

@@ -1,0 +1,465 @@
+using System.Numerics;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Audio;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Rendering;
+using static Brakmoor.Game.Content.CrashSiteTemplates;
+using A = Brakmoor.Game.Content.Art.CrashSiteArt;
+using E = Brakmoor.Game.Content.Art.CrashSiteEnemyArt;
+using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+
+namespace Brakmoor.Game.Content.Scenes;
+
+/// <summary>
+/// The Crash-site level: the wreck field from its text map, four background depths, rain, smoke and
+/// sparks, the droid at the player's start, the pools, the sound manager, the score HUD, the wave
+/// controller with its panels, pause, and the camera framing the start area.
+/// </summary>
+public static class CrashSiteScene
+{
+    public const int BuildIndex = 1;
+    public const string MapName = "crashsite";
+
+    // The cue set. Until the game's own set is merged this is the stand-in; switching is this one line.
+    private static LevelSounds Sounds => LevelSounds.Shared;
+
+    /// <summary>Every pool the level's objects ask for, with its size.</summary>
+    public static readonly (string tag, int size)[] PoolSizes =
+    {
+        ("EnemyM", 12), ("EnemyAIM", 12), ("EnemyGhost", 12), ("EnemySlime", 12), ("EnemyH", 12), ("EnemyNewH", 12), ("EnemyFly", 8),
+        ("Bullet_Enemy", 30), ("Bullet_Orange", 20), ("Bullet_Blue", 20), ("Bullet_Green", 20), ("BulletAfterShoot", 20),
+        ("Bullet_Destruction", 10), ("Ground_Shot", 20), ("Grenade", 8), ("MissileUp", 10), ("MissileRight", 10), ("MissileDown", 10),
+        ("ExplosionGrenade", 8), ("Bullet_Droid", 20), ("SloyDeadEffect", 12), ("DestroyEffectEnemy", 16), ("DeadEffectPlayer", 8),
+        ("FloatingText", 24),
+    };
+
+    /// <summary>Loading: paints the art and synthesizes the sounds a step at a time.</summary>
+    public static IEnumerable<float> Prepare()
+    {
+        _ = A.Tiles;
+        yield return 0.15f;
+        _ = A.Sky; _ = A.Clouds; _ = A.FarWrecks; _ = A.Dunes; _ = A.NearJunk;
+        yield return 0.3f;
+        _ = E.Walker; _ = E.Gunner; _ = E.Ghost; _ = E.Heavy; _ = E.Slime; _ = E.Spiked; _ = E.Flyer;
+        yield return 0.45f;
+        _ = A.LootBox; _ = A.SupplyCrate; _ = A.Parachute; _ = A.Backpack; _ = A.Beacon; _ = A.Droid;
+        _ = A.CoinIcon; _ = A.HealIcon; _ = A.RageIcon; _ = A.ShieldIcon; _ = A.PauseIcon;
+        _ = A.ShotRed; _ = A.ShotOrange; _ = A.ShotBlue; _ = A.ShotGreen; _ = A.ShotCyan; _ = A.Beam; _ = A.Casing; _ = A.Grenade; _ = A.Missile;
+        yield return 0.6f;
+        _ = Sounds;
+        yield return 1f;
+    }
+
+    public static void Build(Scene scene)
+    {
+        var map = MapData.Load(MapName);
+        scene.physics.gravity = new Vector2(0, -28f);
+        // Enemies pass through each other and through the props; shots and effects touch nothing yet.
+        scene.physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);
+        scene.physics.SetLayerCollision(EnemyLayer, PropsLayer, false);
+
+        var start = map.FindOne('P');
+        BuildLevel(scene, map);
+        BuildBackground(scene, map);
+        BuildAmbience(scene, map);
+
+        BuildSound(scene);
+        var gm = scene.NewObject("GameManager").AddComponent<GameManager>();
+        BuildPools(scene, start);
+        var droidText = BuildDroid(scene, map, start);
+        BuildBackpack(scene, map);
+
+        var pause = scene.NewObject("Pause menu").AddComponent<PauseMenu>();
+        pause.gameManager = gm;
+        var hud = CrashSiteHud.Build(scene, gm, pause, BuildIndex);
+        scene.actions.Bind(GameAction.Pause, pause.Toggle, owner: pause);
+        scene.actions.Bind(GameAction.Confirm, () => hud.restartButton.Click());
+
+        var score = scene.NewObject("ScoreManager").AddComponent<ScoreManager>();
+        score.moneyText = hud.moneyText;
+        score.healText = hud.healText;
+        score.rageText = hud.rageText;
+        score.shieldText = hud.shieldText;
+
+        var level = scene.NewObject("ControllerLevel").AddComponent<ControllerLevel>();
+        level.spawnPoint = Points(scene, "Spawn point", map.Find('S'));
+        level.spawnPointFly = Points(scene, "Fly point", map.Find('F'));
+        level.spawnPointLoot = Points(scene, "Loot point", map.Find('L'));
+        level.airDropPoint = Points(scene, "Air-drop point", map.Find('A'))[0];
+        level._lootBox = LootBox;
+        level.airDrop = SupplyCrate(Sounds.hitBuild);
+        level._gameOver = hud.gameOverPanel;
+        level._timerObj = hud.timerObject;
+        level._textTimer = hud.timerText;
+        level.numberWave = hud.waveText;
+        level.textStartWave = hud.startWaveIndicator;
+        level._waveCountInBag = hud.bagWaveText;
+        level._GameOverNumberWave = hud.gameOverWaveText;
+        level.textDroid = droidText;
+
+        // The player comes later; until then the camera holds on the spot where they will stand.
+        var anchor = scene.NewObject("Camera anchor");
+        anchor.transform.position = new Vector3(start.X, start.Y - 0.5f, 0);
+        var cam = scene.camera;
+        cam.follow = anchor.transform;
+        cam.followOffset = new Vector2(0, 2.5f);
+        cam.damping = 0.25f;
+        cam.bounds = new Aabb(0, 0, map.width, map.height);
+        cam.SnapTo(anchor.transform.position2D + cam.followOffset);
+        BuildRain(scene);
+    }
+
+    private static Transform[] Points(Scene scene, string name, List<Vector2> cells)
+    {
+        var parent = scene.NewObject(name + "s");
+        var points = new Transform[cells.Count];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var go = scene.NewObject(name + " " + (i + 1), parent);
+            go.transform.position = new Vector3(cells[i], 0);
+            points[i] = go.transform;
+        }
+        return points;
+    }
+
+    // ---- geometry -----------------------------------------------------------------------------
+
+    private static bool IsGround(char c) => c == '#';
+    private static bool IsHull(char c) => c == 'H';
+
+    /// <summary>Marker cells sit in the wreck's belly when the belly surrounds them.</summary>
+    private static bool InBelly(MapData map, int x, int y) =>
+        map[x, y] == 'w' || ("PDBSFLA".IndexOf(map[x, y]) >= 0 && (map[x - 1, y] == 'w' || map[x + 1, y] == 'w'));
+
+    private static void BuildLevel(Scene scene, MapData map)
+    {
+        var tiles = scene.NewObject("Tiles").AddComponent<TileLayer>();
+        tiles.tiles = A.Tiles;
+        tiles.Resize(map.width, map.height);
+        for (int y = 0; y < map.height; y++)
+        for (int x = 0; x < map.width; x++)
+            tiles.Set(x, y, TileAt(map, x, y));
+
+        var ground = scene.NewObject("Ground");
+        ground.tag = "Ground";
+        ground.layer = GroundLayer;
+        foreach (var (x, y, w, h) in map.MergeRects("#H"))
+        {
+            var solid = scene.NewObject("Solid", ground);
+            solid.tag = "Ground";
+            solid.transform.position = new Vector3(x + w / 2f, y + h / 2f, 0);
+            solid.AddComponent<BoxCollider>().size = new Vector2(w, h);
+        }
+        foreach (var (x, y, w, h) in map.MergeRects("="))
+        {
+            var plank = scene.NewObject("Platform", ground);
+            plank.tag = "Ground";
+            // The plank's boards are the top third of its cell; so is its collider.
+            plank.transform.position = new Vector3(x + w / 2f, y + h - 0.16f, 0);
+            var box = plank.AddComponent<BoxCollider>();
+            box.size = new Vector2(w, 0.32f);
+            box.oneWay = true;
+        }
+        foreach (var (x, y, w, h) in map.MergeRects("v"))
+        {
+            var zone = scene.NewObject("Fall zone");
+            zone.tag = "FallZone";
+            zone.layer = ZoneLayer;
+            // Reaches a little above the sludge so anything dropping in is caught before it sinks out of the map.
+            zone.transform.position = new Vector3(x + w / 2f, y + h / 2f + 0.5f, 0);
+            var box = zone.AddComponent<BoxCollider>();
+            box.size = new Vector2(w, h + 1f);
+            box.isTrigger = true;
+        }
+    }
+
+    private static byte TileAt(MapData map, int x, int y)
+    {
+        char c = map[x, y];
+        int variant = (int)(PixelCanvas.Noise(x, y, 5) * 3) == 0 ? 1 : 0;
+        if (IsGround(c))
+        {
+            // The map's outer edges continue off screen, so they get no edge.
+            bool left = x > 0 && !IsGround(map[x - 1, y]) && !IsHull(map[x - 1, y]);
+            bool right = x < map.width - 1 && !IsGround(map[x + 1, y]) && !IsHull(map[x + 1, y]);
+            bool top = y < map.height - 1 && !IsGround(map[x, y + 1]) && !IsHull(map[x, y + 1]);
+            return A.GroundTile(top, left, right, variant);
+        }
+        if (IsHull(c))
+            return A.HullTile(!IsHull(map[x, y + 1]), !IsHull(map[x - 1, y]), !IsHull(map[x + 1, y]), y > 0 && !IsHull(map[x, y - 1]) && !IsGround(map[x, y - 1]));
+        if (c == '=')
+        {
+            bool l = map[x - 1, y] != '=', r = map[x + 1, y] != '=';
+            return l && r ? A.PlankSingle : l ? A.PlankLeft : r ? A.PlankRight : A.PlankMid;
+        }
+        if (c == 'v') return A.PitSludge;
+        if (InBelly(map, x, y)) return x % 3 == 0 ? A.BellyRib : (x * 7 + y * 3) % 11 == 0 ? A.BellyLight : A.Belly;
+        // Air below the ground line over the pit shows the pit's wall, not the sky.
+        if (y < 3 && map[x, 0] == 'v') return A.PitWall;
+        return 0;
+    }
+
+    private static void BuildBackground(Scene scene, MapData map)
+    {
+        var sky = scene.NewObject("Sky", scene.camera.gameObject);
+        sky.transform.localPosition = new Vector3(0, 0, 5);
+        var skyR = sky.AddComponent<SpriteRenderer>();
+        skyR.sprite = A.Sky;
+        skyR.tiledWidth = 24;
+        skyR.sortingOrder = -100;
+
+        Depth(scene, "Clouds", A.Clouds, map, 8.6f, 0.92f, -96);
+        Depth(scene, "Far wrecks", A.FarWrecks, map, 2.6f, 0.8f, -92);
+        Depth(scene, "Dunes", A.Dunes, map, 2.2f, 0.6f, -88);
+        Depth(scene, "Near junk", A.NearJunk, map, 2.4f, 0.35f, -84);
+    }
+
+    private static void Depth(Scene scene, string name, Sprite sprite, MapData map, float y, float follow, int order)
+    {
+        var go = scene.NewObject(name);
+        go.transform.position = new Vector3(map.width / 2f, y, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.tiledWidth = map.width + 40;
+        r.sortingOrder = order;
+        go.AddComponent<DepthLayer>().follow = follow;
+    }
+
+    /// <summary>Smoke from the wreck, sparks at its torn edge, a warning lamp and splashes of rain on the ground.</summary>
+    private static void BuildAmbience(Scene scene, MapData map)
+    {
+        Smoke(scene, new Vector2(46.2f, 10.2f), 7);
+        Smoke(scene, new Vector2(32.6f, 9f), 4);
+
+        var sparksGo = scene.NewObject("Sparks");
+        sparksGo.transform.position = new Vector3(35.6f, 9.2f, 0);
+        var sparks = sparksGo.AddComponent<ParticleSystem>();
+        sparks.maxParticles = 40;
+        sparks.burstCount = 0;
+        sparks.ratePerSecond = 9;
+        sparks.angle = -60;
+        sparks.spread = 100;
+        sparks.speedMin = 1f;
+        sparks.speedMax = 3.2f;
+        sparks.gravity = new Vector2(0, -9f);
+        sparks.lifetimeMin = 0.2f;
+        sparks.lifetimeMax = 0.55f;
+        sparks.sizeStart = sparks.sizeEnd = 0.0625f;
+        sparks.colorStart = C.Spark;
+        sparks.colorEnd = C.Flame.WithAlpha(0);
+        sparks.emitBox = new Vector2(0.3f, 0.8f);
+        sparks.sortingOrder = 5;
+        sparks.followFacing = false;
+        sparks.playOnActivate = true;
+
+        var beacon = scene.NewObject("Beacon");
+        beacon.transform.position = new Vector3(44.4f, 12f, 0);
+        var br = beacon.AddComponent<SpriteRenderer>();
+        br.sprite = A.Beacon[0];
+        br.sortingOrder = 4;
+        beacon.AddComponent<Animator>().controller =
+            new AnimatorController("Beacon").State("Blink", new AnimationClip("blink", A.Beacon, 1.6f));
+
+        var splashGo = scene.NewObject("Rain splashes");
+        splashGo.transform.position = new Vector3(map.width / 2f, 3.06f, 0);
+        var splash = splashGo.AddComponent<ParticleSystem>();
+        splash.maxParticles = 160;
+        splash.burstCount = 0;
+        splash.ratePerSecond = 70;
+        splash.angle = 90;
+        splash.spread = 70;
+        splash.speedMin = 0.6f;
+        splash.speedMax = 1.6f;
+        splash.gravity = new Vector2(0, -12f);
+        splash.lifetimeMin = 0.12f;
+        splash.lifetimeMax = 0.25f;
+        splash.sizeStart = splash.sizeEnd = 0.0625f;
+        splash.colorStart = P.Rain.WithAlpha(0.8f);
+        splash.colorEnd = P.Rain.WithAlpha(0.1f);
+        splash.emitBox = new Vector2(map.width, 0);
+        splash.sortingOrder = 55;
+        splash.followFacing = false;
+        splash.playOnActivate = true;
+    }
+
+    private static void Smoke(Scene scene, Vector2 at, float rate)
+    {
+        var go = scene.NewObject("Smoke");
+        go.transform.position = new Vector3(at, 0);
+        var smoke = go.AddComponent<ParticleSystem>();
+        smoke.maxParticles = 48;
+        smoke.burstCount = 0;
+        smoke.ratePerSecond = rate;
+        smoke.angle = 95;
+        smoke.spread = 25;
+        smoke.speedMin = 0.5f;
+        smoke.speedMax = 1.1f;
+        smoke.gravity = new Vector2(0.35f, 0.15f);
+        smoke.lifetimeMin = 2.5f;
+        smoke.lifetimeMax = 4f;
+        smoke.sizeStart = 0.25f;
+        smoke.sizeEnd = 0.9f;
+        smoke.colorStart = C.Smoke;
+        smoke.colorEnd = C.Smoke.WithAlpha(0);
+        smoke.emitBox = new Vector2(0.6f, 0.2f);
+        smoke.sortingOrder = -2;
+        smoke.followFacing = false;
+        smoke.playOnActivate = true;
+    }
+
+    private static void BuildRain(Scene scene)
+    {
+        var go = scene.NewObject("Rain", scene.camera.gameObject);
+        go.transform.localPosition = new Vector3(1.5f, 6.4f, 0);
+        var rain = go.AddComponent<ParticleSystem>();
+        rain.maxParticles = 280;
+        rain.burstCount = 0;
+        rain.ratePerSecond = 160;
+        rain.angle = -100;
+        rain.spread = 4;
+        rain.speedMin = 13;
+        rain.speedMax = 17;
+        rain.gravity = Vector2.Zero;
+        rain.lifetimeMin = 0.7f;
+        rain.lifetimeMax = 1.0f;
+        rain.sizeStart = rain.sizeEnd = 0.0625f;
+        rain.colorStart = P.Rain;
+        rain.colorEnd = P.Rain.WithAlpha(0.25f);
+        rain.emitBox = new Vector2(26, 0);
+        rain.sortingOrder = 60;
+        rain.followFacing = false;
+        rain.playOnActivate = true;
+    }
+
+    // ---- sound ---------------------------------------------------------------------------------
+
+    private static SoundManager BuildSound(Scene scene)
+    {
+        var go = scene.NewObject("SoundManager");
+        var main = go.AddComponent<AudioSource>();
+        main.loop = true;
+        var player = scene.NewObject("Player sound", go).AddComponent<AudioSource>();
+        var rainGo = scene.NewObject("Rain sound", go);
+        var rain = rainGo.AddComponent<AudioSource>();
+        rain.loop = true;
+        rain.playOnActivate = true;
+        rainGo.AddComponent<ChannelLevel>().source = rain;
+
+        var sm = go.AddComponent<SoundManager>();
+        sm.AS = main;
+        sm.AS_Player = player;
+        sm.AS_Rain = rain;
+        Sounds.ApplyTo(sm);
+        return sm;
+    }
+
+    // ---- pools -----------------------------------------------------------------------------------
+
+    private static void BuildPools(Scene scene, Vector2 start)
+    {
+        var pooler = scene.NewObject("ObjectPooler").AddComponent<ObjectPooler>();
+        var hover = start + new Vector2(4f, 4.5f);
+        foreach (var (tag, size) in PoolSizes) pooler.pools.Add(new Pool(tag, TemplateFor(tag, hover), size));
+    }
+
+    private static Template TemplateFor(string tag, Vector2 hover) => tag switch
+    {
+        "EnemyM" => Walker(tag, E.Walker, new Vector2(0.7f, 0.8f), 1.8f, 6f),
+        "EnemyAIM" => Walker(tag, E.Gunner, new Vector2(0.7f, 1.1f), 1.2f, 5f),
+        "EnemyGhost" => Walker(tag, E.Ghost, new Vector2(0.8f, 0.9f), 1.0f, 4f, bob: 0.15f, lookLift: 0.55f),
+        "EnemyH" => Walker(tag, E.Heavy, new Vector2(1.2f, 1.25f), 0.8f, 3f),
+        "EnemySlime" => Walker(tag, E.Slime, new Vector2(0.8f, 0.6f), 1.6f, 3f, hopSpeed: 6f, lookAhead: 0.7f),
+        "EnemyNewH" => Walker(tag, E.Spiked, new Vector2(1.2f, 1.25f), 1.1f, 4f),
+        "EnemyFly" => Flyer(tag, E.Flyer, hover),
+        "Bullet_Enemy" => Shot(tag, A.ShotRed, 9f, 1.2f),
+        "Bullet_Orange" => Shot(tag, A.ShotOrange, 14f, 0.9f),
+        "Bullet_Blue" => Shot(tag, A.ShotBlue, 14f, 0.9f),
+        "Bullet_Green" => Shot(tag, A.ShotGreen, 14f, 0.9f),
+        "BulletAfterShoot" => Shot(tag, A.Casing, 0f, 0.6f, gravity: 18f, lift: new Vector2(-1.5f, 3f)),
+        "Bullet_Destruction" => Shot(tag, A.Beam, 12f, 1f),
+        "Ground_Shot" => Burst(tag, 10, C.MudWet, C.Soil.WithAlpha(0), 2.5f, 0.4f, 6f, 0.125f, 140f),
+        "Grenade" => Shot(tag, A.Grenade, 6f, 1.2f, gravity: 20f, lift: new Vector2(0, 5f)),
+        "MissileUp" => Shot(tag, A.Missile, 8f, 1.5f, turn: 90f),
+        "MissileRight" => Shot(tag, A.Missile, 8f, 1.5f),
+        "MissileDown" => Shot(tag, A.Missile, 8f, 1.5f, turn: -90f),
+        "ExplosionGrenade" => Burst(tag, 36, C.FlameCore, C.Smoke.WithAlpha(0), 5f, 0.7f, 2f, 0.25f),
+        "Bullet_Droid" => Shot(tag, A.ShotCyan, 14f, 0.9f),
+        "SloyDeadEffect" => Burst(tag, 20, C.SlimeLight, C.SlimeDark.WithAlpha(0), 3.5f, 0.6f, 10f, 0.19f),
+        "DestroyEffectEnemy" => Burst(tag, 24, C.Spark, C.PlateDark.WithAlpha(0), 4.5f, 0.6f, 9f, 0.125f),
+        "DeadEffectPlayer" => Burst(tag, 30, P.Ink, C.Potion.WithAlpha(0), 4f, 0.9f, 6f, 0.19f),
+        "FloatingText" => FloatingText,
+        _ => throw new ArgumentException($"No template for pool tag '{tag}'"),
+    };
+
+    // ---- the droid and the backpack ---------------------------------------------------------------
+
+    private static TextMesh BuildDroid(Scene scene, MapData map, Vector2 start)
+    {
+        var post = map.FindOne('D');
+        var go = scene.NewObject("Droid");
+        go.transform.position = new Vector3(post, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sortingOrder = 20;
+        // Faces the spot where the player stands.
+        r.flipX = start.X < post.X;
+        var frames = A.Droid;
+        var anim = go.AddComponent<Animator>();
+        anim.controller = new AnimatorController("Droid")
+            .Bool("Talk")
+            .State("Idle", new AnimationClip("idle", new[] { frames[0], frames[1], frames[0], frames[1], frames[2] }, 6f))
+            .State("Talk", new AnimationClip("talk", new[] { frames[3], frames[1] }, 8f))
+            .When("Idle", "Talk", "Talk", true)
+            .When("Talk", "Idle", "Talk", false);
+
+        // The speech hangs still above the post, so the letters do not jitter with the bobbing.
+        var speechGo = scene.NewObject("Droid speech");
+        speechGo.transform.position = new Vector3(post.X, post.Y + 0.9f, 0);
+        var speech = speechGo.AddComponent<TextMesh>();
+        speech.color = P.Glow;
+        speech.anchor = TextAnchor.LowerCenter;
+        speech.sortingOrder = 100;
+
+        var hover = go.AddComponent<DroidHover>();
+        hover.speech = speech;
+        hover.animator = anim;
+        return speech;
+    }
+
+    private static void BuildBackpack(Scene scene, MapData map)
+    {
+        var spot = map.FindOne('B');
+        var go = scene.NewObject("Backpack");
+        go.layer = PropsLayer;
+        go.transform.position = new Vector3(spot.X, spot.Y - 0.5f - 1 / 16f, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = A.Backpack;
+        r.sortingOrder = PropOrder;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.size = new Vector2(0.9f, 0.9f);
+        trigger.offset = new Vector2(0, 0.45f);
+        trigger.isTrigger = true;
+
+        var glintGo = scene.NewObject("Backpack glint", go);
+        glintGo.transform.localPosition = new Vector3(0, 0.7f, 0);
+        var glint = glintGo.AddComponent<ParticleSystem>();
+        glint.maxParticles = 6;
+        glint.burstCount = 0;
+        glint.ratePerSecond = 1.5f;
+        glint.speedMin = 0.1f;
+        glint.speedMax = 0.4f;
+        glint.gravity = Vector2.Zero;
+        glint.lifetimeMin = 0.4f;
+        glint.lifetimeMax = 0.8f;
+        glint.sizeStart = glint.sizeEnd = 0.0625f;
+        glint.colorStart = P.Ink;
+        glint.colorEnd = P.Glow.WithAlpha(0);
+        glint.emitBox = new Vector2(0.7f, 0.5f);
+        glint.followFacing = false;
+        glint.sortingOrder = PropOrder + 1;
+        glint.playOnActivate = true;
+    }
+}
