@@ -125,3 +125,28 @@ public class SceneLoadTests
         Assert.All(host.engine.errors, e => Assert.Contains("1 (Next)", e.exception.Message));
     }
 }
+
+public class FailingPreparationTests
+{
+    private static IEnumerable<float> Broken()
+    {
+        yield return 0.5f;
+        throw new InvalidOperationException("art failed");
+    }
+
+    [Fact]
+    public void A_preparation_that_throws_is_reported_and_the_scene_still_loads()
+    {
+        Brakmoor.Runtime.Time.ResetAll();
+        var table = new Brakmoor.Runtime.Scenes.SceneTable()
+            .Add(0, "From", s => s.NewObject("a"))
+            .Add(1, "To", s => s.NewObject("b"), Broken);
+        var engine = new Brakmoor.Runtime.Engine(table);
+        engine.LoadSceneNow(0);
+        var load = engine.LoadSceneAsync(1);
+        for (int i = 0; i < 5 && !load.isDone; i++) engine.Frame(1f / 60f);
+        Assert.True(load.isDone);
+        Assert.Equal(1, engine.activeSceneIndex);
+        Assert.Contains(engine.errors, e => e.exception.Message == "art failed");
+    }
+}
