@@ -7,6 +7,7 @@ public static class BenchmarkRegistry
     {
         new PhysicsBenchmark(),
         new SynthBenchmark(),
+        new GameSoundsBenchmark(),
     };
 
     public static IBenchmark Find(string name)

@@ -159,7 +159,19 @@ public sealed class Engine
         input.EndFrame();
         audio.Advance(realDelta);
 
-        _pendingLoad?.Advance();
+        if (_pendingLoad != null)
+        {
+            try
+            {
+                _pendingLoad.Advance();
+            }
+            catch (Exception ex)
+            {
+                // A failed preparation must not stop the game: report it and build the scene anyway.
+                ReportError(ex, null, $"prepare scene {_pendingLoad.buildIndex}");
+                _pendingLoad.SkipPreparation();
+            }
+        }
         if (_pendingLoad != null && _pendingLoad.readyToActivate)
         {
             var load = _pendingLoad;

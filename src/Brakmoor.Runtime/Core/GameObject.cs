@@ -18,6 +18,7 @@ public sealed class GameObject
     internal bool removed;
     internal bool removalPending;
     internal int activationStamp;
+    internal bool activationPending;
     internal int routineCount;
 
     internal GameObject(Scene scene, string name, GameObject parent)
@@ -99,6 +100,8 @@ public sealed class GameObject
         }
         bool should = _activeSelf && (newParent == null || newParent.activeInHierarchy);
         if (should != activeInHierarchy) scene.PropagateActivation(this, should);
+        // Moved while its old tree's change was still being announced, which will no longer reach it here.
+        else if (activationPending) scene.DispatchPending(this);
     }
 
     /// <summary>Leaves the world before removal: deactivation hooks run, the own flag is kept.</summary>

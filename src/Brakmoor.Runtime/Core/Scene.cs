@@ -202,11 +202,16 @@ public sealed class Scene
         DispatchActivation(root, state, stamp);
     }
 
+    /// <summary>Announces a change the object still owes its components (it was moved out of the tree being announced).</summary>
+    internal void DispatchPending(GameObject go) => DispatchActivation(go, go.activeInHierarchy, go.activationStamp);
+
     private static void MarkActivation(GameObject go, bool state, int stamp)
     {
         if (go.activeInHierarchy == state) return;
         go.activeInHierarchy = state;
         go.activationStamp = stamp;
+        // A hook may undo a change before it was announced here; then there is nothing to hear.
+        go.activationPending = !go.activationPending;
         var kids = go.children;
         for (int i = 0; i < kids.Count; i++)
             MarkActivation(kids[i], state && kids[i].activeSelf, stamp);
@@ -216,7 +221,9 @@ public sealed class Scene
     {
         if (go.activationStamp != stamp) return;
         go.activationStamp = 0;
-        if (go.born && !go.removed && go.activeInHierarchy == state)
+        bool pending = go.activationPending;
+        go.activationPending = false;
+        if (pending && go.born && !go.removed && go.activeInHierarchy == state)
         {
             if (state)
             {

@@ -20,6 +20,7 @@ public sealed class ActionBindings
     }
 
     private readonly List<Binding> _bindings = new(16);
+    private readonly List<(Action<float> onAxis, Component owner)> _axes = new(2);
 
     /// <summary>
     /// Calls <paramref name="onPress"/> when the action is pressed and <paramref name="onRelease"/> when
@@ -28,10 +29,24 @@ public sealed class ActionBindings
     public void Bind(GameAction action, Action onPress, Action onRelease = null, Component owner = null) =>
         _bindings.Add(new Binding(action, onPress, onRelease, owner));
 
-    public void Clear() => _bindings.Clear();
+    /// <summary>Calls <paramref name="onAxis"/> with the horizontal move value in every input phase (while the owner is active).</summary>
+    public void BindAxis(Action<float> onAxis, Component owner = null) => _axes.Add((onAxis, owner));
+
+    public void Clear()
+    {
+        _bindings.Clear();
+        _axes.Clear();
+    }
 
     internal void Run(InputState input, Engine engine)
     {
+        for (int i = 0; i < _axes.Count; i++)
+        {
+            var (onAxis, owner) = _axes[i];
+            if (owner != null && !owner.isActiveAndEnabled) continue;
+            try { onAxis(input.moveAxis); }
+            catch (Exception ex) { engine?.ReportError(ex, owner, "move axis"); }
+        }
         for (int i = 0; i < _bindings.Count; i++)
         {
             var b = _bindings[i];

@@ -7,7 +7,7 @@ namespace Brakmoor.Runtime.Rendering;
 /// blood, smoke). <see cref="Play"/> emits the burst and starts the stream; particles live on
 /// after the emitter stops. Storage is fixed, so emitting allocates nothing.
 /// </summary>
-public sealed class ParticleSystem : Component, IAdvancing
+public sealed class ParticleSystem : Component, IAdvancing, IViewTarget
 {
     private Particle[] _particles;
     private int _count;
@@ -50,6 +50,21 @@ public sealed class ParticleSystem : Component, IAdvancing
     public ReadOnlySpan<Particle> particles => _particles == null ? ReadOnlySpan<Particle>.Empty : _particles.AsSpan(0, _count);
 
     Component IAdvancing.component => this;
+    Component IViewTarget.component => this;
+    bool IViewTarget.wantsViewTest => true;
+    bool IViewTarget.inView { get; set; }
+
+    /// <summary>Where the effect can be seen: the emitter and as far as its particles can fly.</summary>
+    public Physics.Aabb worldBounds
+    {
+        get
+        {
+            var p = transform.position2D;
+            float reach = speedMax * lifetimeMax * 0.5f + sizeStart;
+            float hx = reach + emitBox.X * 0.5f, hy = reach + emitBox.Y * 0.5f;
+            return new Physics.Aabb(p.X - hx, p.Y - hy, p.X + hx, p.Y + hy);
+        }
+    }
 
     protected internal override void OnCreate() => _particles ??= new Particle[Math.Max(1, maxParticles)];
 

@@ -40,6 +40,12 @@ public sealed class SceneLoad
         progress = Math.Max(progress, p * 0.9f);
     }
 
+    internal void SkipPreparation()
+    {
+        _prepared = true;
+        progress = Math.Max(progress, 0.9f);
+    }
+
     internal void MarkDone()
     {
         progress = 1f;

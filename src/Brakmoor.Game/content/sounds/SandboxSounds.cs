@@ -1,22 +1,18 @@
 using Brakmoor.Runtime.Audio;
-using Brakmoor.Runtime.Audio.Synth;
 
 namespace Brakmoor.Game.Content.Sounds;
 
-/// <summary>The start scene's clips, synthesized once on first use.</summary>
+/// <summary>The start scene's clips, taken from the game's synthesized set.</summary>
 public static class SandboxSounds
 {
-    private static AudioClip _blip, _click, _error, _thud, _tune;
+    private static GameSounds S => GameSounds.Shared;
 
-    public static AudioClip Blip => _blip ??= DemoSounds.Blip();
-    public static AudioClip Click => _click ??= DemoSounds.Coin();
-    public static AudioClip Error => _error ??= DemoSounds.Laser();
-    public static AudioClip Thud => _thud ??= DemoSounds.Explosion();
-    public static AudioClip Tune => _tune ??= DemoSounds.LoopTune();
+    public static AudioClip Blip => S.text;
+    public static AudioClip Click => S.click_Menu;
+    public static AudioClip Error => S.error;
+    public static AudioClip Thud => S.hitBuild;
+    public static AudioClip Tune => S.BackgroundTracks[0];
 
     /// <summary>Synthesizes every clip now (the loading screen's work).</summary>
-    public static void Warm()
-    {
-        _ = Blip; _ = Click; _ = Error; _ = Thud; _ = Tune;
-    }
+    public static void Warm() => _ = S;
 }

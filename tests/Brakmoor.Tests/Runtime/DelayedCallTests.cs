@@ -1,0 +1,192 @@
+using Brakmoor.Runtime;
+
+namespace Brakmoor.Tests.Runtime;
+
+public class DelayedCallTests
+{
+    // Quarter-second frames keep game time exact in binary, so due times have no rounding edge.
+    private const float Quarter = 0.25f;
+
+    private static (TestHost host, Recorder r) Host()
+    {
+        Recorder r = null;
+        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        return (host, r);
+    }
+
+    /// <summary>The frames (1-based) in which the entry appeared, over <paramref name="frames"/> frames.</summary>
+    private static List<int> FramesWith(TestHost host, string entry, int frames)
+    {
+        var hits = new List<int>();
+        for (int f = 1; f <= frames; f++)
+        {
+            host.log.Clear();
+            host.Step(1, Quarter);
+            for (int i = 0; i < host.Count(entry); i++) hits.Add(f);
+        }
+        return hits;
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 4)]
+    [InlineData(0.5f, 1f, 8)]
+    [InlineData(2f, 1f, 2)]
+    [InlineData(1f, 0.3f, 2)]
+    [InlineData(1f, 0f, 1)]
+    public void CallFiresOnceWhenItsGameTimeIsDue(float scale, float delay, int frame)
+    {
+        var (host, r) = Host();
+        Time.timeScale = scale;
+        r.Invoke(nameof(Recorder.Ping), delay);
+        Assert.True(r.IsInvoking(nameof(Recorder.Ping)));
+
+        Assert.Equal(new[] { frame }, FramesWith(host, "A.Ping", 20));
+        Assert.False(r.IsInvoking(nameof(Recorder.Ping)));
+        Assert.Equal(0, host.scene.delayedCallCount);
+    }
+
+    [Fact]
+    public void TimeScaleZeroHoldsCallsBack()
+    {
+        var (host, r) = Host();
+        r.Invoke(nameof(Recorder.Ping), 0.5f);
+        r.InvokeRepeating(nameof(Recorder.Pong), 0.25f, 0.25f);
+        Time.timeScale = 0;
+
+        Assert.Empty(FramesWith(host, "A.Ping", 20));
+        Assert.Equal(0, host.Count("A.Pong"));
+        Assert.True(r.IsInvoking(nameof(Recorder.Ping)));
+
+        Time.timeScale = 1;
+        Assert.Equal(new[] { 2 }, FramesWith(host, "A.Ping", 4));
+    }
+
+    [Fact]
+    public void CallsSurviveDeactivation()
+    {
+        var (host, r) = Host();
+        r.Invoke(nameof(Recorder.Ping), 0.5f);
+        r.InvokeRepeating(nameof(Recorder.Pong), 0.25f, 0.5f);
+        r.gameObject.SetActive(false);
+        host.Take();
+
+        var log = new List<string>();
+        for (int f = 0; f < 4; f++)
+        {
+            host.Step(1, Quarter);
+            log.AddRange(host.Take());
+        }
+        Assert.Equal(new[] { "A.Pong", "A.Ping", "A.Pong" }, log);
+        Assert.True(r.IsInvoking(nameof(Recorder.Pong)));
+    }
+
+    [Theory]
+    [InlineData("own object")]
+    [InlineData("parent")]
+    [InlineData("after a delay")]
+    public void RemovalCancelsTheObjectsCalls(string how)
+    {
+        Recorder parent = null, r = null, bystander = null;
+        var host = new TestHost(s =>
+        {
+            parent = TestHost.Rec(s, "P");
+            r = TestHost.Rec(s, "A", parent.gameObject);
+            bystander = TestHost.Rec(s, "B");
+        });
+        r.Invoke(nameof(Recorder.Ping), 1f);
+        r.InvokeRepeating(nameof(Recorder.Pong), 0.75f, 0.25f);
+        bystander.Invoke(nameof(Recorder.Ping), 1f);
+
+        switch (how)
+        {
+            case "own object": r.Destroy(r.gameObject); break;
+            case "parent": r.Destroy(parent.gameObject); break;
+            case "after a delay": r.Destroy(r.gameObject, 0.5f); break;
+        }
+        host.Step(8, Quarter);
+
+        Assert.True(r.gameObject.isRemoved);
+        Assert.Equal(0, host.Count("A.Ping"));
+        Assert.Equal(0, host.Count("A.Pong"));
+        Assert.False(r.IsInvoking(nameof(Recorder.Ping)));
+        Assert.Equal(1, host.Count("B.Ping"));
+        Assert.Equal(0, host.scene.delayedCallCount);
+
+        // A removed component cannot schedule again.
+        r.Invoke(nameof(Recorder.Ping), 0.25f);
+        host.Step(2, Quarter);
+        Assert.Equal(0, host.Count("A.Ping"));
+    }
+
+    [Fact]
+    public void RepeatingCallFiresEveryIntervalUntilCancelledByName()
+    {
+        var (host, r) = Host();
+        r.InvokeRepeating(nameof(Recorder.Ping), 0.5f, 0.25f);
+        r.InvokeRepeating(nameof(Recorder.Pong), 0.5f, 0.5f);
+
+        Assert.Equal(new[] { 2, 3, 4, 5, 6 }, FramesWith(host, "A.Ping", 6));
+
+        r.CancelInvoke(nameof(Recorder.Ping));
+        Assert.False(r.IsInvoking(nameof(Recorder.Ping)));
+        Assert.True(r.IsInvoking(nameof(Recorder.Pong)));
+        Assert.Empty(FramesWith(host, "A.Ping", 4));
+
+        r.CancelInvoke();
+        Assert.False(r.IsInvoking(nameof(Recorder.Pong)));
+        Assert.Empty(FramesWith(host, "A.Pong", 4));
+    }
+
+    [Fact]
+    public void RepeatingCallCanCancelItselfFromInsideTheCall()
+    {
+        Recorder r = null;
+        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        int calls = 0;
+        r.onPing = x =>
+        {
+            if (++calls == 2) x.CancelInvoke(nameof(Recorder.Ping));
+        };
+        r.InvokeRepeating(nameof(Recorder.Ping), 0.25f, 0.25f);
+        host.Step(10, Quarter);
+        Assert.Equal(2, host.Count("A.Ping"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("NoSuchOperation")]
+    [InlineData("ToString")]
+    [InlineData("Destroy")]
+    public void NameThatIsNoOperationIsReportedNotThrown(string operation)
+    {
+        var (host, r) = Host();
+        r.Invoke(operation, 0.25f);
+        r.InvokeRepeating(operation, 0.25f, 0.25f);
+        r.Invoke(nameof(Recorder.Ping), 0.25f);
+        host.Step(4, Quarter);
+
+        Assert.Equal(2, host.engine.errors.Count);
+        Assert.All(host.engine.errors, e =>
+        {
+            Assert.Equal("Invoke", e.where);
+            Assert.IsType<MissingMethodException>(e.exception);
+        });
+        Assert.Equal(1, host.Count("A.Ping"));
+        Assert.Equal(4, host.Count("A.Frame"));
+        Assert.Equal(0, host.scene.delayedCallCount);
+    }
+
+    [Fact]
+    public void OperationThatThrowsIsReportedAndKeepsRepeating()
+    {
+        var (host, r) = Host();
+        r.InvokeRepeating(nameof(Recorder.Boom), 0.25f, 0.25f);
+        r.InvokeRepeating(nameof(Recorder.Ping), 0.25f, 0.25f);
+        host.Step(3, Quarter);
+
+        Assert.Equal(3, host.engine.errors.Count);
+        Assert.All(host.engine.errors, e => Assert.Equal(nameof(Recorder.Boom), e.where));
+        Assert.Equal(3, host.Count("A.Ping"));
+    }
+}

@@ -1,0 +1,305 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+
+namespace Brakmoor.Tests.Runtime;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void BuiltObjectsAreCreatedInOrderWhenTheBuildEndsThenStartBeforeTheirFirstFrame()
+    {
+        bool sawLateField = false;
+        var host = new TestHost(s =>
+        {
+            var a = TestHost.Rec(s, "A");
+            TestHost.Rec(s, "B", a.gameObject);
+            // Handed over after AddComponent: only seen if birth waits for the end of the build.
+            a.onCreate = _ => sawLateField = true;
+        });
+
+        Assert.True(sawLateField);
+        Assert.Equal(new[] { "A.Create", "A.Activate", "B.Create", "B.Activate" }, host.Take());
+
+        host.Step();
+        Assert.Equal(new[] { "A.Start", "B.Start", "A.Frame", "B.Frame", "A.LateFrame", "B.LateFrame" }, host.Take());
+
+        host.Step(3);
+        Assert.Equal(new[] { "A.Frame", "B.Frame", "A.LateFrame", "B.LateFrame" }, host.Take().Take(4));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TemplateCopyIsBornAfterItsTemplateRanAndItsPlacementIsSet()
+    {
+        Vector3 seenAt = default;
+        string seenTag = null;
+        var template = new Template("Crate", s =>
+        {
+            var r = TestHost.Rec(s, "Crate");
+            r.onCreate = c =>
+            {
+                seenAt = c.transform.position;
+                seenTag = c.gameObject.tag;
+            };
+            r.gameObject.tag = "Loot";
+            return r.gameObject;
+        });
+        var host = new TestHost(null);
+        host.Step();
+
+        var copy = host.scene.Instantiate(template, new Vector3(4, 2, 0), Quaternion.Identity);
+
+        Assert.Equal(new Vector3(4, 2, 0), seenAt);
+        Assert.Equal("Loot", seenTag);
+        Assert.Same(copy, host.scene.FindWithTag("Loot"));
+        host.Step();
+        Assert.Equal(new[] { "Crate.Create", "Crate.Activate", "Crate.Start", "Crate.Frame", "Crate.LateFrame" }, host.Take());
+    }
+
+    [Fact]
+    public void NewestInstanceClaimsTheSingletonInItsCreateHook()
+    {
+        Recorder claimed = null;
+        Recorder first = null, second = null;
+        var template = new Template("Keeper", s =>
+        {
+            var r = TestHost.Rec(s, "Keeper3");
+            r.onCreate = c => claimed = c;
+            return r.gameObject;
+        });
+        var host = new TestHost(s =>
+        {
+            first = TestHost.Rec(s, "Keeper1");
+            first.onCreate = c => claimed = c;
+            second = TestHost.Rec(s, "Keeper2");
+            second.onCreate = c => claimed = c;
+        });
+        Assert.Same(second, claimed);
+
+        host.Step();
+        var third = host.scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(third.GetComponent<Recorder>(), claimed);
+    }
+
+    [Fact]
+    public void ActivationHooksFollowEveryChangeOfWorldActivity()
+    {
+        GameObject p = null, c = null, q = null;
+        var host = new TestHost(s =>
+        {
+            p = TestHost.Rec(s, "P").gameObject;
+            c = TestHost.Rec(s, "C", p).gameObject;
+            q = TestHost.Rec(s, "Q").gameObject;
+        });
+        host.Step();
+        host.Take();
+
+        var steps = new (Action act, string[] heard, bool pIn, bool cIn)[]
+        {
+            (() => p.SetActive(false), new[] { "P.Deactivate", "C.Deactivate" }, false, false),
+            (() => p.SetActive(false), new string[0], false, false),
+            (() => c.SetActive(false), new string[0], false, false),
+            (() => p.SetActive(true), new[] { "P.Activate" }, true, false),
+            (() => c.SetActive(true), new[] { "C.Activate" }, true, true),
+            (() => q.SetActive(false), new[] { "Q.Deactivate" }, true, true),
+            (() => c.SetParent(q), new[] { "C.Deactivate" }, true, false),
+            (() => c.SetParent(p), new[] { "C.Activate" }, true, true),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i].act();
+            Assert.True(steps[i].heard.SequenceEqual(host.log), $"step {i}: heard {string.Join(", ", host.log)}");
+            Assert.Equal(steps[i].pIn, p.activeInHierarchy);
+            Assert.Equal(steps[i].cIn, c.activeInHierarchy);
+            host.log.Clear();
+        }
+
+        host.Step();
+        Assert.DoesNotContain(host.log, e => e.EndsWith(".Create") || e.EndsWith(".Start"));
+        Assert.Contains("C.Frame", host.log);
+        Assert.DoesNotContain("Q.Frame", host.log);
+    }
+
+    // A parent's activation hook that hides or moves a child which was coming into the world with it.
+    [Theory]
+    [InlineData("hide", true, "", false)]
+    [InlineData("hide then show", true, "C.Activate C.Frame", true)]
+    [InlineData("move to an active root", true, "C.Activate C.Frame", true)]
+    [InlineData("move to an inactive root", true, "", false)]
+    [InlineData("parent switches itself off", true, "", false)]
+    [InlineData("hide", false, "", false)]
+    [InlineData("move to an active root", false, "C.Create C.Activate C.Start C.Frame", true)]
+    public void ChildReshapedByItsParentsActivationHookHearsOnlyItsNetChange(string reshape, bool childLivedBefore, string heard, bool childIn)
+    {
+        GameObject p = null, c = null, active = null, parked = null;
+        var host = new TestHost(s =>
+        {
+            p = TestHost.Rec(s, "P").gameObject;
+            c = s.NewObject("C", p);
+            c.AddComponent<Recorder>();
+            active = s.NewObject("Active");
+            parked = s.NewObject("Parked");
+            parked.SetActive(false);
+            if (!childLivedBefore) p.SetActive(false);
+        });
+        host.Step();
+        p.SetActive(false);
+        host.Take();
+
+        p.GetComponent<Recorder>().onActivate = _ =>
+        {
+            switch (reshape)
+            {
+                case "hide": c.SetActive(false); break;
+                case "hide then show": c.SetActive(false); c.SetActive(true); break;
+                case "move to an active root": c.SetParent(active); break;
+                case "move to an inactive root": c.SetParent(parked); break;
+                case "parent switches itself off": p.SetActive(false); break;
+            }
+        };
+        p.SetActive(true);
+        host.Step();
+
+        Assert.Equal(heard, string.Join(" ", host.log.Where(e => e.StartsWith("C.") && e != "C.LateFrame")));
+        Assert.Equal(childIn, c.activeInHierarchy);
+
+        // Later changes are heard as usual.
+        host.Take();
+        p.GetComponent<Recorder>().onActivate = null;
+        p.SetActive(true);
+        c.SetParent(p);
+        c.SetActive(true);
+        c.SetActive(false);
+        bool created = childLivedBefore || heard.Contains("C.Create");
+        string expected = childIn ? "C.Deactivate" : created ? "C.Activate C.Deactivate" : "C.Create C.Activate C.Deactivate";
+        Assert.Equal(expected, string.Join(" ", host.log.Where(e => e.StartsWith("C."))));
+        host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(true, "self")]
+    [InlineData(false, "self")]
+    [InlineData(true, "parent before child")]
+    [InlineData(false, "parent before child")]
+    // Only inside a build can the parent go out after the child was given its components unborn.
+    [InlineData(true, "parent after child")]
+    public void ObjectOutOfTheWorldIsCreatedOnlyWhenFirstActive(bool inBuild, string heldBy)
+    {
+        GameObject gate = null;
+        void Make(Scene s)
+        {
+            GameObject parent = heldBy == "self" ? null : s.NewObject("Parent");
+            if (heldBy == "parent before child") parent.SetActive(false);
+            var go = s.NewObject("X", parent);
+            if (heldBy == "self") go.SetActive(false);
+            go.AddComponent<Recorder>();
+            if (heldBy == "parent after child") parent.SetActive(false);
+            gate = parent ?? go;
+        }
+        var host = new TestHost(s => { if (inBuild) Make(s); });
+        if (!inBuild) Make(host.scene);
+
+        host.Step(3);
+        Assert.Empty(host.Take());
+
+        gate.SetActive(true);
+        Assert.Equal(new[] { "X.Create", "X.Activate" }, host.Take());
+        host.Step();
+        Assert.Equal(new[] { "X.Start", "X.Frame", "X.LateFrame" }, host.Take());
+
+        gate.SetActive(false);
+        gate.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "X.Deactivate", "X.Activate", "X.Frame", "X.LateFrame" }, host.Take());
+        host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PooledCopyIsCreatedActiveThenParkedAndStartsOnlyWhenTakenOut(bool warmedWhileSceneBuilds)
+    {
+        var shot = new Template("Shot", s => TestHost.Rec(s, "Shot").gameObject);
+        GameObject copy = null;
+        var host = new TestHost(s =>
+        {
+            if (!warmedWhileSceneBuilds) return;
+            // A pool filling itself when created, as the scene comes to life.
+            TestHost.Rec(s, "Pool").onCreate = pool =>
+            {
+                copy = pool.Instantiate(shot, Vector3.Zero, Quaternion.Identity);
+                copy.SetActive(false);
+            };
+            TestHost.Rec(s, "After");
+        });
+        if (!warmedWhileSceneBuilds)
+        {
+            host.Step();
+            host.Take();
+            copy = host.scene.Instantiate(shot, Vector3.Zero, Quaternion.Identity);
+            copy.SetActive(false);
+        }
+        Assert.Equal(new[] { "Shot.Create", "Shot.Activate", "Shot.Deactivate" }, host.Take("Shot"));
+
+        host.Step(3);
+        Assert.Empty(host.Take("Shot"));
+
+        copy.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "Shot.Activate", "Shot.Start", "Shot.Frame", "Shot.LateFrame" }, host.Take("Shot"));
+
+        copy.SetActive(false);
+        copy.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "Shot.Deactivate", "Shot.Activate", "Shot.Frame", "Shot.LateFrame" }, host.Take("Shot"));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void ObjectMadeDuringAFrameStartsBeforeItsFirstFrameHookInTheNextFrame()
+    {
+        var host = new TestHost(s =>
+        {
+            bool made = false;
+            TestHost.Rec(s, "Spawner").onFrame = r =>
+            {
+                if (made) return;
+                made = true;
+                TestHost.Rec(r.scene, "Child");
+            };
+        });
+        host.Step();
+        Assert.Equal(new[] { "Child.Create", "Child.Activate" }, host.Take("Child"));
+        host.Step();
+        Assert.Equal(new[] { "Child.Start", "Child.Frame", "Child.LateFrame" }, host.Take("Child"));
+    }
+
+    [Theory]
+    [InlineData("Create", "OnCreate")]
+    [InlineData("Activate", "OnActivate")]
+    [InlineData("Start", "OnStart")]
+    [InlineData("Frame", "OnFrame")]
+    [InlineData("PhysicsStep", "OnPhysicsStep")]
+    [InlineData("LateFrame", "OnLateFrame")]
+    public void HookThatThrowsIsReportedAndTheFrameGoesOn(string hook, string where)
+    {
+        var host = new TestHost(s =>
+        {
+            TestHost.Rec(s, "Bad").throwIn = hook;
+            TestHost.Rec(s, "Good");
+        });
+        host.Step(3, 0.02f);
+
+        Assert.NotEmpty(host.engine.errors);
+        Assert.All(host.engine.errors, e =>
+        {
+            Assert.Equal(where, e.where);
+            Assert.Equal("Bad.Recorder", e.component);
+            Assert.IsType<InvalidOperationException>(e.exception);
+        });
+        Assert.Equal(3, host.Count("Good.Frame"));
+        Assert.Equal(3, host.Count("Good.LateFrame"));
+        Assert.Equal(3, host.Count("Bad.Frame"));
+        Assert.Equal(3, host.Count("Bad.LateFrame"));
+    }
+}

@@ -1,0 +1,152 @@
+using Brakmoor.Runtime;
+
+namespace Brakmoor.Tests.Runtime;
+
+public class RemovalTests
+{
+    private const float Quarter = 0.25f;
+
+    [Fact]
+    public void RemovedObjectStaysFindableUntilTheEndOfTheFrame()
+    {
+        Recorder a = null, b = null, child = null;
+        var seen = new List<string>();
+        var host = new TestHost(s =>
+        {
+            a = TestHost.Rec(s, "A");
+            b = TestHost.Rec(s, "B");
+            b.gameObject.tag = "Enemy";
+            child = TestHost.Rec(s, "BChild", b.gameObject);
+            child.gameObject.tag = "Enemy";
+        });
+        host.Step();
+        void Look(string when)
+        {
+            var all = new List<GameObject>();
+            host.scene.FindAllWithTag("Enemy", all);
+            seen.Add($"{when}: tag {all.Count}, name {host.scene.Find("B") != null}, removed {b.gameObject.isRemoved}");
+        }
+        a.onFrame = r => r.Destroy(b.gameObject);
+        a.onLateFrame = _ => Look("late");
+        host.engine.draw = _ => Look("draw");
+        host.Take();
+        host.Step();
+        Look("after");
+
+        Assert.Equal(new[]
+        {
+            "late: tag 2, name True, removed False",
+            "draw: tag 2, name True, removed False",
+            "after: tag 0, name False, removed True",
+        }, seen);
+        Assert.Equal(new[]
+        {
+            "B.Frame", "BChild.Frame", "B.LateFrame", "BChild.LateFrame",
+            "B.Deactivate", "BChild.Deactivate", "B.Removed", "BChild.Removed",
+        }, host.log.Where(e => e.StartsWith("B")));
+        Assert.True(child.gameObject.isRemoved);
+        Assert.DoesNotContain(b.gameObject, host.scene.objects);
+        Assert.DoesNotContain(child.gameObject, host.scene.objects);
+        var left = new List<Recorder>();
+        host.scene.FindObjectsOfType(left, includeInactive: true);
+        Assert.Equal(new[] { "A" }, left.Select(c => c.name));
+
+        a.onFrame = null;
+        host.Take();
+        host.Step(2);
+        Assert.DoesNotContain(host.log, e => e.StartsWith("B"));
+        host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 2)]
+    [InlineData(0.5f, 0.5f, 4)]
+    [InlineData(1f, 0.3f, 2)]
+    [InlineData(0f, 0.5f, -1)]
+    public void RemovalAfterADelayWaitsForGameTime(float scale, float delay, int frame)
+    {
+        Recorder r = null;
+        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        Time.timeScale = scale;
+        r.Destroy(r.gameObject, delay);
+
+        int removedIn = -1;
+        for (int f = 1; f <= 20 && removedIn < 0; f++)
+        {
+            host.Step(1, Quarter);
+            if (r.gameObject.isRemoved) removedIn = f;
+        }
+        Assert.Equal(frame, removedIn);
+        Assert.Equal(frame < 0 ? 0 : 1, host.Count("A.Removed"));
+    }
+
+    [Fact]
+    public void OnlyObjectsThatWereCreatedHearRemovalAndEachHearsItOnce()
+    {
+        GameObject wasActive = null, neverActive = null, live = null;
+        var host = new TestHost(s =>
+        {
+            wasActive = TestHost.Rec(s, "Parked").gameObject;
+            neverActive = s.NewObject("Unborn");
+            neverActive.SetActive(false);
+            neverActive.AddComponent<Recorder>();
+            live = TestHost.Rec(s, "Live").gameObject;
+        });
+        host.Step();
+        wasActive.SetActive(false);
+        host.Take();
+
+        host.scene.Destroy(wasActive);
+        host.scene.Destroy(neverActive);
+        host.scene.Destroy(live);
+        host.scene.Destroy(live);
+        host.scene.Destroy(live, 0.1f);
+        host.Step(10);
+
+        Assert.Equal(new[] { "Parked.Removed" }, host.log.Where(e => e.StartsWith("Parked")));
+        Assert.DoesNotContain(host.log, e => e.StartsWith("Unborn"));
+        Assert.Equal(new[] { "Live.Frame", "Live.LateFrame", "Live.Deactivate", "Live.Removed" },
+            host.log.Where(e => e.StartsWith("Live")));
+        Assert.All(new[] { wasActive, neverActive, live }, go => Assert.True(go.isRemoved));
+        Assert.Equal(1, host.scene.liveObjectCount); // the camera
+    }
+
+    [Fact]
+    public void SearchesSeeOnlyObjectsActiveInTheWorld()
+    {
+        GameObject parent = null, kid = null, solo = null;
+        Recorder kidRec = null, soloRec = null;
+        var host = new TestHost(s =>
+        {
+            parent = s.NewObject("Parent");
+            kid = s.NewObject("Kid", parent);
+            kid.tag = "Pickup";
+            kidRec = kid.AddComponent<Recorder>();
+            solo = s.NewObject("Solo");
+            solo.tag = "Pickup";
+            soloRec = solo.AddComponent<Recorder>();
+        });
+        var found = new List<GameObject>();
+        var comps = new List<Recorder>();
+        string Seen()
+        {
+            found.Clear();
+            comps.Clear();
+            host.scene.FindAllWithTag("Pickup", found);
+            host.scene.FindObjectsOfType(comps);
+            return $"{string.Join(",", found)} | {string.Join(",", comps.Select(c => c.name))} | {host.scene.FindWithTag("Pickup")?.name}";
+        }
+
+        Assert.Equal("Kid,Solo | Kid,Solo | Kid", Seen());
+        parent.SetActive(false);
+        Assert.Equal("Solo | Solo | Solo", Seen());
+        soloRec.enabled = false;
+        Assert.Equal("Solo |  | Solo", Seen());
+        solo.tag = "Spent";
+        Assert.Equal(" |  | ", Seen());
+        Assert.Same(kidRec, host.scene.FindObjectOfType<Recorder>(includeInactive: true));
+        parent.SetActive(true);
+        Assert.Equal("Kid | Kid | Kid", Seen());
+        Assert.Same(solo, host.scene.FindWithTag("Spent"));
+    }
+}
