@@ -15,20 +15,24 @@ public static class CrashSiteArt
 {
     // Tile indices. Ground and hull tiles are chosen by which sides face open air.
     public const byte GroundFirst = 1;   // + top 1, left 2, right 4, variant 8: 1..16
-    public const byte HullFirst = 17;    // + top 1, left 2, right 4, bottom 8: 17..32
-    public const byte Belly = 33, BellyRib = 34, BellyLight = 35;
-    public const byte PlankLeft = 36, PlankMid = 37, PlankRight = 38, PlankSingle = 39;
-    public const byte PitSludge = 40, PitWall = 41;
-    public const int TileCount = 42;
+    public const byte HullFirst = 17;    // + top 1, left 2, right 4, bottom 8, porthole 16: 17..48
+    public const byte SlopeUp = 49, SlopeDown = 50;
+    public const byte Belly = 51, BellyRib = 52, BellyPipe = 53, BellyRibPipe = 54, BellyLight = 55;
+    public const byte PlankLeft = 56, PlankMid = 57, PlankRight = 58, PlankSingle = 59;
+    public const byte PitSludge = 60, PitWall = 61;
+    public const int TileCount = 62;
 
     public static byte GroundTile(bool top, bool left, bool right, int variant) =>
         (byte)(GroundFirst + (top ? 1 : 0) + (left ? 2 : 0) + (right ? 4 : 0) + ((variant & 1) != 0 ? 8 : 0));
 
-    public static byte HullTile(bool top, bool left, bool right, bool bottom) =>
-        (byte)(HullFirst + (top ? 1 : 0) + (left ? 2 : 0) + (right ? 4 : 0) + (bottom ? 8 : 0));
+    public static byte HullTile(bool top, bool left, bool right, bool bottom, bool porthole = false) =>
+        (byte)(HullFirst + (top ? 1 : 0) + (left ? 2 : 0) + (right ? 4 : 0) + (bottom ? 8 : 0) + (porthole ? 16 : 0));
+
+    public static byte BellyTile(bool rib, bool pipe, bool light) =>
+        light ? BellyLight : rib && pipe ? BellyRibPipe : rib ? BellyRib : pipe ? BellyPipe : Belly;
 
     private static Sprite[] _tiles;
-    private static Sprite _sky, _clouds, _farWrecks, _dunes, _nearJunk;
+    private static Sprite _sky, _clouds, _farWrecks, _dunes, _nearJunk, _rain, _rainFar;
     private static Sprite _lootBox, _crate, _backpack;
     private static Sprite[] _parachute, _beacon;
     private static Sprite _coin, _heal, _rage, _shield, _pause;
@@ -43,11 +47,15 @@ public static class CrashSiteArt
         for (int v = 0; v < 2; v++)
         for (int m = 0; m < 8; m++)
             t[GroundFirst + m + v * 8] = Ground((m & 1) != 0, (m & 2) != 0, (m & 4) != 0, v);
-        for (int m = 0; m < 16; m++)
-            t[HullFirst + m] = Hull((m & 1) != 0, (m & 2) != 0, (m & 4) != 0, (m & 8) != 0);
-        t[Belly] = BellyTile(0);
-        t[BellyRib] = BellyTile(1);
-        t[BellyLight] = BellyTile(2);
+        for (int m = 0; m < 32; m++)
+            t[HullFirst + m] = Hull((m & 1) != 0, (m & 2) != 0, (m & 4) != 0, (m & 8) != 0, (m & 16) != 0);
+        t[SlopeUp] = Slope(true);
+        t[SlopeDown] = Slope(false);
+        t[Belly] = MakeBelly(false, false, false);
+        t[BellyRib] = MakeBelly(true, false, false);
+        t[BellyPipe] = MakeBelly(false, true, false);
+        t[BellyRibPipe] = MakeBelly(true, true, false);
+        t[BellyLight] = MakeBelly(false, false, true);
         t[PlankLeft] = Plank(true, false);
         t[PlankMid] = Plank(false, false);
         t[PlankRight] = Plank(false, true);
@@ -63,17 +71,15 @@ public static class CrashSiteArt
         for (int y = 0; y < 16; y++)
         for (int x = 0; x < 16; x++)
         {
-            float n = PixelCanvas.Noise(x / 3 + variant * 5, y / 3, 41) * 0.6f + PixelCanvas.Noise(x, y, 43 + variant) * 0.4f;
-            var col = n < 0.28f ? C.SoilDark : n < 0.76f ? C.Soil : C.SoilLight;
-            if (PixelCanvas.Noise(x / 2, y / 2, 47 + variant) > 0.93f) col = P.RockLight;
+            // Two scales of noise: soft clods with a little grit, no pattern that repeats loudly tile to tile.
+            float n = PixelCanvas.Noise((x + 1) / 4 + variant * 5, (y + 2) / 4, 41) * 0.7f + PixelCanvas.Noise(x, y, 43 + variant) * 0.3f;
+            var col = n < 0.3f ? C.SoilDark : n < 0.82f ? C.Soil : C.SoilLight;
             c.Set(x, y, col);
         }
-        // A buried scrap of plating now and then.
-        if (variant == 1)
-        {
-            c.Fill(9, 9, 4, 2, C.PlateDark);
-            c.Fill(9, 9, 4, 1, C.Plate);
-        }
+        // A pebble or two, lit from above.
+        int px = 3 + (int)(PixelCanvas.Noise(variant, 1, 47) * 9), py = 7 + (int)(PixelCanvas.Noise(variant, 2, 47) * 6);
+        c.Fill(px, py, 2, 1, C.SoilLight);
+        c.Fill(px, py + 1, 2, 1, C.SoilDark);
         if (top)
         {
             for (int x = 0; x < 16; x++)
@@ -121,32 +127,40 @@ public static class CrashSiteArt
         }
     }
 
-    private static Sprite Hull(bool top, bool left, bool right, bool bottom)
+    private static Sprite Hull(bool top, bool left, bool right, bool bottom, bool porthole)
     {
         var c = new PixelCanvas(16, 16);
         c.Fill(0, 0, 16, 16, C.Plate);
         // Panels 16 by 8 with seams, rivets and rust running down from them.
         c.Fill(0, 8, 16, 1, C.PlateDark);
         c.Fill(0, 0, 1, 16, C.PlateDark);
-        c.Fill(1, 9, 15, 1, C.PlateLight.WithAlpha(0.6f));
+        c.Fill(1, 9, 15, 1, C.PlateLight.WithAlpha(0.5f));
         foreach (var (rx, ry) in new[] { (3, 3), (12, 3), (3, 12), (12, 12) })
         {
             c.Set(rx, ry, C.PlateLight);
             c.Set(rx, ry + 1, C.PlateDark);
         }
         for (int y = 5; y < 16; y++)
-        {
-            if (PixelCanvas.Noise(12, y, 61) > 0.35f) c.Set(12, y, y < 9 ? P.Rust : P.RustLight.WithAlpha(0.7f));
-            if (PixelCanvas.Noise(3, y, 63) > 0.6f && y > 13) c.Set(3, y, P.Rust);
-        }
+            if (PixelCanvas.Noise(12, y, 61 + (porthole ? 1 : 0)) > 0.45f) c.Set(12, y, y < 9 ? P.Rust : P.RustLight.WithAlpha(0.6f));
         for (int y = 0; y < 16; y++)
         for (int x = 1; x < 16; x++)
-            if (PixelCanvas.Noise(x / 2, y / 2, 67) > 0.86f) c.Set(x, y, C.Scorch);
+            if (PixelCanvas.Noise(x / 2, y / 2, 67 + (porthole ? 3 : 0)) > 0.92f) c.Set(x, y, C.Scorch);
+        if (porthole)
+        {
+            // A round window, dark with a cold glint: the plating reads as a ship.
+            c.Disc(8, 8, 4.5f, C.PlateDark);
+            c.Disc(8, 8, 3.5f, C.PlateLight);
+            c.Disc(8, 8, 2.6f, C.Belly);
+            c.Set(7, 6, P.GlowDim);
+            c.Set(6, 7, P.GlowDim);
+        }
         if (top)
         {
             c.Fill(0, 0, 16, 1, C.Rim);
             c.Fill(0, 1, 16, 1, C.PlateLight);
-            c.Fill(0, 2, 16, 1, C.Plate);
+            // The livery stripe along the hull's back.
+            c.Fill(0, 3, 16, 2, P.Rust);
+            c.Fill(0, 3, 16, 1, P.RustLight);
         }
         if (left)
         {
@@ -164,25 +178,51 @@ public static class CrashSiteArt
         return c.ToSprite("hull", 0, 0);
     }
 
-    private static Sprite BellyTile(int kind)
+    /// <summary>The hull's rounded edge: plating that rises to the right ('/') or falls to the right (backslash).</summary>
+    private static Sprite Slope(bool up)
     {
         var c = new PixelCanvas(16, 16);
         for (int y = 0; y < 16; y++)
         for (int x = 0; x < 16; x++)
-            c.Set(x, y, PixelCanvas.Noise(x / 2, y / 2, 71) > 0.8f ? C.BellyRib : C.Belly);
-        // A pipe runs through every tile so the belly reads as one long room.
-        c.Fill(0, 11, 16, 2, C.BellyRib);
-        c.Fill(0, 11, 16, 1, C.BellyRibLight);
-        if (kind == 1)
+        {
+            int d = up ? x - (15 - y) : (15 - x) - (15 - y);
+            if (d < 0) continue;
+            var col = d == 0 ? C.Rim : d == 1 ? C.PlateLight : d < 5 && d > 2 ? P.Rust : C.Plate;
+            if (d == 3) col = P.RustLight;
+            c.Set(x, y, col);
+        }
+        for (int x = 0; x < 16; x++) if (c.IsSet(x, 8) && (up ? x - 7 : 8 - x) > 2) c.Set(x, 8, C.PlateDark);
+        c.Set(up ? 12 : 3, 12, C.PlateLight);
+        // Keep the diagonal's rim on top of the seam.
+        for (int i = 0; i < 16; i++) c.Set(up ? i : 15 - i, 15 - i, C.Rim);
+        return c.ToSprite(up ? "slope-up" : "slope-down", 0, 0);
+    }
+
+    private static Sprite MakeBelly(bool rib, bool pipe, bool light)
+    {
+        var c = new PixelCanvas(16, 16);
+        for (int y = 0; y < 16; y++)
+        for (int x = 0; x < 16; x++)
+            c.Set(x, y, PixelCanvas.Noise(x / 3, y / 2, 71) > 0.86f ? C.BellyRib : C.Belly);
+        if (pipe)
+        {
+            c.Fill(0, 10, 16, 2, C.BellyRib);
+            c.Fill(0, 10, 16, 1, C.BellyRibLight);
+        }
+        if (rib)
         {
             c.Fill(5, 0, 3, 16, C.BellyRib);
             c.Fill(5, 0, 1, 16, C.BellyRibLight);
+            c.Set(6, 4, C.PlateDark);
+            c.Set(6, 12, C.PlateDark);
         }
-        if (kind == 2)
+        if (light)
         {
             c.Fill(9, 3, 4, 3, C.PlateDark);
             c.Fill(10, 4, 2, 1, P.GlowDim);
             c.Set(10, 4, P.Glow);
+            // A loose cable hanging from the panel.
+            PixelShapes.Line(c, 12, 6, 13, 13, C.BellyRibLight);
         }
         return c.ToSprite("belly", 0, 0);
     }
@@ -284,23 +324,54 @@ public static class CrashSiteArt
 
     private static Sprite MakeClouds()
     {
-        const int w = 160, h = 40;
+        const int w = 192, h = 48;
         var c = new PixelCanvas(w, h);
+        // Puffs along a band, drawn wrapped so the layer tiles; then the undersides catch the sunset.
+        for (int i = 0; i < 46; i++)
+        {
+            float cx = PixelCanvas.Noise(i, 0, 95) * w;
+            float r = 4 + PixelCanvas.Noise(i, 1, 95) * 7;
+            float cy = 14 + PixelCanvas.Noise(i, 2, 95) * 16 + (r > 8 ? -2 : 2);
+            for (int k = -1; k <= 1; k++) c.Disc(cx + k * w, cy, r, C.Cloud);
+        }
         for (int x = 0; x < w; x++)
         {
-            float a = x / (float)w * MathF.PI * 2;
-            float bottom = 22 + 6 * MathF.Sin(a * 2 + 1.3f) + 3 * MathF.Sin(a * 5 + 0.4f) + 2 * MathF.Sin(a * 9);
-            float topEdge = 6 + 4 * MathF.Sin(a * 3 + 2.1f) + 2 * MathF.Sin(a * 7 + 0.9f);
-            for (int y = (int)topEdge; y < bottom; y++)
-            {
-                bool lit = y >= bottom - 2;
-                c.Set(x, y, lit ? C.CloudLit : C.Cloud);
-            }
-            // A lower wisp that drifts apart.
-            float wisp = 30 + 2 * MathF.Sin(a * 4 + 0.7f);
-            if (MathF.Sin(a * 6 + 1.1f) > 0.2f) c.Set(x, (int)wisp, C.CloudLit.WithAlpha(0.45f));
+            int bottom = -1;
+            for (int y = h - 1; y >= 0; y--) if (c.IsSet(x, y)) { bottom = y; break; }
+            if (bottom < 0) continue;
+            c.Set(x, bottom, C.CloudLit);
+            if (PixelCanvas.Noise(x / 3, 0, 97) > 0.35f) c.Set(x, bottom - 1, C.CloudLit.WithAlpha(0.55f));
         }
+        // Dithered tops so the clouds are not flat cut-outs.
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            if (c.IsSet(x, y) && !c.IsSet(x, y - 2) && ((x + y) & 1) == 0) c.Set(x, y, C.Cloud.WithAlpha(0.45f));
         return c.ToSprite("clouds", 0.5f, 0f);
+    }
+
+    /// <summary>Rain streaks that tile both ways; the scene scrolls two sheets of it over the view.</summary>
+    public static Sprite RainStreaks => _rain ??= MakeRain("rain", 90, 0.55f, 7);
+
+    /// <summary>A thinner, dimmer sheet for the rain far behind the level.</summary>
+    public static Sprite RainStreaksFar => _rainFar ??= MakeRain("rain-far", 60, 0.3f, 4);
+
+    private static Sprite MakeRain(string name, int drops, float alpha, int length)
+    {
+        const int w = 64, h = 192;
+        var c = new PixelCanvas(w, h);
+        for (int i = 0; i < drops; i++)
+        {
+            int x = (int)(PixelCanvas.Noise(i, 0, 101 + length) * w), y = (int)(PixelCanvas.Noise(i, 1, 101 + length) * h);
+            int len = length - 2 + (int)(PixelCanvas.Noise(i, 2, 101) * 4);
+            float a = alpha * (0.6f + PixelCanvas.Noise(i, 3, 101) * 0.4f);
+            // Slanted a pixel left every five down, as the rain drifts; wrapped so the sheet tiles.
+            for (int k = 0; k < len; k++)
+            {
+                int px = ((x - k / 5) % w + w) % w, py = (y + k) % h;
+                c.Set(px, py, P.Rain.WithAlpha(a * (k == len - 1 ? 1f : 0.7f)));
+            }
+        }
+        return c.ToSprite(name, 0.5f, 0.5f);
     }
 
     /// <summary>Far off: other wrecks on the horizon, broken hulls and masts with a few lights still on.</summary>

@@ -24,8 +24,8 @@ public static class CrashSiteScene
     public const int BuildIndex = 1;
     public const string MapName = "crashsite";
 
-    // The cue set. Until the game's own set is merged this is the stand-in; switching is this one line.
-    private static LevelSounds Sounds => LevelSounds.Shared;
+    // The cue set, synthesized once for the whole game.
+    private static GameSounds Sounds => GameSounds.Shared;
 
     /// <summary>Every pool the level's objects ask for, with its size.</summary>
     public static readonly (string tag, int size)[] PoolSizes =
@@ -42,7 +42,7 @@ public static class CrashSiteScene
     {
         _ = A.Tiles;
         yield return 0.15f;
-        _ = A.Sky; _ = A.Clouds; _ = A.FarWrecks; _ = A.Dunes; _ = A.NearJunk;
+        _ = A.Sky; _ = A.Clouds; _ = A.RainStreaks; _ = A.RainStreaksFar; _ = A.FarWrecks; _ = A.Dunes; _ = A.NearJunk;
         yield return 0.3f;
         _ = E.Walker; _ = E.Gunner; _ = E.Ghost; _ = E.Heavy; _ = E.Slime; _ = E.Spiked; _ = E.Flyer;
         yield return 0.45f;
@@ -129,20 +129,51 @@ public static class CrashSiteScene
     // ---- geometry -----------------------------------------------------------------------------
 
     private static bool IsGround(char c) => c == '#';
-    private static bool IsHull(char c) => c == 'H';
+    private static bool IsHull(char c) => c == 'H' || c == '/' || c == '\\';
+    private static bool IsMarker(char c) => "PDBSFLA".IndexOf(c) >= 0;
 
-    /// <summary>Marker cells sit in the wreck's belly when the belly surrounds them.</summary>
-    private static bool InBelly(MapData map, int x, int y) =>
-        map[x, y] == 'w' || ("PDBSFLA".IndexOf(map[x, y]) >= 0 && (map[x - 1, y] == 'w' || map[x + 1, y] == 'w'));
+    /// <summary>
+    /// Whether a cell lies in the wreck's belly: the belly itself, or a plank or marker inside it (the run
+    /// of planks and markers it sits in ends in belly or plating on both sides, belly on at least one).
+    /// </summary>
+    private static bool InBelly(MapData map, int x, int y)
+    {
+        char c = map[x, y];
+        if (c == 'w') return true;
+        if (c != '=' && !IsMarker(c)) return false;
+        int l = x - 1, r = x + 1;
+        while (l >= 0 && (map[l, y] == '=' || IsMarker(map[l, y]))) l--;
+        while (r < map.width && (map[r, y] == '=' || IsMarker(map[r, y]))) r++;
+        char a = map[l, y], b = map[r, y];
+        return (a == 'w' || a == 'H') && (b == 'w' || b == 'H') && (a == 'w' || b == 'w');
+    }
+
+    /// <summary>Air below the ground line inside the pit, between its two walls.</summary>
+    private static bool InPit(MapData map, int x, int y)
+    {
+        if (map[x, y] != '.' || map[x, 0] != 'v') return false;
+        int l = x - 1, r = x + 1;
+        while (l >= 0 && map[l, y] == '.') l--;
+        while (r < map.width && map[r, y] == '.') r++;
+        return IsGround(map[l, y]) && IsGround(map[r, y]);
+    }
 
     private static void BuildLevel(Scene scene, MapData map)
     {
+        // The belly sits on its own layer behind the plating, so planks and markers inside it keep it behind them.
+        var back = scene.NewObject("Belly").AddComponent<TileLayer>();
+        back.tiles = A.Tiles;
+        back.Resize(map.width, map.height);
+        back.sortingOrder = -5;
         var tiles = scene.NewObject("Tiles").AddComponent<TileLayer>();
         tiles.tiles = A.Tiles;
         tiles.Resize(map.width, map.height);
         for (int y = 0; y < map.height; y++)
         for (int x = 0; x < map.width; x++)
+        {
+            if (InBelly(map, x, y)) back.Set(x, y, A.BellyTile(x % 4 == 0, y % 4 == 1, (x * 7 + y * 3) % 13 == 0));
             tiles.Set(x, y, TileAt(map, x, y));
+        }
 
         var ground = scene.NewObject("Ground");
         ground.tag = "Ground";
@@ -189,17 +220,23 @@ public static class CrashSiteScene
             bool top = y < map.height - 1 && !IsGround(map[x, y + 1]) && !IsHull(map[x, y + 1]);
             return A.GroundTile(top, left, right, variant);
         }
-        if (IsHull(c))
-            return A.HullTile(!IsHull(map[x, y + 1]), !IsHull(map[x - 1, y]), !IsHull(map[x + 1, y]), y > 0 && !IsHull(map[x, y - 1]) && !IsGround(map[x, y - 1]));
+        if (c == '/') return A.SlopeUp;
+        if (c == '\\') return A.SlopeDown;
+        if (c == 'H')
+        {
+            bool top = !IsHull(map[x, y + 1]);
+            bool porthole = !top && IsHull(map[x, y - 1]) && (x * 5 + y * 3) % 4 == 0;
+            return A.HullTile(top, !IsHull(map[x - 1, y]), !IsHull(map[x + 1, y]),
+                y > 0 && !IsHull(map[x, y - 1]) && !IsGround(map[x, y - 1]), porthole);
+        }
         if (c == '=')
         {
             bool l = map[x - 1, y] != '=', r = map[x + 1, y] != '=';
             return l && r ? A.PlankSingle : l ? A.PlankLeft : r ? A.PlankRight : A.PlankMid;
         }
         if (c == 'v') return A.PitSludge;
-        if (InBelly(map, x, y)) return x % 3 == 0 ? A.BellyRib : (x * 7 + y * 3) % 11 == 0 ? A.BellyLight : A.Belly;
         // Air below the ground line over the pit shows the pit's wall, not the sky.
-        if (y < 3 && map[x, 0] == 'v') return A.PitWall;
+        if (InPit(map, x, y)) return A.PitWall;
         return 0;
     }
 
@@ -212,10 +249,10 @@ public static class CrashSiteScene
         skyR.tiledWidth = 24;
         skyR.sortingOrder = -100;
 
-        Depth(scene, "Clouds", A.Clouds, map, 8.6f, 0.92f, -96);
-        Depth(scene, "Far wrecks", A.FarWrecks, map, 2.6f, 0.8f, -92);
-        Depth(scene, "Dunes", A.Dunes, map, 2.2f, 0.6f, -88);
-        Depth(scene, "Near junk", A.NearJunk, map, 2.4f, 0.35f, -84);
+        Depth(scene, "Clouds", A.Clouds, map, 7.8f, 0.92f, -96);
+        Depth(scene, "Far wrecks", A.FarWrecks, map, 1.6f, 0.8f, -92);
+        Depth(scene, "Dunes", A.Dunes, map, 1.2f, 0.6f, -88);
+        Depth(scene, "Near junk", A.NearJunk, map, 1.4f, 0.35f, -84);
     }
 
     private static void Depth(Scene scene, string name, Sprite sprite, MapData map, float y, float follow, int order)
@@ -232,11 +269,11 @@ public static class CrashSiteScene
     /// <summary>Smoke from the wreck, sparks at its torn edge, a warning lamp and splashes of rain on the ground.</summary>
     private static void BuildAmbience(Scene scene, MapData map)
     {
-        Smoke(scene, new Vector2(46.2f, 10.2f), 7);
-        Smoke(scene, new Vector2(32.6f, 9f), 4);
+        Smoke(scene, new Vector2(46.2f, 9.2f), 7);
+        Smoke(scene, new Vector2(32.4f, 7.8f), 4);
 
         var sparksGo = scene.NewObject("Sparks");
-        sparksGo.transform.position = new Vector3(35.6f, 9.2f, 0);
+        sparksGo.transform.position = new Vector3(35.6f, 8.2f, 0);
         var sparks = sparksGo.AddComponent<ParticleSystem>();
         sparks.maxParticles = 40;
         sparks.burstCount = 0;
@@ -257,7 +294,7 @@ public static class CrashSiteScene
         sparks.playOnActivate = true;
 
         var beacon = scene.NewObject("Beacon");
-        beacon.transform.position = new Vector3(44.4f, 12f, 0);
+        beacon.transform.position = new Vector3(43.5f, 11f, 0);
         var br = beacon.AddComponent<SpriteRenderer>();
         br.sprite = A.Beacon[0];
         br.sortingOrder = 4;
@@ -265,7 +302,7 @@ public static class CrashSiteScene
             new AnimatorController("Beacon").State("Blink", new AnimationClip("blink", A.Beacon, 1.6f));
 
         var splashGo = scene.NewObject("Rain splashes");
-        splashGo.transform.position = new Vector3(map.width / 2f, 3.06f, 0);
+        splashGo.transform.position = new Vector3(map.width / 2f, 2.06f, 0);
         var splash = splashGo.AddComponent<ParticleSystem>();
         splash.maxParticles = 160;
         splash.burstCount = 0;
@@ -313,12 +350,15 @@ public static class CrashSiteScene
 
     private static void BuildRain(Scene scene)
     {
+        RainSheets(scene, "Rain near", A.RainStreaks, 15f, 62);
+        RainSheets(scene, "Rain far", A.RainStreaksFar, 9f, -60);
+
         var go = scene.NewObject("Rain", scene.camera.gameObject);
         go.transform.localPosition = new Vector3(1.5f, 6.4f, 0);
         var rain = go.AddComponent<ParticleSystem>();
-        rain.maxParticles = 280;
+        rain.maxParticles = 120;
         rain.burstCount = 0;
-        rain.ratePerSecond = 160;
+        rain.ratePerSecond = 60;
         rain.angle = -100;
         rain.spread = 4;
         rain.speedMin = 13;
@@ -333,6 +373,26 @@ public static class CrashSiteScene
         rain.sortingOrder = 60;
         rain.followFacing = false;
         rain.playOnActivate = true;
+    }
+
+    private static void RainSheets(Scene scene, string name, Sprite sprite, float speed, int order)
+    {
+        var go = scene.NewObject(name, scene.camera.gameObject);
+        go.transform.localPosition = new Vector3(0, 0, 1);
+        var sheet = go.AddComponent<RainSheet>();
+        sheet.speed = speed;
+        sheet.sheetA = Sheet(scene, go, sprite, order);
+        sheet.sheetB = Sheet(scene, go, sprite, order);
+    }
+
+    private static Transform Sheet(Scene scene, GameObject parent, Sprite sprite, int order)
+    {
+        var go = scene.NewObject("Sheet", parent);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.tiledWidth = 28;
+        r.sortingOrder = order;
+        return go.transform;
     }
 
     // ---- sound ---------------------------------------------------------------------------------
@@ -363,10 +423,11 @@ public static class CrashSiteScene
     {
         var pooler = scene.NewObject("ObjectPooler").AddComponent<ObjectPooler>();
         var hover = start + new Vector2(4f, 4.5f);
-        foreach (var (tag, size) in PoolSizes) pooler.pools.Add(new Pool(tag, TemplateFor(tag, hover), size));
+        foreach (var (tag, size) in PoolSizes) pooler.pools.Add(new Pool(tag, PoolTemplate(tag, hover), size));
     }
 
-    private static Template TemplateFor(string tag, Vector2 hover) => tag switch
+    /// <summary>The template behind a pool tag; flyers gather over <paramref name="hover"/>.</summary>
+    public static Template PoolTemplate(string tag, Vector2 hover) => tag switch
     {
         "EnemyM" => Walker(tag, E.Walker, new Vector2(0.7f, 0.8f), 1.8f, 6f),
         "EnemyAIM" => Walker(tag, E.Gunner, new Vector2(0.7f, 1.1f), 1.2f, 5f),

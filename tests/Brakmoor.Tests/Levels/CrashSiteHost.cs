@@ -1,0 +1,49 @@
+using Brakmoor.Game;
+using Brakmoor.Game.Content;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Platform;
+using Brakmoor.Tests.Game;
+using RtPlatform = Brakmoor.Runtime.Platform.Platform;
+
+namespace Brakmoor.Tests.Levels;
+
+/// <summary>The real Crash-site scene in a headless engine, with fresh preferences and a recording application.</summary>
+public sealed class CrashSiteHost
+{
+    public const float Dt = 1f / 60f;
+
+    public readonly Engine engine;
+    public readonly MemoryPreferenceStore prefs = new();
+    public readonly RecordingApplication app = new();
+
+    public CrashSiteHost(int language = 0, Action<IPreferenceStore> presetPrefs = null)
+    {
+        Time.ResetAll();
+        GameRandom.Seed(1);
+        RtPlatform.Reset();
+        RtPlatform.Preferences = prefs;
+        RtPlatform.Application = app;
+        RtPlatform.Log = TextWriter.Null;
+        LanguageTable.language = language;
+        presetPrefs?.Invoke(prefs);
+        engine = new Engine(GameScenes.Build());
+        engine.LoadSceneNow(GameScenes.CrashSite);
+    }
+
+    public Scene scene => engine.activeScene;
+
+    public T Find<T>() where T : class => scene.FindObjectOfType<T>(includeInactive: true);
+
+    public void Seconds(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Dt);
+        for (int i = 0; i < frames; i++) engine.Frame(Dt);
+    }
+
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++) engine.Frame(Dt);
+    }
+
+    public void AssertNoErrors() => Assert.True(engine.errors.Count == 0, string.Join("\n", engine.errors));
+}

@@ -1,0 +1,429 @@
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Game.Content;
+using Brakmoor.Game.Content.Placeholders;
+using Brakmoor.Game.Content.Scenes;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Audio;
+using Brakmoor.Runtime.Headless;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.Text;
+using Brakmoor.Runtime.UI;
+using RtPlatform = Brakmoor.Runtime.Platform.Platform;
+
+namespace Brakmoor.Tests.Levels;
+
+public class CrashSiteSceneTests
+{
+    private static readonly MapData Map = MapData.Load(CrashSiteScene.MapName);
+
+    [Fact]
+    public void Builds_headless_without_errors_and_wires_the_wave_controller_to_the_map()
+    {
+        var host = new CrashSiteHost();
+        host.Frames(10);
+        host.AssertNoErrors();
+
+        var level = host.Find<ControllerLevel>();
+        Assert.Equal(Map.Find('S').Count, level.spawnPoint.Length);
+        Assert.Equal(Map.Find('F').Count, level.spawnPointFly.Length);
+        Assert.Equal(Map.Find('L').Count, level.spawnPointLoot.Length);
+        Assert.Equal(new Vector3(Map.FindOne('A'), 0), level.airDropPoint.position);
+        Assert.NotNull(level._lootBox);
+        Assert.NotNull(level.airDrop);
+        Assert.False(level._gameOver.activeSelf);
+        Assert.False(level.textStartWave.activeSelf);
+        Assert.True(level._timerObj.activeInHierarchy);
+        Assert.Same(level._timerObj, level._textTimer.gameObject.parent);
+        Assert.False(level._waveCountInBag.gameObject.activeInHierarchy);
+
+        // The droid's speech hangs above the droid, which hovers next to the player's start.
+        var droid = host.Find<DroidHover>();
+        Assert.True(level.textDroid.transform.position.Y > droid.transform.position.Y);
+        Assert.True(Vector2.Distance(droid.transform.position2D, Map.FindOne('P')) < 4f);
+        Assert.True(host.scene.camera.viewBounds.Contains(droid.transform.position2D));
+        Assert.True(host.scene.camera.viewBounds.Contains(Map.FindOne('P')));
+    }
+
+    [Theory]
+    [InlineData("EnemyM")]
+    [InlineData("EnemyAIM")]
+    [InlineData("EnemyGhost")]
+    [InlineData("EnemySlime")]
+    [InlineData("EnemyH")]
+    [InlineData("EnemyNewH")]
+    [InlineData("EnemyFly")]
+    [InlineData("Bullet_Enemy")]
+    [InlineData("Bullet_Orange")]
+    [InlineData("Bullet_Blue")]
+    [InlineData("Bullet_Green")]
+    [InlineData("BulletAfterShoot")]
+    [InlineData("Bullet_Destruction")]
+    [InlineData("Ground_Shot")]
+    [InlineData("Grenade")]
+    [InlineData("MissileUp")]
+    [InlineData("MissileRight")]
+    [InlineData("MissileDown")]
+    [InlineData("ExplosionGrenade")]
+    [InlineData("Bullet_Droid")]
+    [InlineData("SloyDeadEffect")]
+    [InlineData("DestroyEffectEnemy")]
+    [InlineData("DeadEffectPlayer")]
+    [InlineData("FloatingText")]
+    public void Every_pool_tag_hands_out_a_copy_and_non_enemies_switch_themselves_off(string tag)
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var pools = ObjectPooler.instance.poolDictionary;
+        Assert.True(pools.ContainsKey(tag), $"no pool '{tag}'");
+        Assert.True(pools[tag].Count > 0);
+
+        var copy = ObjectPooler.instance.SpawnFromPool(tag, new Vector3(8, 6, 0), Quaternion.Identity);
+        Assert.NotNull(copy);
+        Assert.True(copy.activeInHierarchy);
+        if (tag == "FloatingText") Assert.NotNull(copy.Children[0].GetComponent<TextMesh>());
+        host.Seconds(3f);
+        // Enemies never die by themselves; everything else is gone after a moment.
+        Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.activeInHierarchy);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Enemy_pools_are_large_enough_for_the_biggest_wave_of_each_kind()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var pools = ObjectPooler.instance.poolDictionary;
+        for (int kind = 0; kind < WaveSpawner.kindTags.Length; kind++)
+        {
+            int most = 0;
+            foreach (var row in WaveSpawner.table)
+            {
+                int n = kind switch
+                {
+                    0 => row.countFly, 1 => row.countM, 2 => row.countAIM, 3 => row.countGhost,
+                    4 => row.countH, 5 => row.countSlime, _ => row.countNewH,
+                };
+                most = Math.Max(most, n);
+            }
+            Assert.True(pools[WaveSpawner.kindTags[kind]].Count >= most, WaveSpawner.kindTags[kind]);
+        }
+    }
+
+    [Fact]
+    public void The_first_wave_comes_with_seventeen_enemies_within_thirty_seconds()
+    {
+        RtPlatform.Reset();
+        RtPlatform.Log = TextWriter.Null;
+        var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
+        Assert.Empty(report.errors);
+        Assert.Equal(1, report.game["wave"]);
+        Assert.Equal(17, report.game["enemiesSpawned"]);
+        Assert.Equal(17, report.game["enemiesActive"]);
+        Assert.Equal(false, report.game["gameOver"]);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_wave_timer_ends_the_game_only_when_it_is_on(bool timerOn, bool expectGameOver)
+    {
+        RtPlatform.Reset();
+        RtPlatform.Log = TextWriter.Null;
+        if (!timerOn) RtPlatform.Preferences.SetString("TimerSetting", "TimerSetting");
+        var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 140, 1);
+        Assert.Empty(report.errors);
+        Assert.Equal(expectGameOver, report.game["gameOver"]);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_thirty_second_run_allocates_nothing_once_it_has_settled()
+    {
+        RtPlatform.Reset();
+        RtPlatform.Log = TextWriter.Null;
+        var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
+        // The measured half still sees two one-off starts outside the scene's code (the droid's fourth
+        // line and the routine pool's first growth), under 200 bytes in all; anything per frame would be far more.
+        Assert.True(report.allocatedBytesPerFrame < 1.0, $"{report.allocatedBytesPerFrame} bytes per frame");
+
+        // From 18 s on nothing starts or ends: waves walking, rain, smoke, HUD. Not one byte.
+        var host = new CrashSiteHost();
+        host.Seconds(18.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Seconds(11f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_map_has_its_markers_where_they_can_be_used()
+    {
+        Assert.True(Map.width >= 60, $"width {Map.width}");
+        Assert.InRange(Map.height, 16, 24);
+        Assert.True(Map.Find('S').Count >= 4);
+        Assert.Equal(3, Map.Find('F').Count);
+        Assert.Equal(3, Map.Find('L').Count);
+        Assert.Single(Map.Find('A'));
+        Assert.Single(Map.Find('P'));
+        Assert.Single(Map.Find('D'));
+        Assert.Single(Map.Find('B'));
+        var start = Map.FindOne('P');
+        Assert.True(Vector2.Distance(Map.FindOne('D'), start) < 4f, "droid post next to the start");
+        Assert.True(Vector2.Distance(Map.FindOne('B'), start) < 4f, "backpack near the start");
+
+        // Ground spawns, loot and the start stand right on something solid; flyers start high up.
+        foreach (char m in "SLP")
+            foreach (var p in Map.Find(m))
+                Assert.True(StandsOn(Map[(int)p.X, (int)p.Y - 1]), $"'{m}' at {p} floats");
+        foreach (var p in Map.Find('F')) Assert.True(p.Y >= Map.height - 5, $"fly point {p} is low");
+
+        // A crate from the air-drop point lands on the ground, not in the pit.
+        var drop = Map.FindOne('A');
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            int x = (int)drop.X + dx, y = (int)drop.Y;
+            while (y > 0 && !StandsOn(Map[x, y - 1]) && Map[x, y - 1] != 'v') y--;
+            Assert.NotEqual('v', Map[x, y - 1]);
+        }
+
+        // The gap: a fall zone under open air, ground on both sides.
+        var pit = Map.Find('v');
+        Assert.NotEmpty(pit);
+        foreach (var p in pit) Assert.Equal('.', Map[(int)p.X, (int)p.Y + 1]);
+    }
+
+    private static bool StandsOn(char c) => c == '#' || c == 'H' || c == '=';
+
+    [Theory]
+    [InlineData("EnemyM")]
+    [InlineData("EnemyAIM")]
+    [InlineData("EnemyGhost")]
+    [InlineData("EnemyH")]
+    [InlineData("EnemySlime")]
+    [InlineData("EnemyNewH")]
+    public void Ground_enemies_stay_on_the_map_and_out_of_the_pit(string tag)
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var spawned = new List<GameObject>();
+        foreach (var point in host.Find<ControllerLevel>().spawnPoint)
+            spawned.Add(ObjectPooler.instance.SpawnFromPool(tag, point.position, point.rotation));
+        var left = new float[spawned.Count];
+        var right = new float[spawned.Count];
+        Array.Fill(left, float.MaxValue);
+        Array.Fill(right, float.MinValue);
+        for (int s = 0; s < 24; s++)
+        {
+            host.Seconds(0.5f);
+            for (int i = 0; i < spawned.Count; i++)
+            {
+                var p = spawned[i].transform.position;
+                Assert.InRange(p.X, 0, Map.width);
+                Assert.True(p.Y > 2f, $"{tag} {i} fell to {p}");
+                left[i] = MathF.Min(left[i], p.X);
+                right[i] = MathF.Max(right[i], p.X);
+            }
+        }
+        foreach (var go in spawned) Assert.Equal(0, go.GetComponent<PlaceholderWalker>().returnsHome);
+        // Each one paced its stretch of ground rather than getting stuck.
+        for (int i = 0; i < spawned.Count; i++) Assert.True(right[i] - left[i] > 1.5f, $"{tag} {i} paced only {right[i] - left[i]}");
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_walker_dropped_into_the_pit_is_put_back_where_it_was_spawned()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var home = host.Find<ControllerLevel>().spawnPoint[0].position;
+        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", home, Quaternion.Identity);
+        host.Seconds(0.5f);
+        var pit = Map.Find('v')[1];
+        walker.transform.position = new Vector3(pit.X, 3f, 0);
+        host.Seconds(1.5f);
+        Assert.Equal(1, walker.GetComponent<PlaceholderWalker>().returnsHome);
+        Assert.True(Vector2.Distance(walker.transform.position2D, new Vector2(home.X, home.Y)) < 3f);
+    }
+
+    [Fact]
+    public void Flyers_drift_from_their_high_spawn_to_hover_over_the_start_area()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var start = Map.FindOne('P');
+        var flyers = new List<GameObject>();
+        foreach (var point in host.Find<ControllerLevel>().spawnPointFly)
+            flyers.Add(ObjectPooler.instance.SpawnFromPool("EnemyFly", point.position, point.rotation));
+        host.Seconds(20f);
+        var view = host.scene.camera.viewBounds;
+        foreach (var f in flyers)
+        {
+            var p = f.transform.position2D;
+            Assert.True(view.Contains(p), $"flyer at {p} is outside the start view");
+            Assert.True(p.Y > start.Y + 2f, $"flyer at {p} sank to the ground");
+        }
+    }
+
+    [Fact]
+    public void The_supply_crate_floats_down_lands_on_the_ground_and_stays()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        host.Find<ControllerLevel>().AirDrop();
+        host.Frames();
+        var crate = host.Find<SupplyDrop>();
+        Assert.True(crate.parachute.activeInHierarchy);
+        host.Seconds(2f);
+        float high = crate.transform.position.Y;
+        host.Seconds(1f);
+        Assert.False(crate.landed);
+        float fell = high - crate.transform.position.Y;
+        Assert.InRange(fell, crate.fallSpeed * 0.8f, crate.fallSpeed * 1.2f);
+        host.Seconds(12f);
+        Assert.True(crate.landed);
+        Assert.False(crate.parachute.activeInHierarchy);
+        var bottom = crate.GetComponent<BoxCollider>().bounds.minY;
+        int column = (int)crate.transform.position.X, y = (int)Map.FindOne('A').Y;
+        while (Map[column, y - 1] == '.') y--;
+        Assert.Equal(y, bottom, 2);
+        var rest = crate.transform.position;
+        host.Seconds(5f);
+        Assert.Equal(rest, crate.transform.position);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Esc_and_the_pause_button_stop_game_time_and_resume_runs_it_again()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var pause = host.Find<PauseMenu>();
+
+        host.engine.input.Tap(GameAction.Pause);
+        host.Frames();
+        Assert.True(pause.panel.activeInHierarchy);
+        Assert.Equal(0f, Time.timeScale);
+        float frozen = Time.time;
+        host.Frames(30);
+        Assert.Equal(frozen, Time.time);
+
+        host.engine.input.Tap(GameAction.Pause);
+        host.Frames();
+        Assert.False(pause.panel.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+
+        var hud = host.scene.Find("Pause button").GetComponent<UIButton>();
+        Assert.True(hud.Click());
+        Assert.True(pause.panel.activeInHierarchy);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(host.scene.Find("Resume").GetComponent<UIButton>().Click());
+        Assert.False(pause.panel.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Pause_stays_shut_while_the_game_over_panel_is_up()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        host.Find<ControllerLevel>()._gameOver.SetActive(true);
+        host.engine.input.Tap(GameAction.Pause);
+        host.Frames();
+        Assert.False(host.Find<PauseMenu>().isOpen);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData("Restart", GameScenes.CrashSite)]
+    [InlineData("Menu", GameScenes.Start)]
+    public void Game_over_buttons_restart_the_level_or_go_to_the_menu(string button, int scene)
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var panel = host.Find<ControllerLevel>()._gameOver;
+        panel.SetActive(true);
+        host.Frames();
+        Time.timeScale = 0.4f;
+        var first = host.scene;
+        Assert.True(panel.transform.GetChild(0).gameObject.FindChild(button).GetComponent<UIButton>().Click());
+        host.Frames();
+        Assert.Equal(scene, host.engine.activeSceneIndex);
+        Assert.NotSame(first, host.scene);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Exit_on_the_pause_panel_saves_and_quits()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var pause = host.Find<PauseMenu>();
+        pause.Open();
+        Assert.True(pause.panel.transform.GetChild(0).gameObject.FindChild("Exit").GetComponent<UIButton>().Click());
+        Assert.Equal(1, host.app.quits);
+    }
+
+    [Fact]
+    public void Music_plays_on_the_main_channel_and_the_rain_loops_softly()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var sm = SoundManager.instance;
+        Assert.True(sm.AS.isPlaying);
+        Assert.True(sm.AS.loop);
+        Assert.Contains(sm.AS.clip, sm.musicBackground);
+        Assert.True(sm.AS_Rain.isPlaying);
+        Assert.True(sm.AS_Rain.loop);
+        Assert.InRange(sm.AS_Rain.volume, 0.05f, 0.6f);
+        Assert.NotNull(sm.AS_Player);
+        foreach (var f in typeof(SoundManager).GetFields())
+            if (f.FieldType == typeof(AudioClip)) Assert.True(f.GetValue(sm) != null, $"no clip for {f.Name}");
+    }
+
+    [Fact]
+    public void With_the_sound_off_the_rain_stays_silent()
+    {
+        var host = new CrashSiteHost(presetPrefs: p => p.SetString("SoundSetting", "SoundSetting"));
+        host.Frames();
+        Assert.Equal(0f, SoundManager.instance.AS_Rain.volume);
+        Assert.Equal(0f, SoundManager.instance.AS.volume);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Every_caption_fits_its_box_at_its_size_in_both_languages(int language)
+    {
+        var host = new CrashSiteHost(language);
+        host.Frames();
+        var level = host.Find<ControllerLevel>();
+        foreach (var name in new[] { "Bag", "Pause panel", "Game over panel" }) host.scene.Find(name).SetActive(true);
+        level.textStartWave.SetActive(true);
+        host.Frames();
+        // The widest values the labels are given in play.
+        var score = ScoreManager.instance;
+        score.moneyText.text = "$99999";
+        score.healText.text = score.rageText.text = score.shieldText.text = "99";
+        level.numberWave.text = level._GameOverNumberWave.text = LanguageTable.Pick("Wave: ", "Волна: ") + 99;
+        level._waveCountInBag.text = "99";
+
+        int checkedLabels = 0;
+        foreach (var rect in host.scene.canvas.drawList)
+        {
+            var r = rect.canvasRect;
+            Assert.True(r.x >= 0 && r.y >= 0 && r.x + r.width <= Canvas.ReferenceWidth + 0.5f && r.y + r.height <= Canvas.ReferenceHeight + 0.5f,
+                $"{rect.gameObject.name} at {r} leaves the canvas");
+            var text = rect.GetComponent<UIText>();
+            if (text == null || text.text.Length == 0) continue;
+            checkedLabels++;
+            float width = PixelFont.MeasureWidth(text.text) * text.fontSize / PixelFont.LineHeight;
+            Assert.True(width <= r.width + 0.5f, $"'{text.text}' needs {width} px in {rect.gameObject.name} ({r.width} px)");
+            Assert.True(text.fontSize >= 20, $"'{text.text}' is too small to read");
+        }
+        Assert.True(checkedLabels >= 18, $"only {checkedLabels} labels checked");
+    }
+}
