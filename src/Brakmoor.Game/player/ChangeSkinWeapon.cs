@@ -32,7 +32,7 @@ public sealed class ChangeSkinWeapon : Component
         var item = itemChange != null && number < itemChange.Length ? itemChange[number] : null;
         if (item == null) return;
         if (weponUI != null) weponUI.sprite = item.imageeWeapon;
-        _weaponSkin ??= weaponRenderer ?? GetComponent<SpriteRenderer>();
-        if (_weaponSkin != null) _weaponSkin.sprite = item.spriteWeapon;
+        var skin = weaponRenderer ?? _weaponSkin ?? GetComponent<SpriteRenderer>();
+        if (skin != null) skin.sprite = item.spriteWeapon;
     }
 }
