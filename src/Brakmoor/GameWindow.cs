@@ -33,7 +33,6 @@ public sealed class GameWindow
     private UiFont _uiFont;
     private WorldRenderer _world;
     private CanvasRenderer _canvas;
-    private VignetteOverlay _vignette;
     private HelpOverlay _help;
     private DiagnosticsOverlay _diagnostics;
     private Letterbox _box;
@@ -82,7 +81,6 @@ public sealed class GameWindow
         _uiFont = LoadUiFont();
         _world = new WorldRenderer(_textures, _pixelFont);
         _canvas = new CanvasRenderer(_textures, _uiFont);
-        _vignette = new VignetteOverlay();
         _help = new HelpOverlay();
         _diagnostics = new DiagnosticsOverlay();
 
@@ -210,7 +208,6 @@ public sealed class GameWindow
         int uiRects = 0;
         if (scene != null)
         {
-            _vignette.Draw(scene.vignette, _box);
             _canvas.Draw(scene.canvas, _box);
             uiRects = scene.canvas.drawList.Count;
         }
@@ -224,7 +221,6 @@ public sealed class GameWindow
     private void Shutdown()
     {
         _audio?.Close();
-        _vignette?.Unload();
         _world?.Unload();
         _textures?.UnloadAll();
         if (_uiFont != null && _uiFont != _pixelFont) _uiFont.Unload();

@@ -6,7 +6,9 @@ namespace Brakmoor.Desktop;
 /// <summary>
 /// The scene's vignette: a radial darkening of the world picture's edges in the vignette's colour. The falloff
 /// lives in a small smoothly filtered texture, rebuilt only when the smoothness changes; colour and intensity
-/// are the tint, so a flash of red costs nothing.
+/// are the tint, so a flash of red costs nothing. It is drawn into the 320x180 picture itself: the gradient is
+/// too gentle for the whole-factor scaling to show, and a full-window blend is what a software renderer
+/// struggles with most.
 /// </summary>
 internal sealed class VignetteOverlay
 {
@@ -16,14 +18,14 @@ internal sealed class VignetteOverlay
     private RL.Texture2D _texture;
     private float _builtFor;
 
-    public void Draw(Vignette v, in Letterbox box)
+    public void Draw(Vignette v, float x, float y, float width, float height)
     {
-        if (v == null || !v.active || v.intensity <= 0 || box.worldWidth <= 0) return;
+        if (v == null || !v.active || v.intensity <= 0 || width <= 0 || height <= 0) return;
         float smooth = float.IsNaN(v.smoothness) ? 0.5f : Math.Clamp(v.smoothness, 0.01f, 1f);
         if (_texture.Id == 0 || MathF.Abs(smooth - _builtFor) > 0.005f) Build(smooth);
         var tint = ColorConvert.ToRl(v.color.WithAlpha(1), v.intensity);
         var src = new RL.Rectangle(0, 0, Width, Height);
-        var dst = new RL.Rectangle(box.worldX, box.worldY, box.worldWidth, box.worldHeight);
+        var dst = new RL.Rectangle(x, y, width, height);
         RL.Raylib.DrawTexturePro(_texture, src, dst, default, 0, tint);
     }
 

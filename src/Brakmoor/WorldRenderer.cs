@@ -10,6 +10,7 @@ namespace Brakmoor.Desktop;
 /// Draws a scene's world into the 320x180 picture: sprites, tile layers, particles and world texts, in
 /// order of their sorting order (ties keep creation order), seen through the scene's camera. Positions are
 /// rounded to whole art pixels against a pixel-snapped camera, so still things never shimmer as it moves.
+/// The vignette goes over everything in the picture.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -18,6 +19,7 @@ internal sealed class WorldRenderer
     private readonly RL.RenderTexture2D _target;
     private readonly SpriteTextures _textures;
     private readonly PixelFontAtlas _font;
+    private readonly VignetteOverlay _vignette = new();
     private readonly List<Component> _found = new(512);
     private readonly Dictionary<TextMesh, TextLayout> _layouts = new(64);
     private readonly List<TextMesh> _staleLayouts = new(16);
@@ -40,7 +42,11 @@ internal sealed class WorldRenderer
     /// <summary>Things drawn in the last frame (for the diagnostics line).</summary>
     public int drawnItems { get; private set; }
 
-    public void Unload() => RL.Raylib.UnloadRenderTexture(_target);
+    public void Unload()
+    {
+        _vignette.Unload();
+        RL.Raylib.UnloadRenderTexture(_target);
+    }
 
     /// <summary>Draws the world into the picture; call outside BeginDrawing.</summary>
     public void Render(Scene scene)
@@ -66,6 +72,7 @@ internal sealed class WorldRenderer
             }
             drawnItems = n;
             Array.Clear(_items, 0, n);
+            _vignette.Draw(scene.vignette, 0, 0, CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
         }
         RL.Raylib.EndTextureMode();
         if (_frame % ForgetLayoutsAfterFrames == 0) ForgetOldLayouts();
