@@ -233,6 +233,13 @@ internal sealed class WorldRenderer
             var c = ColorConvert.ToRl(ps.ColorOf(p));
             if (c.A == 0) continue;
             int size = Math.Max(1, (int)MathF.Round(p.size * _ppuX));
+            if (ps.streak > 0)
+            {
+                var tail = p.position - p.velocity * ps.streak;
+                RL.Raylib.DrawLineEx(new System.Numerics.Vector2(MathF.Round(Px(p.position.X)), MathF.Round(Py(p.position.Y))),
+                    new System.Numerics.Vector2(MathF.Round(Px(tail.X)), MathF.Round(Py(tail.Y))), size, c);
+                continue;
+            }
             int x = (int)MathF.Round(Px(p.position.X) - size * 0.5f);
             int y = (int)MathF.Round(Py(p.position.Y) - size * 0.5f);
             RL.Raylib.DrawRectangle(x, y, size, size, c);
