@@ -177,6 +177,9 @@ internal sealed class DesktopInput
     }
 
     /// <summary>Releases every held action and pointer (focus lost).</summary>
+    /// <summary>Lets go of everything (a house card took the screen).</summary>
+    public void ReleaseAll() => LetGo();
+
     private void LetGo()
     {
         _state.ReleaseAll();

@@ -33,6 +33,8 @@ public sealed class GameWindow
     private UiFont _uiFont;
     private WorldRenderer _world;
     private CanvasRenderer _canvas;
+    private HouseAdService _ads;
+    private HouseCardOverlay _card;
     private HelpOverlay _help;
     private DiagnosticsOverlay _diagnostics;
     private Letterbox _box;
@@ -75,6 +77,12 @@ public sealed class GameWindow
         Platform.Application = _app;
         Platform.ScreenCapture = _capture;
         Platform.Preferences = prefs;
+        Brakmoor.Game.GameConfig.current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
+        _ads = new HouseAdService();
+        Platform.Ads = _ads;
+        _card = new HouseCardOverlay(_ads);
+        // Closing the window is the ordinary way out of a desktop game: the run's kills are kept, as the exit button does.
+        DesktopApplication.onClosing += Brakmoor.Game.GameManager.SaveProgress;
 
         _textures = new SpriteTextures();
         _pixelFont = new PixelFontAtlas();
@@ -166,9 +174,20 @@ public sealed class GameWindow
 
             HandleProgramKeys();
             _box = new Letterbox(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
-            _input.Poll(_box, _engine.activeScene?.canvas);
             _drawn = false;
-            _engine.Frame(RL.Raylib.GetFrameTime());
+            if (_ads.isShowing)
+            {
+                // A house card suspends the game as a full-screen ad suspends an app: no frame runs,
+                // and input goes to the card alone.
+                _ads.Update();
+                if (_card.HandleInput(_box)) _input.ReleaseAll();
+                DrawFrozen(_engine.activeScene);
+            }
+            else
+            {
+                _input.Poll(_box, _engine.activeScene?.canvas);
+                _engine.Frame(RL.Raylib.GetFrameTime());
+            }
             // No scene drew (none loaded): still show a frame, which is also when raylib reads new events.
             if (!_drawn) DrawScene(null);
             _audio.Pump();
@@ -212,8 +231,21 @@ public sealed class GameWindow
             uiRects = scene.canvas.drawList.Count;
         }
         _help.Draw(scene?.canvas, _uiFont, _box);
+        _card?.Draw(_uiFont, _box);
         _diagnostics.Record(RL.Raylib.GetFrameTime(), _world.drawnItems, uiRects);
         _diagnostics.Draw(_uiFont, _box);
+        _capture.CaptureNow();
+        RL.Raylib.EndDrawing();
+    }
+
+    private void DrawFrozen(Scene scene)
+    {
+        _drawn = true;
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        _world.Present(_box);
+        if (scene != null) _canvas.Draw(scene.canvas, _box);
+        _card.Draw(_uiFont, _box);
         _capture.CaptureNow();
         RL.Raylib.EndDrawing();
     }
