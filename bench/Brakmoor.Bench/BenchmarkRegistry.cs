@@ -8,6 +8,7 @@ public static class BenchmarkRegistry
         new PhysicsBenchmark(),
         new SynthBenchmark(),
         new GameSoundsBenchmark(),
+        new ArtSheetBenchmark(),
     };
 
     public static IBenchmark Find(string name)

@@ -47,7 +47,10 @@ public sealed class GameManager : Component
         Save();
     }
 
-    private static void Save()
+    private static void Save() => SaveProgress();
+
+    /// <summary>The kills of the run and the whole store to storage; also run when the window is closed.</summary>
+    public static void SaveProgress()
     {
         ScoreManager.instance?.SaveResources();
         Platform.Preferences.Save();

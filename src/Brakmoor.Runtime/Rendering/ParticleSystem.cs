@@ -40,6 +40,9 @@ public sealed class ParticleSystem : Component, IAdvancing, IViewTarget
     public Color colorStart = Color.white, colorEnd = Color.white.WithAlpha(0);
     public int sortingOrder = 50;
 
+    /// <summary>Draw each particle as a streak this many seconds of its motion long (rain, sparks); 0 draws squares.</summary>
+    public float streak;
+
     /// <summary>Emit relative to the object's facing (a mirrored emitter sends particles the other way).</summary>
     public bool followFacing = true;
 

@@ -76,6 +76,7 @@ public sealed class PlayerFixture
         s.NewObject("Score").AddComponent<ScoreManager>();
 
         var ground = s.NewObject("Ground");
+        ground.tag = "Ground";
         ground.layer = GroundLayer;
         ground.transform.position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().size = new Vector2(200, 1);

@@ -33,4 +33,48 @@ public static class DuskPalette
     public static readonly Color PanelEdge = Color.Hex(0x6B4F7A);
     public static readonly Color Button = Color.Hex(0x3A2C4F);
     public static readonly Color ButtonAccent = Color.Hex(0xC8643C);
+
+    // The pilot: an orange flight suit that stands out against violet dusk, a pale helmet, a cyan visor.
+    public static readonly Color SuitDark = Color.Hex(0x8A3A22);
+    public static readonly Color Suit = Color.Hex(0xC9622B);
+    public static readonly Color SuitLight = Color.Hex(0xEE9446);
+    public static readonly Color HelmetDark = Color.Hex(0x6C7488);
+    public static readonly Color Helmet = Color.Hex(0xAEB8C8);
+    public static readonly Color HelmetLight = Color.Hex(0xE4EAF0);
+    public static readonly Color BootDark = Color.Hex(0x2A2230);
+    public static readonly Color Boot = Color.Hex(0x4A3C48);
+
+    // Weapon accents, tracers and sparks.
+    public static readonly Color GunDark = Color.Hex(0x2A2C3C);
+    public static readonly Color Gun = Color.Hex(0x4E5468);
+    public static readonly Color GunLight = Color.Hex(0x8890A8);
+    public static readonly Color EnergyGreen = Color.Hex(0x8CF25C);
+    public static readonly Color EnergyGreenDim = Color.Hex(0x2E8C44);
+    public static readonly Color EnergyBlue = Color.Hex(0x6AA8FF);
+    public static readonly Color EnergyBlueDim = Color.Hex(0x2F4FA8);
+    public static readonly Color Amber = Color.Hex(0xFFB347);
+    public static readonly Color AmberDim = Color.Hex(0xB0602A);
+    public static readonly Color Violet = Color.Hex(0xC05CF2);
+    public static readonly Color VioletDim = Color.Hex(0x6A2C9C);
+    public static readonly Color Flash = Color.Hex(0xFFF4CC);
+    public static readonly Color EnemyRed = Color.Hex(0xFF4A55);
+    public static readonly Color EnemyRedDim = Color.Hex(0x9C1E36);
+    public static readonly Color Brass = Color.Hex(0xE0B04A);
+    public static readonly Color BrassDark = Color.Hex(0x8C6424);
+    public static readonly Color Dust = Color.Hex(0xB8A8A0);
+    public static readonly Color DustDark = Color.Hex(0x7E6E74);
+
+    // HUD icons.
+    public static readonly Color Heart = Color.Hex(0xE8434F);
+    public static readonly Color HeartDark = Color.Hex(0x8E1F33);
+    public static readonly Color HeartLight = Color.Hex(0xFF9AA0);
+    public static readonly Color Gold = Color.Hex(0xF2C14A);
+    public static readonly Color GoldDark = Color.Hex(0xA06A24);
+    public static readonly Color GoldLight = Color.Hex(0xFFF0A0);
+    public static readonly Color Potion = Color.Hex(0xE04AA8);
+    public static readonly Color PotionLight = Color.Hex(0xFF9AD8);
+    public static readonly Color Glass = Color.Hex(0xCFE4F0);
+    public static readonly Color Shield = Color.Hex(0x3F6FD8);
+    public static readonly Color ShieldLight = Color.Hex(0x9CC4FF);
+    public static readonly Color ShieldDark = Color.Hex(0x223C84);
 }

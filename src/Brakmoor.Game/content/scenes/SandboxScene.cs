@@ -143,7 +143,7 @@ public static class SandboxScene
         var drops = map.Find('C');
         var go = scene.NewObject("Crate");
         go.layer = PropsLayer;
-        go.transform.position = new Vector3(drops[0], 0);
+        go.transform.position = new Vector3(drops[^1], 0);
         go.AddComponent<SpriteRenderer>().sprite = SandboxArt.Crate;
         go.GetComponent<SpriteRenderer>().sortingOrder = 10;
         var body = go.AddComponent<Body>();
@@ -230,6 +230,7 @@ public static class SandboxScene
         rain.colorEnd = P.Rain.WithAlpha(0.25f);
         rain.emitBox = new Vector2(26, 0);
         rain.sortingOrder = 60;
+        rain.streak = 0.03f;
         rain.followFacing = false;
         rain.playOnActivate = true;
         return rain;

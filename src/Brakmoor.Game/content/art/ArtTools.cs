@@ -1,0 +1,71 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
+
+namespace Brakmoor.Game.Content.Art;
+
+/// <summary>Small painting and post-processing steps shared by the character, weapon and effect art.</summary>
+public static class ArtTools
+{
+    /// <summary>A straight line with a square brush of the given size (top-left anchored).</summary>
+    public static void Line(PixelCanvas c, int x0, int y0, int x1, int y1, Color col, int brush = 1)
+    {
+        int dx = Math.Abs(x1 - x0), dy = -Math.Abs(y1 - y0);
+        int sx = x0 < x1 ? 1 : -1, sy = y0 < y1 ? 1 : -1;
+        int err = dx + dy;
+        while (true)
+        {
+            c.Fill(x0, y0, brush, brush, col);
+            if (x0 == x1 && y0 == y1) break;
+            int e2 = 2 * err;
+            if (e2 >= dy) { err += dy; x0 += sx; }
+            if (e2 <= dx) { err += dx; y0 += sy; }
+        }
+    }
+
+    /// <summary>A ring between two radii, for shock waves and round icons.</summary>
+    public static void Ring(PixelCanvas c, float cx, float cy, float outer, float inner, Color col)
+    {
+        for (int y = (int)(cy - outer - 1); y <= (int)(cy + outer + 1); y++)
+        for (int x = (int)(cx - outer - 1); x <= (int)(cx + outer + 1); x++)
+        {
+            float dx = x + 0.5f - cx, dy = y + 0.5f - cy, d = dx * dx + dy * dy;
+            if (d <= outer * outer && d > inner * inner) c.Set(x, y, col);
+        }
+    }
+
+    /// <summary>
+    /// A copy with every coloured pixel pulled towards <paramref name="towards"/>, leaving the outline
+    /// colour alone, so a hit flash keeps its silhouette and takes any tint.
+    /// </summary>
+    public static Sprite Wash(Sprite s, string name, Color towards, float amount, Color keep)
+    {
+        uint keepPx = Sprite.Pack(keep);
+        var px = (uint[])s.pixels.Clone();
+        for (int i = 0; i < px.Length; i++)
+        {
+            uint p = px[i];
+            if ((p >> 24) == 0 || p == keepPx) continue;
+            var c = new Color((p & 0xFF) / 255f, ((p >> 8) & 0xFF) / 255f, ((p >> 16) & 0xFF) / 255f, (p >> 24) / 255f);
+            px[i] = Sprite.Pack(Color.Lerp(c, towards.WithAlpha(c.a), amount));
+        }
+        return new Sprite(name, s.width, s.height, px, s.pivotX, s.pivotY, s.pixelsPerUnit);
+    }
+
+    /// <summary>
+    /// The sprite blown up by a whole factor and centred in a fixed box, for HUD slots that must
+    /// line up whatever the picture's own size.
+    /// </summary>
+    public static Sprite Enlarge(Sprite s, string name, int factor, int boxWidth, int boxHeight)
+    {
+        var px = new uint[boxWidth * boxHeight];
+        int ox = (boxWidth - s.width * factor) / 2, oy = (boxHeight - s.height * factor) / 2;
+        for (int y = 0; y < s.height * factor; y++)
+        for (int x = 0; x < s.width * factor; x++)
+        {
+            int tx = ox + x, ty = oy + y;
+            if (tx < 0 || ty < 0 || tx >= boxWidth || ty >= boxHeight) continue;
+            px[ty * boxWidth + tx] = s.pixels[(y / factor) * s.width + x / factor];
+        }
+        return new Sprite(name, boxWidth, boxHeight, px);
+    }
+}

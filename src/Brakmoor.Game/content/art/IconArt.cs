@@ -1,0 +1,161 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+
+namespace Brakmoor.Game.Content.Art;
+
+/// <summary>The bag pick-up and the 16x16 HUD icons, hand-drawn rows with a dark outline, painted once.</summary>
+public static class IconArt
+{
+    public const int Size = 16;
+
+    private static Sprite _backpack, _heart, _coin, _potion, _rage, _shield;
+
+    private static readonly Dictionary<char, Color> Leather = new()
+    {
+        ['O'] = P.Wood, ['o'] = P.WoodLight, ['q'] = P.WoodDark, ['b'] = P.Brass, ['B'] = P.BrassDark,
+    };
+
+    private static readonly Dictionary<char, Color> HeartColours = new()
+    {
+        ['r'] = P.Heart, ['R'] = P.HeartDark, ['L'] = P.HeartLight,
+    };
+
+    private static readonly Dictionary<char, Color> CoinColours = new()
+    {
+        ['g'] = P.GoldDark, ['G'] = P.Gold, ['Y'] = P.GoldLight, ['d'] = P.GoldDark,
+    };
+
+    private static readonly Dictionary<char, Color> PotionColours = new()
+    {
+        ['q'] = P.WoodDark, ['O'] = P.Wood, ['w'] = P.Glass, ['c'] = P.HelmetLight,
+        ['p'] = P.Potion, ['P'] = P.EnemyRedDim, ['L'] = P.PotionLight,
+    };
+
+    private static readonly Dictionary<char, Color> FlameColours = new()
+    {
+        ['r'] = P.EnemyRedDim, ['a'] = P.EnemyRed, ['Y'] = P.Amber, ['w'] = P.Flash,
+    };
+
+    private static readonly Dictionary<char, Color> ShieldColours = new()
+    {
+        ['S'] = P.ShieldDark, ['L'] = P.ShieldLight, ['b'] = P.Shield, ['c'] = P.Glow,
+    };
+
+    public static Sprite Backpack => _backpack ??= Draw("backpack", Leather, new[]
+    {
+        "..............",
+        ".....qqqq.....",
+        "....q....q....",
+        "..OOOOOOOOOO..",
+        ".OooooooooooO.",
+        ".OoOOOOOOOOoO.",
+        ".qOOOObbOOOOq.",
+        ".qOOOObBOOOOq.",
+        ".qOOOOOOOOOOq.",
+        ".qOoooooooOOq.",
+        ".qOoOOOOOoOOq.",
+        ".qOoOOOOOoOOq.",
+        ".qOqqqqqqqOOq.",
+        ".qqOOOOOOOOqq.",
+        "..qqqqqqqqqq..",
+    });
+
+    public static Sprite IconHeart => _heart ??= Draw("icon-heart", HeartColours, new[]
+    {
+        "..............",
+        "..rrr....rrr..",
+        ".rLLrr..rrrrr.",
+        "rLLrrrrrrrrrrR",
+        "rLrrrrrrrrrrrR",
+        "rrrrrrrrrrrrrR",
+        "rrrrrrrrrrrrRR",
+        ".rrrrrrrrrrRR.",
+        "..rrrrrrrrRR..",
+        "...rrrrrrRR...",
+        "....rrrrRR....",
+        ".....rrRR.....",
+        "......RR......",
+        "..............",
+    });
+
+    public static Sprite IconCoin => _coin ??= Draw("icon-coin", CoinColours, new[]
+    {
+        "....gggggg....",
+        "..ggYYYYYYgg..",
+        ".gYYGGGGGGYYg.",
+        ".gYGGGGGGGGYg.",
+        "gYGGGGYYGGGGYg",
+        "gYGGGYGGdGGGYg",
+        "gYGGGYGGGGGGYg",
+        "gYGGGYGGGGGGYg",
+        "gYGGGYGGdGGGYg",
+        "gYGGGGddGGGGYg",
+        ".gYGGGGGGGGYg.",
+        ".gYYGGGGGGYYg.",
+        "..ggYYYYYYgg..",
+        "....gggggg....",
+    });
+
+    public static Sprite IconPotion => _potion ??= Draw("icon-potion", PotionColours, new[]
+    {
+        ".....qqqq.....",
+        ".....qOOq.....",
+        "......ww......",
+        "......wc......",
+        ".....wwcw.....",
+        "....wwwwcw....",
+        "...wpppppcw...",
+        "..wpLLpppppw..",
+        "..wpLppppppw..",
+        "..wppppppppw..",
+        "..wppppppPPw..",
+        "...wppppPPw...",
+        "....wwwwww....",
+        "..............",
+    });
+
+    public static Sprite IconRage => _rage ??= Draw("icon-rage", FlameColours, new[]
+    {
+        "......r.......",
+        ".....rr...r...",
+        ".....rar..rr..",
+        "..r.raar.rar..",
+        "..rrraaarraar.",
+        ".rraaaYaaaaar.",
+        ".raaaYYYaaaar.",
+        "rraaYYwYYaaarr",
+        "raaYYwwwYYaaar",
+        "raaYwwwwwYaaar",
+        "raaYwwwwwYaaar",
+        ".raaYYwYYaaar.",
+        "..rraaaaaarr..",
+        "....rrrrrr....",
+    });
+
+    public static Sprite IconShield => _shield ??= Draw("icon-shield", ShieldColours, new[]
+    {
+        "..............",
+        ".SSSSSSSSSSSS.",
+        ".SLLLLLLLLLLS.",
+        ".SLbbbbcbbbLS.",
+        ".SLbbbbcbbbLS.",
+        ".SLbbbbcbbbLS.",
+        ".SLcccccccLLS.",
+        ".SLbbbbcbbbLS.",
+        "..SLbbbcbbLS..",
+        "..SLbbbcbbLS..",
+        "...SLbbcbLS...",
+        "....SLbcLS....",
+        ".....SLLS.....",
+        "......SS......",
+    });
+
+    private static Sprite Draw(string name, Dictionary<char, Color> palette, string[] rows)
+    {
+        var c = new PixelCanvas(Size, Size);
+        c.Rows(1, 1, rows, palette);
+        c.Outline(P.Outline);
+        return c.ToSprite(name);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Rendering;
+
+namespace Brakmoor.Game;
+
+/// <summary>The gunner: patrols like the walker, and shoots pooled enemy bullets at a player ahead.</summary>
+public sealed class EnemyAIM : EnemyHp, SpawnListener
+{
+    public float speed;
+    private bool _MovingRight = true;
+    private bool _angry;
+    private Animator _anim;
+    public float distanceGround = 1f;
+    public Transform groundCheck;
+    public float attackDistance = 6f;
+    public float _backDistance = 3f;
+    public int needLayer = LayerMask.Everything;
+    private Transform _this_Transform;
+    private SpriteRenderer _sr;
+    public int hitPoint;
+    public int maxHitPoint = 80;
+    public HealthBarEnemy healthBar;
+    public Template _money;
+    public GameObject _NotificationAttack;
+    private float timeBtwShoot;
+    public float timeStartShoot = 1.8f;
+    public Transform firePoint;
+
+    public float shotCountdown => timeBtwShoot;
+    public bool angry => _angry;
+
+    protected override void OnCreate()
+    {
+        _anim = GetComponent<Animator>();
+        _this_Transform = transform;
+        _sr = GetComponent<SpriteRenderer>();
+    }
+
+    public void OnObjectSpawn()
+    {
+        maxHitPoint += EnemyCommon.TimerOff ? 11 : 14;
+        hitPoint = maxHitPoint;
+        healthBar?.SetHealth(hitPoint, maxHitPoint);
+        _anim?.SetTrigger("Spawn");
+    }
+
+    protected override void OnFrame() => EnemyLogic();
+
+    private void EnemyLogic()
+    {
+        var physics = scene.physics;
+        var pos = _this_Transform.position2D;
+        var forward = EnemyCommon.Forward(_this_Transform);
+        var front = physics.Raycast(pos, forward, attackDistance, needLayer);
+        var back = physics.Raycast(pos, -forward, _backDistance, needLayer);
+        var ground = groundCheck != null
+            ? physics.Raycast(groundCheck.position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
+            : default;
+
+        if (!_angry)
+        {
+            speed = 3f;
+            EnemyCommon.Walk(_this_Transform, forward, speed);
+            _anim?.SetBool("canWalk", true);
+            if (!ground.hit) Flip();
+        }
+
+        if (front.hit)
+        {
+            _NotificationAttack?.SetActive(true);
+            _angry = true;
+            Shoot();
+        }
+        else if (back.hit)
+        {
+            _NotificationAttack?.SetActive(true);
+            _angry = false;
+            EnemyCommon.HalfTurn(_this_Transform);
+        }
+        else
+        {
+            _NotificationAttack?.SetActive(false);
+            _angry = false;
+            _anim?.SetBool("canWalk", true);
+        }
+    }
+
+    private void Shoot()
+    {
+        if (timeBtwShoot <= 0)
+        {
+            _anim?.SetTrigger("canAttack");
+            _anim?.SetBool("canWalk", false);
+            SoundManager.instance?.EnemyShoot();
+            var fp = firePoint ?? _this_Transform;
+            ObjectPooler.instance?.SpawnFromPool("Bullet_Enemy", fp.position, fp.rotation);
+            timeBtwShoot = timeStartShoot;
+        }
+        else
+        {
+            _anim?.SetBool("canWalk", false);
+            timeBtwShoot -= Time.deltaTime;
+        }
+    }
+
+    private void Flip()
+    {
+        EnemyCommon.HalfTurn(_this_Transform);
+        _MovingRight = !_MovingRight;
+    }
+
+    public override bool TakeDamage(int damage)
+    {
+        hitPoint -= damage;
+        EnemyCommon.FloatingDamage(this, damage);
+        if (hitPoint <= 0)
+        {
+            EnemyCommon.Die(this, _money, 6, false, "SloyDeadEffect");
+            return false;
+        }
+        if (_sr != null) _sr.color = EnemyCommon.HitTint;
+        Invoke(nameof(HitAttakoff), 0.2f);
+        healthBar?.SetHealth(hitPoint, maxHitPoint);
+        SoundManager.instance?.EnemyHit();
+        return true;
+    }
+
+    private void HitAttakoff()
+    {
+        if (_sr != null) _sr.color = Color.white;
+    }
+
+    protected override void OnEnterView()
+    {
+        if (_anim != null) _anim.enabled = true;
+    }
+
+    protected override void OnLeaveView()
+    {
+        if (_anim != null) _anim.enabled = false;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Platform;
+using Brakmoor.Runtime.Rendering;
+
+namespace Brakmoor.Game;
+
+/// <summary>What every enemy kind does the same way: growth at hand-out, damage numbers, death pay-out, facing.</summary>
+internal static class EnemyCommon
+{
+    public static readonly Color HitTint = new(1, 0, 0, 1);
+
+    /// <summary>The wave timer is switched off: the smaller growth steps apply.</summary>
+    public static bool TimerOff => Platform.Preferences.HasKey("TimerSetting");
+
+    public static void FloatingDamage(Component enemy, int damage)
+    {
+        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", enemy.transform.position, Quaternion.Identity);
+        if (text == null || text.Children.Count == 0) return;
+        var mesh = text.Children[0].GetComponent<TextMesh>();
+        if (mesh != null) mesh.text = Player.DamageText(damage);
+    }
+
+    /// <summary>Death: money pick-ups at the enemy's position, a kill, the death cue, the death effect, then the enemy leaves play.</summary>
+    public static void Die(Component enemy, Template money, int coins, bool slime, string effectTag)
+    {
+        var p = enemy.transform.position;
+        if (money != null)
+            for (int i = 0; i < coins; i++) enemy.scene.Instantiate(money, p, Quaternion.Identity);
+        ScoreManager.murders += 1;
+        if (slime) SoundManager.instance?.SlimeDie();
+        else SoundManager.instance?.EnemyDie();
+        ObjectPooler.instance?.SpawnFromPool(effectTag, p, Quaternion.Identity);
+        enemy.gameObject.SetActive(false);
+    }
+
+    public static Vector2 Forward(Transform t)
+    {
+        var r = t.right;
+        return new Vector2(r.X, r.Y);
+    }
+
+    public static void HalfTurn(Transform t) => t.Rotate(0, 180, 0);
+
+    /// <summary>Absolute facing about the vertical axis: 0 or 180 degrees.</summary>
+    public static void Face(Transform t, float yDegrees) => t.rotation = Rotation.Euler(0, yDegrees, 0);
+
+    public static void Walk(Transform t, Vector2 direction, float speed)
+    {
+        t.position += new Vector3(direction.X * speed * Time.deltaTime, 0, 0);
+    }
+}

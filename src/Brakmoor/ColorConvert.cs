@@ -1,0 +1,27 @@
+using System.Runtime.CompilerServices;
+using Brakmoor.Runtime;
+using RL = Raylib_cs;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>The runtime's 0..1 colours as raylib's bytes.</summary>
+internal static class ColorConvert
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static RL.Color ToRl(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static RL.Color ToRl(Color c, float alphaScale) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a * alphaScale));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static RL.Color WithAlpha(RL.Color c, float alpha) => new(c.R, c.G, c.B, Byte(alpha));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static byte Byte(float v)
+    {
+        // NaN falls to 0 with the comparisons the right way round.
+        if (!(v > 0f)) return 0;
+        if (v >= 1f) return 255;
+        return (byte)(v * 255f + 0.5f);
+    }
+}

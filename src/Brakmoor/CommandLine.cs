@@ -1,0 +1,141 @@
+using System.Globalization;
+using Brakmoor.Runtime.Scenes;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>Reads the program's arguments. Pure, so every case is tested without starting anything.</summary>
+public static class CommandLine
+{
+    public const int MaxWindowSide = 16384;
+
+    public const string Usage =
+        "Usage: Brakmoor [options]\n" +
+        "\n" +
+        "Window (default):\n" +
+        "  --scene N                  start in scene N (default 0)\n" +
+        "  --seed X                   seed of the random source (default: from the clock)\n" +
+        "  --size WxH                 window size in pixels (default 1280x720)\n" +
+        "  --no-vsync                 do not wait for the display between frames\n" +
+        "  --capture-after S PATH     save a PNG of the screen to PATH after S seconds\n" +
+        "  --quit-after S             end after S seconds, as if the window was closed\n" +
+        "\n" +
+        "Headless (no window, runs as fast as it can, prints one JSON report):\n" +
+        "  --headless --scene N --seconds S --seed X\n" +
+        "                             defaults: scene 0, 10 seconds, seed 1; exit code 1 if the run had errors\n" +
+        "\n" +
+        "  --help                     show this text\n";
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args, SceneTable scenes)
+    {
+        var o = new LaunchOptions();
+        bool sawSeconds = false;
+        string windowOnly = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string error = null;
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    return CommandLineResult.Help(Usage);
+                case "--headless":
+                    o.headless = true;
+                    break;
+                case "--no-vsync":
+                    o.vsync = false;
+                    windowOnly ??= a;
+                    break;
+                case "--scene":
+                    if (TryInt(args, ref i, a, out int scene, out error)) o.scene = scene;
+                    break;
+                case "--seed":
+                    if (TryInt(args, ref i, a, out int seed, out error)) o.seed = seed;
+                    break;
+                case "--seconds":
+                    if (TrySeconds(args, ref i, a, positive: true, out float seconds, out error)) o.seconds = seconds;
+                    sawSeconds = true;
+                    break;
+                case "--quit-after":
+                    if (TrySeconds(args, ref i, a, positive: false, out float quit, out error)) o.quitAfter = quit;
+                    windowOnly ??= a;
+                    break;
+                case "--capture-after":
+                    if (TrySeconds(args, ref i, a, positive: false, out float after, out error))
+                    {
+                        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                            error = "--capture-after needs a file path after the seconds.";
+                        else
+                        {
+                            o.captureAfter = after;
+                            o.capturePath = args[++i];
+                        }
+                    }
+                    windowOnly ??= a;
+                    break;
+                case "--size":
+                    if (i + 1 >= args.Count) error = "--size needs a value like 1280x720.";
+                    else if (TrySize(args[++i], out int w, out int h)) { o.width = w; o.height = h; }
+                    else error = $"--size needs a value like 1280x720 (each side 1 to {MaxWindowSide}), got '{args[i]}'.";
+                    windowOnly ??= a;
+                    break;
+                default:
+                    error = $"Unknown argument '{a}'.";
+                    break;
+            }
+            if (error != null) return CommandLineResult.Error(error + "\n\n" + Usage);
+        }
+
+        if (o.headless && windowOnly != null)
+            return CommandLineResult.Error($"{windowOnly} works only with a window, not with --headless.\n\n" + Usage);
+        if (!o.headless && sawSeconds)
+            return CommandLineResult.Error("--seconds works only with --headless.\n\n" + Usage);
+        if (scenes == null || !scenes.Has(o.scene))
+            return CommandLineResult.Error($"There is no scene {o.scene.ToString(CultureInfo.InvariantCulture)}; valid scene indices: {scenes?.DescribeIndices()}.");
+        return CommandLineResult.Run(o);
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, string flag, out int value, out string error)
+    {
+        value = 0;
+        error = null;
+        if (i + 1 >= args.Count)
+        {
+            error = $"{flag} needs a whole number.";
+            return false;
+        }
+        string s = args[++i];
+        if (int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return true;
+        error = $"{flag} needs a whole number, got '{s}'.";
+        return false;
+    }
+
+    private static bool TrySeconds(IReadOnlyList<string> args, ref int i, string flag, bool positive, out float value, out string error)
+    {
+        value = 0;
+        error = null;
+        string what = positive ? "a number of seconds above 0" : "a number of seconds (0 or more)";
+        if (i + 1 >= args.Count)
+        {
+            error = $"{flag} needs {what}.";
+            return false;
+        }
+        string s = args[++i];
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            && float.IsFinite(value) && (positive ? value > 0 : value >= 0))
+            return true;
+        error = $"{flag} needs {what}, got '{s}'.";
+        return false;
+    }
+
+    private static bool TrySize(string s, out int width, out int height)
+    {
+        width = height = 0;
+        int x = s.IndexOf('x');
+        if (x < 0) x = s.IndexOf('X');
+        if (x <= 0) return false;
+        return int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= MaxWindowSide && height is >= 1 and <= MaxWindowSide;
+    }
+}

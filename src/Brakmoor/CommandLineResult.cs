@@ -1,0 +1,26 @@
+namespace Brakmoor.Desktop;
+
+/// <summary>Either options to run with, or a message to print and the exit code to end with.</summary>
+public sealed class CommandLineResult
+{
+    private CommandLineResult(LaunchOptions options, int exitCode, string message)
+    {
+        this.options = options;
+        this.exitCode = exitCode;
+        this.message = message;
+    }
+
+    /// <summary>The options; null when the program should print <see cref="message"/> and stop.</summary>
+    public LaunchOptions options { get; }
+
+    /// <summary>0 for help, 2 for a bad command line; meaningless when <see cref="options"/> are set.</summary>
+    public int exitCode { get; }
+
+    public string message { get; }
+
+    public bool isRun => options != null;
+
+    public static CommandLineResult Run(LaunchOptions options) => new(options, 0, null);
+    public static CommandLineResult Help(string usage) => new(null, 0, usage);
+    public static CommandLineResult Error(string message) => new(null, 2, message);
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.UI;
+using RL = Raylib_cs;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// Reads keyboard, gamepad and mouse each frame and writes the runtime's input: named actions held (or tapped
+/// between two frames), the horizontal move axis, the mouse position on the canvas, and pointer events for the
+/// UI. A left click on the world (not over UI) also holds fire. Losing focus lets go of everything.
+/// GLFW delivers a touch screen as the mouse, so touches arrive as pointer 0 too.
+/// </summary>
+internal sealed class DesktopInput
+{
+    public const float StickDeadZone = 0.2f;
+    private const float StickPress = 0.5f;
+    private const float TriggerPress = 0.3f;
+    private const int MousePointer = 0;
+    private const int MaxGamepads = 4;
+
+    private static readonly (RL.KeyboardKey key, GameAction action)[] Keys =
+    {
+        (RL.KeyboardKey.A, GameAction.MoveLeft), (RL.KeyboardKey.Left, GameAction.MoveLeft),
+        (RL.KeyboardKey.D, GameAction.MoveRight), (RL.KeyboardKey.Right, GameAction.MoveRight),
+        (RL.KeyboardKey.W, GameAction.Jump), (RL.KeyboardKey.Space, GameAction.Jump), (RL.KeyboardKey.Up, GameAction.Jump),
+        (RL.KeyboardKey.J, GameAction.Fire),
+        (RL.KeyboardKey.One, GameAction.Skill1), (RL.KeyboardKey.Two, GameAction.Skill2),
+        (RL.KeyboardKey.Three, GameAction.Skill3), (RL.KeyboardKey.Four, GameAction.Skill4),
+        (RL.KeyboardKey.Kp1, GameAction.Skill1), (RL.KeyboardKey.Kp2, GameAction.Skill2),
+        (RL.KeyboardKey.Kp3, GameAction.Skill3), (RL.KeyboardKey.Kp4, GameAction.Skill4),
+        (RL.KeyboardKey.Q, GameAction.Shield),
+        (RL.KeyboardKey.R, GameAction.Rage),
+        (RL.KeyboardKey.H, GameAction.Heal),
+        (RL.KeyboardKey.E, GameAction.Use),
+        (RL.KeyboardKey.B, GameAction.Bag), (RL.KeyboardKey.Tab, GameAction.Bag),
+        (RL.KeyboardKey.Escape, GameAction.Pause), (RL.KeyboardKey.Escape, GameAction.Back),
+        (RL.KeyboardKey.Enter, GameAction.Confirm), (RL.KeyboardKey.KpEnter, GameAction.Confirm),
+        (RL.KeyboardKey.F1, GameAction.Help),
+    };
+
+    private static readonly (RL.GamepadButton button, GameAction action)[] Buttons =
+    {
+        (RL.GamepadButton.RightFaceDown, GameAction.Jump), (RL.GamepadButton.RightFaceDown, GameAction.Confirm),
+        (RL.GamepadButton.RightFaceLeft, GameAction.Fire),
+        (RL.GamepadButton.RightFaceUp, GameAction.Use),
+        (RL.GamepadButton.RightFaceRight, GameAction.Back),
+        (RL.GamepadButton.MiddleRight, GameAction.Pause),
+        (RL.GamepadButton.MiddleLeft, GameAction.Bag),
+        (RL.GamepadButton.LeftTrigger1, GameAction.Skill1), (RL.GamepadButton.RightTrigger1, GameAction.Skill2),
+        (RL.GamepadButton.LeftFaceUp, GameAction.Skill3), (RL.GamepadButton.LeftFaceDown, GameAction.Skill4),
+        (RL.GamepadButton.LeftFaceLeft, GameAction.MoveLeft), (RL.GamepadButton.LeftFaceRight, GameAction.MoveRight),
+        (RL.GamepadButton.LeftTrigger2, GameAction.Shield),
+        (RL.GamepadButton.RightTrigger2, GameAction.Fire),
+        (RL.GamepadButton.LeftThumb, GameAction.Rage),
+        (RL.GamepadButton.RightThumb, GameAction.Heal),
+    };
+
+    private static readonly int ActionCount = Enum.GetValues<GameAction>().Length;
+
+    private readonly InputState _state;
+    private readonly bool[] _held = new bool[ActionCount];
+    private readonly bool[] _tapped = new bool[ActionCount];
+    private bool _focused = true;
+    private bool _mouseDown;
+    private bool _mouseFire;
+    private Vector2 _lastPointer;
+
+    public DesktopInput(InputState state) => _state = state;
+
+    /// <summary>Reads the devices into the runtime's input for the coming frame.</summary>
+    public void Poll(in Letterbox box, Canvas canvas)
+    {
+        if (!RL.Raylib.IsWindowFocused())
+        {
+            if (_focused) LetGo();
+            _focused = false;
+            return;
+        }
+        _focused = true;
+
+        Array.Clear(_held);
+        Array.Clear(_tapped);
+        for (int i = 0; i < Keys.Length; i++)
+            if (RL.Raylib.IsKeyDown(Keys[i].key)) _held[(int)Keys[i].action] = true;
+        // A key pressed and let go between two frames shows only in raylib's queue of presses.
+        int queued;
+        while ((queued = RL.Raylib.GetKeyPressed()) != 0)
+        {
+            for (int i = 0; i < Keys.Length; i++)
+                if ((int)Keys[i].key == queued && !_held[(int)Keys[i].action]) _tapped[(int)Keys[i].action] = true;
+        }
+
+        float keyAxis = (_held[(int)GameAction.MoveRight] ? 1f : 0f) - (_held[(int)GameAction.MoveLeft] ? 1f : 0f);
+        float stick = PollGamepad();
+        float axis = keyAxis != 0 ? keyAxis : stick;
+
+        PollMouse(box, canvas);
+        if (_mouseFire) _held[(int)GameAction.Fire] = true;
+
+        for (int a = 0; a < ActionCount; a++)
+        {
+            _state.SetHeld((GameAction)a, _held[a]);
+            if (_tapped[a]) _state.Tap((GameAction)a);
+        }
+        _state.moveAxis = axis;
+    }
+
+    /// <summary>The first connected gamepad's buttons; returns its horizontal move value.</summary>
+    private float PollGamepad()
+    {
+        int pad = -1;
+        for (int i = 0; i < MaxGamepads; i++)
+        {
+            if (RL.Raylib.IsGamepadAvailable(i))
+            {
+                pad = i;
+                break;
+            }
+        }
+        if (pad < 0) return 0;
+        for (int i = 0; i < Buttons.Length; i++)
+            if (RL.Raylib.IsGamepadButtonDown(pad, Buttons[i].button)) _held[(int)Buttons[i].action] = true;
+        // Analogue triggers rest at -1 on most pads.
+        if (RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightTrigger) > TriggerPress) _held[(int)GameAction.Fire] = true;
+        if (RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftTrigger) > TriggerPress) _held[(int)GameAction.Shield] = true;
+
+        float x = StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftX));
+        if (x <= -StickPress) _held[(int)GameAction.MoveLeft] = true;
+        if (x >= StickPress) _held[(int)GameAction.MoveRight] = true;
+        bool left = RL.Raylib.IsGamepadButtonDown(pad, RL.GamepadButton.LeftFaceLeft);
+        bool right = RL.Raylib.IsGamepadButtonDown(pad, RL.GamepadButton.LeftFaceRight);
+        if (left != right) return left ? -1f : 1f;
+        return x;
+    }
+
+    /// <summary>A stick's raw value with a dead zone around the middle, rescaled so it still reaches ±1.</summary>
+    public static float StickValue(float raw)
+    {
+        if (!float.IsFinite(raw)) return 0;
+        float m = MathF.Abs(raw);
+        if (m <= StickDeadZone) return 0;
+        float v = MathF.Min(1f, (m - StickDeadZone) / (1f - StickDeadZone));
+        return raw < 0 ? -v : v;
+    }
+
+    private void PollMouse(in Letterbox box, Canvas canvas)
+    {
+        var window = RL.Raylib.GetMousePosition();
+        var p = box.WindowToCanvas(window);
+        bool inside = box.Contains(window) && RL.Raylib.IsCursorOnScreen();
+        _state.mousePosition = p;
+        _state.mouseInside = inside;
+
+        bool down = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        if (!_mouseDown && down && RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left) && inside)
+        {
+            _mouseDown = true;
+            _lastPointer = p;
+            _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Down, p));
+            _mouseFire = canvas != null && !canvas.IsOverUI(p);
+        }
+        else if (_mouseDown && down)
+        {
+            if (p != _lastPointer)
+            {
+                _lastPointer = p;
+                _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Move, p));
+            }
+        }
+        else if (_mouseDown)
+        {
+            _mouseDown = false;
+            _mouseFire = false;
+            _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Up, p));
+        }
+    }
+
+    /// <summary>Releases every held action and pointer (focus lost).</summary>
+    /// <summary>Lets go of everything (a house card took the screen).</summary>
+    public void ReleaseAll() => LetGo();
+
+    private void LetGo()
+    {
+        _state.ReleaseAll();
+        _state.mouseInside = false;
+        if (_mouseDown) _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Up, _lastPointer));
+        _mouseDown = false;
+        _mouseFire = false;
+        // Drop presses queued while unfocused so they do not fire on return.
+        while (RL.Raylib.GetKeyPressed() != 0) { }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Brakmoor.Runtime.Platform;
+using RL = Raylib_cs;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// Screen captures to PNG. A request is served at the end of the next drawn frame, when the picture is
+/// complete; problems are reported on the console.
+/// </summary>
+public sealed class DesktopScreenCapture : IScreenCapture
+{
+    private readonly List<(string path, bool announce)> _pending = new(2);
+    private readonly TextWriter _console;
+
+    public DesktopScreenCapture(TextWriter console) => _console = console ?? TextWriter.Null;
+
+    public bool hasPending => _pending.Count > 0;
+
+    /// <summary>Captures the next drawn frame to <paramref name="path"/>; false when the path is unusable.</summary>
+    public bool CaptureToPng(string path) => Request(path, announce: false);
+
+    /// <summary>Queues a capture; <paramref name="announce"/> prints the path once it is written.</summary>
+    public bool Request(string path, bool announce)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        try
+        {
+            _pending.Add((Path.GetFullPath(path), announce));
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            _console.WriteLine($"Screenshot: '{path}' is not a usable path ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>Writes the finished frame for every pending request; call after drawing, before the frame ends.</summary>
+    public void CaptureNow()
+    {
+        if (_pending.Count == 0) return;
+        // Whatever is still batched must reach the framebuffer before it is read.
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        try
+        {
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                var (path, announce) = _pending[i];
+                bool ok;
+                try
+                {
+                    string dir = Path.GetDirectoryName(path);
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    ok = RL.Raylib.ExportImage(image, path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    ok = false;
+                }
+                if (!ok) _console.WriteLine($"Screenshot: could not write {path}.");
+                else if (announce) _console.WriteLine($"Screenshot saved: {path}");
+            }
+        }
+        finally
+        {
+            _pending.Clear();
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// raylib saves a capture of its own on F12 (built in, it cannot be switched off) as screenshotNNN.png in the
+    /// folder that was current when the window opened. Rather than write a second copy, the newest one written
+    /// since <paramref name="sinceUtc"/> is moved to <paramref name="destination"/>; false when there is none.
+    /// </summary>
+    public bool ClaimBuiltInScreenshot(string folder, DateTime sinceUtc, string destination)
+    {
+        string newest = null;
+        var newestTime = DateTime.MinValue;
+        try
+        {
+            foreach (string f in Directory.EnumerateFiles(folder, "screenshot*.png"))
+            {
+                var t = File.GetLastWriteTimeUtc(f);
+                if (t >= sinceUtc && t > newestTime)
+                {
+                    newest = f;
+                    newestTime = t;
+                }
+            }
+            if (newest == null)
+            {
+                _console.WriteLine("Screenshot: the picture could not be saved.");
+                return false;
+            }
+            string dir = Path.GetDirectoryName(destination);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.Move(newest, destination, overwrite: false);
+            _console.WriteLine($"Screenshot saved: {destination}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            _console.WriteLine($"Screenshot: could not save {destination} ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>brakmoor-2024-05-01_18-30-05.png, with -2, -3 ... when several land in one second.</summary>
+    public static string FreeScreenshotPath(string folder, DateTime now)
+    {
+        string stem = Path.Combine(folder, "brakmoor-" + now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
+        string path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";
+        return path;
+    }
+}

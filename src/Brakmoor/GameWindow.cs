@@ -1,0 +1,262 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Audio;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.Platform;
+using Brakmoor.Runtime.Scenes;
+using RL = Raylib_cs;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// The window and its loop: read input, run one engine frame (which calls back here to draw in its draw
+/// slot), feed the sound device, repeat. Ending by any road (closing the window, a quit from the game,
+/// --quit-after, Ctrl+C) runs the closing hooks and writes the preferences.
+/// </summary>
+public sealed class GameWindow
+{
+    public const string Title = "Brakmoor";
+    public const int MinWidth = 480, MinHeight = 270;
+
+    private readonly LaunchOptions _options;
+    private readonly SceneTable _scenes;
+    private readonly TextWriter _console = Console.Out;
+
+    private Engine _engine;
+    private DesktopInput _input;
+    private DesktopAudio _audio;
+    private DesktopApplication _app;
+    private DesktopScreenCapture _capture;
+    private SpriteTextures _textures;
+    private PixelFontAtlas _pixelFont;
+    private UiFont _uiFont;
+    private WorldRenderer _world;
+    private CanvasRenderer _canvas;
+    private HouseAdService _ads;
+    private HouseCardOverlay _card;
+    private HelpOverlay _help;
+    private DiagnosticsOverlay _diagnostics;
+    private Letterbox _box;
+    private bool _drawn;
+    private volatile bool _signalled;
+    private string _capturePath;
+    private string _builtInShotFolder;
+    private DateTime _shotSinceUtc;
+    private bool _shotPending;
+
+    public GameWindow(LaunchOptions options, SceneTable scenes)
+    {
+        _options = options;
+        _scenes = scenes;
+    }
+
+    public int Run()
+    {
+        _app = new DesktopApplication(_console);
+        _capture = new DesktopScreenCapture(_console);
+        if (_options.capturePath != null) _capturePath = Path.GetFullPath(_options.capturePath);
+        _builtInShotFolder = EnterCacheFolder();
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (_options.vsync) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(_options.width, _options.height, Title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Brakmoor: could not open a window; is a display available (DISPLAY, or run under xvfb-run)?");
+            return 1;
+        }
+        RL.Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Esc belongs to the game (pause, back), not to raylib's "close the window".
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+
+        // Services first: the start scene may read preferences while it is built.
+        var prefs = FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), _console);
+        Platform.Application = _app;
+        Platform.ScreenCapture = _capture;
+        Platform.Preferences = prefs;
+        Brakmoor.Game.GameConfig.current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
+        _ads = new HouseAdService();
+        Platform.Ads = _ads;
+        _card = new HouseCardOverlay(_ads);
+        // Closing the window is the ordinary way out of a desktop game: the run's kills are kept, as the exit button does.
+        DesktopApplication.onClosing += Brakmoor.Game.GameManager.SaveProgress;
+
+        _textures = new SpriteTextures();
+        _pixelFont = new PixelFontAtlas();
+        _uiFont = LoadUiFont();
+        _world = new WorldRenderer(_textures, _pixelFont);
+        _canvas = new CanvasRenderer(_textures, _uiFont);
+        _help = new HelpOverlay();
+        _diagnostics = new DiagnosticsOverlay();
+
+        var input = new InputState();
+        var mixer = new AudioMixer();
+        _input = new DesktopInput(input);
+        _audio = new DesktopAudio(mixer);
+        _audio.Open(_console);
+
+        Time.ResetAll();
+        GameRandom.Seed(_options.seed ?? Environment.TickCount);
+        _engine = new Engine(_scenes, input, mixer) { errorLog = Console.Error };
+        _engine.draw = DrawScene;
+
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        try
+        {
+            _engine.LoadSceneNow(_options.scene);
+            Loop();
+        }
+        finally
+        {
+            DesktopApplication.RaiseClosing(_console);
+            prefs.Close();
+            Shutdown();
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Makes the cache folder the current one before the window opens: raylib writes its built-in F12 capture
+    /// (and a Ctrl+F12 recording) into the folder current then, and those belong with our temporary files, not
+    /// wherever the game was started from. Returns the folder raylib will use.
+    /// </summary>
+    private string EnterCacheFolder()
+    {
+        try
+        {
+            Directory.SetCurrentDirectory(_app.CacheFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            try { Directory.SetCurrentDirectory(Path.GetTempPath()); }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException or ArgumentException) { }
+        }
+        return Directory.GetCurrentDirectory();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // Let the loop end normally, so progress is saved as when the window is closed.
+        context.Cancel = true;
+        _signalled = true;
+    }
+
+    private UiFont LoadUiFont()
+    {
+        string path = FontLocator.FindSans(out string problem);
+        if (path != null)
+        {
+            var font = SystemFont.TryLoad(path, out problem);
+            if (font != null) return font;
+        }
+        _console.WriteLine($"Fonts: {problem}; using the built-in pixel font.");
+        return _pixelFont;
+    }
+
+    private void Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        bool captureQueued = false;
+        while (!RL.Raylib.WindowShouldClose() && !_app.quitRequested && !_signalled)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            bool quitDue = _options.quitAfter is float qa && now >= qa;
+            bool captureDue = _options.captureAfter is float ca && (now >= ca || quitDue);
+            if (captureDue && !captureQueued)
+            {
+                captureQueued = true;
+                _capture.Request(_capturePath, announce: false);
+            }
+
+            HandleProgramKeys();
+            _box = new Letterbox(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+            _drawn = false;
+            if (_ads.isShowing)
+            {
+                // A house card suspends the game as a full-screen ad suspends an app: no frame runs,
+                // and input goes to the card alone.
+                _ads.Update();
+                if (_card.HandleInput(_box)) _input.ReleaseAll();
+                DrawFrozen(_engine.activeScene);
+            }
+            else
+            {
+                _input.Poll(_box, _engine.activeScene?.canvas);
+                _engine.Frame(RL.Raylib.GetFrameTime());
+            }
+            // No scene drew (none loaded): still show a frame, which is also when raylib reads new events.
+            if (!_drawn) DrawScene(null);
+            _audio.Pump();
+            _textures.EndFrame();
+            if (_shotPending)
+            {
+                _shotPending = false;
+                _capture.ClaimBuiltInScreenshot(_builtInShotFolder, _shotSinceUtc,
+                    DesktopScreenCapture.FreeScreenshotPath(_app.CacheFolder, DateTime.Now));
+            }
+
+            if (quitDue && !_capture.hasPending) break;
+        }
+    }
+
+    private void HandleProgramKeys()
+    {
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F1)) _help.Toggle();
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) _diagnostics.Toggle();
+        // raylib itself saves the frame that ends now; it is picked up and named after the frame.
+        bool ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && !ctrl)
+        {
+            _shotPending = true;
+            _shotSinceUtc = DateTime.UtcNow.AddSeconds(-1);
+        }
+    }
+
+    private void DrawScene(Scene scene)
+    {
+        _drawn = true;
+        _world.Render(scene);
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        _world.Present(_box);
+        int uiRects = 0;
+        if (scene != null)
+        {
+            _canvas.Draw(scene.canvas, _box);
+            uiRects = scene.canvas.drawList.Count;
+        }
+        _help.Draw(scene?.canvas, _uiFont, _box);
+        _card?.Draw(_uiFont, _box);
+        _diagnostics.Record(RL.Raylib.GetFrameTime(), _world.drawnItems, uiRects);
+        _diagnostics.Draw(_uiFont, _box);
+        _capture.CaptureNow();
+        RL.Raylib.EndDrawing();
+    }
+
+    private void DrawFrozen(Scene scene)
+    {
+        _drawn = true;
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        _world.Present(_box);
+        if (scene != null) _canvas.Draw(scene.canvas, _box);
+        _card.Draw(_uiFont, _box);
+        _capture.CaptureNow();
+        RL.Raylib.EndDrawing();
+    }
+
+    private void Shutdown()
+    {
+        _audio?.Close();
+        _world?.Unload();
+        _textures?.UnloadAll();
+        if (_uiFont != null && _uiFont != _pixelFont) _uiFont.Unload();
+        _pixelFont?.Unload();
+        RL.Raylib.CloseWindow();
+    }
+}

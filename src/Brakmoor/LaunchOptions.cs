@@ -1,0 +1,32 @@
+namespace Brakmoor.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const float DefaultHeadlessSeconds = 10f;
+    public const int DefaultHeadlessSeed = 1;
+
+    /// <summary>Run the simulation without a window and print one JSON report.</summary>
+    public bool headless;
+
+    /// <summary>Build index of the scene to start in.</summary>
+    public int scene;
+
+    /// <summary>Simulated seconds of a headless run.</summary>
+    public float seconds = DefaultHeadlessSeconds;
+
+    /// <summary>Seed of the random source; null picks one from the clock (window) or the default (headless).</summary>
+    public int? seed;
+
+    /// <summary>Real seconds after which the screen is saved to <see cref="capturePath"/> (tests, benchmarks).</summary>
+    public float? captureAfter;
+    public string capturePath;
+
+    /// <summary>Real seconds after which the program ends as if the window was closed.</summary>
+    public float? quitAfter;
+
+    public bool vsync = true;
+    public int width = DefaultWidth;
+    public int height = DefaultHeight;
+}

@@ -1,0 +1,154 @@
+using RL = Raylib_cs;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// A TrueType font from the system, rasterised by raylib at a few sizes; each text is drawn from the
+/// smallest rasterisation at least as large as it, with smooth filtering, so UI text stays sharp at any
+/// window size. Covers Latin, Cyrillic and the punctuation the game's texts use.
+/// </summary>
+internal sealed unsafe class SystemFont : UiFont
+{
+    private static readonly int[] Sizes = { 24, 48, 96 };
+
+    private sealed class Face
+    {
+        public RL.Font font;
+        public float baseSize;
+        public float padding;
+        public RL.GlyphInfo[] glyphs;
+        public RL.Rectangle[] recs;
+        public short[] ascii;
+        public short[] cyrillic;
+        public Dictionary<int, short> others;
+        public short fallback;
+    }
+
+    private readonly Face[] _faces;
+    private readonly string _path;
+
+    private SystemFont(Face[] faces, string path)
+    {
+        _faces = faces;
+        _path = path;
+    }
+
+    public override string description => Path.GetFileName(_path);
+    public override bool pixelAligned => false;
+
+    /// <summary>Code points the game's texts use: ASCII, Cyrillic, and … « » — № with a few friends.</summary>
+    public static int[] CodePoints()
+    {
+        var list = new List<int>(256);
+        for (int cp = 0x20; cp <= 0x7E; cp++) list.Add(cp);
+        for (int cp = 0x400; cp <= 0x45F; cp++) list.Add(cp);
+        list.AddRange(new[]
+        {
+            0x2026, 0x00AB, 0x00BB, 0x2014, 0x2116, // … « » — №
+            0x2013, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x00B7, 0x00D7, 0x00B0, // – ’ “ ” „ • · × °
+            0x2190, 0x2191, 0x2192, 0x2193, // arrows for key hints
+        });
+        return list.ToArray();
+    }
+
+    /// <summary>Loads the font at <paramref name="path"/>; null with the reason when raylib cannot.</summary>
+    public static SystemFont TryLoad(string path, out string problem)
+    {
+        problem = null;
+        int[] cps = CodePoints();
+        var faces = new Face[Sizes.Length];
+        uint defaultTexture = RL.Raylib.GetFontDefault().Texture.Id;
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            var font = RL.Raylib.LoadFontEx(path, Sizes[i], cps, cps.Length);
+            if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == defaultTexture || font.Glyphs == null)
+            {
+                for (int k = 0; k < i; k++) RL.Raylib.UnloadFont(faces[k].font);
+                problem = $"raylib could not load {path}";
+                return null;
+            }
+            RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
+            faces[i] = MakeFace(font);
+        }
+        return new SystemFont(faces, path);
+    }
+
+    private static Face MakeFace(RL.Font font)
+    {
+        int n = font.GlyphCount;
+        var f = new Face
+        {
+            font = font,
+            baseSize = font.BaseSize,
+            padding = font.GlyphPadding,
+            glyphs = new RL.GlyphInfo[n],
+            recs = new RL.Rectangle[n],
+            ascii = new short[0x7F - 0x20],
+            cyrillic = new short[0x60],
+            others = new Dictionary<int, short>(),
+        };
+        Array.Fill(f.ascii, (short)-1);
+        Array.Fill(f.cyrillic, (short)-1);
+        for (short i = 0; i < n; i++)
+        {
+            f.glyphs[i] = font.Glyphs[i];
+            f.recs[i] = font.Recs[i];
+            int cp = f.glyphs[i].Value;
+            if ((uint)(cp - 0x20) < (uint)f.ascii.Length) f.ascii[cp - 0x20] = i;
+            else if ((uint)(cp - 0x400) < (uint)f.cyrillic.Length) f.cyrillic[cp - 0x400] = i;
+            else f.others[cp] = i;
+        }
+        f.fallback = f.ascii['?' - 0x20] >= 0 ? f.ascii['?' - 0x20] : (short)0;
+        return f;
+    }
+
+    public override float Snap(float size) => size;
+
+    public override float Smaller(float size) => size * 0.9f;
+
+    public override float LineHeight(float size) => size;
+
+    public override float Advance(int codePoint, float size)
+    {
+        var f = FaceFor(size);
+        int g = Index(f, codePoint);
+        float adv = f.glyphs[g].AdvanceX;
+        if (adv == 0) adv = f.recs[g].Width;
+        return adv * (size / f.baseSize);
+    }
+
+    public override void DrawGlyph(int codePoint, float x, float y, float size, RL.Color tint)
+    {
+        var f = FaceFor(size);
+        int g = Index(f, codePoint);
+        float k = size / f.baseSize;
+        var rec = f.recs[g];
+        ref readonly var info = ref f.glyphs[g];
+        float pad = f.padding;
+        var src = new RL.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dst = new RL.Rectangle(x + (info.OffsetX - pad) * k, y + (info.OffsetY - pad) * k, src.Width * k, src.Height * k);
+        RL.Raylib.DrawTexturePro(f.font.Texture, src, dst, default, 0, tint);
+    }
+
+    public override void Unload()
+    {
+        foreach (var f in _faces) RL.Raylib.UnloadFont(f.font);
+    }
+
+    private Face FaceFor(float size)
+    {
+        // The smallest rasterisation that is at least nearly as big: shrinking looks fine, enlarging blurs.
+        for (int i = 0; i < _faces.Length; i++)
+            if (_faces[i].baseSize >= size * 0.9f) return _faces[i];
+        return _faces[^1];
+    }
+
+    private static int Index(Face f, int cp)
+    {
+        int g = -1;
+        if ((uint)(cp - 0x20) < (uint)f.ascii.Length) g = f.ascii[cp - 0x20];
+        else if ((uint)(cp - 0x400) < (uint)f.cyrillic.Length) g = f.cyrillic[cp - 0x400];
+        else if (f.others.TryGetValue(cp, out short o)) g = o;
+        return g >= 0 ? g : f.fallback;
+    }
+}

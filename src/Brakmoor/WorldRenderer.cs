@@ -1,0 +1,303 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.Text;
+using RL = Raylib_cs;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// Draws a scene's world into the 320x180 picture: sprites, tile layers, particles and world texts, in
+/// order of their sorting order (ties keep creation order), seen through the scene's camera. Positions are
+/// rounded to whole art pixels against a pixel-snapped camera, so still things never shimmer as it moves.
+/// The vignette goes over everything in the picture.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private const int ForgetLayoutsAfterFrames = 300;
+
+    private readonly RL.RenderTexture2D _target;
+    private readonly SpriteTextures _textures;
+    private readonly PixelFontAtlas _font;
+    private readonly VignetteOverlay _vignette = new();
+    private readonly List<Component> _found = new(512);
+    private readonly Dictionary<TextMesh, TextLayout> _layouts = new(64);
+    private readonly List<TextMesh> _staleLayouts = new(16);
+    private Component[] _items = new Component[512];
+    private long[] _keys = new long[512];
+    private int _frame;
+
+    // The view of this frame: art pixels per world unit and the picture's top-left in scaled world pixels.
+    private float _ppuX, _ppuY, _originX, _originY;
+    private float _viewLeft, _viewRight, _viewBottom, _viewTop;
+
+    public WorldRenderer(SpriteTextures textures, PixelFontAtlas font)
+    {
+        _textures = textures;
+        _font = font;
+        _target = RL.Raylib.LoadRenderTexture(CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
+        RL.Raylib.SetTextureFilter(_target.Texture, RL.TextureFilter.Point);
+    }
+
+    /// <summary>Things drawn in the last frame (for the diagnostics line).</summary>
+    public int drawnItems { get; private set; }
+
+    public void Unload()
+    {
+        _vignette.Unload();
+        RL.Raylib.UnloadRenderTexture(_target);
+    }
+
+    /// <summary>Draws the world into the picture; call outside BeginDrawing.</summary>
+    public void Render(Scene scene)
+    {
+        _frame++;
+        RL.Raylib.BeginTextureMode(_target);
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        if (scene != null)
+        {
+            SetView(scene.camera);
+            int n = Collect(scene);
+            Array.Sort(_keys, 0, n);
+            for (int i = 0; i < n; i++)
+            {
+                var c = _items[(int)(_keys[i] & 0xFFFFFFFF)];
+                switch (c)
+                {
+                    case SpriteRenderer sr: DrawSprite(sr); break;
+                    case TileLayer tl: DrawTiles(tl); break;
+                    case ParticleSystem ps: DrawParticles(ps); break;
+                    case TextMesh tm: DrawText(tm); break;
+                }
+            }
+            drawnItems = n;
+            Array.Clear(_items, 0, n);
+            _vignette.Draw(scene.vignette, 0, 0, CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
+        }
+        RL.Raylib.EndTextureMode();
+        if (_frame % ForgetLayoutsAfterFrames == 0) ForgetOldLayouts();
+    }
+
+    /// <summary>Puts the picture on screen at the letterbox's whole-factor rect.</summary>
+    public void Present(in Letterbox box)
+    {
+        if (box.worldWidth <= 0 || box.worldHeight <= 0) return;
+        // Render textures come out upside down; a negative source height turns them back.
+        var src = new RL.Rectangle(0, 0, CameraRig.WorldPixelsWide, -CameraRig.WorldPixelsHigh);
+        var dst = new RL.Rectangle(box.worldX, box.worldY, box.worldWidth, box.worldHeight);
+        RL.Raylib.DrawTexturePro(_target.Texture, src, dst, default, 0, new RL.Color(255, 255, 255, 255));
+    }
+
+    private void SetView(CameraRig cam)
+    {
+        var p = cam.transform.position;
+        float vw = cam.viewWidth, vh = cam.viewHeight;
+        if (!(vw > 0) || !(vh > 0))
+        {
+            vw = CameraRig.WorldPixelsWide / (float)Sprite.DefaultPixelsPerUnit;
+            vh = CameraRig.WorldPixelsHigh / (float)Sprite.DefaultPixelsPerUnit;
+        }
+        _ppuX = CameraRig.WorldPixelsWide / vw;
+        _ppuY = CameraRig.WorldPixelsHigh / vh;
+        _viewLeft = p.X - vw / 2;
+        _viewRight = p.X + vw / 2;
+        _viewBottom = p.Y - vh / 2;
+        _viewTop = p.Y + vh / 2;
+        _originX = MathF.Round(_viewLeft * _ppuX);
+        _originY = MathF.Round(_viewTop * _ppuY);
+    }
+
+    private bool InView(in Brakmoor.Runtime.Physics.Aabb b) =>
+        b.minX < _viewRight && b.maxX > _viewLeft && b.minY < _viewTop && b.maxY > _viewBottom;
+
+    private float Px(float worldX) => worldX * _ppuX - _originX;
+    private float Py(float worldY) => _originY - worldY * _ppuY;
+
+    private int Collect(Scene scene)
+    {
+        _found.Clear();
+        scene.FindObjectsOfType(_found);
+        int n = 0;
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var c = _found[i];
+            int order;
+            switch (c)
+            {
+                case SpriteRenderer sr when sr.sprite != null && sr.isVisible && sr.color.a > 0:
+                    order = sr.sortingOrder;
+                    break;
+                case TileLayer tl when tl.width > 0 && tl.height > 0 && tl.cells.Length >= tl.width * tl.height:
+                    order = tl.sortingOrder;
+                    break;
+                case ParticleSystem ps when ps.particleCount > 0:
+                    order = ps.sortingOrder;
+                    break;
+                case TextMesh tm when tm.text.Length > 0 && InView(tm.worldBounds):
+                    order = tm.sortingOrder;
+                    break;
+                default:
+                    continue;
+            }
+            if (n == _items.Length)
+            {
+                Array.Resize(ref _items, n * 2);
+                Array.Resize(ref _keys, n * 2);
+            }
+            _items[n] = c;
+            // Order in the high half, arrival in the low half: one primitive sort that is stable.
+            _keys[n] = ((long)order << 32) | (uint)n;
+            n++;
+        }
+        _found.Clear();
+        return n;
+    }
+
+    private void DrawSprite(SpriteRenderer sr)
+    {
+        var sprite = sr.sprite;
+        var t = sr.transform;
+        var p = t.position;
+        var scale = t.lossyScale;
+        t.Get2D(out float angle, out bool mirrored);
+        bool fx = sr.flipX ^ mirrored ^ (scale.X < 0);
+        bool fy = sr.flipY ^ (scale.Y < 0);
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        if (sx == 0 || sy == 0) return;
+
+        float kx = _ppuX / sprite.pixelsPerUnit * sx, ky = _ppuY / sprite.pixelsPerUnit * sy;
+        float srcW = sprite.width, pivotX = sprite.pivotX;
+        float dw = sprite.width * kx, dh = sprite.height * ky;
+        if (sr.tiledWidth > 0)
+        {
+            // One quad over the whole strip; the texture repeats across it.
+            dw = sr.tiledWidth * sx * _ppuX;
+            srcW = dw / kx;
+            pivotX = 0.5f;
+        }
+        var src = new RL.Rectangle(0, 0, fx ? -srcW : srcW, fy ? -sprite.height : sprite.height);
+        float ox = (fx ? 1 - pivotX : pivotX) * dw;
+        float oy = (fy ? sprite.pivotY : 1 - sprite.pivotY) * dh;
+        var tint = ColorConvert.ToRl(sr.color);
+        var tex = _textures.Get(sprite);
+        float x = Px(p.X), y = Py(p.Y);
+        if (MathF.Abs(angle) < 0.01f)
+        {
+            var dst = new RL.Rectangle(MathF.Round(x - ox), MathF.Round(y - oy), dw, dh);
+            RL.Raylib.DrawTexturePro(tex, src, dst, default, 0, tint);
+        }
+        else
+        {
+            // The world turns counter-clockwise with y up; the picture has y down.
+            var dst = new RL.Rectangle(MathF.Round(x), MathF.Round(y), dw, dh);
+            RL.Raylib.DrawTexturePro(tex, src, dst, new Vector2(ox, oy), -angle, tint);
+        }
+    }
+
+    private void DrawTiles(TileLayer layer)
+    {
+        var o = layer.transform.position;
+        int x0 = Math.Max(0, (int)MathF.Floor(_viewLeft - o.X));
+        int x1 = Math.Min(layer.width - 1, (int)MathF.Floor(_viewRight - o.X));
+        int y0 = Math.Max(0, (int)MathF.Floor(_viewBottom - o.Y));
+        int y1 = Math.Min(layer.height - 1, (int)MathF.Floor(_viewTop - o.Y));
+        if (x0 > x1 || y0 > y1) return;
+        var tint = ColorConvert.ToRl(layer.color);
+        var tiles = layer.tiles;
+        var cells = layer.cells;
+        int w = layer.width;
+        for (int y = y0; y <= y1; y++)
+        {
+            // Each edge is rounded on its own, so neighbouring tiles meet without gaps or overlaps.
+            float top = MathF.Round(Py(o.Y + y + 1)), bottom = MathF.Round(Py(o.Y + y));
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = cells[y * w + x];
+                if (cell == 0 || cell >= tiles.Length) continue;
+                var sprite = tiles[cell];
+                if (sprite == null) continue;
+                float left = MathF.Round(Px(o.X + x)), right = MathF.Round(Px(o.X + x + 1));
+                var src = new RL.Rectangle(0, 0, sprite.width, sprite.height);
+                var dst = new RL.Rectangle(left, top, right - left, bottom - top);
+                RL.Raylib.DrawTexturePro(_textures.Get(sprite), src, dst, default, 0, tint);
+            }
+        }
+    }
+
+    private void DrawParticles(ParticleSystem ps)
+    {
+        var list = ps.particles;
+        for (int i = 0; i < list.Length; i++)
+        {
+            ref readonly var p = ref list[i];
+            var c = ColorConvert.ToRl(ps.ColorOf(p));
+            if (c.A == 0) continue;
+            int size = Math.Max(1, (int)MathF.Round(p.size * _ppuX));
+            if (ps.streak > 0)
+            {
+                var tail = p.position - p.velocity * ps.streak;
+                RL.Raylib.DrawLineEx(new System.Numerics.Vector2(MathF.Round(Px(p.position.X)), MathF.Round(Py(p.position.Y))),
+                    new System.Numerics.Vector2(MathF.Round(Px(tail.X)), MathF.Round(Py(tail.Y))), size, c);
+                continue;
+            }
+            int x = (int)MathF.Round(Px(p.position.X) - size * 0.5f);
+            int y = (int)MathF.Round(Py(p.position.Y) - size * 0.5f);
+            RL.Raylib.DrawRectangle(x, y, size, size, c);
+        }
+    }
+
+    private void DrawText(TextMesh tm)
+    {
+        if (!_layouts.TryGetValue(tm, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(tm, layout);
+        }
+        layout.lastUsed = _frame;
+        int k = Math.Max(1, (int)MathF.Round(tm.lineHeight * _ppuY / PixelFont.LineHeight));
+        float size = k * PixelFont.LineHeight;
+        if (layout.keyVersion != tm.version || layout.keySize != size || !ReferenceEquals(layout.keyText, tm.text))
+        {
+            layout.Break(tm.text, _font, size, 0);
+            layout.keyVersion = tm.version;
+            layout.keySize = size;
+            layout.keyText = tm.text;
+        }
+
+        var p = tm.transform.position;
+        float x = Px(p.X), y = Py(p.Y);
+        float h = layout.height;
+        int col = (int)tm.anchor % 3, row = (int)tm.anchor / 3;
+        float top = row == 0 ? y : row == 1 ? y - h / 2 : y - h;
+        var color = ColorConvert.ToRl(tm.color);
+        if (color.A == 0) return;
+        if (tm.outline)
+        {
+            var dark = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.85f));
+            DrawLines(tm.text, layout, x, top, col, k, 0, dark);
+            DrawLines(tm.text, layout, x, top, col, -k, 0, dark);
+            DrawLines(tm.text, layout, x, top, col, 0, k, dark);
+            DrawLines(tm.text, layout, x, top, col, 0, -k, dark);
+        }
+        DrawLines(tm.text, layout, x, top, col, 0, 0, color);
+    }
+
+    private void DrawLines(string text, TextLayout layout, float x, float top, int col, float dx, float dy, RL.Color color)
+    {
+        for (int i = 0; i < layout.lineCount; i++)
+        {
+            float lw = layout.LineWidth(i);
+            float left = col == 0 ? x : col == 1 ? x - lw / 2 : x - lw;
+            _font.DrawLine(layout.Line(text, i), left + dx, top + i * layout.lineHeight + dy, layout.size, color);
+        }
+    }
+
+    private void ForgetOldLayouts()
+    {
+        _staleLayouts.Clear();
+        foreach (var kv in _layouts)
+            if (_frame - kv.Value.lastUsed > ForgetLayoutsAfterFrames) _staleLayouts.Add(kv.Key);
+        for (int i = 0; i < _staleLayouts.Count; i++) _layouts.Remove(_staleLayouts[i]);
+        _staleLayouts.Clear();
+    }
+}

@@ -1,0 +1,91 @@
+using Brakmoor.Desktop;
+using Brakmoor.Runtime.Scenes;
+
+namespace Brakmoor.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static readonly SceneTable Scenes = new SceneTable()
+        .Add(0, "Start", _ => { })
+        .Add(2, "Cave", _ => { });
+
+    private static CommandLineResult Parse(string line) =>
+        CommandLine.Parse(line.Length == 0 ? Array.Empty<string>() : line.Split(' '), Scenes);
+
+    [Fact]
+    public void HeadlessTakesSceneSecondsAndSeed()
+    {
+        var r = Parse("--headless --scene 2 --seconds 2.5 --seed -7");
+        Assert.True(r.isRun);
+        var o = r.options;
+        Assert.True(o.headless);
+        Assert.Equal((2, 2.5f, -7), (o.scene, o.seconds, o.seed.Value));
+    }
+
+    [Fact]
+    public void WindowDefaultsAndEveryWindowOption()
+    {
+        var d = Parse("").options;
+        Assert.False(d.headless);
+        Assert.Equal((0, true, 1280, 720, (int?)null, (float?)null, (float?)null), (d.scene, d.vsync, d.width, d.height, d.seed, d.captureAfter, d.quitAfter));
+
+        var o = Parse("--scene 2 --seed 9 --size 1920x1080 --no-vsync --capture-after 1.5 out/x.png --quit-after 3").options;
+        Assert.Equal((2, 9, 1920, 1080, false), (o.scene, o.seed.Value, o.width, o.height, o.vsync));
+        Assert.Equal((1.5f, "out/x.png", 3f), (o.captureAfter.Value, o.capturePath, o.quitAfter.Value));
+    }
+
+    [Theory]
+    [InlineData("--fly", "Unknown argument '--fly'")]
+    [InlineData("--headless --fly", "Unknown argument '--fly'")]
+    [InlineData("--scene", "--scene needs a whole number")]
+    [InlineData("--scene one", "got 'one'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--headless --seconds 0", "above 0")]
+    [InlineData("--headless --seconds -1", "above 0")]
+    [InlineData("--headless --seconds NaN", "got 'NaN'")]
+    [InlineData("--headless --seconds Infinity", "got 'Infinity'")]
+    [InlineData("--headless --seconds 1,5", "got '1,5'")]
+    [InlineData("--quit-after -2", "--quit-after needs")]
+    [InlineData("--capture-after 1", "needs a file path")]
+    [InlineData("--capture-after 1 --quit-after 2", "needs a file path")]
+    [InlineData("--capture-after soon x.png", "--capture-after needs")]
+    [InlineData("--size 1280", "--size needs")]
+    [InlineData("--size 0x720", "--size needs")]
+    [InlineData("--size 1280x-720", "--size needs")]
+    [InlineData("--size 99999x720", "--size needs")]
+    [InlineData("--headless --quit-after 1", "--quit-after works only with a window")]
+    [InlineData("--headless --no-vsync", "--no-vsync works only with a window")]
+    [InlineData("--seconds 5", "--seconds works only with --headless")]
+    public void BadCommandLinesExitTwoWithUsage(string line, string says)
+    {
+        var r = Parse(line);
+        Assert.False(r.isRun);
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains(says, r.message);
+        Assert.Contains(CommandLine.Usage, r.message);
+    }
+
+    [Theory]
+    [InlineData("--scene 1")]
+    [InlineData("--headless --scene 5 --seconds 1")]
+    [InlineData("--scene -1")]
+    public void MissingSceneExitsTwoNamingTheValidOnes(string line)
+    {
+        var r = Parse(line);
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains("There is no scene", r.message);
+        Assert.Contains("0 (Start), 2 (Cave)", r.message);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--scene 1 --help")]
+    public void HelpExitsZeroWithUsage(string line)
+    {
+        var r = Parse(line);
+        Assert.False(r.isRun);
+        Assert.Equal(0, r.exitCode);
+        Assert.Equal(CommandLine.Usage, r.message);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Brakmoor.Desktop;
+
+namespace Brakmoor.Tests.Desktop;
+
+public class LetterboxTests
+{
+    [Theory]
+    //          window       factor  16:9 area             world picture
+    [InlineData(1280, 720,   4,      0, 0, 1280, 720,      0, 0, 1280, 720)]
+    [InlineData(1920, 1080,  6,      0, 0, 1920, 1080,     0, 0, 1920, 1080)]
+    [InlineData(1000, 1000,  3,      0, 219, 1000, 562,    20, 230, 960, 540)] // bars top and bottom
+    [InlineData(2560, 1080,  6,      320, 0, 1920, 1080,   320, 0, 1920, 1080)] // bars left and right
+    [InlineData(1366, 768,   4,      0, 0, 1365, 768,      42, 24, 1280, 720)]
+    [InlineData(1281, 721,   4,      0, 0, 1281, 720,      0, 0, 1280, 720)]
+    [InlineData(639, 359,    1,      0, 0, 638, 359,       159, 89, 320, 180)]
+    [InlineData(100, 50,     0,      6, 0, 88, 50,         6, 0, 88, 50)] // smaller than one picture: shrunk, not lost
+    [InlineData(1, 1,        0,      0, 0, 1, 0,           0, 0, 1, 0)]
+    [InlineData(0, 0,        0,      0, 0, 0, 0,           0, 0, 0, 0)]
+    [InlineData(-5, -9,      0,      0, 0, 0, 0,           0, 0, 0, 0)]
+    public void LargestWholeFactorInsideTheCentredArea(int w, int h, int factor,
+        int ax, int ay, int aw, int ah, int wx, int wy, int ww, int wh)
+    {
+        var b = new Letterbox(w, h);
+        Assert.Equal(factor, b.worldScale);
+        Assert.Equal((ax, ay, aw, ah), (b.areaX, b.areaY, b.areaWidth, b.areaHeight));
+        Assert.Equal((wx, wy, ww, wh), (b.worldX, b.worldY, b.worldWidth, b.worldHeight));
+
+        // Whatever the size: the picture lies inside the area, the area inside the window.
+        Assert.True(b.areaX >= 0 && b.areaY >= 0 && b.areaX + b.areaWidth <= Math.Max(0, w) && b.areaY + b.areaHeight <= Math.Max(0, h));
+        Assert.True(b.worldX >= b.areaX && b.worldY >= b.areaY
+            && b.worldX + b.worldWidth <= b.areaX + b.areaWidth && b.worldY + b.worldHeight <= b.areaY + b.areaHeight);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 0, 0)]
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 960, 540, 640, 360)]
+    [InlineData(1920, 1080, 96, 1053, 64, 702)]
+    [InlineData(1000, 1000, 0, 219, 0, 0)]
+    [InlineData(1000, 1000, 500, 500, 640, 360)]
+    [InlineData(2560, 1080, 320, 0, 0, 0)]
+    [InlineData(2560, 1080, 2240, 1080, 1280, 720)]
+    public void WindowPointsLandOnTheCanvas(int w, int h, float x, float y, float cx, float cy)
+    {
+        var b = new Letterbox(w, h);
+        var c = b.WindowToCanvas(new Vector2(x, y));
+        Assert.Equal(cx, c.X, 1);
+        Assert.Equal(cy, c.Y, 1);
+        var back = b.CanvasToWindow(c);
+        Assert.Equal(x, back.X, 2);
+        Assert.Equal(y, back.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 500, 100, false)] // on the top bar
+    [InlineData(1000, 1000, 500, 900, false)] // on the bottom bar
+    [InlineData(1000, 1000, 500, 500, true)]
+    [InlineData(2560, 1080, 100, 500, false)] // on a side bar
+    [InlineData(0, 0, 0, 0, false)]
+    public void PointsOnTheBarsAreOutside(int w, int h, float x, float y, bool inside)
+    {
+        var b = new Letterbox(w, h);
+        Assert.Equal(inside, b.Contains(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void NoAreaGivesAPointOffTheCanvas()
+    {
+        var c = new Letterbox(0, 0).WindowToCanvas(new Vector2(10, 10));
+        Assert.Equal(new Vector2(-1, -1), c);
+        Assert.Equal(0f, new Letterbox(0, 0).canvasScale);
+    }
+}

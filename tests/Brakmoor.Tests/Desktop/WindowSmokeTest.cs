@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Brakmoor.Tests.Desktop;
+
+/// <summary>
+/// Starts the real program in a real window (under Xvfb when there is no display), lets it draw the start
+/// scene for a second, and checks the captured screen is a picture rather than an empty frame.
+/// </summary>
+public class WindowSmokeTest
+{
+    private const int TimeoutMs = 60_000;
+
+    private readonly ITestOutputHelper _output;
+
+    public WindowSmokeTest(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public async Task TheWindowDrawsTheStartScene()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Brakmoor.dll");
+        Assert.True(File.Exists(dll), $"the program is not built next to the tests: {dll}");
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        string xvfb = FindOnPath("xvfb-run");
+        if (!hasDisplay && xvfb == null)
+        {
+            if (Environment.GetEnvironmentVariable("CI") == "true")
+                Assert.Fail("CI=true but there is neither a DISPLAY nor xvfb-run: the window smoke test must run under CI.");
+            _output.WriteLine("Skipped: no DISPLAY and no xvfb-run.");
+            return;
+        }
+
+        string dir = Path.Combine(Path.GetTempPath(), "brakmoor-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string png = Path.Combine(dir, "capture.png");
+            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+            var psi = new ProcessStartInfo
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = dir,
+            };
+            if (hasDisplay) psi.FileName = dotnet;
+            else
+            {
+                psi.FileName = xvfb;
+                foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) psi.ArgumentList.Add(a);
+            }
+            foreach (string a in new[] { dll, "--capture-after", "1", png, "--quit-after", "2" }) psi.ArgumentList.Add(a);
+            // The run keeps its files to itself instead of touching the developer's preferences.
+            psi.Environment["XDG_DATA_HOME"] = Path.Combine(dir, "data");
+            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
+
+            using var p = Process.Start(psi);
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            using (var timeout = new CancellationTokenSource(TimeoutMs))
+            {
+                try
+                {
+                    await p.WaitForExitAsync(timeout.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    p.Kill(entireProcessTree: true);
+                    Assert.Fail($"the program did not end within {TimeoutMs / 1000} s");
+                }
+            }
+            string log = $"exit {p.ExitCode}\nstdout:\n{await stdout}\nstderr:\n{await stderr}";
+            _output.WriteLine(log);
+            Assert.True(p.ExitCode == 0, log);
+            Assert.True(File.Exists(png), "no capture was written\n" + log);
+
+            var image = PngReader.Read(File.ReadAllBytes(png));
+            Assert.True(image.width >= 640 && image.height >= 360, $"capture is {image.width}x{image.height}");
+            CheckNotBlank(image);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// A drawn scene has many colours, no colour covering nearly everything, and the sharp light-dark steps
+    /// of pixel art and text; an empty or single-colour frame has none of that.
+    /// </summary>
+    private void CheckNotBlank(PngReader image)
+    {
+        var counts = new Dictionary<int, int>();
+        int edges = 0;
+        for (int y = 0; y < image.height; y++)
+        {
+            int prevLuma = -1;
+            for (int x = 0; x < image.width; x++)
+            {
+                int i = (y * image.width + x) * 4;
+                int r = image.rgba[i], g = image.rgba[i + 1], b = image.rgba[i + 2];
+                int key = (r << 16) | (g << 8) | b;
+                counts[key] = counts.TryGetValue(key, out int n) ? n + 1 : 1;
+                int luma = (r * 299 + g * 587 + b * 114) / 1000;
+                if (prevLuma >= 0 && Math.Abs(luma - prevLuma) >= 100) edges++;
+                prevLuma = luma;
+            }
+        }
+        int most = 0;
+        foreach (var c in counts.Values) most = Math.Max(most, c);
+        double share = most / (double)(image.width * image.height);
+        _output.WriteLine($"{counts.Count} colours, commonest covers {share:P1}, {edges} strong edges");
+        Assert.True(counts.Count >= 16, $"the capture is blank: {counts.Count} distinct colours (does the start scene draw anything?)");
+        Assert.True(share < 0.9, $"one colour covers {share:P1} of the capture");
+        Assert.True(edges >= 200, $"only {edges} strong light-dark edges: no text or pixel art drawn");
+    }
+
+    private static string FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string f = Path.Combine(dir, name);
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Runtime;
+using Brakmoor.Tests.Game;
+using Brakmoor.Tests.Player;
+using static Brakmoor.Tests.Enemies.EnemyTemplates;
+
+namespace Brakmoor.Tests.Enemies;
+
+public class EnemyGrowthTests
+{
+    [Theory]
+    [InlineData("EnemyM", false, 113, 5, 126, 10)]
+    [InlineData("EnemyM", true, 112, 4, 124, 8)]
+    [InlineData("EnemyH", false, 119, 6, 138, 12)]
+    [InlineData("EnemyGhost", false, 150, 6, 180, 12)]
+    [InlineData("EnemySlime", true, 47, 2, 54, 4)]
+    [InlineData("EnemyFly", false, 53, 6, 66, 12)]
+    public void Every_hand_out_strengthens_the_copy(string tag, bool timerOff, int hp1, int dmg1, int hp2, int dmg2)
+    {
+        var f = Fixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, copies: 1);
+        var e = Spawn(f, tag, 30);
+        Assert.Equal((hp1, hp1, dmg1), Stats(e));
+        Assert.False(e.GetComponentInChildren<HealthBarEnemy>().slider.gameObject.activeSelf);
+        e = Spawn(f, tag, 30);
+        Assert.Equal((hp2, hp2, dmg2), Stats(e));
+    }
+
+    [Fact]
+    public void The_gunner_grows_in_hit_points_only()
+    {
+        var f = Fixture(copies: 1);
+        var e = Spawn(f, "EnemyAIM", 30).GetComponent<EnemyAIM>();
+        Assert.Equal(94, e.maxHitPoint);
+        Spawn(f, "EnemyAIM", 30);
+        Assert.Equal(108, e.hitPoint);
+    }
+
+    internal static (int hp, int max, int damage) Stats(GameObject e) => e.GetComponent<EnemyHp>() switch
+    {
+        EnemyM m => (m.hitPoint, m.maxHitPoint, m.damage),
+        EnemyGhost g => (g.hitPoint, g.maxHitPoint, g.damage),
+        EnemySlime s => (s.hitPoint, s.maxHitPoint, s.damage),
+        EnemyFly fl => (fl.hitPoint, fl.maxHitPoint, fl.damage),
+        EnemyAIM a => (a.hitPoint, a.maxHitPoint, 0),
+        _ => default,
+    };
+}
+
+public class EnemyDamageTests
+{
+    [Theory]
+    [InlineData("EnemyM", 8, "SloyDeadEffect")]
+    [InlineData("EnemyAIM", 6, "SloyDeadEffect")]
+    [InlineData("EnemyGhost", 10, "SloyDeadEffect")]
+    [InlineData("EnemySlime", 3, "DestroyEffectEnemy")]
+    [InlineData("EnemyFly", 8, "SloyDeadEffect")]
+    public void A_hit_to_exactly_zero_kills_once_and_pays_the_kinds_coins(string tag, int coins, string effect)
+    {
+        var f = Fixture();
+        ScoreManager.murders = 10;
+        var e = Spawn(f, tag, 30, 5);
+        var hp = e.GetComponent<EnemyHp>();
+        int full = EnemyGrowthTests.Stats(e).hp;
+        Assert.True(hp.TakeDamage(full - 1));
+        Assert.False(hp.TakeDamage(1));
+        Assert.False(e.activeSelf);
+        Assert.Equal(11, ScoreManager.murders);
+        f.Step();
+        Assert.Equal(coins, f.scene.AllWithTag("Coin").Count);
+        Assert.Single(SpawnRecorder.log, l => l.tag == effect);
+        Assert.Equal(2, SpawnRecorder.log.Count(l => l.tag == "FloatingText"));
+        Assert.Equal("1", SpawnRecorder.log.Last(l => l.tag == "FloatingText").obj.Children[0].GetComponent<Brakmoor.Runtime.Rendering.TextMesh>().text);
+    }
+
+    [Fact]
+    public void A_survived_hit_tints_red_pauses_the_walk_and_shows_the_bar()
+    {
+        var f = Fixture();
+        var go = Spawn(f, "EnemyM", 30);
+        f.RunFor(0.3f);
+        var sr = go.GetComponent<Brakmoor.Runtime.Rendering.SpriteRenderer>();
+        var bar = go.GetComponentInChildren<HealthBarEnemy>().slider;
+        go.GetComponent<EnemyM>().TakeDamage(13);
+        Assert.Equal(new Color(1, 0, 0, 1), sr.color);
+        Assert.True(bar.gameObject.activeSelf);
+        Assert.Equal(100f / 113f, bar.normalizedValue, 3);
+        float x = go.transform.position.X;
+        f.Step();
+        Assert.Equal(x, go.transform.position.X, 4);
+        f.RunFor(0.12f);
+        Assert.Equal(Color.white, sr.color);
+        Assert.NotEqual(x, go.transform.position.X);
+        Assert.Equal("enemyHit", f.engine.audio.lastOneShot.name);
+    }
+}
+
+public class EnemyBehaviourTests
+{
+    [Theory]
+    [InlineData("EnemyM")]
+    [InlineData("EnemySlime")]
+    [InlineData("EnemyAIM")]
+    [InlineData("EnemyGhost")]
+    public void A_walker_turns_at_the_end_of_its_platform_without_stepping_off(string tag)
+    {
+        var f = Fixture();
+        f.player.gameObject.SetActive(false);
+        var e = Spawn(f, tag, 0, 3.7f);
+        float minX = 0, maxX = 0, minY = 10;
+        for (int i = 0; i < 360; i++)
+        {
+            f.Step();
+            var p = e.transform.position;
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+        }
+        Assert.True(minY > 3f, $"{tag} fell off the ledge (y {minY})");
+        Assert.True(maxX > 1f && minX < -1f, $"{tag} did not patrol both ways ({minX}..{maxX})");
+    }
+
+    [Fact]
+    public void A_walker_stands_and_attacks_a_player_ahead_and_turns_to_one_behind()
+    {
+        var f = Fixture();
+        var go = Spawn(f, "EnemyM", -1.5f);
+        var e = go.GetComponent<EnemyM>();
+        var anim = go.GetComponent<Brakmoor.Runtime.Rendering.Animator>();
+        f.Step(3);
+        Assert.True(e.angry);
+        Assert.True(anim.GetBool("Attack"));
+        float x = go.transform.position.X;
+        f.Step(5);
+        Assert.Equal(x, go.transform.position.X, 3);
+
+        // Behind: facing away from the player, it turns around in that frame.
+        var back = Spawn(f, "EnemyM", 2.5f, 0.5f, facing: 0);
+        f.Step();
+        back.transform.Get2D(out _, out bool mirrored);
+        Assert.True(mirrored);
+    }
+
+    [Theory]
+    [InlineData(-1.2f, 180f)]
+    [InlineData(1.2f, 0f)]
+    public void The_ghost_faces_the_player_on_either_side(float ghostX, float expectedFacing)
+    {
+        var f = Fixture();
+        var go = Spawn(f, "EnemyGhost", ghostX, 0.5f, facing: 180 - expectedFacing);
+        f.Step(2);
+        Assert.True(go.GetComponent<EnemyGhost>().angry);
+        Assert.Equal(expectedFacing, go.transform.eulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void The_gunner_fires_at_once_then_every_interval_and_holds_its_countdown_out_of_sight()
+    {
+        var f = Fixture();
+        var go = Spawn(f, "EnemyAIM", -4f);
+        var gunner = go.GetComponent<EnemyAIM>();
+        f.Step();
+        Assert.Single(SpawnRecorder.log, l => l.tag == "Bullet_Enemy");
+        f.RunFor(1.7f);
+        Assert.Single(SpawnRecorder.log, l => l.tag == "Bullet_Enemy");
+        f.RunFor(0.2f);
+        Assert.Equal(2, SpawnRecorder.log.Count(l => l.tag == "Bullet_Enemy"));
+        f.RunFor(0.5f);
+        f.player.gameObject.SetActive(false);
+        f.Step();
+        float held = gunner.shotCountdown;
+        f.RunFor(1f);
+        Assert.Equal(held, gunner.shotCountdown);
+    }
+
+    [Fact]
+    public void Contact_hurts_once_per_entry()
+    {
+        var f = Fixture();
+        var go = Spawn(f, "EnemySlime", 0.4f);
+        f.RunFor(0.5f);
+        Assert.Equal(97, f.player.hitPoint);
+    }
+
+    [Fact]
+    public void The_flyer_speeds_up_near_the_player_faces_it_and_crashes_without_reward()
+    {
+        var f = Fixture();
+        ScoreManager.murders = 0;
+        var far = Spawn(f, "EnemyFly", 3f, 0.5f + 0f);
+        far.transform.position = new Vector3(3.5f, 0.5f, 0);
+        f.Step();
+        float x0 = far.transform.position.X;
+        f.Step();
+        Assert.Equal(1f / 60f, x0 - far.transform.position.X, 3);
+        Assert.Equal(180f, far.transform.eulerAngles.Y, 1);
+        Assert.False(far.GetComponent<EnemyFly>().detectionPlayer.activeSelf);
+
+        far.transform.position = new Vector3(1.5f, 0.5f, 0);
+        f.Step();
+        float x1 = far.transform.position.X;
+        f.Step();
+        Assert.Equal(4f / 60f, x1 - far.transform.position.X, 3);
+        Assert.True(far.GetComponent<EnemyFly>().detectionPlayer.activeSelf);
+
+        f.RunFor(1f);
+        Assert.False(far.activeSelf);
+        Assert.Equal(94, f.player.hitPoint);
+        Assert.Equal(0, ScoreManager.murders);
+        Assert.Empty(f.scene.AllWithTag("Coin"));
+    }
+
+    [Fact]
+    public void A_flyer_straight_above_the_player_keeps_its_facing()
+    {
+        var f = Fixture();
+        var fly = Spawn(f, "EnemyFly", f.player.transform.position.X, 6f, facing: 180);
+        f.Step();
+        Assert.Equal(180f, fly.transform.eulerAngles.Y, 1);
+    }
+}

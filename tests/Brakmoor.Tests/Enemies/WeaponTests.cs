@@ -1,0 +1,169 @@
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Tests.Game;
+using Brakmoor.Tests.Player;
+using static Brakmoor.Tests.Enemies.EnemyTemplates;
+
+namespace Brakmoor.Tests.Enemies;
+
+public class WeaponTests
+{
+    private static (PlayerFixture f, WeaponPlayer gun, ChangeSkinWeapon skin) Armed()
+    {
+        var f = Fixture();
+        var go = f.player.gameObject;
+        var skin = go.AddComponent<ChangeSkinWeapon>();
+        var gun = go.AddComponent<WeaponPlayer>();
+        var fire = f.scene.NewObject("fire", go);
+        fire.transform.localPosition = new Vector3(0.6f, 0.2f, 0);
+        gun.firePoint = fire.transform;
+        gun.t_bulletAfterShoot = fire.transform;
+        f.scene.NewObject("Shake").AddComponent<CameraShake>();
+        f.Step();
+        SpawnRecorder.log.Clear();
+        return (f, gun, skin);
+    }
+
+    private static List<float> ShotTimes() => SpawnRecorder.log.Where(l => l.tag == "BulletAfterShoot").Select(l => l.time).ToList();
+
+    [Fact]
+    public void Holding_fire_never_fires_closer_than_the_interval_and_a_new_weapon_waits_out_the_old_one()
+    {
+        var (f, gun, skin) = Armed();
+        skin.SciDRM();
+        gun.ShootButton(true);
+        f.RunFor(0.5f);
+        var times = ShotTimes();
+        Assert.True(times.Count >= 3);
+        for (int i = 1; i < times.Count; i++) Assert.True(times[i] - times[i - 1] >= 0.14f - 1e-4f);
+
+        float lastDmr = ShotTimes().Last();
+        skin.SciHK();
+        f.RunFor(0.8f);
+        times = ShotTimes().Where(t => t > lastDmr).ToList();
+        // The shot fired right after the change was scheduled by the DMR and is itself spaced by the
+        // interval in force when it fired (the DMR's); from the next one on the HK's interval holds.
+        Assert.True(times[0] - lastDmr >= 0.18f - 1e-3f);
+        Assert.True(times[1] - times[0] >= 0.18f - 1e-3f, $"the gap after the first HK shot was {times[1] - times[0]}");
+        for (int i = 2; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 0.1f, 0.1f + 1f / 60f + 1e-3f);
+        gun.ShootButton(false);
+        f.Step();
+        Assert.False(gun.EffectFlashShootOrange?.activeSelf ?? false);
+    }
+
+    [Fact]
+    public void Normal_bullets_deal_two_or_three_at_the_start_and_999_under_rage()
+    {
+        var (f, _, _) = Armed();
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++) seen.Add(Spawn(f, "Bullet_Orange", 0, 5).GetComponent<Bullet>().damage);
+        Assert.Equal(new[] { 2, 3 }, seen.OrderBy(x => x).ToArray());
+        BagPlayer.minDamage = 3; BagPlayer.maxDamage = 5;
+        seen.Clear();
+        for (int i = 0; i < 200; i++) seen.Add(Spawn(f, "Bullet_Blue", 0, 5).GetComponent<Bullet>().damage);
+        Assert.Equal(new[] { 3, 4 }, seen.OrderBy(x => x).ToArray());
+        ScoreManager.rageActive = true;
+        try
+        {
+            Assert.Equal(999, Spawn(f, "Bullet_Green", 0, 5).GetComponent<Bullet>().damage);
+        }
+        finally
+        {
+            ScoreManager.rageActive = false;
+            BagPlayer.minDamage = 2; BagPlayer.maxDamage = 4;
+        }
+    }
+
+    [Theory]
+    [InlineData("Bullet_Orange", 9)]
+    [InlineData("Bullet_Blue", 6)]
+    [InlineData("Bullet_Green", 3)]
+    public void Each_kind_spreads_within_its_range(string tag, int spread)
+    {
+        var (f, _, _) = Armed();
+        float lo = 0, hi = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            var b = f.pool.SpawnFromPool(tag, new Vector3(0, 5, 0), Quaternion.Identity);
+            b.transform.Get2D(out float angle, out _);
+            lo = MathF.Min(lo, angle);
+            hi = MathF.Max(hi, angle);
+            b.transform.rotation = Quaternion.Identity;
+        }
+        Assert.Equal(-spread, lo, 1);
+        Assert.Equal(spread - 1, hi, 1);
+    }
+
+    [Fact]
+    public void A_normal_bullet_stops_at_the_first_enemy_and_the_destruction_shot_passes_through()
+    {
+        var (f, gun, _) = Armed();
+        f.player.gameObject.SetActive(false);
+        var a = Spawn(f, "EnemyGhost", 4, 5).GetComponent<EnemyGhost>();
+        var b = Spawn(f, "EnemyGhost", 6, 5).GetComponent<EnemyGhost>();
+        a.enabled = b.enabled = false;
+        a.GetComponent<Body>().simulated = b.GetComponent<Body>().simulated = false;
+        int full = a.hitPoint;
+        var bullet = f.pool.SpawnFromPool("Bullet_Orange", new Vector3(2, 5, 0), Quaternion.Identity);
+        bullet.transform.rotation = Quaternion.Identity;
+        bullet.GetComponent<Body>().velocity = new Vector2(20, 0);
+        f.RunFor(0.3f);
+        Assert.False(bullet.activeSelf);
+        Assert.True(a.hitPoint < full);
+        Assert.Equal(full, b.hitPoint);
+
+        var smite = f.pool.SpawnFromPool("Bullet_Destruction", new Vector3(2, 5.2f, 0), Quaternion.Identity);
+        f.RunFor(0.3f);
+        Assert.False(a.gameObject.activeSelf);
+        Assert.False(b.gameObject.activeSelf);
+        Assert.True(smite.activeSelf);
+    }
+
+    [Fact]
+    public void A_bullet_on_the_ground_leaves_an_impact_a_moment_later_and_one_leaving_the_view_leaves_none()
+    {
+        var (f, _, _) = Armed();
+        var down = f.pool.SpawnFromPool("Bullet_Green", new Vector3(3, 1.5f, 0), Rotation.Z(-90));
+        down.transform.rotation = Rotation.Z(-90);
+        down.GetComponent<Body>().velocity = new Vector2(0, -20);
+        float hitAt = -1;
+        for (int i = 0; i < 30 && down.activeSelf; i++)
+        {
+            f.Step();
+            if (hitAt < 0 && down.transform.position.Y < 0.1f) hitAt = Time.time;
+        }
+        Assert.False(down.activeSelf);
+        Assert.Single(SpawnRecorder.log, l => l.tag == "Ground_Shot");
+
+        var away = f.pool.SpawnFromPool("Bullet_Orange", new Vector3(9.5f, 6, 0), Quaternion.Identity);
+        away.transform.rotation = Quaternion.Identity;
+        away.GetComponent<Body>().velocity = new Vector2(20, 0);
+        f.RunFor(0.3f);
+        Assert.False(away.activeSelf);
+        Assert.Single(SpawnRecorder.log, l => l.tag == "Ground_Shot");
+    }
+
+    [Fact]
+    public void Weapon_buttons_swap_the_pictures_and_the_bullet_buttons_the_kind()
+    {
+        var (f, gun, skin) = Armed();
+        var hand = f.scene.NewObject("hand", f.player.gameObject).AddComponent<Brakmoor.Runtime.Rendering.SpriteRenderer>();
+        var hud = f.scene.NewObject("hud").AddComponent<Brakmoor.Runtime.UI.UIImage>();
+        skin.weaponRenderer = hand;
+        skin.weponUI = hud;
+        skin.itemChange = Enumerable.Range(0, 7).Select(i => new ItemChange
+        {
+            spriteWeapon = Brakmoor.Runtime.Rendering.Sprite.Solid("hand" + i, 2, 2, Color.white),
+            imageeWeapon = Brakmoor.Runtime.Rendering.Sprite.Solid("hud" + i, 2, 2, Color.white),
+        }).ToArray();
+        skin.Aspid();
+        Assert.Equal(3, skin._number);
+        Assert.Equal("hand3", hand.sprite.name);
+        Assert.Equal("hud3", hud.sprite.name);
+        gun.GreenBullet();
+        Assert.Equal(2, gun.bulletKind);
+        Assert.Equal("changeAmmo", f.engine.audio.lastOneShot.name);
+    }
+}
