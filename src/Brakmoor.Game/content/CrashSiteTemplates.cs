@@ -21,7 +21,7 @@ public static class CrashSiteTemplates
     public const int EnemyOrder = 15, PropOrder = 12, EffectOrder = 30;
 
     /// <summary>A ground enemy stand-in: body, box, walker, and a look child with the two-frame walk.</summary>
-    public static Template Walker(string kind, Sprite[] frames, Vector2 size, float speed, float fps,
+    public static Template Walker(string kind, Sprite[] frames, Vector2 size, float speed, float fps, GroundGrid grid,
         float hopSpeed = 0, float bob = 0, float lookAhead = 0.05f, float lookLift = 0)
     {
         return new Template(kind, s =>
@@ -39,6 +39,7 @@ public static class CrashSiteTemplates
             w.bobHeight = bob;
             w.lookAhead = lookAhead;
             w.groundMask = LayerMask.Of(GroundLayer);
+            w.grid = grid;
             w.look = look.transform;
             w.lookRenderer = renderer;
             w.animator = animator;

@@ -47,6 +47,16 @@ public class CrashSiteSceneTests
         Assert.True(host.scene.camera.viewBounds.Contains(Map.FindOne('P')));
     }
 
+    [Fact]
+    public void Preparation_runs_in_rising_steps_to_the_end()
+    {
+        var steps = CrashSiteScene.Prepare().ToList();
+        Assert.True(steps.Count >= 4);
+        for (int i = 1; i < steps.Count; i++) Assert.True(steps[i] > steps[i - 1]);
+        Assert.Equal(1f, steps[^1]);
+        Assert.Equal("Crash site", GameScenes.Build().Get(GameScenes.CrashSite).name);
+    }
+
     [Theory]
     [InlineData("EnemyM")]
     [InlineData("EnemyAIM")]
@@ -287,7 +297,7 @@ public class CrashSiteSceneTests
         Assert.False(crate.parachute.activeInHierarchy);
         var bottom = crate.GetComponent<BoxCollider>().bounds.minY;
         int column = (int)crate.transform.position.X, y = (int)Map.FindOne('A').Y;
-        while (Map[column, y - 1] == '.') y--;
+        while (!StandsOn(Map[column, y - 1])) y--;
         Assert.Equal(y, bottom, 2);
         var rest = crate.transform.position;
         host.Seconds(5f);

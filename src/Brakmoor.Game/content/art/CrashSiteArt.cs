@@ -32,7 +32,7 @@ public static class CrashSiteArt
         light ? BellyLight : rib && pipe ? BellyRibPipe : rib ? BellyRib : pipe ? BellyPipe : Belly;
 
     private static Sprite[] _tiles;
-    private static Sprite _sky, _clouds, _farWrecks, _dunes, _nearJunk, _rain, _rainFar;
+    private static Sprite _sky, _clouds, _farWrecks, _dunes, _nearJunk, _rainFar;
     private static Sprite _lootBox, _crate, _backpack;
     private static Sprite[] _parachute, _beacon;
     private static Sprite _coin, _heal, _rage, _shield, _pause;
@@ -311,11 +311,6 @@ public static class CrashSiteArt
                 c.Set(x, y, d ? Color.Lerp(col, P.SkyTop, 0.1f) : col);
             }
         }
-        for (int i = 0; i < 10; i++)
-        {
-            int x = (int)(PixelCanvas.Noise(i, 0, 93) * 32), y = (int)(PixelCanvas.Noise(i, 1, 93) * 60);
-            c.Set(x, y, P.Ink.WithAlpha(0.35f + PixelCanvas.Noise(i, 2, 93) * 0.5f));
-        }
         return c.ToSprite("crash-sky", 0.5f, 0.5f);
     }
 
@@ -349,10 +344,7 @@ public static class CrashSiteArt
         return c.ToSprite("clouds", 0.5f, 0f);
     }
 
-    /// <summary>Rain streaks that tile both ways; the scene scrolls two sheets of it over the view.</summary>
-    public static Sprite RainStreaks => _rain ??= MakeRain("rain", 90, 0.55f, 7);
-
-    /// <summary>A thinner, dimmer sheet for the rain far behind the level.</summary>
+    /// <summary>Rain streaks far behind the level, tiling both ways; the scene scrolls two sheets of it.</summary>
     public static Sprite RainStreaksFar => _rainFar ??= MakeRain("rain-far", 60, 0.3f, 4);
 
     private static Sprite MakeRain(string name, int drops, float alpha, int length)
@@ -451,20 +443,34 @@ public static class CrashSiteArt
         const int w = 128, h = 44;
         var c = new PixelCanvas(w, h);
         var col = C.NearJunk;
-        Polygon(c, col, 10, h, 18, 8, 24, 6, 30, h);
-        Line(c, 18, 8, 24, 6, C.NearJunkLight);
-        for (int i = 0; i < 3; i++) Line(c, 44 + i, 10, 62 + i, h - 1, col);
-        for (int i = 0; i < 3; i++) Line(c, 62 + i, 10, 46 + i, h - 1, col);
-        c.Fill(42, 9, 24, 2, col);
-        c.Fill(42, 9, 24, 1, C.NearJunkLight);
-        Polygon(c, col, 84, h, 92, 18, 112, 14, 120, h);
-        Line(c, 92, 18, 112, 14, C.NearJunkLight);
+        var lit = C.NearJunkLight;
+        // A torn-off wing stuck in the mud at a slant.
+        Polygon(c, col, 6, h, 26, 12, 33, 9, 32, 15, 20, h);
+        Line(c, 26, 12, 33, 9, lit);
+        Line(c, 7, h - 1, 26, 12, lit);
+        // A spent engine lying on its side: a drum with ribs and a flared nozzle.
+        c.Fill(50, 20, 26, 14, col);
+        c.Disc(50, 27, 7, col);
+        Polygon(c, col, 74, 20, 84, 15, 84, 39, 74, 34);
+        Line(c, 74, 20, 84, 15, lit);
+        Line(c, 50, 20, 74, 20, lit);
+        for (int x = 56; x < 74; x += 6) c.Fill(x, 20, 1, 14, lit);
+        // Cargo boxes and a bent pipe.
+        c.Fill(92, 28, 11, 9, col);
+        c.Fill(98, 21, 8, 7, col);
+        Line(c, 92, 28, 102, 28, lit);
+        Line(c, 98, 21, 105, 21, lit);
+        for (int i = 0; i < 24; i++)
+        {
+            float t = i / 23f * MathF.PI;
+            c.Fill(110 + (int)(MathF.Cos(t) * 8) + 8, 32 - (int)(MathF.Sin(t) * 9), 2, 2, col);
+        }
         for (int x = 0; x < w; x++)
         {
             float a = x / (float)w * MathF.PI * 2;
-            float top = 30 + 4 * MathF.Sin(a * 3 + 0.8f) + 2 * MathF.Sin(a * 7 + 2.4f);
+            float top = 32 + 4 * MathF.Sin(a * 3 + 0.8f) + 2 * MathF.Sin(a * 7 + 2.4f);
             for (int y = (int)top; y < h; y++) c.Set(x, y, col);
-            c.Set(x, (int)top, C.NearJunkLight);
+            c.Set(x, (int)top, lit);
         }
         return c.ToSprite("near-junk", 0.5f, 0f);
     }

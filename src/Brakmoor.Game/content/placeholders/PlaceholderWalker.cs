@@ -24,8 +24,11 @@ public sealed class PlaceholderWalker : Component, SpawnListener
     /// <summary>Above 0: the look floats up and down by this much (the ghost).</summary>
     public float bobHeight;
 
-    /// <summary>Layers that count as ground to stand on.</summary>
+    /// <summary>Layers that count as ground to stand on (when there is no <see cref="grid"/>).</summary>
     public int groundMask = LayerMask.Everything;
+
+    /// <summary>The level's standable cells; asked instead of a ray when set.</summary>
+    public GroundGrid grid;
 
     public Transform look;
     public SpriteRenderer lookRenderer;
@@ -116,6 +119,7 @@ public sealed class PlaceholderWalker : Component, SpawnListener
     {
         var b = _box.bounds;
         float x = _dir > 0 ? b.maxX + lookAhead : b.minX - lookAhead;
+        if (grid != null) return grid.IsGround(x, b.minY - 0.1f);
         var hit = scene.physics.Raycast(new Vector2(x, b.minY + 0.1f), new Vector2(0, -1), 0.7f, groundMask, false);
         return hit.hit;
     }

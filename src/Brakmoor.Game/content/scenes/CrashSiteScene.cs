@@ -5,6 +5,7 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Rendering;
 using static Brakmoor.Game.Content.CrashSiteTemplates;
 using A = Brakmoor.Game.Content.Art.CrashSiteArt;
@@ -42,7 +43,7 @@ public static class CrashSiteScene
     {
         _ = A.Tiles;
         yield return 0.15f;
-        _ = A.Sky; _ = A.Clouds; _ = A.RainStreaks; _ = A.RainStreaksFar; _ = A.FarWrecks; _ = A.Dunes; _ = A.NearJunk;
+        _ = A.Sky; _ = A.Clouds; _ = A.RainStreaksFar; _ = A.FarWrecks; _ = A.Dunes; _ = A.NearJunk;
         yield return 0.3f;
         _ = E.Walker; _ = E.Gunner; _ = E.Ghost; _ = E.Heavy; _ = E.Slime; _ = E.Spiked; _ = E.Flyer;
         yield return 0.45f;
@@ -57,6 +58,8 @@ public static class CrashSiteScene
     public static void Build(Scene scene)
     {
         var map = MapData.Load(MapName);
+        // Started straight into the level (no menu first), it still speaks the saved language.
+        if (Platform.Preferences.HasKey("Language")) LanguageTable.language = Platform.Preferences.GetInt("Language") == 1 ? 1 : 0;
         scene.physics.gravity = new Vector2(0, -28f);
         // Enemies pass through each other and through the props; shots and effects touch nothing yet.
         scene.physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);
@@ -69,7 +72,7 @@ public static class CrashSiteScene
 
         BuildSound(scene);
         var gm = scene.NewObject("GameManager").AddComponent<GameManager>();
-        BuildPools(scene, start);
+        BuildPools(scene, start, new GroundGrid(map, "#H="));
         var droidText = BuildDroid(scene, map, start);
         BuildBackpack(scene, map);
 
@@ -286,6 +289,7 @@ public static class CrashSiteScene
         sparks.lifetimeMin = 0.2f;
         sparks.lifetimeMax = 0.55f;
         sparks.sizeStart = sparks.sizeEnd = 0.0625f;
+        sparks.streak = 0.03f;
         sparks.colorStart = C.Spark;
         sparks.colorEnd = C.Flame.WithAlpha(0);
         sparks.emitBox = new Vector2(0.3f, 0.8f);
@@ -350,15 +354,15 @@ public static class CrashSiteScene
 
     private static void BuildRain(Scene scene)
     {
-        RainSheets(scene, "Rain near", A.RainStreaks, 15f, 62);
+        // Streaked drops in front, a dimmer sheet of streaks behind the level for depth.
         RainSheets(scene, "Rain far", A.RainStreaksFar, 9f, -60);
 
         var go = scene.NewObject("Rain", scene.camera.gameObject);
         go.transform.localPosition = new Vector3(1.5f, 6.4f, 0);
         var rain = go.AddComponent<ParticleSystem>();
-        rain.maxParticles = 120;
+        rain.maxParticles = 300;
         rain.burstCount = 0;
-        rain.ratePerSecond = 60;
+        rain.ratePerSecond = 190;
         rain.angle = -100;
         rain.spread = 4;
         rain.speedMin = 13;
@@ -367,6 +371,7 @@ public static class CrashSiteScene
         rain.lifetimeMin = 0.7f;
         rain.lifetimeMax = 1.0f;
         rain.sizeStart = rain.sizeEnd = 0.0625f;
+        rain.streak = 0.032f;
         rain.colorStart = P.Rain;
         rain.colorEnd = P.Rain.WithAlpha(0.25f);
         rain.emitBox = new Vector2(26, 0);
@@ -419,22 +424,22 @@ public static class CrashSiteScene
 
     // ---- pools -----------------------------------------------------------------------------------
 
-    private static void BuildPools(Scene scene, Vector2 start)
+    private static void BuildPools(Scene scene, Vector2 start, GroundGrid grid)
     {
         var pooler = scene.NewObject("ObjectPooler").AddComponent<ObjectPooler>();
         var hover = start + new Vector2(4f, 4.5f);
-        foreach (var (tag, size) in PoolSizes) pooler.pools.Add(new Pool(tag, PoolTemplate(tag, hover), size));
+        foreach (var (tag, size) in PoolSizes) pooler.pools.Add(new Pool(tag, PoolTemplate(tag, hover, grid), size));
     }
 
-    /// <summary>The template behind a pool tag; flyers gather over <paramref name="hover"/>.</summary>
-    public static Template PoolTemplate(string tag, Vector2 hover) => tag switch
+    /// <summary>The template behind a pool tag; flyers gather over <paramref name="hover"/>, walkers find floor in <paramref name="grid"/>.</summary>
+    public static Template PoolTemplate(string tag, Vector2 hover, GroundGrid grid) => tag switch
     {
-        "EnemyM" => Walker(tag, E.Walker, new Vector2(0.7f, 0.8f), 1.8f, 6f),
-        "EnemyAIM" => Walker(tag, E.Gunner, new Vector2(0.7f, 1.1f), 1.2f, 5f),
-        "EnemyGhost" => Walker(tag, E.Ghost, new Vector2(0.8f, 0.9f), 1.0f, 4f, bob: 0.15f, lookLift: 0.55f),
-        "EnemyH" => Walker(tag, E.Heavy, new Vector2(1.2f, 1.25f), 0.8f, 3f),
-        "EnemySlime" => Walker(tag, E.Slime, new Vector2(0.8f, 0.6f), 1.6f, 3f, hopSpeed: 6f, lookAhead: 0.7f),
-        "EnemyNewH" => Walker(tag, E.Spiked, new Vector2(1.2f, 1.25f), 1.1f, 4f),
+        "EnemyM" => Walker(tag, E.Walker, new Vector2(0.7f, 0.8f), 1.8f, 6f, grid),
+        "EnemyAIM" => Walker(tag, E.Gunner, new Vector2(0.7f, 1.1f), 1.2f, 5f, grid),
+        "EnemyGhost" => Walker(tag, E.Ghost, new Vector2(0.8f, 0.9f), 1.0f, 4f, grid, bob: 0.15f, lookLift: 0.55f),
+        "EnemyH" => Walker(tag, E.Heavy, new Vector2(1.2f, 1.25f), 0.8f, 3f, grid),
+        "EnemySlime" => Walker(tag, E.Slime, new Vector2(0.8f, 0.6f), 1.6f, 3f, grid, hopSpeed: 6f, lookAhead: 0.7f),
+        "EnemyNewH" => Walker(tag, E.Spiked, new Vector2(1.2f, 1.25f), 1.1f, 4f, grid),
         "EnemyFly" => Flyer(tag, E.Flyer, hover),
         "Bullet_Enemy" => Shot(tag, A.ShotRed, 9f, 1.2f),
         "Bullet_Orange" => Shot(tag, A.ShotOrange, 14f, 0.9f),
