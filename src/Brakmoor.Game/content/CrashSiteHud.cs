@@ -46,13 +46,13 @@ public sealed class CrashSiteHud
     private void BuildResources(Scene scene)
     {
         var panel = UiKit.Panel(scene, "Resources", null, TopLeft, TopLeft, new Vector2(16, 16), new Vector2(330, 108)).gameObject;
-        Icon(scene, "Coin icon", panel, CrashSiteArt.CoinIcon, new Vector2(14, 32), 40);
+        Icon(scene, "Coin icon", panel, IconArt.IconCoin, new Vector2(14, 32), 40);
         moneyText = UiKit.Label(scene, "Money", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(64, 32), new Vector2(250, 44),
             "$0", 32, TextAnchor.MiddleLeft);
         moneyText.color = C.Gold;
-        healText = Counter(scene, panel, "Heal", CrashSiteArt.HealIcon, 14);
-        rageText = Counter(scene, panel, "Rage", CrashSiteArt.RageIcon, 120);
-        shieldText = Counter(scene, panel, "Shield", CrashSiteArt.ShieldIcon, 226);
+        healText = Counter(scene, panel, "Heal", IconArt.IconPotion, 14);
+        rageText = Counter(scene, panel, "Rage", IconArt.IconRage, 120);
+        shieldText = Counter(scene, panel, "Shield", IconArt.IconShield, 226);
     }
 
     private static UIText Counter(Scene scene, GameObject panel, string name, Sprite icon, float x)

@@ -8,8 +8,8 @@ namespace Brakmoor.Game.Content.Art;
 
 /// <summary>
 /// The crash site's pictures, painted in code once and shared: ground, hull and plank tiles with their
-/// edges, the pit, four background depths, the props (loot box, supply crate and parachute, backpack,
-/// beacon), the HUD icons and the placeholder shots. The enemies live in <see cref="CrashSiteEnemyArt"/>.
+/// edges, the pit, four background depths, the props (loot box, supply crate and parachute, beacon),
+/// the pause icon and the placeholder shots; the resource icons and the backpack are the game's shared <see cref="IconArt"/>. The enemies live in <see cref="CrashSiteEnemyArt"/>.
 /// </summary>
 public static class CrashSiteArt
 {
@@ -33,9 +33,9 @@ public static class CrashSiteArt
 
     private static Sprite[] _tiles;
     private static Sprite _sky, _clouds, _farWrecks, _dunes, _nearJunk, _rainFar;
-    private static Sprite _lootBox, _crate, _backpack;
+    private static Sprite _lootBox, _crate;
     private static Sprite[] _parachute, _beacon;
-    private static Sprite _coin, _heal, _rage, _shield, _pause;
+    private static Sprite _pause;
     private static Sprite _shotRed, _shotOrange, _shotBlue, _shotGreen, _shotCyan, _beam, _casing, _grenade, _missile;
 
     /// <summary>Tiles by index (0 is empty).</summary>
@@ -544,33 +544,6 @@ public static class CrashSiteArt
         return frames;
     }
 
-    /// <summary>The player's backpack, dropped in the crash.</summary>
-    public static Sprite Backpack => _backpack ??= MakeBackpack();
-
-    private static Sprite MakeBackpack()
-    {
-        string[] rows =
-        {
-            "....dddd....",
-            "...d....d...",
-            ".LLLLLLLLLL.",
-            "LllllllllllL",
-            "LlLLLLLLLLlL",
-            "LlLbbbbbbLlL",
-            "LlLbggbbbLlL",
-            "LlLbbbbbbLlL",
-            "LlLLLLLLLLlL",
-            "LllllllllllL",
-            "LlllllllllLL",
-            ".LLLLLLLLLL.",
-        };
-        var pal = new Dictionary<char, Color>
-        {
-            ['L'] = C.LeatherDark, ['l'] = C.Leather, ['b'] = C.LeatherLight, ['g'] = C.Brass, ['d'] = C.LeatherDark,
-        };
-        return FromRows("backpack", 14, 14, 1, 1, rows, pal, P.Outline);
-    }
-
     /// <summary>A warning lamp on the wreck, on and off.</summary>
     public static Sprite[] Beacon => _beacon ??= MakeBeacon();
 
@@ -592,65 +565,7 @@ public static class CrashSiteArt
     /// <summary>The droid's frames: the same robot as in the start scene.</summary>
     public static Sprite[] Droid => SandboxArt.Droid;
 
-    // ---- HUD icons -----------------------------------------------------------------------
-
-    public static Sprite CoinIcon => _coin ??= MakeCoin();
-
-    private static Sprite MakeCoin()
-    {
-        var c = new PixelCanvas(16, 16);
-        c.Disc(8, 8, 7, C.GoldDark);
-        c.Disc(7.5f, 7.5f, 6, C.Gold);
-        c.Fill(7, 4, 2, 8, C.GoldDark);
-        c.Fill(5, 5, 6, 1, C.GoldDark);
-        c.Fill(5, 10, 6, 1, C.GoldDark);
-        c.Set(4, 4, C.GoldShine);
-        c.Set(5, 3, C.GoldShine);
-        c.Outline(P.Outline);
-        return c.ToSprite("icon-coin");
-    }
-
-    public static Sprite HealIcon => _heal ??= MakeHeal();
-
-    private static Sprite MakeHeal()
-    {
-        var c = new PixelCanvas(16, 16);
-        c.Fill(6, 1, 4, 2, P.Wood);
-        c.Fill(6, 3, 4, 3, C.Glass);
-        c.Disc(8, 10, 5, C.Glass);
-        c.Disc(8, 10.5f, 4, C.Potion);
-        c.Fill(4, 8, 8, 1, C.PotionLight);
-        c.Fill(7, 8, 2, 6, P.Ink);
-        c.Fill(5, 10, 6, 2, P.Ink);
-        c.Set(5, 7, P.Ink);
-        c.Outline(P.Outline);
-        return c.ToSprite("icon-heal");
-    }
-
-    public static Sprite RageIcon => _rage ??= MakeRage();
-
-    private static Sprite MakeRage()
-    {
-        var c = new PixelCanvas(16, 16);
-        Polygon(c, C.FlameDark, 2, 15, 3, 7, 6, 9, 7, 1, 10, 6, 12, 4, 14, 15);
-        Polygon(c, C.Flame, 4, 15, 5, 9, 7, 10, 8, 4, 10, 9, 12, 8, 12, 15);
-        Polygon(c, C.FlameCore, 6, 15, 7, 11, 8, 9, 10, 12, 10, 15);
-        c.Outline(P.Outline);
-        return c.ToSprite("icon-rage");
-    }
-
-    public static Sprite ShieldIcon => _shield ??= MakeShield();
-
-    private static Sprite MakeShield()
-    {
-        var c = new PixelCanvas(16, 16);
-        Polygon(c, C.ShieldDark, 2, 2, 14, 2, 14, 8, 8, 15, 2, 8);
-        Polygon(c, C.ShieldBlue, 3, 3, 13, 3, 13, 8, 8, 13.5f, 3, 8);
-        Polygon(c, C.ShieldLight, 3, 3, 8, 3, 8, 13.5f, 3, 8);
-        c.Fill(7, 4, 2, 8, P.Ink.WithAlpha(0.8f));
-        c.Outline(P.Outline);
-        return c.ToSprite("icon-shield");
-    }
+    // ---- HUD ---------------------------------------------------------------------------------
 
     public static Sprite PauseIcon => _pause ??= MakePause();
 

@@ -47,8 +47,8 @@ public static class CrashSiteScene
         yield return 0.3f;
         _ = E.Walker; _ = E.Gunner; _ = E.Ghost; _ = E.Heavy; _ = E.Slime; _ = E.Spiked; _ = E.Flyer;
         yield return 0.45f;
-        _ = A.LootBox; _ = A.SupplyCrate; _ = A.Parachute; _ = A.Backpack; _ = A.Beacon; _ = A.Droid;
-        _ = A.CoinIcon; _ = A.HealIcon; _ = A.RageIcon; _ = A.ShieldIcon; _ = A.PauseIcon;
+        _ = A.LootBox; _ = A.SupplyCrate; _ = A.Parachute; _ = A.Beacon; _ = A.Droid; _ = IconArt.Backpack;
+        _ = IconArt.IconCoin; _ = IconArt.IconPotion; _ = IconArt.IconRage; _ = IconArt.IconShield; _ = A.PauseIcon;
         _ = A.ShotRed; _ = A.ShotOrange; _ = A.ShotBlue; _ = A.ShotGreen; _ = A.ShotCyan; _ = A.Beam; _ = A.Casing; _ = A.Grenade; _ = A.Missile;
         yield return 0.6f;
         _ = Sounds;
@@ -500,17 +500,17 @@ public static class CrashSiteScene
         var spot = map.FindOne('B');
         var go = scene.NewObject("Backpack");
         go.layer = PropsLayer;
-        go.transform.position = new Vector3(spot.X, spot.Y - 0.5f - 1 / 16f, 0);
+        // The shared backpack picture is centred; its cell's centre puts it on the ground.
+        go.transform.position = new Vector3(spot.X, spot.Y - 1 / 16f, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = A.Backpack;
+        r.sprite = IconArt.Backpack;
         r.sortingOrder = PropOrder;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.size = new Vector2(0.9f, 0.9f);
-        trigger.offset = new Vector2(0, 0.45f);
         trigger.isTrigger = true;
 
         var glintGo = scene.NewObject("Backpack glint", go);
-        glintGo.transform.localPosition = new Vector3(0, 0.7f, 0);
+        glintGo.transform.localPosition = new Vector3(0, 0.25f, 0);
         var glint = glintGo.AddComponent<ParticleSystem>();
         glint.maxParticles = 6;
         glint.burstCount = 0;
