@@ -79,36 +79,55 @@ public sealed class ControllerLevel : Component, IReportsFigures
 
     private IEnumerator<Wait> PlayText()
     {
-        storyDroid = LanguageTable.Pick("We have crashed!", "Мы потерпели крушение!");
-        foreach (var w in Typed(storyDroid, 0.05f, 3f)) yield return w;
-
-        Clear();
-        storyDroid = LanguageTable.Pick("Pick up your bag and let's get out of here!", "Подними рюкзак и давай выбираться отсюда!");
-        foreach (var w in Typed(storyDroid, 0.05f, 7f)) yield return w;
-
-        Clear();
-        storyDroid = LanguageTable.Pick("What is this noise?", "Что это за шум?");
-        SpawnEnemy();
-        foreach (var w in Typed(storyDroid, 0.1f, 2f)) yield return w;
-
-        Clear();
-        storyDroid = LanguageTable.Pick("Destroy all enemies!", "Уничтожь всех врагов!");
-        foreach (var w in Typed(storyDroid, 0.05f, 5f)) yield return w;
-
+        // One flat routine (no nested iterators), so telling the story allocates nothing after it starts.
+        for (int step = 0; step < 4; step++)
+        {
+            if (step > 0) Clear();
+            float perCharacter = 0.05f, hold;
+            switch (step)
+            {
+                case 0:
+                    storyDroid = LanguageTable.Pick("We have crashed!", "Мы потерпели крушение!");
+                    hold = 3f;
+                    break;
+                case 1:
+                    storyDroid = LanguageTable.Pick("Pick up your bag and let's get out of here!", "Подними рюкзак и давай выбираться отсюда!");
+                    hold = 7f;
+                    break;
+                case 2:
+                    storyDroid = LanguageTable.Pick("What is this noise?", "Что это за шум?");
+                    SpawnEnemy();
+                    perCharacter = 0.1f;
+                    hold = 2f;
+                    break;
+                default:
+                    storyDroid = LanguageTable.Pick("Destroy all enemies!", "Уничтожь всех врагов!");
+                    hold = 5f;
+                    break;
+            }
+            string line = storyDroid;
+            for (int i = 0; i < line.Length; i++)
+            {
+                textDroid?.Append(line[i]);
+                SoundManager.instance?.Text();
+                yield return Wait.Seconds(perCharacter);
+            }
+            yield return Wait.Seconds(hold);
+        }
         Clear();
     }
 
     private IEnumerator<Wait> PlayTextDroid()
     {
         string line = storyDroid;
-        foreach (var w in Typed(line, 0.05f, 5f)) yield return w;
+        for (int i = 0; i < line.Length; i++)
+        {
+            textDroid?.Append(line[i]);
+            SoundManager.instance?.Text();
+            yield return Wait.Seconds(0.05f);
+        }
+        yield return Wait.Seconds(5f);
         Clear();
-    }
-
-    private IEnumerable<Wait> Typed(string line, float perCharacter, float hold)
-    {
-        var t = DroidTypewriter.Type(textDroid, line, perCharacter, hold);
-        while (t.MoveNext()) yield return t.Current;
     }
 
     private void Clear()

@@ -9,7 +9,7 @@ internal sealed class RoutineScheduler
 {
     private readonly Scene _scene;
     private readonly List<Routine> _running = new(64);
-    private readonly Stack<Routine> _free = new();
+    private readonly Stack<Routine> _free = new(64);
     private int _phaseCounter;
 
     public RoutineScheduler(Scene scene) => _scene = scene;
