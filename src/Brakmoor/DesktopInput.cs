@@ -61,6 +61,7 @@ internal sealed class DesktopInput
     private readonly InputState _state;
     private readonly bool[] _held = new bool[ActionCount];
     private readonly bool[] _tapped = new bool[ActionCount];
+    private readonly bool[] _suppressed = new bool[ActionCount];
     private bool _focused = true;
     private bool _mouseDown;
     private bool _mouseFire;
@@ -89,6 +90,15 @@ internal sealed class DesktopInput
         {
             for (int i = 0; i < Keys.Length; i++)
                 if ((int)Keys[i].key == queued && !_held[(int)Keys[i].action]) _tapped[(int)Keys[i].action] = true;
+        }
+
+        // Keys still down from something that took the screen (a house card closed with Enter) are
+        // ignored until they are let go, so they do not reach the game as new presses.
+        for (int a = 0; a < ActionCount; a++)
+        {
+            if (!_suppressed[a]) continue;
+            if (_held[a]) { _held[a] = false; _tapped[a] = false; }
+            else _suppressed[a] = false;
         }
 
         float keyAxis = (_held[(int)GameAction.MoveRight] ? 1f : 0f) - (_held[(int)GameAction.MoveLeft] ? 1f : 0f);
@@ -177,8 +187,15 @@ internal sealed class DesktopInput
     }
 
     /// <summary>Releases every held action and pointer (focus lost).</summary>
-    /// <summary>Lets go of everything (a house card took the screen).</summary>
-    public void ReleaseAll() => LetGo();
+    /// <summary>Lets go of everything (a house card took the screen); keys held now count only after they are let go.</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < Keys.Length; i++)
+            if (RL.Raylib.IsKeyDown(Keys[i].key)) _suppressed[(int)Keys[i].action] = true;
+        for (int i = 0; i < Buttons.Length; i++)
+            if (RL.Raylib.IsGamepadButtonDown(0, Buttons[i].button)) _suppressed[(int)Buttons[i].action] = true;
+        LetGo();
+    }
 
     private void LetGo()
     {
