@@ -266,6 +266,9 @@ public sealed class PhysicsWorld
             var box = shape.bounds;
             var start = box;
             int layer = shape.gameObject.layer;
+            // Code may have moved the body into a solid (a walker stepping by its placement): push it out
+            // the shortest way first, as a solver would, so solids stay solid.
+            Depenetrate(ref box, layer);
             float dx = SweepX(box, delta.X, layer);
             box.minX += dx; box.maxX += dx;
             if (dx != delta.X)
@@ -288,6 +291,33 @@ public sealed class PhysicsWorld
             }
             float mx = box.minX - start.minX, my = box.minY - start.minY;
             if (mx != 0 || my != 0) b.transform.position += new Vector3(mx, my, 0);
+        }
+    }
+
+    private void Depenetrate(ref Aabb box, int layer)
+    {
+        _query.Clear();
+        _solidGrid.Query(box, _query, _solidCount);
+        for (int i = 0; i < _query.Count; i++)
+        {
+            var s = _solids[_query[i]];
+            if (s.oneWay || !LayersCollide(layer, s.gameObject.layer)) continue;
+            ref readonly var o = ref s.stepBounds;
+            float left = box.maxX - o.minX, right = o.maxX - box.minX;
+            float down = box.maxY - o.minY, up = o.maxY - box.minY;
+            if (left <= Skin || right <= Skin || down <= Skin || up <= Skin) continue;
+            float px = left < right ? -left : right;
+            float py = down < up ? -down : up;
+            if (MathF.Abs(px) < MathF.Abs(py))
+            {
+                box.minX += px;
+                box.maxX += px;
+            }
+            else
+            {
+                box.minY += py;
+                box.maxY += py;
+            }
         }
     }
 

@@ -404,3 +404,33 @@ public class PhysicsTests
         Assert.Equal(expected, string.Join(",", names.OrderBy(n => n == "Zone" ? 0 : n == "Near" ? 1 : 2)));
     }
 }
+
+public class DepenetrationTests
+{
+    [Fact]
+    public void A_body_moved_into_a_wall_by_its_placement_is_pushed_back_out()
+    {
+        var host = new Brakmoor.Tests.Runtime.TestHost(s =>
+        {
+            var floor = s.NewObject("floor");
+            floor.transform.position = new System.Numerics.Vector3(0, -0.5f, 0);
+            floor.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(40, 1);
+            var wall = s.NewObject("wall");
+            wall.transform.position = new System.Numerics.Vector3(3, 2, 0);
+            wall.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(1, 4);
+            var walker = s.NewObject("walker");
+            walker.transform.position = new System.Numerics.Vector3(0, 0.5f, 0);
+            walker.AddComponent<Brakmoor.Runtime.Physics.Body>();
+            walker.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(1, 1);
+        });
+        var w = host.scene.Find("walker");
+        host.Step(10);
+        for (int i = 0; i < 120; i++)
+        {
+            w.transform.position += new System.Numerics.Vector3(0.1f, 0, 0);
+            host.Step();
+        }
+        Assert.InRange(w.transform.position.X, 1.9f, 2.05f);
+        Assert.InRange(w.transform.position.Y, 0.45f, 0.55f);
+    }
+}
