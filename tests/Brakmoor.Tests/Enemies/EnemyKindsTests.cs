@@ -1,0 +1,60 @@
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Game.Content;
+using Brakmoor.Runtime;
+using Brakmoor.Tests.Game;
+using Brakmoor.Tests.Player;
+
+namespace Brakmoor.Tests.Enemies;
+
+public class EnemyKindsTests
+{
+    private const int PickUps = 12;
+
+    private static PlayerFixture Fixture() => new(null,
+        new Pool("EnemyM", EnemyKinds.M(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool("EnemyH", EnemyKinds.H(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool("EnemyAIM", EnemyKinds.AIM(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool("EnemyNewH", EnemyKinds.NewH(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool("EnemyGhost", EnemyKinds.Ghost(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool("EnemySlime", EnemyKinds.Slime(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool("EnemyFly", EnemyKinds.Fly(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool("SloyDeadEffect", EnemyTemplates.Plain("SloyDeadEffect"), 4),
+        new Pool("Bullet_Enemy", EnemyTemplates.Plain("Bullet_Enemy"), 4));
+
+    [Theory]
+    [InlineData("EnemyM")]
+    [InlineData("EnemyH")]
+    [InlineData("EnemyAIM")]
+    [InlineData("EnemyNewH")]
+    [InlineData("EnemyGhost")]
+    [InlineData("EnemySlime")]
+    [InlineData("EnemyFly")]
+    public void Each_kind_comes_into_play_strengthened_and_dies_into_coins_that_pay_the_player(string tag)
+    {
+        var f = Fixture();
+        f.player.gameObject.layer = EnemyTemplates.PlayerLayer;
+        f.player.gameObject.SetActive(false);
+        var e = f.pool.SpawnFromPool(tag, new Vector3(20, tag == "EnemyFly" ? 4 : 1.5f, 0), Quaternion.Identity);
+        f.RunFor(1f);
+        Assert.True(e.activeSelf);
+        Assert.True(e.transform.position.Y >= -0.05f, $"{tag} fell through the floor");
+        var hp = e.GetComponent<EnemyHp>();
+        Assert.True(hp.TakeDamage(1));
+        Assert.True(e.GetComponentInChildren<HealthBarEnemy>(true).slider.gameObject.activeSelf);
+        Assert.False(hp.TakeDamage(10_000));
+        f.Step();
+        var coins = f.scene.AllWithTag("Coin");
+        Assert.NotEmpty(coins);
+        Assert.Empty(f.engine.errors);
+
+        // The player walks over the coins: each pays 2.
+        ScoreManager.money = 0;
+        f.player.gameObject.SetActive(true);
+        f.RunFor(1.5f);
+        int n = coins.Count;
+        foreach (var c in coins.ToArray()) c.transform.position = f.player.transform.position + new Vector3(0, 0.2f, 0);
+        f.RunFor(0.2f);
+        Assert.Equal(2 * n, ScoreManager.money);
+    }
+}
