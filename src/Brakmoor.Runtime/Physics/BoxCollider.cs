@@ -30,5 +30,8 @@ public sealed class BoxCollider : Collider
     internal override bool Raycast(Vector2 o, Vector2 d, float max, out float distance, out Vector2 normal) =>
         Shapes.RayBox(bounds, o, d, max, out distance, out normal);
 
+    internal override bool RaycastStep(Vector2 o, Vector2 d, float max, out float distance, out Vector2 normal) =>
+        Shapes.RayBox(stepBounds, o, d, max, out distance, out normal);
+
     public override bool OverlapPoint(Vector2 p) => bounds.Contains(p);
 }

@@ -43,5 +43,8 @@ public sealed class CircleCollider : Collider
     internal override bool Raycast(Vector2 o, Vector2 d, float max, out float distance, out Vector2 normal) =>
         Shapes.RayCircle(worldCenter, worldRadius, o, d, max, out distance, out normal);
 
+    internal override bool RaycastStep(Vector2 o, Vector2 d, float max, out float distance, out Vector2 normal) =>
+        Shapes.RayCircle(stepCenter, stepRadius, o, d, max, out distance, out normal);
+
     public override bool OverlapPoint(Vector2 p) => Vector2.DistanceSquared(p, worldCenter) <= worldRadius * worldRadius;
 }

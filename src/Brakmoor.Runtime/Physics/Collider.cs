@@ -22,6 +22,7 @@ public abstract class Collider : Component
     internal int contactCount;
     internal int registeredLayer = -1;
     internal Aabb stepBounds;
+    internal int boundsStep = -1;
 
     /// <summary>The body that moves this collider: on its object or a parent; null for static geometry.</summary>
     public Body attachedBody
@@ -56,6 +57,9 @@ public abstract class Collider : Component
     internal abstract bool OverlapsCircle(Vector2 center, float radius);
     internal abstract bool Overlaps(Collider other);
     internal abstract bool Raycast(Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal);
+
+    /// <summary>The same test against the shape as it stood at the last physics step (static geometry).</summary>
+    internal abstract bool RaycastStep(Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal);
 
     /// <summary>Whether a world point lies inside the shape.</summary>
     public abstract bool OverlapPoint(Vector2 p);

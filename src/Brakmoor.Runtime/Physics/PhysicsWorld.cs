@@ -200,8 +200,9 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void UpdateBounds(Collider c)
+    private void UpdateBounds(Collider c)
     {
+        c.boundsStep = _stepNo;
         if (c is CircleCollider cc)
         {
             cc.stepCenter = cc.worldCenter;
@@ -541,8 +542,12 @@ public sealed class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.isLive || (c.isTrigger && !hitTriggers)) continue;
-                if (c.Raycast(origin, dir, distance, out float d, out var n) && d < bestD)
+                if ((c.isTrigger && !hitTriggers) || !c.isLive) continue;
+                // Static geometry has not moved since the last step: test its cached shape.
+                bool hit = !c.isTrigger && c.boundsStep == _stepNo && c.attachedBody == null
+                    ? c.RaycastStep(origin, dir, distance, out float d, out var n)
+                    : c.Raycast(origin, dir, distance, out d, out n);
+                if (hit && d < bestD)
                 {
                     best = c;
                     bestD = d;
