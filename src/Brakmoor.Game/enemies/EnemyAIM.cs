@@ -132,13 +132,4 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         if (_sr != null) _sr.color = Color.white;
     }
 
-    protected override void OnEnterView()
-    {
-        if (_anim != null) _anim.enabled = true;
-    }
-
-    protected override void OnLeaveView()
-    {
-        if (_anim != null) _anim.enabled = false;
-    }
 }

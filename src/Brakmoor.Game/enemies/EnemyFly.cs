@@ -88,13 +88,4 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
         if (_sr != null) _sr.color = Color.white;
     }
 
-    protected override void OnEnterView()
-    {
-        if (_anim != null) _anim.enabled = true;
-    }
-
-    protected override void OnLeaveView()
-    {
-        if (_anim != null) _anim.enabled = false;
-    }
 }

@@ -140,13 +140,4 @@ public sealed class EnemyM : EnemyHp, SpawnListener
 
     private void SlowMove() => _slowMoveAfterShoot = false;
 
-    protected override void OnEnterView()
-    {
-        if (_anim != null) _anim.enabled = true;
-    }
-
-    protected override void OnLeaveView()
-    {
-        if (_anim != null) _anim.enabled = false;
-    }
 }

@@ -122,13 +122,4 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
 
     private void SlowMove() => _slowMoveAfterShoot = false;
 
-    protected override void OnEnterView()
-    {
-        if (_anim != null) _anim.enabled = true;
-    }
-
-    protected override void OnLeaveView()
-    {
-        if (_anim != null) _anim.enabled = false;
-    }
 }
