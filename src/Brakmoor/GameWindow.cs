@@ -186,6 +186,7 @@ public sealed class GameWindow
             else
             {
                 _input.Poll(_box, _engine.activeScene?.canvas);
+                if (_engine.activeScene != null) _engine.activeScene.camera.pictureOnCanvas = PictureOnCanvas(_box);
                 _engine.Frame(RL.Raylib.GetFrameTime());
             }
             // No scene drew (none loaded): still show a frame, which is also when raylib reads new events.
@@ -236,6 +237,14 @@ public sealed class GameWindow
         _diagnostics.Draw(_uiFont, _box);
         _capture.CaptureNow();
         RL.Raylib.EndDrawing();
+    }
+
+    /// <summary>The world picture's rect in canvas pixels, so UI that follows the world (enemy bars) lines up at any window size.</summary>
+    internal static Brakmoor.Runtime.UI.Rect PictureOnCanvas(in Letterbox box)
+    {
+        float s = box.canvasScale;
+        if (!box.hasArea || s <= 0) return new Brakmoor.Runtime.UI.Rect(0, 0, Brakmoor.Runtime.UI.Canvas.ReferenceWidth, Brakmoor.Runtime.UI.Canvas.ReferenceHeight);
+        return new Brakmoor.Runtime.UI.Rect((box.worldX - box.areaX) / s, (box.worldY - box.areaY) / s, box.worldWidth / s, box.worldHeight / s);
     }
 
     private void DrawFrozen(Scene scene)

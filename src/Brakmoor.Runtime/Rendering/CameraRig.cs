@@ -126,11 +126,18 @@ public sealed class CameraRig
         return new Vector2(x, y);
     }
 
+    /// <summary>
+    /// Where the world picture lies on the canvas. The whole canvas unless the window's size makes the
+    /// picture (scaled by a whole factor) smaller than the canvas; the desktop program keeps it current.
+    /// </summary>
+    public UI.Rect pictureOnCanvas = new(0, 0, UI.Canvas.ReferenceWidth, UI.Canvas.ReferenceHeight);
+
     /// <summary>A world point on the canvas (reference pixels, y down).</summary>
     public Vector2 WorldToCanvas(Vector3 world)
     {
         var v = WorldToViewport(world);
-        return new Vector2(v.X * UI.Canvas.ReferenceWidth, (1 - v.Y) * UI.Canvas.ReferenceHeight);
+        var r = pictureOnCanvas;
+        return new Vector2(r.x + v.X * r.width, r.y + (1 - v.Y) * r.height);
     }
 
     /// <summary>A world point in the view: (0,0) bottom left, (1,1) top right.</summary>
@@ -144,7 +151,8 @@ public sealed class CameraRig
     public Vector2 CanvasToWorld(Vector2 canvas)
     {
         var p = transform.position;
-        return new Vector2(p.X - viewWidth / 2 + canvas.X / UI.Canvas.ReferenceWidth * viewWidth,
-            p.Y + viewHeight / 2 - canvas.Y / UI.Canvas.ReferenceHeight * viewHeight);
+        var r = pictureOnCanvas;
+        float u = r.width > 0 ? (canvas.X - r.x) / r.width : 0, v = r.height > 0 ? (canvas.Y - r.y) / r.height : 0;
+        return new Vector2(p.X - viewWidth / 2 + u * viewWidth, p.Y + viewHeight / 2 - v * viewHeight);
     }
 }

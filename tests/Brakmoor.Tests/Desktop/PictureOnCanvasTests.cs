@@ -1,0 +1,28 @@
+using System.Numerics;
+using Brakmoor.Desktop;
+using Brakmoor.Runtime;
+
+namespace Brakmoor.Tests.Desktop;
+
+public class PictureOnCanvasTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1366, 768)]
+    [InlineData(1000, 1000)]
+    public void World_points_land_on_the_canvas_where_the_picture_shows_them(int w, int h)
+    {
+        var box = new Letterbox(w, h);
+        var scene = Scene.CreateDetached();
+        var cam = scene.camera;
+        cam.SnapTo(new Vector2(10, 5));
+        cam.pictureOnCanvas = GameWindow.PictureOnCanvas(box);
+        // The view's top-left corner in the world is the picture's top-left corner on screen.
+        var corner = cam.WorldToCanvas(new Vector3(10 - cam.viewWidth / 2, 5 + cam.viewHeight / 2, 0));
+        var onScreen = box.CanvasToWindow(corner);
+        Assert.Equal(box.worldX, onScreen.X, 1);
+        Assert.Equal(box.worldY, onScreen.Y, 1);
+        var back = cam.CanvasToWorld(corner);
+        Assert.Equal(10 - cam.viewWidth / 2, back.X, 3);
+    }
+}
