@@ -9,7 +9,8 @@ namespace Brakmoor.Desktop;
 /// <summary>
 /// Draws the canvas's draw list at window resolution over the letterbox's 16:9 area: images (sprites or
 /// rounded panels with outline and fill, tinted by the state of a button on the same object), texts (aligned,
-/// wrapped, shrunk to fit, with a shadow), key hints on buttons, and on-screen joysticks as a ring and a knob.
+/// wrapped, shrunk to fit, with a shadow), key hints on buttons, and on-screen joysticks without pictures of their own
+/// as a ring and a knob.
 /// </summary>
 internal sealed class CanvasRenderer
 {
@@ -50,7 +51,8 @@ internal sealed class CanvasRenderer
             var image = r.GetComponent<UIImage>();
             if (image != null && image.enabled) DrawImage(image, button, rect, s);
             var joystick = r.GetComponent<UIJoystick>();
-            if (joystick != null && joystick.enabled) DrawJoystick(joystick, rect, s);
+            // A joystick with its own knob picture draws through its images; a bare one gets the plain ring and knob.
+            if (joystick != null && joystick.enabled && joystick.handle == null) DrawJoystick(joystick, rect, s);
             var text = r.GetComponent<UIText>();
             if (text != null && text.enabled) DrawText(text, rect, s);
             if (button != null && !string.IsNullOrEmpty(button.keyHint)) DrawHint(button, rect, s);

@@ -37,6 +37,7 @@ internal sealed class DesktopInput
         (RL.KeyboardKey.Escape, GameAction.Pause), (RL.KeyboardKey.Escape, GameAction.Back),
         (RL.KeyboardKey.Enter, GameAction.Confirm), (RL.KeyboardKey.KpEnter, GameAction.Confirm),
         (RL.KeyboardKey.F1, GameAction.Help),
+        (RL.KeyboardKey.F6, GameAction.SwitchControls),
     };
 
     private static readonly (RL.GamepadButton button, GameAction action)[] Buttons =

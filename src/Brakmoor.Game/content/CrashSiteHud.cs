@@ -10,9 +10,11 @@ using P = Brakmoor.Game.Content.Art.DuskPalette;
 namespace Brakmoor.Game.Content;
 
 /// <summary>
-/// The crash site's HUD and panels on the 1280x720 canvas: resources top left, timer and wave top
-/// centre, the pause button top right, and the hidden bag, pause and game-over panels. Authored English
-/// captions carry <see cref="Translate"/>; texts made here follow <see cref="LanguageTable.language"/>.
+/// The crash site's HUD and panels on the 1280x720 canvas: resources and the player's health top left, timer
+/// and wave top centre, the pause button top right, the movement controls bottom left (joystick or two move
+/// buttons) and the jump button bottom right, the damage and heal flashes, and the hidden bag, pause and the
+/// two game-over panels (time up, the player down). Authored English captions carry <see cref="Translate"/>;
+/// texts made here follow <see cref="LanguageTable.language"/>.
 /// </summary>
 public sealed class CrashSiteHud
 {
@@ -28,7 +30,24 @@ public sealed class CrashSiteHud
     public UIText gameOverWaveText;
     public UIButton restartButton, gameOverMenuButton, gameOverExitButton;
 
-    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f);
+    public GameObject healthPanel;
+    public HealthBarPlayer healthBar;
+    public UIText healthText;
+    public GameObject damageScreen, healScreen;
+    public GameObject playerGameOverPanel;
+    public UIText playerGameOverWaveText;
+    public UIButton playerRestartButton, playerMenuButton, playerExitButton;
+    public GameObject joystickObject;
+    public UIJoystick joystick;
+    public GameObject moveLeftObject, moveRightObject;
+    public UIButton moveLeftButton, moveRightButton, jumpButton;
+    public UIText controlsNotice;
+
+    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
+        BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1);
+
+    /// <summary>Full-screen flashes: the hit and the heal.</summary>
+    public static readonly Color DamageFlash = new(0.86f, 0.08f, 0.1f, 0.32f), HealFlash = new(0.3f, 0.95f, 0.42f, 0.26f);
 
     public static CrashSiteHud Build(Scene scene, GameManager gm, PauseMenu pause, int restartScene)
     {
@@ -38,9 +57,25 @@ public sealed class CrashSiteHud
         hud.BuildBag(scene);
         hud.BuildPause(scene, gm, pause);
         hud.BuildGameOver(scene, gm, restartScene);
+        hud.BuildHealth(scene);
+        hud.BuildControls(scene);
+        hud.BuildFlashes(scene);
+        hud.BuildPlayerGameOver(scene, gm, restartScene);
         pause.panel = hud.pausePanel;
         pause.gameOverPanel = hud.gameOverPanel;
+        pause.otherGameOverPanel = hud.playerGameOverPanel;
         return hud;
+    }
+
+    /// <summary>Hooks the on-screen move and jump buttons to the player's held operations.</summary>
+    public void BindPlayer(Player player)
+    {
+        moveLeftButton.AddDownListener(player.MoveLeft);
+        moveLeftButton.AddUpListener(player.MoveStop);
+        moveRightButton.AddDownListener(player.MoveRight);
+        moveRightButton.AddUpListener(player.MoveStop);
+        jumpButton.AddDownListener(player.JumpiOn);
+        jumpButton.AddUpListener(player.JumpiOff);
     }
 
     private void BuildResources(Scene scene)
@@ -128,20 +163,139 @@ public sealed class CrashSiteHud
 
     private void BuildGameOver(Scene scene, GameManager gm, int restartScene)
     {
-        gameOverPanel = Dim(scene, "Game over panel", 70);
-        var box = UiKit.Panel(scene, "Game over box", gameOverPanel, Centre, Centre, Vector2.Zero, new Vector2(680, 380)).gameObject;
+        gameOverPanel = GameOverPanel(scene, gm, restartScene, "Game over", LanguageTable.Pick("Time is up", "Время вышло"),
+            out gameOverWaveText, out restartButton, out gameOverMenuButton, out gameOverExitButton);
+    }
+
+    /// <summary>The player's own game-over panel, shown when the pilot falls; its wave caption repeats the level's.</summary>
+    private void BuildPlayerGameOver(Scene scene, GameManager gm, int restartScene)
+    {
+        playerGameOverPanel = GameOverPanel(scene, gm, restartScene, "Player game over", LanguageTable.Pick("The pilot is down", "Пилот погиб"),
+            out playerGameOverWaveText, out playerRestartButton, out playerMenuButton, out playerExitButton);
+        var copy = playerGameOverPanel.AddComponent<Pilot.CaptionCopy>();
+        copy.source = gameOverWaveText;
+        copy.target = playerGameOverWaveText;
+    }
+
+    private static GameObject GameOverPanel(Scene scene, GameManager gm, int restartScene, string name, string reason,
+        out UIText waveText, out UIButton restart, out UIButton menu, out UIButton exit)
+    {
+        var panel = Dim(scene, name + " panel", 70);
+        var box = UiKit.Panel(scene, name + " box", panel, Centre, Centre, Vector2.Zero, new Vector2(680, 380)).gameObject;
         Title(scene, box, "GAME OVER", 60).color = C.Beacon;
-        gameOverWaveText = UiKit.Label(scene, "Game over wave", box, TopCentre, TopCentre, new Vector2(0, 124), new Vector2(600, 48), "", 34);
-        gameOverWaveText.color = C.Gold;
-        UiKit.Label(scene, "Game over reason", box, TopCentre, TopCentre, new Vector2(0, 178), new Vector2(600, 32),
-            LanguageTable.Pick("Time is up", "Время вышло"), 24).color = P.Ink.WithAlpha(0.8f);
+        waveText = UiKit.Label(scene, name + " wave", box, TopCentre, TopCentre, new Vector2(0, 124), new Vector2(600, 48), "", 34);
+        waveText.color = C.Gold;
+        UiKit.Label(scene, name + " reason", box, TopCentre, TopCentre, new Vector2(0, 178), new Vector2(600, 32),
+            reason, 24).color = P.Ink.WithAlpha(0.8f);
         var size = new Vector2(190, 64);
         var row = new Vector2(0.5f, 1);
-        restartButton = UiKit.Button(scene, "Restart", box, row, row, new Vector2(-205, -32), size,
+        restart = UiKit.Button(scene, "Restart", box, row, row, new Vector2(-205, -32), size,
             LanguageTable.Pick("Restart", "Заново"), () => gm.Restart(restartScene), "Enter");
-        gameOverMenuButton = Translated(UiKit.Button(scene, "Menu", box, row, row, new Vector2(0, -32), size, "Menu", gm.LoadMenu));
-        gameOverExitButton = Translated(UiKit.Button(scene, "Exit", box, row, row, new Vector2(205, -32), size, "Exit", gm.Exit));
-        gameOverPanel.SetActive(false);
+        menu = Translated(UiKit.Button(scene, "Menu", box, row, row, new Vector2(0, -32), size, "Menu", gm.LoadMenu));
+        exit = Translated(UiKit.Button(scene, "Exit", box, row, row, new Vector2(205, -32), size, "Exit", gm.Exit));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Top left under the resources: a heart, the bar (fill coloured by what is left) and the hit points over it.</summary>
+    private void BuildHealth(Scene scene)
+    {
+        var panel = UiKit.Panel(scene, "Health", null, TopLeft, TopLeft, new Vector2(16, 132), new Vector2(330, 56));
+        healthPanel = panel.gameObject;
+        Icon(scene, "Heart icon", healthPanel, IconArt.IconHeart, new Vector2(12, 28), 32);
+        var back = UiKit.Rect(scene, "Player health bar", healthPanel, TopLeft, new Vector2(0, 0.5f), new Vector2(56, 28), new Vector2(260, 30));
+        var backImage = back.gameObject.AddComponent<UIImage>();
+        backImage.color = P.Outline.WithAlpha(0.9f);
+        backImage.cornerRadius = 8;
+        backImage.outlineColor = P.PanelEdge;
+        backImage.outlineWidth = 2;
+        backImage.raycastTarget = false;
+        var slider = back.gameObject.AddComponent<UISlider>();
+        var fillRect = UiKit.Rect(scene, "Health fill", back.gameObject, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        fillRect.stretch = true;
+        fillRect.inset = 4;
+        var fill = fillRect.gameObject.AddComponent<UIImage>();
+        fill.cornerRadius = 5;
+        fill.raycastTarget = false;
+        slider.fillRect = fill;
+        healthBar = back.gameObject.AddComponent<HealthBarPlayer>();
+        healthBar.slider = slider;
+        healthBar.fill = fill;
+        fill.color = healthBar.gradient.Evaluate(1f);
+        healthText = UiKit.Label(scene, "Health text", back.gameObject, Centre, Centre, Vector2.Zero, new Vector2(240, 28), "100/100", 22);
+        healthText.GetComponent<UIRect>().stretch = true;
+    }
+
+    /// <summary>
+    /// Bottom left the joystick (base ring, knob as its handle) or, in button mode, the two move buttons in the same
+    /// place; bottom right the jump button. The player shows the set its saved setting asks for.
+    /// </summary>
+    private void BuildControls(Scene scene)
+    {
+        var stick = UiKit.Rect(scene, "Joystick", null, BottomLeft, Centre, new Vector2(160, -150), new Vector2(220, 220));
+        joystickObject = stick.gameObject;
+        var ring = joystickObject.AddComponent<UIImage>();
+        ring.sprite = ControlArt.JoystickBase;
+        joystick = joystickObject.AddComponent<UIJoystick>();
+        joystick.radius = 70;
+        var knob = UiKit.Rect(scene, "Joystick knob", joystickObject, Centre, Centre, Vector2.Zero, new Vector2(88, 88));
+        var knobImage = knob.gameObject.AddComponent<UIImage>();
+        knobImage.sprite = ControlArt.JoystickKnob;
+        knobImage.raycastTarget = false;
+        joystick.handle = knob;
+        var follow = joystickObject.AddComponent<Pilot.JoystickKnob>();
+        follow.joystick = joystick;
+        follow.knob = knob;
+
+        moveLeftButton = ControlButton(scene, "Move left", BottomLeft, new Vector2(40, -40), 128, ControlArt.ArrowLeft, 64, "A");
+        moveRightButton = ControlButton(scene, "Move right", BottomLeft, new Vector2(196, -40), 128, ControlArt.ArrowRight, 64, "D");
+        moveLeftObject = moveLeftButton.gameObject;
+        moveRightObject = moveRightButton.gameObject;
+        moveLeftObject.SetActive(false);
+        moveRightObject.SetActive(false);
+        jumpButton = ControlButton(scene, "Jump", BottomRight, new Vector2(-40, -40), 136, ControlArt.JumpArrow, 72, "Space");
+
+        controlsNotice = UiKit.Label(scene, "Controls notice", null, BottomCentre, BottomCentre, new Vector2(0, -28), new Vector2(620, 40), "", 26);
+        controlsNotice.color = P.Glow;
+        controlsNotice.gameObject.SetActive(false);
+    }
+
+    /// <summary>A square held button with a picture, see-through enough to keep the level in view behind it.</summary>
+    private static UIButton ControlButton(Scene scene, string name, Vector2 corner, Vector2 position, float size, Sprite icon, float iconSize,
+        string keyHint)
+    {
+        var r = UiKit.Rect(scene, name, null, corner, corner, position, new Vector2(size, size));
+        var img = r.gameObject.AddComponent<UIImage>();
+        img.color = P.Button.WithAlpha(0.62f);
+        img.cornerRadius = 22;
+        img.outlineColor = P.ButtonAccent.WithAlpha(0.8f);
+        img.outlineWidth = 3;
+        var b = r.gameObject.AddComponent<UIButton>();
+        b.keyHint = keyHint;
+        var pic = UiKit.Rect(scene, name + " icon", r.gameObject, Centre, Centre, Vector2.Zero, new Vector2(iconSize, iconSize));
+        var picImage = pic.gameObject.AddComponent<UIImage>();
+        picImage.sprite = icon;
+        picImage.raycastTarget = false;
+        return b;
+    }
+
+    /// <summary>The full-screen flashes the player switches on for a moment: red on a hit, green on a heal.</summary>
+    private void BuildFlashes(Scene scene)
+    {
+        damageScreen = Flash(scene, "Damage flash", DamageFlash);
+        healScreen = Flash(scene, "Heal flash", HealFlash);
+    }
+
+    private static GameObject Flash(Scene scene, string name, Color colour)
+    {
+        var r = UiKit.Rect(scene, name, null, Centre, Centre, Vector2.Zero, new Vector2(1280, 720));
+        r.stretch = true;
+        r.sortOrder = 50;
+        var img = r.gameObject.AddComponent<UIImage>();
+        img.color = colour;
+        img.raycastTarget = false;
+        r.gameObject.SetActive(false);
+        return r.gameObject;
     }
 
     /// <summary>A full-screen dimmer that also keeps clicks off the HUD behind the panel.</summary>

@@ -21,4 +21,7 @@ public enum GameAction
     Confirm,
     Back,
     Help,
+
+    /// <summary>Swaps the on-screen movement controls between joystick and buttons (until the menu has its switch).</summary>
+    SwitchControls,
 }

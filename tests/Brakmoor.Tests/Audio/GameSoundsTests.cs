@@ -226,6 +226,30 @@ public class GameSoundsTests
         Assert.InRange(Rms(s[^edge..]) / rms, 0.5f, 2f);
     }
 
+    [Fact]
+    public void Footsteps_are_four_soft_steps_a_second_that_loop_without_a_seam()
+    {
+        float[] s = Set.footsteps.samples;
+        int window = Rate / 20;
+
+        Assert.Equal("footsteps", Set.footsteps.name);
+        Assert.InRange(s.Length / (float)Rate, 0.9f, 1.1f);
+        Assert.All(s, x => Assert.True(float.IsFinite(x)));
+        Assert.True(Rms(s) > 0.02f, $"rms {Rms(s):0.000}");
+        Assert.InRange(Peak(s), 0.3f, 0.9f);
+        AssertSeamless(s);
+        // A step every quarter second: loud just after each beat, near silence just before the next one.
+        for (int k = 0; k < 4; k++)
+        {
+            int beat = k * s.Length / 4;
+            float step = Rms(s[beat..(beat + window)]);
+            int before = (beat - window + s.Length) % s.Length;
+            float gap = Rms(s[before..(before + window)]);
+            Assert.True(step > 6 * gap, $"step {k}: {step:0.000} against {gap:0.000} before it");
+        }
+        Assert.True(HighShare(s) < 0.5, $"high share {HighShare(s):0.000}: boots, not clicks");
+    }
+
     // ---- measures ----
 
     private static void AssertSeamless(float[] s)

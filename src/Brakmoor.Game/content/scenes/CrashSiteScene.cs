@@ -16,9 +16,9 @@ using P = Brakmoor.Game.Content.Art.DuskPalette;
 namespace Brakmoor.Game.Content.Scenes;
 
 /// <summary>
-/// The Crash-site level: the wreck field from its text map, four background depths, rain, smoke and
-/// sparks, the droid at the player's start, the pools, the sound manager, the score HUD, the wave
-/// controller with its panels, pause, and the camera framing the start area.
+/// The Crash-site level: the wreck field from its text map, five parallax background layers, rain, smoke and
+/// sparks, the pilot at the start with the droid beside it, the pools, the sound manager, the HUD with the
+/// controls, the wave controller with its panels, pause, and the camera following the pilot (and shaking).
 /// </summary>
 public static class CrashSiteScene
 {
@@ -51,6 +51,10 @@ public static class CrashSiteScene
         _ = IconArt.IconCoin; _ = IconArt.IconPotion; _ = IconArt.IconRage; _ = IconArt.IconShield; _ = A.PauseIcon;
         _ = A.ShotRed; _ = A.ShotOrange; _ = A.ShotBlue; _ = A.ShotGreen; _ = A.ShotCyan; _ = A.Beam; _ = A.Casing; _ = A.Grenade; _ = A.Missile;
         yield return 0.6f;
+        _ = PlayerArt.Idle; _ = WeaponArt.All; _ = EffectArt.Dust; _ = EffectArt.DeathBurst; _ = EffectArt.HealSparkle;
+        _ = EffectArt.Impact; _ = EffectArt.BulletEnemy; _ = EffectArt.Casing; _ = ControlArt.JoystickBase; _ = ControlArt.JoystickKnob;
+        _ = ControlArt.ArrowLeft; _ = ControlArt.ArrowRight; _ = ControlArt.JumpArrow; _ = IconArt.IconHeart;
+        yield return 0.75f;
         _ = Sounds;
         yield return 1f;
     }
@@ -64,10 +68,15 @@ public static class CrashSiteScene
         // Enemies pass through each other and through the props; shots and effects touch nothing yet.
         scene.physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);
         scene.physics.SetLayerCollision(EnemyLayer, PropsLayer, false);
+        // Casings only meet the ground; the enemies' shots only the player.
+        for (int layer = 0; layer < 32; layer++)
+        {
+            if (layer != GroundLayer) scene.physics.SetLayerCollision(DebrisLayer, layer, false);
+            if (layer != PlayerLayer) scene.physics.SetLayerCollision(EnemyShotLayer, layer, false);
+        }
 
         var start = map.FindOne('P');
         BuildLevel(scene, map);
-        BuildBackground(scene, map);
         BuildAmbience(scene, map);
 
         BuildSound(scene);
@@ -80,7 +89,11 @@ public static class CrashSiteScene
         pause.gameManager = gm;
         var hud = CrashSiteHud.Build(scene, gm, pause, BuildIndex);
         scene.actions.Bind(GameAction.Pause, pause.Toggle, owner: pause);
-        scene.actions.Bind(GameAction.Confirm, () => hud.restartButton.Click());
+        // Enter restarts from whichever game-over panel is up.
+        scene.actions.Bind(GameAction.Confirm, () =>
+        {
+            if (!hud.restartButton.Click()) hud.playerRestartButton.Click();
+        });
 
         var score = scene.NewObject("ScoreManager").AddComponent<ScoreManager>();
         score.moneyText = hud.moneyText;
@@ -104,15 +117,19 @@ public static class CrashSiteScene
         level._GameOverNumberWave = hud.gameOverWaveText;
         level.textDroid = droidText;
 
-        // The player comes later; until then the camera holds on the spot where they will stand.
-        var anchor = scene.NewObject("Camera anchor");
-        anchor.transform.position = new Vector3(start.X, start.Y - 0.5f, 0);
+        var player = CrashSitePlayer.Build(scene, start, hud, Sounds.footsteps);
+        level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
+
+        // The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map.
         var cam = scene.camera;
-        cam.follow = anchor.transform;
-        cam.followOffset = new Vector2(0, 2.5f);
-        cam.damping = 0.25f;
+        cam.follow = player.transform;
+        cam.followOffset = new Vector2(0, 1.8f);
+        cam.damping = 0.2f;
         cam.bounds = new Aabb(0, 0, map.width, map.height);
-        cam.SnapTo(anchor.transform.position2D + cam.followOffset);
+        cam.SnapTo(player.transform.position2D + cam.followOffset);
+        scene.NewObject("Virtual camera").AddComponent<CameraShake>();
+
+        BuildBackground(scene);
         BuildRain(scene);
     }
 
@@ -243,30 +260,31 @@ public static class CrashSiteScene
         return 0;
     }
 
-    private static void BuildBackground(Scene scene, MapData map)
+    /// <summary>
+    /// Five layers behind the level, each following a share of the camera: the sky nearly all of it, then the
+    /// clouds, the far wrecks, the dunes and the near scrap ever less. Each shows its picture tiled two screens and
+    /// one picture wide, so the whole-picture jumps <see cref="Parallax"/> makes happen off screen. Built once the
+    /// camera is on the pilot: the heights are set for the view at the start.
+    /// </summary>
+    private static void BuildBackground(Scene scene)
     {
-        var sky = scene.NewObject("Sky", scene.camera.gameObject);
-        sky.transform.localPosition = new Vector3(0, 0, 5);
-        var skyR = sky.AddComponent<SpriteRenderer>();
-        skyR.sprite = A.Sky;
-        skyR.tiledWidth = 24;
-        skyR.sortingOrder = -100;
-
-        Depth(scene, "Clouds", A.Clouds, map, 7.8f, 0.92f, -96);
-        Depth(scene, "Far wrecks", A.FarWrecks, map, 1.6f, 0.8f, -92);
-        Depth(scene, "Dunes", A.Dunes, map, 1.2f, 0.6f, -88);
-        Depth(scene, "Near junk", A.NearJunk, map, 1.4f, 0.35f, -84);
+        var at = scene.camera.center;
+        Layer(scene, "Sky", A.Sky, at.X, at.Y, new Vector2(0.96f, 1f), -100);
+        Layer(scene, "Clouds", A.Clouds, at.X, 7.8f, new Vector2(0.9f, 0.9f), -96);
+        Layer(scene, "Far wrecks", A.FarWrecks, at.X, 1.6f, new Vector2(0.7f, 0.7f), -92);
+        Layer(scene, "Dunes", A.Dunes, at.X, 1.2f, new Vector2(0.55f, 0.55f), -88);
+        Layer(scene, "Near junk", A.NearJunk, at.X, 1.4f, new Vector2(0.4f, 0.4f), -84);
     }
 
-    private static void Depth(Scene scene, string name, Sprite sprite, MapData map, float y, float follow, int order)
+    private static void Layer(Scene scene, string name, Sprite sprite, float x, float y, Vector2 follow, int order)
     {
         var go = scene.NewObject(name);
-        go.transform.position = new Vector3(map.width / 2f, y, 0);
+        go.transform.position = new Vector3(x, y, 0);
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = sprite;
-        r.tiledWidth = map.width + 40;
+        r.tiledWidth = 2 * scene.camera.viewWidth + sprite.worldWidth + 4;
         r.sortingOrder = order;
-        go.AddComponent<DepthLayer>().follow = follow;
+        go.AddComponent<Parallax>().parallaxEffectMultiplier = follow;
     }
 
     /// <summary>Smoke from the wreck, sparks at its torn edge, a warning lamp and splashes of rain on the ground.</summary>
@@ -441,22 +459,23 @@ public static class CrashSiteScene
         "EnemySlime" => Walker(tag, E.Slime, new Vector2(0.8f, 0.6f), 1.6f, 3f, grid, hopSpeed: 6f, lookAhead: 0.7f),
         "EnemyNewH" => Walker(tag, E.Spiked, new Vector2(1.2f, 1.25f), 1.1f, 4f, grid),
         "EnemyFly" => Flyer(tag, E.Flyer, hover),
-        "Bullet_Enemy" => Shot(tag, A.ShotRed, 9f, 1.2f),
+        "Bullet_Enemy" => EnemyBullet,
         "Bullet_Orange" => Shot(tag, A.ShotOrange, 14f, 0.9f),
         "Bullet_Blue" => Shot(tag, A.ShotBlue, 14f, 0.9f),
         "Bullet_Green" => Shot(tag, A.ShotGreen, 14f, 0.9f),
-        "BulletAfterShoot" => Shot(tag, A.Casing, 0f, 0.6f, gravity: 18f, lift: new Vector2(-1.5f, 3f)),
+        "BulletAfterShoot" => Casing,
         "Bullet_Destruction" => Shot(tag, A.Beam, 12f, 1f),
-        "Ground_Shot" => Burst(tag, 10, C.MudWet, C.Soil.WithAlpha(0), 2.5f, 0.4f, 6f, 0.125f, 140f),
+        "Ground_Shot" => Burst(tag, 10, C.MudWet, C.Soil.WithAlpha(0), 2.5f, 0.4f, 6f, 0.125f, 140f, picture: EffectArt.Impact),
         "Grenade" => Shot(tag, A.Grenade, 6f, 1.2f, gravity: 20f, lift: new Vector2(0, 5f)),
         "MissileUp" => Shot(tag, A.Missile, 8f, 1.5f, turn: 90f),
         "MissileRight" => Shot(tag, A.Missile, 8f, 1.5f),
         "MissileDown" => Shot(tag, A.Missile, 8f, 1.5f, turn: -90f),
-        "ExplosionGrenade" => Burst(tag, 36, C.FlameCore, C.Smoke.WithAlpha(0), 5f, 0.7f, 2f, 0.25f),
+        "ExplosionGrenade" => Burst(tag, 36, C.FlameCore, C.Smoke.WithAlpha(0), 5f, 0.7f, 2f, 0.25f, shake: 2.5f),
         "Bullet_Droid" => Shot(tag, A.ShotCyan, 14f, 0.9f),
         "SloyDeadEffect" => Burst(tag, 20, C.SlimeLight, C.SlimeDark.WithAlpha(0), 3.5f, 0.6f, 10f, 0.19f),
-        "DestroyEffectEnemy" => Burst(tag, 24, C.Spark, C.PlateDark.WithAlpha(0), 4.5f, 0.6f, 9f, 0.125f),
-        "DeadEffectPlayer" => Burst(tag, 30, P.Ink, C.Potion.WithAlpha(0), 4f, 0.9f, 6f, 0.19f),
+        "DestroyEffectEnemy" => Burst(tag, 24, C.Spark, C.PlateDark.WithAlpha(0), 4.5f, 0.6f, 9f, 0.125f, picture: EffectArt.Impact,
+            pictureFps: 16f),
+        "DeadEffectPlayer" => DeadEffectPlayer,
         "FloatingText" => FloatingText,
         _ => throw new ArgumentException($"No template for pool tag '{tag}'"),
     };

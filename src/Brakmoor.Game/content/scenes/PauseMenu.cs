@@ -4,25 +4,28 @@ namespace Brakmoor.Game.Content.Scenes;
 
 /// <summary>
 /// The level's pause panel: the pause button and Esc open it (game time stops), Resume and Esc close it
-/// (game time runs again). It stays shut while the game-over panel is up.
+/// (game time runs again). It stays shut while a game-over panel is up.
 /// </summary>
 public sealed class PauseMenu : Component
 {
     public GameManager gameManager;
     public GameObject panel;
 
-    /// <summary>While this is showing, pausing does nothing.</summary>
+    /// <summary>While this or <see cref="otherGameOverPanel"/> is showing, pausing does nothing.</summary>
     public GameObject gameOverPanel;
+    public GameObject otherGameOverPanel;
 
     public bool isOpen => panel != null && panel.activeSelf;
 
     public void Open()
     {
-        if (isOpen || (gameOverPanel != null && gameOverPanel.activeInHierarchy)) return;
+        if (isOpen || Showing(gameOverPanel) || Showing(otherGameOverPanel)) return;
         panel.SetActive(true);
         gameManager.StopPause();
         SoundManager.instance?.ClickMenu();
     }
+
+    private static bool Showing(GameObject panel) => panel != null && panel.activeInHierarchy;
 
     public void Close()
     {

@@ -30,6 +30,9 @@ public sealed class GameSounds
     /// <summary>Rain that loops without a seam.</summary>
     public readonly AudioClip RainLoop;
 
+    /// <summary>The pilot's boots on wet ground at a run, looping without a seam (the player's own channel plays it).</summary>
+    public readonly AudioClip footsteps;
+
     private readonly AudioClip[] _cues;
 
     /// <summary>The set the game uses, built on first use (the loading screen touches it).</summary>
@@ -155,6 +158,7 @@ public sealed class GameSounds
         BackgroundTracks = [Dusk(), Embers()];
         ActionTracks = [Breach(), Overrun()];
         RainLoop = Rain();
+        footsteps = Footsteps();
 
         _cues =
         [
@@ -335,6 +339,33 @@ public sealed class GameSounds
                 "A5 - - - G5 - F5 - | F5 - - - D5 - Bb4 - | C5 - E5 - G5 - C6 - | A5 - - - - - - -", gain: 0.25f, echo: 0.25f)
             .Drums("k h s h k k s h | k h s h k h s o", gain: 0.55f)
             .Render("overrun");
+
+    /// <summary>
+    /// Four steps a second, the pace of the run cycle's two footfalls: each a soft low thud, a squelch of mud and a
+    /// small splash, the two feet a little apart in pitch and weight. The loop ends in the quiet after the last step
+    /// and starts just before the first, and any tail past the end wraps round, so it repeats without a seam.
+    /// </summary>
+    private static AudioClip Footsteps()
+    {
+        const float seconds = 1f, pace = 0.25f, lead = 0.008f;
+        int n = (int)(seconds * AudioClip.SampleRate);
+        var loop = new float[n];
+        for (int k = 0; k < 4; k++)
+        {
+            float foot = k % 2 == 0 ? 1f : 0.88f;
+            float[] step = Thump(105f * foot, 58f * foot, 0.12f, 0.028f)
+                .Mix(Noise(0.13f).BandPass(1100f * foot, 450f, 1.6f).Env(0.003f, 0.035f, 0.25f, 0.07f).Gain(0.55f), 0.004f)
+                .Mix(Noise(0.05f).HighPass(3800f).Decay(0.01f).Gain(0.22f), 0.018f)
+                .LowPass(3200f).Seed(17 + k).Render(1f);
+            float gain = k % 2 == 0 ? 1f : 0.82f;
+            int at = (int)((lead + k * pace + (k == 3 ? 0.006f : 0f)) * AudioClip.SampleRate);
+            for (int i = 0; i < step.Length; i++) loop[(at + i) % n] += gain * step[i];
+        }
+        float peak = 0f;
+        foreach (float v in loop) peak = MathF.Max(peak, MathF.Abs(v));
+        for (int i = 0; i < n; i++) loop[i] *= 0.7f / peak;
+        return new AudioClip("footsteps", loop);
+    }
 
     /// <summary>
     /// A bed of filtered noise with drops scattered over it. The bed runs on past the loop's end and that overrun is
