@@ -40,7 +40,8 @@ public sealed class CrashSiteHud
     public GameObject joystickObject;
     public UIJoystick joystick;
     public GameObject moveLeftObject, moveRightObject;
-    public UIButton moveLeftButton, moveRightButton, jumpButton;
+    public UIButton moveLeftButton, moveRightButton, jumpButton, fireButton;
+    public UIImage weaponIcon;
     public UIText controlsNotice;
 
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
@@ -254,6 +255,13 @@ public sealed class CrashSiteHud
         moveLeftObject.SetActive(false);
         moveRightObject.SetActive(false);
         jumpButton = ControlButton(scene, "Jump", BottomRight, new Vector2(-40, -40), 136, ControlArt.JumpArrow, 72, "Space");
+        fireButton = ControlButton(scene, "Fire", BottomRight, new Vector2(-196, -40), 136, EffectArt.MuzzleFlash[0], 80, "J");
+
+        // The current weapon's picture, under the health bar.
+        var slot = UiKit.Panel(scene, "Weapon", null, TopLeft, TopLeft, new Vector2(16, 196), new Vector2(150, 52));
+        var icon = UiKit.Rect(scene, "Weapon icon", slot.gameObject, Centre, Centre, Vector2.Zero, new Vector2(128, 48));
+        weaponIcon = icon.gameObject.AddComponent<UIImage>();
+        weaponIcon.raycastTarget = false;
 
         controlsNotice = UiKit.Label(scene, "Controls notice", null, BottomCentre, BottomCentre, new Vector2(0, -28), new Vector2(620, 40), "", 26);
         controlsNotice.color = P.Glow;

@@ -81,6 +81,8 @@ public static class CrashSitePlayer
         controls.joystickObject = hud.joystickObject;
         controls.Bind(scene);
         hud.BindPlayer(player);
+        var gun = CrashSiteArms.Arm(scene, player, weapon, hud);
+        scene.NewObject("Combat figures").AddComponent<CombatFigures>().gun = gun;
 
         var shows = go.AddComponent<PlayerLook>();
         shows.player = player;

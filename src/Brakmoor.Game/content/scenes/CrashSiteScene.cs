@@ -65,7 +65,7 @@ public static class CrashSiteScene
         // Started straight into the level (no menu first), it still speaks the saved language.
         if (Platform.Preferences.HasKey("Language")) LanguageTable.language = Platform.Preferences.GetInt("Language") == 1 ? 1 : 0;
         scene.physics.gravity = new Vector2(0, -28f);
-        // Enemies pass through each other and through the props; shots and effects touch nothing yet.
+        // Enemies pass through each other and through the props (coins).
         scene.physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);
         scene.physics.SetLayerCollision(EnemyLayer, PropsLayer, false);
         // Casings only meet the ground; the enemies' shots only the player.
@@ -81,6 +81,8 @@ public static class CrashSiteScene
 
         BuildSound(scene);
         var gm = scene.NewObject("GameManager").AddComponent<GameManager>();
+        // The bag holds the damage bounds every normal bullet draws from (2 and 4 at every level start).
+        scene.NewObject("Bag").AddComponent<BagPlayer>();
         BuildPools(scene, start, new GroundGrid(map, "#H="));
         var droidText = BuildDroid(scene, map, start);
         BuildBackpack(scene, map);
@@ -460,11 +462,9 @@ public static class CrashSiteScene
         "EnemyNewH" => Walker(tag, E.Spiked, new Vector2(1.2f, 1.25f), 1.1f, 4f, grid),
         "EnemyFly" => Flyer(tag, E.Flyer, hover),
         "Bullet_Enemy" => EnemyBullet,
-        "Bullet_Orange" => Shot(tag, A.ShotOrange, 14f, 0.9f),
-        "Bullet_Blue" => Shot(tag, A.ShotBlue, 14f, 0.9f),
-        "Bullet_Green" => Shot(tag, A.ShotGreen, 14f, 0.9f),
+        "Bullet_Orange" or "Bullet_Blue" or "Bullet_Green" => WeaponKinds.Bullet(tag, EffectLayer),
         "BulletAfterShoot" => Casing,
-        "Bullet_Destruction" => Shot(tag, A.Beam, 12f, 1f),
+        "Bullet_Destruction" => WeaponKinds.Destruction(EffectLayer),
         "Ground_Shot" => Burst(tag, 10, C.MudWet, C.Soil.WithAlpha(0), 2.5f, 0.4f, 6f, 0.125f, 140f, picture: EffectArt.Impact),
         "Grenade" => Shot(tag, A.Grenade, 6f, 1.2f, gravity: 20f, lift: new Vector2(0, 5f)),
         "MissileUp" => Shot(tag, A.Missile, 8f, 1.5f, turn: 90f),
