@@ -324,7 +324,7 @@ public class CrashSitePlayerTests
         Assert.Equal(100, report.game["playerHitPoints"]);
         Assert.Equal(100, report.game["playerMaxHitPoints"]);
         Assert.Equal(false, report.game["gameOver"]);
-        Assert.True(report.allocatedBytesPerFrame < 1.0, $"{report.allocatedBytesPerFrame} bytes per frame");
+        Assert.Equal(0, report.allocatedBytesPerFrame);
     }
 
     [Fact]
@@ -360,24 +360,36 @@ public class CrashSitePlayerTests
     }
 
     [Fact]
-    public void The_pit_puts_the_pilot_back_beside_it_for_a_hit()
+    public void The_pit_puts_the_pilot_back_beside_it_for_one_hit_however_long_the_key_is_held()
     {
         var level = new Level();
         level.host.Seconds(0.5f);
         var pit = Map.Find('v');
         float pitLeft = pit[0].X - 0.5f;
-        // Walk up to the pit's left edge, then step in.
+        // Walk up to the pit's left edge and run on into it.
         level.player.transform.position = new Vector3(pitLeft - 0.8f, 2.05f, 0);
         level.host.Seconds(0.3f);
         var rescue = level.player.GetComponent<PitRescue>();
         level.input.moveAxis = 1;
-        for (int i = 0; i < 60 && rescue.rescues == 0; i++) level.host.Frames();
-        level.input.moveAxis = 0;
-        level.host.Seconds(1f);
+        float lowest = level.feet.Y;
+        for (int i = 0; i < 60 && rescue.rescues == 0; i++)
+        {
+            level.host.Frames();
+            lowest = MathF.Min(lowest, level.feet.Y);
+        }
         Assert.Equal(1, rescue.rescues);
+        Assert.True(lowest < 1.5f, $"pulled out at {lowest}, before it could be seen to fall");
         Assert.Equal(100 - rescue.damage, level.player.hitPoint);
         Assert.True(level.feet.X < pitLeft, $"back at {level.feet}");
+
+        // Held on, it falls in again at once; that second fall is free.
+        level.host.Seconds(rescue.grace * 0.6f);
+        level.input.moveAxis = 0;
+        level.host.Seconds(0.6f);
+        Assert.True(rescue.rescues >= 2);
+        Assert.Equal(100 - rescue.damage, level.player.hitPoint);
         Assert.Equal(2f, level.feet.Y, 1);
+        Assert.True(level.feet.X < pitLeft);
         level.host.AssertNoErrors();
     }
 
@@ -418,8 +430,11 @@ public class CrashSitePlayerTests
         Assert.NotNull(disable);
         Assert.InRange(disable.timer, 0.3f, 1.5f);
         var where = level.feet + new Vector3(2, 1, 0);
-        for (int i = 0; i <= pools.Count; i++) ObjectPooler.instance.SpawnFromPool(tag, where, Quaternion.Identity);
-        // The first copy went out twice; its time starts again from the second hand-out.
+        int count = pools.Count;
+        for (int i = 0; i < count; i++) ObjectPooler.instance.SpawnFromPool(tag, where, Quaternion.Identity);
+        level.host.Seconds(disable.timer * 0.5f);
+        // The first copy goes out again while still showing: its time starts afresh from here.
+        Assert.Same(copy, ObjectPooler.instance.SpawnFromPool(tag, where, Quaternion.Identity));
         level.host.Seconds(disable.timer * 0.7f);
         Assert.True(copy.activeInHierarchy);
         level.host.Seconds(disable.timer * 0.6f);
