@@ -267,8 +267,8 @@ public sealed class PhysicsWorld
             var box = shape.bounds;
             var start = box;
             int layer = shape.gameObject.layer;
-            // Code may have moved the body into a solid (a walker stepping by its placement): push it out
-            // the shortest way first, as a solver would, so solids stay solid.
+            // Code may have moved the body into a wall (a walker stepping by its placement): push it back
+            // out first, as a solver would, so walls stay solid.
             Depenetrate(ref box, layer);
             float dx = SweepX(box, delta.X, layer);
             box.minX += dx; box.maxX += dx;
@@ -297,6 +297,9 @@ public sealed class PhysicsWorld
 
     private void Depenetrate(ref Aabb box, int layer)
     {
+        // Only sideways and only shallow: a body that stepped into a wall by its placement is put back
+        // beside it; one placed deep inside geometry (a teleport) is left for the code that put it there.
+        float half = (box.maxX - box.minX) * 0.5f;
         _query.Clear();
         _solidGrid.Query(box, _query, _solidCount);
         for (int i = 0; i < _query.Count; i++)
@@ -308,17 +311,10 @@ public sealed class PhysicsWorld
             float down = box.maxY - o.minY, up = o.maxY - box.minY;
             if (left <= Skin || right <= Skin || down <= Skin || up <= Skin) continue;
             float px = left < right ? -left : right;
-            float py = down < up ? -down : up;
-            if (MathF.Abs(px) < MathF.Abs(py))
-            {
-                box.minX += px;
-                box.maxX += px;
-            }
-            else
-            {
-                box.minY += py;
-                box.maxY += py;
-            }
+            // Resting on or hanging under the solid: not a wall.
+            if (MathF.Min(down, up) <= MathF.Abs(px) || MathF.Abs(px) > half) continue;
+            box.minX += px;
+            box.maxX += px;
         }
     }
 
