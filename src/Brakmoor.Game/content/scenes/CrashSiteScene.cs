@@ -65,7 +65,7 @@ public static class CrashSiteScene
         // Started straight into the level (no menu first), it still speaks the saved language.
         if (Platform.Preferences.HasKey("Language")) LanguageTable.language = Platform.Preferences.GetInt("Language") == 1 ? 1 : 0;
         scene.physics.gravity = new Vector2(0, -28f);
-        // Enemies pass through each other and through the props; shots and effects touch nothing yet.
+        // Enemies pass through each other and through the props.
         scene.physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);
         scene.physics.SetLayerCollision(EnemyLayer, PropsLayer, false);
         // Casings only meet the ground; the enemies' shots only the player.
