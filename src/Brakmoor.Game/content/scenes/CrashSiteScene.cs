@@ -197,6 +197,24 @@ public static class CrashSiteScene
             tiles.Set(x, y, TileAt(map, x, y));
         }
 
+        // Rock around the map's solid edges, two cells deep: a shaking camera at the edge of its bounds
+        // looks a little past the map and should find more ground there, not the sky.
+        const int rim = 2;
+        var border = scene.NewObject("Border").AddComponent<TileLayer>();
+        border.tiles = A.Tiles;
+        border.Resize(map.width + 2 * rim, map.height + rim);
+        border.transform.position = new Vector3(-rim, -rim, 0);
+        for (int y = -rim; y < map.height; y++)
+        for (int x = -rim; x < map.width + rim; x++)
+        {
+            if (x >= 0 && x < map.width && y >= 0) continue;
+            int edge = Math.Clamp(x, 0, map.width - 1);
+            if (y >= 0 && !IsGround(map[edge, y])) continue;
+            bool top = y >= 0 && !IsGround(map[edge, y + 1]);
+            int variant = (int)(PixelCanvas.Noise(x + rim, y + rim, 5) * 3) == 0 ? 1 : 0;
+            border.Set(x + rim, y + rim, A.GroundTile(top, false, false, variant));
+        }
+
         var ground = scene.NewObject("Ground");
         ground.tag = "Ground";
         ground.layer = GroundLayer;
