@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[ActionCount];
     private readonly bool[] _released = new bool[ActionCount];
     private readonly bool[] _tapped = new bool[ActionCount];
+    private readonly bool[] _releaseNext = new bool[ActionCount];
     private readonly List<PointerEvent> _queue = new(16);
     private readonly List<PointerEvent> _frameEvents = new(16);
 
@@ -45,8 +46,12 @@ public sealed class InputState
     {
         for (int i = 0; i < ActionCount; i++)
         {
+            // A key pressed and let go between two frames counts as held for one frame: pressed now,
+            // released in the next, so whatever reads the held state in between still sees it.
+            bool tapOnly = _tapped[i] && !_held[i] && !_wasHeld[i];
             _pressed[i] = (_held[i] && !_wasHeld[i]) || _tapped[i];
-            _released[i] = (!_held[i] && _wasHeld[i]) || (_tapped[i] && !_held[i]);
+            _released[i] = (!_held[i] && _wasHeld[i] && !tapOnly) || _releaseNext[i];
+            _releaseNext[i] = tapOnly;
             _tapped[i] = false;
         }
         _frameEvents.Clear();

@@ -44,4 +44,19 @@ public class PlayerControlsTests
         f.Step();
         Assert.False(f.player.jumpHeld);
     }
+
+    [Fact]
+    public void A_jump_key_tapped_between_two_frames_still_jumps()
+    {
+        var f = new PlayerFixture();
+        var controls = f.scene.NewObject("Controls").AddComponent<PlayerControls>();
+        controls.player = f.player;
+        controls.Bind(f.scene);
+        f.RunFor(0.3f);
+        f.engine.input.Tap(GameAction.Jump);
+        f.Step();
+        Assert.True(f.body.velocity.Y > 5f);
+        f.Step();
+        Assert.False(f.player.jumpHeld);
+    }
 }
