@@ -17,7 +17,6 @@ public abstract class Component
     internal bool startQueued;
     internal bool removedFlag;
     internal HookMask hooks;
-    internal Dictionary<string, Action> invokeCache;
 
     public GameObject gameObject { get; internal set; }
     public Transform transform => gameObject.transform;

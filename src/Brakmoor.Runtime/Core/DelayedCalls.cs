@@ -12,7 +12,7 @@ internal sealed class DelayedCalls
         public long seq;
         public Component owner;
         public string name;
-        public Action action;
+        public Action<Component> action;
         public float interval;
     }
 
@@ -55,7 +55,7 @@ internal sealed class DelayedCalls
         _entries.Insert(lo, e);
     }
 
-    private Action Resolve(Component owner, string operation)
+    private Action<Component> Resolve(Component owner, string operation)
     {
         var action = Operations.Find(owner, operation);
         if (action == null)
@@ -83,7 +83,7 @@ internal sealed class DelayedCalls
             }
             try
             {
-                e.action();
+                e.action(e.owner);
             }
             catch (Exception ex)
             {

@@ -123,7 +123,7 @@ public sealed class Animator : Component, IAdvancing
             {
                 var action = Operations.Find(comps[k], ev[i].operation);
                 if (action == null) continue;
-                try { action(); }
+                try { action(comps[k]); }
                 catch (Exception ex) { scene.engine?.ReportError(ex, comps[k], ev[i].operation); }
             }
         }
