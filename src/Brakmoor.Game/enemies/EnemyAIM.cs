@@ -19,6 +19,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
     public int needLayer = LayerMask.Everything;
     private Transform _this_Transform;
     private SpriteRenderer _sr;
+    private Body _body;
     public int hitPoint;
     public int maxHitPoint = 80;
     public HealthBarEnemy healthBar;
@@ -36,6 +37,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         _anim = GetComponent<Animator>();
         _this_Transform = transform;
         _sr = GetComponent<SpriteRenderer>();
+        _body = GetComponent<Body>();
     }
 
     public void OnObjectSpawn()
@@ -64,7 +66,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
             speed = 3f;
             EnemyCommon.Walk(_this_Transform, forward, speed);
             _anim?.SetBool("canWalk", true);
-            if (!ground.hit) Flip();
+            if (!ground.hit || EnemyCommon.WallAhead(_body, forward)) Flip();
         }
 
         if (front.hit)

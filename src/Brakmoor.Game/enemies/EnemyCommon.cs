@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Rendering;
 
@@ -44,6 +45,13 @@ internal static class EnemyCommon
 
     /// <summary>Absolute facing about the vertical axis: 0 or 180 degrees.</summary>
     public static void Face(Transform t, float yDegrees) => t.rotation = Rotation.Euler(0, yDegrees, 0);
+
+    /// <summary>
+    /// A wall stopped the enemy on the side it walks to. Walkers turn there as at the end of a platform,
+    /// rather than pushing against the wall for ever.
+    /// </summary>
+    public static bool WallAhead(Body body, Vector2 direction) =>
+        body != null && (direction.X > 0 ? body.touchingRight : direction.X < 0 && body.touchingLeft);
 
     public static void Walk(Transform t, Vector2 direction, float speed)
     {

@@ -21,6 +21,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
     public int needLayer = LayerMask.Everything;
     private Transform _my_Transform;
     private SpriteRenderer _sr;
+    private Body _body;
     private int _damage;
     public int hitPoint;
     public int maxHitPoint = 120;
@@ -37,6 +38,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
         _anim = GetComponent<Animator>();
         _my_Transform = transform;
         _sr = GetComponent<SpriteRenderer>();
+        _body = GetComponent<Body>();
     }
 
     public void OnObjectSpawn()
@@ -67,7 +69,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
             speed = 6f;
             EnemyCommon.Walk(_my_Transform, -EnemyCommon.Forward(_my_Transform), speed);
             _anim?.SetBool("Attack", false);
-            if (!ground.hit) Flip();
+            if (!ground.hit || EnemyCommon.WallAhead(_body, -EnemyCommon.Forward(_my_Transform))) Flip();
         }
 
         if (front.hit)

@@ -22,6 +22,7 @@ public sealed class EnemyM : EnemyHp, SpawnListener
     public int needLayer = LayerMask.Everything;
     private Transform _my_Transform;
     private SpriteRenderer _sr;
+    private Body _body;
     private int _damage;
     public int hitPoint;
     public int maxHitPoint = 100;
@@ -40,6 +41,7 @@ public sealed class EnemyM : EnemyHp, SpawnListener
         _anim = GetComponent<Animator>();
         _my_Transform = transform;
         _sr = GetComponent<SpriteRenderer>();
+        _body = GetComponent<Body>();
     }
 
     public void OnObjectSpawn()
@@ -79,7 +81,7 @@ public sealed class EnemyM : EnemyHp, SpawnListener
             EnemyCommon.Walk(_my_Transform, forward, speed);
             _anim?.SetBool("Attack", false);
             _anim?.SetBool("canWalk", true);
-            if (!ground.hit) Flip();
+            if (!ground.hit || EnemyCommon.WallAhead(_body, forward)) Flip();
         }
 
         if (front.hit)

@@ -19,6 +19,7 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
     public int needLayer = LayerMask.Everything;
     private Transform _my_Transform;
     private SpriteRenderer _sr;
+    private Body _body;
     private int _damage;
     public int hitPoint;
     public int maxHitPoint = 40;
@@ -34,6 +35,7 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
         _anim = GetComponent<Animator>();
         _my_Transform = transform;
         _sr = GetComponent<SpriteRenderer>();
+        _body = GetComponent<Body>();
     }
 
     public void OnObjectSpawn()
@@ -64,7 +66,7 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
             speed = 4.5f;
             EnemyCommon.Walk(_my_Transform, forward, speed);
             _anim?.SetBool("Attack", false);
-            if (!ground.hit) Flip();
+            if (!ground.hit || EnemyCommon.WallAhead(_body, forward)) Flip();
         }
 
         if (front.hit)

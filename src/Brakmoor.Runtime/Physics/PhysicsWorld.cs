@@ -269,7 +269,7 @@ public sealed class PhysicsWorld
             int layer = shape.gameObject.layer;
             // Code may have moved the body into a wall (a walker stepping by its placement): push it back
             // out first, as a solver would, so walls stay solid.
-            Depenetrate(ref box, layer);
+            Depenetrate(ref box, layer, b);
             float dx = SweepX(box, delta.X, layer);
             box.minX += dx; box.maxX += dx;
             if (dx != delta.X)
@@ -295,7 +295,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void Depenetrate(ref Aabb box, int layer)
+    private void Depenetrate(ref Aabb box, int layer, Body body)
     {
         // Only sideways and only shallow: a body that stepped into a wall by its placement is put back
         // beside it; one placed deep inside geometry (a teleport) is left for the code that put it there.
@@ -315,6 +315,7 @@ public sealed class PhysicsWorld
             if (MathF.Min(down, up) <= MathF.Abs(px) || MathF.Abs(px) > half) continue;
             box.minX += px;
             box.maxX += px;
+            if (px < 0) body.touchingRight = true; else body.touchingLeft = true;
         }
     }
 

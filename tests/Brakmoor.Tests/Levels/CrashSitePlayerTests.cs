@@ -394,15 +394,17 @@ public class CrashSitePlayerTests
     }
 
     [Fact]
-    public void Placeholder_enemies_on_the_pilot_do_no_harm_but_an_enemy_bullet_does()
+    public void An_enemy_touching_the_pilot_hurts_it_once_and_so_does_an_enemy_bullet()
     {
         var level = new Level();
         level.host.Seconds(0.5f);
-        var at = level.feet + new Vector3(0, 0.6f, 0);
-        foreach (var tag in new[] { "EnemyM", "EnemySlime", "EnemyFly", "EnemyH" })
-            ObjectPooler.instance.SpawnFromPool(tag, at, Quaternion.Identity);
-        level.host.Seconds(2f);
-        Assert.Equal(100, level.player.hitPoint);
+        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", level.feet + new Vector3(0.3f, 0.1f, 0), Quaternion.Identity);
+        level.host.Seconds(1f);
+        int afterTouch = level.player.hitPoint;
+        Assert.Equal(100 - walker.GetComponent<EnemyM>().damage, afterTouch);
+        walker.SetActive(false);
+        level.player.Heal();
+        level.player.hitPoint = 100;
 
         var bullet = ObjectPooler.instance.SpawnFromPool("Bullet_Enemy", level.feet + new Vector3(-2.5f, 0.7f, 0), Quaternion.Identity);
         Assert.Equal("EnemyBullet", bullet.tag);

@@ -95,8 +95,9 @@ public class CrashSiteSceneTests
         Assert.True(copy.activeInHierarchy);
         if (tag == "FloatingText") Assert.NotNull(copy.Children[0].GetComponent<TextMesh>());
         host.Seconds(3f);
-        // Enemies never die by themselves; everything else is gone after a moment.
-        Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.activeInHierarchy);
+        // Ground enemies never leave play by themselves (a flyer may have crashed into the pilot by now);
+        // everything else is gone after a moment.
+        if (tag != "EnemyFly") Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.activeInHierarchy);
         host.AssertNoErrors();
     }
 
@@ -232,49 +233,52 @@ public class CrashSiteSceneTests
             {
                 var p = spawned[i].transform.position;
                 Assert.InRange(p.X, 0, Map.width);
-                Assert.True(p.Y > 2f, $"{tag} {i} fell to {p}");
+                // The object's position is the enemy's feet; the ground's top is at height 2.
+                Assert.True(p.Y > 1.9f, $"{tag} {i} fell to {p}");
                 left[i] = MathF.Min(left[i], p.X);
                 right[i] = MathF.Max(right[i], p.X);
             }
         }
-        foreach (var go in spawned) Assert.Equal(0, go.GetComponent<PlaceholderWalker>().returnsHome);
+        Assert.All(host.scene.AllWithTag("FallZone"), z => Assert.Equal(0, z.GetComponent<EnemyPitReturn>().returns));
         // Each one paced its stretch of ground rather than getting stuck.
         for (int i = 0; i < spawned.Count; i++) Assert.True(right[i] - left[i] > 1.5f, $"{tag} {i} paced only {right[i] - left[i]}");
         host.AssertNoErrors();
     }
 
     [Fact]
-    public void A_walker_dropped_into_the_pit_is_put_back_where_it_was_spawned()
+    public void A_walker_dropped_into_the_pit_is_put_back_at_the_nearest_spawn_point()
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var home = host.Find<ControllerLevel>().spawnPoint[0].position;
-        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", home, Quaternion.Identity);
+        var points = host.Find<ControllerLevel>().spawnPoint;
+        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", points[0].position, Quaternion.Identity);
         host.Seconds(0.5f);
         var pit = Map.Find('v')[1];
         walker.transform.position = new Vector3(pit.X, 3f, 0);
         host.Seconds(1.5f);
-        Assert.Equal(1, walker.GetComponent<PlaceholderWalker>().returnsHome);
-        Assert.True(Vector2.Distance(walker.transform.position2D, new Vector2(home.X, home.Y)) < 3f);
+        Assert.Equal(1, host.scene.AllWithTag("FallZone").Sum(z => z.GetComponent<EnemyPitReturn>().returns));
+        Assert.True(walker.activeSelf);
+        Assert.True(points.Min(p => Vector2.Distance(walker.transform.position2D, new Vector2(p.position.X, p.position.Y))) < 4f);
     }
 
     [Fact]
-    public void Flyers_drift_from_their_high_spawn_to_hover_over_the_start_area()
+    public void Flyers_come_down_from_their_high_spawn_and_crash_into_the_pilot()
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var start = Map.FindOne('P');
+        var player = host.scene.FindWithTag("Player");
         var flyers = new List<GameObject>();
         foreach (var point in host.Find<ControllerLevel>().spawnPointFly)
             flyers.Add(ObjectPooler.instance.SpawnFromPool("EnemyFly", point.position, point.rotation));
-        host.Seconds(20f);
-        var view = host.scene.camera.viewBounds;
-        foreach (var f in flyers)
+        var start = flyers.Select(f => Vector2.Distance(f.transform.position2D, player.transform.position2D)).ToArray();
+        host.Seconds(8f);
+        for (int i = 0; i < flyers.Count; i++)
         {
-            var p = f.transform.position2D;
-            Assert.True(view.Contains(p), $"flyer at {p} is outside the start view");
-            Assert.True(p.Y > start.Y + 2f, $"flyer at {p} sank to the ground");
+            var f = flyers[i];
+            Assert.True(!f.activeSelf || Vector2.Distance(f.transform.position2D, player.transform.position2D) < start[i] - 5f,
+                $"flyer {i} did not close in on the pilot");
         }
+        host.AssertNoErrors();
     }
 
     [Fact]

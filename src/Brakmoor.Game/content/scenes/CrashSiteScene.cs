@@ -105,6 +105,7 @@ public static class CrashSiteScene
 
         var level = scene.NewObject("ControllerLevel").AddComponent<ControllerLevel>();
         level.spawnPoint = Points(scene, "Spawn point", map.Find('S'));
+        foreach (var pit in scene.AllWithTag("FallZone")) pit.AddComponent<EnemyPitReturn>().spawnPoints = level.spawnPoint;
         level.spawnPointFly = Points(scene, "Fly point", map.Find('F'));
         level.spawnPointLoot = Points(scene, "Loot point", map.Find('L'));
         level.airDropPoint = Points(scene, "Air-drop point", map.Find('A'))[0];
@@ -472,13 +473,13 @@ public static class CrashSiteScene
     /// <summary>The template behind a pool tag; flyers gather over <paramref name="hover"/>, walkers find floor in <paramref name="grid"/>.</summary>
     public static Template PoolTemplate(string tag, Vector2 hover, GroundGrid grid) => tag switch
     {
-        "EnemyM" => Walker(tag, E.Walker, new Vector2(0.7f, 0.8f), 1.8f, 6f, grid),
-        "EnemyAIM" => Walker(tag, E.Gunner, new Vector2(0.7f, 1.1f), 1.2f, 5f, grid),
-        "EnemyGhost" => Walker(tag, E.Ghost, new Vector2(0.8f, 0.9f), 1.0f, 4f, grid, bob: 0.15f, lookLift: 0.55f),
-        "EnemyH" => Walker(tag, E.Heavy, new Vector2(1.2f, 1.25f), 0.8f, 3f, grid),
-        "EnemySlime" => Walker(tag, E.Slime, new Vector2(0.8f, 0.6f), 1.6f, 3f, grid, hopSpeed: 6f, lookAhead: 0.7f),
-        "EnemyNewH" => Walker(tag, E.Spiked, new Vector2(1.2f, 1.25f), 1.1f, 4f, grid),
-        "EnemyFly" => Flyer(tag, E.Flyer, hover),
+        "EnemyM" => EnemyKinds.M(PlayerLayer, PropsLayer),
+        "EnemyAIM" => EnemyKinds.AIM(PlayerLayer, PropsLayer),
+        "EnemyGhost" => EnemyKinds.Ghost(PlayerLayer, PropsLayer),
+        "EnemyH" => EnemyKinds.H(PlayerLayer, PropsLayer),
+        "EnemySlime" => EnemyKinds.Slime(PlayerLayer, PropsLayer),
+        "EnemyNewH" => EnemyKinds.NewH(PlayerLayer, PropsLayer),
+        "EnemyFly" => EnemyKinds.Fly(PlayerLayer, PropsLayer),
         "Bullet_Enemy" => EnemyBullet,
         "Bullet_Orange" or "Bullet_Blue" or "Bullet_Green" => WeaponKinds.Bullet(tag, EffectLayer),
         "BulletAfterShoot" => Casing,
