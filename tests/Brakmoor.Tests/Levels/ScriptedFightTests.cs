@@ -1,0 +1,91 @@
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Runtime;
+
+namespace Brakmoor.Tests.Levels;
+
+/// <summary>
+/// A simple scripted player fights the real crash site: it steps up beside the nearest enemy on its
+/// level, faces it through the same operations the buttons call and holds fire. It hits harder than a
+/// fresh run (as if it had bought damage levels) and drinks a potion when low, so the test stays short.
+/// </summary>
+public class ScriptedFightTests
+{
+    private sealed class Script
+    {
+        private readonly CrashSiteHost _host;
+        private readonly Brakmoor.Game.Player _player;
+        private readonly WeaponPlayer _gun;
+        private readonly List<GameObject> _enemies = new();
+        private float _nextMove;
+
+        public Script(CrashSiteHost host)
+        {
+            _host = host;
+            _player = host.Find<Brakmoor.Game.Player>();
+            _gun = _player.GetComponent<WeaponPlayer>();
+        }
+
+        public void Frame()
+        {
+            if (!_player.gameObject.activeSelf) return;
+            if (_player.hitPoint < 40)
+            {
+                ScoreManager.heal = Math.Max(ScoreManager.heal, 1);
+                _player.Heal();
+            }
+            _enemies.Clear();
+            _host.scene.FindAllWithTag("Enemy", _enemies);
+            GameObject target = null;
+            float best = float.MaxValue;
+            var me = _player.transform.position;
+            foreach (var e in _enemies)
+            {
+                float d = Vector3.DistanceSquared(e.transform.position, me);
+                if (d < best) { best = d; target = e; }
+            }
+            if (target == null)
+            {
+                _gun.ShootButton(false);
+                return;
+            }
+            var t = target.transform.position;
+            if (Time.time >= _nextMove)
+            {
+                // Stand a few units from the target, on its level; flyers are met at the ground under them.
+                _nextMove = Time.time + 1.5f;
+                float side = t.X > 34 ? -3.5f : 3.5f;
+                float y = target.GetComponent<EnemyFly>() != null ? me.Y : t.Y + 0.1f;
+                _player.transform.position = new Vector3(t.X + side, y, 0);
+            }
+            bool enemyRight = t.X > _player.transform.position.X;
+            if (enemyRight != _player.facingRight) _player.Flip();
+            _gun.ShootButton(true);
+        }
+    }
+
+    [Fact]
+    public void Waves_are_shot_down_kills_are_counted_and_money_drops()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        BagPlayer.minDamage = 30;
+        BagPlayer.maxDamage = 40;
+        var controller = host.Find<ControllerLevel>();
+        var script = new Script(host);
+        int coinsSeen = 0;
+        for (int f = 0; f < 60 * 240 && controller.numberWaveCount < 3; f++)
+        {
+            script.Frame();
+            host.Frames();
+            coinsSeen = Math.Max(coinsSeen, host.scene.AllWithTag("Coin").Count);
+        }
+        Assert.Equal(3, controller.numberWaveCount);
+        Assert.True(ScoreManager.murders >= 17 + 21, $"only {ScoreManager.murders} kills");
+        Assert.True(coinsSeen > 0, "no coins dropped");
+        var game = new Dictionary<string, object>();
+        controller.ReportFigures(game);
+        Assert.Equal(false, game["gameOver"]);
+        host.AssertNoErrors();
+    }
+}
