@@ -13,6 +13,8 @@ public class WeaponTests
     private static (PlayerFixture f, WeaponPlayer gun, ChangeSkinWeapon skin) Armed()
     {
         var f = Fixture();
+        BagPlayer.minDamage = 2;
+        BagPlayer.maxDamage = 4;
         var go = f.player.gameObject;
         var skin = go.AddComponent<ChangeSkinWeapon>();
         var gun = go.AddComponent<WeaponPlayer>();

@@ -71,6 +71,19 @@ public class ScriptedFightTests
         host.Frames();
         BagPlayer.minDamage = 30;
         BagPlayer.maxDamage = 40;
+        try
+        {
+            Fight(host);
+        }
+        finally
+        {
+            BagPlayer.minDamage = 2;
+            BagPlayer.maxDamage = 4;
+        }
+    }
+
+    private static void Fight(CrashSiteHost host)
+    {
         var controller = host.Find<ControllerLevel>();
         var script = new Script(host);
         int coinsSeen = 0;

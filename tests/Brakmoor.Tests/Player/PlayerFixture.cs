@@ -44,6 +44,7 @@ public sealed class PlayerFixture
         RtPlatform.Preferences = prefs;
         RtPlatform.Log = TextWriter.Null;
         ShopManagerAds.onePlusLife = false;
+        SpawnRecorder.log.Clear();
         preset?.Invoke(prefs);
         engine = new Engine(new SceneTable().Add(1, "Player", Build));
         engine.LoadSceneNow(1);

@@ -1,3 +1,4 @@
+using Brakmoor.Runtime.Platform;
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
@@ -86,7 +87,8 @@ public sealed class PlayerLook : Component
             _airTime = 0;
         }
         _wasGrounded = grounded;
-        if (footsteps != null) footsteps.volume = grounded ? footstepsVolume : 0f;
+        // Silent in the air, and always while the sound switch is off (this runs after the switch set the channel).
+        if (footsteps != null) footsteps.volume = grounded && !Platform.Preferences.HasKey("SoundSetting") ? footstepsVolume : 0f;
 
         int hp = player.hitPoint;
         if (_seenHealth && hp < _lastHitPoint) CameraShake.instance?.Shake(hitShake, hitShakeTime);

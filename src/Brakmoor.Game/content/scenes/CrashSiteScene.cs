@@ -79,7 +79,7 @@ public static class CrashSiteScene
         BuildLevel(scene, map);
         BuildAmbience(scene, map);
 
-        BuildSound(scene);
+        var sound = BuildSound(scene);
         var gm = scene.NewObject("GameManager").AddComponent<GameManager>();
         // The bag holds the damage bounds every normal bullet draws from (2 and 4 at every level start).
         scene.NewObject("Bag").AddComponent<BagPlayer>();
@@ -121,6 +121,8 @@ public static class CrashSiteScene
         level.textDroid = droidText;
 
         var player = CrashSitePlayer.Build(scene, start, hud, Sounds.footsteps);
+        // The pilot's footsteps are the player channel, so the sound switch silences them too.
+        sound.AS_Player = player.GetComponent<AudioSource>();
         level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
 
         // The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map.
@@ -446,7 +448,6 @@ public static class CrashSiteScene
         var go = scene.NewObject("SoundManager");
         var main = go.AddComponent<AudioSource>();
         main.loop = true;
-        var player = scene.NewObject("Player sound", go).AddComponent<AudioSource>();
         var rainGo = scene.NewObject("Rain sound", go);
         var rain = rainGo.AddComponent<AudioSource>();
         rain.loop = true;
@@ -455,7 +456,6 @@ public static class CrashSiteScene
 
         var sm = go.AddComponent<SoundManager>();
         sm.AS = main;
-        sm.AS_Player = player;
         sm.AS_Rain = rain;
         Sounds.ApplyTo(sm);
         return sm;
