@@ -122,10 +122,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
             EnemyCommon.Die(this, _money, 6, false, "SloyDeadEffect");
             return false;
         }
-        if (_sr != null) _sr.color = EnemyCommon.HitTint;
-        Invoke(nameof(HitAttakoff), 0.2f);
-        healthBar?.SetHealth(hitPoint, maxHitPoint);
-        SoundManager.instance?.EnemyHit();
+        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.2f, pauseWalk: false, slime: false);
         return true;
     }
 

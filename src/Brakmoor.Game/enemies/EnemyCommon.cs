@@ -22,6 +22,21 @@ internal static class EnemyCommon
         if (mesh != null) mesh.text = Player.DamageText(damage);
     }
 
+    /// <summary>
+    /// A survived hit: red tint cleared later by the kind's own <c>HitAttakoff</c>, the walking pause ended by
+    /// its <c>SlowMove</c> (kinds that pause), the bar, and the hit cue. The caller has set its pause flag.
+    /// </summary>
+    public static void SurvivedHit(Component enemy, SpriteRenderer sr, HealthBarEnemy bar, int hitPoint, int maxHitPoint,
+        float tintSeconds, bool pauseWalk, bool slime)
+    {
+        if (sr != null) sr.color = HitTint;
+        enemy.Invoke("HitAttakoff", tintSeconds);
+        if (pauseWalk) enemy.Invoke("SlowMove", 0.05f);
+        bar?.SetHealth(hitPoint, maxHitPoint);
+        if (slime) SoundManager.instance?.SlimeHit();
+        else SoundManager.instance?.EnemyHit();
+    }
+
     /// <summary>Death: money pick-ups at the enemy's position, a kill, the death cue, the death effect, then the enemy leaves play.</summary>
     public static void Die(Component enemy, Template money, int coins, bool slime, string effectTag)
     {

@@ -122,11 +122,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
             return false;
         }
         _slowMoveAfterShoot = true;
-        if (_sr != null) _sr.color = EnemyCommon.HitTint;
-        Invoke(nameof(HitAttakoff), 0.1f);
-        Invoke(nameof(SlowMove), 0.05f);
-        healthBar?.SetHealth(hitPoint, maxHitPoint);
-        SoundManager.instance?.EnemyHit();
+        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.1f, pauseWalk: true, slime: false);
         return true;
     }
 

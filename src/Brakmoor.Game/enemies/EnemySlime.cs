@@ -109,11 +109,7 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
             return false;
         }
         _slowMoveAfterShoot = true;
-        if (_sr != null) _sr.color = EnemyCommon.HitTint;
-        Invoke(nameof(HitAttakoff), 0.1f);
-        Invoke(nameof(SlowMove), 0.05f);
-        healthBar?.SetHealth(hitPoint, maxHitPoint);
-        SoundManager.instance?.SlimeHit();
+        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.1f, pauseWalk: true, slime: true);
         return true;
     }
 
