@@ -218,26 +218,7 @@ public static class CrashSiteScene
             border.Set(x + rim, y + rim, A.GroundTile(top, false, false, variant));
         }
 
-        var ground = scene.NewObject("Ground");
-        ground.tag = "Ground";
-        ground.layer = GroundLayer;
-        foreach (var (x, y, w, h) in map.MergeRects("#H"))
-        {
-            var solid = scene.NewObject("Solid", ground);
-            solid.tag = "Ground";
-            solid.transform.position = new Vector3(x + w / 2f, y + h / 2f, 0);
-            solid.AddComponent<BoxCollider>().size = new Vector2(w, h);
-        }
-        foreach (var (x, y, w, h) in map.MergeRects("="))
-        {
-            var plank = scene.NewObject("Platform", ground);
-            plank.tag = "Ground";
-            // The plank's boards are the top third of its cell; so is its collider.
-            plank.transform.position = new Vector3(x + w / 2f, y + h - 0.16f, 0);
-            var box = plank.AddComponent<BoxCollider>();
-            box.size = new Vector2(w, 0.32f);
-            box.oneWay = true;
-        }
+        LevelSolids.Build(scene, map, "#H", "=", GroundLayer);
         foreach (var (x, y, w, h) in map.MergeRects("v"))
         {
             var zone = scene.NewObject("Fall zone");

@@ -92,26 +92,7 @@ public static class SandboxScene
             tiles.Set(x, y, t);
         }
 
-        var ground = scene.NewObject("Ground");
-        ground.tag = "Ground";
-        ground.layer = GroundLayer;
-        foreach (var (x, y, w, h) in map.MergeRects("#M"))
-        {
-            var solid = scene.NewObject("Solid", ground);
-            solid.tag = "Ground";
-            solid.transform.position = new Vector3(x + w / 2f, y + h / 2f, 0);
-            solid.AddComponent<BoxCollider>().size = new Vector2(w, h);
-        }
-        foreach (var (x, y, w, h) in map.MergeRects("="))
-        {
-            var plank = scene.NewObject("Platform", ground);
-            plank.tag = "Ground";
-            // The plank's art is the top third of its cell; so is its collider.
-            plank.transform.position = new Vector3(x + w / 2f, y + h - 0.16f, 0);
-            var box = plank.AddComponent<BoxCollider>();
-            box.size = new Vector2(w, 0.32f);
-            box.oneWay = true;
-        }
+        LevelSolids.Build(scene, map, "#M", "=", GroundLayer);
     }
 
     private static void BuildBackground(Scene scene, MapData map)
