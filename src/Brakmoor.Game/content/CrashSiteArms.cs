@@ -45,6 +45,9 @@ public static class CrashSiteArms
         gun.EffectFlashShootBlue = Flash(scene, muzzle, P.EnergyBlue);
         gun.EffectFlashShootGreen = Flash(scene, muzzle, P.EnergyGreen);
         gun.cooldownShoot = 0.14f;
+        gun.grip = go.transform;
+        gun.pointBlankMask = Brakmoor.Runtime.Physics.LayerMask.Of(CrashSiteTemplates.EnemyLayer);
+        gun.pointBlankBand = WeaponKinds.HitBand;
 
         hud.fireButton?.AddDownListener(() => gun.ShootButton(true));
         hud.fireButton?.AddUpListener(() => gun.ShootButton(false));

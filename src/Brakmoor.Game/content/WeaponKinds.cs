@@ -56,6 +56,9 @@ public static class WeaponKinds
         return go;
     });
 
+    /// <summary>The height a player's shot hits across.</summary>
+    public const float HitBand = 0.6f;
+
     private static GameObject Shot(Scene s, string tag, Sprite sprite, int layer, float radius)
     {
         var go = s.NewObject(tag);
@@ -65,9 +68,11 @@ public static class WeaponKinds
         r.sprite = sprite;
         r.sortingOrder = ShotOrder;
         go.AddComponent<Body>().bodyType = BodyType.Kinematic;
-        var c = go.AddComponent<CircleCollider>();
+        // Taller than the tracer: the gun is held at chest height, and a shot skimming the top of a
+        // slime or a crouching walker still counts, as players expect of a side-view shooter.
+        var c = go.AddComponent<BoxCollider>();
         c.isTrigger = true;
-        c.radius = radius;
+        c.size = new Vector2(radius * 2, Math.Max(radius * 2, HitBand));
         return go;
     }
 

@@ -17,6 +17,14 @@ public sealed class WeaponPlayer : Component
     private float _nextFire;
     public int _changeBullet;
 
+    /// <summary>
+    /// Where the gun is held (the body's middle). An enemy standing between it and the muzzle is shot
+    /// point-blank: the bullet starts where the line from the grip meets the enemy rather than past it.
+    /// </summary>
+    public Transform grip;
+    public int pointBlankMask;
+    public float pointBlankBand = 0.6f;
+
     /// <summary>Shots fired since the scene started (for the headless report).</summary>
     public int shotsFired { get; private set; }
 
@@ -61,24 +69,42 @@ public sealed class WeaponPlayer : Component
         if (!(Time.time > _nextFire)) return;
         _nextFire = Time.time + cooldownShoot;
         var fp = firePoint ?? transform;
+        var from = MuzzleOrPointBlank(fp);
         switch (_changeBullet)
         {
             case 0:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Orange", fp.position, fp.rotation);
+                ObjectPooler.instance?.SpawnFromPool("Bullet_Orange", from, fp.rotation);
                 EffectFlashShootOrange?.SetActive(true);
                 WhatIsGun();
                 break;
             case 1:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Blue", fp.position, fp.rotation);
+                ObjectPooler.instance?.SpawnFromPool("Bullet_Blue", from, fp.rotation);
                 EffectFlashShootBlue?.SetActive(true);
                 WhatIsGun();
                 break;
             case 2:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Green", fp.position, fp.rotation);
+                ObjectPooler.instance?.SpawnFromPool("Bullet_Green", from, fp.rotation);
                 EffectFlashShootGreen?.SetActive(true);
                 WhatIsGun();
                 break;
         }
+    }
+
+    private System.Numerics.Vector3 MuzzleOrPointBlank(Transform fp)
+    {
+        var muzzle = fp.position;
+        if (grip == null || pointBlankMask == 0 || scene?.physics == null) return muzzle;
+        float fromX = grip.position.X;
+        float span = muzzle.X - fromX;
+        if (MathF.Abs(span) < 1e-4f) return muzzle;
+        var centre = new System.Numerics.Vector2(fromX + span / 2, muzzle.Y);
+        var size = new System.Numerics.Vector2(MathF.Abs(span), pointBlankBand);
+        var enemy = scene.physics.OverlapBox(centre, size, pointBlankMask);
+        if (enemy == null) return muzzle;
+        // Start the shot at the enemy's near side (or the grip, if the grip is already inside it).
+        var b = enemy.bounds;
+        float x = span > 0 ? MathF.Max(fromX, b.minX) : MathF.Min(fromX, b.maxX);
+        return new System.Numerics.Vector3(x, muzzle.Y, muzzle.Z);
     }
 
     public void WhatIsGun()
@@ -106,6 +132,6 @@ public sealed class WeaponPlayer : Component
         CameraShake.instance?.Shake(2, 0.5f);
         SoundManager.instance?.ShootDestruction();
         var fp = firePoint ?? transform;
-        ObjectPooler.instance?.SpawnFromPool("Bullet_Destruction", fp.position, fp.rotation);
+        ObjectPooler.instance?.SpawnFromPool("Bullet_Destruction", MuzzleOrPointBlank(fp), fp.rotation);
     }
 }

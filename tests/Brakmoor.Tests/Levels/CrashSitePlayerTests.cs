@@ -414,6 +414,38 @@ public class CrashSitePlayerTests
         level.host.AssertNoErrors();
     }
 
+    [Fact]
+    public void An_enemy_standing_inside_the_pilot_is_shot_point_blank_and_one_further_off_from_the_muzzle()
+    {
+        var level = new Level();
+        level.host.Seconds(0.5f);
+        var gun = level.Find<WeaponPlayer>();
+        var close = ObjectPooler.instance.SpawnFromPool("EnemySlime", level.feet + new Vector3(0.15f, 0.05f, 0), Quaternion.Identity);
+        close.GetComponent<Body>().bodyType = BodyType.Static;
+        level.host.Frames();
+        var hp = close.GetComponent<EnemySlime>();
+        int before = hp.hitPoint;
+        gun.Shoot();
+        level.host.Frames(3);
+        Assert.True(hp.hitPoint < before, "the bullet must not start beyond an enemy inside the pilot");
+        close.SetActive(false);
+
+        // Nothing in between: the bullet leaves from the muzzle itself, and a low slime further off
+        // is still hit by a shot at chest height.
+        level.host.Seconds(0.3f);
+        var far = ObjectPooler.instance.SpawnFromPool("EnemySlime", level.feet + new Vector3(3f, 0.05f, 0), Quaternion.Identity);
+        far.GetComponent<Body>().bodyType = BodyType.Static;
+        level.host.Frames();
+        var farHp = far.GetComponent<EnemySlime>();
+        before = farHp.hitPoint;
+        gun.Shoot();
+        var shot = ObjectPooler.instance.poolDictionary["Bullet_Orange"].Last();
+        Assert.Equal(gun.firePoint.position.X, shot.transform.position.X, 3);
+        level.host.Seconds(0.4f);
+        Assert.True(farHp.hitPoint < before, "a shot at chest height must reach a slime");
+        level.host.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData("FloatingText")]
     [InlineData("SloyDeadEffect")]
