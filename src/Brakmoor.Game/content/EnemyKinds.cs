@@ -51,7 +51,7 @@ public static class EnemyKinds
         (s, go, bar, alert, check) =>
         {
             var e = go.AddComponent<EnemyM>();
-            e.maxHitPoint = 60; e.attackDistance = 0.9f; e._backDistance = 3f;
+            e.maxHitPoint = 30; e.attackDistance = 0.9f; e._backDistance = 3f;
             Wire(ref e.groundCheck, ref e.distanceGround, ref e.needLayer, ref e.healthBar, ref e._money, ref e._NotificationAttack,
                 check, playerLayer, bar, pickUpLayer, alert);
         });
@@ -61,14 +61,14 @@ public static class EnemyKinds
         {
             var e = go.AddComponent<EnemyM>();
             e.hardEnemy = true;
-            e.maxHitPoint = 110; e.attackDistance = 1.2f; e._backDistance = 3f;
+            e.maxHitPoint = 70; e.attackDistance = 1.2f; e._backDistance = 3f;
             Wire(ref e.groundCheck, ref e.distanceGround, ref e.needLayer, ref e.healthBar, ref e._money, ref e._NotificationAttack,
                 check, playerLayer, bar, pickUpLayer, alert);
         });
 
-    public static Template AIM(int playerLayer, int pickUpLayer) => Gunner("EnemyAIM", CrashSiteEnemyArt.Gunner, new Vector2(0.9f, 1.2f), 50, playerLayer, pickUpLayer);
+    public static Template AIM(int playerLayer, int pickUpLayer) => Gunner("EnemyAIM", CrashSiteEnemyArt.Gunner, new Vector2(0.9f, 1.2f), 25, playerLayer, pickUpLayer);
 
-    public static Template NewH(int playerLayer, int pickUpLayer) => Gunner("EnemyNewH", CrashSiteEnemyArt.Spiked, new Vector2(1.3f, 1.5f), 90, playerLayer, pickUpLayer);
+    public static Template NewH(int playerLayer, int pickUpLayer) => Gunner("EnemyNewH", CrashSiteEnemyArt.Spiked, new Vector2(1.3f, 1.5f), 55, playerLayer, pickUpLayer);
 
     private static Template Gunner(string tag, Sprite[] frames, Vector2 size, int hp, int playerLayer, int pickUpLayer) =>
         Ground(tag, frames, size, playerLayer, pickUpLayer, (s, go, bar, alert, check) =>
@@ -89,7 +89,7 @@ public static class EnemyKinds
             go.GetComponent<SpriteRenderer>().flipX = true;
             check.localPosition = new Vector3(-check.localPosition.X, check.localPosition.Y, 0);
             var e = go.AddComponent<EnemyGhost>();
-            e.maxHitPoint = 70; e.attackDistance = 1.4f;
+            e.maxHitPoint = 35; e.attackDistance = 1.4f;
             Wire(ref e.groundCheck, ref e.distanceGround, ref e.needLayer, ref e.healthBar, ref e._money, ref e._NotificationAttack,
                 check, playerLayer, bar, pickUpLayer, alert);
         });
@@ -98,7 +98,7 @@ public static class EnemyKinds
         (s, go, bar, alert, check) =>
         {
             var e = go.AddComponent<EnemySlime>();
-            e.maxHitPoint = 24; e.attackDistance = 0.8f; e._backDistance = 2.5f;
+            e.maxHitPoint = 15; e.attackDistance = 0.8f; e._backDistance = 2.5f;
             Wire(ref e.groundCheck, ref e.distanceGround, ref e.needLayer, ref e.healthBar, ref e._money, ref e._NotificationAttack,
                 check, playerLayer, bar, pickUpLayer, alert);
         });
@@ -149,6 +149,8 @@ public static class EnemyKinds
             var bar = HealthBar(s, go, size.Y + 0.35f);
             var alert = Marker(s, go, size.Y + 0.7f);
             setup(s, go, bar, alert, check.transform);
+            // The pivot is at the feet; the enemy looks out from the middle of its body.
+            go.GetComponent<EnemyHp>().eyeHeight = size.Y / 2;
             return go;
         });
 

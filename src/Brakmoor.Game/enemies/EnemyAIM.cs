@@ -53,7 +53,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
     private void EnemyLogic()
     {
         var physics = scene.physics;
-        var pos = _this_Transform.position2D;
+        var pos = EyePosition(_this_Transform);
         var forward = EnemyCommon.Forward(_this_Transform);
         var front = physics.Raycast(pos, forward, attackDistance, needLayer);
         var back = physics.Raycast(pos, -forward, _backDistance, needLayer);

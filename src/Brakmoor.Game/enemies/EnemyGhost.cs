@@ -56,7 +56,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
     private void EnemyLogic()
     {
         var physics = scene.physics;
-        var pos = _my_Transform.position2D;
+        var pos = EyePosition(_my_Transform);
         float sx = _my_Transform.localScale.X;
         var front = physics.Raycast(pos, new Vector2(sx, 0), attackDistance * MathF.Abs(sx), needLayer);
         var back = physics.Raycast(pos, new Vector2(-sx, 0), attackDistance * MathF.Abs(sx), needLayer);

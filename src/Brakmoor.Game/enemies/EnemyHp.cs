@@ -7,6 +7,11 @@ public abstract class EnemyHp : Component
 {
     private Brakmoor.Runtime.Rendering.Animator _viewAnimator;
 
+    /// <summary>How far above the object's position the looking rays start (the body's middle).</summary>
+    public float eyeHeight;
+
+    protected System.Numerics.Vector2 EyePosition(Transform t) => t.position2D + new System.Numerics.Vector2(0, eyeHeight);
+
     /// <summary>Takes the damage; false when this hit kills.</summary>
     public virtual bool TakeDamage(int damage) => true;
 

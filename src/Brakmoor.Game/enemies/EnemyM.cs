@@ -67,7 +67,7 @@ public sealed class EnemyM : EnemyHp, SpawnListener
     private void EnemyLogic()
     {
         var physics = scene.physics;
-        var pos = _my_Transform.position2D;
+        var pos = EyePosition(_my_Transform);
         var forward = EnemyCommon.Forward(_my_Transform);
         var front = physics.Raycast(pos, forward, attackDistance, needLayer);
         var back = physics.Raycast(pos, -forward, _backDistance, needLayer);

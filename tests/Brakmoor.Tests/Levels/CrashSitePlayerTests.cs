@@ -414,6 +414,22 @@ public class CrashSitePlayerTests
         level.host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("EnemyM")]
+    [InlineData("EnemySlime")]
+    [InlineData("EnemyH")]
+    public void A_walker_coming_at_the_pilot_on_level_ground_stops_in_front_of_it_to_attack(string tag)
+    {
+        var level = new Level();
+        level.host.Seconds(0.5f);
+        var facingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var enemy = ObjectPooler.instance.SpawnFromPool(tag, level.feet + new Vector3(4f, 0.05f, 0), facingLeft);
+        level.host.Seconds(2.5f);
+        Assert.True(enemy.transform.position.X > level.feet.X + 0.3f, "it must not walk through the pilot");
+        Assert.True(enemy.transform.position.X < level.feet.X + 2f, "it must come up to the pilot");
+        level.host.AssertNoErrors();
+    }
+
     [Fact]
     public void An_enemy_standing_inside_the_pilot_is_shot_point_blank_and_one_further_off_from_the_muzzle()
     {
