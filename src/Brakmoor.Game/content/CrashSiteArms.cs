@@ -48,6 +48,7 @@ public static class CrashSiteArms
         gun.grip = go.transform;
         gun.pointBlankMask = Brakmoor.Runtime.Physics.LayerMask.Of(CrashSiteTemplates.EnemyLayer);
         gun.pointBlankBand = WeaponKinds.HitBand;
+        gun.pointBlankBehind = CrashSitePlayer.ColliderSize.X / 2;
 
         hud.fireButton?.AddDownListener(() => gun.ShootButton(true));
         hud.fireButton?.AddUpListener(() => gun.ShootButton(false));

@@ -24,6 +24,7 @@ public sealed class WeaponPlayer : Component
     public Transform grip;
     public int pointBlankMask;
     public float pointBlankBand = 0.6f;
+    public float pointBlankBehind;
 
     /// <summary>Shots fired since the scene started (for the headless report).</summary>
     public int shotsFired { get; private set; }
@@ -94,16 +95,20 @@ public sealed class WeaponPlayer : Component
     {
         var muzzle = fp.position;
         if (grip == null || pointBlankMask == 0 || scene?.physics == null) return muzzle;
-        float fromX = grip.position.X;
+        float dir = MathF.Sign(muzzle.X - grip.position.X);
+        if (dir == 0) return muzzle;
+        // From the back of the body: an enemy the pilot stands inside is hit whichever way it faces.
+        float fromX = grip.position.X - dir * pointBlankBehind;
         float span = muzzle.X - fromX;
-        if (MathF.Abs(span) < 1e-4f) return muzzle;
         var centre = new System.Numerics.Vector2(fromX + span / 2, muzzle.Y);
         var size = new System.Numerics.Vector2(MathF.Abs(span), pointBlankBand);
         var enemy = scene.physics.OverlapBox(centre, size, pointBlankMask);
         if (enemy == null) return muzzle;
-        // Start the shot at the enemy's near side (or the grip, if the grip is already inside it).
+        // Start the shot in the enemy's middle (never beyond the muzzle), so it is still inside the
+        // enemy after its first step of flight.
         var b = enemy.bounds;
-        float x = span > 0 ? MathF.Max(fromX, b.minX) : MathF.Min(fromX, b.maxX);
+        float mid = (b.minX + b.maxX) / 2;
+        float x = span > 0 ? MathF.Min(mid, muzzle.X) : MathF.Max(mid, muzzle.X);
         return new System.Numerics.Vector3(x, muzzle.Y, muzzle.Z);
     }
 

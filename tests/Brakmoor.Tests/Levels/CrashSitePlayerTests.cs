@@ -446,6 +446,18 @@ public class CrashSitePlayerTests
         Assert.True(hp.hitPoint < before, "the bullet must not start beyond an enemy inside the pilot");
         close.SetActive(false);
 
+        // One overlapping the pilot's back is shot too.
+        level.host.Seconds(0.3f);
+        var behind = ObjectPooler.instance.SpawnFromPool("EnemySlime", level.feet + new Vector3(-0.6f, 0.05f, 0), Quaternion.Identity);
+        behind.GetComponent<Body>().bodyType = BodyType.Static;
+        level.host.Frames();
+        var behindHp = behind.GetComponent<EnemySlime>();
+        before = behindHp.hitPoint;
+        gun.Shoot();
+        level.host.Frames(3);
+        Assert.True(behindHp.hitPoint < before, "an enemy the pilot stands in is hit whichever side it is on");
+        behind.SetActive(false);
+
         // Nothing in between: the bullet leaves from the muzzle itself, and a low slime further off
         // is still hit by a shot at chest height.
         level.host.Seconds(0.3f);
