@@ -75,6 +75,7 @@ public static class EnemyKinds
         {
             var e = go.AddComponent<EnemyAIM>();
             e.maxHitPoint = hp; e.attackDistance = 7f; e._backDistance = 2.5f;
+            e.sightBlockers = LayerMask.Of(CrashSiteTemplates.GroundLayer);
             var fire = s.NewObject("Fire point", go);
             fire.transform.localPosition = new Vector3(size.X * 0.6f, size.Y * 0.55f, 0);
             e.firePoint = fire.transform;

@@ -17,6 +17,9 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
     public float attackDistance = 6f;
     public float _backDistance = 3f;
     public int needLayer = LayerMask.Everything;
+
+    /// <summary>Layers the gunner cannot see through (walls): a player behind one is not seen or shot.</summary>
+    public int sightBlockers;
     private Transform _this_Transform;
     private SpriteRenderer _sr;
     private Body _body;
@@ -40,6 +43,9 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         _body = GetComponent<Body>();
     }
 
+    private RaycastHit Sees(RaycastHit hit) =>
+        hit.hit && (needLayer & LayerMask.Of(hit.gameObject.layer)) != 0 ? hit : default;
+
     public void OnObjectSpawn()
     {
         maxHitPoint += EnemyCommon.TimerOff ? 11 : 14;
@@ -55,8 +61,8 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         var physics = scene.physics;
         var pos = EyePosition(_this_Transform);
         var forward = EnemyCommon.Forward(_this_Transform);
-        var front = physics.Raycast(pos, forward, attackDistance, needLayer);
-        var back = physics.Raycast(pos, -forward, _backDistance, needLayer);
+        var front = Sees(physics.Raycast(pos, forward, attackDistance, needLayer | sightBlockers));
+        var back = Sees(physics.Raycast(pos, -forward, _backDistance, needLayer | sightBlockers));
         var ground = groundCheck != null
             ? physics.Raycast(groundCheck.position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
             : default;

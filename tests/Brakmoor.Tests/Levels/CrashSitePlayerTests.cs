@@ -431,6 +431,32 @@ public class CrashSitePlayerTests
     }
 
     [Fact]
+    public void A_gunner_does_not_see_or_shoot_the_pilot_through_a_wall()
+    {
+        var level = new Level();
+        level.host.Seconds(0.5f);
+        var wall = level.host.scene.NewObject("Test wall");
+        wall.tag = "Ground";
+        wall.layer = CrashSiteTemplates.GroundLayer;
+        wall.transform.position = level.feet + new Vector3(2f, 1.5f, 0);
+        wall.AddComponent<Body>().bodyType = BodyType.Static;
+        wall.AddComponent<BoxCollider>().size = new Vector2(0.5f, 3f);
+        var facingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var gunner = ObjectPooler.instance.SpawnFromPool("EnemyAIM", level.feet + new Vector3(4f, 0.05f, 0), facingLeft);
+        level.host.Seconds(3f);
+        Assert.False(gunner.GetComponent<EnemyAIM>().angry);
+        Assert.Equal(100, level.player.hitPoint);
+
+        // With the wall gone it sees the pilot at once.
+        wall.SetActive(false);
+        gunner.transform.position = level.feet + new Vector3(4f, 0.05f, 0);
+        gunner.transform.rotation = facingLeft;
+        level.host.Seconds(0.2f);
+        Assert.True(gunner.GetComponent<EnemyAIM>().angry);
+        level.host.AssertNoErrors();
+    }
+
+    [Fact]
     public void An_enemy_standing_inside_the_pilot_is_shot_point_blank_and_one_further_off_from_the_muzzle()
     {
         var level = new Level();
