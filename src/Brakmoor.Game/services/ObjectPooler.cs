@@ -34,6 +34,12 @@ public sealed class ObjectPooler : Component
         }
     }
 
+    /// <summary>Copies handed out again while still active (ideally none in ordinary play).</summary>
+    public int takenWhileActive { get; private set; }
+
+    /// <summary>Per tag, how often that happened; null until it first does.</summary>
+    public Dictionary<string, int> shortPools { get; private set; }
+
     /// <summary>The next copy of the tag, active and placed, or null when no pool has the tag.</summary>
     public GameObject SpawnFromPool(string tag, Vector3 position, Quaternion rotation)
     {
@@ -41,6 +47,13 @@ public sealed class ObjectPooler : Component
         // An empty pool has nothing to hand out; asking it is a scene mistake that must not stop the game.
         if (queue.Count == 0) return null;
         var objectToSpawn = queue.Dequeue();
+        // A copy still in play is taken back: the pool is too small for what the scene asks of it.
+        if (objectToSpawn.activeSelf)
+        {
+            takenWhileActive++;
+            shortPools ??= new Dictionary<string, int>(StringComparer.Ordinal);
+            shortPools[tag] = shortPools.GetValueOrDefault(tag) + 1;
+        }
         objectToSpawn.SetActive(true);
         objectToSpawn.transform.position = position;
         objectToSpawn.transform.rotation = rotation;

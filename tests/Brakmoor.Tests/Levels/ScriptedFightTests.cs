@@ -101,4 +101,41 @@ public class ScriptedFightTests
         Assert.Equal(false, game["gameOver"]);
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_wave_six_crowd_under_the_fastest_gun_never_takes_back_a_copy_still_in_play()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        var controller = host.Find<ControllerLevel>();
+        var player = host.Find<Brakmoor.Game.Player>();
+        player.GetComponent<ChangeSkinWeapon>().SciHK();
+        // Only this crowd: the level's own wave loop stays out of it.
+        controller.StopAllCoroutines();
+        var row = WaveSpawner.table[5];
+        var crowd = new (string tag, int count)[]
+        {
+            ("EnemyM", row.countM), ("EnemyAIM", row.countAIM), ("EnemyGhost", row.countGhost), ("EnemyH", row.countH),
+            ("EnemySlime", row.countSlime), ("EnemyNewH", row.countNewH),
+        };
+        int n = 0;
+        // The whole wave at once, which is more than the staggered hand-out ever has alive.
+        foreach (var (tag, count) in crowd)
+            for (int i = 0; i < count; i++, n++)
+                ObjectPooler.instance.SpawnFromPool(tag, controller.spawnPoint[n % controller.spawnPoint.Length].position, Quaternion.Identity);
+        for (int i = 0; i < row.countFly; i++)
+            ObjectPooler.instance.SpawnFromPool("EnemyFly", controller.spawnPointFly[i % controller.spawnPointFly.Length].position, Quaternion.Identity);
+
+        var script = new Script(host);
+        for (int f = 0; f < 60 * 40; f++)
+        {
+            player.hitPoint = player.maxHitPoint;
+            script.Frame();
+            host.Frames();
+        }
+        var pooler = ObjectPooler.instance;
+        Assert.True(pooler.takenWhileActive == 0,
+            "taken back in play: " + string.Join(", ", pooler.shortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
+        host.AssertNoErrors();
+    }
 }
