@@ -141,6 +141,9 @@ public sealed class ArtSheetBenchmark : IBenchmark
         Row("IMPACT  HEAL", Concat(EffectArt.Impact, EffectArt.HealSparkle));
         Row("DEATH BURST", EffectArt.DeathBurst);
         Row("BAG  ICONS", IconArt.Backpack, IconArt.IconHeart, IconArt.IconCoin, IconArt.IconPotion, IconArt.IconRage, IconArt.IconShield);
+        Row("BARREL  DRONE  MARKER  SHOT", Concat(new[] { SkillArt.Barrel, SkillArt.BarrelStage1, SkillArt.BarrelStage2 }, SkillArt.BarrelBlast,
+            SkillArt.Drone, new[] { SkillArt.DetectionMarker, SkillArt.DroneBullet }));
+        Row("EXPLOSION  SHIELD", Concat(SkillArt.Explosion, SkillArt.ShieldBubble));
     }
 
     private static Sprite[] Concat(params Sprite[][] parts)

@@ -89,6 +89,9 @@ public class CrashSiteSceneTests
         var pools = ObjectPooler.instance.poolDictionary;
         Assert.True(pools.ContainsKey(tag), $"no pool '{tag}'");
         Assert.True(pools[tag].Count > 0);
+        // Homing shots leave at once when there is nothing to home on, so they get an enemy nearby.
+        if (tag.StartsWith("Missile", StringComparison.Ordinal) || tag == "Bullet_Droid")
+            ObjectPooler.instance.SpawnFromPool("EnemyM", new Vector3(10, 6, 0), Quaternion.Identity);
 
         var copy = ObjectPooler.instance.SpawnFromPool(tag, new Vector3(8, 6, 0), Quaternion.Identity);
         Assert.NotNull(copy);

@@ -50,6 +50,7 @@ public static class CrashSiteScene
         _ = A.LootBox; _ = A.SupplyCrate; _ = A.Parachute; _ = A.Beacon; _ = A.Droid; _ = IconArt.Backpack;
         _ = IconArt.IconCoin; _ = IconArt.IconPotion; _ = IconArt.IconRage; _ = IconArt.IconShield; _ = A.PauseIcon;
         _ = A.ShotRed; _ = A.ShotOrange; _ = A.ShotBlue; _ = A.ShotGreen; _ = A.ShotCyan; _ = A.Beam; _ = A.Casing; _ = A.Grenade; _ = A.Missile;
+        _ = SkillArt.Barrel; _ = SkillArt.Explosion; _ = SkillArt.ShieldBubble; _ = SkillArt.Drone; _ = SkillArt.DroneBullet;
         yield return 0.6f;
         _ = PlayerArt.Idle; _ = WeaponArt.All; _ = EffectArt.Dust; _ = EffectArt.DeathBurst; _ = EffectArt.HealSparkle;
         _ = EffectArt.Impact; _ = EffectArt.BulletEnemy; _ = EffectArt.Casing; _ = ControlArt.JoystickBase; _ = ControlArt.JoystickKnob;
@@ -121,6 +122,7 @@ public static class CrashSiteScene
         level.textDroid = droidText;
 
         var player = CrashSitePlayer.Build(scene, start, hud, Sounds.footsteps);
+        CrashSiteSkills.Build(scene, player);
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
         sound.AS_Player = player.GetComponent<AudioSource>();
         level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
@@ -466,12 +468,10 @@ public static class CrashSiteScene
         "BulletAfterShoot" => Casing,
         "Bullet_Destruction" => WeaponKinds.Destruction(EffectLayer),
         "Ground_Shot" => Burst(tag, 10, C.MudWet, C.Soil.WithAlpha(0), 2.5f, 0.4f, 6f, 0.125f, 140f, picture: EffectArt.Impact),
-        "Grenade" => Shot(tag, A.Grenade, 6f, 1.2f, gravity: 20f, lift: new Vector2(0, 5f)),
-        "MissileUp" => Shot(tag, A.Missile, 8f, 1.5f, turn: 90f),
-        "MissileRight" => Shot(tag, A.Missile, 8f, 1.5f),
-        "MissileDown" => Shot(tag, A.Missile, 8f, 1.5f, turn: -90f),
-        "ExplosionGrenade" => Burst(tag, 36, C.FlameCore, C.Smoke.WithAlpha(0), 5f, 0.7f, 2f, 0.25f, shake: 2.5f),
-        "Bullet_Droid" => Shot(tag, A.ShotCyan, 14f, 0.9f),
+        "Grenade" => SkillKinds.Grenade(EffectLayer, DebrisLayer),
+        "MissileUp" or "MissileRight" or "MissileDown" => SkillKinds.Missile(tag, EffectLayer),
+        "ExplosionGrenade" => SkillKinds.Explosion(),
+        "Bullet_Droid" => SkillKinds.DroneBullet(EffectLayer),
         "SloyDeadEffect" => Burst(tag, 20, C.SlimeLight, C.SlimeDark.WithAlpha(0), 3.5f, 0.6f, 10f, 0.19f),
         "DestroyEffectEnemy" => Burst(tag, 24, C.Spark, C.PlateDark.WithAlpha(0), 4.5f, 0.6f, 9f, 0.125f, picture: EffectArt.Impact,
             pictureFps: 16f),

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Rendering;
+using static Brakmoor.Game.Content.CrashSiteTemplates;
+
+namespace Brakmoor.Game.Content;
+
+/// <summary>
+/// What the player's skills need in a level: the shield around the pilot (off, carrying
+/// <see cref="ShieldDamage"/>), the point missiles start from, the point and template of the barrel, and the
+/// combat drone hovering by the pilot with its detection marker. The skill buttons and the bag switch these on;
+/// this only puts them in the scene.
+/// </summary>
+public sealed class CrashSiteSkills
+{
+    /// <summary>The shield meets only enemies; the barrel is hit by shots of both sides and by enemies.</summary>
+    public const int ShieldLayer = 16, BarrelLayer = 17;
+
+    /// <summary>Where the drone hovers relative to the pilot's feet: behind and above the head.</summary>
+    public static readonly Vector2 DronePost = new(-0.9f, 2.3f);
+
+    public const float DroneSpeed = 7.5f, DroneWatchRadius = 4.5f, ShieldRadius = 1.15f;
+
+    /// <summary>The shield object; active while the shield skill runs.</summary>
+    public GameObject shield;
+
+    /// <summary>Where missiles start (at the pilot's shoulder; turns with the pilot).</summary>
+    public Transform firePoint;
+
+    /// <summary>Where a barrel is put down: on the floor just ahead of the pilot.</summary>
+    public Transform spawnPoint;
+
+    /// <summary>The barrel, created new at <see cref="spawnPoint"/>.</summary>
+    public Template barrel;
+
+    /// <summary>The drone; <see cref="Drone.shoot"/> stays false until the bag sells it.</summary>
+    public Drone drone;
+
+    /// <summary>The skills of the level built last, for the skill buttons and the bag wired after it.</summary>
+    public static CrashSiteSkills current;
+
+    public static CrashSiteSkills Build(Scene scene, Player player)
+    {
+        SetLayers(scene.physics);
+        var pilot = player.gameObject;
+        var skills = new CrashSiteSkills
+        {
+            shield = Shield(scene, pilot),
+            firePoint = Point(scene, pilot, "Missile fire point", new Vector2(0.2f, 1.15f)),
+            spawnPoint = Point(scene, pilot, "Barrel spawn point", new Vector2(1.1f, 0.05f)),
+            barrel = SkillKinds.Barrel(BarrelLayer),
+            drone = BuildDrone(scene, pilot),
+        };
+        current = skills;
+        return skills;
+    }
+
+    private static void SetLayers(PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayerCollision(ShieldLayer, layer, layer == EnemyLayer);
+            physics.SetLayerCollision(BarrelLayer, layer,
+                layer == GroundLayer || layer == EffectLayer || layer == EnemyLayer || layer == EnemyShotLayer);
+        }
+    }
+
+    private static Transform Point(Scene scene, GameObject pilot, string name, Vector2 at)
+    {
+        var go = scene.NewObject(name, pilot);
+        go.transform.localPosition = new Vector3(at, 0);
+        return go.transform;
+    }
+
+    private static GameObject Shield(Scene scene, GameObject pilot)
+    {
+        var go = scene.NewObject("Shield", pilot);
+        go.layer = ShieldLayer;
+        // Round the pilot's middle, not its feet.
+        go.transform.localPosition = new Vector3(0, CrashSitePlayer.ColliderSize.Y / 2, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = SkillArt.ShieldBubble[0];
+        r.sortingOrder = CrashSitePlayer.Order + 6;
+        go.AddComponent<Animator>().controller =
+            new AnimatorController("Shield").State("Shimmer", new AnimationClip("shield shimmer", SkillArt.ShieldBubble, 6f));
+        var c = go.AddComponent<CircleCollider>();
+        c.radius = ShieldRadius;
+        c.isTrigger = true;
+        go.AddComponent<ShieldDamage>();
+        go.SetActive(false);
+        return go;
+    }
+
+    private static Drone BuildDrone(Scene scene, GameObject pilot)
+    {
+        var target = scene.NewObject("Drone target", pilot);
+        target.transform.localPosition = new Vector3(DronePost, 0);
+
+        var go = scene.NewObject("Drone");
+        go.transform.position = new Vector3(pilot.transform.position2D + DronePost, 0);
+        var body = scene.NewObject("Drone body", go);
+        var r = body.AddComponent<SpriteRenderer>();
+        r.sprite = SkillArt.Drone[0];
+        r.sortingOrder = CrashSitePlayer.Order + 5;
+        body.AddComponent<Animator>().controller =
+            new AnimatorController("Drone").State("Hover", new AnimationClip("drone hover", SkillArt.Drone, 14f));
+
+        var marker = scene.NewObject("Detection", go);
+        marker.transform.localPosition = new Vector3(0, 0.6f, 0);
+        var mr = marker.AddComponent<SpriteRenderer>();
+        mr.sprite = SkillArt.DetectionMarker;
+        mr.sortingOrder = CrashSitePlayer.Order + 6;
+        marker.SetActive(false);
+
+        var drone = go.AddComponent<Drone>();
+        drone._target = target;
+        drone._speed = DroneSpeed;
+        drone._enemyDistance = DroneWatchRadius;
+        drone.transform_drone = body.transform;
+        drone.enemies = LayerMask.Of(EnemyLayer);
+        drone.detectionEnemy = marker;
+        return drone;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
+
+namespace Brakmoor.Game;
+
+/// <summary>
+/// The thrown grenade (pooled, "Grenade"): flies harmless for 2 s, then its blast zone hurts the player and
+/// every enemy in it by <see cref="_damage"/> for 0.1 s, and it leaves play.
+/// </summary>
+public sealed class Grenade : Component, SpawnListener
+{
+    private float _speed = 9.8f;
+    public int _damage = 500;
+    private Body _rb;
+    private Collider _col;
+
+    protected override void OnCreate()
+    {
+        _rb = GetComponent<Body>();
+        _col = GetComponent<Collider>();
+    }
+
+    public void OnObjectSpawn()
+    {
+        // A copy handed out again early must not explode on the old throw's clock.
+        CancelInvoke();
+        if (_col != null) _col.enabled = false;
+        var p = transform.position;
+        transform.Rotate(p.X, p.Y, 42);
+        var right = transform.right;
+        if (_rb != null) _rb.velocity = new Vector2(right.X, right.Y) * _speed;
+        Invoke(nameof(Explosion), 2f);
+    }
+
+    public void Explosion()
+    {
+        if (_col != null) _col.enabled = true;
+        SoundManager.instance?.ExplosionGrenade();
+        ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", transform.position, Quaternion.Identity);
+        Invoke(nameof(OffGameObject), 0.1f);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // The blast collider is off in flight, so anything reaching here is inside a live blast.
+        if (_col == null || !_col.enabled) return;
+        // Each body counts once, by its solid shape: an enemy's extra contact trigger would hurt it twice.
+        if (other.isTrigger) return;
+        other.gameObject.GetComponent<Player>()?.TakeHit(_damage);
+        other.gameObject.GetComponent<EnemyHp>()?.TakeDamage(_damage);
+    }
+
+    public void OffGameObject() => gameObject.SetActive(false);
+}

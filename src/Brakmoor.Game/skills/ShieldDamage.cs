@@ -1,0 +1,19 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
+
+namespace Brakmoor.Game;
+
+/// <summary>On the shield around the player: every enemy that touches it takes <see cref="_shieldDamage"/>.</summary>
+public sealed class ShieldDamage : Component
+{
+    private int _shieldDamage = 500;
+
+    public int shieldDamage => _shieldDamage;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Each body counts once, by its solid shape: an enemy's extra contact trigger would hurt it twice.
+        if (other.isTrigger) return;
+        other.gameObject.GetComponent<EnemyHp>()?.TakeDamage(_shieldDamage);
+    }
+}
