@@ -226,4 +226,29 @@ public sealed class CrashSiteEconomyTests : IDisposable
         for (var p = go; p != null; p = p.parent) if (p == root) return true;
         return false;
     }
+
+    [Fact]
+    public void The_open_bag_running_charges_and_cooling_skills_allocate_nothing_per_frame()
+    {
+        var host = new CrashSiteHost();
+        host.Frames();
+        PickUpBackpack(host);
+        var bag = host.Find<BagPlayer>();
+        var manager = host.Find<PlayerManager>();
+        ScoreManager.money = 5000;
+        bag.Grenade();
+        bag.Missile();
+        ScoreManager.shield = ScoreManager.rage = 1;
+        manager.Shield();
+        manager.Rage();
+        host.scene.Find("Grenade button").GetComponent<UIButton>().Click();
+        host.scene.Find("Missiles button").GetComponent<UIButton>().Click();
+        bag.OpenCloseBag();
+        Tap(host, GameAction.MenuDown);
+        host.Seconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Seconds(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(manager.shield.activeSelf && manager.rageEffect.activeSelf);
+    }
 }
