@@ -509,10 +509,7 @@ public static class CrashSiteScene
     {
         var gun = player.GetComponent<WeaponPlayer>();
         var skills = CrashSiteSkills.Build(scene, player, gun);
-        // The drone's own flying and firing are built with it; the bag only starts it.
-        var droneGo = scene.NewObject("Drone");
-        droneGo.transform.position = player.transform.position + new Vector3(-1f, 2.2f, 0);
-        var drone = droneGo.AddComponent<Drone>();
+        var drone = SkillStandIns.Drone(scene, player.gameObject);
         var bag = CrashSiteBag.Build(scene, hud, skills, player, gun, player.GetComponent<ChangeSkinWeapon>(), level, drone, backpack);
         skills.BindKeys(scene, player, bag.bag);
         player.GetComponent<PlayerControls>().bag = bag.bag;

@@ -9,7 +9,8 @@ namespace Brakmoor.Game.Content.Skills;
 
 /// <summary>
 /// The shield and the barrel the skills switch on and set down, as plain pictures until their own behaviour
-/// (hurting what they touch) is built; the only place to change when the real ones come in.
+/// (hurting what they touch) is built, and the drone the bag starts; the only place to change when the real
+/// ones come in.
 /// </summary>
 public static class SkillStandIns
 {
@@ -28,6 +29,14 @@ public static class SkillStandIns
         r.sortingOrder = CrashSitePlayer.Order + 5;
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>The drone by the pilot's start; its flying and firing come with the drone itself, the bag only starts it.</summary>
+    public static Drone Drone(Scene scene, GameObject player)
+    {
+        var go = scene.NewObject("Drone");
+        go.transform.position = player.transform.position + new Vector3(-1f, 2.2f, 0);
+        return go.AddComponent<Drone>();
     }
 
     /// <summary>A barrel that drops where it is set down and stays a while.</summary>
