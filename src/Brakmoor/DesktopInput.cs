@@ -38,6 +38,8 @@ internal sealed class DesktopInput
         (RL.KeyboardKey.Enter, GameAction.Confirm), (RL.KeyboardKey.KpEnter, GameAction.Confirm),
         (RL.KeyboardKey.F1, GameAction.Help),
         (RL.KeyboardKey.F6, GameAction.SwitchControls),
+        (RL.KeyboardKey.Up, GameAction.MenuUp), (RL.KeyboardKey.Down, GameAction.MenuDown),
+        (RL.KeyboardKey.Left, GameAction.MenuLeft), (RL.KeyboardKey.Right, GameAction.MenuRight),
     };
 
     private static readonly (RL.GamepadButton button, GameAction action)[] Buttons =
@@ -55,6 +57,8 @@ internal sealed class DesktopInput
         (RL.GamepadButton.RightTrigger2, GameAction.Fire),
         (RL.GamepadButton.LeftThumb, GameAction.Rage),
         (RL.GamepadButton.RightThumb, GameAction.Heal),
+        (RL.GamepadButton.LeftFaceUp, GameAction.MenuUp), (RL.GamepadButton.LeftFaceDown, GameAction.MenuDown),
+        (RL.GamepadButton.LeftFaceLeft, GameAction.MenuLeft), (RL.GamepadButton.LeftFaceRight, GameAction.MenuRight),
     };
 
     private static readonly int ActionCount = Enum.GetValues<GameAction>().Length;

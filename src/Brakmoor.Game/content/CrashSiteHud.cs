@@ -129,16 +129,18 @@ public sealed class CrashSiteHud
         startWaveIndicator.SetActive(false);
     }
 
+    /// <summary>The bag's panel with its title and the wave; its shop and inventory are <see cref="Bag.CrashSiteBag"/>'s.</summary>
     private void BuildBag(Scene scene)
     {
-        var panel = UiKit.Panel(scene, "Bag", null, Centre, Centre, Vector2.Zero, new Vector2(520, 320));
+        var panel = UiKit.Panel(scene, "Bag", null, Centre, Centre, Vector2.Zero, new Vector2(1180, 620));
         panel.rect.sortOrder = 40;
         bagPanel = panel.gameObject;
-        UiKit.Label(scene, "Bag title", bagPanel, TopCentre, TopCentre, new Vector2(0, 20), new Vector2(480, 56),
+        UiKit.Label(scene, "Bag title", bagPanel, TopCentre, TopCentre, new Vector2(0, 16), new Vector2(480, 56),
             LanguageTable.Pick("Backpack", "Рюкзак"), 44).color = P.RustLight;
-        UiKit.Label(scene, "Bag wave caption", bagPanel, Centre, Centre, new Vector2(0, -20), new Vector2(480, 40), "Wave", 30)
-            .gameObject.AddComponent<Translate>();
-        bagWaveText = UiKit.Label(scene, "Bag wave", bagPanel, Centre, Centre, new Vector2(0, 44), new Vector2(480, 72), "0", 64);
+        UiKit.Label(scene, "Bag wave caption", bagPanel, TopRight, TopRight, new Vector2(-96, 24), new Vector2(160, 40), "Wave", 28,
+            TextAnchor.MiddleRight).gameObject.AddComponent<Translate>();
+        bagWaveText = UiKit.Label(scene, "Bag wave", bagPanel, TopRight, TopRight, new Vector2(-20, 18), new Vector2(72, 52), "0", 44,
+            TextAnchor.MiddleLeft);
         bagWaveText.color = C.Gold;
         bagPanel.SetActive(false);
     }

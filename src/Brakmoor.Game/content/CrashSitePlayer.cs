@@ -14,7 +14,7 @@ namespace Brakmoor.Game.Content;
 /// <summary>
 /// The pilot in a level: the body with its collider, pictures, animator, boots and effects, the gun in its
 /// hand, the <see cref="Player"/> wired to the HUD, keys and gamepad through <see cref="PlayerControls"/>, the
-/// control-mode key, the pit rescue and the player's figures for the headless report.
+/// control-mode key and the player's figures for the headless report.
 /// </summary>
 public static class CrashSitePlayer
 {
@@ -95,10 +95,6 @@ public static class CrashSitePlayer
         shows.dust = dust;
         shows.healEffect = heal;
         shows.healSparkle = sparkle;
-
-        var rescue = go.AddComponent<PitRescue>();
-        rescue.player = player;
-        rescue.body = body;
 
         var switcher = scene.NewObject("Controls switch").AddComponent<ControlModeSwitch>();
         switcher.player = player;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Effects;
+using Brakmoor.Game.Content.Loot;
 using Brakmoor.Game.Content.Placeholders;
 using Brakmoor.Game.Content.Scenes;
 using Brakmoor.Runtime;
@@ -16,12 +17,12 @@ namespace Brakmoor.Game.Content;
 /// <summary>
 /// The crash site's templates: placeholder enemies of the seven kinds and placeholder player shots, the
 /// effects (bursts, casings, the pilot's death), the enemy bullet, the enemy health bar, the floating text,
-/// the loot box and the supply crate.
+/// and the supply crate (the loot box and the pick-ups are <see cref="CrashSiteLoot"/>'s).
 /// </summary>
 public static class CrashSiteTemplates
 {
     public const int GroundLayer = 8, PropsLayer = 9, EnemyLayer = 10, ZoneLayer = 11, EffectLayer = 12, PlayerLayer = 13,
-        EnemyShotLayer = 14, DebrisLayer = 15;
+        EnemyShotLayer = 14, DebrisLayer = 15, LootLayer = 16;
     public const int EnemyOrder = 15, PropOrder = 12, EffectOrder = 30;
 
     /// <summary>A ground enemy stand-in: body, box, walker, and a look child with the two-frame walk.</summary>
@@ -298,44 +299,7 @@ public static class CrashSiteTemplates
         return go;
     });
 
-    /// <summary>The wave's loot box: falls onto its point and glints.</summary>
-    public static readonly Template LootBox = new("Loot box", s =>
-    {
-        var go = s.NewObject("Loot box");
-        go.tag = "LootBox";
-        go.layer = PropsLayer;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = CrashSiteArt.LootBox;
-        r.sortingOrder = PropOrder;
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector2(1f, 0.75f);
-        box.offset = new Vector2(0, 0.375f + 1 / 16f);
-        var body = go.AddComponent<Body>();
-        body.groundFriction = 10;
-        var glintGo = s.NewObject("Glint", go);
-        glintGo.transform.localPosition = new Vector3(0, 0.55f, 0);
-        var glint = glintGo.AddComponent<ParticleSystem>();
-        glint.maxParticles = 8;
-        glint.burstCount = 5;
-        glint.angle = 90;
-        glint.spread = 120;
-        glint.speedMin = 0.3f;
-        glint.speedMax = 1.1f;
-        glint.gravity = Vector2.Zero;
-        glint.lifetimeMin = 0.3f;
-        glint.lifetimeMax = 0.6f;
-        glint.sizeStart = 0.0625f;
-        glint.sizeEnd = 0.0625f;
-        glint.colorStart = P.Glow;
-        glint.colorEnd = P.Ink.WithAlpha(0);
-        glint.emitBox = new Vector2(0.8f, 0.2f);
-        glint.followFacing = false;
-        glint.sortingOrder = PropOrder + 1;
-        go.AddComponent<PlaceholderLootBox>().glint = glint;
-        return go;
-    });
-
-    /// <summary>The supply crate under its parachute, with the clip it lands with.</summary>
+    /// <summary>The supply crate under its parachute, with the clip it lands with; opened, it is a weapon crate.</summary>
     public static Template SupplyCrate(AudioClip thud) => new("Supply crate", s =>
     {
         var go = s.NewObject("Supply crate");
@@ -378,6 +342,7 @@ public static class CrashSiteTemplates
         dust.emitBox = new Vector2(1f, 0);
         dust.followFacing = false;
 
+        CrashSiteLoot.MakeWeaponCrate(s, go);
         var drop = go.AddComponent<SupplyDrop>();
         drop.parachute = chute;
         drop.dust = dust;

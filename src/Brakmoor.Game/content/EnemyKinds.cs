@@ -19,28 +19,10 @@ public static class EnemyKinds
     public const int EnemyLayer = 10;
     public const int EnemyOrder = 15;
 
-    private static Template _coin;
     private static Sprite _alert;
 
-    /// <summary>The money pick-up dying enemies drop.</summary>
-    public static Template Coin(int pickUpLayer) => _coin ??= new Template("Coin", s =>
-    {
-        var go = s.NewObject("Coin");
-        go.tag = "Coin";
-        go.layer = pickUpLayer;
-        go.AddComponent<SpriteRenderer>().sprite = IconArt.IconCoin;
-        go.GetComponent<SpriteRenderer>().sortingOrder = EnemyOrder + 1;
-        go.transform.localScale = new Vector3(0.6f, 0.6f, 1);
-        var body = go.AddComponent<Body>();
-        body.bounciness = 0.35f;
-        body.groundFriction = 6f;
-        go.AddComponent<BoxCollider>().size = new Vector2(0.5f, 0.5f);
-        var pick = go.AddComponent<CircleCollider>();
-        pick.isTrigger = true;
-        pick.radius = 0.6f;
-        go.AddComponent<SimpleCoin>();
-        return go;
-    });
+    /// <summary>The money pick-up dying enemies drop (it flies to the player; its layer is the loot's own).</summary>
+    public static Template Coin(int pickUpLayer) => CrashSiteLoot.Coin;
 
     private static Sprite Alert => _alert ??= Sprite.FromRows("alert", new[]
     {

@@ -24,4 +24,10 @@ public enum GameAction
 
     /// <summary>Swaps the on-screen movement controls between joystick and buttons (until the menu has its switch).</summary>
     SwitchControls,
+
+    /// <summary>Moving a choice on a panel (the bag): arrow keys and the d-pad.</summary>
+    MenuUp,
+    MenuDown,
+    MenuLeft,
+    MenuRight,
 }

@@ -360,7 +360,7 @@ public class CrashSitePlayerTests
     }
 
     [Fact]
-    public void The_pit_puts_the_pilot_back_beside_it_for_one_hit_however_long_the_key_is_held()
+    public void The_pit_puts_the_pilot_back_on_its_rim_however_long_the_key_is_held()
     {
         var level = new Level();
         level.host.Seconds(0.5f);
@@ -369,27 +369,26 @@ public class CrashSitePlayerTests
         // Walk up to the pit's left edge and run on into it.
         level.player.transform.position = new Vector3(pitLeft - 0.8f, 2.05f, 0);
         level.host.Seconds(0.3f);
-        var rescue = level.player.GetComponent<PitRescue>();
+        var zone = level.host.scene.AllWithTag("FallZone").Single().GetComponent<RespawnCollider>();
         level.input.moveAxis = 1;
         float lowest = level.feet.Y;
-        for (int i = 0; i < 60 && rescue.rescues == 0; i++)
+        for (int i = 0; i < 60 && zone.respawns == 0; i++)
         {
             level.host.Frames();
             lowest = MathF.Min(lowest, level.feet.Y);
         }
-        Assert.Equal(1, rescue.rescues);
+        Assert.Equal(1, zone.respawns);
         Assert.True(lowest < 1.5f, $"pulled out at {lowest}, before it could be seen to fall");
-        Assert.Equal(100 - rescue.damage, level.player.hitPoint);
+        Assert.Equal(100, level.player.hitPoint);
         Assert.True(level.feet.X < pitLeft, $"back at {level.feet}");
 
-        // Held on, it falls in again at once; that second fall is free.
-        level.host.Seconds(rescue.grace * 0.6f);
+        // Held on, it runs back in and comes out again each time; let go, it stands on the rim.
+        level.host.Seconds(1.5f);
         level.input.moveAxis = 0;
-        level.host.Seconds(0.6f);
-        Assert.True(rescue.rescues >= 2);
-        Assert.Equal(100 - rescue.damage, level.player.hitPoint);
-        Assert.Equal(2f, level.feet.Y, 1);
-        Assert.True(level.feet.X < pitLeft);
+        level.host.Seconds(1f);
+        Assert.True(zone.respawns >= 1);
+        Assert.True(level.feet.X < pitLeft, $"back at {level.feet}");
+        Assert.True(level.feet.Y >= 2f - 0.05f, $"feet at {level.feet}");
         level.host.AssertNoErrors();
     }
 

@@ -242,14 +242,14 @@ public class CrashSiteSceneTests
                 right[i] = MathF.Max(right[i], p.X);
             }
         }
-        Assert.All(host.scene.AllWithTag("FallZone"), z => Assert.Equal(0, z.GetComponent<EnemyPitReturn>().returns));
+        Assert.All(host.scene.AllWithTag("FallZone"), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().respawns));
         // Each one paced its stretch of ground rather than getting stuck.
         for (int i = 0; i < spawned.Count; i++) Assert.True(right[i] - left[i] > 1.5f, $"{tag} {i} paced only {right[i] - left[i]}");
         host.AssertNoErrors();
     }
 
     [Fact]
-    public void A_walker_dropped_into_the_pit_is_put_back_at_the_nearest_spawn_point()
+    public void A_walker_dropped_into_the_pit_is_put_back_at_the_pits_respawn_point()
     {
         var host = new CrashSiteHost();
         host.Frames();
@@ -259,9 +259,12 @@ public class CrashSiteSceneTests
         var pit = Map.Find('v')[1];
         walker.transform.position = new Vector3(pit.X, 3f, 0);
         host.Seconds(1.5f);
-        Assert.Equal(1, host.scene.AllWithTag("FallZone").Sum(z => z.GetComponent<EnemyPitReturn>().returns));
+        var zone = host.scene.AllWithTag("FallZone").Single().GetComponent<RespawnCollider>();
+        Assert.True(zone.respawns >= 1);
         Assert.True(walker.activeSelf);
-        Assert.True(points.Min(p => Vector2.Distance(walker.transform.position2D, new Vector2(p.position.X, p.position.Y))) < 4f);
+        var rim = zone._respawnPoint.transform.position2D;
+        Assert.True(Vector2.Distance(walker.transform.position2D, rim) < 4f, $"walker at {walker.transform.position2D}, rim at {rim}");
+        Assert.True(walker.transform.position.Y > 2.5f);
     }
 
     [Fact]

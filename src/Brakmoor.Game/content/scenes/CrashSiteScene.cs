@@ -1,5 +1,8 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Bag;
+using Brakmoor.Game.Content.Loot;
+using Brakmoor.Game.Content.Skills;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
@@ -66,14 +69,18 @@ public static class CrashSiteScene
         // Started straight into the level (no menu first), it still speaks the saved language.
         if (Platform.Preferences.HasKey("Language")) LanguageTable.language = Platform.Preferences.GetInt("Language") == 1 ? 1 : 0;
         scene.physics.gravity = new Vector2(0, -28f);
-        // Enemies pass through each other and through the props (coins).
+        // Enemies pass through each other and through the props.
         scene.physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);
         scene.physics.SetLayerCollision(EnemyLayer, PropsLayer, false);
+        // Shots and effects fly over the fall zones rather than being put back at the rim.
+        scene.physics.SetLayerCollision(EffectLayer, ZoneLayer, false);
         // Casings only meet the ground; the enemies' shots only the player.
         for (int layer = 0; layer < 32; layer++)
         {
             if (layer != GroundLayer) scene.physics.SetLayerCollision(DebrisLayer, layer, false);
             if (layer != PlayerLayer) scene.physics.SetLayerCollision(EnemyShotLayer, layer, false);
+            // Pick-ups rest on the ground, fall into the pits and meet the pilot; they pass through crates and each other.
+            if (layer != GroundLayer && layer != PlayerLayer && layer != ZoneLayer) scene.physics.SetLayerCollision(LootLayer, layer, false);
         }
 
         var start = map.FindOne('P');
@@ -82,11 +89,9 @@ public static class CrashSiteScene
 
         var sound = BuildSound(scene);
         var gm = scene.NewObject("GameManager").AddComponent<GameManager>();
-        // The bag holds the damage bounds every normal bullet draws from (2 and 4 at every level start).
-        scene.NewObject("Bag").AddComponent<BagPlayer>();
         BuildPools(scene, start, new GroundGrid(map, "#H="));
         var droidText = BuildDroid(scene, map, start);
-        BuildBackpack(scene, map);
+        var backpack = BuildBackpack(scene, map);
 
         var pause = scene.NewObject("Pause menu").AddComponent<PauseMenu>();
         pause.gameManager = gm;
@@ -106,11 +111,10 @@ public static class CrashSiteScene
 
         var level = scene.NewObject("ControllerLevel").AddComponent<ControllerLevel>();
         level.spawnPoint = Points(scene, "Spawn point", map.Find('S'));
-        foreach (var pit in scene.AllWithTag("FallZone")) pit.AddComponent<EnemyPitReturn>().spawnPoints = level.spawnPoint;
         level.spawnPointFly = Points(scene, "Fly point", map.Find('F'));
         level.spawnPointLoot = Points(scene, "Loot point", map.Find('L'));
         level.airDropPoint = Points(scene, "Air-drop point", map.Find('A'))[0];
-        level._lootBox = LootBox;
+        level._lootBox = CrashSiteLoot.OrdinaryBox;
         level.airDrop = SupplyCrate(Sounds.hitBuild);
         level._gameOver = hud.gameOverPanel;
         level._timerObj = hud.timerObject;
@@ -126,6 +130,7 @@ public static class CrashSiteScene
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
         sound.AS_Player = player.GetComponent<AudioSource>();
         level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
+        BuildEconomy(scene, hud, player, level, backpack, score);
 
         // The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map.
         var cam = scene.camera;
@@ -226,12 +231,29 @@ public static class CrashSiteScene
             var zone = scene.NewObject("Fall zone");
             zone.tag = "FallZone";
             zone.layer = ZoneLayer;
-            // Reaches a little above the sludge so anything dropping in is caught before it sinks out of the map.
-            zone.transform.position = new Vector3(x + w / 2f, y + h / 2f + 0.5f, 0);
+            // The sludge itself: whatever drops in is seen to fall a unit before it is put back at the rim.
+            zone.transform.position = new Vector3(x + w / 2f, y + h / 2f, 0);
             var box = zone.AddComponent<BoxCollider>();
-            box.size = new Vector2(w, h + 1f);
+            box.size = new Vector2(w, h);
             box.isTrigger = true;
+            zone.AddComponent<RespawnCollider>()._respawnPoint = RespawnPoint(scene, map, x, w);
         }
+    }
+
+    /// <summary>
+    /// Where a fall into the gap from column <paramref name="x"/> (<paramref name="w"/> wide) puts things back: on
+    /// the ground by its left rim, two cells clear of the edge so the pilot does not drop straight in again.
+    /// </summary>
+    private static GameObject RespawnPoint(Scene scene, MapData map, int x, int w)
+    {
+        int column = Math.Max(0, x - 2);
+        // Down from the top to the first ground under open air: the ground's top is the cell's bottom edge.
+        int y;
+        for (y = map.height - 1; y > 0; y--)
+            if (IsGround(map[column, y - 1]) && !IsGround(map[column, y])) break;
+        var go = scene.NewObject("Respawn point");
+        go.transform.position = new Vector3(column + 0.5f, y + 0.05f, 0);
+        return go;
     }
 
     private static byte TileAt(MapData map, int x, int y)
@@ -480,6 +502,23 @@ public static class CrashSiteScene
         _ => throw new ArgumentException($"No template for pool tag '{tag}'"),
     };
 
+    // ---- skills, bag and loot ----------------------------------------------------------------------
+
+    /// <summary>The skills and their HUD, the drone, the bag and its keys, and the report of what was bought and used.</summary>
+    private static void BuildEconomy(Scene scene, CrashSiteHud hud, Player player, ControllerLevel level, GameObject backpack, ScoreManager score)
+    {
+        var gun = player.GetComponent<WeaponPlayer>();
+        var skills = CrashSiteSkills.Build(scene, player, gun);
+        var drone = SkillStandIns.Drone(scene, player.gameObject);
+        var bag = CrashSiteBag.Build(scene, hud, skills, player, gun, player.GetComponent<ChangeSkinWeapon>(), level, drone, backpack);
+        skills.BindKeys(scene, player, bag.bag);
+        player.GetComponent<PlayerControls>().bag = bag.bag;
+        score._notificationBag = skills.notificationBag;
+        var figures = scene.NewObject("Economy figures").AddComponent<EconomyFigures>();
+        figures.bag = bag.bag;
+        figures.manager = skills.manager;
+    }
+
     // ---- the droid and the backpack ---------------------------------------------------------------
 
     private static TextMesh BuildDroid(Scene scene, MapData map, Vector2 start)
@@ -514,7 +553,7 @@ public static class CrashSiteScene
         return speech;
     }
 
-    private static void BuildBackpack(Scene scene, MapData map)
+    private static GameObject BuildBackpack(Scene scene, MapData map)
     {
         var spot = map.FindOne('B');
         var go = scene.NewObject("Backpack");
@@ -546,5 +585,6 @@ public static class CrashSiteScene
         glint.followFacing = false;
         glint.sortingOrder = PropOrder + 1;
         glint.playOnActivate = true;
+        return go;
     }
 }

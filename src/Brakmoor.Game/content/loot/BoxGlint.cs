@@ -1,12 +1,13 @@
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 
-namespace Brakmoor.Game.Content.Placeholders;
+namespace Brakmoor.Game.Content.Loot;
 
-/// <summary>Stand-in for the wave's loot box: sits where it landed and glints now and then so it is noticed.</summary>
-public sealed class PlaceholderLootBox : Component
+/// <summary>A closed loot box glints now and then so it is noticed; an opened one is dark.</summary>
+public sealed class BoxGlint : Component
 {
     public ParticleSystem glint;
+    public LootBox box;
     public float interval = 1.4f;
 
     private float _next;
@@ -15,6 +16,7 @@ public sealed class PlaceholderLootBox : Component
 
     protected override void OnFrame()
     {
+        if (box != null && box.open) return;
         _next -= Time.deltaTime;
         if (_next > 0) return;
         _next = interval;

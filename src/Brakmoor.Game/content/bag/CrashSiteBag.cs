@@ -1,0 +1,222 @@
+using System.Numerics;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Skills;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.UI;
+using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+
+namespace Brakmoor.Game.Content.Bag;
+
+/// <summary>
+/// The crash site's bag: the <see cref="BagPlayer"/> and every button of its panel (the repeatable upgrades, the
+/// one-off skills with their prices, the consumables, the bullet kinds, the weapons), the damage level, the
+/// bonus icons, the keyboard frame, and the backpack that makes the bag button appear.
+/// </summary>
+public sealed class CrashSiteBag
+{
+    public BagPlayer bag;
+    public BagNavigator navigator;
+    public SupplyDropPurchase drop;
+    public UIButton upDamage, upHealth, healSpell, upDrop, upDrone, upGrenade, upBarrel, upMissile, upDestruction, upBullets;
+    public UIButton useHeal, useShield, useRage, orange, blue, green, closeButton;
+    public UIButton[] weapons = new UIButton[6];
+
+    public const float ButtonWidth = 148, ButtonHeight = 96, Gap = 8, RowsLeft = 196, FirstRow = 92, RowStep = 112;
+    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
+        BottomLeft = new(0, 1), BottomRight = new(1, 1);
+
+    public static CrashSiteBag Build(Scene scene, CrashSiteHud hud, CrashSiteSkills skills, Player player, WeaponPlayer gun,
+        ChangeSkinWeapon skin, ControllerLevel level, Drone drone, GameObject backpack)
+    {
+        var k = new CrashSiteBag();
+        var panel = hud.bagPanel;
+        var go = scene.NewObject("BagPlayer");
+        var bag = k.bag = go.AddComponent<BagPlayer>();
+        bag.bag = panel;
+        bag._drone = drone;
+        bag._btnGrenade = skills.grenadeButton.gameObject;
+        bag._btnBarrel = skills.barrelButton.gameObject;
+        bag._btnMissile = skills.missilesButton.gameObject;
+        bag._btnDestruction = skills.destructionButton.gameObject;
+        k.drop = go.AddComponent<SupplyDropPurchase>();
+        k.drop.level = level;
+        k.drop.bag = bag;
+
+        // Bonus icons top left, the wave top right (built with the HUD), a close button beside it.
+        bag._bustMoney = Icon(scene, panel, "Coin bonus", IconArt.IconCoin, 24);
+        bag._bustLife = Icon(scene, panel, "Life bonus", IconArt.IconHeart, 72);
+        bag._noADS = Icon(scene, panel, "No-ads bonus", LootArt.IconUse, 120);
+
+        Caption(scene, panel, "Upgrades", "Улучшения", 0);
+        Caption(scene, panel, "Skills", "Умения", 1);
+        Caption(scene, panel, "Items", "Предметы", 2);
+        Caption(scene, panel, "Weapons", "Оружие", 3);
+
+        k.upDamage = Shop(scene, panel, "Damage up", "DMG+", null, LootArt.IconDamage, 0, 0, BagPlayer.PriceDamage, bag.UpBullet, out _);
+        bag._btnUpDamage = k.upDamage;
+        k.upHealth = Shop(scene, panel, "Health up", "+10 HP", null, IconArt.IconHeart, 0, 1, BagPlayer.PriceHealth, () =>
+        {
+            int before = ScoreManager.money;
+            player.UpHealthPoint();
+            bag.NotePurchase(before);
+            // The one-offs trust their buttons, so they must not stay pressable on money just spent.
+            bag.CheckResourceForButton();
+        }, out _);
+        bag._upHP = k.upHealth;
+        k.healSpell = Shop(scene, panel, "Heal spell", "Heal", null, IconArt.IconPotion, 0, 2, BagPlayer.PriceHealSpell, () =>
+        {
+            int before = ScoreManager.money;
+            player.HealSpellInBag();
+            bag.NotePurchase(before);
+            bag.HealSpell();
+        }, out _);
+        bag._btnHealSpell = k.healSpell;
+        k.upDrop = Shop(scene, panel, "Supply drop", "Air drop", "Груз", LootArt.IconDrop, 0, 3, SupplyDropPurchase.Price, k.drop.Buy, out _);
+        bag._upDrop = k.upDrop;
+        var dmg = UiKit.Label(scene, "Damage level", panel, TopLeft, new Vector2(0, 0.5f), Cell(0, 4) + new Vector2(8, ButtonHeight / 2),
+            new Vector2(2 * ButtonWidth, 40), LanguageTable.Pick("DMG: 0", "Урон: 0"), 30, TextAnchor.MiddleLeft);
+        dmg.color = C.Gold;
+        bag.upDamageText = dmg;
+
+        k.upDrone = Shop(scene, panel, "Drone", "Support", null, LootArt.IconDrone, 1, 0, BagPlayer.PriceDrone, bag.AIMDrone, out bag._priceDrone);
+        bag._upDrone = k.upDrone;
+        k.upGrenade = Shop(scene, panel, "Grenade", "Grenade", null, CrashSiteArt.Grenade, 1, 1, BagPlayer.PriceGrenade, bag.Grenade,
+            out bag._priceGrenade);
+        bag._upGrenade = k.upGrenade;
+        k.upBarrel = Shop(scene, panel, "Barrel", "Barrel", null, LootArt.Barrel, 1, 2, BagPlayer.PriceBarrel, bag.Barrel, out bag._priceBarrel);
+        bag._upBarrel = k.upBarrel;
+        k.upMissile = Shop(scene, panel, "Missiles", "Missiles", null, CrashSiteArt.Missile, 1, 3, BagPlayer.PriceMissile, bag.Missile,
+            out bag._priceMissile);
+        bag._upMissile = k.upMissile;
+        k.upDestruction = Shop(scene, panel, "Destruction", "Smite", null, LootArt.IconDestruction, 1, 4, BagPlayer.PriceDestruction,
+            bag.Destruction, out bag._priceDestruction);
+        bag._upDestruction = k.upDestruction;
+        k.upBullets = Shop(scene, panel, "Bullets changer", "Bullets", null, LootArt.IconBullets, 1, 5, BagPlayer.PriceBulletsChanger,
+            bag.BulletsChanger, out bag._priceBulletsChanger);
+        bag._upBulletsChanger = k.upBullets;
+
+        k.useHeal = Item(scene, panel, "Use heal", "Heal", null, IconArt.IconPotion, 2, 0, () => { player.Heal(); bag.CheckResourceForButton(); });
+        k.useShield = Item(scene, panel, "Use shield", "Shield", null, IconArt.IconShield, 2, 1, () => { skills.manager.Shield(); bag.CheckResourceForButton(); });
+        k.useRage = Item(scene, panel, "Use rage", "Rage", null, IconArt.IconRage, 2, 2, () => { skills.manager.Rage(); bag.CheckResourceForButton(); });
+        bag._HP = k.useHeal.gameObject;
+        bag._Shield = k.useShield.gameObject;
+        bag._Rage = k.useRage.gameObject;
+        k.orange = Item(scene, panel, "Orange bullet", "Orange", "Огонь", CrashSiteArt.ShotOrange, 2, 3, gun.OrangeBullet);
+        k.blue = Item(scene, panel, "Blue bullet", "Blue", "Холод", CrashSiteArt.ShotBlue, 2, 4, gun.BlueBullet);
+        k.green = Item(scene, panel, "Green bullet", "Green", "Яд", CrashSiteArt.ShotGreen, 2, 5, gun.GreenBullet);
+        bag.orangeBullet = k.orange.gameObject;
+        bag.blueBullet = k.blue.gameObject;
+        bag.greenBullet = k.green.gameObject;
+
+        Action[] select = { skin.Gun, skin.MP, skin.Aspid, skin.SciAK, skin.SciHK, skin.SciDRM };
+        for (int i = 0; i < 6; i++)
+        {
+            var look = WeaponArt.Get(CrashSiteArms.LookOfWeapon[i + 1]);
+            k.weapons[i] = Item(scene, panel, "Weapon " + look.name, look.name, look.name, look.icon, 3, i, select[i], wide: true);
+        }
+        bag.weapon_Gun = k.weapons[0].gameObject;
+        bag.weapon_MP = k.weapons[1].gameObject;
+        bag.weapon_Aspid = k.weapons[2].gameObject;
+        bag.weapon_SciAk = k.weapons[3].gameObject;
+        bag.weapon_SciHK = k.weapons[4].gameObject;
+        bag.weapon_SciDMR = k.weapons[5].gameObject;
+        foreach (var hidden in new[] { bag._HP, bag._Shield, bag._Rage, bag.orangeBullet, bag.blueBullet, bag.greenBullet,
+                     bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR })
+            hidden.SetActive(false);
+
+        UiKit.Label(scene, "Bag keys", panel, BottomLeft, BottomLeft, new Vector2(24, -20), new Vector2(760, 40),
+            LanguageTable.Pick("Arrows choose, Enter buys, B closes", "Стрелки - выбор, Enter - купить, B - закрыть"), 22,
+            TextAnchor.MiddleLeft).color = P.Ink.WithAlpha(0.7f);
+        k.closeButton = UiKit.Button(scene, "Close bag", panel, BottomRight, BottomRight, new Vector2(-24, -16), new Vector2(180, 52),
+            LanguageTable.Pick("Close", "Закрыть"), bag.OpenCloseBag, "B");
+
+        // The keyboard frame, drawn over the buttons (it is the panel's last child).
+        var frame = UiKit.Rect(scene, "Bag frame", panel, TopLeft, TopLeft, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
+        var frameImage = frame.gameObject.AddComponent<UIImage>();
+        frameImage.color = Color.clear;
+        frameImage.outlineColor = P.Glow;
+        frameImage.outlineWidth = 4;
+        frameImage.cornerRadius = 12;
+        frameImage.raycastTarget = false;
+        var nav = k.navigator = panel.AddComponent<BagNavigator>();
+        nav.panel = panel.GetComponent<UIRect>();
+        nav.highlight = frame;
+        nav.rows = new[]
+        {
+            new[] { k.upDamage, k.upHealth, k.healSpell, k.upDrop },
+            new[] { k.upDrone, k.upGrenade, k.upBarrel, k.upMissile, k.upDestruction, k.upBullets },
+            new[] { k.useHeal, k.useShield, k.useRage, k.orange, k.blue, k.green },
+            k.weapons,
+        };
+        scene.actions.Bind(GameAction.MenuUp, nav.Up, owner: nav);
+        scene.actions.Bind(GameAction.MenuDown, nav.Down, owner: nav);
+        scene.actions.Bind(GameAction.MenuLeft, nav.Left, owner: nav);
+        scene.actions.Bind(GameAction.MenuRight, nav.Right, owner: nav);
+        scene.actions.Bind(GameAction.Confirm, nav.Press, owner: nav);
+
+        // The bag button opens the panel and puts out the new-item marker.
+        skills.bagButton.AddListener(bag.OpenCloseBag);
+        skills.bagButton.AddListener(() => skills.notificationBag.SetActive(false));
+
+        var item = backpack.AddComponent<BagItem>();
+        item.buttonBag = skills.bagButton.gameObject;
+        item.bagPlayer = go;
+        return k;
+    }
+
+    private static Vector2 Cell(int row, int col) =>
+        new(RowsLeft + col * (ButtonWidth + Gap), FirstRow + row * RowStep);
+
+    private static void Caption(Scene scene, GameObject panel, string english, string russian, int row)
+    {
+        UiKit.Label(scene, english + " caption", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(24, FirstRow + row * RowStep + ButtonHeight / 2),
+            new Vector2(RowsLeft - 32, 36), LanguageTable.Pick(english, russian), 24, TextAnchor.MiddleLeft).color = P.RustLight;
+    }
+
+    private static GameObject Icon(Scene scene, GameObject panel, string name, Sprite sprite, float x)
+    {
+        var r = UiKit.Rect(scene, name, panel, TopLeft, TopLeft, new Vector2(x, 22), new Vector2(40, 40));
+        var img = r.gameObject.AddComponent<UIImage>();
+        img.sprite = sprite;
+        img.raycastTarget = false;
+        r.gameObject.SetActive(false);
+        return r.gameObject;
+    }
+
+    /// <summary>A shop button: picture, name and price (the price caption turns "X" once a one-off is bought).</summary>
+    private static UIButton Shop(Scene scene, GameObject panel, string name, string english, string russian, Sprite icon, int row, int col,
+        int price, Action press, out UIText priceText)
+    {
+        var b = Tile(scene, panel, name, english, russian, icon, row, col, press, false, 4);
+        priceText = UiKit.Label(scene, name + " price", b.gameObject, BottomLeft, BottomLeft, new Vector2(0, -4), new Vector2(ButtonWidth, 26),
+            "$" + price, 22);
+        priceText.color = C.Gold;
+        return b;
+    }
+
+    private static UIButton Item(Scene scene, GameObject panel, string name, string english, string russian, Sprite icon, int row, int col,
+        Action press, bool wide = false) => Tile(scene, panel, name, english, russian, icon, row, col, press, wide, 14);
+
+    private static UIButton Tile(Scene scene, GameObject panel, string name, string english, string russian, Sprite icon, int row, int col,
+        Action press, bool wide, float top)
+    {
+        var r = UiKit.Rect(scene, name, panel, TopLeft, TopLeft, Cell(row, col), new Vector2(ButtonWidth, ButtonHeight));
+        var img = r.gameObject.AddComponent<UIImage>();
+        img.color = P.Button;
+        img.cornerRadius = 10;
+        img.outlineColor = P.ButtonAccent;
+        img.outlineWidth = 2;
+        var b = r.gameObject.AddComponent<UIButton>();
+        b.AddListener(press);
+        var pic = UiKit.Rect(scene, name + " icon", r.gameObject, TopCentre, TopCentre, new Vector2(0, top), wide ? new Vector2(96, 36) : new Vector2(36, 36));
+        var picImage = pic.gameObject.AddComponent<UIImage>();
+        picImage.sprite = icon;
+        picImage.raycastTarget = false;
+        string text = russian == null ? LanguageTable.Translate(english) : LanguageTable.Pick(english, russian);
+        UiKit.Label(scene, name + " name", r.gameObject, TopCentre, TopCentre, new Vector2(0, top + 38), new Vector2(ButtonWidth - 8, 26), text, 20);
+        return b;
+    }
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Tests.Game;
+
+namespace Brakmoor.Tests.Economy;
+
+public sealed class LootTests : IDisposable
+{
+    public void Dispose()
+    {
+        ShopManagerAds.bustMoney = false;
+        Time.timeScale = 1f;
+    }
+
+    [Theory]
+    [InlineData(false, 2, "+2$")]
+    [InlineData(true, 4, "+4$")]
+    public void A_coin_pays_2_or_4_with_the_doubled_coins_bonus(bool bust, int worth, string caption)
+    {
+        var e = new EconomyFixture(bustMoney: bust);
+        int log = SpawnRecorder.log.Count;
+        for (int i = 0; i < 3; i++) e.PickUp<LootGameObject>("Coin " + i).money = true;
+        e.f.Step(2);
+        Assert.Equal(3 * worth, ScoreManager.money);
+        Assert.Equal(new[] { caption, caption, caption }, e.Captions(log));
+    }
+
+    [Fact]
+    public void A_pick_up_with_every_flag_gives_each_in_the_order_heal_rage_shield_money()
+    {
+        var e = new EconomyFixture();
+        int log = SpawnRecorder.log.Count;
+        var loot = e.PickUp<LootGameObject>();
+        loot._heal = loot._rage = loot._shield = loot.money = true;
+        e.f.Step(2);
+        Assert.Equal(new[] { "Heal", "Rage", "Shield", "+2$" }, e.Captions(log));
+        Assert.Equal((1, 1, 1, 2), (ScoreManager.heal, ScoreManager.rage, ScoreManager.shield, ScoreManager.money));
+        Assert.True(loot.gameObject.isRemoved);
+    }
+
+    [Theory]
+    [InlineData("money", false)]
+    [InlineData("heal", true)]
+    [InlineData("rage", true)]
+    [InlineData("shield", true)]
+    public void Only_items_light_the_bag_marker_never_a_coin(string kind, bool lit)
+    {
+        var e = new EconomyFixture();
+        var loot = e.PickUp<LootGameObject>();
+        loot.money = kind == "money";
+        loot._heal = kind == "heal";
+        loot._rage = kind == "rage";
+        loot._shield = kind == "shield";
+        e.f.Step(2);
+        Assert.Equal(lit, e.notification.activeSelf);
+    }
+
+    [Fact]
+    public void A_coin_touched_twice_before_it_goes_pays_once_and_other_tags_do_not_take_it()
+    {
+        var e = new EconomyFixture();
+        var coin = e.PickUp<LootGameObject>();
+        coin.money = true;
+        // A second shape of the pilot's touching in the same step.
+        var extra = e.scene.NewObject("Second shape", e.f.player.gameObject);
+        extra.tag = "Player";
+        extra.AddComponent<BoxCollider>().size = new Vector2(0.5f, 0.5f);
+        extra.transform.localPosition = new Vector3(0, 1f, 0);
+        var stranger = e.scene.NewObject("Stranger");
+        stranger.transform.position = new Vector3(20, 0.5f, 0);
+        stranger.AddComponent<Body>();
+        stranger.AddComponent<BoxCollider>().size = Vector2.One;
+        var other = e.Zone("Other coin", "Untagged", new Vector3(20, 0.5f, 0), 0.5f).AddComponent<LootGameObject>();
+        other.money = true;
+        e.f.Step(2);
+        Assert.Equal(2, ScoreManager.money);
+        Assert.False(other.gameObject.isRemoved);
+    }
+
+    [Fact]
+    public void A_following_coin_flies_straight_to_the_pilot_at_its_speed()
+    {
+        var e = new EconomyFixture();
+        var go = e.scene.NewObject("Coin");
+        go.transform.position = new Vector3(10, 4, 3);
+        var coin = go.AddComponent<LootGameObject>();
+        coin._speed = 6f;
+        e.f.Step();
+        Assert.Equal(new Vector3(10, 4, 3), go.transform.position);
+        coin.StartFollowing();
+        var target = e.f.player.transform.position;
+        float before = Vector2.Distance(go.transform.position2D, new Vector2(target.X, target.Y));
+        e.f.Step(30);
+        float after = Vector2.Distance(go.transform.position2D, new Vector2(target.X, target.Y));
+        Assert.Equal(3f, before - after, 1);
+        Assert.Equal(0f, go.transform.position.Z);
+    }
+
+    [Fact]
+    public void A_placed_potion_gives_each_of_its_flags_and_lights_the_marker()
+    {
+        var e = new EconomyFixture();
+        int log = SpawnRecorder.log.Count;
+        var potion = e.PickUp<ItemPotion>();
+        potion._heal = potion._shield = true;
+        e.f.Step(2);
+        Assert.Equal(new[] { "Heal", "Shield" }, e.Captions(log));
+        Assert.Equal((1, 0, 1), (ScoreManager.heal, ScoreManager.rage, ScoreManager.shield));
+        Assert.True(e.notification.activeSelf);
+        Assert.Equal("pickUpItem", e.lastCue);
+    }
+
+    private static ItemWeapon Weapon(EconomyFixture e, int which)
+    {
+        var w = e.PickUp<ItemWeapon>("Weapon " + which);
+        switch (which)
+        {
+            case 0: w._gun = true; break;
+            case 1: w._mp = true; break;
+            case 2: w._aspid = true; break;
+            case 3: w._sciAk = true; break;
+            case 4: w._sciHK = true; break;
+            default: w._sciDMR = true; break;
+        }
+        return w;
+    }
+
+    [Fact]
+    public void The_weapons_award_needs_all_six_weapons_in_one_run()
+    {
+        var e = new EconomyFixture();
+        for (int i = 0; i < 5; i++)
+        {
+            Weapon(e, i);
+            e.f.Step(2);
+        }
+        Assert.False(e.f.prefs.HasKey("AwardWeapons"));
+        Assert.Equal(new[] { true, true, true, true, true, false }, e.weaponButtons.Select(b => b.activeSelf));
+        Assert.True(e.notification.activeSelf);
+
+        // A new run forgets the five; the sixth alone is not enough.
+        e.f.engine.LoadSceneNow(1);
+        e.f.Step();
+        var again = EconomyFixture.Rebuild(e.f);
+        Weapon(again, 5);
+        again.f.Step(2);
+        Assert.False(e.f.prefs.HasKey("AwardWeapons"));
+
+        for (int i = 0; i < 5; i++)
+        {
+            Weapon(again, i);
+            again.f.Step(2);
+        }
+        Assert.True(e.f.prefs.HasKey("AwardWeapons"));
+    }
+
+    [Fact]
+    public void A_weapon_pick_up_reaches_the_bag_even_before_the_backpack_shows_it()
+    {
+        var e = new EconomyFixture();
+        e.bag.gameObject.SetActive(false);
+        Weapon(e, 2);
+        e.f.Step(2);
+        Assert.True(e.weaponButtons[2].activeSelf);
+        Assert.True(ScoreManager.instance._itemWeapon3);
+        Assert.Empty(e.f.engine.errors);
+    }
+
+    private static Template Entry(int k) => new("entry " + k, s =>
+    {
+        var go = s.NewObject("Entry " + k);
+        go.tag = k == LootBox.CoinEntry ? "Coin" : "Item";
+        return go;
+    });
+
+    private static LootBox Box(EconomyFixture e, bool weapon, Vector3 at)
+    {
+        var go = e.scene.NewObject(weapon ? "Weapon crate" : "Loot box");
+        go.transform.position = at;
+        var box = go.AddComponent<LootBox>();
+        box.lootWeapon = weapon;
+        box._box = go;
+        box.itemToSpawn = Enumerable.Range(0, 20).Select(k => new ItemToSpawn("entry " + k, Entry(k))).ToArray();
+        return box;
+    }
+
+    [Theory]
+    [InlineData(false, 5, 0, 1)]
+    [InlineData(true, 10, 4, 19)]
+    public void A_box_showers_its_coins_and_one_item_from_its_own_entries(bool weapon, int coins, int first, int last)
+    {
+        var e = new EconomyFixture();
+        var seen = new HashSet<int>();
+        for (int n = 0; n < 120; n++)
+        {
+            var box = Box(e, weapon, new Vector3(50 + n, 0, 0));
+            e.f.Step();
+            box.Open();
+            box.Open();
+            Assert.True(box.open);
+            e.f.Step(2);
+            var items = e.scene.AllWithTag("Item");
+            Assert.Single(items);
+            seen.Add(int.Parse(items[0].name.Substring("Entry ".Length)));
+            e.scene.Destroy(items[0]);
+            e.f.RunFor(0.05f * coins + 0.1f);
+            var dropped = e.scene.AllWithTag("Coin");
+            Assert.Equal(coins, dropped.Count);
+            foreach (var c in dropped) e.scene.Destroy(c);
+            e.scene.Destroy(box.gameObject);
+            e.f.Step();
+        }
+        Assert.Equal(Enumerable.Range(first, last - first + 1), seen.OrderBy(k => k));
+    }
+
+    [Theory]
+    [InlineData(false, 25f)]
+    [InlineData(true, 10f)]
+    public void An_opened_box_is_gone_after_25_s_a_weapon_crate_after_10(bool weapon, float seconds)
+    {
+        var e = new EconomyFixture();
+        var box = Box(e, weapon, new Vector3(50, 0, 0));
+        e.f.Step();
+        box.Open();
+        e.f.RunFor(seconds - 0.2f);
+        Assert.False(box.gameObject.isRemoved);
+        e.f.RunFor(0.4f);
+        Assert.True(box.gameObject.isRemoved);
+    }
+
+    [Fact]
+    public void A_portal_moves_the_pilot_who_entered_it_to_its_exit()
+    {
+        var e = new EconomyFixture();
+        var exit = e.scene.NewObject("Exit");
+        exit.transform.position = new Vector3(30, 4, 0);
+        var portal = e.Zone("Portal", "Portal", e.playerAt + new Vector3(0, 0.5f, 0)).AddComponent<Portal>();
+        portal.pos_Portal = exit.transform;
+        portal.Teleportation();
+        Assert.NotEqual(exit.transform.position, e.f.player.transform.position);
+        e.f.Step(2);
+        portal.Teleportation();
+        Assert.Equal(exit.transform.position, e.f.player.transform.position);
+        Assert.Equal("teleportation", e.lastCue);
+    }
+
+    [Fact]
+    public void An_enemy_in_a_fall_zone_is_moved_whole_to_the_respawn_point()
+    {
+        var e = new EconomyFixture();
+        var point = e.scene.NewObject("Respawn point");
+        point.transform.position = new Vector3(-20, 2, 0);
+        var zone = e.Zone("Fall zone", "FallZone", new Vector3(40, -10, 0), 4f).AddComponent<RespawnCollider>();
+        zone._respawnPoint = point;
+
+        var enemy = e.scene.NewObject("Enemy");
+        enemy.tag = "Enemy";
+        enemy.transform.position = new Vector3(40, -6, 0);
+        enemy.AddComponent<Body>();
+        enemy.AddComponent<BoxCollider>().size = new Vector2(0.8f, 0.8f);
+        var sensor = e.scene.NewObject("Sensor", enemy);
+        sensor.transform.localPosition = new Vector3(0.5f, 0, 0);
+        var sensorBox = sensor.AddComponent<BoxCollider>();
+        sensorBox.isTrigger = true;
+        sensorBox.size = new Vector2(1.2f, 0.4f);
+
+        e.f.RunFor(1.5f);
+        Assert.True(zone.respawns >= 1);
+        Assert.Equal(-20f, enemy.transform.position.X, 3);
+        Assert.Equal(new Vector3(0.5f, 0, 0), sensor.transform.localPosition);
+    }
+}
