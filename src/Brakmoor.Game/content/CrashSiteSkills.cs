@@ -16,7 +16,7 @@ namespace Brakmoor.Game.Content;
 public sealed class CrashSiteSkills
 {
     /// <summary>The shield meets only enemies; the barrel is hit by shots of both sides and by enemies.</summary>
-    public const int ShieldLayer = 16, BarrelLayer = 17;
+    public const int ShieldLayer = 17, BarrelLayer = 18;
 
     /// <summary>Where the drone hovers relative to the pilot's feet: behind and above the head.</summary>
     public static readonly Vector2 DronePost = new(-0.9f, 2.3f);

@@ -8,7 +8,7 @@ namespace Brakmoor.Game.Content.Art;
 /// <summary>The economy's pictures: the opened loot box, the skill barrel, the shield bubble and the HUD's skill icons.</summary>
 public static class LootArt
 {
-    private static Sprite _boxOpen, _barrel, _bubble, _use, _damage, _drone, _drop, _destruction, _bulletsIcon;
+    private static Sprite _boxOpen, _barrel, _use, _damage, _drone, _drop, _destruction, _bulletsIcon;
 
     /// <summary>The loot box with its lid thrown back and the seal gone dark.</summary>
     public static Sprite LootBoxOpen => _boxOpen ??= MakeBoxOpen();
@@ -41,19 +41,6 @@ public static class LootArt
         c.Fill(5, 6, 2, 3, C.Flame);
         c.Outline(P.Outline);
         return c.ToSprite("barrel", 0.5f, 0f);
-    }
-
-    /// <summary>The shield: a see-through bubble with a bright rim.</summary>
-    public static Sprite ShieldBubble => _bubble ??= MakeBubble();
-
-    private static Sprite MakeBubble()
-    {
-        const int size = 36;
-        var c = new PixelCanvas(size, size);
-        c.Disc(size / 2f, size / 2f, size / 2f - 0.5f, P.ShieldLight.WithAlpha(0.75f));
-        c.Disc(size / 2f, size / 2f, size / 2f - 2f, P.Shield.WithAlpha(0.22f));
-        c.Disc(size / 2f - 7, size / 2f - 8, 2.5f, P.ShieldLight.WithAlpha(0.6f));
-        return c.ToSprite("shield-bubble");
     }
 
     /// <summary>The use button's hand.</summary>

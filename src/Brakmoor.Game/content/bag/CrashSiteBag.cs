@@ -28,7 +28,7 @@ public sealed class CrashSiteBag
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
         BottomLeft = new(0, 1), BottomRight = new(1, 1);
 
-    public static CrashSiteBag Build(Scene scene, CrashSiteHud hud, CrashSiteSkills skills, Player player, WeaponPlayer gun,
+    public static CrashSiteBag Build(Scene scene, CrashSiteHud hud, SkillHud skills, Player player, WeaponPlayer gun,
         ChangeSkinWeapon skin, ControllerLevel level, Drone drone, GameObject backpack)
     {
         var k = new CrashSiteBag();

@@ -38,7 +38,7 @@ public static class CrashSiteScene
         ("Bullet_Enemy", 30), ("Bullet_Orange", 20), ("Bullet_Blue", 20), ("Bullet_Green", 20), ("BulletAfterShoot", 20),
         ("Bullet_Destruction", 10), ("Ground_Shot", 20), ("Grenade", 8), ("MissileUp", 10), ("MissileRight", 10), ("MissileDown", 10),
         ("ExplosionGrenade", 8), ("Bullet_Droid", 20), ("SloyDeadEffect", 12), ("DestroyEffectEnemy", 16), ("DeadEffectPlayer", 8),
-        ("FloatingText", 24),
+        ("FloatingText", 40),
     };
 
     /// <summary>Loading: paints the art and synthesizes the sounds a step at a time.</summary>
@@ -126,11 +126,11 @@ public static class CrashSiteScene
         level.textDroid = droidText;
 
         var player = CrashSitePlayer.Build(scene, start, hud, Sounds.footsteps);
-        CrashSiteSkills.Build(scene, player);
+        var gear = CrashSiteSkills.Build(scene, player);
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
         sound.AS_Player = player.GetComponent<AudioSource>();
         level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
-        BuildEconomy(scene, hud, player, level, backpack, score);
+        BuildEconomy(scene, hud, player, gear, level, backpack, score);
 
         // The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map.
         var cam = scene.camera;
@@ -505,11 +505,12 @@ public static class CrashSiteScene
     // ---- skills, bag and loot ----------------------------------------------------------------------
 
     /// <summary>The skills and their HUD, the drone, the bag and its keys, and the report of what was bought and used.</summary>
-    private static void BuildEconomy(Scene scene, CrashSiteHud hud, Player player, ControllerLevel level, GameObject backpack, ScoreManager score)
+    private static void BuildEconomy(Scene scene, CrashSiteHud hud, Player player, CrashSiteSkills gear, ControllerLevel level,
+        GameObject backpack, ScoreManager score)
     {
         var gun = player.GetComponent<WeaponPlayer>();
-        var skills = CrashSiteSkills.Build(scene, player, gun);
-        var drone = SkillStandIns.Drone(scene, player.gameObject);
+        var skills = SkillHud.Build(scene, player, gun, gear);
+        var drone = gear.drone;
         var bag = CrashSiteBag.Build(scene, hud, skills, player, gun, player.GetComponent<ChangeSkinWeapon>(), level, drone, backpack);
         skills.BindKeys(scene, player, bag.bag);
         player.GetComponent<PlayerControls>().bag = bag.bag;

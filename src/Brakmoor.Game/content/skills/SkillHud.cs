@@ -16,7 +16,7 @@ namespace Brakmoor.Game.Content.Skills;
 /// buttons (hidden until bought, with a draining cover and a countdown while cooling down), the shield and rage
 /// buttons with their charges, the use button, the bag button, and the keys for all of them.
 /// </summary>
-public sealed class CrashSiteSkills
+public sealed class SkillHud
 {
     public PlayerManager manager;
     public UIButton grenadeButton, barrelButton, missilesButton, destructionButton, shieldButton, rageButton, useButton, bagButton;
@@ -25,19 +25,17 @@ public sealed class CrashSiteSkills
     private static readonly Vector2 BottomRight = new(1, 1), TopRight = new(1, 0), Centre = new(0.5f, 0.5f);
     public const float SkillSize = 96;
 
-    public static CrashSiteSkills Build(Scene scene, Player player, WeaponPlayer gun)
+    public static SkillHud Build(Scene scene, Player player, WeaponPlayer gun, CrashSiteSkills gear)
     {
-        var k = new CrashSiteSkills();
+        var k = new SkillHud();
         var go = player.gameObject;
         var m = go.AddComponent<PlayerManager>();
         k.manager = m;
         m._postPro = scene.vignette;
-        var drop = scene.NewObject("Barrel point", go);
-        drop.transform.localPosition = new Vector3(1.2f, 0.1f, 0);
-        m.spawnPoint = drop.transform;
-        m.firePoint = gun.firePoint;
-        m.barrel = SkillStandIns.Barrel;
-        m.shield = SkillStandIns.Shield(scene, go);
+        m.spawnPoint = gear.spawnPoint;
+        m.firePoint = gear.firePoint;
+        m.barrel = gear.barrel;
+        m.shield = gear.shield;
         m.rageEffect = RageAura(scene, go);
 
         // Keys 1..4 run left to right.
