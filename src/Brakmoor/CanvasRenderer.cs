@@ -47,23 +47,39 @@ internal sealed class CanvasRenderer
             var rect = new RL.Rectangle(box.areaX + cr.x * s, box.areaY + cr.y * s, cr.width * s, cr.height * s);
             var button = r.GetComponent<UIButton>();
             if (button != null && !button.enabled) button = null;
+            // Pictures and captions on a button that cannot be pressed fade with it.
+            float fade = button == null ? InsideDisabledButton(r) : 1f;
 
             var image = r.GetComponent<UIImage>();
-            if (image != null && image.enabled) DrawImage(image, button, rect, s);
+            if (image != null && image.enabled) DrawImage(image, button, rect, s, fade);
             var joystick = r.GetComponent<UIJoystick>();
             // A joystick with its own knob picture draws through its images; a bare one gets the plain ring and knob.
             if (joystick != null && joystick.enabled && joystick.handle == null) DrawJoystick(joystick, rect, s);
             var text = r.GetComponent<UIText>();
-            if (text != null && text.enabled) DrawText(text, rect, s);
+            if (text != null && text.enabled) DrawText(text, rect, s, fade);
             if (button != null && !string.IsNullOrEmpty(button.keyHint)) DrawHint(button, rect, s);
         }
         RL.Raylib.EndScissorMode();
     }
 
-    private void DrawImage(UIImage image, UIButton button, RL.Rectangle rect, float s)
+    private const float DisabledFade = 0.45f;
+
+    private static float InsideDisabledButton(UIRect r)
+    {
+        var t = r.transform.parent;
+        for (int depth = 0; t != null && depth < 4; depth++, t = t.parent)
+        {
+            var b = t.gameObject.GetComponent<UIButton>();
+            if (b != null && b.enabled) return b.interactable ? 1f : DisabledFade;
+        }
+        return 1f;
+    }
+
+    private void DrawImage(UIImage image, UIButton button, RL.Rectangle rect, float s, float fade)
     {
         var c = image.color;
         if (button != null) c = Clamp(c * button.stateTint);
+        if (fade < 1f) c = c.WithAlpha(c.a * fade);
         var tint = ColorConvert.ToRl(c);
         if (tint.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         float fill = image.fillAmount;
@@ -131,11 +147,11 @@ internal sealed class CanvasRenderer
         else RL.Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2 * radius / m), 0, color);
     }
 
-    private void DrawText(UIText text, RL.Rectangle rect, float s)
+    private void DrawText(UIText text, RL.Rectangle rect, float s, float fade = 1f)
     {
         string value = text.text;
         if (value.Length == 0) return;
-        var color = ColorConvert.ToRl(text.color);
+        var color = ColorConvert.ToRl(fade < 1f ? text.color.WithAlpha(text.color.a * fade) : text.color);
         if (color.A == 0) return;
         if (!_layouts.TryGetValue(text, out var layout))
         {

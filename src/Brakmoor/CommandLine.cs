@@ -14,6 +14,7 @@ public static class CommandLine
         "Window (default):\n" +
         "  --scene N                  start in scene N (default 0)\n" +
         "  --seed X                   seed of the random source (default: from the clock)\n" +
+        "  --money N                  every level starts with N money, for trying out the bag (also headless)\n" +
         "  --size WxH                 window size in pixels (default 1280x720)\n" +
         "  --no-vsync                 do not wait for the display between frames\n" +
         "  --capture-after S PATH     save a PNG of the screen to PATH after S seconds\n" +
@@ -51,6 +52,13 @@ public static class CommandLine
                     break;
                 case "--seed":
                     if (TryInt(args, ref i, a, out int seed, out error)) o.seed = seed;
+                    break;
+                case "--money":
+                    if (TryInt(args, ref i, a, out int money, out error))
+                    {
+                        if (money < 0) error = $"--money needs a whole number of 0 or more, got '{args[i]}'.";
+                        else o.startMoney = money;
+                    }
                     break;
                 case "--seconds":
                     if (TrySeconds(args, ref i, a, positive: true, out float seconds, out error)) o.seconds = seconds;

@@ -100,6 +100,7 @@ public sealed class GameWindow
 
         Time.ResetAll();
         GameRandom.Seed(_options.seed ?? Environment.TickCount);
+        Brakmoor.Game.ScoreManager.startMoney = _options.startMoney;
         _engine = new Engine(_scenes, input, mixer) { errorLog = Console.Error };
         _engine.draw = DrawScene;
 

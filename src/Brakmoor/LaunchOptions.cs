@@ -19,6 +19,9 @@ public sealed class LaunchOptions
     /// <summary>Seed of the random source; null picks one from the clock (window) or the default (headless).</summary>
     public int? seed;
 
+    /// <summary>Money every level starts with, for trying out the bag (0 in ordinary play).</summary>
+    public int startMoney;
+
     /// <summary>Real seconds after which the screen is saved to <see cref="capturePath"/> (tests, benchmarks).</summary>
     public float? captureAfter;
     public string capturePath;

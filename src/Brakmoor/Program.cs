@@ -31,6 +31,7 @@ public static class Program
         try
         {
             Platform.Reset();
+            Brakmoor.Game.ScoreManager.startMoney = o.startMoney;
             report = HeadlessRunner.Run(scenes, o.scene, o.seconds, o.seed ?? LaunchOptions.DefaultHeadlessSeed);
         }
         catch (Exception e)
@@ -41,6 +42,7 @@ public static class Program
         finally
         {
             Console.SetOut(stdout);
+            Brakmoor.Game.ScoreManager.startMoney = 0;
         }
         reportTo.WriteLine(report.ToJson());
         reportTo.Flush();

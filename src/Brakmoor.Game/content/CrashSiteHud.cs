@@ -134,6 +134,8 @@ public sealed class CrashSiteHud
     {
         var panel = UiKit.Panel(scene, "Bag", null, Centre, Centre, Vector2.Zero, new Vector2(1180, 620));
         panel.rect.sortOrder = 40;
+        // Nearly opaque: world captions behind it must not read through the shop.
+        panel.color = panel.color.WithAlpha(1f);
         bagPanel = panel.gameObject;
         UiKit.Label(scene, "Bag title", bagPanel, TopCentre, TopCentre, new Vector2(0, 16), new Vector2(480, 56),
             LanguageTable.Pick("Backpack", "Рюкзак"), 44).color = P.RustLight;

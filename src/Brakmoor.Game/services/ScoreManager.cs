@@ -14,6 +14,9 @@ public sealed class ScoreManager : Component
     public static ScoreManager instance;
 
     public static int money;
+
+    /// <summary>What a level's money starts at: 0, unless the program was asked for more to try the bag out.</summary>
+    public static int startMoney;
     public static int heal;
     public static int rage;
     public static int shield;
@@ -37,7 +40,7 @@ public sealed class ScoreManager : Component
     {
         murders = Platform.Preferences.GetInt("Murders");
         rageActive = false;
-        money = 0;
+        money = startMoney;
         heal = 0;
         rage = 0;
         shield = 0;

@@ -45,4 +45,16 @@ public class HeadlessModeTests
         using var doc = JsonDocument.Parse(output);
         Assert.Contains("boom", doc.RootElement.GetProperty("errors")[0].GetString());
     }
+
+    [Fact]
+    public void Start_money_reaches_the_level_and_does_not_outlive_the_run()
+    {
+        var scenes = Brakmoor.Game.Content.GameScenes.Build();
+        var options = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "0.5", "--money", "600" }, scenes).options;
+        var stdout = new StringWriter();
+        Assert.Equal(0, Program.RunHeadless(scenes, options, stdout));
+        using var doc = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal(600, doc.RootElement.GetProperty("game").GetProperty("money").GetInt32());
+        Assert.Equal(0, Brakmoor.Game.ScoreManager.startMoney);
+    }
 }

@@ -126,6 +126,10 @@ public sealed class CrashSiteBag
         foreach (var hidden in new[] { bag._HP, bag._Shield, bag._Rage, bag.orangeBullet, bag.blueBullet, bag.greenBullet,
                      bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR })
             hidden.SetActive(false);
+        RowHint(scene, panel, 2, "Potions and charges you find show here",
+            "Здесь появятся найденные зелья и заряды", bag._HP, bag._Shield, bag._Rage, bag.orangeBullet, bag.blueBullet, bag.greenBullet);
+        RowHint(scene, panel, 3, "Weapons you pick up show here", "Здесь появится подобранное оружие",
+            bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR);
 
         UiKit.Label(scene, "Bag keys", panel, BottomLeft, BottomLeft, new Vector2(24, -20), new Vector2(760, 40),
             LanguageTable.Pick("Arrows choose, Enter buys, B closes", "Стрелки - выбор, Enter - купить, B - закрыть"), 22,
@@ -169,6 +173,16 @@ public sealed class CrashSiteBag
 
     private static Vector2 Cell(int row, int col) =>
         new(RowsLeft + col * (ButtonWidth + Gap), FirstRow + row * RowStep);
+
+    private static void RowHint(Scene scene, GameObject panel, int row, string english, string russian, params GameObject[] buttons)
+    {
+        var label = UiKit.Label(scene, english, panel, TopLeft, new Vector2(0, 0.5f), Cell(row, 0) + new Vector2(8, ButtonHeight / 2),
+            new Vector2(760, 36), LanguageTable.Pick(english, russian), 22, TextAnchor.MiddleLeft);
+        label.color = P.Ink.WithAlpha(0.45f);
+        var hint = panel.AddComponent<EmptyRowHint>();
+        hint.row = buttons;
+        hint.hint = label.gameObject;
+    }
 
     private static void Caption(Scene scene, GameObject panel, string english, string russian, int row)
     {
