@@ -81,7 +81,9 @@ internal sealed class CanvasRenderer
         if (button != null) c = Clamp(c * button.stateTint);
         if (fade < 1f) c = c.WithAlpha(c.a * fade);
         var tint = ColorConvert.ToRl(c);
-        if (tint.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        // A frame-only image (clear fill, visible outline) still draws its outline.
+        bool outlined = image.outlineWidth > 0 && image.outlineColor.a > 0 && image.sprite == null;
+        if ((tint.A == 0 && !outlined) || rect.Width <= 0 || rect.Height <= 0) return;
         float fill = image.fillAmount;
 
         if (image.sprite != null)
@@ -129,7 +131,9 @@ internal sealed class CanvasRenderer
         if (image.outlineWidth > 0 && image.outlineColor.a > 0)
         {
             float t = MathF.Max(1f, image.outlineWidth * s);
-            var oc = ColorConvert.ToRl(image.outlineColor, c.a);
+            // The outline fades with the element (disabled button, faded panel), not with a clear fill.
+            float outlineAlpha = image.color.a > 0 ? c.a : fade * (button != null ? button.stateTint.a : 1f);
+            var oc = ColorConvert.ToRl(image.outlineColor, outlineAlpha);
             // raylib strokes outside the rect; inset it so the outline lies on the panel's own edge.
             var inner = new RL.Rectangle(rect.X + t, rect.Y + t, MathF.Max(0, rect.Width - 2 * t), MathF.Max(0, rect.Height - 2 * t));
             float r = MathF.Max(0, radius - t);
