@@ -8,7 +8,7 @@ namespace Brakmoor.Game.Content.Art;
 /// <summary>The economy's pictures: the opened loot box, the skill barrel, the shield bubble and the HUD's skill icons.</summary>
 public static class LootArt
 {
-    private static Sprite _boxOpen, _barrel, _use, _damage, _drone, _drop, _destruction, _bulletsIcon;
+    private static Sprite _boxOpen, _use, _damage, _drone, _drop, _destruction, _bulletsIcon;
 
     /// <summary>The loot box with its lid thrown back and the seal gone dark.</summary>
     public static Sprite LootBoxOpen => _boxOpen ??= MakeBoxOpen();
@@ -26,21 +26,6 @@ public static class LootArt
         c.Fill(13, 12, 2, 1, C.Scorch);
         c.Outline(P.Outline);
         return c.ToSprite("loot-box-open", 0.5f, 0f);
-    }
-
-    /// <summary>The rusty barrel the barrel skill sets down.</summary>
-    public static Sprite Barrel => _barrel ??= MakeBarrel();
-
-    private static Sprite MakeBarrel()
-    {
-        var c = new PixelCanvas(12, 15);
-        c.Fill(2, 1, 8, 13, P.Rust);
-        c.Fill(3, 1, 2, 13, P.RustLight);
-        c.Fill(2, 4, 8, 1, C.PlateDark);
-        c.Fill(2, 10, 8, 1, C.PlateDark);
-        c.Fill(5, 6, 2, 3, C.Flame);
-        c.Outline(P.Outline);
-        return c.ToSprite("barrel", 0.5f, 0f);
     }
 
     /// <summary>The use button's hand.</summary>

@@ -86,7 +86,7 @@ public sealed class CrashSiteBag
         k.upGrenade = Shop(scene, panel, "Grenade", "Grenade", null, CrashSiteArt.Grenade, 1, 1, BagPlayer.PriceGrenade, bag.Grenade,
             out bag._priceGrenade);
         bag._upGrenade = k.upGrenade;
-        k.upBarrel = Shop(scene, panel, "Barrel", "Barrel", null, LootArt.Barrel, 1, 2, BagPlayer.PriceBarrel, bag.Barrel, out bag._priceBarrel);
+        k.upBarrel = Shop(scene, panel, "Barrel", "Barrel", null, SkillArt.Barrel, 1, 2, BagPlayer.PriceBarrel, bag.Barrel, out bag._priceBarrel);
         bag._upBarrel = k.upBarrel;
         k.upMissile = Shop(scene, panel, "Missiles", "Missiles", null, CrashSiteArt.Missile, 1, 3, BagPlayer.PriceMissile, bag.Missile,
             out bag._priceMissile);

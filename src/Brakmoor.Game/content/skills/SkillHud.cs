@@ -40,7 +40,7 @@ public sealed class SkillHud
 
         // Keys 1..4 run left to right.
         k.grenadeButton = k.Skill(scene, "Grenade button", -364, CrashSiteArt.Grenade, "1", m.SpawnGrenade, CooldownOverlay.Skill.Grenade);
-        k.barrelButton = k.Skill(scene, "Barrel button", -256, LootArt.Barrel, "2", m.SpawnBarrel, CooldownOverlay.Skill.Barrel);
+        k.barrelButton = k.Skill(scene, "Barrel button", -256, SkillArt.Barrel, "2", m.SpawnBarrel, CooldownOverlay.Skill.Barrel);
         k.missilesButton = k.Skill(scene, "Missiles button", -148, CrashSiteArt.Missile, "3", m.Missiles, CooldownOverlay.Skill.Missiles);
         // The destruction shot is the gun's; the skill's operation only starts the cool-down.
         k.destructionButton = k.Skill(scene, "Destruction button", -40, LootArt.IconDestruction, "4", gun.DestructionShoot,
