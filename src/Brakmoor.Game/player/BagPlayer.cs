@@ -1,4 +1,5 @@
 using Brakmoor.Runtime;
+using Brakmoor.Game.Content.Scenes;
 using Brakmoor.Runtime.UI;
 
 namespace Brakmoor.Game;
@@ -21,6 +22,12 @@ public sealed class BagPlayer : Component
 
     private int _change;
     public GameObject bag;
+
+    /// <summary>
+    /// While the pause is open the bag neither opens nor closes: the pause owns the clock. Once the run is over
+    /// (a game-over panel is up) the bag shuts and stays shut, so it does not slow the clock behind the panel.
+    /// </summary>
+    public PauseMenu pause;
     public UIButton _upHP;
     public UIButton _upDrop;
     public UIButton _upDrone;
@@ -81,6 +88,7 @@ public sealed class BagPlayer : Component
 
     public void OpenCloseBag()
     {
+        if (pause != null && (pause.isOpen || (_change == 0 && pause.runOver))) return;
         _bustMoney?.SetActive(ShopManagerAds.bustMoney);
         _bustLife?.SetActive(ShopManagerAds.onePlusLife);
         _noADS?.SetActive(ShopManagerAds.noADS);
@@ -99,6 +107,12 @@ public sealed class BagPlayer : Component
             Time.timeScale = OpenTimeScale;
             _change = 1;
         }
+    }
+
+    // Late, so a run that ended in any hook of this frame has the bag shut before the frame is drawn.
+    protected override void OnLateFrame()
+    {
+        if (_change == 1 && pause != null && pause.runOver) OpenCloseBag();
     }
 
     public void CheckResourceForButton()

@@ -130,7 +130,7 @@ public static class CrashSiteScene
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
         sound.AS_Player = player.GetComponent<AudioSource>();
         level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
-        BuildEconomy(scene, hud, player, gear, level, backpack, score);
+        BuildEconomy(scene, hud, pause, player, gear, level, backpack, score);
 
         // The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map.
         var cam = scene.camera;
@@ -505,7 +505,7 @@ public static class CrashSiteScene
     // ---- skills, bag and loot ----------------------------------------------------------------------
 
     /// <summary>The skills and their HUD, the drone, the bag and its keys, and the report of what was bought and used.</summary>
-    private static void BuildEconomy(Scene scene, CrashSiteHud hud, Player player, CrashSiteSkills gear, ControllerLevel level,
+    private static void BuildEconomy(Scene scene, CrashSiteHud hud, PauseMenu pause, Player player, CrashSiteSkills gear, ControllerLevel level,
         GameObject backpack, ScoreManager score)
     {
         var gun = player.GetComponent<WeaponPlayer>();
@@ -513,6 +513,8 @@ public static class CrashSiteScene
         var drone = gear.drone;
         var bag = CrashSiteBag.Build(scene, hud, skills, player, gun, player.GetComponent<ChangeSkinWeapon>(), level, drone, backpack);
         skills.BindKeys(scene, player, bag.bag);
+        bag.bag.pause = pause;
+        pause.bag = bag.bag;
         player.GetComponent<PlayerControls>().bag = bag.bag;
         score._notificationBag = skills.notificationBag;
         var figures = scene.NewObject("Economy figures").AddComponent<EconomyFigures>();

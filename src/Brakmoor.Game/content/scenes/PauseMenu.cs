@@ -15,11 +15,17 @@ public sealed class PauseMenu : Component
     public GameObject gameOverPanel;
     public GameObject otherGameOverPanel;
 
+    /// <summary>A bag left open under the pause gets its slowed clock back on resume.</summary>
+    public BagPlayer bag;
+
     public bool isOpen => panel != null && panel.activeSelf;
+
+    /// <summary>Whether a game-over panel is up: the run is over.</summary>
+    public bool runOver => Showing(gameOverPanel) || Showing(otherGameOverPanel);
 
     public void Open()
     {
-        if (isOpen || Showing(gameOverPanel) || Showing(otherGameOverPanel)) return;
+        if (isOpen || runOver) return;
         panel.SetActive(true);
         gameManager.StopPause();
         SoundManager.instance?.ClickMenu();
@@ -32,6 +38,7 @@ public sealed class PauseMenu : Component
         if (!isOpen) return;
         panel.SetActive(false);
         gameManager.Resume();
+        if (bag != null && bag.isOpen) Time.timeScale = BagPlayer.OpenTimeScale;
         SoundManager.instance?.ClickMenuBack();
     }
 

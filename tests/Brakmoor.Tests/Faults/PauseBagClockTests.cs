@@ -1,0 +1,73 @@
+using Brakmoor.Game;
+using Brakmoor.Game.Content;
+using Brakmoor.Game.Content.Bag;
+using Brakmoor.Game.Content.Scenes;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.Platform;
+
+namespace Brakmoor.Tests.Faults;
+
+/// <summary>The pause, the bag and the end of a run all set the clock; whichever order they come in, it agrees with what shows.</summary>
+public sealed class PauseBagClockTests : IDisposable
+{
+    private readonly GameDriver _game = new(new MemoryPreferenceStore(), TextWriter.Null, GameScenes.CrashSite);
+    private readonly PauseMenu _pause;
+    private readonly BagPlayer _bag;
+
+    public PauseBagClockTests()
+    {
+        _game.Frames(3);
+        _pause = _game.scene.FindObjectOfType<PauseMenu>();
+        _bag = _game.scene.FindObjectOfType<EconomyFigures>().bag;
+    }
+
+    public void Dispose() => Time.timeScale = 1f;
+
+    [Fact]
+    public void BagKeyWhilePaused_LeavesTheBagShut_AndTimeStopped()
+    {
+        _game.Press(GameAction.Pause);
+        _bag.OpenCloseBag(); // what the bag button and its key do
+        _game.Frames();
+        Assert.False(_bag.isOpen);
+        Assert.Equal(0f, Time.timeScale);
+
+        _game.Press(GameAction.Pause);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void PauseOverAnOpenBag_ResumesToTheBagsSlowClock_AndTheBagStaysPut()
+    {
+        _bag.OpenCloseBag();
+        _game.Press(GameAction.Pause);
+        Assert.Equal(0f, Time.timeScale);
+        _bag.OpenCloseBag();
+        Assert.True(_bag.isOpen);
+
+        _game.Press(GameAction.Pause);
+        Assert.True(_bag.isOpen);
+        Assert.Equal(BagPlayer.OpenTimeScale, Time.timeScale);
+        _bag.OpenCloseBag();
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void RunEndingWithTheBagOpen_ShutsTheBag_WhichThenStaysShut()
+    {
+        _bag.OpenCloseBag();
+        var player = _game.scene.FindObjectOfType<Brakmoor.Game.Player>();
+        player.TakeHit(player.maxHitPoint * 10);
+        _game.Frames();
+
+        Assert.True(_pause.otherGameOverPanel.activeInHierarchy); // the player-down panel
+        Assert.False(_bag.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+        _bag.OpenCloseBag();
+        _game.Frames();
+        Assert.False(_bag.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+        _game.AssertNoErrors();
+    }
+}

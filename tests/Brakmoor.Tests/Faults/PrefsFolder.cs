@@ -1,0 +1,42 @@
+using Brakmoor.Runtime.Platform;
+
+namespace Brakmoor.Tests.Faults;
+
+/// <summary>A fresh temporary folder for a preference store, its console, and a fixed clock for set-aside names.</summary>
+public sealed class PrefsFolder : IDisposable
+{
+    public static readonly DateTime FixedNow = new(2027, 3, 4, 5, 6, 7);
+
+    public readonly string root = Path.Combine(Path.GetTempPath(), "brakmoor-faults-" + Guid.NewGuid().ToString("N"));
+    public readonly StringWriter console = new();
+
+    public PrefsFolder() => Directory.CreateDirectory(root);
+
+    public string prefsPath => Path.Combine(root, FilePreferenceStore.FileName);
+    public string tempPath => prefsPath + ".tmp";
+
+    public FilePreferenceStore Open(string directory = null) => FilePreferenceStore.Open(directory ?? root, console, () => FixedNow);
+
+    public string[] ConsoleLines() =>
+        console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>Every file and folder in the root except prefs.json and the temporary file: what was set aside.</summary>
+    public string[] SetAsideEntries() => Directory.GetFileSystemEntries(root)
+        .Where(p => p != prefsPath && p != tempPath).ToArray();
+
+    public void Dispose()
+    {
+        try
+        {
+            // Undo any read-only marks a test left, so the folder can go.
+            if (!OperatingSystem.IsWindows())
+                foreach (var dir in Directory.GetDirectories(root, "*", SearchOption.AllDirectories))
+                    File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Directory.Delete(root, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary folder is not worth failing a test over.
+        }
+    }
+}
