@@ -15,14 +15,17 @@ public static class CommandLine
         "  --scene N                  start in scene N (default 0)\n" +
         "  --seed X                   seed of the random source (default: from the clock)\n" +
         "  --money N                  every level starts with N money, for trying out the bag (also headless)\n" +
+        "  --autoplay                 the computer plays the level (a demo in the window; also headless)\n" +
+        "  --stress K                 every wave brings K times its enemies, K = 1 to 10 (also headless)\n" +
         "  --size WxH                 window size in pixels (default 1280x720)\n" +
         "  --no-vsync                 do not wait for the display between frames\n" +
         "  --capture-after S PATH     save a PNG of the screen to PATH after S seconds\n" +
         "  --quit-after S             end after S seconds, as if the window was closed\n" +
         "\n" +
         "Headless (no window, runs as fast as it can, prints one JSON report):\n" +
-        "  --headless --scene N --seconds S --seed X\n" +
-        "                             defaults: scene 0, 10 seconds, seed 1; exit code 1 if the run had errors\n" +
+        "  --headless --scene N --seconds S --seed X [--autoplay] [--stress K] [--money N]\n" +
+        "                             defaults: scene 0, 10 seconds, seed 1; exit code 1 if the run had errors;\n" +
+        "                             the same seed and options give the same \"game\" figures\n" +
         "\n" +
         "  --help                     show this text\n";
 
@@ -58,6 +61,17 @@ public static class CommandLine
                     {
                         if (money < 0) error = $"--money needs a whole number of 0 or more, got '{args[i]}'.";
                         else o.startMoney = money;
+                    }
+                    break;
+                case "--autoplay":
+                    o.autoplay = true;
+                    break;
+                case "--stress":
+                    if (TryInt(args, ref i, a, out int stress, out error))
+                    {
+                        if (stress < 1 || stress > Brakmoor.Game.LaunchSettings.MaxStress)
+                            error = $"--stress needs a whole number from 1 to {Brakmoor.Game.LaunchSettings.MaxStress}, got '{args[i]}'.";
+                        else o.stress = stress;
                     }
                     break;
                 case "--seconds":

@@ -101,6 +101,8 @@ public sealed class GameWindow
         Time.ResetAll();
         GameRandom.Seed(_options.seed ?? Environment.TickCount);
         Brakmoor.Game.ScoreManager.startMoney = _options.startMoney;
+        Brakmoor.Game.LaunchSettings.autoplay = _options.autoplay;
+        Brakmoor.Game.LaunchSettings.stress = _options.stress;
         _engine = new Engine(_scenes, input, mixer) { errorLog = Console.Error };
         _engine.draw = DrawScene;
 

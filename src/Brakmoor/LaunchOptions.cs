@@ -22,6 +22,12 @@ public sealed class LaunchOptions
     /// <summary>Money every level starts with, for trying out the bag (0 in ordinary play).</summary>
     public int startMoney;
 
+    /// <summary>The computer plays the levels (a demo in the window).</summary>
+    public bool autoplay;
+
+    /// <summary>Every wave's enemy counts are multiplied by this (1 to 10).</summary>
+    public int stress = 1;
+
     /// <summary>Real seconds after which the screen is saved to <see cref="capturePath"/> (tests, benchmarks).</summary>
     public float? captureAfter;
     public string capturePath;

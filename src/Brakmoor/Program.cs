@@ -32,6 +32,8 @@ public static class Program
         {
             Platform.Reset();
             Brakmoor.Game.ScoreManager.startMoney = o.startMoney;
+            Brakmoor.Game.LaunchSettings.autoplay = o.autoplay;
+            Brakmoor.Game.LaunchSettings.stress = o.stress;
             report = HeadlessRunner.Run(scenes, o.scene, o.seconds, o.seed ?? LaunchOptions.DefaultHeadlessSeed);
         }
         catch (Exception e)
@@ -43,6 +45,7 @@ public static class Program
         {
             Console.SetOut(stdout);
             Brakmoor.Game.ScoreManager.startMoney = 0;
+            Brakmoor.Game.LaunchSettings.Reset();
         }
         reportTo.WriteLine(report.ToJson());
         reportTo.Flush();

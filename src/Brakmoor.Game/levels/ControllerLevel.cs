@@ -267,6 +267,8 @@ public sealed class ControllerLevel : Component, IReportsFigures
         bool over = _gameOver != null && _gameOver.activeInHierarchy;
         foreach (var p in otherGameOverPanels) over |= p != null && p.activeInHierarchy;
         game["gameOver"] = over;
+        // The wave under way (or lost) is not cleared yet.
+        game["wavesCleared"] = _searchEnemy || over ? Math.Max(0, _numberWaveCount - 1) : _numberWaveCount;
         game["timeLeft"] = Math.Round(_time, 2);
         game["timeScale"] = Time.timeScale;
     }

@@ -33,6 +33,9 @@ public sealed class WaveSpawner
     /// <summary>The spawn-point index chosen for the next flying enemy.</summary>
     public int _randomSpawnEnemyFly;
 
+    /// <summary>Every count of a row is multiplied by this (a stress run); 1 in ordinary play.</summary>
+    public int stress = 1;
+
     /// <summary>Enemies handed out by the pool since the scene started.</summary>
     public int enemiesSpawned { get; private set; }
 
@@ -65,6 +68,10 @@ public sealed class WaveSpawner
         }
     }
 
-    public IEnumerator<Wait> SpawnRow(WaveRow row) =>
-        SpawnTrue(row.countM, row.countAIM, row.countGhost, row.countH, row.countSlime, row.countFly, row.countNewH);
+    public IEnumerator<Wait> SpawnRow(WaveRow row)
+    {
+        int k = Math.Max(1, stress);
+        return SpawnTrue(row.countM * k, row.countAIM * k, row.countGhost * k, row.countH * k, row.countSlime * k, row.countFly * k,
+            row.countNewH * k);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Headless;
 
 namespace Brakmoor.Game;
 
@@ -7,7 +8,7 @@ namespace Brakmoor.Game;
 /// The scene's pool of short-lived objects. Every copy is made before the first frame; requests hand
 /// the copies out in rotation per tag, whether or not the previous use has ended.
 /// </summary>
-public sealed class ObjectPooler : Component
+public sealed class ObjectPooler : Component, IReportsFigures
 {
     public static ObjectPooler instance;
 
@@ -61,4 +62,6 @@ public sealed class ObjectPooler : Component
         queue.Enqueue(objectToSpawn);
         return objectToSpawn;
     }
+
+    public void ReportFigures(IDictionary<string, object> game) => game["poolTakenWhileActive"] = takenWhileActive;
 }

@@ -15,6 +15,14 @@ public sealed class HeadlessReport
     public double frameMicrosMax { get; init; }
     public double allocatedBytesPerFrame { get; init; }
     public int liveObjects { get; init; }
+
+    /// <summary>The most objects alive at once, sampled after every frame.</summary>
+    public int liveObjectsMax { get; init; }
+
+    /// <summary>Garbage collections of each generation during the run (the whole process's).</summary>
+    public int gcCollectionsGen0 { get; init; }
+    public int gcCollectionsGen1 { get; init; }
+    public int gcCollectionsGen2 { get; init; }
     public IReadOnlyList<string> errors { get; init; } = Array.Empty<string>();
     public int errorCount { get; init; }
     public IReadOnlyDictionary<string, object> game { get; init; } = new Dictionary<string, object>();
@@ -37,6 +45,13 @@ public sealed class HeadlessReport
             w.WriteEndObject();
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(allocatedBytesPerFrame, 2));
             w.WriteNumber("liveObjects", liveObjects);
+            w.WriteNumber("liveObjectsMax", liveObjectsMax);
+            w.WritePropertyName("gcCollections");
+            w.WriteStartObject();
+            w.WriteNumber("gen0", gcCollectionsGen0);
+            w.WriteNumber("gen1", gcCollectionsGen1);
+            w.WriteNumber("gen2", gcCollectionsGen2);
+            w.WriteEndObject();
             w.WritePropertyName("errors");
             w.WriteStartArray();
             foreach (var e in errors) w.WriteStringValue(e);

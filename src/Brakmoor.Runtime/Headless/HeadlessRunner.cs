@@ -13,7 +13,9 @@ public static class HeadlessRunner
 
     /// <summary>Runs <paramref name="seconds"/> of simulated time of scene <paramref name="sceneIndex"/>.</summary>
     /// <param name="configure">Called with the engine after the scene is loaded, before the first frame (autoplay, stress).</param>
-    public static HeadlessReport Run(SceneTable table, int sceneIndex, float seconds, int seed, Action<Engine> configure = null)
+    /// <param name="until">Asked after every frame; true ends the run early (a test whose goals are met).</param>
+    public static HeadlessReport Run(SceneTable table, int sceneIndex, float seconds, int seed, Action<Engine> configure = null,
+        Func<Engine, bool> until = null)
     {
         if (!table.Has(sceneIndex))
             throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"No scene {sceneIndex}; valid: {table.DescribeIndices()}");
@@ -27,16 +29,36 @@ public static class HeadlessRunner
         var micros = new double[frames];
         int half = frames / 2;
         long allocStart = 0, allocEnd = 0;
+        int liveMax = engine.activeScene?.liveObjectCount ?? 0;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         double tickToMicro = 1_000_000.0 / Stopwatch.Frequency;
+        // A run that ends early before its half measures allocation over all of it.
+        int measuredFrom = 0;
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
 
         for (int f = 0; f < frames; f++)
         {
-            if (f == half) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (f == half)
+            {
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+                measuredFrom = half;
+            }
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(FrameDelta);
             micros[f] = (Stopwatch.GetTimestamp() - t0) * tickToMicro;
+            int live = engine.activeScene?.liveObjectCount ?? 0;
+            if (live > liveMax) liveMax = live;
+            if (until != null && until(engine))
+            {
+                frames = f + 1;
+                Array.Resize(ref micros, frames);
+                break;
+            }
         }
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
 
         double sum = 0, max = 0;
         for (int i = 0; i < frames; i++)
@@ -47,7 +69,7 @@ public static class HeadlessRunner
         var sorted = (double[])micros.Clone();
         Array.Sort(sorted);
         double p99 = sorted[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        int measured = frames - half;
+        int measured = frames - measuredFrom;
 
         var scene = engine.activeScene;
         var game = scene == null ? new Dictionary<string, object>() : new Dictionary<string, object>(scene.reportFigures);
@@ -68,6 +90,10 @@ public static class HeadlessRunner
             frameMicrosMax = max,
             allocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
             liveObjects = scene?.liveObjectCount ?? 0,
+            liveObjectsMax = liveMax,
+            gcCollectionsGen0 = gen0,
+            gcCollectionsGen1 = gen1,
+            gcCollectionsGen2 = gen2,
             errors = engine.errors.Select(e => e.ToString()).ToList(),
             errorCount = engine.errorCount,
             game = game,

@@ -35,7 +35,23 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--headless --scene 2 --autoplay --stress 10", true, 10)]
+    [InlineData("--autoplay --stress 1", true, 1)]
+    [InlineData("--headless --stress 3", false, 3)]
+    [InlineData("--scene 2", false, 1)]
+    public void AutoplayAndStressWorkWithAndWithoutAWindow(string line, bool autoplay, int stress)
+    {
+        var o = Parse(line).options;
+        Assert.Equal((autoplay, stress), (o.autoplay, o.stress));
+    }
+
+    [Theory]
     [InlineData("--fly", "Unknown argument '--fly'")]
+    [InlineData("--stress 0", "--stress needs a whole number from 1 to 10, got '0'")]
+    [InlineData("--headless --stress 11", "from 1 to 10, got '11'")]
+    [InlineData("--stress -2", "from 1 to 10, got '-2'")]
+    [InlineData("--stress lots", "--stress needs a whole number, got 'lots'")]
+    [InlineData("--stress", "--stress needs a whole number")]
     [InlineData("--headless --fly", "Unknown argument '--fly'")]
     [InlineData("--scene", "--scene needs a whole number")]
     [InlineData("--scene one", "got 'one'")]

@@ -35,6 +35,22 @@ public class HeadlessModeTests
         Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(3, doc.RootElement.GetProperty("seed").GetInt32());
         Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(doc.RootElement.GetProperty("liveObjectsMax").GetInt32() >= doc.RootElement.GetProperty("liveObjects").GetInt32());
+        var gc = doc.RootElement.GetProperty("gcCollections");
+        foreach (var gen in new[] { "gen0", "gen1", "gen2" }) Assert.True(gc.GetProperty(gen).GetInt32() >= 0);
+    }
+
+    [Fact]
+    public void The_most_objects_alive_at_once_counts_objects_gone_by_the_end()
+    {
+        // Ten objects live for the first frames only: the peak has ten more than the end.
+        var scenes = new SceneTable().Add(0, "Burst", s =>
+        {
+            s.NewObject("stays").AddComponent<SpriteRenderer>();
+            for (int i = 0; i < 10; i++) s.Destroy(s.NewObject("brief " + i), 0.1f);
+        });
+        var report = Brakmoor.Runtime.Headless.HeadlessRunner.Run(scenes, 0, 1f, 1);
+        Assert.Equal(report.liveObjects + 10, report.liveObjectsMax);
     }
 
     [Fact]
@@ -56,5 +72,21 @@ public class HeadlessModeTests
         using var doc = JsonDocument.Parse(stdout.ToString());
         Assert.Equal(600, doc.RootElement.GetProperty("game").GetProperty("money").GetInt32());
         Assert.Equal(0, Brakmoor.Game.ScoreManager.startMoney);
+    }
+
+    [Fact]
+    public void Autoplay_and_stress_reach_the_level_and_do_not_outlive_the_run()
+    {
+        var scenes = Brakmoor.Game.Content.GameScenes.Build();
+        var options = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "20", "--autoplay", "--stress", "2" }, scenes).options;
+        var stdout = new StringWriter();
+        Assert.Equal(0, Program.RunHeadless(scenes, options, stdout));
+        using var doc = JsonDocument.Parse(stdout.ToString());
+        var game = doc.RootElement.GetProperty("game");
+        // The pilot went for the backpack and the first wave came twice over.
+        Assert.True(game.GetProperty("autoplayLinks").GetInt32() > 0);
+        Assert.Equal(2 * Brakmoor.Game.WaveSpawner.table[0].total, game.GetProperty("enemiesSpawned").GetInt32());
+        Assert.False(Brakmoor.Game.LaunchSettings.autoplay);
+        Assert.Equal(1, Brakmoor.Game.LaunchSettings.stress);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brakmoor.Game.Autoplay;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Bag;
 using Brakmoor.Game.Content.Loot;
@@ -124,13 +125,14 @@ public static class CrashSiteScene
         level._waveCountInBag = hud.bagWaveText;
         level._GameOverNumberWave = hud.gameOverWaveText;
         level.textDroid = droidText;
+        level.spawner.stress = Math.Clamp(LaunchSettings.stress, 1, LaunchSettings.MaxStress);
 
         var player = CrashSitePlayer.Build(scene, start, hud, Sounds.footsteps);
         var gear = CrashSiteSkills.Build(scene, player);
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
         sound.AS_Player = player.GetComponent<AudioSource>();
         level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
-        BuildEconomy(scene, hud, pause, player, gear, level, backpack, score);
+        BuildEconomy(scene, map, hud, pause, player, gear, level, backpack, score);
 
         // The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map.
         var cam = scene.camera;
@@ -472,8 +474,14 @@ public static class CrashSiteScene
     {
         var pooler = scene.NewObject("ObjectPooler").AddComponent<ObjectPooler>();
         var hover = start + new Vector2(4f, 4.5f);
-        foreach (var (tag, size) in PoolSizes) pooler.pools.Add(new Pool(tag, PoolTemplate(tag, hover, grid), size));
+        int stress = Math.Clamp(LaunchSettings.stress, 1, LaunchSettings.MaxStress);
+        foreach (var (tag, size) in PoolSizes)
+            pooler.pools.Add(new Pool(tag, PoolTemplate(tag, hover, grid), GrowsWithStress(tag) ? size * stress : size));
     }
+
+    /// <summary>Pools whose copies in play scale with the number of enemies: the enemies, their shots, their deaths, the damage numbers.</summary>
+    public static bool GrowsWithStress(string tag) => tag.StartsWith("Enemy", StringComparison.Ordinal) || tag is "Bullet_Enemy" or "SloyDeadEffect"
+        or "DestroyEffectEnemy" or "FloatingText";
 
     /// <summary>The template behind a pool tag; flyers gather over <paramref name="hover"/>, walkers find floor in <paramref name="grid"/>.</summary>
     public static Template PoolTemplate(string tag, Vector2 hover, GroundGrid grid) => tag switch
@@ -505,7 +513,8 @@ public static class CrashSiteScene
     // ---- skills, bag and loot ----------------------------------------------------------------------
 
     /// <summary>The skills and their HUD, the drone, the bag and its keys, and the report of what was bought and used.</summary>
-    private static void BuildEconomy(Scene scene, CrashSiteHud hud, PauseMenu pause, Player player, CrashSiteSkills gear, ControllerLevel level,
+    private static void BuildEconomy(Scene scene, MapData map, CrashSiteHud hud, PauseMenu pause, Player player, CrashSiteSkills gear,
+        ControllerLevel level,
         GameObject backpack, ScoreManager score)
     {
         var gun = player.GetComponent<WeaponPlayer>();
@@ -520,6 +529,32 @@ public static class CrashSiteScene
         var figures = scene.NewObject("Economy figures").AddComponent<EconomyFigures>();
         figures.bag = bag.bag;
         figures.manager = skills.manager;
+        if (LaunchSettings.autoplay) AddAutoPilot(scene, map, player, gun, skills, bag, backpack);
+    }
+
+    /// <summary>The autoplay in the pilot's seat, wired to the same buttons a player presses.</summary>
+    private static void AddAutoPilot(Scene scene, MapData map, Player player, WeaponPlayer gun, SkillHud skills, CrashSiteBag bag,
+        GameObject backpack)
+    {
+        var pilot = player.gameObject.AddComponent<AutoPilot>();
+        pilot.player = player;
+        pilot.gun = gun;
+        pilot.manager = skills.manager;
+        pilot.skin = player.GetComponent<ChangeSkinWeapon>();
+        pilot.bag = bag.bag;
+        pilot.graph = NavGraph.For(map, "#H", "=");
+        pilot.backpack = backpack;
+        pilot.bagButton = skills.bagButton;
+        pilot.closeBagButton = bag.closeButton;
+        pilot.upDamage = bag.upDamage;
+        pilot.upHealth = bag.upHealth;
+        pilot.healSpell = bag.healSpell;
+        pilot.upDrone = bag.upDrone;
+        pilot.upGrenade = bag.upGrenade;
+        pilot.upBarrel = bag.upBarrel;
+        pilot.upMissile = bag.upMissile;
+        pilot.upDestruction = bag.upDestruction;
+        pilot.weapons = bag.weapons;
     }
 
     // ---- the droid and the backpack ---------------------------------------------------------------

@@ -1,0 +1,21 @@
+namespace Brakmoor.Game;
+
+/// <summary>
+/// How the program asked levels to be played, read when a level is built: the autoplay in the pilot's seat and
+/// the stress factor on every wave's enemy counts. Process-wide; a headless run puts them back afterwards.
+/// </summary>
+public static class LaunchSettings
+{
+    public const int MaxStress = 10;
+
+    public static bool autoplay;
+
+    /// <summary>Every wave's counts are multiplied by this (1 to <see cref="MaxStress"/>), and the enemy pools grow with it.</summary>
+    public static int stress = 1;
+
+    public static void Reset()
+    {
+        autoplay = false;
+        stress = 1;
+    }
+}

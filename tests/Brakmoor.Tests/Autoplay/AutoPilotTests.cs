@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Game.Autoplay;
+using Brakmoor.Game.Content;
+using Brakmoor.Game.Content.Scenes;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Headless;
+using Brakmoor.Tests.Levels;
+using RtPlatform = Brakmoor.Runtime.Platform.Platform;
+
+namespace Brakmoor.Tests.Autoplay;
+
+public class AutoPilotTests
+{
+    /// <summary>The real crash site with the autoplay in the seat (the setting is read while the level is built).</summary>
+    internal static CrashSiteHost Host(int stress = 1)
+    {
+        LaunchSettings.autoplay = true;
+        LaunchSettings.stress = stress;
+        try
+        {
+            return new CrashSiteHost();
+        }
+        finally
+        {
+            LaunchSettings.Reset();
+        }
+    }
+
+    private static NavGraph CrashSiteGraph() => NavGraph.For(MapData.Load(CrashSiteScene.MapName), "#H", "=");
+
+    [Theory]
+    [InlineData(4, 2, true)] // the backpack
+    [InlineData(20, 6, true)] // the plank over the pit
+    [InlineData(28, 8, true)] // the left wreck's roof
+    [InlineData(28, 3, true)] // inside the left wreck
+    [InlineData(40, 2, true)] // inside the right wreck, through the gap
+    [InlineData(40, 11, true)] // the hull top
+    [InlineData(52, 5, true)] // the mound
+    [InlineData(61, 11, true)] // the high plank on the right
+    [InlineData(40, 7, false)] // the plank inside the right wreck: under the roof, out of a jump's reach
+    public void The_graph_reaches_the_crash_sites_floors_from_the_start(int x, int y, bool reachable)
+    {
+        var g = CrashSiteGraph();
+        var search = new NavSearch(g);
+        search.From(g.NodeAtCell(6, 2));
+        int node = g.NodeAtCell(x, y);
+        Assert.True(node >= 0, $"no standing spot at ({x}, {y})");
+        Assert.Equal(reachable, !float.IsPositiveInfinity(search.TimeTo(node)));
+    }
+
+    [Fact]
+    public void A_jump_the_model_makes_is_the_jump_the_physics_makes()
+    {
+        // Straight up from the start: the model's apex is the real pilot's apex.
+        var host = Host();
+        host.Frames();
+        host.Find<ControllerLevel>().StopAllCoroutines();
+        var player = host.Find<Brakmoor.Game.Player>();
+        float ground = player.transform.position.Y, top = ground;
+        player.JumpiOn();
+        for (int f = 0; f < 60; f++)
+        {
+            host.Frames();
+            if (f == 3) player.JumpiOff();
+            top = MathF.Max(top, player.transform.position.Y);
+        }
+        var model = CrashSiteGraph().body;
+        float v = model.jumpSpeed, y = 0, modelTop = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            v -= model.gravity * model.step;
+            y += v * model.step;
+            modelTop = MathF.Max(modelTop, y);
+        }
+        Assert.InRange(top - ground, modelTop - 0.05f, modelTop + 0.05f);
+        Assert.InRange(modelTop, 4.3f, 4.7f);
+    }
+
+    [Theory]
+    [InlineData("20.5,6")]
+    [InlineData("28.5,3")]
+    [InlineData("40.5,2")]
+    [InlineData("40.5,11;6.5,2")]
+    [InlineData("52.5,5;47.5,8")]
+    [InlineData("61.5,11;60.5,2")]
+    public void The_pilot_walks_drops_and_jumps_to_each_place_without_teleporting(string trip)
+    {
+        var host = Host();
+        host.Frames();
+        host.Find<ControllerLevel>().StopAllCoroutines();
+        var player = host.Find<Brakmoor.Game.Player>();
+        var pilot = host.Find<AutoPilot>();
+        foreach (var leg in trip.Split(';'))
+        {
+            var parts = leg.Split(',');
+            var to = new Vector2(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
+            pilot.destination = to;
+            var last = player.transform.position2D;
+            bool there = false;
+            for (int f = 0; f < 60 * 25 && !there; f++)
+            {
+                host.Frames();
+                var now = player.transform.position2D;
+                Assert.True(Vector2.Distance(now, last) < 0.6f, $"moved {last} -> {now} in one frame");
+                last = now;
+                there = player.isGrounded && MathF.Abs(now.X - to.X) < 0.6f && MathF.Abs(now.Y - to.Y) < 0.15f;
+            }
+            Assert.True(there, $"did not reach {to}, stopped at {player.transform.position2D}");
+        }
+        Assert.Equal(0, pilot.linksFailed);
+        host.AssertNoErrors();
+    }
+
+    private static bool GoalsMet(Engine engine, ref ControllerLevel level, ref BagPlayer bag)
+    {
+        level ??= engine.activeScene.FindObjectOfType<ControllerLevel>();
+        bag ??= engine.activeScene.FindObjectOfType<BagPlayer>(includeInactive: true);
+        int cleared = level.searchEnemy ? level.numberWaveCount - 1 : level.numberWaveCount;
+        return cleared >= 3 && ScoreManager.murders >= 40 && bag.purchases >= 1;
+    }
+
+    private static HeadlessReport AutoplayRun(int seed, float seconds, bool stopAtGoals, int stress = 1)
+    {
+        RtPlatform.Reset();
+        LaunchSettings.autoplay = true;
+        LaunchSettings.stress = stress;
+        try
+        {
+            ControllerLevel level = null;
+            BagPlayer bag = null;
+            return HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, seconds, seed,
+                until: stopAtGoals ? e => GoalsMet(e, ref level, ref bag) : null);
+        }
+        finally
+        {
+            LaunchSettings.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_seeded_autoplay_run_clears_three_waves_kills_forty_buys_and_repeats_exactly()
+    {
+        var first = AutoplayRun(3, 600, stopAtGoals: true);
+        var game = first.game;
+        Assert.True(first.errorCount == 0, string.Join("\n", first.errors));
+        Assert.True((int)game["wavesCleared"] >= 3, $"cleared {game["wavesCleared"]}");
+        Assert.True((int)game["kills"] >= 40, $"killed {game["kills"]}");
+        Assert.True((int)game["purchases"] >= 1, "bought nothing");
+        Assert.Equal(false, game["gameOver"]);
+
+        // The same seed and length again: every game figure matches (frame timings are the machine's).
+        var second = AutoplayRun(3, (float)first.simulatedSeconds, stopAtGoals: false);
+        Assert.Equal(first.frames, second.frames);
+        Assert.Equal(Game(first), Game(second));
+        Assert.Equal(first.liveObjectsMax, second.liveObjectsMax);
+    }
+
+    private static string Game(HeadlessReport r)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(r.ToJson());
+        return doc.RootElement.GetProperty("game").GetRawText();
+    }
+
+    [Fact]
+    public void Stress_multiplies_the_first_wave_and_the_pools_keep_up()
+    {
+        const int k = 3;
+        var host = Host(stress: k);
+        var level = host.Find<ControllerLevel>();
+        Assert.Equal(k, level.spawner.stress);
+        var pooler = host.Find<ObjectPooler>();
+        foreach (var pool in pooler.pools)
+        {
+            int plain = CrashSiteScene.PoolSizes.First(p => p.tag == pool.tag).size;
+            Assert.Equal(CrashSiteScene.GrowsWithStress(pool.tag) ? plain * k : plain, pool.size);
+        }
+        // Until the first wave is fully out (and fought for a while).
+        for (int f = 0; f < 60 * 45 && level.spawner.enemiesSpawned < k * WaveSpawner.table[0].total; f++) host.Frames();
+        host.Seconds(10);
+        Assert.Equal(k * WaveSpawner.table[0].total, level.spawner.enemiesSpawned);
+        Assert.True(pooler.takenWhileActive == 0,
+            "taken back in play: " + string.Join(", ", pooler.shortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
+        host.AssertNoErrors();
+    }
+}
