@@ -295,6 +295,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>How deep into a solid's top (as a share of the body's height) a body is still lifted back out.</summary>
+    private const float MaxLiftShare = 0.35f;
+
     private void Depenetrate(ref Aabb box, int layer, Body body)
     {
         // Only sideways and only shallow: a body that stepped into a wall by its placement is put back
@@ -311,8 +314,18 @@ public sealed class PhysicsWorld
             float down = box.maxY - o.minY, up = o.maxY - box.minY;
             if (left <= Skin || right <= Skin || down <= Skin || up <= Skin) continue;
             float px = left < right ? -left : right;
-            // Resting on or hanging under the solid: not a wall.
-            if (MathF.Min(down, up) <= MathF.Abs(px) || MathF.Abs(px) > half) continue;
+            if (MathF.Min(down, up) <= MathF.Abs(px))
+            {
+                // Sunk a little into the top of a solid (its own step along an uneven edge): lift it back
+                // on top, or the downward sweep no longer sees that solid below and it falls through.
+                if (up < down && up <= (box.maxY - box.minY) * MaxLiftShare)
+                {
+                    box.minY += up;
+                    box.maxY += up;
+                }
+                continue;
+            }
+            if (MathF.Abs(px) > half) continue;
             box.minX += px;
             box.maxX += px;
             if (px < 0) body.touchingRight = true; else body.touchingLeft = true;

@@ -39,7 +39,7 @@ public class AutoPilotTests
     [InlineData(40, 11, true)] // the hull top
     [InlineData(52, 5, true)] // the mound
     [InlineData(61, 11, true)] // the high plank on the right
-    [InlineData(40, 7, false)] // the plank inside the right wreck: under the roof, out of a jump's reach
+    [InlineData(40, 5, true)] // the plank inside the right wreck, a jump up from its floor
     public void The_graph_reaches_the_crash_sites_floors_from_the_start(int x, int y, bool reachable)
     {
         var g = CrashSiteGraph();

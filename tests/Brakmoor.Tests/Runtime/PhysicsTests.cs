@@ -433,4 +433,26 @@ public class DepenetrationTests
         Assert.InRange(w.transform.position.X, 1.9f, 2.05f);
         Assert.InRange(w.transform.position.Y, 0.45f, 0.55f);
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    public void A_body_placed_a_little_into_the_top_of_a_thin_roof_stands_on_it_instead_of_falling_through(float sunk)
+    {
+        var host = new Brakmoor.Tests.Runtime.TestHost(s =>
+        {
+            var roof = s.NewObject("roof");
+            roof.transform.position = new System.Numerics.Vector3(0, 4.5f, 0);
+            roof.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(10, 1);
+            var walker = s.NewObject("walker");
+            walker.AddComponent<Brakmoor.Runtime.Physics.Body>();
+            walker.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(0.8f, 0.8f);
+        });
+        var w = host.scene.Find("walker");
+        // Its bottom just below the roof's top (5), as a walker's own step along an uneven edge can leave it.
+        w.transform.position = new System.Numerics.Vector3(0, 5.4f - sunk, 0);
+        host.Step(60);
+        Assert.InRange(w.transform.position.Y, 5.38f, 5.42f);
+        Assert.True(w.GetComponent<Brakmoor.Runtime.Physics.Body>().touchingDown);
+    }
 }
