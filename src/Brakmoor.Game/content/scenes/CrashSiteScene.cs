@@ -39,7 +39,7 @@ public static class CrashSiteScene
         ("Bullet_Enemy", 30), ("Bullet_Orange", 20), ("Bullet_Blue", 20), ("Bullet_Green", 20), ("BulletAfterShoot", 20),
         ("Bullet_Destruction", 10), ("Ground_Shot", 20), ("Grenade", 8), ("MissileUp", 10), ("MissileRight", 10), ("MissileDown", 10),
         ("ExplosionGrenade", 8), ("Bullet_Droid", 20), ("SloyDeadEffect", 12), ("DestroyEffectEnemy", 16), ("DeadEffectPlayer", 8),
-        ("FloatingText", 40),
+        ("FloatingText", 96),
     };
 
     /// <summary>Loading: paints the art and synthesizes the sounds a step at a time.</summary>
