@@ -102,6 +102,8 @@ public sealed class GameWindow
         GameRandom.Seed(_options.seed ?? Environment.TickCount);
         Brakmoor.Game.ScoreManager.startMoney = _options.startMoney;
         Brakmoor.Game.LaunchSettings.autoplay = _options.autoplay;
+        // The window's autoplay is a demo: it plays on after a game over.
+        Brakmoor.Game.LaunchSettings.autoplayRestarts = _options.autoplay;
         Brakmoor.Game.LaunchSettings.stress = _options.stress;
         _engine = new Engine(_scenes, input, mixer) { errorLog = Console.Error };
         _engine.draw = DrawScene;

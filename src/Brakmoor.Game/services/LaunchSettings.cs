@@ -10,12 +10,16 @@ public static class LaunchSettings
 
     public static bool autoplay;
 
+    /// <summary>With the autoplay: restart the level a few seconds after a game over (the window's demo loops).</summary>
+    public static bool autoplayRestarts;
+
     /// <summary>Every wave's counts are multiplied by this (1 to <see cref="MaxStress"/>), and the enemy pools grow with it.</summary>
     public static int stress = 1;
 
     public static void Reset()
     {
         autoplay = false;
+        autoplayRestarts = false;
         stress = 1;
     }
 }

@@ -184,4 +184,29 @@ public class AutoPilotTests
             "taken back in play: " + string.Join(", ", pooler.shortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_demo_presses_restart_a_few_seconds_after_the_pilot_goes_down_and_plays_on()
+    {
+        LaunchSettings.autoplay = true;
+        LaunchSettings.autoplayRestarts = true;
+        try
+        {
+            var host = new CrashSiteHost();
+            host.Seconds(1f);
+            var first = host.scene;
+            host.Find<Brakmoor.Game.Player>().TakeHit(10_000);
+            host.Seconds(AutoRestart.Delay - 1f);
+            Assert.Same(first, host.scene);
+            host.Seconds(2f);
+            Assert.NotSame(first, host.scene);
+            Assert.True(host.Find<Brakmoor.Game.Player>().hitPoint > 0);
+            Assert.NotNull(host.Find<AutoPilot>());
+            host.AssertNoErrors();
+        }
+        finally
+        {
+            LaunchSettings.Reset();
+        }
+    }
 }

@@ -133,6 +133,12 @@ public static class CrashSiteScene
         sound.AS_Player = player.GetComponent<AudioSource>();
         level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
         BuildEconomy(scene, map, hud, pause, player, gear, level, backpack, score);
+        if (LaunchSettings.autoplay && LaunchSettings.autoplayRestarts)
+        {
+            var restart = scene.NewObject("Autoplay restart").AddComponent<AutoRestart>();
+            restart.panels = new[] { hud.gameOverPanel, hud.playerGameOverPanel };
+            restart.restartButtons = new[] { hud.restartButton, hud.playerRestartButton };
+        }
 
         // The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map.
         var cam = scene.camera;

@@ -1,0 +1,35 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.UI;
+
+namespace Brakmoor.Game.Autoplay;
+
+/// <summary>
+/// The demo's loop: a few seconds after a game-over panel comes up, press its restart button, as a player
+/// would, so the autoplay plays on. Only where the program asked for it (the window's demo, long soaks).
+/// </summary>
+public sealed class AutoRestart : Component
+{
+    public const float Delay = 4f;
+
+    public GameObject[] panels = System.Array.Empty<GameObject>();
+    public UIButton[] restartButtons = System.Array.Empty<UIButton>();
+
+    private float _shownFor;
+
+    protected override void OnFrame()
+    {
+        int shown = -1;
+        for (int i = 0; i < panels.Length; i++)
+            if (panels[i] != null && panels[i].activeInHierarchy) shown = i;
+        if (shown < 0)
+        {
+            _shownFor = 0;
+            return;
+        }
+        // Real time: the game-over panels may stop the game clock.
+        _shownFor += Time.unscaledDeltaTime;
+        if (_shownFor < Delay) return;
+        _shownFor = 0;
+        restartButtons[shown]?.Click();
+    }
+}
