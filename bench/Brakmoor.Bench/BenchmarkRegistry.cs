@@ -9,6 +9,7 @@ public static class BenchmarkRegistry
         new SynthBenchmark(),
         new GameSoundsBenchmark(),
         new ArtSheetBenchmark(),
+        new CrashSiteBenchmark(),
     };
 
     public static IBenchmark Find(string name)
