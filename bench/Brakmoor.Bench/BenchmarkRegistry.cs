@@ -10,6 +10,7 @@ public static class BenchmarkRegistry
         new GameSoundsBenchmark(),
         new ArtSheetBenchmark(),
         new CrashSiteBenchmark(),
+        new WindowBenchmark(),
     };
 
     public static IBenchmark Find(string name)
