@@ -237,10 +237,16 @@ public sealed class GameWindow
             _box = new Letterbox(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             RL.Raylib.BeginDrawing();
             RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
-            _world.Present(_box);
+            _world.PresentBlended(_box);
             RL.Raylib.EndDrawing();
             ReportStartup(-1);
         }
+    }
+
+    /// <summary>Black bars where the world picture does not reach; a full-window clear is a whole pass for a software renderer.</summary>
+    private void ClearAroundWorld()
+    {
+        if (!_box.worldFillsWindow) RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
     }
 
     private void ReportStartup(int scene)
@@ -269,7 +275,7 @@ public sealed class GameWindow
         _drawn = true;
         _world.Render(scene);
         RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        ClearAroundWorld();
         _world.Present(_box);
         int uiRects = 0;
         if (scene != null)
@@ -298,7 +304,7 @@ public sealed class GameWindow
     {
         _drawn = true;
         RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        ClearAroundWorld();
         _world.Present(_box);
         if (scene != null) _canvas.Draw(scene.canvas, _box);
         _card.Draw(_uiFont, _box);
