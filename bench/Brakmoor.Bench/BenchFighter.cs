@@ -33,6 +33,8 @@ public sealed class BenchFighter : Component
         var fighter = scene.NewObject("Bench fighter").AddComponent<BenchFighter>();
         fighter._player = scene.FindObjectOfType<Player>(includeInactive: true);
         fighter._gun = fighter._player.GetComponent<WeaponPlayer>();
+        // A big crowd lands more than a full bar of hits between two frames; topping up each frame is not enough then.
+        fighter._player.maxHitPoint = fighter._player.hitPoint = 1_000_000;
     }
 
     protected internal override void OnFrame()

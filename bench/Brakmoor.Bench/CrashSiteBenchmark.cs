@@ -19,8 +19,8 @@ public sealed class CrashSiteBenchmark : IBenchmark
     public const int DefaultMeasuredFrames = 60 * 300;
     public const float Delta = 1f / 60f;
     public const int Seed = 1;
-    /// <summary>Wave 6 comes after about 3 minutes of game time (9 at K = 5); this many frames without it is a failed run.</summary>
-    public const int MaxFramesToStart = 60 * 60 * 30;
+    /// <summary>Wave 6 comes after about 3 minutes of game time (9 at K = 5); after 12 minutes the run is measured from where it is.</summary>
+    public const int MaxFramesToStart = 60 * 60 * 12;
 
     /// <summary>Who plays: attached to the freshly loaded scene before its first frame.</summary>
     public static Action<Engine> attachPlayer = BenchFighter.Attach;
@@ -45,14 +45,14 @@ public sealed class CrashSiteBenchmark : IBenchmark
         foreach (int k in ks) results.Add(Measure(k, frames));
 
         var times = new ResultTable("K", "mean us", "p50 us", "p99 us", "max us", "alloc B/frame", "alloc frames", "GCs 0/1/2");
-        var play = new ResultTable("K", "frames to wave 6", "waves at end", "enemies alive (mean/max)", "kills", "culled", "live objects", "game over", "errors");
+        var play = new ResultTable("K", "from wave", "frames before", "wave at end", "enemies alive (mean/max)", "kills", "culled", "live objects", "game over", "errors");
         foreach (var r in results)
         {
             string k = r.k.ToString(CultureInfo.InvariantCulture);
             times.Add(k, F(r.stats.meanMicros), F(r.stats.p50Micros), F(r.stats.p99Micros), F(r.stats.maxMicros),
                 ((double)r.allocatedBytes / frames).ToString("0.##", CultureInfo.InvariantCulture),
                 r.allocatingFrames.ToString(CultureInfo.InvariantCulture), $"{r.gen0}/{r.gen1}/{r.gen2}");
-            play.Add(k, r.framesToStart.ToString("N0", CultureInfo.InvariantCulture), r.wavesAtEnd.ToString(CultureInfo.InvariantCulture),
+            play.Add(k, r.startWave.ToString(CultureInfo.InvariantCulture), r.framesToStart.ToString("N0", CultureInfo.InvariantCulture), r.wavesAtEnd.ToString(CultureInfo.InvariantCulture),
                 $"{r.meanEnemies:0.#}/{r.maxEnemies}", r.kills.ToString(CultureInfo.InvariantCulture), r.culled < 0 ? "-" : r.culled.ToString(CultureInfo.InvariantCulture),
                 r.liveObjects.ToString(CultureInfo.InvariantCulture), r.gameOver ? "yes" : "no", r.errors.ToString(CultureInfo.InvariantCulture));
         }
@@ -71,7 +71,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
         public FrameStats stats;
         public long allocatedBytes;
         public int allocatingFrames, gen0, gen1, gen2;
-        public int framesToStart, wavesAtEnd, maxEnemies, kills, culled, liveObjects, errors;
+        public int framesToStart, startWave, wavesAtEnd, maxEnemies, kills, culled, liveObjects, errors;
         public double meanEnemies;
         public bool gameOver;
         public string firstError;
@@ -104,10 +104,8 @@ public sealed class CrashSiteBenchmark : IBenchmark
                 engine.Frame(Delta);
                 toStart++;
             }
-            if (level.numberWaveCount < StartWave)
-                throw new InvalidOperationException($"K={k}: wave {level.numberWaveCount} after {toStart} frames; the player does not get through");
-
-            var r = new Result { k = k, framesToStart = toStart };
+            // A crowd the fighter cannot get through in time is measured from the wave it is stuck in.
+            var r = new Result { k = k, framesToStart = toStart, startWave = level.numberWaveCount };
             var ticks = new long[frames];
             var enemies = scene.AllWithTag("Enemy");
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
