@@ -48,6 +48,8 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        // SIGTERM lets Xvfb remove its lock file and socket; a killed one leaves them and blocks the display.
+        if (!_server.HasExited && Kill(_server.Id, SigTerm) == 0) _server.WaitForExit(5000);
         if (!_server.HasExited)
         {
             _server.Kill();
@@ -55,4 +57,9 @@ public sealed class VirtualDisplay : IDisposable
         }
         _server.Dispose();
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 }

@@ -66,13 +66,16 @@ public sealed class WindowBenchmark : IBenchmark
         table.Write(output);
         output.WriteLine();
 
-        var startup = new ResultTable("run", "process to first frame ms", "Main to first frame ms");
-        for (int i = 0; i < runs; i++)
-        {
-            var s = Report(dll, "--scene 0 --seed 1 --report-startup --quit-after 0.5", env, "startup", output);
-            startup.Add((i + 1).ToString(CultureInfo.InvariantCulture), F(Num(s, "processToFirstFrameMs")), F(Num(s, "mainToFirstFrameMs")));
-        }
-        output.WriteLine("Start-up (start scene, 1280x720, vsync on):");
+        // The start scene, and the Crash site started straight away (it synthesizes the game's sounds as it is built).
+        var startup = new ResultTable("scene", "run", "process to first frame ms", "Main to first frame ms");
+        foreach (int scene in new[] { 0, CrashSiteScene })
+            for (int i = 0; i < runs; i++)
+            {
+                var s = Report(dll, $"--scene {scene} --seed 1 --report-startup --quit-after 0.5", env, "startup", output);
+                startup.Add(scene.ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture),
+                    F(Num(s, "processToFirstFrameMs")), F(Num(s, "mainToFirstFrameMs")));
+            }
+        output.WriteLine("Start-up (1280x720, vsync on):");
         startup.Write(output);
         output.WriteLine();
 
