@@ -9,6 +9,8 @@ public static class BenchmarkRegistry
         new SynthBenchmark(),
         new GameSoundsBenchmark(),
         new ArtSheetBenchmark(),
+        new CrashSiteBenchmark(),
+        new WindowBenchmark(),
     };
 
     public static IBenchmark Find(string name)

@@ -39,7 +39,9 @@ internal sealed class CanvasRenderer
         if (canvas == null || !box.hasArea) return;
         float s = box.canvasScale;
         var list = canvas.drawList;
-        RL.Raylib.BeginScissorMode(box.areaX, box.areaY, box.areaWidth, box.areaHeight);
+        // Clipping to the area only matters with bars; changing it costs a flush of everything drawn so far.
+        bool clip = !box.areaFillsWindow;
+        if (clip) RL.Raylib.BeginScissorMode(box.areaX, box.areaY, box.areaWidth, box.areaHeight);
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -59,7 +61,7 @@ internal sealed class CanvasRenderer
             if (text != null && text.enabled) DrawText(text, rect, s, fade);
             if (button != null && !string.IsNullOrEmpty(button.keyHint)) DrawHint(button, rect, s);
         }
-        RL.Raylib.EndScissorMode();
+        if (clip) RL.Raylib.EndScissorMode();
     }
 
     private const float DisabledFade = 0.45f;

@@ -22,6 +22,12 @@ public static class CommandLine
         "  --capture-after S PATH     save a PNG of the screen to PATH after S seconds\n" +
         "  --quit-after S             end after S seconds, as if the window was closed\n" +
         "\n" +
+        "Measuring (window; each prints one JSON line):\n" +
+        "  --measure-frames S         after 1 s of warm-up, time S seconds of frames, print fps and frame ms, then end\n" +
+        "  --bare-loop                only clear the screen and draw the empty world picture (the renderer's floor)\n" +
+        "  --report-startup           print the time from process start to the first frame shown\n" +
+        "  --report-memory            print the peak resident memory at the end\n" +
+        "\n" +
         "Headless (no window, runs as fast as it can, prints one JSON report):\n" +
         "  --headless --scene N --seconds S --seed X [--autoplay] [--stress K] [--money N]\n" +
         "                             defaults: scene 0, 10 seconds, seed 1; exit code 1 if the run had errors;\n" +
@@ -99,6 +105,22 @@ public static class CommandLine
                     if (i + 1 >= args.Count) error = "--size needs a value like 1280x720.";
                     else if (TrySize(args[++i], out int w, out int h)) { o.width = w; o.height = h; }
                     else error = $"--size needs a value like 1280x720 (each side 1 to {MaxWindowSide}), got '{args[i]}'.";
+                    windowOnly ??= a;
+                    break;
+                case "--measure-frames":
+                    if (TrySeconds(args, ref i, a, positive: true, out float measure, out error)) o.measureFrames = measure;
+                    windowOnly ??= a;
+                    break;
+                case "--bare-loop":
+                    o.bareLoop = true;
+                    windowOnly ??= a;
+                    break;
+                case "--report-startup":
+                    o.reportStartup = true;
+                    windowOnly ??= a;
+                    break;
+                case "--report-memory":
+                    o.reportMemory = true;
                     windowOnly ??= a;
                     break;
                 default:

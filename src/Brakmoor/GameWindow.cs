@@ -44,6 +44,9 @@ public sealed class GameWindow
     private string _builtInShotFolder;
     private DateTime _shotSinceUtc;
     private bool _shotPending;
+    private FrameMeter _meter;
+    private bool _startupPending;
+    private readonly Stopwatch _runClock = new();
 
     public GameWindow(LaunchOptions options, SceneTable scenes)
     {
@@ -57,6 +60,10 @@ public sealed class GameWindow
         _capture = new DesktopScreenCapture(_console);
         if (_options.capturePath != null) _capturePath = Path.GetFullPath(_options.capturePath);
         _builtInShotFolder = EnterCacheFolder();
+
+        _runClock.Start();
+        _startupPending = _options.reportStartup;
+        if (_options.measureFrames is float measure) _meter = new FrameMeter(measure);
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var flags = RL.ConfigFlags.ResizableWindow;
@@ -112,14 +119,23 @@ public sealed class GameWindow
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         try
         {
-            _engine.LoadSceneNow(_options.scene);
-            Loop();
+            if (_options.bareLoop)
+            {
+                BareLoop();
+            }
+            else
+            {
+                _engine.LoadSceneNow(_options.scene);
+                Loop();
+            }
+            if (_meter != null) _console.WriteLine(_meter.Report(_options.bareLoop ? "bare" : "game", RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), _options.scene));
         }
         finally
         {
             DesktopApplication.RaiseClosing(_console);
             prefs.Close();
             Shutdown();
+            if (_options.reportMemory) _console.WriteLine(ProcessFigures.MemoryReport(_runClock.Elapsed.TotalSeconds));
         }
         return 0;
     }
@@ -168,6 +184,7 @@ public sealed class GameWindow
         bool captureQueued = false;
         while (!RL.Raylib.WindowShouldClose() && !_app.quitRequested && !_signalled)
         {
+            if (_meter != null && _meter.Tick()) break;
             double now = clock.Elapsed.TotalSeconds;
             bool quitDue = _options.quitAfter is float qa && now >= qa;
             bool captureDue = _options.captureAfter is float ca && (now >= ca || quitDue);
@@ -209,6 +226,40 @@ public sealed class GameWindow
         }
     }
 
+    /// <summary>
+    /// The least a frame can cost here: clear the window and put the (empty) world picture on it at the
+    /// letterbox's scale, as every game frame does, with no scene, no canvas and no overlays.
+    /// </summary>
+    private void BareLoop()
+    {
+        var clock = Stopwatch.StartNew();
+        _world.Render(null);
+        while (!RL.Raylib.WindowShouldClose() && !_signalled)
+        {
+            if (_meter != null && _meter.Tick()) break;
+            if (_options.quitAfter is float qa && clock.Elapsed.TotalSeconds >= qa) break;
+            _box = new Letterbox(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+            _world.PresentBlended(_box);
+            RL.Raylib.EndDrawing();
+            ReportStartup(-1);
+        }
+    }
+
+    /// <summary>Black bars where the world picture does not reach; a full-window clear is a whole pass for a software renderer.</summary>
+    private void ClearAroundWorld()
+    {
+        if (!_box.worldFillsWindow) RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+    }
+
+    private void ReportStartup(int scene)
+    {
+        if (!_startupPending) return;
+        _startupPending = false;
+        _console.WriteLine(ProcessFigures.StartupReport(scene));
+    }
+
     private void HandleProgramKeys()
     {
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
@@ -228,7 +279,7 @@ public sealed class GameWindow
         _drawn = true;
         _world.Render(scene);
         RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        ClearAroundWorld();
         _world.Present(_box);
         int uiRects = 0;
         if (scene != null)
@@ -242,6 +293,7 @@ public sealed class GameWindow
         _diagnostics.Draw(_uiFont, _box);
         _capture.CaptureNow();
         RL.Raylib.EndDrawing();
+        if (scene != null) ReportStartup(scene.buildIndex);
     }
 
     /// <summary>The world picture's rect in canvas pixels, so UI that follows the world (enemy bars) lines up at any window size.</summary>
@@ -256,7 +308,7 @@ public sealed class GameWindow
     {
         _drawn = true;
         RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        ClearAroundWorld();
         _world.Present(_box);
         if (scene != null) _canvas.Draw(scene.canvas, _box);
         _card.Draw(_uiFont, _box);

@@ -35,6 +35,18 @@ public sealed class LaunchOptions
     /// <summary>Real seconds after which the program ends as if the window was closed.</summary>
     public float? quitAfter;
 
+    /// <summary>Real seconds of frames to time (after a warm-up second); the program then prints them and ends.</summary>
+    public float? measureFrames;
+
+    /// <summary>Run no game: clear and draw the empty world picture each frame, the least a frame can cost.</summary>
+    public bool bareLoop;
+
+    /// <summary>Print the time from process start to the first frame shown.</summary>
+    public bool reportStartup;
+
+    /// <summary>Print the peak resident memory when the program ends.</summary>
+    public bool reportMemory;
+
     public bool vsync = true;
     public int width = DefaultWidth;
     public int height = DefaultHeight;

@@ -74,6 +74,13 @@ public readonly struct Letterbox
 
     public bool hasArea => areaWidth > 0 && areaHeight > 0;
 
+    /// <summary>The 16:9 area is the whole window (no bars), so nothing drawn on it needs clipping.</summary>
+    public bool areaFillsWindow => areaX == 0 && areaY == 0 && areaWidth == windowWidth && areaHeight == windowHeight;
+
+    /// <summary>The world picture covers every window pixel, so the window needs no clearing under it.</summary>
+    public bool worldFillsWindow =>
+        worldX <= 0 && worldY <= 0 && worldX + worldWidth >= windowWidth && worldY + worldHeight >= windowHeight && windowWidth > 0;
+
     /// <summary>Window pixels per canvas reference pixel.</summary>
     public float canvasScale => areaWidth / Canvas.ReferenceWidth;
 

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ProcessFigures.mainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var scenes = GameScenes.Build();
         var parsed = CommandLine.Parse(args, scenes);
         if (!parsed.isRun)

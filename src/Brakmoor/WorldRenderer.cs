@@ -78,8 +78,25 @@ internal sealed class WorldRenderer
         if (_frame % ForgetLayoutsAfterFrames == 0) ForgetOldLayouts();
     }
 
-    /// <summary>Puts the picture on screen at the letterbox's whole-factor rect.</summary>
+    /// <summary>
+    /// Puts the picture on screen at the letterbox's whole-factor rect, as it would look alpha-blended over black:
+    /// the picture's colour times its alpha (the picture's alpha drops below 1 where see-through things were drawn).
+    /// Blending with a zero destination factor gives exactly that without reading the window back, which is most of
+    /// what a software renderer spends on a full-window quad; so the window needs no clearing where the picture lies.
+    /// </summary>
     public void Present(in Letterbox box)
+    {
+        if (box.worldWidth <= 0 || box.worldHeight <= 0) return;
+        RL.Rlgl.SetBlendFactors(GlSrcAlpha, GlZero, GlFuncAdd);
+        RL.Raylib.BeginBlendMode(RL.BlendMode.Custom);
+        PresentBlended(box);
+        RL.Raylib.EndBlendMode();
+    }
+
+    private const int GlZero = 0, GlSrcAlpha = 0x0302, GlFuncAdd = 0x8006;
+
+    /// <summary>The picture drawn the ordinary way, alpha-blended over whatever is on screen.</summary>
+    public void PresentBlended(in Letterbox box)
     {
         if (box.worldWidth <= 0 || box.worldHeight <= 0) return;
         // Render textures come out upside down; a negative source height turns them back.

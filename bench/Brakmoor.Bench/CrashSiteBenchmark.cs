@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brakmoor.Game;
+using Brakmoor.Game.Content;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Platform;
+
+namespace Brakmoor.Bench;
+
+/// <summary>
+/// Whole simulated frames of the real Crash site, no window, fixed 1/60 s: a player fights through the
+/// waves, and once wave <see cref="StartWave"/> is up the next frames are timed, each on its own, with the
+/// bytes they allocate. The waves before are the JIT's warm-up. Optional args: measured frames, then the
+/// crowd factors K to run (default 1).
+/// </summary>
+public sealed class CrashSiteBenchmark : IBenchmark
+{
+    public const int StartWave = 6;
+    public const int DefaultMeasuredFrames = 60 * 300;
+    public const float Delta = 1f / 60f;
+    public const int Seed = 1;
+    /// <summary>Wave 6 comes after about 3 minutes of game time (9 at K = 5); after 12 minutes the run is measured from where it is.</summary>
+    public const int MaxFramesToStart = 60 * 60 * 12;
+
+    /// <summary>Who plays: attached to the freshly loaded scene before its first frame.</summary>
+    public static Action<Engine> attachPlayer = BenchFighter.Attach;
+
+    /// <summary>How the crowd grows K times: applied before the scene is built, undone by disposing.</summary>
+    public static Func<int, IDisposable> applyStress = WaveStress.Apply;
+
+    private static readonly int[] DefaultK = { 1 };
+
+    public string name => "crashsite";
+    public string description => "Crash-site frames from wave 6 on, with a bench player [frames] [K...]";
+
+    public void Run(TextWriter output, IReadOnlyList<string> args)
+    {
+        int frames = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultMeasuredFrames;
+        var ks = args.Count > 1 ? args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : DefaultK;
+        output.WriteLine($"Seed {Seed}, {Delta * 1000:0.###} ms frames; the bench player fights until wave {StartWave} is up, " +
+                         $"then {frames:N0} frames ({frames * Delta:0} s of game time) are measured. Enemy counts x K.");
+        output.WriteLine();
+
+        var results = new List<Result>();
+        foreach (int k in ks) results.Add(Measure(k, frames));
+
+        var times = new ResultTable("K", "mean us", "p50 us", "p99 us", "max us", "alloc B/frame", "alloc frames", "GCs 0/1/2");
+        var play = new ResultTable("K", "from wave", "frames before", "wave at end", "enemies alive (mean/max)", "kills", "culled", "live objects", "game over", "errors");
+        foreach (var r in results)
+        {
+            string k = r.k.ToString(CultureInfo.InvariantCulture);
+            times.Add(k, F(r.stats.meanMicros), F(r.stats.p50Micros), F(r.stats.p99Micros), F(r.stats.maxMicros),
+                ((double)r.allocatedBytes / frames).ToString("0.##", CultureInfo.InvariantCulture),
+                r.allocatingFrames.ToString(CultureInfo.InvariantCulture), $"{r.gen0}/{r.gen1}/{r.gen2}");
+            play.Add(k, r.startWave.ToString(CultureInfo.InvariantCulture), r.framesToStart.ToString("N0", CultureInfo.InvariantCulture), r.wavesAtEnd.ToString(CultureInfo.InvariantCulture),
+                $"{r.meanEnemies:0.#}/{r.maxEnemies}", r.kills.ToString(CultureInfo.InvariantCulture), r.culled < 0 ? "-" : r.culled.ToString(CultureInfo.InvariantCulture),
+                r.liveObjects.ToString(CultureInfo.InvariantCulture), r.gameOver ? "yes" : "no", r.errors.ToString(CultureInfo.InvariantCulture));
+        }
+        times.Write(output);
+        output.WriteLine();
+        play.Write(output);
+        foreach (var r in results)
+            if (r.firstError != null) output.WriteLine($"K={r.k} first error: {r.firstError}");
+    }
+
+    private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+
+    private sealed class Result
+    {
+        public int k;
+        public FrameStats stats;
+        public long allocatedBytes;
+        public int allocatingFrames, gen0, gen1, gen2;
+        public int framesToStart, startWave, wavesAtEnd, maxEnemies, kills, culled, liveObjects, errors;
+        public double meanEnemies;
+        public bool gameOver;
+        public string firstError;
+    }
+
+    private static Result Measure(int k, int frames)
+    {
+        using var stress = applyStress(k);
+        Time.ResetAll();
+        GameRandom.Seed(Seed);
+        Platform.Reset();
+        Platform.Log = TextWriter.Null;
+        // The game's own "no wave timer" setting: big crowds take longer than the two minutes a wave allows.
+        Platform.Preferences.SetInt("TimerSetting", 1);
+        LanguageTable.language = 0;
+        var engine = new Engine(GameScenes.Build());
+        engine.LoadSceneNow(GameScenes.CrashSite);
+        attachPlayer(engine);
+        engine.Frame(Delta);
+        // As if damage levels had been bought, so the crowds fall and the waves roll on.
+        BagPlayer.minDamage = 30;
+        BagPlayer.maxDamage = 40;
+        try
+        {
+            var scene = engine.activeScene;
+            var level = scene.FindObjectOfType<ControllerLevel>(includeInactive: true);
+            int toStart = 1;
+            while (level.numberWaveCount < StartWave && toStart < MaxFramesToStart)
+            {
+                engine.Frame(Delta);
+                toStart++;
+            }
+            // A crowd the fighter cannot get through in time is measured from the wave it is stuck in.
+            var r = new Result { k = k, framesToStart = toStart, startWave = level.numberWaveCount };
+            var ticks = new long[frames];
+            var enemies = scene.AllWithTag("Enemy");
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            long allocStart = GC.GetAllocatedBytesForCurrentThread();
+            long enemySum = 0;
+            for (int f = 0; f < frames; f++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                engine.Frame(Delta);
+                ticks[f] = Stopwatch.GetTimestamp() - t0;
+                if (GC.GetAllocatedBytesForCurrentThread() != before) r.allocatingFrames++;
+                int alive = 0;
+                for (int i = 0; i < enemies.Count; i++) if (enemies[i].activeInHierarchy) alive++;
+                enemySum += alive;
+                if (alive > r.maxEnemies) r.maxEnemies = alive;
+            }
+            // The counting above allocates nothing, so the difference is the frames' own.
+            r.allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            r.gen0 = GC.CollectionCount(0) - g0;
+            r.gen1 = GC.CollectionCount(1) - g1;
+            r.gen2 = GC.CollectionCount(2) - g2;
+            r.stats = new FrameStats(ticks);
+            r.meanEnemies = enemySum / (double)frames;
+            r.wavesAtEnd = level.numberWaveCount;
+            r.kills = ScoreManager.murders;
+            r.liveObjects = scene.liveObjectCount;
+            var figures = new Dictionary<string, object>();
+            level.ReportFigures(figures);
+            r.gameOver = (bool)figures["gameOver"];
+            r.errors = engine.errorCount;
+            r.culled = scene.FindObjectOfType<BenchFighter>()?.culled ?? -1;
+            r.firstError = engine.errors.Count > 0 ? engine.errors[0].ToString() : null;
+            return r;
+        }
+        finally
+        {
+            BagPlayer.minDamage = 2;
+            BagPlayer.maxDamage = 4;
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Brakmoor.Bench;
+
+/// <summary>
+/// The real window under a virtual X server with software rendering: the Crash site and the bare loop at
+/// 1280x720 and 1920x1080 (vsync off, each timed by the program itself), then start-up to the first frame and
+/// peak memory. Runs alternate between game and bare loop so the machine's load falls on both alike.
+/// Optional args: measured seconds per run (5), runs per case (3), seconds of the memory run (30).
+/// </summary>
+public sealed class WindowBenchmark : IBenchmark
+{
+    public const int CrashSiteScene = 1;
+    private static readonly (int w, int h)[] Sizes = { (1280, 720), (1920, 1080) };
+
+    public string name => "window";
+    public string description => "fps of the Crash site and the bare loop under Xvfb, start-up, peak memory [seconds] [runs] [memorySeconds]";
+
+    public void Run(TextWriter output, IReadOnlyList<string> args)
+    {
+        double seconds = args.Count > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        int runs = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+        double memorySeconds = args.Count > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 30;
+
+        string root = RepoRoot();
+        string dll = Path.Combine(root, "src", "Brakmoor", "bin", "Release", "net10.0", "Brakmoor.dll");
+        output.WriteLine("Building the program (Release)...");
+        if (Exec("dotnet", $"build -c Release -v q -nologo \"{Path.Combine(root, "src", "Brakmoor")}\"", null, out _) != 0)
+        {
+            output.WriteLine("The build failed.");
+            return;
+        }
+        string temp = Directory.CreateTempSubdirectory("brakmoor-window-bench-").FullName;
+        using var x = VirtualDisplay.Start(output);
+        if (x == null) return;
+        var env = new Dictionary<string, string>
+        {
+            ["DISPLAY"] = x.display,
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["XDG_DATA_HOME"] = Path.Combine(temp, "data"),
+            ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
+        };
+        output.WriteLine($"Display {x.display} (Xvfb, 1920x1080x24), LIBGL_ALWAYS_SOFTWARE=1, vsync off; {runs} runs of " +
+                         $"{seconds:0.#} s (after 1 s warm-up) per case, the median run shown");
+        output.WriteLine();
+
+        var table = new ResultTable("size", "case", "fps", "mean ms", "p50 ms", "p99 ms", "max ms", "fps of runs", "game / bare");
+        foreach (var (w, h) in Sizes)
+        {
+            var game = new List<JsonElement>();
+            var bare = new List<JsonElement>();
+            string common = $"--no-vsync --size {w}x{h} --measure-frames {seconds.ToString(CultureInfo.InvariantCulture)}";
+            for (int i = 0; i < runs; i++)
+            {
+                game.Add(Report(dll, $"--scene {CrashSiteScene} --seed 1 {common}", env, "frames", output));
+                bare.Add(Report(dll, $"--bare-loop {common}", env, "frames", output));
+            }
+            var g = Median(game);
+            var b = Median(bare);
+            string size = $"{w}x{h}";
+            AddRow(table, size, "Crash site", g, game, Num(g, "fps") / Num(b, "fps"));
+            AddRow(table, size, "bare loop", b, bare, double.NaN);
+        }
+        table.Write(output);
+        output.WriteLine();
+
+        // The start scene, and the Crash site started straight away (it synthesizes the game's sounds as it is built).
+        var startup = new ResultTable("scene", "run", "process to first frame ms", "Main to first frame ms");
+        foreach (int scene in new[] { 0, CrashSiteScene })
+            for (int i = 0; i < runs; i++)
+            {
+                var s = Report(dll, $"--scene {scene} --seed 1 --report-startup --quit-after 0.5", env, "startup", output);
+                startup.Add(scene.ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture),
+                    F(Num(s, "processToFirstFrameMs")), F(Num(s, "mainToFirstFrameMs")));
+            }
+        output.WriteLine("Start-up (1280x720, vsync on):");
+        startup.Write(output);
+        output.WriteLine();
+
+        var m = Report(dll, $"--scene {CrashSiteScene} --seed 1 --report-memory --quit-after {memorySeconds.ToString(CultureInfo.InvariantCulture)}",
+            env, "memory", output);
+        output.WriteLine($"Memory of a {Num(m, "runSeconds"):0} s windowed Crash-site run (1280x720, vsync on, nobody playing): peak resident " +
+                         $"{Num(m, "peakResidentKb") / 1024:0.0} MiB, resident at the end {Num(m, "residentKb") / 1024:0.0} MiB, managed heap " +
+                         $"{Num(m, "managedHeapKb") / 1024:0.0} MiB, {Num(m, "allocatedKb") / 1024:0.0} MiB allocated in all");
+        try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
+    }
+
+    private static void AddRow(ResultTable t, string size, string what, JsonElement r, List<JsonElement> all, double ratio)
+    {
+        string each = string.Join(" ", all.Select(e => Num(e, "fps").ToString("0", CultureInfo.InvariantCulture)));
+        t.Add(size, what, F(Num(r, "fps")), Ms(Num(r, "meanMs")), Ms(Num(r, "p50Ms")), Ms(Num(r, "p99Ms")), Ms(Num(r, "maxMs")), each,
+            double.IsNaN(ratio) ? "" : ratio.ToString("0%", CultureInfo.InvariantCulture));
+    }
+
+    private static JsonElement Median(List<JsonElement> runs)
+    {
+        var sorted = runs.OrderBy(r => Num(r, "fps")).ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    private static double Num(JsonElement e, string key) =>
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(key, out var v) ? v.GetDouble() : double.NaN;
+
+    private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+    private static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+
+    /// <summary>Runs the program and returns its JSON line of the given kind (an empty element if it printed none).</summary>
+    private static JsonElement Report(string dll, string args, Dictionary<string, string> env, string kind, TextWriter output)
+    {
+        Exec("dotnet", $"\"{dll}\" {args}", env, out string stdout);
+        foreach (var line in stdout.Split('\n'))
+        {
+            if (!line.StartsWith("{\"report\":", StringComparison.Ordinal)) continue;
+            using var doc = JsonDocument.Parse(line);
+            if (doc.RootElement.GetProperty("report").GetString() == kind) return doc.RootElement.Clone();
+        }
+        output.WriteLine($"No {kind} report from: Brakmoor {args}\n{stdout}");
+        return default;
+    }
+
+    private static int Exec(string file, string args, Dictionary<string, string> env, out string stdout)
+    {
+        var psi = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
+        using var p = Process.Start(psi);
+        var err = p.StandardError.ReadToEndAsync();
+        stdout = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        _ = err.Result;
+        return p.ExitCode;
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Brakmoor.slnx"))) return d.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// Times the window's frames for --measure-frames: a warm-up second first (JIT, first texture uploads), then
+/// the time between successive loop starts, into an array sized up front so measuring allocates nothing.
+/// </summary>
+internal sealed class FrameMeter
+{
+    public const double WarmupSeconds = 1.0;
+    private const int MaxFrames = 4_000_000;
+
+    private readonly double _seconds;
+    private readonly long[] _ticks;
+    private int _count;
+    private long _start, _last, _measureStart, _measureEnd;
+    private bool _measuring;
+
+    public FrameMeter(double seconds)
+    {
+        _seconds = seconds;
+        // Room for 10,000 frames a second; a faster loop keeps only the first ones.
+        _ticks = new long[(int)Math.Clamp(seconds * 10_000, 1_000, MaxFrames)];
+    }
+
+    public int frames => _count;
+
+    /// <summary>Called at the top of every loop pass; true once the measured seconds are over.</summary>
+    public bool Tick()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_start == 0)
+        {
+            _start = _last = now;
+            return false;
+        }
+        if (!_measuring)
+        {
+            if ((now - _start) / (double)Stopwatch.Frequency >= WarmupSeconds)
+            {
+                _measuring = true;
+                _measureStart = now;
+            }
+            _last = now;
+            return false;
+        }
+        if (_count < _ticks.Length) _ticks[_count++] = now - _last;
+        _last = now;
+        _measureEnd = now;
+        return (now - _measureStart) / (double)Stopwatch.Frequency >= _seconds;
+    }
+
+    /// <summary>One JSON line: what ran, frames, fps, mean / p50 / p99 / max frame milliseconds.</summary>
+    public string Report(string mode, int width, int height, int scene)
+    {
+        var c = CultureInfo.InvariantCulture;
+        double toMs = 1000.0 / Stopwatch.Frequency;
+        double elapsedMs = (_measureEnd - _measureStart) * toMs;
+        var sorted = new long[_count];
+        Array.Copy(_ticks, sorted, _count);
+        Array.Sort(sorted);
+        double P(double share) => _count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(share * _count) - 1, 0, _count - 1)] * toMs;
+        double mean = _count > 0 ? elapsedMs / _count : 0;
+        double fps = elapsedMs > 0 ? _count / (elapsedMs / 1000.0) : 0;
+        return string.Format(c,
+            "{{\"report\":\"frames\",\"mode\":\"{0}\",\"width\":{1},\"height\":{2},\"scene\":{3},\"seconds\":{4:0.###},\"frames\":{5}," +
+            "\"fps\":{6:0.0},\"meanMs\":{7:0.###},\"p50Ms\":{8:0.###},\"p99Ms\":{9:0.###},\"maxMs\":{10:0.###}}}",
+            mode, width, height, scene, elapsedMs / 1000.0, _count, fps, mean, P(0.5), P(0.99), _count == 0 ? 0 : sorted[^1] * toMs);
+    }
+}
