@@ -8,7 +8,7 @@ using Brakmoor.Runtime.Platform;
 namespace Brakmoor.Bench;
 
 /// <summary>
-/// Whole simulated frames of the real Crash site, no window, fixed 1/60 s: a player fights through the
+/// Whole simulated frames of the real Crash site, no window, fixed 1/60 s: the autoplay fights through the
 /// waves, and once wave <see cref="StartWave"/> is up the next frames are timed, each on its own, with the
 /// bytes they allocate. The waves before are the JIT's warm-up. Optional args: measured frames, then the
 /// crowd factors K to run (default 1).
@@ -22,22 +22,28 @@ public sealed class CrashSiteBenchmark : IBenchmark
     /// <summary>Wave 6 comes after about 3 minutes of game time (9 at K = 5); after 12 minutes the run is measured from where it is.</summary>
     public const int MaxFramesToStart = 60 * 60 * 12;
 
-    /// <summary>Who plays: attached to the freshly loaded scene before its first frame.</summary>
-    public static Action<Engine> attachPlayer = BenchFighter.Attach;
+    /// <summary>The game's own autoplay plays, with every wave's enemies K times (the level reads both when built).</summary>
+    private sealed class Launch : IDisposable
+    {
+        public Launch(int k)
+        {
+            LaunchSettings.autoplay = true;
+            LaunchSettings.stress = k;
+        }
 
-    /// <summary>How the crowd grows K times: applied before the scene is built, undone by disposing.</summary>
-    public static Func<int, IDisposable> applyStress = WaveStress.Apply;
+        public void Dispose() => LaunchSettings.Reset();
+    }
 
     private static readonly int[] DefaultK = { 1 };
 
     public string name => "crashsite";
-    public string description => "Crash-site frames from wave 6 on, with a bench player [frames] [K...]";
+    public string description => "Crash-site frames from wave 6 on, with the autoplay [frames] [K...]";
 
     public void Run(TextWriter output, IReadOnlyList<string> args)
     {
         int frames = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultMeasuredFrames;
         var ks = args.Count > 1 ? args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : DefaultK;
-        output.WriteLine($"Seed {Seed}, {Delta * 1000:0.###} ms frames; the bench player fights until wave {StartWave} is up, " +
+        output.WriteLine($"Seed {Seed}, {Delta * 1000:0.###} ms frames; the autoplay fights until wave {StartWave} is up, " +
                          $"then {frames:N0} frames ({frames * Delta:0} s of game time) are measured. Enemy counts x K.");
         output.WriteLine();
 
@@ -45,7 +51,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
         foreach (int k in ks) results.Add(Measure(k, frames));
 
         var times = new ResultTable("K", "mean us", "p50 us", "p99 us", "max us", "alloc B/frame", "alloc frames", "GCs 0/1/2");
-        var play = new ResultTable("K", "from wave", "frames before", "wave at end", "enemies alive (mean/max)", "kills", "culled", "live objects", "game over", "errors");
+        var play = new ResultTable("K", "from wave", "frames before", "wave at end", "enemies alive (mean/max)", "kills", "live objects", "game over", "errors");
         foreach (var r in results)
         {
             string k = r.k.ToString(CultureInfo.InvariantCulture);
@@ -53,7 +59,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
                 ((double)r.allocatedBytes / frames).ToString("0.##", CultureInfo.InvariantCulture),
                 r.allocatingFrames.ToString(CultureInfo.InvariantCulture), $"{r.gen0}/{r.gen1}/{r.gen2}");
             play.Add(k, r.startWave.ToString(CultureInfo.InvariantCulture), r.framesToStart.ToString("N0", CultureInfo.InvariantCulture), r.wavesAtEnd.ToString(CultureInfo.InvariantCulture),
-                $"{r.meanEnemies:0.#}/{r.maxEnemies}", r.kills.ToString(CultureInfo.InvariantCulture), r.culled < 0 ? "-" : r.culled.ToString(CultureInfo.InvariantCulture),
+                $"{r.meanEnemies:0.#}/{r.maxEnemies}", r.kills.ToString(CultureInfo.InvariantCulture),
                 r.liveObjects.ToString(CultureInfo.InvariantCulture), r.gameOver ? "yes" : "no", r.errors.ToString(CultureInfo.InvariantCulture));
         }
         times.Write(output);
@@ -71,7 +77,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
         public FrameStats stats;
         public long allocatedBytes;
         public int allocatingFrames, gen0, gen1, gen2;
-        public int framesToStart, startWave, wavesAtEnd, maxEnemies, kills, culled, liveObjects, errors;
+        public int framesToStart, startWave, wavesAtEnd, maxEnemies, kills, liveObjects, errors;
         public double meanEnemies;
         public bool gameOver;
         public string firstError;
@@ -79,7 +85,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
 
     private static Result Measure(int k, int frames)
     {
-        using var stress = applyStress(k);
+        using var launch = new Launch(k);
         Time.ResetAll();
         GameRandom.Seed(Seed);
         Platform.Reset();
@@ -89,18 +95,18 @@ public sealed class CrashSiteBenchmark : IBenchmark
         LanguageTable.language = 0;
         var engine = new Engine(GameScenes.Build());
         engine.LoadSceneNow(GameScenes.CrashSite);
-        attachPlayer(engine);
         engine.Frame(Delta);
-        // As if damage levels had been bought, so the crowds fall and the waves roll on.
-        BagPlayer.minDamage = 30;
-        BagPlayer.maxDamage = 40;
-        try
         {
             var scene = engine.activeScene;
+            // The pilot is kept standing (the bench's doing, not the autoplay's), so what is timed is always
+            // the fight itself, never a game-over screen.
+            var pilot = scene.FindObjectOfType<Player>(includeInactive: true);
+            pilot.maxHitPoint = pilot.hitPoint = 1_000_000;
             var level = scene.FindObjectOfType<ControllerLevel>(includeInactive: true);
             int toStart = 1;
             while (level.numberWaveCount < StartWave && toStart < MaxFramesToStart)
             {
+                pilot.hitPoint = pilot.maxHitPoint;
                 engine.Frame(Delta);
                 toStart++;
             }
@@ -113,6 +119,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
             long enemySum = 0;
             for (int f = 0; f < frames; f++)
             {
+                pilot.hitPoint = pilot.maxHitPoint;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 engine.Frame(Delta);
@@ -137,14 +144,8 @@ public sealed class CrashSiteBenchmark : IBenchmark
             level.ReportFigures(figures);
             r.gameOver = (bool)figures["gameOver"];
             r.errors = engine.errorCount;
-            r.culled = scene.FindObjectOfType<BenchFighter>()?.culled ?? -1;
             r.firstError = engine.errors.Count > 0 ? engine.errors[0].ToString() : null;
             return r;
-        }
-        finally
-        {
-            BagPlayer.minDamage = 2;
-            BagPlayer.maxDamage = 4;
         }
     }
 }
