@@ -11,6 +11,7 @@ public static class BenchmarkRegistry
         new ArtSheetBenchmark(),
         new CrashSiteBenchmark(),
         new WindowBenchmark(),
+        new SoakBenchmark(),
     };
 
     public static IBenchmark Find(string name)

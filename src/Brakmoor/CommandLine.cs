@@ -24,6 +24,7 @@ public static class CommandLine
         "\n" +
         "Measuring (window; each prints one JSON line):\n" +
         "  --measure-frames S         after 1 s of warm-up, time S seconds of frames, print fps and frame ms, then end\n" +
+        "  --measure-from-wave N      with --measure-frames: start timing once the level's wave N is up\n" +
         "  --bare-loop                only clear the screen and draw the empty world picture (the renderer's floor)\n" +
         "  --report-startup           print the time from process start to the first frame shown\n" +
         "  --report-memory            print the peak resident memory at the end\n" +
@@ -105,6 +106,14 @@ public static class CommandLine
                     if (i + 1 >= args.Count) error = "--size needs a value like 1280x720.";
                     else if (TrySize(args[++i], out int w, out int h)) { o.width = w; o.height = h; }
                     else error = $"--size needs a value like 1280x720 (each side 1 to {MaxWindowSide}), got '{args[i]}'.";
+                    windowOnly ??= a;
+                    break;
+                case "--measure-from-wave":
+                    if (TryInt(args, ref i, a, out int fromWave, out error))
+                    {
+                        if (fromWave < 1) error = $"--measure-from-wave needs a wave of 1 or more, got '{args[i]}'.";
+                        else o.measureFromWave = fromWave;
+                    }
                     windowOnly ??= a;
                     break;
                 case "--measure-frames":

@@ -18,9 +18,13 @@ internal sealed class FrameMeter
     private long _start, _last, _measureStart, _measureEnd;
     private bool _measuring;
 
-    public FrameMeter(double seconds)
+    private readonly Func<bool> _ready;
+
+    /// <param name="ready">Measuring starts once the warm-up second is over and this says so (null: at once).</param>
+    public FrameMeter(double seconds, Func<bool> ready = null)
     {
         _seconds = seconds;
+        _ready = ready;
         // Room for 10,000 frames a second; a faster loop keeps only the first ones.
         _ticks = new long[(int)Math.Clamp(seconds * 10_000, 1_000, MaxFrames)];
     }
@@ -38,7 +42,7 @@ internal sealed class FrameMeter
         }
         if (!_measuring)
         {
-            if ((now - _start) / (double)Stopwatch.Frequency >= WarmupSeconds)
+            if ((now - _start) / (double)Stopwatch.Frequency >= WarmupSeconds && (_ready == null || _ready()))
             {
                 _measuring = true;
                 _measureStart = now;

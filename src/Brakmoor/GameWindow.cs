@@ -63,7 +63,8 @@ public sealed class GameWindow
 
         _runClock.Start();
         _startupPending = _options.reportStartup;
-        if (_options.measureFrames is float measure) _meter = new FrameMeter(measure);
+        if (_options.measureFrames is float measure)
+            _meter = new FrameMeter(measure, _options.measureFromWave is int wave ? () => WaveReached(wave) : null);
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var flags = RL.ConfigFlags.ResizableWindow;
@@ -176,6 +177,21 @@ public sealed class GameWindow
         }
         _console.WriteLine($"Fonts: {problem}; using the built-in pixel font.");
         return _pixelFont;
+    }
+
+    private Scene _waveScene;
+    private Brakmoor.Game.ControllerLevel _waveLevel;
+
+    /// <summary>The level's wave counter has come to <paramref name="wave"/> (for measuring a busy level, not its first quiet seconds).</summary>
+    private bool WaveReached(int wave)
+    {
+        var scene = _engine.activeScene;
+        if (!ReferenceEquals(scene, _waveScene))
+        {
+            _waveScene = scene;
+            _waveLevel = scene?.FindObjectOfType<Brakmoor.Game.ControllerLevel>(includeInactive: true);
+        }
+        return _waveLevel != null && _waveLevel.numberWaveCount >= wave;
     }
 
     private void Loop()

@@ -38,6 +38,9 @@ public sealed class LaunchOptions
     /// <summary>Real seconds of frames to time (after a warm-up second); the program then prints them and ends.</summary>
     public float? measureFrames;
 
+    /// <summary>With <see cref="measureFrames"/>: keep warming up until the level's wave counter reaches this.</summary>
+    public int? measureFromWave;
+
     /// <summary>Run no game: clear and draw the empty world picture each frame, the least a frame can cost.</summary>
     public bool bareLoop;
 

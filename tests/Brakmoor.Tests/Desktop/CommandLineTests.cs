@@ -57,6 +57,7 @@ public class CommandLineTests
     [InlineData("--scene one", "got 'one'")]
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--money -5", "--money needs a whole number of 0 or more")]
+    [InlineData("--measure-frames 5 --measure-from-wave 0", "--measure-from-wave needs a wave of 1 or more")]
     [InlineData("--headless --seconds 0", "above 0")]
     [InlineData("--headless --seconds -1", "above 0")]
     [InlineData("--headless --seconds NaN", "got 'NaN'")]
