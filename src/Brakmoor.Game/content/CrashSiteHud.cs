@@ -274,22 +274,7 @@ public sealed class CrashSiteHud
 
     /// <summary>A square held button with a picture, see-through enough to keep the level in view behind it.</summary>
     private static UIButton ControlButton(Scene scene, string name, Vector2 corner, Vector2 position, float size, Sprite icon, float iconSize,
-        string keyHint)
-    {
-        var r = UiKit.Rect(scene, name, null, corner, corner, position, new Vector2(size, size));
-        var img = r.gameObject.AddComponent<UIImage>();
-        img.color = P.Button.WithAlpha(0.62f);
-        img.cornerRadius = 22;
-        img.outlineColor = P.ButtonAccent.WithAlpha(0.8f);
-        img.outlineWidth = 3;
-        var b = r.gameObject.AddComponent<UIButton>();
-        b.keyHint = keyHint;
-        var pic = UiKit.Rect(scene, name + " icon", r.gameObject, Centre, Centre, Vector2.Zero, new Vector2(iconSize, iconSize));
-        var picImage = pic.gameObject.AddComponent<UIImage>();
-        picImage.sprite = icon;
-        picImage.raycastTarget = false;
-        return b;
-    }
+        string keyHint) => UiKit.IconButton(scene, name, null, corner, position, size, 22, icon, iconSize, keyHint);
 
     /// <summary>The full-screen flashes the player switches on for a moment: red on a hit, green on a heal.</summary>
     private void BuildFlashes(Scene scene)

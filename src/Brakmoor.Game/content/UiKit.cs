@@ -43,16 +43,46 @@ public static class UiKit
         return t;
     }
 
+    /// <summary>The panel buttons' face: the button colour with its accent edge.</summary>
+    public static UIImage ButtonFace(GameObject go)
+    {
+        var img = go.AddComponent<UIImage>();
+        img.color = P.Button;
+        img.cornerRadius = 10;
+        img.outlineColor = P.ButtonAccent;
+        img.outlineWidth = 2;
+        return img;
+    }
+
+    /// <summary>
+    /// A square button with a centred picture (its first child), see-through enough to keep the level in view
+    /// behind it: the HUD's controls and skills.
+    /// </summary>
+    public static UIButton IconButton(Scene scene, string name, GameObject parent, Vector2 corner, Vector2 position, float size,
+        float cornerRadius, Sprite icon, float iconSize, string keyHint)
+    {
+        var r = Rect(scene, name, parent, corner, corner, position, new Vector2(size, size));
+        var img = r.gameObject.AddComponent<UIImage>();
+        img.color = P.Button.WithAlpha(0.62f);
+        img.cornerRadius = cornerRadius;
+        img.outlineColor = P.ButtonAccent.WithAlpha(0.8f);
+        img.outlineWidth = 3;
+        var b = r.gameObject.AddComponent<UIButton>();
+        b.keyHint = keyHint;
+        var pic = Rect(scene, name + " icon", r.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(iconSize, iconSize));
+        var picImage = pic.gameObject.AddComponent<UIImage>();
+        picImage.sprite = icon;
+        picImage.raycastTarget = false;
+        return b;
+    }
+
     /// <summary>A rounded button with a centred label; the label is the button object's first child.</summary>
     public static UIButton Button(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
         string label, Action onClick, string keyHint = null)
     {
         var r = Rect(scene, name, parent, anchor, pivot, position, size);
-        var img = r.gameObject.AddComponent<UIImage>();
-        img.color = P.Button;
-        img.cornerRadius = 10;
-        img.outlineColor = P.ButtonAccent;
-        img.outlineWidth = 2;
+        ButtonFace(r.gameObject);
         var b = r.gameObject.AddComponent<UIButton>();
         if (onClick != null) b.AddListener(onClick);
         b.keyHint = keyHint;

@@ -218,11 +218,7 @@ public sealed class CrashSiteBag
         Action press, bool wide, float top)
     {
         var r = UiKit.Rect(scene, name, panel, TopLeft, TopLeft, Cell(row, col), new Vector2(ButtonWidth, ButtonHeight));
-        var img = r.gameObject.AddComponent<UIImage>();
-        img.color = P.Button;
-        img.cornerRadius = 10;
-        img.outlineColor = P.ButtonAccent;
-        img.outlineWidth = 2;
+        UiKit.ButtonFace(r.gameObject);
         var b = r.gameObject.AddComponent<UIButton>();
         b.AddListener(press);
         var pic = UiKit.Rect(scene, name + " icon", r.gameObject, TopCentre, TopCentre, new Vector2(0, top), wide ? new Vector2(96, 36) : new Vector2(36, 36));

@@ -132,22 +132,7 @@ public sealed class SkillHud
 
     /// <summary>A square button with a picture in the HUD's see-through style; the picture is its first child.</summary>
     public static UIButton Square(Scene scene, string name, GameObject parent, Vector2 corner, Vector2 position, float size, Sprite icon,
-        float iconSize, string keyHint)
-    {
-        var r = UiKit.Rect(scene, name, parent, corner, corner, position, new Vector2(size, size));
-        var img = r.gameObject.AddComponent<UIImage>();
-        img.color = P.Button.WithAlpha(0.62f);
-        img.cornerRadius = size * 0.18f;
-        img.outlineColor = P.ButtonAccent.WithAlpha(0.8f);
-        img.outlineWidth = 3;
-        var b = r.gameObject.AddComponent<UIButton>();
-        b.keyHint = keyHint;
-        var pic = UiKit.Rect(scene, name + " icon", r.gameObject, Centre, Centre, Vector2.Zero, new Vector2(iconSize, iconSize));
-        var picImage = pic.gameObject.AddComponent<UIImage>();
-        picImage.sprite = icon;
-        picImage.raycastTarget = false;
-        return b;
-    }
+        float iconSize, string keyHint) => UiKit.IconButton(scene, name, parent, corner, position, size, size * 0.18f, icon, iconSize, keyHint);
 
     /// <summary>Rage: embers rising round the pilot for as long as it runs.</summary>
     private static GameObject RageAura(Scene scene, GameObject player)
