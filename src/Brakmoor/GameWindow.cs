@@ -54,8 +54,20 @@ public sealed class GameWindow
         _scenes = scenes;
     }
 
+    /// <summary>
+    /// Heavy one-off work (synthesizing the sounds) done before the window opens. Its working memory is handed
+    /// back before the graphics stack loads, so the two never add up to the process's peak; the first frame
+    /// comes no later, as the start scene would do the same work while it is built.
+    /// </summary>
+    public Action preload { get; init; }
+
     public int Run()
     {
+        if (preload != null && !_options.bareLoop)
+        {
+            preload();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         _app = new DesktopApplication(_console);
         _capture = new DesktopScreenCapture(_console);
         if (_options.capturePath != null) _capturePath = Path.GetFullPath(_options.capturePath);
@@ -229,6 +241,7 @@ public sealed class GameWindow
             }
             // No scene drew (none loaded): still show a frame, which is also when raylib reads new events.
             if (!_drawn) DrawScene(null);
+            TidyAfterSceneChange();
             _audio.Pump();
             _textures.EndFrame();
             if (_shotPending)
@@ -240,6 +253,22 @@ public sealed class GameWindow
 
             if (quitDue && !_capture.hasPending) break;
         }
+    }
+
+    private Scene _tidiedScene;
+
+    /// <summary>
+    /// After the first frame of a new scene, gives back the memory its building left behind (the sounds'
+    /// working buffers, the art's drawing surfaces, the old scene). A steady game allocates too little to ever
+    /// run a full collection, so without this that garbage would stay resident for the whole session; now the
+    /// pause falls in a scene change, where a frame's hitch is already expected.
+    /// </summary>
+    private void TidyAfterSceneChange()
+    {
+        var scene = _engine.activeScene;
+        if (ReferenceEquals(scene, _tidiedScene)) return;
+        _tidiedScene = scene;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

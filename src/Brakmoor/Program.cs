@@ -19,7 +19,7 @@ public static class Program
             return parsed.exitCode;
         }
         var options = parsed.options;
-        return options.headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes).Run();
+        return options.headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { preload = Brakmoor.Game.Content.Sounds.SandboxSounds.Warm }.Run();
     }
 
     /// <summary>Runs the simulation without a window; <paramref name="reportTo"/> gets exactly one JSON object.</summary>

@@ -168,6 +168,8 @@ public sealed class GameSounds
             enemyDie, enemyShoot, spawn, missileStart, missile, teleportation, droidShoot, swipeMenu, gameOver, BuyBuild, text,
             error, click_Menu, click_MenuBack, openLootBox,
         ];
+        // Nothing else is synthesized after this; the working buffers would only sit in memory.
+        Scratch.Release();
     }
 
     /// <summary>Hands every clip to the sound manager; the rain goes to its source if that has none yet.</summary>

@@ -114,44 +114,47 @@ public sealed class Tune
         if (length == 0) throw new InvalidOperationException("A tune needs at least one voice.");
         var loop = new float[length];
         float[] send = null;
-        var rented = new List<float[]>();
         double stepSamples = _stepSeconds * (double)AudioClip.SampleRate;
         int totalSteps = Bars * _stepsPerBar;
-        // The same note at the same length sounds the same every time, so each is rendered once.
-        var rendered = new Dictionary<(int Part, int Key, int Steps), (float[] Samples, int Count)>();
+        // The same note at the same length sounds the same every time, so each is rendered once and added at
+        // every step it plays on before the next is rendered: one note's buffer at a time, not the whole part's.
+        var notes = new List<(int Key, int Steps)>();
 
         for (int p = 0; p < _parts.Count; p++)
         {
             var part = _parts[p];
             int partSteps = part.Bars * _stepsPerBar;
-            for (int start = 0; start < totalSteps; start += partSteps)
+            notes.Clear();
+            foreach (var hit in part.Hits)
+                if (hit.Step < totalSteps && !notes.Contains((hit.Key, hit.Steps))) notes.Add((hit.Key, hit.Steps));
+            if (part.Echo > 0f && send == null) send = Scratch.Rent(length);
+
+            foreach (var note in notes)
             {
-                foreach (var hit in part.Hits)
+                Sfx patch = part.Sound(note.Key, note.Steps * _stepSeconds);
+                float[] samples = Scratch.Rent(patch.SampleCount);
+                int count = patch.RenderAdd(samples, 0);
+                for (int start = 0; start < totalSteps; start += partSteps)
                 {
-                    int step = start + hit.Step;
-                    if (step >= totalSteps) break;
-                    var key = (p, hit.Key, hit.Steps);
-                    if (!rendered.TryGetValue(key, out var sound))
+                    foreach (var hit in part.Hits)
                     {
-                        Sfx patch = part.Sound(hit.Key, hit.Steps * _stepSeconds);
-                        float[] samples = Scratch.Rent(patch.SampleCount);
-                        rented.Add(samples);
-                        sound = (samples, patch.RenderAdd(samples, 0));
-                        rendered.Add(key, sound);
-                    }
-                    int at = (int)Math.Round(step * stepSamples);
-                    Dsp.AddWrapped(loop, length, sound.Samples, sound.Count, at, part.Gain);
-                    if (part.Echo > 0f)
-                    {
-                        if (send == null) rented.Add(send = Scratch.Rent(length));
-                        Dsp.AddWrapped(send, length, sound.Samples, sound.Count, at, part.Gain * part.Echo);
+                        int step = start + hit.Step;
+                        if (step >= totalSteps) break;
+                        if (hit.Key != note.Key || hit.Steps != note.Steps) continue;
+                        int at = (int)Math.Round(step * stepSamples);
+                        Dsp.AddWrapped(loop, length, samples, count, at, part.Gain);
+                        if (part.Echo > 0f) Dsp.AddWrapped(send, length, samples, count, at, part.Gain * part.Echo);
                     }
                 }
+                Scratch.Return(samples);
             }
         }
 
-        if (send != null) Dsp.AddLoopEcho(loop, length, send, Dsp.Samples(_echoSeconds), _echoFeedback);
-        foreach (float[] buf in rented) Scratch.Return(buf);
+        if (send != null)
+        {
+            Dsp.AddLoopEcho(loop, length, send, Dsp.Samples(_echoSeconds), _echoFeedback);
+            Scratch.Return(send);
+        }
         Dsp.Normalise(loop, length, peak);
         return new AudioClip(name, loop);
     }
