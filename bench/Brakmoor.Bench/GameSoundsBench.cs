@@ -32,7 +32,7 @@ public static class GameSoundsBench
 
     private static void Row(AudioClip clip)
     {
-        float[] s = clip.samples;
+        float[] s = clip.ToFloats();
         double sum = 0, peak = 0;
         int crossings = 0;
         for (int i = 0; i < s.Length; i++)

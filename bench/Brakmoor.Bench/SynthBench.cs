@@ -29,7 +29,7 @@ public static class SynthBench
         Console.WriteLine($"{"clip",-10} {"seconds",8} {"peak",6} {"rms",6} {"zc/s",7}");
         foreach (var clip in clips)
         {
-            float[] s = clip.samples;
+            float[] s = clip.ToFloats();
             double sum = 0, peak = 0;
             int crossings = 0;
             for (int i = 0; i < s.Length; i++)

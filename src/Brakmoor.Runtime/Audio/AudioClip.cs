@@ -1,21 +1,46 @@
 namespace Brakmoor.Runtime.Audio;
 
-/// <summary>A sound held in memory: mono samples in -1..1 at <see cref="SampleRate"/>.</summary>
+/// <summary>
+/// A sound held in memory: mono 16-bit samples at <see cref="SampleRate"/>. Sixteen bits are all a mix to
+/// speakers can use, and half the size of floats: the music loops are most of what the game keeps in memory.
+/// </summary>
 public sealed class AudioClip
 {
     public const int SampleRate = 44100;
 
+    /// <summary>What one step of a 16-bit sample is worth in the -1..1 range.</summary>
+    public const float PcmScale = 1f / short.MaxValue;
+
     public string name { get; }
 
-    /// <summary>Mono samples, -1..1.</summary>
-    public float[] samples { get; }
+    /// <summary>Mono samples, full scale at ±<see cref="short.MaxValue"/>.</summary>
+    public short[] pcm { get; }
+
+    public int sampleCount => pcm.Length;
 
     /// <summary>Length in seconds.</summary>
-    public float length => samples.Length / (float)SampleRate;
+    public float length => pcm.Length / (float)SampleRate;
 
+    /// <summary>A clip from samples in -1..1; anything beyond is clipped, anything not a number is silence.</summary>
     public AudioClip(string name, float[] samples)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         this.name = name ?? string.Empty;
-        this.samples = samples ?? throw new ArgumentNullException(nameof(samples));
+        pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = ToPcm(samples[i]);
+    }
+
+    /// <summary>The samples as -1..1 floats (a new array: for measuring, not for playing).</summary>
+    public float[] ToFloats()
+    {
+        var f = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++) f[i] = pcm[i] * PcmScale;
+        return f;
+    }
+
+    public static short ToPcm(float x)
+    {
+        if (!(x == x)) return 0;
+        return (short)Math.Clamp((int)MathF.Round(x * short.MaxValue), -short.MaxValue, short.MaxValue);
     }
 }

@@ -86,7 +86,7 @@ public sealed class AudioMixer
             var s = _sources[i];
             if (!s.isPlaying) continue;
             s.playhead += n * Math.Max(0.01f, s.pitch);
-            int len = s.clip.samples.Length;
+            int len = s.clip.sampleCount;
             if (s.playhead >= len)
             {
                 if (s.loop && len > 0) s.playhead %= len;
@@ -98,7 +98,7 @@ public sealed class AudioMixer
         {
             var v = _voices[i];
             v.pos += n;
-            if (v.pos < v.clip.samples.Length) _voices[w++] = v;
+            if (v.pos < v.clip.sampleCount) _voices[w++] = v;
         }
         for (int i = w; i < _voiceCount; i++) _voices[i] = default;
         _voiceCount = w;
@@ -114,10 +114,10 @@ public sealed class AudioMixer
         {
             var s = _sources[i];
             if (!s.isPlaying) continue;
-            var data = s.clip.samples;
+            var data = s.clip.pcm;
             int len = data.Length;
             if (len == 0) { s.Stop(); continue; }
-            float vol = s.volume * master;
+            float vol = s.volume * master * AudioClip.PcmScale;
             double pos = s.playhead;
             double step = Math.Max(0.01f, s.pitch);
             for (int f = 0; f < frames; f++)
@@ -138,8 +138,8 @@ public sealed class AudioMixer
         for (int i = 0; i < _voiceCount; i++)
         {
             var v = _voices[i];
-            var data = v.clip.samples;
-            float vol = v.source.volume * v.scale * master;
+            var data = v.clip.pcm;
+            float vol = v.source.volume * v.scale * master * AudioClip.PcmScale;
             int pos = (int)v.pos;
             int n = Math.Min(frames, data.Length - pos);
             for (int f = 0; f < n; f++)

@@ -81,7 +81,7 @@ public class GameSoundsTests
     [MemberData(nameof(CueNames))]
     public void Cue_is_finite_audible_and_starts_and_ends_at_silence(string name)
     {
-        float[] s = Cue(name).samples;
+        float[] s = Cue(name).ToFloats();
 
         Assert.True(s.Length > Rate / 100, $"{s.Length} samples");
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
@@ -99,7 +99,7 @@ public class GameSoundsTests
     [Fact]
     public void No_two_cues_sound_alike()
     {
-        var cues = Set.AllCues.Select(c => (c.name, print: Fingerprint.Of(c.clip.samples))).ToArray();
+        var cues = Set.AllCues.Select(c => (c.name, print: Fingerprint.Of(c.clip.ToFloats()))).ToArray();
         var alike = new List<string>();
         for (int a = 0; a < cues.Length; a++)
         for (int b = a + 1; b < cues.Length; b++)
@@ -119,7 +119,7 @@ public class GameSoundsTests
     [InlineData("slimeDie", false)]
     public void Sweep_or_melody_moves_the_pitch_the_right_way(string name, bool rises)
     {
-        float[] s = Cue(name).samples;
+        float[] s = Cue(name).ToFloats();
         int quarter = s.Length / 4;
 
         // Crossings per second in the first and last quarter stand in for the pitch there.
@@ -141,7 +141,7 @@ public class GameSoundsTests
     [InlineData("droidShoot")]
     public void Gunshot_is_short_and_hits_at_once(string name)
     {
-        float[] s = Cue(name).samples;
+        float[] s = Cue(name).ToFloats();
 
         Assert.True(s.Length < 0.6f * Rate, $"{s.Length / (float)Rate:0.00} s");
         Assert.True(AttackSeconds(s) < 0.005f, $"half its peak after {AttackSeconds(s) * 1000f:0.0} ms");
@@ -153,7 +153,7 @@ public class GameSoundsTests
     [InlineData("destroyBuild")]
     public void Explosion_is_long_and_heavy_in_the_low_end(string name)
     {
-        float[] s = Cue(name).samples;
+        float[] s = Cue(name).ToFloats();
 
         Assert.True(s.Length > 1f * Rate, $"{s.Length / (float)Rate:0.00} s");
         // White noise puts twice its energy into the sample-to-sample difference; a muffled rumble very little.
@@ -163,7 +163,7 @@ public class GameSoundsTests
     [Fact]
     public void Ui_ticks_are_very_short_and_the_back_tick_is_lower_and_softer()
     {
-        float[] text = Cue("text").samples, click = Cue("click_Menu").samples, back = Cue("click_MenuBack").samples;
+        float[] text = Cue("text").ToFloats(), click = Cue("click_Menu").ToFloats(), back = Cue("click_MenuBack").ToFloats();
 
         Assert.True(text.Length < 0.06f * Rate, $"text tick {text.Length / (float)Rate * 1000f:0} ms");
         Assert.True(click.Length < 0.08f * Rate && back.Length < 0.08f * Rate);
@@ -174,7 +174,7 @@ public class GameSoundsTests
     [Fact]
     public void Game_over_jingle_lasts_two_to_five_seconds_and_settles_on_a_low_chord()
     {
-        float[] s = Set.gameOver.samples;
+        float[] s = Set.gameOver.ToFloats();
         int quarter = s.Length / 4;
 
         Assert.InRange(s.Length / (float)Rate, 2f, 5f);
@@ -187,7 +187,7 @@ public class GameSoundsTests
     [MemberData(nameof(Tracks))]
     public void Music_loop_is_a_tune_of_sixteen_to_thirty_seconds_whose_end_runs_into_its_start(string kind, int index)
     {
-        float[] s = Track(kind, index).samples;
+        float[] s = Track(kind, index).ToFloats();
 
         Assert.InRange(s.Length / (float)Rate, 16f, 30f);
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
@@ -202,18 +202,18 @@ public class GameSoundsTests
         Assert.Equal(all.Length, all.Select(c => c.name).Distinct().Count());
         for (int a = 0; a < all.Length; a++)
         for (int b = a + 1; b < all.Length; b++)
-            Assert.True(Fingerprint.Of(all[a].samples).DiffersFrom(Fingerprint.Of(all[b].samples)), $"{all[a].name} ~ {all[b].name}");
+            Assert.True(Fingerprint.Of(all[a].ToFloats()).DiffersFrom(Fingerprint.Of(all[b].ToFloats())), $"{all[a].name} ~ {all[b].name}");
 
         // Drums and bass on every beat make the level jump about far more from one 50 ms window to the next.
         foreach (var action in Set.ActionTracks)
         foreach (var calm in Set.BackgroundTracks)
-            Assert.True(Pulse(action.samples) > 2 * Pulse(calm.samples), $"{action.name} {Pulse(action.samples):0.00}, {calm.name} {Pulse(calm.samples):0.00}");
+            Assert.True(Pulse(action.ToFloats()) > 2 * Pulse(calm.ToFloats()), $"{action.name} {Pulse(action.ToFloats()):0.00}, {calm.name} {Pulse(calm.ToFloats()):0.00}");
     }
 
     [Fact]
     public void Rain_loops_without_a_seam_or_a_dip_at_the_join()
     {
-        float[] s = Set.RainLoop.samples;
+        float[] s = Set.RainLoop.ToFloats();
         float rms = Rms(s);
         int edge = Rate / 50;
 
@@ -229,7 +229,7 @@ public class GameSoundsTests
     [Fact]
     public void Footsteps_are_four_soft_steps_a_second_that_loop_without_a_seam()
     {
-        float[] s = Set.footsteps.samples;
+        float[] s = Set.footsteps.ToFloats();
         int window = Rate / 20;
 
         Assert.Equal("footsteps", Set.footsteps.name);

@@ -40,8 +40,8 @@ public class SynthTests
 
         Assert.Equal(name, clip.name);
         Assert.InRange(clip.length, minSeconds, maxSeconds);
-        Assert.All(clip.samples, s => Assert.True(float.IsFinite(s)));
-        Assert.InRange(Peak(clip.samples), 0.5f, 1f);
+        Assert.All(clip.ToFloats(), s => Assert.True(float.IsFinite(s)));
+        Assert.InRange(Peak(clip.ToFloats()), 0.5f, 1f);
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public class SynthTests
     [InlineData("laser")]
     public void Sound_effect_starts_and_ends_at_silence_without_a_step(string name)
     {
-        float[] s = Demo(name).samples;
+        float[] s = Demo(name).ToFloats();
 
         Assert.InRange(s[0], -0.01f, 0.01f);
         Assert.InRange(s[^1], -0.01f, 0.01f);
@@ -69,7 +69,7 @@ public class SynthTests
     [InlineData("laser", false)]
     public void Sweep_moves_the_pitch_the_right_way(string name, bool rises)
     {
-        float[] s = Demo(name).samples;
+        float[] s = Demo(name).ToFloats();
         int quarter = s.Length / 4;
 
         int first = ZeroCrossings(s, 0, quarter);
@@ -82,7 +82,7 @@ public class SynthTests
     [Fact]
     public void Explosion_is_irregular_noise_with_its_energy_in_the_low_end()
     {
-        float[] s = Demo("explosion").samples;
+        float[] s = Demo("explosion").ToFloats();
 
         Assert.True(Irregularity(s) > 0.5, $"irregularity {Irregularity(s):0.00}; a tone is near 0");
         Assert.True(ZeroCrossings(s, 0, s.Length) / (s.Length / (float)Rate) > 500);
@@ -98,7 +98,7 @@ public class SynthTests
         for (int a = 0; a < clips.Length; a++)
         for (int b = a + 1; b < clips.Length; b++)
         {
-            float[] x = clips[a].samples, y = clips[b].samples;
+            float[] x = clips[a].ToFloats(), y = clips[b].ToFloats();
             int n = Math.Min(x.Length, y.Length);
             double diff = 0;
             for (int i = 0; i < n; i++) diff += Math.Abs(x[i] - y[i]);
@@ -255,7 +255,7 @@ public class SynthTests
     [Fact]
     public void Loop_tune_end_runs_into_its_start_without_a_step()
     {
-        float[] s = Demo("loop-tune").samples;
+        float[] s = Demo("loop-tune").ToFloats();
 
         float join = Math.Abs(s[0] - s[^1]);
         float nearby = 0f;
@@ -270,7 +270,7 @@ public class SynthTests
         var clip = new Tune(bpm: 120f)
             .Voice((hz, _) => Sfx.Tone(Wave.Sine, hz, 0.6f).Decay(0.2f), ". . . . . . . A4")
             .Render("tail");
-        float[] s = clip.samples;
+        float[] s = clip.ToFloats();
 
         Assert.Equal(2f, clip.length, 0.001f);
         Assert.True(Rms(Window(s, 0f, 0.1f)) > 0.05f, "the tail should carry on at the start");
@@ -291,7 +291,7 @@ public class SynthTests
             }, ". A4 - - . C5 . .")
             .Drums(". . . . . . . . | . . . . . . k .")
             .Render("steps");
-        float[] s = clip.samples;
+        float[] s = clip.ToFloats();
 
         Assert.Equal(4f, clip.length, 0.001f);
         // Each note is made once and reused for the repeat.
