@@ -107,7 +107,7 @@ public sealed class GameWindow
         _textures = new SpriteTextures();
         _pixelFont = new PixelFontAtlas();
         _uiFont = LoadUiFont();
-        _world = new WorldRenderer(_textures, _pixelFont);
+        _world = new WorldRenderer(_textures);
         _canvas = new CanvasRenderer(_textures, _uiFont);
         _help = new HelpOverlay();
         _diagnostics = new DiagnosticsOverlay();

@@ -10,18 +10,37 @@ namespace Brakmoor.Desktop;
 internal sealed class PixelFontAtlas : UiFont
 {
     private readonly RL.Texture2D _texture;
+    private readonly bool _ownsTexture;
+    // Where the glyph sheet starts in the texture (not the origin when it sits in the world's atlas).
+    private readonly int _ox, _oy;
     private readonly short[] _ascii = new short[0x7F - 0x20];
     private readonly short[] _cyrillic = new short[0x60];
     private readonly Dictionary<int, short> _others = new();
     private readonly int[] _x, _y, _w;
     private readonly short _box;
 
-    public PixelFontAtlas()
+    /// <summary>The font in a texture of its own.</summary>
+    public PixelFontAtlas() : this(null)
+    {
+    }
+
+    /// <summary>The font pinned into <paramref name="sheet"/>, so world texts draw from the world's own texture.</summary>
+    public PixelFontAtlas(SpriteAtlas sheet)
     {
         byte[] alpha = PixelFont.BuildAtlas(out int width, out int height, out var glyphs);
         var pixels = new uint[width * height];
         for (int i = 0; i < alpha.Length; i++) pixels[i] = alpha[i] == 0 ? 0u : 0xFFFFFFFFu;
-        _texture = SpriteTextures.Upload(pixels, width, height);
+        if (sheet != null && sheet.TryPin(pixels, width, height, out var where))
+        {
+            _texture = sheet.texture;
+            _ox = (int)where.X;
+            _oy = (int)where.Y;
+        }
+        else
+        {
+            _texture = SpriteTextures.Upload(pixels, width, height);
+            _ownsTexture = true;
+        }
 
         Array.Fill(_ascii, (short)-1);
         Array.Fill(_cyrillic, (short)-1);
@@ -60,12 +79,15 @@ internal sealed class PixelFontAtlas : UiFont
     {
         int g = Index(codePoint);
         float k = size / PixelFont.LineHeight;
-        var src = new RL.Rectangle(_x[g], _y[g], _w[g], PixelFont.LineHeight);
+        var src = new RL.Rectangle(_ox + _x[g], _oy + _y[g], _w[g], PixelFont.LineHeight);
         var dst = new RL.Rectangle(x, y, _w[g] * k, PixelFont.LineHeight * k);
         RL.Raylib.DrawTexturePro(_texture, src, dst, default, 0, tint);
     }
 
-    public override void Unload() => RL.Raylib.UnloadTexture(_texture);
+    public override void Unload()
+    {
+        if (_ownsTexture) RL.Raylib.UnloadTexture(_texture);
+    }
 
     private int Index(int cp)
     {

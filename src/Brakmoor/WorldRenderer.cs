@@ -18,6 +18,7 @@ internal sealed class WorldRenderer
 
     private readonly RL.RenderTexture2D _target;
     private readonly SpriteTextures _textures;
+    private readonly SpriteAtlas _atlas;
     private readonly PixelFontAtlas _font;
     private readonly VignetteOverlay _vignette = new();
     private readonly List<Component> _found = new(512);
@@ -31,10 +32,12 @@ internal sealed class WorldRenderer
     private float _ppuX, _ppuY, _originX, _originY;
     private float _viewLeft, _viewRight, _viewBottom, _viewTop;
 
-    public WorldRenderer(SpriteTextures textures, PixelFontAtlas font)
+    public WorldRenderer(SpriteTextures textures)
     {
         _textures = textures;
-        _font = font;
+        // Font first: pinned pictures go in before any sprite.
+        _atlas = new SpriteAtlas();
+        _font = new PixelFontAtlas(_atlas);
         _target = RL.Raylib.LoadRenderTexture(CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
         RL.Raylib.SetTextureFilter(_target.Texture, RL.TextureFilter.Point);
     }
@@ -42,9 +45,15 @@ internal sealed class WorldRenderer
     /// <summary>Things drawn in the last frame (for the diagnostics line).</summary>
     public int drawnItems { get; private set; }
 
+    /// <summary>Sprites now on the shared sheet, and how often it was started over (for the diagnostics line).</summary>
+    public int atlasSprites => _atlas.spriteCount;
+    public int atlasStartedOver => _atlas.startedOver;
+
     public void Unload()
     {
         _vignette.Unload();
+        _font.Unload();
+        _atlas.Unload();
         RL.Raylib.UnloadRenderTexture(_target);
     }
 
@@ -56,6 +65,10 @@ internal sealed class WorldRenderer
         RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
         if (scene != null)
         {
+            // Particles are plain rectangles; drawn from the sheet's white block they need no texture change.
+            var shapes = RL.Raylib.GetShapesTexture();
+            var shapesRect = RL.Raylib.GetShapesTextureRectangle();
+            RL.Raylib.SetShapesTexture(_atlas.texture, _atlas.whitePixel);
             SetView(scene.camera);
             int n = Collect(scene);
             Array.Sort(_keys, 0, n);
@@ -72,9 +85,11 @@ internal sealed class WorldRenderer
             }
             drawnItems = n;
             Array.Clear(_items, 0, n);
+            RL.Raylib.SetShapesTexture(shapes, shapesRect);
             _vignette.Draw(scene.vignette, 0, 0, CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
         }
         RL.Raylib.EndTextureMode();
+        _atlas.EndFrame();
         if (_frame % ForgetLayoutsAfterFrames == 0) ForgetOldLayouts();
     }
 
@@ -192,11 +207,23 @@ internal sealed class WorldRenderer
             srcW = dw / kx;
             pivotX = 0.5f;
         }
-        var src = new RL.Rectangle(0, 0, fx ? -srcW : srcW, fy ? -sprite.height : sprite.height);
+        RL.Texture2D tex;
+        float sx0 = 0, sy0 = 0;
+        // A strip repeats its texture across one quad, which only a texture of its own can do.
+        if (sr.tiledWidth <= 0 && _atlas.TryGet(sprite, out var placed))
+        {
+            tex = _atlas.texture;
+            sx0 = placed.X;
+            sy0 = placed.Y;
+        }
+        else
+        {
+            tex = _textures.Get(sprite);
+        }
+        var src = new RL.Rectangle(sx0, sy0, fx ? -srcW : srcW, fy ? -sprite.height : sprite.height);
         float ox = (fx ? 1 - pivotX : pivotX) * dw;
         float oy = (fy ? sprite.pivotY : 1 - sprite.pivotY) * dh;
         var tint = ColorConvert.ToRl(sr.color);
-        var tex = _textures.Get(sprite);
         float x = Px(p.X), y = Py(p.Y);
         if (MathF.Abs(angle) < 0.01f)
         {
@@ -234,9 +261,11 @@ internal sealed class WorldRenderer
                 var sprite = tiles[cell];
                 if (sprite == null) continue;
                 float left = MathF.Round(Px(o.X + x)), right = MathF.Round(Px(o.X + x + 1));
-                var src = new RL.Rectangle(0, 0, sprite.width, sprite.height);
                 var dst = new RL.Rectangle(left, top, right - left, bottom - top);
-                RL.Raylib.DrawTexturePro(_textures.Get(sprite), src, dst, default, 0, tint);
+                if (_atlas.TryGet(sprite, out var src))
+                    RL.Raylib.DrawTexturePro(_atlas.texture, src, dst, default, 0, tint);
+                else
+                    RL.Raylib.DrawTexturePro(_textures.Get(sprite), new RL.Rectangle(0, 0, sprite.width, sprite.height), dst, default, 0, tint);
             }
         }
     }
