@@ -18,15 +18,18 @@ internal sealed class CanvasRenderer
     private const float HintFontSize = 18f;
 
     private readonly SpriteTextures _textures;
+    private readonly SpriteAtlas _atlas;
     private readonly Dictionary<UIText, TextLayout> _layouts = new(128);
     private readonly Dictionary<UIButton, TextLayout> _hints = new(32);
     private readonly List<UIText> _staleTexts = new(16);
     private readonly List<UIButton> _staleHints = new(16);
     private int _frame;
 
-    public CanvasRenderer(SpriteTextures textures, UiFont font)
+    /// <param name="textures">Where pictures the shared sheet cannot take are drawn from.</param>
+    public CanvasRenderer(SpriteTextures textures, SpriteAtlas atlas, UiFont font)
     {
         _textures = textures;
+        _atlas = atlas;
         this.font = font;
     }
 
@@ -114,7 +117,17 @@ internal sealed class CanvasRenderer
                     dst = new RL.Rectangle(dst.X, dst.Y, dst.Width * fill, dst.Height);
                 }
             }
-            RL.Raylib.DrawTexturePro(_textures.Get(sprite), src, dst, default, 0, tint);
+            // From the shared sheet, the icons, panels and frames of the UI are one draw call between texts.
+            if (_atlas.TryGet(sprite, out var placed))
+            {
+                src.X += placed.X;
+                src.Y += placed.Y;
+                RL.Raylib.DrawTexturePro(_atlas.texture, src, dst, default, 0, tint);
+            }
+            else
+            {
+                RL.Raylib.DrawTexturePro(_textures.Get(sprite), src, dst, default, 0, tint);
+            }
             return;
         }
 

@@ -29,6 +29,7 @@ public sealed class GameWindow
     private DesktopApplication _app;
     private DesktopScreenCapture _capture;
     private SpriteTextures _textures;
+    private SpriteAtlas _atlas;
     private PixelFontAtlas _pixelFont;
     private UiFont _uiFont;
     private WorldRenderer _world;
@@ -105,10 +106,15 @@ public sealed class GameWindow
         DesktopApplication.onClosing += Brakmoor.Game.GameManager.SaveProgress;
 
         _textures = new SpriteTextures();
-        _pixelFont = new PixelFontAtlas();
+        _atlas = new SpriteAtlas();
+        // Pinned pictures go in before any sprite.
+        _pixelFont = new PixelFontAtlas(_atlas);
+        // Shapes everywhere (particles, panels, frames, rings) from the sheet's white block: drawing a shape
+        // between two sprites then changes no texture, and each change is a draw call a software renderer pays for.
+        RL.Raylib.SetShapesTexture(_atlas.texture, _atlas.whitePixel);
         _uiFont = LoadUiFont();
-        _world = new WorldRenderer(_textures);
-        _canvas = new CanvasRenderer(_textures, _uiFont);
+        _world = new WorldRenderer(_textures, _atlas, _pixelFont);
+        _canvas = new CanvasRenderer(_textures, _atlas, _uiFont);
         _help = new HelpOverlay();
         _diagnostics = new DiagnosticsOverlay();
 
@@ -244,6 +250,7 @@ public sealed class GameWindow
             TidyAfterSceneChange();
             _audio.Pump();
             _textures.EndFrame();
+            _atlas.EndFrame();
             if (_shotPending)
             {
                 _shotPending = false;
@@ -368,6 +375,7 @@ public sealed class GameWindow
         _textures?.UnloadAll();
         if (_uiFont != null && _uiFont != _pixelFont) _uiFont.Unload();
         _pixelFont?.Unload();
+        _atlas?.Unload();
         RL.Raylib.CloseWindow();
     }
 }

@@ -32,12 +32,13 @@ internal sealed class WorldRenderer
     private float _ppuX, _ppuY, _originX, _originY;
     private float _viewLeft, _viewRight, _viewBottom, _viewTop;
 
-    public WorldRenderer(SpriteTextures textures)
+    /// <param name="textures">Where sprites the sheet cannot take are drawn from.</param>
+    /// <param name="atlas">The shared sheet; the font is best pinned in it, so world texts need no texture change either.</param>
+    public WorldRenderer(SpriteTextures textures, SpriteAtlas atlas, PixelFontAtlas font)
     {
         _textures = textures;
-        // Font first: pinned pictures go in before any sprite.
-        _atlas = new SpriteAtlas();
-        _font = new PixelFontAtlas(_atlas);
+        _atlas = atlas;
+        _font = font;
         _target = RL.Raylib.LoadRenderTexture(CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
         RL.Raylib.SetTextureFilter(_target.Texture, RL.TextureFilter.Point);
     }
@@ -52,8 +53,6 @@ internal sealed class WorldRenderer
     public void Unload()
     {
         _vignette.Unload();
-        _font.Unload();
-        _atlas.Unload();
         RL.Raylib.UnloadRenderTexture(_target);
     }
 
@@ -65,10 +64,6 @@ internal sealed class WorldRenderer
         RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
         if (scene != null)
         {
-            // Particles are plain rectangles; drawn from the sheet's white block they need no texture change.
-            var shapes = RL.Raylib.GetShapesTexture();
-            var shapesRect = RL.Raylib.GetShapesTextureRectangle();
-            RL.Raylib.SetShapesTexture(_atlas.texture, _atlas.whitePixel);
             SetView(scene.camera);
             int n = Collect(scene);
             Array.Sort(_keys, 0, n);
@@ -85,11 +80,9 @@ internal sealed class WorldRenderer
             }
             drawnItems = n;
             Array.Clear(_items, 0, n);
-            RL.Raylib.SetShapesTexture(shapes, shapesRect);
             _vignette.Draw(scene.vignette, 0, 0, CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
         }
         RL.Raylib.EndTextureMode();
-        _atlas.EndFrame();
         if (_frame % ForgetLayoutsAfterFrames == 0) ForgetOldLayouts();
     }
 
@@ -200,17 +193,26 @@ internal sealed class WorldRenderer
         float kx = _ppuX / sprite.pixelsPerUnit * sx, ky = _ppuY / sprite.pixelsPerUnit * sy;
         float srcW = sprite.width, pivotX = sprite.pivotX;
         float dw = sprite.width * kx, dh = sprite.height * ky;
-        if (sr.tiledWidth > 0)
-        {
-            // One quad over the whole strip; the texture repeats across it.
-            dw = sr.tiledWidth * sx * _ppuX;
-            srcW = dw / kx;
-            pivotX = 0.5f;
-        }
+        var tint = ColorConvert.ToRl(sr.color);
+        float x = Px(p.X), y = Py(p.Y);
+        bool level = MathF.Abs(angle) < 0.01f;
         RL.Texture2D tex;
         float sx0 = 0, sy0 = 0;
-        // A strip repeats its texture across one quad, which only a texture of its own can do.
-        if (sr.tiledWidth <= 0 && _atlas.TryGet(sprite, out var placed))
+        if (sr.tiledWidth > 0)
+        {
+            float stripW = sr.tiledWidth * sx * _ppuX;
+            if (level && _atlas.TryGet(sprite, out var sheet))
+            {
+                DrawStrip(sheet, x, y, stripW, kx, dh, fx, fy, sprite.pivotY, tint);
+                return;
+            }
+            // Turned, or too big for the sheet: one quad over the whole strip, its own texture repeating across it.
+            dw = stripW;
+            srcW = dw / kx;
+            pivotX = 0.5f;
+            tex = _textures.Get(sprite);
+        }
+        else if (_atlas.TryGet(sprite, out var placed))
         {
             tex = _atlas.texture;
             sx0 = placed.X;
@@ -223,9 +225,7 @@ internal sealed class WorldRenderer
         var src = new RL.Rectangle(sx0, sy0, fx ? -srcW : srcW, fy ? -sprite.height : sprite.height);
         float ox = (fx ? 1 - pivotX : pivotX) * dw;
         float oy = (fy ? sprite.pivotY : 1 - sprite.pivotY) * dh;
-        var tint = ColorConvert.ToRl(sr.color);
-        float x = Px(p.X), y = Py(p.Y);
-        if (MathF.Abs(angle) < 0.01f)
+        if (level)
         {
             var dst = new RL.Rectangle(MathF.Round(x - ox), MathF.Round(y - oy), dw, dh);
             RL.Raylib.DrawTexturePro(tex, src, dst, default, 0, tint);
@@ -235,6 +235,53 @@ internal sealed class WorldRenderer
             // The world turns counter-clockwise with y up; the picture has y down.
             var dst = new RL.Rectangle(MathF.Round(x), MathF.Round(y), dw, dh);
             RL.Raylib.DrawTexturePro(tex, src, dst, new Vector2(ox, oy), -angle, tint);
+        }
+    }
+
+    /// <summary>One copy of a strip's picture: its screen span and how many of its texture columns it shows.</summary>
+    internal readonly record struct StripCopy(float x0, float x1, float columns);
+
+    private readonly List<StripCopy> _copies = new(32);
+
+    /// <summary>
+    /// A strip (a sprite repeated side by side, centred on its position) as one quad per copy in view, cut
+    /// from the sheet: the picture's sampler then never wraps, which costs a software renderer on every pixel.
+    /// </summary>
+    private void DrawStrip(RL.Rectangle sheet, float x, float y, float stripW, float kx, float dh, bool fx, bool fy, float pivotY, RL.Color tint)
+    {
+        float top = MathF.Round(y - (fy ? pivotY : 1 - pivotY) * dh);
+        float srcH = fy ? -sheet.Height : sheet.Height;
+        StripCopies(MathF.Round(x - stripW / 2), stripW, sheet.Width, kx, fx, CameraRig.WorldPixelsWide, _copies);
+        foreach (var c in _copies)
+        {
+            var src = new RL.Rectangle(sheet.X, sheet.Y, fx ? -c.columns : c.columns, srcH);
+            RL.Raylib.DrawTexturePro(_atlas.texture, src, new RL.Rectangle(c.x0, top, c.x1 - c.x0, dh), default, 0, tint);
+        }
+    }
+
+    /// <summary>
+    /// The copies of a strip from <paramref name="left"/>, <paramref name="stripW"/> pixels wide, of a picture
+    /// <paramref name="width"/> texture columns wide drawn <paramref name="kx"/> pixels a column, that fall in
+    /// 0..<paramref name="viewW"/>; edges on whole pixels. Copies start at the left end, or at the right end
+    /// when flipped (a mirrored picture of the whole strip), and the copy at the far end keeps its first columns.
+    /// </summary>
+    internal static void StripCopies(float left, float stripW, float width, float kx, bool fx, float viewW, List<StripCopy> into)
+    {
+        into.Clear();
+        float copyW = width * kx;
+        if (!(copyW > 0) || !(stripW > 0)) return;
+        float right = left + stripW;
+        if (right <= 0 || left >= viewW) return;
+        float hidden = fx ? right - viewW : -left;
+        int k0 = Math.Max(0, (int)MathF.Floor(Math.Max(0, hidden) / copyW));
+        for (int k = k0; ; k++)
+        {
+            float a = k * copyW, b = MathF.Min(stripW, a + copyW);
+            if (a >= stripW) break;
+            float x0 = fx ? right - b : left + a, x1 = fx ? right - a : left + b;
+            if (fx ? x1 <= 0 : x0 >= viewW) break;
+            float r0 = MathF.Round(x0), r1 = MathF.Round(x1);
+            if (r1 > r0) into.Add(new StripCopy(r0, r1, (b - a) / kx));
         }
     }
 
