@@ -154,7 +154,7 @@ internal sealed class CanvasRenderer
             float r = MathF.Max(0, radius - t);
             float m = MathF.Min(inner.Width, inner.Height);
             float roundness = m > 0 ? MathF.Min(1f, 2 * r / m) : 0;
-            RL.Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, t, oc);
+            RL.Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments(r), t, oc);
         }
     }
 
@@ -164,6 +164,20 @@ internal sealed class CanvasRenderer
         if (m <= 0) return;
         if (radius < 0.5f) RL.Raylib.DrawRectangleRec(r, color);
         else RL.Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2 * radius / m), 0, color);
+    }
+
+    /// <summary>
+    /// Segments per rounded corner of a frame: enough that no chord strays half a pixel from the arc. raylib's own
+    /// choice for frames is about twice that (for fills it is already lean), and every vertex is work for a
+    /// software renderer's main thread. raylib takes fewer than four as "choose for me"; twelve is plenty for any
+    /// frame the UI has.
+    /// </summary>
+    internal static int CornerSegments(float radius)
+    {
+        // A chord over an angle a strays r (1 - cos(a / 2)) from the arc; n segments a quarter turn give a = pi / 2n.
+        if (!(radius > 0.5f)) return 4;
+        double n = Math.PI / (4 * Math.Acos(1 - 0.5 / radius));
+        return Math.Clamp((int)Math.Ceiling(n - 1e-9), 4, 12);
     }
 
     private void DrawText(UIText text, RL.Rectangle rect, float s, float fade = 1f)
@@ -241,7 +255,7 @@ internal sealed class CanvasRenderer
         var tag = new RL.Rectangle(x, y, w, h);
         Panel(tag, h * 0.3f, new RL.Color((byte)238, (byte)230, (byte)204, (byte)(235 * alpha)));
         float m = MathF.Min(w, h);
-        RL.Raylib.DrawRectangleRoundedLinesEx(new RL.Rectangle(x + 1, y + 1, w - 2, h - 2), MathF.Min(1f, 2 * (h * 0.3f - 1) / (m - 2)), 0,
+        RL.Raylib.DrawRectangleRoundedLinesEx(new RL.Rectangle(x + 1, y + 1, w - 2, h - 2), MathF.Min(1f, 2 * (h * 0.3f - 1) / (m - 2)), CornerSegments(h * 0.3f - 1),
             MathF.Max(1f, s), new RL.Color((byte)30, (byte)28, (byte)34, (byte)(200 * alpha)));
         var ink = new RL.Color((byte)24, (byte)22, (byte)28, (byte)(255 * alpha));
         font.DrawLine(layout.Line(hint, 0), x + (w - layout.width) / 2, y + pad / 2, layout.size, ink);

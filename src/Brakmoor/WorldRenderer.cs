@@ -329,8 +329,15 @@ internal sealed class WorldRenderer
             if (ps.streak > 0)
             {
                 var tail = p.position - p.velocity * ps.streak;
-                RL.Raylib.DrawLineEx(new System.Numerics.Vector2(MathF.Round(Px(p.position.X)), MathF.Round(Py(p.position.Y))),
-                    new System.Numerics.Vector2(MathF.Round(Px(tail.X)), MathF.Round(Py(tail.Y))), size, c);
+                float hx = MathF.Round(Px(p.position.X)), hy = MathF.Round(Py(p.position.Y));
+                float tx = MathF.Round(Px(tail.X)), ty = MathF.Round(Py(tail.Y));
+                float dx = hx - tx, dy = hy - ty;
+                float len = MathF.Sqrt(dx * dx + dy * dy);
+                if (len <= 0) continue;
+                // A turned quad from the sheet's white block, as a line would be, but in the sprites' batch mode:
+                // lines are triangles to raylib, and every switch between the two is a draw call of its own.
+                RL.Raylib.DrawTexturePro(_atlas.texture, _atlas.whitePixel, new RL.Rectangle(tx, ty, len, size),
+                    new Vector2(0, size * 0.5f), MathF.Atan2(dy, dx) * (180f / MathF.PI), c);
                 continue;
             }
             int x = (int)MathF.Round(Px(p.position.X) - size * 0.5f);
