@@ -26,6 +26,8 @@ public static class CommandLine
         "  --measure-frames S         after 1 s of warm-up, time S seconds of frames, print fps and frame ms, then end\n" +
         "  --measure-from-wave N      with --measure-frames: start timing once the level's wave N is up\n" +
         "  --bare-loop                only clear the screen and draw the empty world picture (the renderer's floor)\n" +
+        "  --side-by-side             with --measure-frames: alternate half-seconds of game frames and bare-loop\n" +
+        "                             frames in this one process, timing each for the given seconds\n" +
         "  --report-startup           print the time from process start to the first frame shown\n" +
         "  --report-memory            print the peak resident memory at the end\n" +
         "\n" +
@@ -124,6 +126,10 @@ public static class CommandLine
                     o.bareLoop = true;
                     windowOnly ??= a;
                     break;
+                case "--side-by-side":
+                    o.sideBySide = true;
+                    windowOnly ??= a;
+                    break;
                 case "--report-startup":
                     o.reportStartup = true;
                     windowOnly ??= a;
@@ -141,6 +147,8 @@ public static class CommandLine
 
         if (o.headless && windowOnly != null)
             return CommandLineResult.Error($"{windowOnly} works only with a window, not with --headless.\n\n" + Usage);
+        if (o.sideBySide && (o.measureFrames == null || o.bareLoop))
+            return CommandLineResult.Error("--side-by-side needs --measure-frames and no --bare-loop.\n\n" + Usage);
         if (!o.headless && sawSeconds)
             return CommandLineResult.Error("--seconds works only with --headless.\n\n" + Usage);
         if (scenes == null || !scenes.Has(o.scene))

@@ -15,7 +15,7 @@ internal sealed class FrameMeter
     private readonly double _seconds;
     private readonly long[] _ticks;
     private int _count;
-    private long _start, _last, _measureStart, _measureEnd;
+    private long _start, _last, _sumTicks;
     private bool _measuring;
 
     private readonly Func<bool> _ready;
@@ -45,15 +45,23 @@ internal sealed class FrameMeter
             if ((now - _start) / (double)Stopwatch.Frequency >= WarmupSeconds && (_ready == null || _ready()))
             {
                 _measuring = true;
-                _measureStart = now;
             }
             _last = now;
             return false;
         }
-        if (_count < _ticks.Length) _ticks[_count++] = now - _last;
+        Record(now - _last);
         _last = now;
-        _measureEnd = now;
-        return (now - _measureStart) / (double)Stopwatch.Frequency >= _seconds;
+        return measuredSeconds >= _seconds;
+    }
+
+    /// <summary>Seconds of frames recorded so far.</summary>
+    public double measuredSeconds => _sumTicks / (double)Stopwatch.Frequency;
+
+    /// <summary>Adds one frame of <paramref name="ticks"/> (stopwatch ticks); for a caller that times frames itself.</summary>
+    public void Record(long ticks)
+    {
+        if (_count < _ticks.Length) _ticks[_count++] = ticks;
+        _sumTicks += ticks;
     }
 
     /// <summary>One JSON line: what ran, frames, fps, mean / p50 / p99 / max frame milliseconds.</summary>
@@ -61,7 +69,7 @@ internal sealed class FrameMeter
     {
         var c = CultureInfo.InvariantCulture;
         double toMs = 1000.0 / Stopwatch.Frequency;
-        double elapsedMs = (_measureEnd - _measureStart) * toMs;
+        double elapsedMs = _sumTicks * toMs;
         var sorted = new long[_count];
         Array.Copy(_ticks, sorted, _count);
         Array.Sort(sorted);

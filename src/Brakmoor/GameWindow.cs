@@ -46,6 +46,7 @@ public sealed class GameWindow
     private DateTime _shotSinceUtc;
     private bool _shotPending;
     private FrameMeter _meter;
+    private SideBySideMeter _pair;
     private bool _startupPending;
     private readonly Stopwatch _runClock = new();
 
@@ -77,7 +78,11 @@ public sealed class GameWindow
         _runClock.Start();
         _startupPending = _options.reportStartup;
         if (_options.measureFrames is float measure)
-            _meter = new FrameMeter(measure, _options.measureFromWave is int wave ? () => WaveReached(wave) : null);
+        {
+            Func<bool> ready = _options.measureFromWave is int wave ? () => WaveReached(wave) : null;
+            if (_options.sideBySide) _pair = new SideBySideMeter(measure, ready);
+            else _meter = new FrameMeter(measure, ready);
+        }
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var flags = RL.ConfigFlags.ResizableWindow;
@@ -148,6 +153,7 @@ public sealed class GameWindow
                 Loop();
             }
             if (_meter != null) _console.WriteLine(_meter.Report(_options.bareLoop ? "bare" : "game", RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), _options.scene));
+            if (_pair != null) _console.WriteLine(_pair.Report(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), _options.scene));
         }
         finally
         {
@@ -219,6 +225,16 @@ public sealed class GameWindow
         while (!RL.Raylib.WindowShouldClose() && !_app.quitRequested && !_signalled)
         {
             if (_meter != null && _meter.Tick()) break;
+            if (_pair != null)
+            {
+                if (_pair.Tick()) break;
+                if (_pair.bareNow)
+                {
+                    // The game waits (its clock does not run) while the bare loop's frame is timed.
+                    BareFrame();
+                    continue;
+                }
+            }
             double now = clock.Elapsed.TotalSeconds;
             bool quitDue = _options.quitAfter is float qa && now >= qa;
             bool captureDue = _options.captureAfter is float ca && (now >= ca || quitDue);
@@ -290,13 +306,18 @@ public sealed class GameWindow
         {
             if (_meter != null && _meter.Tick()) break;
             if (_options.quitAfter is float qa && clock.Elapsed.TotalSeconds >= qa) break;
-            _box = new Letterbox(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
-            RL.Raylib.BeginDrawing();
-            RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
-            _world.PresentBlended(_box);
-            RL.Raylib.EndDrawing();
+            BareFrame();
             ReportStartup(-1);
         }
+    }
+
+    private void BareFrame()
+    {
+        _box = new Letterbox(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        _world.PresentBlended(_box);
+        RL.Raylib.EndDrawing();
     }
 
     /// <summary>Black bars where the world picture does not reach; a full-window clear is a whole pass for a software renderer.</summary>

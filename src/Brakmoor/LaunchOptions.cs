@@ -44,6 +44,9 @@ public sealed class LaunchOptions
     /// <summary>Run no game: clear and draw the empty world picture each frame, the least a frame can cost.</summary>
     public bool bareLoop;
 
+    /// <summary>With <see cref="measureFrames"/>: time game frames and bare-loop frames in turns, in one process.</summary>
+    public bool sideBySide;
+
     /// <summary>Print the time from process start to the first frame shown.</summary>
     public bool reportStartup;
 

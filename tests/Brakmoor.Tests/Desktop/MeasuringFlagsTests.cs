@@ -24,12 +24,45 @@ public class MeasuringFlagsTests
     [InlineData("--headless --measure-frames 3", "--measure-frames works only with a window")]
     [InlineData("--headless --bare-loop", "--bare-loop works only with a window")]
     [InlineData("--report-memory --headless", "--report-memory works only with a window")]
+    [InlineData("--side-by-side", "--side-by-side needs --measure-frames and no --bare-loop")]
+    [InlineData("--side-by-side --measure-frames 5 --bare-loop", "--side-by-side needs --measure-frames and no --bare-loop")]
+    [InlineData("--headless --side-by-side", "--side-by-side works only with a window")]
     public void Bad_measuring_lines_exit_two(string line, string says)
     {
         var r = Parse(line);
         Assert.False(r.isRun);
         Assert.Equal(2, r.exitCode);
         Assert.Contains(says, r.message);
+    }
+
+    [Fact]
+    public void Side_by_side_takes_turns_in_half_seconds_and_keeps_each_kind_apart()
+    {
+        long f = System.Diagnostics.Stopwatch.Frequency;
+        var m = new SideBySideMeter(2.0);
+        long t = 1;
+        m.Tick(t);
+        t += f * 3 / 2; // past the warm-up second
+        Assert.False(m.Tick(t));
+        Assert.False(m.bareNow);
+        // Game frames take 10 ms and bare ones 4 ms, as the meter hands them out, until it says it has enough.
+        int passes = 0;
+        bool done = false;
+        while (!done && passes < 10_000)
+        {
+            t += m.bareNow ? f / 250 : f / 100;
+            done = m.Tick(t);
+            passes++;
+        }
+        Assert.True(done);
+        Assert.InRange(m.game.measuredSeconds, 2.0, 2.5);
+        Assert.InRange(m.bare.measuredSeconds, 2.0, 2.5);
+        // Each kind holds only its own frames: exactly 10 ms and 4 ms, never a stretch's boundary mixed in.
+        var report = m.Report(1920, 1080, 1);
+        Assert.Contains("\"mode\":\"game\"", report);
+        Assert.Contains("\"fps\":100.0", report);
+        Assert.Contains("\"fps\":250.0", report);
+        Assert.Contains("\"share\":0.400", report);
     }
 
     [Fact]

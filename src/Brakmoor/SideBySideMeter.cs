@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// Times game frames against bare-loop frames in one process for --side-by-side: after the warm-up (and the
+/// wave asked for), half-second stretches of each take turns until both have the measured seconds. Whatever
+/// else the machine does then weighs on both alike, which two separate runs minutes apart cannot promise.
+/// </summary>
+internal sealed class SideBySideMeter
+{
+    public const double StretchSeconds = 0.5;
+
+    private readonly double _seconds;
+    private readonly Func<bool> _ready;
+    private long _start, _last, _stretchStart;
+    private bool _measuring, _bareNow;
+
+    public SideBySideMeter(double seconds, Func<bool> ready = null)
+    {
+        _seconds = seconds;
+        _ready = ready;
+        game = new FrameMeter(seconds);
+        bare = new FrameMeter(seconds);
+    }
+
+    public FrameMeter game { get; }
+    public FrameMeter bare { get; }
+
+    /// <summary>Whether the coming loop pass is to be a bare-loop frame.</summary>
+    public bool bareNow => _measuring && _bareNow;
+
+    /// <summary>Called at the top of every loop pass; true once both kinds have their seconds.</summary>
+    public bool Tick() => Tick(Stopwatch.GetTimestamp());
+
+    internal bool Tick(long now)
+    {
+        if (_start == 0)
+        {
+            _start = _last = _stretchStart = now;
+            return false;
+        }
+        if (!_measuring)
+        {
+            if ((now - _start) / (double)Stopwatch.Frequency >= FrameMeter.WarmupSeconds && (_ready == null || _ready()))
+            {
+                _measuring = true;
+                _bareNow = false;
+                _stretchStart = now;
+            }
+            _last = now;
+            return false;
+        }
+        // The pass that just ended was of the kind chosen at its start.
+        (_bareNow ? bare : game).Record(now - _last);
+        _last = now;
+        if ((now - _stretchStart) / (double)Stopwatch.Frequency >= StretchSeconds)
+        {
+            _bareNow = !_bareNow;
+            _stretchStart = now;
+        }
+        return game.measuredSeconds >= _seconds && bare.measuredSeconds >= _seconds;
+    }
+
+    /// <summary>The two frames lines and one line with the game's frame rate as a share of the bare loop's.</summary>
+    public string Report(int width, int height, int scene)
+    {
+        var c = CultureInfo.InvariantCulture;
+        double gameFps = game.frames / Math.Max(1e-9, game.measuredSeconds), bareFps = bare.frames / Math.Max(1e-9, bare.measuredSeconds);
+        return game.Report("game", width, height, scene) + "\n" + bare.Report("bare", width, height, scene) + "\n" +
+            string.Format(c, "{{\"report\":\"sideBySide\",\"width\":{0},\"height\":{1},\"gameFps\":{2:0.0},\"bareFps\":{3:0.0},\"share\":{4:0.000}}}",
+                width, height, gameFps, bareFps, bareFps > 0 ? gameFps / bareFps : 0);
+    }
+}
