@@ -8,7 +8,8 @@ namespace Brakmoor.Bench;
 /// The real window under a virtual X server with software rendering: the Crash site and the bare loop at
 /// 1280x720 and 1920x1080 (vsync off, each timed by the program itself), then start-up to the first frame and
 /// peak memory. Runs alternate between game and bare loop so the machine's load falls on both alike.
-/// Optional args: measured seconds per run (5), runs per case (3), seconds of the memory run (30).
+/// Optional args: measured seconds per run (5), runs per case (3), seconds of the memory run (30), and a wave
+/// (0, none): from that wave on the autoplay fights while game and bare-loop frames are timed in turns in one process.
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
 {
@@ -16,13 +17,14 @@ public sealed class WindowBenchmark : IBenchmark
     private static readonly (int w, int h)[] Sizes = { (1280, 720), (1920, 1080) };
 
     public string name => "window";
-    public string description => "fps of the Crash site and the bare loop under Xvfb, start-up, peak memory [seconds] [runs] [memorySeconds]";
+    public string description => "fps of the Crash site and the bare loop under Xvfb, start-up, peak memory [seconds] [runs] [memorySeconds] [wave]";
 
     public void Run(TextWriter output, IReadOnlyList<string> args)
     {
         double seconds = args.Count > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         int runs = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
         double memorySeconds = args.Count > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 30;
+        int wave = args.Count > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 0;
 
         string root = RepoRoot();
         string dll = Path.Combine(root, "src", "Brakmoor", "bin", "Release", "net10.0", "Brakmoor.dll");
@@ -65,6 +67,21 @@ public sealed class WindowBenchmark : IBenchmark
         }
         table.Write(output);
         output.WriteLine();
+
+        if (wave > 0)
+        {
+            // The level fighting: minutes of play to reach the wave, so one side-by-side run per size.
+            var fight = new ResultTable("size", "game fps", "bare fps", "game / bare");
+            foreach (var (w, h) in Sizes)
+            {
+                var r = Report(dll, $"--scene {CrashSiteScene} --seed 1 --autoplay --no-vsync --size {w}x{h} --measure-frames " +
+                    $"{seconds.ToString(CultureInfo.InvariantCulture)} --side-by-side --measure-from-wave {wave}", env, "sideBySide", output);
+                fight.Add($"{w}x{h}", F(Num(r, "gameFps")), F(Num(r, "bareFps")), Num(r, "share").ToString("0%", CultureInfo.InvariantCulture));
+            }
+            output.WriteLine($"From wave {wave} on with the autoplay, game and bare-loop frames in turns of half a second, {seconds:0.#} s of each:");
+            fight.Write(output);
+            output.WriteLine();
+        }
 
         // The start scene, and the Crash site started straight away (it synthesizes the game's sounds as it is built).
         var startup = new ResultTable("scene", "run", "process to first frame ms", "Main to first frame ms");
