@@ -259,7 +259,7 @@ public sealed class GameWindow
             {
                 _input.Poll(_box, _engine.activeScene?.canvas);
                 if (_engine.activeScene != null) _engine.activeScene.camera.pictureOnCanvas = PictureOnCanvas(_box);
-                _engine.Frame(RL.Raylib.GetFrameTime());
+                _engine.Frame(FrameDelta());
             }
             // No scene drew (none loaded): still show a frame, which is also when raylib reads new events.
             if (!_drawn) DrawScene(null);
@@ -275,6 +275,61 @@ public sealed class GameWindow
             }
 
             if (quitDue && !_capture.hasPending) break;
+        }
+    }
+
+    // A game frame ends by handing its batch to the renderer and flushing, but is put on screen only after the next
+    // frame's input, simulation and world pass: a software renderer rasterizes while the main thread works on,
+    // instead of the main thread waiting twice a frame. The delay is well under a frame, and a frame's world and
+    // UI stay together. raylib's EndDrawing (swap, frame time, input polling, F12 and Ctrl+F12) is then split:
+    // the frame time is ours, the swap and polling happen in ShowPendingFrame, F12 in DrawScene.
+    private bool _swapPending;
+    private bool _recording;
+    private readonly Stopwatch _frameClock = new();
+    private float _lastDelta;
+
+    /// <summary>Real seconds since the last game frame began (the first one gets a 60th).</summary>
+    private float FrameDelta()
+    {
+        float d = _frameClock.IsRunning ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
+        _frameClock.Restart();
+        _lastDelta = d;
+        return d;
+    }
+
+    /// <summary>
+    /// Whether this frame may end the overlapped way: not while Ctrl is held or a Ctrl+F12 recording may be running
+    /// (raylib records inside its own ending), and only where the renderer can be flushed.
+    /// </summary>
+    private bool CanOverlap()
+    {
+        if (!_overlapWorks || _recording) return false;
+        return !RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) && !RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
+    }
+
+    private void ShowPendingFrame()
+    {
+        if (!_swapPending) return;
+        _swapPending = false;
+        RL.Raylib.SwapScreenBuffer();
+        RL.Raylib.PollInputEvents();
+    }
+
+    private static bool _overlapWorks = OperatingSystem.IsLinux();
+
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static extern void NativeGlFlush();
+
+    private static void GlFlush()
+    {
+        if (!_overlapWorks) return;
+        try
+        {
+            NativeGlFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _overlapWorks = false;
         }
     }
 
@@ -313,6 +368,7 @@ public sealed class GameWindow
 
     private void BareFrame()
     {
+        _swapPending = false;
         _box = new Letterbox(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         RL.Raylib.BeginDrawing();
         RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
@@ -340,6 +396,7 @@ public sealed class GameWindow
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) _diagnostics.Toggle();
         // raylib itself saves the frame that ends now; it is picked up and named after the frame.
         bool ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && ctrl) _recording = !_recording;
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && !ctrl)
         {
             _shotPending = true;
@@ -351,6 +408,18 @@ public sealed class GameWindow
     {
         _drawn = true;
         _world.Render(scene);
+        bool overlap = CanOverlap();
+        if (overlap)
+        {
+            // The world picture starts rasterizing now, while the last frame is put on screen.
+            GlFlush();
+            ShowPendingFrame();
+        }
+        else
+        {
+            // raylib's own ending swaps this frame over the one waiting, which is simply never shown.
+            _swapPending = false;
+        }
         RL.Raylib.BeginDrawing();
         ClearAroundWorld();
         _world.Present(_box);
@@ -362,10 +431,25 @@ public sealed class GameWindow
         }
         _help.Draw(scene?.canvas, _uiFont, _box);
         _card?.Draw(_uiFont, _box);
-        _diagnostics.Record(RL.Raylib.GetFrameTime(), _world.drawnItems, uiRects);
+        _diagnostics.Record(_lastDelta, _world.drawnItems, uiRects);
         _diagnostics.Draw(_uiFont, _box);
+        if (overlap && _shotPending)
+        {
+            // raylib's F12 picture is taken in the ending this frame does not use; take it ourselves.
+            _shotPending = false;
+            _capture.Request(DesktopScreenCapture.FreeScreenshotPath(_app.CacheFolder, DateTime.Now), announce: true);
+        }
         _capture.CaptureNow();
-        RL.Raylib.EndDrawing();
+        if (overlap)
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+            GlFlush();
+            _swapPending = true;
+        }
+        else
+        {
+            RL.Raylib.EndDrawing();
+        }
         if (scene != null) ReportStartup(scene.buildIndex);
     }
 
@@ -380,6 +464,7 @@ public sealed class GameWindow
     private void DrawFrozen(Scene scene)
     {
         _drawn = true;
+        _swapPending = false;
         RL.Raylib.BeginDrawing();
         ClearAroundWorld();
         _world.Present(_box);
