@@ -118,16 +118,10 @@ internal sealed class CanvasRenderer
                 }
             }
             // From the shared sheet, the icons, panels and frames of the UI are one draw call between texts.
-            if (_atlas.TryGet(sprite, out var placed))
-            {
-                src.X += placed.X;
-                src.Y += placed.Y;
-                RL.Raylib.DrawTexturePro(_atlas.texture, src, dst, default, 0, tint);
-            }
-            else
-            {
-                RL.Raylib.DrawTexturePro(_textures.Get(sprite), src, dst, default, 0, tint);
-            }
+            var tex = _atlas.TextureFor(sprite, _textures, out float sx, out float sy);
+            src.X += sx;
+            src.Y += sy;
+            RL.Raylib.DrawTexturePro(tex, src, dst, default, 0, tint);
             return;
         }
 

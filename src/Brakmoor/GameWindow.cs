@@ -68,7 +68,7 @@ public sealed class GameWindow
         if (preload != null && !_options.bareLoop)
         {
             preload();
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            CollectEverything();
         }
         _app = new DesktopApplication(_console);
         _capture = new DesktopScreenCapture(_console);
@@ -225,6 +225,7 @@ public sealed class GameWindow
         while (!RL.Raylib.WindowShouldClose() && !_app.quitRequested && !_signalled)
         {
             if (_meter != null && _meter.Tick()) break;
+            TimeLoopPass();
             if (_pair != null)
             {
                 if (_pair.Tick()) break;
@@ -259,7 +260,7 @@ public sealed class GameWindow
             {
                 _input.Poll(_box, _engine.activeScene?.canvas);
                 if (_engine.activeScene != null) _engine.activeScene.camera.pictureOnCanvas = PictureOnCanvas(_box);
-                _engine.Frame(FrameDelta());
+                _engine.Frame(_lastDelta);
             }
             // No scene drew (none loaded): still show a frame, which is also when raylib reads new events.
             if (!_drawn) DrawScene(null);
@@ -288,13 +289,14 @@ public sealed class GameWindow
     private readonly Stopwatch _frameClock = new();
     private float _lastDelta;
 
-    /// <summary>Real seconds since the last game frame began (the first one gets a 60th).</summary>
-    private float FrameDelta()
+    /// <summary>
+    /// Real seconds the last loop pass took, whatever it drew (the first one gets a 60th): a house card or a
+    /// timed bare-loop stretch in between must not reach the game as one long step.
+    /// </summary>
+    private void TimeLoopPass()
     {
-        float d = _frameClock.IsRunning ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
+        _lastDelta = _frameClock.IsRunning ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
         _frameClock.Restart();
-        _lastDelta = d;
-        return d;
     }
 
     /// <summary>
@@ -346,8 +348,12 @@ public sealed class GameWindow
         var scene = _engine.activeScene;
         if (ReferenceEquals(scene, _tidiedScene)) return;
         _tidiedScene = scene;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        CollectEverything();
     }
+
+    /// <summary>A full, compacting collection that also hands the freed memory back to the system.</summary>
+    private static void CollectEverything() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
     /// The least a frame can cost here: clear the window and put the (empty) world picture on it at the
@@ -394,7 +400,8 @@ public sealed class GameWindow
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F1)) _help.Toggle();
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) _diagnostics.Toggle();
-        // raylib itself saves the frame that ends now; it is picked up and named after the frame.
+        // F12: a frame ending the ordinary way has raylib save itself (the picture is picked up and named after the
+        // loop pass); an overlapped frame takes it in DrawScene. Ctrl+F12 starts or stops raylib's recording.
         bool ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && ctrl) _recording = !_recording;
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && !ctrl)

@@ -44,11 +44,6 @@ internal sealed unsafe class SpriteAtlas
     /// <summary>A white pixel of the sheet, for drawing plain shapes without leaving it.</summary>
     public RL.Rectangle whitePixel { get; }
 
-    public int spriteCount => _bySprite.Count;
-
-    /// <summary>Times the sheet was started over (for the diagnostics).</summary>
-    public int startedOver { get; private set; }
-
     /// <summary>Places a picture for good (it survives every start-over); call before any sprite goes in.</summary>
     public bool TryPin(uint[] pixels, int width, int height, out RL.Rectangle where)
     {
@@ -74,6 +69,22 @@ internal sealed unsafe class SpriteAtlas
         return true;
     }
 
+    /// <summary>
+    /// The texture to draw <paramref name="sprite"/> from and where the sprite starts in it: the sheet when it
+    /// takes the sprite, else the sprite's own texture from <paramref name="fallback"/> at (0, 0).
+    /// </summary>
+    public RL.Texture2D TextureFor(Sprite sprite, SpriteTextures fallback, out float x, out float y)
+    {
+        if (TryGet(sprite, out var placed))
+        {
+            x = placed.X;
+            y = placed.Y;
+            return _texture;
+        }
+        x = y = 0;
+        return fallback.Get(sprite);
+    }
+
     public void EndFrame() => _frame++;
 
     public void Unload()
@@ -89,7 +100,6 @@ internal sealed unsafe class SpriteAtlas
         _packer.Reset();
         _bySprite.Clear();
         _startedOverAt = _frame;
-        startedOver++;
     }
 
     private bool TryPut(uint[] pixels, int width, int height, out RL.Rectangle where)

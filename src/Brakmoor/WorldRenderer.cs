@@ -46,10 +46,6 @@ internal sealed class WorldRenderer
     /// <summary>Things drawn in the last frame (for the diagnostics line).</summary>
     public int drawnItems { get; private set; }
 
-    /// <summary>Sprites now on the shared sheet, and how often it was started over (for the diagnostics line).</summary>
-    public int atlasSprites => _atlas.spriteCount;
-    public int atlasStartedOver => _atlas.startedOver;
-
     public void Unload()
     {
         _vignette.Unload();
@@ -197,7 +193,7 @@ internal sealed class WorldRenderer
         float x = Px(p.X), y = Py(p.Y);
         bool level = MathF.Abs(angle) < 0.01f;
         RL.Texture2D tex;
-        float sx0 = 0, sy0 = 0;
+        float sx0, sy0;
         if (sr.tiledWidth > 0)
         {
             float stripW = sr.tiledWidth * sx * _ppuX;
@@ -211,16 +207,11 @@ internal sealed class WorldRenderer
             srcW = dw / kx;
             pivotX = 0.5f;
             tex = _textures.Get(sprite);
-        }
-        else if (_atlas.TryGet(sprite, out var placed))
-        {
-            tex = _atlas.texture;
-            sx0 = placed.X;
-            sy0 = placed.Y;
+            sx0 = sy0 = 0;
         }
         else
         {
-            tex = _textures.Get(sprite);
+            tex = _atlas.TextureFor(sprite, _textures, out sx0, out sy0);
         }
         var src = new RL.Rectangle(sx0, sy0, fx ? -srcW : srcW, fy ? -sprite.height : sprite.height);
         float ox = (fx ? 1 - pivotX : pivotX) * dw;
@@ -309,10 +300,8 @@ internal sealed class WorldRenderer
                 if (sprite == null) continue;
                 float left = MathF.Round(Px(o.X + x)), right = MathF.Round(Px(o.X + x + 1));
                 var dst = new RL.Rectangle(left, top, right - left, bottom - top);
-                if (_atlas.TryGet(sprite, out var src))
-                    RL.Raylib.DrawTexturePro(_atlas.texture, src, dst, default, 0, tint);
-                else
-                    RL.Raylib.DrawTexturePro(_textures.Get(sprite), new RL.Rectangle(0, 0, sprite.width, sprite.height), dst, default, 0, tint);
+                var tex = _atlas.TextureFor(sprite, _textures, out float sx, out float sy);
+                RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(sx, sy, sprite.width, sprite.height), dst, default, 0, tint);
             }
         }
     }

@@ -40,7 +40,7 @@ public sealed class AudioClip
 
     public static short ToPcm(float x)
     {
-        if (!(x == x)) return 0;
+        if (float.IsNaN(x)) return 0;
         return (short)Math.Clamp((int)MathF.Round(x * short.MaxValue), -short.MaxValue, short.MaxValue);
     }
 }
