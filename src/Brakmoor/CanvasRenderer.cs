@@ -19,6 +19,7 @@ internal sealed class CanvasRenderer
 
     private readonly SpriteTextures _textures;
     private readonly SpriteAtlas _atlas;
+    private readonly PanelPainter _panels;
     private readonly Dictionary<UIText, TextLayout> _layouts = new(128);
     private readonly Dictionary<UIButton, TextLayout> _hints = new(32);
     private readonly List<UIText> _staleTexts = new(16);
@@ -30,6 +31,7 @@ internal sealed class CanvasRenderer
     {
         _textures = textures;
         _atlas = atlas;
+        _panels = new PanelPainter(atlas, textures);
         this.font = font;
     }
 
@@ -126,52 +128,24 @@ internal sealed class CanvasRenderer
         }
 
         float radius = MathF.Max(0, image.cornerRadius * s);
+        bool hasOutline = image.outlineWidth > 0 && image.outlineColor.a > 0;
+        float t = hasOutline ? MathF.Max(1f, image.outlineWidth * s) : 0f;
+        // The outline fades with the element (disabled button, faded panel), not with a clear fill.
+        float outlineAlpha = image.color.a > 0 ? c.a : fade * (button != null ? button.stateTint.a : 1f);
+        var oc = hasOutline ? ColorConvert.ToRl(image.outlineColor, outlineAlpha) : default;
+        if (fill >= 1f)
+        {
+            _panels.Draw(rect, radius, t, tint, oc);
+            return;
+        }
         if (fill > 0f)
         {
-            var body = rect;
-            if (fill < 1f)
-            {
-                body = image.fillVertical
-                    ? new RL.Rectangle(rect.X, rect.Y + rect.Height * (1 - fill), rect.Width, rect.Height * fill)
-                    : new RL.Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
-            }
-            Panel(body, radius, tint);
+            var body = image.fillVertical
+                ? new RL.Rectangle(rect.X, rect.Y + rect.Height * (1 - fill), rect.Width, rect.Height * fill)
+                : new RL.Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
+            _panels.Draw(body, radius, 0, tint, default);
         }
-        if (image.outlineWidth > 0 && image.outlineColor.a > 0)
-        {
-            float t = MathF.Max(1f, image.outlineWidth * s);
-            // The outline fades with the element (disabled button, faded panel), not with a clear fill.
-            float outlineAlpha = image.color.a > 0 ? c.a : fade * (button != null ? button.stateTint.a : 1f);
-            var oc = ColorConvert.ToRl(image.outlineColor, outlineAlpha);
-            // raylib strokes outside the rect; inset it so the outline lies on the panel's own edge.
-            var inner = new RL.Rectangle(rect.X + t, rect.Y + t, MathF.Max(0, rect.Width - 2 * t), MathF.Max(0, rect.Height - 2 * t));
-            float r = MathF.Max(0, radius - t);
-            float m = MathF.Min(inner.Width, inner.Height);
-            float roundness = m > 0 ? MathF.Min(1f, 2 * r / m) : 0;
-            RL.Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments(r), t, oc);
-        }
-    }
-
-    private static void Panel(RL.Rectangle r, float radius, RL.Color color)
-    {
-        float m = MathF.Min(r.Width, r.Height);
-        if (m <= 0) return;
-        if (radius < 0.5f) RL.Raylib.DrawRectangleRec(r, color);
-        else RL.Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2 * radius / m), 0, color);
-    }
-
-    /// <summary>
-    /// Segments per rounded corner of a frame: enough that no chord strays half a pixel from the arc. raylib's own
-    /// choice for frames is about twice that (for fills it is already lean), and every vertex is work for a
-    /// software renderer's main thread. raylib takes fewer than four as "choose for me"; twelve is plenty for any
-    /// frame the UI has.
-    /// </summary>
-    internal static int CornerSegments(float radius)
-    {
-        // A chord over an angle a strays r (1 - cos(a / 2)) from the arc; n segments a quarter turn give a = pi / 2n.
-        if (!(radius > 0.5f)) return 4;
-        double n = Math.PI / (4 * Math.Acos(1 - 0.5 / radius));
-        return Math.Clamp((int)Math.Ceiling(n - 1e-9), 4, 12);
+        if (hasOutline) _panels.Draw(rect, radius, t, default, oc);
     }
 
     private void DrawText(UIText text, RL.Rectangle rect, float s, float fade = 1f)
@@ -247,10 +221,8 @@ internal sealed class CanvasRenderer
         float x = rect.X + rect.Width - w * 0.8f, y = rect.Y - h * 0.3f;
         float alpha = button.interactable ? 1f : 0.5f;
         var tag = new RL.Rectangle(x, y, w, h);
-        Panel(tag, h * 0.3f, new RL.Color((byte)238, (byte)230, (byte)204, (byte)(235 * alpha)));
-        float m = MathF.Min(w, h);
-        RL.Raylib.DrawRectangleRoundedLinesEx(new RL.Rectangle(x + 1, y + 1, w - 2, h - 2), MathF.Min(1f, 2 * (h * 0.3f - 1) / (m - 2)), CornerSegments(h * 0.3f - 1),
-            MathF.Max(1f, s), new RL.Color((byte)30, (byte)28, (byte)34, (byte)(200 * alpha)));
+        _panels.Draw(tag, h * 0.3f, MathF.Max(1f, s), new RL.Color((byte)238, (byte)230, (byte)204, (byte)(235 * alpha)),
+            new RL.Color((byte)30, (byte)28, (byte)34, (byte)(200 * alpha)));
         var ink = new RL.Color((byte)24, (byte)22, (byte)28, (byte)(255 * alpha));
         font.DrawLine(layout.Line(hint, 0), x + (w - layout.width) / 2, y + pad / 2, layout.size, ink);
     }
