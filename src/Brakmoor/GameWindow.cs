@@ -430,6 +430,13 @@ public sealed class GameWindow
         RL.Raylib.BeginDrawing();
         ClearAroundWorld();
         _world.Present(_box);
+        if (overlap)
+        {
+            // The window-sized world picture is most of the frame's pixels: the renderer fills them while the UI
+            // is built. (Flushing again within the UI costs more than it overlaps.)
+            RL.Rlgl.DrawRenderBatchActive();
+            GlFlush();
+        }
         int uiRects = 0;
         if (scene != null)
         {
