@@ -128,11 +128,10 @@ internal sealed class CanvasRenderer
         }
 
         float radius = MathF.Max(0, image.cornerRadius * s);
-        bool hasOutline = image.outlineWidth > 0 && image.outlineColor.a > 0;
-        float t = hasOutline ? MathF.Max(1f, image.outlineWidth * s) : 0f;
+        float t = outlined ? MathF.Max(1f, image.outlineWidth * s) : 0f;
         // The outline fades with the element (disabled button, faded panel), not with a clear fill.
         float outlineAlpha = image.color.a > 0 ? c.a : fade * (button != null ? button.stateTint.a : 1f);
-        var oc = hasOutline ? ColorConvert.ToRl(image.outlineColor, outlineAlpha) : default;
+        var oc = outlined ? ColorConvert.ToRl(image.outlineColor, outlineAlpha) : default;
         if (fill >= 1f)
         {
             _panels.Draw(rect, radius, t, tint, oc);
@@ -145,7 +144,7 @@ internal sealed class CanvasRenderer
                 : new RL.Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
             _panels.Draw(body, radius, 0, tint, default);
         }
-        if (hasOutline) _panels.Draw(rect, radius, t, default, oc);
+        if (outlined) _panels.Draw(rect, radius, t, default, oc);
     }
 
     private void DrawText(UIText text, RL.Rectangle rect, float s, float fade = 1f)

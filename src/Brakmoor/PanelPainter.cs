@@ -1,3 +1,4 @@
+using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 using RL = Raylib_cs;
 
@@ -169,7 +170,7 @@ internal sealed class PanelPainter
                 const float all = Samples * Samples;
                 sa /= all;
                 if (sa <= 0) continue;
-                pixels[y * n + x] = PackFloats(sr / all / sa, sg / all / sa, sb / all / sa, sa);
+                pixels[y * n + x] = Sprite.Pack(new Color(sr / all / sa, sg / all / sa, sb / all / sa, sa));
             }
         }
         return pixels;
@@ -186,10 +187,4 @@ internal sealed class PanelPainter
     }
 
     private static uint Pack(RL.Color c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
-
-    private static uint PackFloats(float r, float g, float b, float a)
-    {
-        static uint B(float v) => (uint)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
-        return B(r) | B(g) << 8 | B(b) << 16 | B(a) << 24;
-    }
 }
