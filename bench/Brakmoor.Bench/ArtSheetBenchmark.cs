@@ -12,8 +12,8 @@ namespace Brakmoor.Bench;
 /// </summary>
 public sealed class ArtSheetBenchmark : IBenchmark
 {
-    public string name => "artsheet";
-    public string description => "paint the player, weapon and effect sprites and write a PNG contact sheet";
+    public string Name => "artsheet";
+    public string Description => "paint the player, weapon and effect sprites and write a PNG contact sheet";
 
     public void Run(TextWriter output, IReadOnlyList<string> args)
     {
@@ -28,7 +28,7 @@ public sealed class ArtSheetBenchmark : IBenchmark
         output.WriteLine($"Painted the pilot, weapons and some effects in {watch.Elapsed.TotalMilliseconds:0.0} ms");
 
         foreach (var look in WeaponArt.All)
-            output.WriteLine($"  {look.name,-8} {look.sprite.width}x{look.sprite.height}  muzzle ({look.muzzleOffset.X:0.#####}, {look.muzzleOffset.Y:0.#####})");
+            output.WriteLine($"  {look.Name,-8} {look.Sprite.Width}x{look.Sprite.Height}  muzzle ({look.MuzzleOffset.X:0.#####}, {look.MuzzleOffset.Y:0.#####})");
         foreach (var state in new[] { PlayerArt.StateIdle, PlayerArt.StateRun, PlayerArt.StateJump, PlayerArt.StateHit })
         {
             output.Write($"  hand {state,-5}");
@@ -56,7 +56,7 @@ public sealed class ArtSheetBenchmark : IBenchmark
 
     private static void Save(TextWriter output, ContactSheet sheet, string path, int scale)
     {
-        var px = sheet.Scaled(scale, sheet.usedHeight, out int w, out int h);
+        var px = sheet.Scaled(scale, sheet.UsedHeight, out int w, out int h);
         PngWriter.Write(path, w, h, px);
         output.WriteLine($"Wrote {path} ({w}x{h})");
     }
@@ -72,7 +72,7 @@ public sealed class ArtSheetBenchmark : IBenchmark
         if ((groups & Group.Held) != 0) AddHeld(sheet);
         if ((groups & Group.Zoom) != 0)
         {
-            sheet.margin = 1;
+            sheet.Margin = 1;
             sheet.NewLine();
             foreach (var f in new[] { PlayerArt.Idle[0], PlayerArt.Idle[2], PlayerArt.Jump[0], PlayerArt.Jump[1] }) sheet.Add(f, Backing);
             sheet.NewLine();
@@ -103,14 +103,14 @@ public sealed class ArtSheetBenchmark : IBenchmark
         sheet.Section("WEAPONS  GRIP/MUZZLE MARKED", Ink);
         foreach (var look in WeaponArt.All)
         {
-            var s = look.sprite;
-            var (x, y) = sheet.Reserve(s.width, s.height);
-            sheet.Fill(x, y, s.width, s.height, Backing);
+            var s = look.Sprite;
+            var (x, y) = sheet.Reserve(s.Width, s.Height);
+            sheet.Fill(x, y, s.Width, s.Height, Backing);
             sheet.Paste(s, x, y);
             var (gx, gy) = Grip(s);
             sheet.Fill(x + gx, y + gy, 1, 1, P.EnemyRed);
-            int mx = (int)MathF.Floor(gx + 0.5f + look.muzzleOffset.X * s.pixelsPerUnit);
-            int my = (int)MathF.Floor(gy + 0.5f - look.muzzleOffset.Y * s.pixelsPerUnit);
+            int mx = (int)MathF.Floor(gx + 0.5f + look.MuzzleOffset.X * s.PixelsPerUnit);
+            int my = (int)MathF.Floor(gy + 0.5f - look.MuzzleOffset.Y * s.PixelsPerUnit);
             sheet.Fill(x + mx, y + my, 1, 1, P.Flash);
         }
     }
@@ -118,15 +118,15 @@ public sealed class ArtSheetBenchmark : IBenchmark
     private static void AddHeld(ContactSheet sheet)
     {
         sheet.Section("IN HAND", Ink);
-        foreach (var look in WeaponArt.All) Held(sheet, PlayerArt.Idle[0], PlayerArt.HandOffset, look.sprite);
+        foreach (var look in WeaponArt.All) Held(sheet, PlayerArt.Idle[0], PlayerArt.HandOffset, look.Sprite);
         foreach (var state in new[] { PlayerArt.StateRun, PlayerArt.StateJump, PlayerArt.StateHit })
         {
             var frames = PlayerArt.Frames(state);
             for (int f = 0; f < frames.Length; f++)
-                Held(sheet, frames[f], PlayerArt.HandOffsetFor(state, f), WeaponArt.Get(state == PlayerArt.StateRun ? WeaponArt.SciAK : WeaponArt.Gun).sprite);
+                Held(sheet, frames[f], PlayerArt.HandOffsetFor(state, f), WeaponArt.Get(state == PlayerArt.StateRun ? WeaponArt.SciAK : WeaponArt.Gun).Sprite);
         }
         sheet.Section("HUD ICONS", Ink);
-        foreach (var look in WeaponArt.All) sheet.Add(look.icon, Backing);
+        foreach (var look in WeaponArt.All) sheet.Add(look.Icon, Backing);
     }
 
     private static void AddEffects(ContactSheet sheet)
@@ -155,7 +155,7 @@ public sealed class ArtSheetBenchmark : IBenchmark
 
     /// <summary>The pixel a weapon's pivot sits in.</summary>
     private static (int x, int y) Grip(Sprite s) =>
-        ((int)MathF.Floor(s.pivotX * s.width), (int)MathF.Floor((1 - s.pivotY) * s.height));
+        ((int)MathF.Floor(s.PivotX * s.Width), (int)MathF.Floor((1 - s.PivotY) * s.Height));
 
     /// <summary>A pilot frame with the weapon's grip pixel laid on the hand pixel, as the game will draw it.</summary>
     private static void Held(ContactSheet sheet, Sprite frame, System.Numerics.Vector2 hand, Sprite weapon)
@@ -163,10 +163,10 @@ public sealed class ArtSheetBenchmark : IBenchmark
         const int boxW = 44, boxH = 26;
         var (x, y) = sheet.Reserve(boxW, boxH);
         sheet.Fill(x, y, boxW, boxH, Backing);
-        int fx = x + 2, fy = y + boxH - frame.height;
+        int fx = x + 2, fy = y + boxH - frame.Height;
         sheet.Paste(frame, fx, fy);
-        int hx = fx + (int)MathF.Floor(frame.pivotX * frame.width + hand.X * frame.pixelsPerUnit);
-        int hy = fy + frame.height - 1 - (int)MathF.Floor(hand.Y * frame.pixelsPerUnit);
+        int hx = fx + (int)MathF.Floor(frame.PivotX * frame.Width + hand.X * frame.PixelsPerUnit);
+        int hy = fy + frame.Height - 1 - (int)MathF.Floor(hand.Y * frame.PixelsPerUnit);
         var (gx, gy) = Grip(weapon);
         sheet.Paste(weapon, hx - gx, hy - gy);
     }
@@ -174,11 +174,11 @@ public sealed class ArtSheetBenchmark : IBenchmark
     /// <summary>The frame with a one-pixel marker on the grip point so the hand offset can be checked by eye.</summary>
     private static void AddWithHand(ContactSheet sheet, Sprite frame, System.Numerics.Vector2 hand)
     {
-        var (x, y) = sheet.Reserve(frame.width, frame.height);
-        sheet.Fill(x, y, frame.width, frame.height, Backing);
+        var (x, y) = sheet.Reserve(frame.Width, frame.Height);
+        sheet.Fill(x, y, frame.Width, frame.Height, Backing);
         sheet.Paste(frame, x, y);
-        int px = x + (int)MathF.Floor(frame.pivotX * frame.width + hand.X * frame.pixelsPerUnit);
-        int py = y + frame.height - 1 - (int)MathF.Floor(hand.Y * frame.pixelsPerUnit);
+        int px = x + (int)MathF.Floor(frame.PivotX * frame.Width + hand.X * frame.PixelsPerUnit);
+        int py = y + frame.Height - 1 - (int)MathF.Floor(hand.Y * frame.PixelsPerUnit);
         sheet.Fill(px, py, 1, 1, P.EnemyRed);
     }
 }

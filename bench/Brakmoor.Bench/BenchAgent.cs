@@ -12,58 +12,58 @@ namespace Brakmoor.Bench;
 public sealed class BenchAgent : Component
 {
     /// <summary>Trigger enters seen by all agents since the counter was last reset.</summary>
-    public static long triggerEnters;
+    public static long TriggerEnters;
 
-    public Body body;
-    public bool bullet;
-    public float speed;
-    public float jumpSpeed;
-    public float levelWidth;
-    public float levelHeight;
-    public float weavePhase;
+    public Body Body;
+    public bool Bullet;
+    public float Speed;
+    public float JumpSpeed;
+    public float LevelWidth;
+    public float LevelHeight;
+    public float WeavePhase;
     private int _dir = 1;
 
     protected internal override void OnStart()
     {
-        if (speed < 0)
+        if (Speed < 0)
         {
             _dir = -1;
-            speed = -speed;
+            Speed = -Speed;
         }
     }
 
     protected internal override void OnPhysicsStep()
     {
-        if (bullet)
+        if (Bullet)
         {
             // Wrap so the bullet count and density stay steady without spawning.
-            var p = body.position;
-            if (p.X > levelWidth) body.position = new Vector2(p.X - levelWidth, p.Y);
-            else if (p.X < 0) body.position = new Vector2(p.X + levelWidth, p.Y);
+            var p = Body.Position;
+            if (p.X > LevelWidth) Body.Position = new Vector2(p.X - LevelWidth, p.Y);
+            else if (p.X < 0) Body.Position = new Vector2(p.X + LevelWidth, p.Y);
             return;
         }
-        if (body.touchingLeft) _dir = 1;
-        else if (body.touchingRight) _dir = -1;
-        if (body.touchingDown && GameRandom.value < 0.04f) body.velocity.Y = jumpSpeed;
+        if (Body.TouchingLeft) _dir = 1;
+        else if (Body.TouchingRight) _dir = -1;
+        if (Body.TouchingDown && GameRandom.Value < 0.04f) Body.Velocity.Y = JumpSpeed;
     }
 
     protected internal override void OnFrame()
     {
-        if (bullet)
+        if (Bullet)
         {
-            float y = body.position.Y;
-            float weave = MathF.Sin(Time.time * 3f + weavePhase) * 2f;
+            float y = Body.Position.Y;
+            float weave = MathF.Sin(Time.SceneTime * 3f + WeavePhase) * 2f;
             // Keep inside the level vertically.
             if (y < 1f) weave = MathF.Abs(weave);
-            else if (y > levelHeight) weave = -MathF.Abs(weave);
-            body.velocity = new Vector2(_dir * speed, weave);
+            else if (y > LevelHeight) weave = -MathF.Abs(weave);
+            Body.Velocity = new Vector2(_dir * Speed, weave);
             return;
         }
-        float target = _dir * speed;
-        float step = 40f * Time.deltaTime;
-        float vx = body.velocity.X;
-        body.velocity.X = MathF.Abs(target - vx) <= step ? target : vx + MathF.Sign(target - vx) * step;
+        float target = _dir * Speed;
+        float step = 40f * Time.DeltaTime;
+        float vx = Body.Velocity.X;
+        Body.Velocity.X = MathF.Abs(target - vx) <= step ? target : vx + MathF.Sign(target - vx) * step;
     }
 
-    protected internal override void OnTriggerEnter(Collider other) => triggerEnters++;
+    protected internal override void OnTriggerEnter(Collider other) => TriggerEnters++;
 }

@@ -17,7 +17,7 @@ public static class BenchmarkRegistry
     public static IBenchmark Find(string name)
     {
         for (int i = 0; i < All.Count; i++)
-            if (string.Equals(All[i].name, name, StringComparison.OrdinalIgnoreCase)) return All[i];
+            if (string.Equals(All[i].Name, name, StringComparison.OrdinalIgnoreCase)) return All[i];
         return null;
     }
 }

@@ -15,38 +15,38 @@ public sealed class ContactSheet
 
     public ContactSheet(int width, int height, Color background)
     {
-        this.width = width;
-        this.height = height;
+        this.Width = width;
+        this.Height = height;
         _px = new uint[width * height];
         Array.Fill(_px, Sprite.Pack(background));
-        _cursorX = _cursorY = margin;
+        _cursorX = _cursorY = Margin;
     }
 
-    public int width { get; }
-    public int height { get; }
-    public uint[] pixels => _px;
-    public int margin { get; set; } = 4;
-    public int gap { get; set; } = 3;
+    public int Width { get; }
+    public int Height { get; }
+    public uint[] Pixels => _px;
+    public int Margin { get; set; } = 4;
+    public int Gap { get; set; } = 3;
 
     public void Fill(int x, int y, int w, int h, Color c)
     {
         uint p = Sprite.Pack(c);
-        for (int j = Math.Max(0, y); j < Math.Min(height, y + h); j++)
-        for (int i = Math.Max(0, x); i < Math.Min(width, x + w); i++) _px[j * width + i] = p;
+        for (int j = Math.Max(0, y); j < Math.Min(Height, y + h); j++)
+        for (int i = Math.Max(0, x); i < Math.Min(Width, x + w); i++) _px[j * Width + i] = p;
     }
 
     /// <summary>Pastes a sprite with its top-left corner at (x, y), blending by alpha.</summary>
     public void Paste(Sprite s, int x, int y)
     {
-        for (int j = 0; j < s.height; j++)
-        for (int i = 0; i < s.width; i++)
+        for (int j = 0; j < s.Height; j++)
+        for (int i = 0; i < s.Width; i++)
         {
             int tx = x + i, ty = y + j;
-            if (tx < 0 || ty < 0 || tx >= width || ty >= height) continue;
-            uint src = s.pixels[j * s.width + i];
+            if (tx < 0 || ty < 0 || tx >= Width || ty >= Height) continue;
+            uint src = s.Pixels[j * s.Width + i];
             uint a = src >> 24;
             if (a == 0) continue;
-            int at = ty * width + tx;
+            int at = ty * Width + tx;
             if (a == 255) { _px[at] = src; continue; }
             _px[at] = Mix(src, _px[at], a, 0) | Mix(src, _px[at], a, 8) | Mix(src, _px[at], a, 16) | 0xFF000000u;
         }
@@ -58,8 +58,8 @@ public sealed class ContactSheet
     /// <summary>Pastes a sprite so its pivot lands on pixel corner (px, py).</summary>
     public void PasteAtPivot(Sprite s, int px, int py)
     {
-        int left = px - (int)MathF.Round(s.pivotX * s.width);
-        int top = py - (int)MathF.Round((1 - s.pivotY) * s.height);
+        int left = px - (int)MathF.Round(s.PivotX * s.Width);
+        int top = py - (int)MathF.Round((1 - s.PivotY) * s.Height);
         Paste(s, left, top);
     }
 
@@ -75,7 +75,7 @@ public sealed class ContactSheet
         for (int i = 0; i < w; i++)
         {
             int tx = x + i, ty = y + j;
-            if (alpha[j * w + i] > 127 && tx >= 0 && ty >= 0 && tx < width && ty < height) _px[ty * width + tx] = p;
+            if (alpha[j * w + i] > 127 && tx >= 0 && ty >= 0 && tx < Width && ty < Height) _px[ty * Width + tx] = p;
         }
     }
 
@@ -83,27 +83,27 @@ public sealed class ContactSheet
     public void Section(string label, Color ink)
     {
         NewLine();
-        Text(label, margin, _cursorY, ink);
+        Text(label, Margin, _cursorY, ink);
         _cursorY += PixelFont.LineHeight + 2;
-        _cursorX = margin;
+        _cursorX = Margin;
     }
 
     /// <summary>Places sprites left to right, wrapping at the right edge, each on a faint backing so its bounds show.</summary>
     public void Add(Sprite s, Color backing)
     {
-        if (_cursorX + s.width > width - margin && _cursorX > margin) NewLine();
-        Fill(_cursorX, _cursorY, s.width, s.height, backing);
+        if (_cursorX + s.Width > Width - Margin && _cursorX > Margin) NewLine();
+        Fill(_cursorX, _cursorY, s.Width, s.Height, backing);
         Paste(s, _cursorX, _cursorY);
-        _cursorX += s.width + gap;
-        _rowHeight = Math.Max(_rowHeight, s.height);
+        _cursorX += s.Width + Gap;
+        _rowHeight = Math.Max(_rowHeight, s.Height);
     }
 
     /// <summary>Reserves a free box in the flow and returns its top-left corner.</summary>
     public (int x, int y) Reserve(int w, int h)
     {
-        if (_cursorX + w > width - margin && _cursorX > margin) NewLine();
+        if (_cursorX + w > Width - Margin && _cursorX > Margin) NewLine();
         var at = (_cursorX, _cursorY);
-        _cursorX += w + gap;
+        _cursorX += w + Gap;
         _rowHeight = Math.Max(_rowHeight, h);
         return at;
     }
@@ -111,21 +111,21 @@ public sealed class ContactSheet
     public void NewLine()
     {
         if (_rowHeight == 0) return;
-        _cursorY += _rowHeight + gap + 1;
-        _cursorX = margin;
+        _cursorY += _rowHeight + Gap + 1;
+        _cursorX = Margin;
         _rowHeight = 0;
     }
 
-    public int usedHeight => _cursorY + _rowHeight + margin;
+    public int UsedHeight => _cursorY + _rowHeight + Margin;
 
     /// <summary>The top part of the sheet in whole-pixel blocks, for a close look.</summary>
     public uint[] Scaled(int factor, int rows, out int w, out int h)
     {
-        w = width * factor;
-        h = Math.Min(rows, height) * factor;
+        w = Width * factor;
+        h = Math.Min(rows, Height) * factor;
         var outPx = new uint[w * h];
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++) outPx[y * w + x] = _px[(y / factor) * width + x / factor];
+        for (int x = 0; x < w; x++) outPx[y * w + x] = _px[(y / factor) * Width + x / factor];
         return outPx;
     }
 }

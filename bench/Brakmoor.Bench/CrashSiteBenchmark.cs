@@ -27,8 +27,8 @@ public sealed class CrashSiteBenchmark : IBenchmark
     {
         public Launch(int k)
         {
-            LaunchSettings.autoplay = true;
-            LaunchSettings.stress = k;
+            LaunchSettings.Autoplay = true;
+            LaunchSettings.Stress = k;
         }
 
         public void Dispose() => LaunchSettings.Reset();
@@ -36,8 +36,8 @@ public sealed class CrashSiteBenchmark : IBenchmark
 
     private static readonly int[] DefaultK = { 1 };
 
-    public string name => "crashsite";
-    public string description => "Crash-site frames from wave 6 on, with the autoplay [frames] [K...]";
+    public string Name => "crashsite";
+    public string Description => "Crash-site frames from wave 6 on, with the autoplay [frames] [K...]";
 
     public void Run(TextWriter output, IReadOnlyList<string> args)
     {
@@ -54,33 +54,33 @@ public sealed class CrashSiteBenchmark : IBenchmark
         var play = new ResultTable("K", "from wave", "frames before", "wave at end", "enemies alive (mean/max)", "kills", "live objects", "game over", "errors");
         foreach (var r in results)
         {
-            string k = r.k.ToString(CultureInfo.InvariantCulture);
-            times.Add(k, F(r.stats.meanMicros), F(r.stats.p50Micros), F(r.stats.p99Micros), F(r.stats.maxMicros),
-                ((double)r.allocatedBytes / frames).ToString("0.##", CultureInfo.InvariantCulture),
-                r.allocatingFrames.ToString(CultureInfo.InvariantCulture), $"{r.gen0}/{r.gen1}/{r.gen2}");
-            play.Add(k, r.startWave.ToString(CultureInfo.InvariantCulture), r.framesToStart.ToString("N0", CultureInfo.InvariantCulture), r.wavesAtEnd.ToString(CultureInfo.InvariantCulture),
-                $"{r.meanEnemies:0.#}/{r.maxEnemies}", r.kills.ToString(CultureInfo.InvariantCulture),
-                r.liveObjects.ToString(CultureInfo.InvariantCulture), r.gameOver ? "yes" : "no", r.errors.ToString(CultureInfo.InvariantCulture));
+            string k = r.K.ToString(CultureInfo.InvariantCulture);
+            times.Add(k, F(r.Stats.MeanMicros), F(r.Stats.P50Micros), F(r.Stats.P99Micros), F(r.Stats.MaxMicros),
+                ((double)r.AllocatedBytes / frames).ToString("0.##", CultureInfo.InvariantCulture),
+                r.AllocatingFrames.ToString(CultureInfo.InvariantCulture), $"{r.Gen0}/{r.Gen1}/{r.Gen2}");
+            play.Add(k, r.StartWave.ToString(CultureInfo.InvariantCulture), r.FramesToStart.ToString("N0", CultureInfo.InvariantCulture), r.WavesAtEnd.ToString(CultureInfo.InvariantCulture),
+                $"{r.MeanEnemies:0.#}/{r.MaxEnemies}", r.Kills.ToString(CultureInfo.InvariantCulture),
+                r.LiveObjects.ToString(CultureInfo.InvariantCulture), r.GameOver ? "yes" : "no", r.Errors.ToString(CultureInfo.InvariantCulture));
         }
         times.Write(output);
         output.WriteLine();
         play.Write(output);
         foreach (var r in results)
-            if (r.firstError != null) output.WriteLine($"K={r.k} first error: {r.firstError}");
+            if (r.FirstError != null) output.WriteLine($"K={r.K} first error: {r.FirstError}");
     }
 
     private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 
     private sealed class Result
     {
-        public int k;
-        public FrameStats stats;
-        public long allocatedBytes;
-        public int allocatingFrames, gen0, gen1, gen2;
-        public int framesToStart, startWave, wavesAtEnd, maxEnemies, kills, liveObjects, errors;
-        public double meanEnemies;
-        public bool gameOver;
-        public string firstError;
+        public int K;
+        public FrameStats Stats;
+        public long AllocatedBytes;
+        public int AllocatingFrames, Gen0, Gen1, Gen2;
+        public int FramesToStart, StartWave, WavesAtEnd, MaxEnemies, Kills, LiveObjects, Errors;
+        public double MeanEnemies;
+        public bool GameOver;
+        public string FirstError;
     }
 
     private static Result Measure(int k, int frames)
@@ -97,21 +97,21 @@ public sealed class CrashSiteBenchmark : IBenchmark
         engine.LoadSceneNow(GameScenes.CrashSite);
         engine.Frame(Delta);
         {
-            var scene = engine.activeScene;
+            var scene = engine.ActiveScene;
             // The pilot is kept standing (the bench's doing, not the autoplay's), so what is timed is always
             // the fight itself, never a game-over screen.
             var pilot = scene.FindObjectOfType<Player>(includeInactive: true);
             pilot.maxHitPoint = pilot.hitPoint = 1_000_000;
             var level = scene.FindObjectOfType<ControllerLevel>(includeInactive: true);
             int toStart = 1;
-            while (level.numberWaveCount < StartWave && toStart < MaxFramesToStart)
+            while (level.NumberWaveCount < StartWave && toStart < MaxFramesToStart)
             {
                 pilot.hitPoint = pilot.maxHitPoint;
                 engine.Frame(Delta);
                 toStart++;
             }
             // A crowd the fighter cannot get through in time is measured from the wave it is stuck in.
-            var r = new Result { k = k, framesToStart = toStart, startWave = level.numberWaveCount };
+            var r = new Result { K = k, FramesToStart = toStart, StartWave = level.NumberWaveCount };
             var ticks = new long[frames];
             var enemies = scene.AllWithTag("Enemy");
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -124,27 +124,27 @@ public sealed class CrashSiteBenchmark : IBenchmark
                 long t0 = Stopwatch.GetTimestamp();
                 engine.Frame(Delta);
                 ticks[f] = Stopwatch.GetTimestamp() - t0;
-                if (GC.GetAllocatedBytesForCurrentThread() != before) r.allocatingFrames++;
+                if (GC.GetAllocatedBytesForCurrentThread() != before) r.AllocatingFrames++;
                 int alive = 0;
-                for (int i = 0; i < enemies.Count; i++) if (enemies[i].activeInHierarchy) alive++;
+                for (int i = 0; i < enemies.Count; i++) if (enemies[i].ActiveInHierarchy) alive++;
                 enemySum += alive;
-                if (alive > r.maxEnemies) r.maxEnemies = alive;
+                if (alive > r.MaxEnemies) r.MaxEnemies = alive;
             }
             // The counting above allocates nothing, so the difference is the frames' own.
-            r.allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-            r.gen0 = GC.CollectionCount(0) - g0;
-            r.gen1 = GC.CollectionCount(1) - g1;
-            r.gen2 = GC.CollectionCount(2) - g2;
-            r.stats = new FrameStats(ticks);
-            r.meanEnemies = enemySum / (double)frames;
-            r.wavesAtEnd = level.numberWaveCount;
-            r.kills = ScoreManager.murders;
-            r.liveObjects = scene.liveObjectCount;
+            r.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            r.Gen0 = GC.CollectionCount(0) - g0;
+            r.Gen1 = GC.CollectionCount(1) - g1;
+            r.Gen2 = GC.CollectionCount(2) - g2;
+            r.Stats = new FrameStats(ticks);
+            r.MeanEnemies = enemySum / (double)frames;
+            r.WavesAtEnd = level.NumberWaveCount;
+            r.Kills = ScoreManager.murders;
+            r.LiveObjects = scene.LiveObjectCount;
             var figures = new Dictionary<string, object>();
             level.ReportFigures(figures);
-            r.gameOver = (bool)figures["gameOver"];
-            r.errors = engine.errorCount;
-            r.firstError = engine.errors.Count > 0 ? engine.errors[0].ToString() : null;
+            r.GameOver = (bool)figures["gameOver"];
+            r.Errors = engine.ErrorCount;
+            r.FirstError = engine.Errors.Count > 0 ? engine.Errors[0].ToString() : null;
             return r;
         }
     }

@@ -12,16 +12,16 @@ public readonly struct FrameStats
         double toMicros = 1e6 / Stopwatch.Frequency;
         double sum = 0;
         for (int i = 0; i < sorted.Length; i++) sum += sorted[i];
-        meanMicros = sum / sorted.Length * toMicros;
-        p50Micros = Percentile(sorted, 0.50) * toMicros;
-        p99Micros = Percentile(sorted, 0.99) * toMicros;
-        maxMicros = sorted[^1] * toMicros;
+        MeanMicros = sum / sorted.Length * toMicros;
+        P50Micros = Percentile(sorted, 0.50) * toMicros;
+        P99Micros = Percentile(sorted, 0.99) * toMicros;
+        MaxMicros = sorted[^1] * toMicros;
     }
 
-    public double meanMicros { get; }
-    public double p50Micros { get; }
-    public double p99Micros { get; }
-    public double maxMicros { get; }
+    public double MeanMicros { get; }
+    public double P50Micros { get; }
+    public double P99Micros { get; }
+    public double MaxMicros { get; }
 
     // Nearest rank: the smallest sample with at least that share of samples at or below it.
     private static double Percentile(long[] sorted, double share)

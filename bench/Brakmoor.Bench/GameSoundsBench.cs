@@ -43,6 +43,6 @@ public static class GameSoundsBench
         }
         int attack = 0;
         while (attack < s.Length && Math.Abs(s[attack]) < 0.5 * peak) attack++;
-        Console.WriteLine($"{clip.name,-16} {clip.length,8:0.000} {peak,6:0.00} {Math.Sqrt(sum / s.Length),6:0.000} {crossings / clip.length,7:0} {attack * 1000.0 / AudioClip.SampleRate,9:0.0}");
+        Console.WriteLine($"{clip.Name,-16} {clip.Length,8:0.000} {peak,6:0.00} {Math.Sqrt(sum / s.Length),6:0.000} {crossings / clip.Length,7:0} {attack * 1000.0 / AudioClip.SampleRate,9:0.0}");
     }
 }

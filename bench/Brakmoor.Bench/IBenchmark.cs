@@ -4,10 +4,10 @@ namespace Brakmoor.Bench;
 public interface IBenchmark
 {
     /// <summary>The command-line name, lower case, no spaces.</summary>
-    string name { get; }
+    string Name { get; }
 
     /// <summary>One line for the usage list.</summary>
-    string description { get; }
+    string Description { get; }
 
     /// <summary>Runs the benchmark and prints its table. <paramref name="args"/> are the arguments after the name.</summary>
     void Run(TextWriter output, IReadOnlyList<string> args);

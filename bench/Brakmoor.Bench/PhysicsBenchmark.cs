@@ -22,14 +22,14 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     private static readonly int[] DefaultSizes = { 100, 1_000, 5_000 };
 
-    public string name => "physics";
-    public string description => "one frame with N bodies (half trigger bullets) on a level of solid boxes";
+    public string Name => "physics";
+    public string Description => "one frame with N bodies (half trigger bullets) on a level of solid boxes";
 
     public void Run(TextWriter output, IReadOnlyList<string> args)
     {
         var sizes = args.Count > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : DefaultSizes;
         output.WriteLine($"{JitWarmupSeconds:0.#} s throwaway run, then per size {WarmupFrames} warm-up frames and {MeasuredFrames} measured frames of {Delta * 1000:0.###} ms " +
-                         $"(physics step {Time.fixedDeltaTime * 1000:0} ms, so {Delta / Time.fixedDeltaTime:0.###} steps per frame on average)");
+                         $"(physics step {Time.FixedDeltaTime * 1000:0} ms, so {Delta / Time.FixedDeltaTime:0.###} steps per frame on average)");
         output.WriteLine();
 
         WarmJit();
@@ -41,18 +41,18 @@ public sealed class PhysicsBenchmark : IBenchmark
         var scenes = new ResultTable("bodies", "level", "solids", "steps/frame", "open contacts", "enter calls/frame", "max per 10x10");
         foreach (var r in results)
         {
-            string n = r.bodies.ToString("N0", CultureInfo.InvariantCulture);
-            times.Add(n, F(r.stats.meanMicros), F(r.stats.p50Micros), F(r.stats.p99Micros), F(r.stats.maxMicros),
-                (r.stats.meanMicros / r.bodies).ToString("0.000", CultureInfo.InvariantCulture),
-                ((double)r.allocatedBytes / MeasuredFrames).ToString("0.#", CultureInfo.InvariantCulture),
-                r.allocatingFrames.ToString(CultureInfo.InvariantCulture),
-                r.gen0.ToString(CultureInfo.InvariantCulture));
-            scenes.Add(n, $"{PhysicsFixture.LevelWidth(r.bodies):0}x{PhysicsFixture.LevelHeight(r.bodies):0}",
-                r.solids.ToString(CultureInfo.InvariantCulture),
-                ((double)r.steps / MeasuredFrames).ToString("0.###", CultureInfo.InvariantCulture),
-                r.meanOpenContacts.ToString("0.#", CultureInfo.InvariantCulture),
-                ((double)r.enters / MeasuredFrames).ToString("0.#", CultureInfo.InvariantCulture),
-                r.maxPerRegion.ToString(CultureInfo.InvariantCulture));
+            string n = r.Bodies.ToString("N0", CultureInfo.InvariantCulture);
+            times.Add(n, F(r.Stats.MeanMicros), F(r.Stats.P50Micros), F(r.Stats.P99Micros), F(r.Stats.MaxMicros),
+                (r.Stats.MeanMicros / r.Bodies).ToString("0.000", CultureInfo.InvariantCulture),
+                ((double)r.AllocatedBytes / MeasuredFrames).ToString("0.#", CultureInfo.InvariantCulture),
+                r.AllocatingFrames.ToString(CultureInfo.InvariantCulture),
+                r.Gen0.ToString(CultureInfo.InvariantCulture));
+            scenes.Add(n, $"{PhysicsFixture.LevelWidth(r.Bodies):0}x{PhysicsFixture.LevelHeight(r.Bodies):0}",
+                r.Solids.ToString(CultureInfo.InvariantCulture),
+                ((double)r.Steps / MeasuredFrames).ToString("0.###", CultureInfo.InvariantCulture),
+                r.MeanOpenContacts.ToString("0.#", CultureInfo.InvariantCulture),
+                ((double)r.Enters / MeasuredFrames).ToString("0.#", CultureInfo.InvariantCulture),
+                r.MaxPerRegion.ToString(CultureInfo.InvariantCulture));
         }
         times.Write(output);
         output.WriteLine();
@@ -64,9 +64,9 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             var a = results[i - 1];
             var b = results[i];
-            double nRatio = (double)b.bodies / a.bodies;
-            double tRatio = b.stats.meanMicros / a.stats.meanMicros;
-            output.WriteLine($"  {a.bodies,6:N0} -> {b.bodies,6:N0}: {nRatio,5:0.#}x bodies, {tRatio,6:0.##}x time, " +
+            double nRatio = (double)b.Bodies / a.Bodies;
+            double tRatio = b.Stats.MeanMicros / a.Stats.MeanMicros;
+            output.WriteLine($"  {a.Bodies,6:N0} -> {b.Bodies,6:N0}: {nRatio,5:0.#}x bodies, {tRatio,6:0.##}x time, " +
                              $"exponent {Math.Log(tRatio) / Math.Log(nRatio):0.00}");
         }
     }
@@ -75,10 +75,10 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     private struct Result
     {
-        public int bodies, solids, gen0, maxPerRegion, allocatingFrames;
-        public FrameStats stats;
-        public long allocatedBytes, enters, steps;
-        public double meanOpenContacts;
+        public int Bodies, Solids, Gen0, MaxPerRegion, AllocatingFrames;
+        public FrameStats Stats;
+        public long AllocatedBytes, Enters, Steps;
+        public double MeanOpenContacts;
     }
 
     // The measured runs then keep a fixed frame count, so each size replays the same simulation.
@@ -92,20 +92,20 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     private static Result Measure(int bodies)
     {
-        var r = new Result { bodies = bodies };
-        var table = new SceneTable().Add(0, "Physics fixture", s => r.solids = PhysicsFixture.Build(s, bodies, Seed));
+        var r = new Result { Bodies = bodies };
+        var table = new SceneTable().Add(0, "Physics fixture", s => r.Solids = PhysicsFixture.Build(s, bodies, Seed));
         var engine = new Engine(table);
         var scene = engine.LoadSceneNow(0);
         for (int i = 0; i < WarmupFrames; i++) engine.Frame(Delta);
-        if (engine.errorCount > 0) throw new InvalidOperationException($"Fixture reported errors: {engine.errors[0]}");
+        if (engine.ErrorCount > 0) throw new InvalidOperationException($"Fixture reported errors: {engine.Errors[0]}");
 
         var ticks = new long[MeasuredFrames];
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        BenchAgent.triggerEnters = 0;
+        BenchAgent.TriggerEnters = 0;
         long contacts = 0;
-        long steps = engine.physicsSteps;
+        long steps = engine.PhysicsSteps;
         int gen0 = GC.CollectionCount(0);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long before = allocated;
@@ -116,18 +116,18 @@ public sealed class PhysicsBenchmark : IBenchmark
             ticks[i] = Stopwatch.GetTimestamp() - t0;
             // Outside the timed span: tells a one-off capacity growth from allocating every frame.
             long now = GC.GetAllocatedBytesForCurrentThread();
-            if (now != before) r.allocatingFrames++;
+            if (now != before) r.AllocatingFrames++;
             before = now;
-            contacts += scene.physics.contactCount;
+            contacts += scene.Physics.ContactCount;
         }
-        r.allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        r.gen0 = GC.CollectionCount(0) - gen0;
-        r.steps = engine.physicsSteps - steps;
-        r.enters = BenchAgent.triggerEnters;
-        r.meanOpenContacts = (double)contacts / MeasuredFrames;
-        r.stats = new FrameStats(ticks);
-        r.maxPerRegion = PhysicsFixture.MaxPerRegion(scene);
-        if (engine.errorCount > 0) throw new InvalidOperationException($"Fixture reported errors: {engine.errors[0]}");
+        r.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        r.Gen0 = GC.CollectionCount(0) - gen0;
+        r.Steps = engine.PhysicsSteps - steps;
+        r.Enters = BenchAgent.TriggerEnters;
+        r.MeanOpenContacts = (double)contacts / MeasuredFrames;
+        r.Stats = new FrameStats(ticks);
+        r.MaxPerRegion = PhysicsFixture.MaxPerRegion(scene);
+        if (engine.ErrorCount > 0) throw new InvalidOperationException($"Fixture reported errors: {engine.Errors[0]}");
         return r;
     }
 }

@@ -26,7 +26,7 @@ public static class PhysicsFixture
     {
         GameRandom.Seed(seed);
         float w = LevelWidth(bodies), h = LevelHeight(bodies);
-        scene.physics.SetLayerCollision(BulletLayer, BulletLayer, false);
+        scene.Physics.SetLayerCollision(BulletLayer, BulletLayer, false);
         int solids = 0;
 
         // Floor in 16-unit segments, as a level's chunks would be.
@@ -51,7 +51,7 @@ public static class PhysicsFixture
             for (float x = GameRandom.Range(2f, 8f); x < w - 4f;)
             {
                 float pw = GameRandom.Range(4f, 10f);
-                bool oneWay = GameRandom.value < 0.75f;
+                bool oneWay = GameRandom.Value < 0.75f;
                 Solid(scene, "Platform", new Vector2(x + pw / 2f, y), new Vector2(pw, 0.5f), oneWay);
                 solids++;
                 x += pw + GameRandom.Range(4f, 12f);
@@ -62,26 +62,26 @@ public static class PhysicsFixture
         {
             bool bullet = (i & 1) == 1;
             var go = scene.NewObject(bullet ? "Bullet" : "Walker");
-            go.layer = bullet ? BulletLayer : WalkerLayer;
-            go.transform.position = new Vector3(GameRandom.Range(1f, w - 1f), GameRandom.Range(1f, h), 0);
+            go.Layer = bullet ? BulletLayer : WalkerLayer;
+            go.Transform.Position = new Vector3(GameRandom.Range(1f, w - 1f), GameRandom.Range(1f, h), 0);
             var body = go.AddComponent<Body>();
             bool box = (i & 2) == 0;
-            if (box) go.AddComponent<BoxCollider>().size = bullet ? new Vector2(0.25f, 0.25f) : new Vector2(0.8f, 0.8f);
-            else go.AddComponent<CircleCollider>().radius = bullet ? 0.15f : 0.4f;
+            if (box) go.AddComponent<BoxCollider>().Size = bullet ? new Vector2(0.25f, 0.25f) : new Vector2(0.8f, 0.8f);
+            else go.AddComponent<CircleCollider>().Radius = bullet ? 0.15f : 0.4f;
             if (bullet)
             {
-                body.bodyType = BodyType.Kinematic;
-                go.GetComponent<Collider>().isTrigger = true;
+                body.BodyType = BodyType.Kinematic;
+                go.GetComponent<Collider>().IsTrigger = true;
             }
             var agent = go.AddComponent<BenchAgent>();
-            agent.body = body;
-            agent.bullet = bullet;
-            float dir = GameRandom.value < 0.5f ? -1f : 1f;
-            agent.speed = dir * (bullet ? GameRandom.Range(12f, 30f) : GameRandom.Range(2f, 6f));
-            agent.jumpSpeed = GameRandom.Range(18f, 24f);
-            agent.levelWidth = w;
-            agent.levelHeight = h;
-            agent.weavePhase = GameRandom.Range(0f, 6.28f);
+            agent.Body = body;
+            agent.Bullet = bullet;
+            float dir = GameRandom.Value < 0.5f ? -1f : 1f;
+            agent.Speed = dir * (bullet ? GameRandom.Range(12f, 30f) : GameRandom.Range(2f, 6f));
+            agent.JumpSpeed = GameRandom.Range(18f, 24f);
+            agent.LevelWidth = w;
+            agent.LevelHeight = h;
+            agent.WeavePhase = GameRandom.Range(0f, 6.28f);
         }
         return solids;
     }
@@ -89,11 +89,11 @@ public static class PhysicsFixture
     private static void Solid(Scene scene, string name, Vector2 center, Vector2 size, bool oneWay)
     {
         var go = scene.NewObject(name);
-        go.layer = GroundLayer;
-        go.transform.position = new Vector3(center, 0);
+        go.Layer = GroundLayer;
+        go.Transform.Position = new Vector3(center, 0);
         var box = go.AddComponent<BoxCollider>();
-        box.size = size;
-        box.oneWay = oneWay;
+        box.Size = size;
+        box.OneWay = oneWay;
     }
 
     /// <summary>The most bodies found in any 10x10 region of the level, to show they stay spread.</summary>
@@ -101,10 +101,10 @@ public static class PhysicsFixture
     {
         var counts = new Dictionary<long, int>();
         int max = 0;
-        foreach (var go in scene.objects)
+        foreach (var go in scene.Objects)
         {
             if (go.GetComponent<BenchAgent>() == null) continue;
-            var p = go.transform.position;
+            var p = go.Transform.Position;
             long key = ((long)(int)MathF.Floor(p.X / 10f) << 32) | (uint)(int)MathF.Floor(p.Y / 10f);
             counts.TryGetValue(key, out int n);
             counts[key] = ++n;

@@ -29,7 +29,7 @@ public static class Program
     private static void RunOne(IBenchmark bench, TextWriter output, string[] args)
     {
         output.WriteLine();
-        output.WriteLine($"== {bench.name}: {bench.description}");
+        output.WriteLine($"== {bench.Name}: {bench.Description}");
         bench.Run(output, args);
     }
 
@@ -37,7 +37,7 @@ public static class Program
     {
         if (unknown != null) output.WriteLine($"No benchmark named '{unknown}'.");
         output.WriteLine("Usage: dotnet run -c Release --project bench/Brakmoor.Bench -- <name|all> [args]");
-        foreach (var b in BenchmarkRegistry.All) output.WriteLine($"  {b.name,-12} {b.description}");
+        foreach (var b in BenchmarkRegistry.All) output.WriteLine($"  {b.Name,-12} {b.Description}");
         return unknown == null ? 0 : 1;
     }
 

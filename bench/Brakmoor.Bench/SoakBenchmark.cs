@@ -16,8 +16,8 @@ public sealed class SoakBenchmark : IBenchmark
 {
     public const float Delta = 1f / 60f;
 
-    public string name => "soak";
-    public string description => "Hours of autoplay on the Crash site with restarts, per seed [hours] [seeds...]";
+    public string Name => "soak";
+    public string Description => "Hours of autoplay on the Crash site with restarts, per seed [hours] [seeds...]";
 
     public void Run(TextWriter output, IReadOnlyList<string> args)
     {
@@ -37,8 +37,8 @@ public sealed class SoakBenchmark : IBenchmark
         var c = CultureInfo.InvariantCulture;
         string dir = Path.Combine(Path.GetTempPath(), "brakmoor-soak-" + seed.ToString(c) + "-" + Environment.ProcessId.ToString(c));
         Directory.CreateDirectory(dir);
-        LaunchSettings.autoplay = true;
-        LaunchSettings.autoplayRestarts = true;
+        LaunchSettings.Autoplay = true;
+        LaunchSettings.AutoplayRestarts = true;
         try
         {
             Time.ResetAll();
@@ -50,7 +50,7 @@ public sealed class SoakBenchmark : IBenchmark
             var engine = new Engine(GameScenes.Build());
             engine.LoadSceneNow(GameScenes.CrashSite);
             int runs = 1, bestWave = 0, liveMax = 0;
-            Scene last = engine.activeScene;
+            Scene last = engine.ActiveScene;
             ControllerLevel level = last.FindObjectOfType<ControllerLevel>(includeInactive: true);
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             long alloc = GC.GetAllocatedBytesForCurrentThread();
@@ -58,15 +58,15 @@ public sealed class SoakBenchmark : IBenchmark
             for (long f = 0; f < frames; f++)
             {
                 engine.Frame(Delta);
-                var scene = engine.activeScene;
+                var scene = engine.ActiveScene;
                 if (!ReferenceEquals(scene, last))
                 {
                     last = scene;
                     runs++;
                     level = scene.FindObjectOfType<ControllerLevel>(includeInactive: true);
                 }
-                if (level != null && level.numberWaveCount > bestWave) bestWave = level.numberWaveCount;
-                if (scene.liveObjectCount > liveMax) liveMax = scene.liveObjectCount;
+                if (level != null && level.NumberWaveCount > bestWave) bestWave = level.NumberWaveCount;
+                if (scene.LiveObjectCount > liveMax) liveMax = scene.LiveObjectCount;
             }
             clock.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc;
@@ -79,10 +79,10 @@ public sealed class SoakBenchmark : IBenchmark
             return new[]
             {
                 seed.ToString(c), clock.Elapsed.TotalSeconds.ToString("0", c), runs.ToString(c), bestWave.ToString(c),
-                ScoreManager.murders.ToString(c), liveMax.ToString(c), engine.activeScene.liveObjectCount.ToString(c),
+                ScoreManager.murders.ToString(c), liveMax.ToString(c), engine.ActiveScene.LiveObjectCount.ToString(c),
                 (bytes / (double)frames).ToString("0.##", c),
                 $"{GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}",
-                engine.errorCount.ToString(c), whole ? "whole" : "DAMAGED",
+                engine.ErrorCount.ToString(c), whole ? "whole" : "DAMAGED",
             };
         }
         finally

@@ -38,8 +38,8 @@ public static class SynthBench
                 peak = Math.Max(peak, Math.Abs(s[i]));
                 if (i > 0 && (s[i - 1] < 0f) != (s[i] < 0f)) crossings++;
             }
-            Console.WriteLine($"{clip.name,-10} {clip.length,8:0.000} {peak,6:0.00} {Math.Sqrt(sum / s.Length),6:0.000} {crossings / clip.length,7:0}");
-            if (wavFolder != null) WriteWav(Path.Combine(wavFolder, clip.name + ".wav"), s);
+            Console.WriteLine($"{clip.Name,-10} {clip.Length,8:0.000} {peak,6:0.00} {Math.Sqrt(sum / s.Length),6:0.000} {crossings / clip.Length,7:0}");
+            if (wavFolder != null) WriteWav(Path.Combine(wavFolder, clip.Name + ".wav"), s);
         }
         Console.WriteLine($"render all: first {cold.Elapsed.TotalMilliseconds:0.0} ms, then {warm.Elapsed.TotalMilliseconds / rounds:0.0} ms");
         return 0;

@@ -10,10 +10,10 @@ public sealed class VirtualDisplay : IDisposable
     private VirtualDisplay(Process server, string display)
     {
         _server = server;
-        this.display = display;
+        this.Display = display;
     }
 
-    public string display { get; }
+    public string Display { get; }
 
     public static VirtualDisplay Start(TextWriter output)
     {

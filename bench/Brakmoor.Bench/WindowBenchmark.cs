@@ -16,8 +16,8 @@ public sealed class WindowBenchmark : IBenchmark
     public const int CrashSiteScene = 1;
     private static readonly (int w, int h)[] Sizes = { (1280, 720), (1920, 1080) };
 
-    public string name => "window";
-    public string description => "fps of the Crash site and the bare loop under Xvfb, start-up, peak memory [seconds] [runs] [memorySeconds] [wave]";
+    public string Name => "window";
+    public string Description => "fps of the Crash site and the bare loop under Xvfb, start-up, peak memory [seconds] [runs] [memorySeconds] [wave]";
 
     public void Run(TextWriter output, IReadOnlyList<string> args)
     {
@@ -39,12 +39,12 @@ public sealed class WindowBenchmark : IBenchmark
         if (x == null) return;
         var env = new Dictionary<string, string>
         {
-            ["DISPLAY"] = x.display,
+            ["DISPLAY"] = x.Display,
             ["LIBGL_ALWAYS_SOFTWARE"] = "1",
             ["XDG_DATA_HOME"] = Path.Combine(temp, "data"),
             ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
         };
-        output.WriteLine($"Display {x.display} (Xvfb, 1920x1080x24), LIBGL_ALWAYS_SOFTWARE=1, vsync off; {runs} runs of " +
+        output.WriteLine($"Display {x.Display} (Xvfb, 1920x1080x24), LIBGL_ALWAYS_SOFTWARE=1, vsync off; {runs} runs of " +
                          $"{seconds:0.#} s (after 1 s warm-up) per case, the median run shown");
         output.WriteLine();
 

@@ -8,10 +8,10 @@ namespace Brakmoor.Desktop;
 internal static class ColorConvert
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static RL.Color ToRl(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+    public static RL.Color ToRl(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static RL.Color ToRl(Color c, float alphaScale) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a * alphaScale));
+    public static RL.Color ToRl(Color c, float alphaScale) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alphaScale));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static RL.Color WithAlpha(RL.Color c, float alpha) => new(c.R, c.G, c.B, Byte(alpha));

@@ -53,42 +53,42 @@ public static class CommandLine
                 case "-h":
                     return CommandLineResult.Help(Usage);
                 case "--headless":
-                    o.headless = true;
+                    o.Headless = true;
                     break;
                 case "--no-vsync":
-                    o.vsync = false;
+                    o.Vsync = false;
                     windowOnly ??= a;
                     break;
                 case "--scene":
-                    if (TryInt(args, ref i, a, out int scene, out error)) o.scene = scene;
+                    if (TryInt(args, ref i, a, out int scene, out error)) o.Scene = scene;
                     break;
                 case "--seed":
-                    if (TryInt(args, ref i, a, out int seed, out error)) o.seed = seed;
+                    if (TryInt(args, ref i, a, out int seed, out error)) o.Seed = seed;
                     break;
                 case "--money":
                     if (TryInt(args, ref i, a, out int money, out error))
                     {
                         if (money < 0) error = $"--money needs a whole number of 0 or more, got '{args[i]}'.";
-                        else o.startMoney = money;
+                        else o.StartMoney = money;
                     }
                     break;
                 case "--autoplay":
-                    o.autoplay = true;
+                    o.Autoplay = true;
                     break;
                 case "--stress":
                     if (TryInt(args, ref i, a, out int stress, out error))
                     {
                         if (stress < 1 || stress > Brakmoor.Game.LaunchSettings.MaxStress)
                             error = $"--stress needs a whole number from 1 to {Brakmoor.Game.LaunchSettings.MaxStress}, got '{args[i]}'.";
-                        else o.stress = stress;
+                        else o.Stress = stress;
                     }
                     break;
                 case "--seconds":
-                    if (TrySeconds(args, ref i, a, positive: true, out float seconds, out error)) o.seconds = seconds;
+                    if (TrySeconds(args, ref i, a, positive: true, out float seconds, out error)) o.Seconds = seconds;
                     sawSeconds = true;
                     break;
                 case "--quit-after":
-                    if (TrySeconds(args, ref i, a, positive: false, out float quit, out error)) o.quitAfter = quit;
+                    if (TrySeconds(args, ref i, a, positive: false, out float quit, out error)) o.QuitAfter = quit;
                     windowOnly ??= a;
                     break;
                 case "--capture-after":
@@ -98,15 +98,15 @@ public static class CommandLine
                             error = "--capture-after needs a file path after the seconds.";
                         else
                         {
-                            o.captureAfter = after;
-                            o.capturePath = args[++i];
+                            o.CaptureAfter = after;
+                            o.CapturePath = args[++i];
                         }
                     }
                     windowOnly ??= a;
                     break;
                 case "--size":
                     if (i + 1 >= args.Count) error = "--size needs a value like 1280x720.";
-                    else if (TrySize(args[++i], out int w, out int h)) { o.width = w; o.height = h; }
+                    else if (TrySize(args[++i], out int w, out int h)) { o.Width = w; o.Height = h; }
                     else error = $"--size needs a value like 1280x720 (each side 1 to {MaxWindowSide}), got '{args[i]}'.";
                     windowOnly ??= a;
                     break;
@@ -114,28 +114,28 @@ public static class CommandLine
                     if (TryInt(args, ref i, a, out int fromWave, out error))
                     {
                         if (fromWave < 1) error = $"--measure-from-wave needs a wave of 1 or more, got '{args[i]}'.";
-                        else o.measureFromWave = fromWave;
+                        else o.MeasureFromWave = fromWave;
                     }
                     windowOnly ??= a;
                     break;
                 case "--measure-frames":
-                    if (TrySeconds(args, ref i, a, positive: true, out float measure, out error)) o.measureFrames = measure;
+                    if (TrySeconds(args, ref i, a, positive: true, out float measure, out error)) o.MeasureFrames = measure;
                     windowOnly ??= a;
                     break;
                 case "--bare-loop":
-                    o.bareLoop = true;
+                    o.BareLoop = true;
                     windowOnly ??= a;
                     break;
                 case "--side-by-side":
-                    o.sideBySide = true;
+                    o.SideBySide = true;
                     windowOnly ??= a;
                     break;
                 case "--report-startup":
-                    o.reportStartup = true;
+                    o.ReportStartup = true;
                     windowOnly ??= a;
                     break;
                 case "--report-memory":
-                    o.reportMemory = true;
+                    o.ReportMemory = true;
                     windowOnly ??= a;
                     break;
                 default:
@@ -145,14 +145,14 @@ public static class CommandLine
             if (error != null) return CommandLineResult.Error(error + "\n\n" + Usage);
         }
 
-        if (o.headless && windowOnly != null)
+        if (o.Headless && windowOnly != null)
             return CommandLineResult.Error($"{windowOnly} works only with a window, not with --headless.\n\n" + Usage);
-        if (o.sideBySide && (o.measureFrames == null || o.bareLoop))
+        if (o.SideBySide && (o.MeasureFrames == null || o.BareLoop))
             return CommandLineResult.Error("--side-by-side needs --measure-frames and no --bare-loop.\n\n" + Usage);
-        if (!o.headless && sawSeconds)
+        if (!o.Headless && sawSeconds)
             return CommandLineResult.Error("--seconds works only with --headless.\n\n" + Usage);
-        if (scenes == null || !scenes.Has(o.scene))
-            return CommandLineResult.Error($"There is no scene {o.scene.ToString(CultureInfo.InvariantCulture)}; valid scene indices: {scenes?.DescribeIndices()}.");
+        if (scenes == null || !scenes.Has(o.Scene))
+            return CommandLineResult.Error($"There is no scene {o.Scene.ToString(CultureInfo.InvariantCulture)}; valid scene indices: {scenes?.DescribeIndices()}.");
         return CommandLineResult.Run(o);
     }
 

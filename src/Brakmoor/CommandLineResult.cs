@@ -5,20 +5,20 @@ public sealed class CommandLineResult
 {
     private CommandLineResult(LaunchOptions options, int exitCode, string message)
     {
-        this.options = options;
-        this.exitCode = exitCode;
-        this.message = message;
+        this.Options = options;
+        this.ExitCode = exitCode;
+        this.Message = message;
     }
 
-    /// <summary>The options; null when the program should print <see cref="message"/> and stop.</summary>
-    public LaunchOptions options { get; }
+    /// <summary>The options; null when the program should print <see cref="Message"/> and stop.</summary>
+    public LaunchOptions Options { get; }
 
-    /// <summary>0 for help, 2 for a bad command line; meaningless when <see cref="options"/> are set.</summary>
-    public int exitCode { get; }
+    /// <summary>0 for help, 2 for a bad command line; meaningless when <see cref="Options"/> are set.</summary>
+    public int ExitCode { get; }
 
-    public string message { get; }
+    public string Message { get; }
 
-    public bool isRun => options != null;
+    public bool IsRun => Options != null;
 
     public static CommandLineResult Run(LaunchOptions options) => new(options, 0, null);
     public static CommandLineResult Help(string usage) => new(null, 0, usage);

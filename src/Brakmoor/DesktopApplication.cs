@@ -17,11 +17,11 @@ public sealed class DesktopApplication : IApplication
     /// Runs when the program ends through the window (closing it, a quit, a signal), before the preferences
     /// are written, so whatever the game keeps in memory can be saved into them.
     /// </summary>
-    public static event Action onClosing;
+    public static event Action OnClosing;
 
-    public bool quitRequested { get; private set; }
+    public bool QuitRequested { get; private set; }
 
-    public void Quit() => quitRequested = true;
+    public void Quit() => QuitRequested = true;
 
     public void OpenUrl(string url)
     {
@@ -100,7 +100,7 @@ public sealed class DesktopApplication : IApplication
     /// <summary>Runs every closing handler; one that throws is reported and does not stop the others.</summary>
     internal static void RaiseClosing(TextWriter console)
     {
-        var handlers = onClosing;
+        var handlers = OnClosing;
         if (handlers == null) return;
         foreach (var d in handlers.GetInvocationList())
         {

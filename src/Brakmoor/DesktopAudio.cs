@@ -23,12 +23,12 @@ internal sealed unsafe class DesktopAudio
 
     public DesktopAudio(AudioMixer mixer) => _mixer = mixer;
 
-    public bool isPlaying { get; private set; }
+    public bool IsPlaying { get; private set; }
 
     /// <summary>Opens the device and the stream; on failure says so once and leaves the mixer silent.</summary>
     public void Open(TextWriter console)
     {
-        _mixer.hasOutput = false;
+        _mixer.HasOutput = false;
         AlsaQuiet.Apply();
         RL.Raylib.InitAudioDevice();
         if (!RL.Raylib.IsAudioDeviceReady())
@@ -46,8 +46,8 @@ internal sealed unsafe class DesktopAudio
         }
         Pump();
         RL.Raylib.PlayAudioStream(_stream);
-        isPlaying = true;
-        _mixer.hasOutput = true;
+        IsPlaying = true;
+        _mixer.HasOutput = true;
     }
 
     /// <summary>Refills every buffer raylib has finished with; call once a frame.</summary>
@@ -63,8 +63,8 @@ internal sealed unsafe class DesktopAudio
 
     public void Close()
     {
-        _mixer.hasOutput = false;
-        isPlaying = false;
+        _mixer.HasOutput = false;
+        IsPlaying = false;
         if (_stream.Buffer != 0) RL.Raylib.UnloadAudioStream(_stream);
         _stream = default;
         if (_deviceOpen) RL.Raylib.CloseAudioDevice();

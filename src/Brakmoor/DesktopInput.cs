@@ -118,7 +118,7 @@ internal sealed class DesktopInput
             _state.SetHeld((GameAction)a, _held[a]);
             if (_tapped[a]) _state.Tap((GameAction)a);
         }
-        _state.moveAxis = axis;
+        _state.MoveAxis = axis;
     }
 
     /// <summary>The first connected gamepad's buttons; returns its horizontal move value.</summary>
@@ -164,8 +164,8 @@ internal sealed class DesktopInput
         var window = RL.Raylib.GetMousePosition();
         var p = box.WindowToCanvas(window);
         bool inside = box.Contains(window) && RL.Raylib.IsCursorOnScreen();
-        _state.mousePosition = p;
-        _state.mouseInside = inside;
+        _state.MousePosition = p;
+        _state.MouseInside = inside;
 
         bool down = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         if (!_mouseDown && down && RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left) && inside)
@@ -205,7 +205,7 @@ internal sealed class DesktopInput
     private void LetGo()
     {
         _state.ReleaseAll();
-        _state.mouseInside = false;
+        _state.MouseInside = false;
         if (_mouseDown) _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Up, _lastPointer));
         _mouseDown = false;
         _mouseFire = false;

@@ -15,7 +15,7 @@ public sealed class DesktopScreenCapture : IScreenCapture
 
     public DesktopScreenCapture(TextWriter console) => _console = console ?? TextWriter.Null;
 
-    public bool hasPending => _pending.Count > 0;
+    public bool HasPending => _pending.Count > 0;
 
     /// <summary>Captures the next drawn frame to <paramref name="path"/>; false when the path is unusable.</summary>
     public bool CaptureToPng(string path) => Request(path, announce: false);

@@ -17,11 +17,11 @@ internal sealed class DiagnosticsOverlay
     private float _sum, _worst;
     private int _frames;
 
-    public bool visible { get; set; }
+    public bool Visible { get; set; }
 
     public void Toggle()
     {
-        visible = !visible;
+        Visible = !Visible;
         _allocStart = -1;
         _sum = _worst = 0;
         _frames = 0;
@@ -30,7 +30,7 @@ internal sealed class DiagnosticsOverlay
 
     public void Record(float frameSeconds, int worldItems, int uiRects)
     {
-        if (!visible) return;
+        if (!Visible) return;
         _sum += frameSeconds;
         _frames++;
         if (frameSeconds > _worst) _worst = frameSeconds;
@@ -62,11 +62,11 @@ internal sealed class DiagnosticsOverlay
 
     public void Draw(UiFont font, in Letterbox box)
     {
-        if (!visible || _length == 0) return;
-        float size = font.Snap(16f * MathF.Max(0.5f, box.canvasScale));
+        if (!Visible || _length == 0) return;
+        float size = font.Snap(16f * MathF.Max(0.5f, box.CanvasScale));
         var text = new ReadOnlySpan<char>(_buffer, 0, _length);
         float w = font.Measure(text, size);
-        float x = box.areaX + 6, y = box.areaY + 6;
+        float x = box.AreaX + 6, y = box.AreaY + 6;
         RL.Raylib.DrawRectangleRec(new RL.Rectangle(x - 4, y - 2, w + 8, font.LineHeight(size) + 4), new RL.Color(0, 0, 0, 170));
         font.DrawLine(text, x, y, size, new RL.Color(160, 255, 160, 255));
     }

@@ -29,7 +29,7 @@ internal sealed class FrameMeter
         _ticks = new long[(int)Math.Clamp(seconds * 10_000, 1_000, MaxFrames)];
     }
 
-    public int frames => _count;
+    public int Frames => _count;
 
     /// <summary>Called at the top of every loop pass; true once the measured seconds are over.</summary>
     public bool Tick()
@@ -51,11 +51,11 @@ internal sealed class FrameMeter
         }
         Record(now - _last);
         _last = now;
-        return measuredSeconds >= _seconds;
+        return MeasuredSeconds >= _seconds;
     }
 
     /// <summary>Seconds of frames recorded so far.</summary>
-    public double measuredSeconds => _sumTicks / (double)Stopwatch.Frequency;
+    public double MeasuredSeconds => _sumTicks / (double)Stopwatch.Frequency;
 
     /// <summary>Adds one frame of <paramref name="ticks"/> (stopwatch ticks); for a caller that times frames itself.</summary>
     public void Record(long ticks)

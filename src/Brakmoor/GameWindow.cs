@@ -61,34 +61,34 @@ public sealed class GameWindow
     /// back before the graphics stack loads, so the two never add up to the process's peak; the first frame
     /// comes no later, as the start scene would do the same work while it is built.
     /// </summary>
-    public Action preload { get; init; }
+    public Action Preload { get; init; }
 
     public int Run()
     {
-        if (preload != null && !_options.bareLoop)
+        if (Preload != null && !_options.BareLoop)
         {
-            preload();
+            Preload();
             CollectEverything();
         }
         _app = new DesktopApplication(_console);
         _capture = new DesktopScreenCapture(_console);
-        if (_options.capturePath != null) _capturePath = Path.GetFullPath(_options.capturePath);
+        if (_options.CapturePath != null) _capturePath = Path.GetFullPath(_options.CapturePath);
         _builtInShotFolder = EnterCacheFolder();
 
         _runClock.Start();
-        _startupPending = _options.reportStartup;
-        if (_options.measureFrames is float measure)
+        _startupPending = _options.ReportStartup;
+        if (_options.MeasureFrames is float measure)
         {
-            Func<bool> ready = _options.measureFromWave is int wave ? () => WaveReached(wave) : null;
-            if (_options.sideBySide) _pair = new SideBySideMeter(measure, ready);
+            Func<bool> ready = _options.MeasureFromWave is int wave ? () => WaveReached(wave) : null;
+            if (_options.SideBySide) _pair = new SideBySideMeter(measure, ready);
             else _meter = new FrameMeter(measure, ready);
         }
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var flags = RL.ConfigFlags.ResizableWindow;
-        if (_options.vsync) flags |= RL.ConfigFlags.VSyncHint;
+        if (_options.Vsync) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
-        RL.Raylib.InitWindow(_options.width, _options.height, Title);
+        RL.Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!RL.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Brakmoor: could not open a window; is a display available (DISPLAY, or run under xvfb-run)?");
@@ -103,12 +103,12 @@ public sealed class GameWindow
         Platform.Application = _app;
         Platform.ScreenCapture = _capture;
         Platform.Preferences = prefs;
-        Brakmoor.Game.GameConfig.current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
+        Brakmoor.Game.GameConfig.Current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
         _ads = new HouseAdService();
         Platform.Ads = _ads;
         _card = new HouseCardOverlay(_ads);
         // Closing the window is the ordinary way out of a desktop game: the run's kills are kept, as the exit button does.
-        DesktopApplication.onClosing += Brakmoor.Game.GameManager.SaveProgress;
+        DesktopApplication.OnClosing += Brakmoor.Game.GameManager.SaveProgress;
 
         _textures = new SpriteTextures();
         _atlas = new SpriteAtlas();
@@ -116,7 +116,7 @@ public sealed class GameWindow
         _pixelFont = new PixelFontAtlas(_atlas);
         // Shapes everywhere (particles, panels, frames, rings) from the sheet's white block: drawing a shape
         // between two sprites then changes no texture, and each change is a draw call a software renderer pays for.
-        RL.Raylib.SetShapesTexture(_atlas.texture, _atlas.whitePixel);
+        RL.Raylib.SetShapesTexture(_atlas.Texture, _atlas.WhitePixel);
         _uiFont = LoadUiFont();
         _world = new WorldRenderer(_textures, _atlas, _pixelFont);
         _canvas = new CanvasRenderer(_textures, _atlas, _uiFont);
@@ -130,37 +130,37 @@ public sealed class GameWindow
         _audio.Open(_console);
 
         Time.ResetAll();
-        GameRandom.Seed(_options.seed ?? Environment.TickCount);
-        Brakmoor.Game.ScoreManager.startMoney = _options.startMoney;
-        Brakmoor.Game.LaunchSettings.autoplay = _options.autoplay;
+        GameRandom.Seed(_options.Seed ?? Environment.TickCount);
+        Brakmoor.Game.ScoreManager.StartMoney = _options.StartMoney;
+        Brakmoor.Game.LaunchSettings.Autoplay = _options.Autoplay;
         // The window's autoplay is a demo: it plays on after a game over.
-        Brakmoor.Game.LaunchSettings.autoplayRestarts = _options.autoplay;
-        Brakmoor.Game.LaunchSettings.stress = _options.stress;
-        _engine = new Engine(_scenes, input, mixer) { errorLog = Console.Error };
-        _engine.draw = DrawScene;
+        Brakmoor.Game.LaunchSettings.AutoplayRestarts = _options.Autoplay;
+        Brakmoor.Game.LaunchSettings.Stress = _options.Stress;
+        _engine = new Engine(_scenes, input, mixer) { ErrorLog = Console.Error };
+        _engine.Draw = DrawScene;
 
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         try
         {
-            if (_options.bareLoop)
+            if (_options.BareLoop)
             {
                 BareLoop();
             }
             else
             {
-                _engine.LoadSceneNow(_options.scene);
+                _engine.LoadSceneNow(_options.Scene);
                 Loop();
             }
-            if (_meter != null) _console.WriteLine(_meter.Report(_options.bareLoop ? "bare" : "game", RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), _options.scene));
-            if (_pair != null) _console.WriteLine(_pair.Report(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), _options.scene));
+            if (_meter != null) _console.WriteLine(_meter.Report(_options.BareLoop ? "bare" : "game", RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), _options.Scene));
+            if (_pair != null) _console.WriteLine(_pair.Report(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), _options.Scene));
         }
         finally
         {
             DesktopApplication.RaiseClosing(_console);
             prefs.Close();
             Shutdown();
-            if (_options.reportMemory) _console.WriteLine(ProcessFigures.MemoryReport(_runClock.Elapsed.TotalSeconds));
+            if (_options.ReportMemory) _console.WriteLine(ProcessFigures.MemoryReport(_runClock.Elapsed.TotalSeconds));
         }
         return 0;
     }
@@ -209,27 +209,27 @@ public sealed class GameWindow
     /// <summary>The level's wave counter has come to <paramref name="wave"/> (for measuring a busy level, not its first quiet seconds).</summary>
     private bool WaveReached(int wave)
     {
-        var scene = _engine.activeScene;
+        var scene = _engine.ActiveScene;
         if (!ReferenceEquals(scene, _waveScene))
         {
             _waveScene = scene;
             _waveLevel = scene?.FindObjectOfType<Brakmoor.Game.ControllerLevel>(includeInactive: true);
         }
-        return _waveLevel != null && _waveLevel.numberWaveCount >= wave;
+        return _waveLevel != null && _waveLevel.NumberWaveCount >= wave;
     }
 
     private void Loop()
     {
         var clock = Stopwatch.StartNew();
         bool captureQueued = false;
-        while (!RL.Raylib.WindowShouldClose() && !_app.quitRequested && !_signalled)
+        while (!RL.Raylib.WindowShouldClose() && !_app.QuitRequested && !_signalled)
         {
             if (_meter != null && _meter.Tick()) break;
             TimeLoopPass();
             if (_pair != null)
             {
                 if (_pair.Tick()) break;
-                if (_pair.bareNow)
+                if (_pair.BareNow)
                 {
                     // The game waits (its clock does not run) while the bare loop's frame is timed.
                     BareFrame();
@@ -237,8 +237,8 @@ public sealed class GameWindow
                 }
             }
             double now = clock.Elapsed.TotalSeconds;
-            bool quitDue = _options.quitAfter is float qa && now >= qa;
-            bool captureDue = _options.captureAfter is float ca && (now >= ca || quitDue);
+            bool quitDue = _options.QuitAfter is float qa && now >= qa;
+            bool captureDue = _options.CaptureAfter is float ca && (now >= ca || quitDue);
             if (captureDue && !captureQueued)
             {
                 captureQueued = true;
@@ -248,18 +248,18 @@ public sealed class GameWindow
             HandleProgramKeys();
             _box = new Letterbox(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             _drawn = false;
-            if (_ads.isShowing)
+            if (_ads.IsShowing)
             {
                 // A house card suspends the game as a full-screen ad suspends an app: no frame runs,
                 // and input goes to the card alone.
                 _ads.Update();
                 if (_card.HandleInput(_box)) _input.ReleaseAll();
-                DrawFrozen(_engine.activeScene);
+                DrawFrozen(_engine.ActiveScene);
             }
             else
             {
-                _input.Poll(_box, _engine.activeScene?.canvas);
-                if (_engine.activeScene != null) _engine.activeScene.camera.pictureOnCanvas = PictureOnCanvas(_box);
+                _input.Poll(_box, _engine.ActiveScene?.Canvas);
+                if (_engine.ActiveScene != null) _engine.ActiveScene.Camera.PictureOnCanvas = PictureOnCanvas(_box);
                 _engine.Frame(_lastDelta);
             }
             // No scene drew (none loaded): still show a frame, which is also when raylib reads new events.
@@ -275,7 +275,7 @@ public sealed class GameWindow
                     DesktopScreenCapture.FreeScreenshotPath(_app.CacheFolder, DateTime.Now));
             }
 
-            if (quitDue && !_capture.hasPending) break;
+            if (quitDue && !_capture.HasPending) break;
         }
     }
 
@@ -345,7 +345,7 @@ public sealed class GameWindow
     /// </summary>
     private void TidyAfterSceneChange()
     {
-        var scene = _engine.activeScene;
+        var scene = _engine.ActiveScene;
         if (ReferenceEquals(scene, _tidiedScene)) return;
         _tidiedScene = scene;
         CollectEverything();
@@ -366,7 +366,7 @@ public sealed class GameWindow
         while (!RL.Raylib.WindowShouldClose() && !_signalled)
         {
             if (_meter != null && _meter.Tick()) break;
-            if (_options.quitAfter is float qa && clock.Elapsed.TotalSeconds >= qa) break;
+            if (_options.QuitAfter is float qa && clock.Elapsed.TotalSeconds >= qa) break;
             BareFrame();
             ReportStartup(-1);
         }
@@ -385,7 +385,7 @@ public sealed class GameWindow
     /// <summary>Black bars where the world picture does not reach; a full-window clear is a whole pass for a software renderer.</summary>
     private void ClearAroundWorld()
     {
-        if (!_box.worldFillsWindow) RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        if (!_box.WorldFillsWindow) RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
     }
 
     private void ReportStartup(int scene)
@@ -440,12 +440,12 @@ public sealed class GameWindow
         int uiRects = 0;
         if (scene != null)
         {
-            _canvas.Draw(scene.canvas, _box);
-            uiRects = scene.canvas.drawList.Count;
+            _canvas.Draw(scene.Canvas, _box);
+            uiRects = scene.Canvas.DrawList.Count;
         }
-        _help.Draw(scene?.canvas, _uiFont, _box);
+        _help.Draw(scene?.Canvas, _uiFont, _box);
         _card?.Draw(_uiFont, _box);
-        _diagnostics.Record(_lastDelta, _world.drawnItems, uiRects);
+        _diagnostics.Record(_lastDelta, _world.DrawnItems, uiRects);
         _diagnostics.Draw(_uiFont, _box);
         if (overlap && _shotPending)
         {
@@ -464,15 +464,15 @@ public sealed class GameWindow
         {
             RL.Raylib.EndDrawing();
         }
-        if (scene != null) ReportStartup(scene.buildIndex);
+        if (scene != null) ReportStartup(scene.BuildIndex);
     }
 
     /// <summary>The world picture's rect in canvas pixels, so UI that follows the world (enemy bars) lines up at any window size.</summary>
     internal static Brakmoor.Runtime.UI.Rect PictureOnCanvas(in Letterbox box)
     {
-        float s = box.canvasScale;
-        if (!box.hasArea || s <= 0) return new Brakmoor.Runtime.UI.Rect(0, 0, Brakmoor.Runtime.UI.Canvas.ReferenceWidth, Brakmoor.Runtime.UI.Canvas.ReferenceHeight);
-        return new Brakmoor.Runtime.UI.Rect((box.worldX - box.areaX) / s, (box.worldY - box.areaY) / s, box.worldWidth / s, box.worldHeight / s);
+        float s = box.CanvasScale;
+        if (!box.HasArea || s <= 0) return new Brakmoor.Runtime.UI.Rect(0, 0, Brakmoor.Runtime.UI.Canvas.ReferenceWidth, Brakmoor.Runtime.UI.Canvas.ReferenceHeight);
+        return new Brakmoor.Runtime.UI.Rect((box.WorldX - box.AreaX) / s, (box.WorldY - box.AreaY) / s, box.WorldWidth / s, box.WorldHeight / s);
     }
 
     private void DrawFrozen(Scene scene)
@@ -482,7 +482,7 @@ public sealed class GameWindow
         RL.Raylib.BeginDrawing();
         ClearAroundWorld();
         _world.Present(_box);
-        if (scene != null) _canvas.Draw(scene.canvas, _box);
+        if (scene != null) _canvas.Draw(scene.Canvas, _box);
         _card.Draw(_uiFont, _box);
         _capture.CaptureNow();
         RL.Raylib.EndDrawing();

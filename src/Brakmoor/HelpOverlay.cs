@@ -30,15 +30,15 @@ internal sealed class HelpOverlay
     private readonly List<string> _screenKeys = new(MaxScreenKeys);
     private long _signature = -1;
 
-    public bool visible { get; set; }
+    public bool Visible { get; set; }
 
-    public void Toggle() => visible = !visible;
+    public void Toggle() => Visible = !Visible;
 
     public void Draw(Canvas canvas, UiFont font, in Letterbox box)
     {
-        if (!visible || !box.hasArea) return;
+        if (!Visible || !box.HasArea) return;
         if (canvas != null) RefreshScreenKeys(canvas);
-        float s = box.canvasScale;
+        float s = box.CanvasScale;
         float size = font.Snap(FontSize * s);
         float line = font.LineHeight(size) * 1.15f;
         int lines = Controls.Length + (_screenKeys.Count > 0 ? _screenKeys.Count + 2 : 0);
@@ -47,7 +47,7 @@ internal sealed class HelpOverlay
         for (int i = 0; i < _screenKeys.Count; i++) w = MathF.Max(w, font.Measure(_screenKeys[i], size));
         float pad = Margin * s;
         float pw = w + pad * 2, ph = lines * line + pad * 2;
-        float x = box.areaX + (box.areaWidth - pw) / 2, y = box.areaY + (box.areaHeight - ph) / 2;
+        float x = box.AreaX + (box.AreaWidth - pw) / 2, y = box.AreaY + (box.AreaHeight - ph) / 2;
         RL.Raylib.DrawRectangleRounded(new RL.Rectangle(x, y, pw, ph), 0.08f, 0, new RL.Color(12, 14, 20, 225));
         RL.Raylib.DrawRectangleRoundedLinesEx(new RL.Rectangle(x, y, pw, ph), 0.08f, 0, MathF.Max(1, 2 * s), new RL.Color(200, 170, 90, 255));
 
@@ -66,13 +66,13 @@ internal sealed class HelpOverlay
 
     private void RefreshScreenKeys(Canvas canvas)
     {
-        var list = canvas.drawList;
+        var list = canvas.DrawList;
         long sig = 17;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i].GetComponent<UIButton>();
-            if (b == null || !b.enabled || string.IsNullOrEmpty(b.keyHint)) continue;
-            sig = sig * 31 + b.GetHashCode() * 7 + b.keyHint.GetHashCode();
+            if (b == null || !b.Enabled || string.IsNullOrEmpty(b.KeyHint)) continue;
+            sig = sig * 31 + b.GetHashCode() * 7 + b.KeyHint.GetHashCode();
         }
         if (sig == _signature) return;
         _signature = sig;
@@ -80,10 +80,10 @@ internal sealed class HelpOverlay
         for (int i = 0; i < list.Count && _screenKeys.Count < MaxScreenKeys; i++)
         {
             var b = list[i].GetComponent<UIButton>();
-            if (b == null || !b.enabled || string.IsNullOrEmpty(b.keyHint)) continue;
+            if (b == null || !b.Enabled || string.IsNullOrEmpty(b.KeyHint)) continue;
             var label = b.GetComponentInChildren<UIText>();
-            string name = label != null && label.text.Length > 0 ? label.text.Replace('\n', ' ') : b.name;
-            _screenKeys.Add(b.keyHint + ": " + name);
+            string name = label != null && label.Text.Length > 0 ? label.Text.Replace('\n', ' ') : b.Name;
+            _screenKeys.Add(b.KeyHint + ": " + name);
         }
     }
 }

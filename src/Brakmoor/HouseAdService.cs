@@ -22,16 +22,16 @@ public sealed class HouseAdService : IAdService
         _clock = clock ?? (() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
     }
 
-    public bool isInitialized { get; private set; }
-    public bool isShowing { get; private set; }
-    public string gameId { get; private set; }
-    public bool testMode { get; private set; }
-    public string currentPlacement { get; private set; }
+    public bool IsInitialized { get; private set; }
+    public bool IsShowing { get; private set; }
+    public string GameId { get; private set; }
+    public bool TestMode { get; private set; }
+    public string CurrentPlacement { get; private set; }
 
     /// <summary>Which hint the card shows.</summary>
-    public int hintIndex { get; private set; }
+    public int HintIndex { get; private set; }
 
-    public int shownCount { get; private set; }
+    public int ShownCount { get; private set; }
 
     public void AddListener(IAdListener listener)
     {
@@ -42,10 +42,10 @@ public sealed class HouseAdService : IAdService
 
     public void Initialize(string id, bool test)
     {
-        gameId = id;
-        testMode = test;
-        bool first = !isInitialized;
-        isInitialized = true;
+        GameId = id;
+        TestMode = test;
+        bool first = !IsInitialized;
+        IsInitialized = true;
         if (first)
         {
             Notify(l => l.OnAdReady(Game.AdsVideo.Interstitial));
@@ -53,7 +53,7 @@ public sealed class HouseAdService : IAdService
         }
     }
 
-    public bool IsReady() => isInitialized && !isShowing;
+    public bool IsReady() => IsInitialized && !IsShowing;
     public bool IsReady(string placement) => IsReady() && !string.IsNullOrEmpty(placement);
 
     public void Show(string placement)
@@ -63,41 +63,41 @@ public sealed class HouseAdService : IAdService
             Notify(l => l.OnAdError("No card ready for " + placement));
             return;
         }
-        isShowing = true;
-        currentPlacement = placement;
+        IsShowing = true;
+        CurrentPlacement = placement;
         _shownAt = _clock();
-        hintIndex = _nextHint++;
-        shownCount++;
+        HintIndex = _nextHint++;
+        ShownCount++;
         Notify(l => l.OnAdStart(placement));
     }
 
     /// <summary>Seconds the card has been up.</summary>
-    public double elapsed => isShowing ? _clock() - _shownAt : 0;
+    public double Elapsed => IsShowing ? _clock() - _shownAt : 0;
 
-    public bool canClose => isShowing && elapsed >= CloseUnlockSeconds;
+    public bool CanClose => IsShowing && Elapsed >= CloseUnlockSeconds;
 
     /// <summary>Seconds until the close button unlocks (0 when it has).</summary>
-    public int secondsUntilClose => isShowing ? (int)Math.Ceiling(Math.Max(0, CloseUnlockSeconds - elapsed)) : 0;
+    public int SecondsUntilClose => IsShowing ? (int)Math.Ceiling(Math.Max(0, CloseUnlockSeconds - Elapsed)) : 0;
 
     /// <summary>Called every frame while the card is up; closes it when its time is over.</summary>
     public void Update()
     {
-        if (isShowing && elapsed >= AutoCloseSeconds) Finish(AdResult.Finished);
+        if (IsShowing && Elapsed >= AutoCloseSeconds) Finish(AdResult.Finished);
     }
 
     /// <summary>The close button (or Esc / Enter); ignored until it unlocks.</summary>
     public bool Close()
     {
-        if (!canClose) return false;
+        if (!CanClose) return false;
         Finish(AdResult.Skipped);
         return true;
     }
 
     private void Finish(AdResult result)
     {
-        var placement = currentPlacement;
-        isShowing = false;
-        currentPlacement = null;
+        var placement = CurrentPlacement;
+        IsShowing = false;
+        CurrentPlacement = null;
         Notify(l => l.OnAdFinish(placement, result));
         Notify(l => l.OnAdReady(placement));
     }

@@ -26,7 +26,7 @@ internal sealed class HouseCardOverlay
     /// <summary>Reads the card's own input; true when it closed this frame.</summary>
     public bool HandleInput(in Letterbox box)
     {
-        if (!_ads.isShowing) return false;
+        if (!_ads.IsShowing) return false;
         bool pressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.Escape) || RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)
             || RL.Raylib.IsKeyPressed(RL.KeyboardKey.KpEnter)
             || RL.Raylib.IsGamepadButtonPressed(0, RL.GamepadButton.RightFaceDown)
@@ -41,12 +41,12 @@ internal sealed class HouseCardOverlay
 
     public void Draw(UiFont font, in Letterbox box)
     {
-        if (!_ads.isShowing || !box.hasArea) return;
-        float s = box.canvasScale;
-        float ax = box.areaX, ay = box.areaY;
+        if (!_ads.IsShowing || !box.HasArea) return;
+        float s = box.CanvasScale;
+        float ax = box.AreaX, ay = box.AreaY;
         RL.Rectangle Map(RL.Rectangle r) => new(ax + r.X * s, ay + r.Y * s, r.Width * s, r.Height * s);
 
-        RL.Raylib.DrawRectangle(box.areaX, box.areaY, box.areaWidth, box.areaHeight, new RL.Color(6, 4, 12, 215));
+        RL.Raylib.DrawRectangle(box.AreaX, box.AreaY, box.AreaWidth, box.AreaHeight, new RL.Color(6, 4, 12, 215));
         var card = Map(Card);
         RL.Raylib.DrawRectangleRounded(card, 0.06f, 8, new RL.Color(34, 24, 48, 250));
         RL.Raylib.DrawRectangleRoundedLinesEx(card, 0.06f, 8, MathF.Max(1, 3 * s), new RL.Color(200, 100, 60, 255));
@@ -59,7 +59,7 @@ internal sealed class HouseCardOverlay
         font.DrawLine(titleText, card.X + (card.Width - font.Measure(titleText, titleSize)) / 2, card.Y + 36 * s, titleSize, title);
 
         float size = font.Snap(28 * s);
-        string hint = HouseAds.Hint(lang, _ads.hintIndex);
+        string hint = HouseAds.Hint(lang, _ads.HintIndex);
         if (!ReferenceEquals(hint, _laidOut) || _laidSize != size)
         {
             _layout.Break(hint, font, size, card.Width - 96 * s);
@@ -67,20 +67,20 @@ internal sealed class HouseCardOverlay
             _laidSize = size;
         }
         float y = card.Y + 120 * s;
-        for (int i = 0; i < _layout.lineCount; i++, y += _layout.lineHeight)
+        for (int i = 0; i < _layout.LineCount; i++, y += _layout.LineHeight)
         {
             var line = _layout.Line(hint, i);
             font.DrawLine(line, card.X + (card.Width - _layout.LineWidth(i)) / 2, y, size, ink);
         }
 
         var button = Map(CloseButton);
-        bool open = _ads.canClose;
+        bool open = _ads.CanClose;
         RL.Raylib.DrawRectangleRounded(button, 0.25f, 8, open ? new RL.Color(200, 100, 60, 255) : new RL.Color(70, 60, 84, 255));
         string label;
         if (open) label = HouseAds.CloseText[lang == 1 ? 1 : 0];
         else
         {
-            int left = _ads.secondsUntilClose;
+            int left = _ads.SecondsUntilClose;
             if (left != _shownCountdown)
             {
                 _shownCountdown = left;

@@ -18,8 +18,8 @@ public readonly struct Letterbox
         windowHeight = Math.Max(0, windowHeight);
         pictureWidth = Math.Max(1, pictureWidth);
         pictureHeight = Math.Max(1, pictureHeight);
-        this.windowWidth = windowWidth;
-        this.windowHeight = windowHeight;
+        this.WindowWidth = windowWidth;
+        this.WindowHeight = windowHeight;
 
         int aw, ah;
         if ((long)windowWidth * pictureHeight >= (long)windowHeight * pictureWidth)
@@ -32,74 +32,74 @@ public readonly struct Letterbox
             aw = windowWidth;
             ah = (int)((long)windowWidth * pictureHeight / pictureWidth);
         }
-        areaWidth = aw;
-        areaHeight = ah;
-        areaX = (windowWidth - aw) / 2;
-        areaY = (windowHeight - ah) / 2;
+        AreaWidth = aw;
+        AreaHeight = ah;
+        AreaX = (windowWidth - aw) / 2;
+        AreaY = (windowHeight - ah) / 2;
 
-        worldScale = Math.Min(aw / pictureWidth, ah / pictureHeight);
-        if (worldScale >= 1)
+        WorldScale = Math.Min(aw / pictureWidth, ah / pictureHeight);
+        if (WorldScale >= 1)
         {
-            worldWidth = pictureWidth * worldScale;
-            worldHeight = pictureHeight * worldScale;
-            worldX = areaX + (aw - worldWidth) / 2;
-            worldY = areaY + (ah - worldHeight) / 2;
+            WorldWidth = pictureWidth * WorldScale;
+            WorldHeight = pictureHeight * WorldScale;
+            WorldX = AreaX + (aw - WorldWidth) / 2;
+            WorldY = AreaY + (ah - WorldHeight) / 2;
         }
         else
         {
-            worldWidth = aw;
-            worldHeight = ah;
-            worldX = areaX;
-            worldY = areaY;
+            WorldWidth = aw;
+            WorldHeight = ah;
+            WorldX = AreaX;
+            WorldY = AreaY;
         }
     }
 
-    public int windowWidth { get; }
-    public int windowHeight { get; }
+    public int WindowWidth { get; }
+    public int WindowHeight { get; }
 
     /// <summary>The 16:9 area in window pixels; the canvas is drawn over it.</summary>
-    public int areaX { get; }
-    public int areaY { get; }
-    public int areaWidth { get; }
-    public int areaHeight { get; }
+    public int AreaX { get; }
+    public int AreaY { get; }
+    public int AreaWidth { get; }
+    public int AreaHeight { get; }
 
     /// <summary>Window pixels per world art pixel; 0 when the window is smaller than one world picture.</summary>
-    public int worldScale { get; }
+    public int WorldScale { get; }
 
     /// <summary>Where the world picture is drawn, in window pixels.</summary>
-    public int worldX { get; }
-    public int worldY { get; }
-    public int worldWidth { get; }
-    public int worldHeight { get; }
+    public int WorldX { get; }
+    public int WorldY { get; }
+    public int WorldWidth { get; }
+    public int WorldHeight { get; }
 
-    public bool hasArea => areaWidth > 0 && areaHeight > 0;
+    public bool HasArea => AreaWidth > 0 && AreaHeight > 0;
 
     /// <summary>The 16:9 area is the whole window (no bars), so nothing drawn on it needs clipping.</summary>
-    public bool areaFillsWindow => areaX == 0 && areaY == 0 && areaWidth == windowWidth && areaHeight == windowHeight;
+    public bool AreaFillsWindow => AreaX == 0 && AreaY == 0 && AreaWidth == WindowWidth && AreaHeight == WindowHeight;
 
     /// <summary>The world picture covers every window pixel, so the window needs no clearing under it.</summary>
-    public bool worldFillsWindow =>
-        worldX <= 0 && worldY <= 0 && worldX + worldWidth >= windowWidth && worldY + worldHeight >= windowHeight && windowWidth > 0;
+    public bool WorldFillsWindow =>
+        WorldX <= 0 && WorldY <= 0 && WorldX + WorldWidth >= WindowWidth && WorldY + WorldHeight >= WindowHeight && WindowWidth > 0;
 
     /// <summary>Window pixels per canvas reference pixel.</summary>
-    public float canvasScale => areaWidth / Canvas.ReferenceWidth;
+    public float CanvasScale => AreaWidth / Canvas.ReferenceWidth;
 
     /// <summary>Whether a window point lies on the 16:9 area (not on a bar).</summary>
     public bool Contains(Vector2 window) =>
-        hasArea && window.X >= areaX && window.X < areaX + areaWidth && window.Y >= areaY && window.Y < areaY + areaHeight;
+        HasArea && window.X >= AreaX && window.X < AreaX + AreaWidth && window.Y >= AreaY && window.Y < AreaY + AreaHeight;
 
     /// <summary>A window point in canvas reference pixels (y down); (-1, -1) when there is no area at all.</summary>
     public Vector2 WindowToCanvas(Vector2 window)
     {
-        if (!hasArea) return new Vector2(-1, -1);
-        return new Vector2((window.X - areaX) * (Canvas.ReferenceWidth / areaWidth),
-            (window.Y - areaY) * (Canvas.ReferenceHeight / areaHeight));
+        if (!HasArea) return new Vector2(-1, -1);
+        return new Vector2((window.X - AreaX) * (Canvas.ReferenceWidth / AreaWidth),
+            (window.Y - AreaY) * (Canvas.ReferenceHeight / AreaHeight));
     }
 
     /// <summary>A canvas point in window pixels.</summary>
     public Vector2 CanvasToWindow(Vector2 canvas) =>
-        new(areaX + canvas.X * areaWidth / Canvas.ReferenceWidth, areaY + canvas.Y * areaHeight / Canvas.ReferenceHeight);
+        new(AreaX + canvas.X * AreaWidth / Canvas.ReferenceWidth, AreaY + canvas.Y * AreaHeight / Canvas.ReferenceHeight);
 
     public override string ToString() =>
-        $"area {areaX},{areaY} {areaWidth}x{areaHeight}, world x{worldScale} at {worldX},{worldY} {worldWidth}x{worldHeight}";
+        $"area {AreaX},{AreaY} {AreaWidth}x{AreaHeight}, world x{WorldScale} at {WorldX},{WorldY} {WorldWidth}x{WorldHeight}";
 }

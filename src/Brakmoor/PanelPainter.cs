@@ -26,10 +26,10 @@ internal sealed class PanelPainter
     private readonly Dictionary<Look, Sprite> _pictures = new(64);
     private readonly Piece[] _pieces = new Piece[9];
 
-    private readonly record struct Look(int radius, int thickness, uint fill, uint outline);
+    private readonly record struct Look(int Radius, int Thickness, uint Fill, uint Outline);
 
     /// <summary>Where a piece comes from in the corner picture (a negative side mirrors it) and where it goes.</summary>
-    internal readonly record struct Piece(RL.Rectangle source, RL.Rectangle dest);
+    internal readonly record struct Piece(RL.Rectangle Source, RL.Rectangle Dest);
 
     /// <param name="textures">Where the pictures go when the shared sheet cannot take them.</param>
     public PanelPainter(SpriteAtlas atlas, SpriteTextures textures)
@@ -73,8 +73,8 @@ internal sealed class PanelPainter
         for (int i = 0; i < n; i++)
         {
             var p = _pieces[i];
-            var src = new RL.Rectangle(sx + p.source.X, sy + p.source.Y, p.source.Width, p.source.Height);
-            RL.Raylib.DrawTexturePro(texture, src, p.dest, default, 0, RL.Color.White);
+            var src = new RL.Rectangle(sx + p.Source.X, sy + p.Source.Y, p.Source.Width, p.Source.Height);
+            RL.Raylib.DrawTexturePro(texture, src, p.Dest, default, 0, RL.Color.White);
         }
     }
 

@@ -32,7 +32,7 @@ internal sealed class PixelFontAtlas : UiFont
         for (int i = 0; i < alpha.Length; i++) pixels[i] = alpha[i] == 0 ? 0u : 0xFFFFFFFFu;
         if (sheet != null && sheet.TryPin(pixels, width, height, out var where))
         {
-            _texture = sheet.texture;
+            _texture = sheet.Texture;
             _ox = (int)where.X;
             _oy = (int)where.Y;
         }
@@ -60,8 +60,8 @@ internal sealed class PixelFontAtlas : UiFont
         }
     }
 
-    public override string description => "the built-in pixel font";
-    public override bool pixelAligned => true;
+    public override string Description => "the built-in pixel font";
+    public override bool PixelAligned => true;
 
     /// <summary>Whole factor for a wanted line height.</summary>
     public static int FactorFor(float size) => Math.Max(1, (int)(size / PixelFont.LineHeight + 0.001f));

@@ -7,11 +7,11 @@ namespace Brakmoor.Desktop;
 internal static class ProcessFigures
 {
     /// <summary>When Main began, to tell the runtime's own start from ours.</summary>
-    public static long mainStarted;
+    public static long MainStarted;
 
     public static string StartupReport(int scene)
     {
-        double sinceMain = (Stopwatch.GetTimestamp() - mainStarted) * 1000.0 / Stopwatch.Frequency;
+        double sinceMain = (Stopwatch.GetTimestamp() - MainStarted) * 1000.0 / Stopwatch.Frequency;
         double sinceProcess;
         using (var self = Process.GetCurrentProcess()) sinceProcess = (DateTime.Now - self.StartTime).TotalMilliseconds;
         return string.Format(CultureInfo.InvariantCulture,

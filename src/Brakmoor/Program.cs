@@ -9,17 +9,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        ProcessFigures.mainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        ProcessFigures.MainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var scenes = GameScenes.Build();
         var parsed = CommandLine.Parse(args, scenes);
-        if (!parsed.isRun)
+        if (!parsed.IsRun)
         {
-            var to = parsed.exitCode == 0 ? Console.Out : Console.Error;
-            to.WriteLine(parsed.message.TrimEnd('\n'));
-            return parsed.exitCode;
+            var to = parsed.ExitCode == 0 ? Console.Out : Console.Error;
+            to.WriteLine(parsed.Message.TrimEnd('\n'));
+            return parsed.ExitCode;
         }
-        var options = parsed.options;
-        return options.headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { preload = Brakmoor.Game.Content.Sounds.SandboxSounds.Warm }.Run();
+        var options = parsed.Options;
+        return options.Headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { Preload = Brakmoor.Game.Content.Sounds.SandboxSounds.Warm }.Run();
     }
 
     /// <summary>Runs the simulation without a window; <paramref name="reportTo"/> gets exactly one JSON object.</summary>
@@ -32,10 +32,10 @@ public static class Program
         try
         {
             Platform.Reset();
-            Brakmoor.Game.ScoreManager.startMoney = o.startMoney;
-            Brakmoor.Game.LaunchSettings.autoplay = o.autoplay;
-            Brakmoor.Game.LaunchSettings.stress = o.stress;
-            report = HeadlessRunner.Run(scenes, o.scene, o.seconds, o.seed ?? LaunchOptions.DefaultHeadlessSeed);
+            Brakmoor.Game.ScoreManager.StartMoney = o.StartMoney;
+            Brakmoor.Game.LaunchSettings.Autoplay = o.Autoplay;
+            Brakmoor.Game.LaunchSettings.Stress = o.Stress;
+            report = HeadlessRunner.Run(scenes, o.Scene, o.Seconds, o.Seed ?? LaunchOptions.DefaultHeadlessSeed);
         }
         catch (Exception e)
         {
@@ -45,11 +45,11 @@ public static class Program
         finally
         {
             Console.SetOut(stdout);
-            Brakmoor.Game.ScoreManager.startMoney = 0;
+            Brakmoor.Game.ScoreManager.StartMoney = 0;
             Brakmoor.Game.LaunchSettings.Reset();
         }
         reportTo.WriteLine(report.ToJson());
         reportTo.Flush();
-        return report.errorCount > 0 ? 1 : 0;
+        return report.ErrorCount > 0 ? 1 : 0;
     }
 }

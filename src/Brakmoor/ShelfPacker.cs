@@ -9,7 +9,7 @@ internal sealed class ShelfPacker
 {
     private struct Shelf
     {
-        public int y, height, usedWidth;
+        public int Y, Height, UsedWidth;
     }
 
     // A row takes things down to this share of its height; shorter ones start a row of their own.
@@ -22,34 +22,34 @@ internal sealed class ShelfPacker
     public ShelfPacker(int size)
     {
         if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size));
-        this.size = size;
+        this.Size = size;
     }
 
-    public int size { get; }
+    public int Size { get; }
 
     /// <summary>Finds room for a <paramref name="width"/> x <paramref name="height"/> rectangle; false when the sheet is full.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
-        if (width <= 0 || height <= 0 || width > size || height > size) return false;
+        if (width <= 0 || height <= 0 || width > Size || height > Size) return false;
         int best = -1;
         for (int i = 0; i < _shelves.Count; i++)
         {
             var s = _shelves[i];
-            if (height > s.height || height < s.height * MinFill || s.usedWidth + width > size) continue;
-            if (best < 0 || s.height < _shelves[best].height) best = i;
+            if (height > s.Height || height < s.Height * MinFill || s.UsedWidth + width > Size) continue;
+            if (best < 0 || s.Height < _shelves[best].Height) best = i;
         }
         if (best < 0)
         {
-            if (_top + height > size) return false;
-            _shelves.Add(new Shelf { y = _top, height = height });
+            if (_top + height > Size) return false;
+            _shelves.Add(new Shelf { Y = _top, Height = height });
             _top += height;
             best = _shelves.Count - 1;
         }
         var shelf = _shelves[best];
-        x = shelf.usedWidth;
-        y = shelf.y;
-        shelf.usedWidth += width;
+        x = shelf.UsedWidth;
+        y = shelf.Y;
+        shelf.UsedWidth += width;
         _shelves[best] = shelf;
         return true;
     }

@@ -21,15 +21,15 @@ internal sealed class SideBySideMeter
     {
         _seconds = seconds;
         _ready = ready;
-        game = new FrameMeter(seconds);
-        bare = new FrameMeter(seconds);
+        Game = new FrameMeter(seconds);
+        Bare = new FrameMeter(seconds);
     }
 
-    public FrameMeter game { get; }
-    public FrameMeter bare { get; }
+    public FrameMeter Game { get; }
+    public FrameMeter Bare { get; }
 
     /// <summary>Whether the coming loop pass is to be a bare-loop frame.</summary>
-    public bool bareNow => _measuring && _bareNow;
+    public bool BareNow => _measuring && _bareNow;
 
     /// <summary>Called at the top of every loop pass; true once both kinds have their seconds.</summary>
     public bool Tick() => Tick(Stopwatch.GetTimestamp());
@@ -53,22 +53,22 @@ internal sealed class SideBySideMeter
             return false;
         }
         // The pass that just ended was of the kind chosen at its start.
-        (_bareNow ? bare : game).Record(now - _last);
+        (_bareNow ? Bare : Game).Record(now - _last);
         _last = now;
         if ((now - _stretchStart) / (double)Stopwatch.Frequency >= StretchSeconds)
         {
             _bareNow = !_bareNow;
             _stretchStart = now;
         }
-        return game.measuredSeconds >= _seconds && bare.measuredSeconds >= _seconds;
+        return Game.MeasuredSeconds >= _seconds && Bare.MeasuredSeconds >= _seconds;
     }
 
     /// <summary>The two frames lines and one line with the game's frame rate as a share of the bare loop's.</summary>
     public string Report(int width, int height, int scene)
     {
         var c = CultureInfo.InvariantCulture;
-        double gameFps = game.frames / Math.Max(1e-9, game.measuredSeconds), bareFps = bare.frames / Math.Max(1e-9, bare.measuredSeconds);
-        return game.Report("game", width, height, scene) + "\n" + bare.Report("bare", width, height, scene) + "\n" +
+        double gameFps = Game.Frames / Math.Max(1e-9, Game.MeasuredSeconds), bareFps = Bare.Frames / Math.Max(1e-9, Bare.MeasuredSeconds);
+        return Game.Report("game", width, height, scene) + "\n" + Bare.Report("bare", width, height, scene) + "\n" +
             string.Format(c, "{{\"report\":\"sideBySide\",\"width\":{0},\"height\":{1},\"gameFps\":{2:0.0},\"bareFps\":{3:0.0},\"share\":{4:0.000}}}",
                 width, height, gameFps, bareFps, bareFps > 0 ? gameFps / bareFps : 0);
     }

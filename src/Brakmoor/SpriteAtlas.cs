@@ -36,13 +36,13 @@ internal sealed unsafe class SpriteAtlas
         var white = new uint[3 * 3];
         Array.Fill(white, 0xFFFFFFFFu);
         if (!TryPin(white, 3, 3, out var w)) throw new InvalidOperationException("The atlas has no room for its white block");
-        whitePixel = new RL.Rectangle(w.X + 1, w.Y + 1, 1, 1);
+        WhitePixel = new RL.Rectangle(w.X + 1, w.Y + 1, 1, 1);
     }
 
-    public RL.Texture2D texture => _texture;
+    public RL.Texture2D Texture => _texture;
 
     /// <summary>A white pixel of the sheet, for drawing plain shapes without leaving it.</summary>
-    public RL.Rectangle whitePixel { get; }
+    public RL.Rectangle WhitePixel { get; }
 
     /// <summary>Places a picture for good (it survives every start-over); call before any sprite goes in.</summary>
     public bool TryPin(uint[] pixels, int width, int height, out RL.Rectangle where)
@@ -56,16 +56,16 @@ internal sealed unsafe class SpriteAtlas
     /// <summary>Where <paramref name="sprite"/> lies on the sheet, putting it there first if need be; false: draw it from its own texture.</summary>
     public bool TryGet(Sprite sprite, out RL.Rectangle source)
     {
-        if (_bySprite.TryGetValue(sprite.id, out source)) return true;
-        if (sprite.width > MaxSide || sprite.height > MaxSide) return false;
-        if (!TryPut(sprite.pixels, sprite.width, sprite.height, out source))
+        if (_bySprite.TryGetValue(sprite.Id, out source)) return true;
+        if (sprite.Width > MaxSide || sprite.Height > MaxSide) return false;
+        if (!TryPut(sprite.Pixels, sprite.Width, sprite.Height, out source))
         {
             // Starting over twice in a frame would overwrite what this frame already drew from.
             if (_startedOverAt == _frame) return false;
             StartOver();
-            if (!TryPut(sprite.pixels, sprite.width, sprite.height, out source)) return false;
+            if (!TryPut(sprite.Pixels, sprite.Width, sprite.Height, out source)) return false;
         }
-        _bySprite.Add(sprite.id, source);
+        _bySprite.Add(sprite.Id, source);
         return true;
     }
 

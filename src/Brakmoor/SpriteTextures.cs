@@ -13,8 +13,8 @@ internal sealed unsafe class SpriteTextures
 
     private sealed class Entry
     {
-        public RL.Texture2D texture;
-        public int lastUsed;
+        public RL.Texture2D Texture;
+        public int LastUsed;
     }
 
     private readonly Dictionary<int, Entry> _byId = new(256);
@@ -22,19 +22,19 @@ internal sealed unsafe class SpriteTextures
     private int _frame;
     private int _lastSweep;
 
-    public int count => _byId.Count;
+    public int Count => _byId.Count;
 
     public RL.Texture2D Get(Sprite sprite)
     {
-        if (!_byId.TryGetValue(sprite.id, out var e))
+        if (!_byId.TryGetValue(sprite.Id, out var e))
         {
-            e = new Entry { texture = Upload(sprite.pixels, sprite.width, sprite.height) };
+            e = new Entry { Texture = Upload(sprite.Pixels, sprite.Width, sprite.Height) };
             // Repeat lets a tiled background be one quad; point sampling never reaches across the edge otherwise.
-            RL.Raylib.SetTextureWrap(e.texture, RL.TextureWrap.Repeat);
-            _byId.Add(sprite.id, e);
+            RL.Raylib.SetTextureWrap(e.Texture, RL.TextureWrap.Repeat);
+            _byId.Add(sprite.Id, e);
         }
-        e.lastUsed = _frame;
-        return e.texture;
+        e.LastUsed = _frame;
+        return e.Texture;
     }
 
     /// <summary>Called once a frame; now and then unloads textures nothing drew for a while.</summary>
@@ -45,17 +45,17 @@ internal sealed unsafe class SpriteTextures
         _lastSweep = _frame;
         _stale.Clear();
         foreach (var kv in _byId)
-            if (_frame - kv.Value.lastUsed > ForgetAfterFrames) _stale.Add(kv.Key);
+            if (_frame - kv.Value.LastUsed > ForgetAfterFrames) _stale.Add(kv.Key);
         for (int i = 0; i < _stale.Count; i++)
         {
-            RL.Raylib.UnloadTexture(_byId[_stale[i]].texture);
+            RL.Raylib.UnloadTexture(_byId[_stale[i]].Texture);
             _byId.Remove(_stale[i]);
         }
     }
 
     public void UnloadAll()
     {
-        foreach (var kv in _byId) RL.Raylib.UnloadTexture(kv.Value.texture);
+        foreach (var kv in _byId) RL.Raylib.UnloadTexture(kv.Value.Texture);
         _byId.Clear();
     }
 

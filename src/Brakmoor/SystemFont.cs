@@ -13,15 +13,15 @@ internal sealed unsafe class SystemFont : UiFont
 
     private sealed class Face
     {
-        public RL.Font font;
-        public float baseSize;
-        public float padding;
-        public RL.GlyphInfo[] glyphs;
-        public RL.Rectangle[] recs;
-        public short[] ascii;
-        public short[] cyrillic;
-        public Dictionary<int, short> others;
-        public short fallback;
+        public RL.Font Font;
+        public float BaseSize;
+        public float Padding;
+        public RL.GlyphInfo[] Glyphs;
+        public RL.Rectangle[] Recs;
+        public short[] Ascii;
+        public short[] Cyrillic;
+        public Dictionary<int, short> Others;
+        public short Fallback;
     }
 
     private readonly Face[] _faces;
@@ -33,8 +33,8 @@ internal sealed unsafe class SystemFont : UiFont
         _path = path;
     }
 
-    public override string description => Path.GetFileName(_path);
-    public override bool pixelAligned => false;
+    public override string Description => Path.GetFileName(_path);
+    public override bool PixelAligned => false;
 
     /// <summary>Code points the game's texts use: ASCII, Cyrillic, and … « » — № with a few friends.</summary>
     public static int[] CodePoints()
@@ -63,7 +63,7 @@ internal sealed unsafe class SystemFont : UiFont
             var font = RL.Raylib.LoadFontEx(path, Sizes[i], cps, cps.Length);
             if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == defaultTexture || font.Glyphs == null)
             {
-                for (int k = 0; k < i; k++) RL.Raylib.UnloadFont(faces[k].font);
+                for (int k = 0; k < i; k++) RL.Raylib.UnloadFont(faces[k].Font);
                 problem = $"raylib could not load {path}";
                 return null;
             }
@@ -78,27 +78,27 @@ internal sealed unsafe class SystemFont : UiFont
         int n = font.GlyphCount;
         var f = new Face
         {
-            font = font,
-            baseSize = font.BaseSize,
-            padding = font.GlyphPadding,
-            glyphs = new RL.GlyphInfo[n],
-            recs = new RL.Rectangle[n],
-            ascii = new short[0x7F - 0x20],
-            cyrillic = new short[0x60],
-            others = new Dictionary<int, short>(),
+            Font = font,
+            BaseSize = font.BaseSize,
+            Padding = font.GlyphPadding,
+            Glyphs = new RL.GlyphInfo[n],
+            Recs = new RL.Rectangle[n],
+            Ascii = new short[0x7F - 0x20],
+            Cyrillic = new short[0x60],
+            Others = new Dictionary<int, short>(),
         };
-        Array.Fill(f.ascii, (short)-1);
-        Array.Fill(f.cyrillic, (short)-1);
+        Array.Fill(f.Ascii, (short)-1);
+        Array.Fill(f.Cyrillic, (short)-1);
         for (short i = 0; i < n; i++)
         {
-            f.glyphs[i] = font.Glyphs[i];
-            f.recs[i] = font.Recs[i];
-            int cp = f.glyphs[i].Value;
-            if ((uint)(cp - 0x20) < (uint)f.ascii.Length) f.ascii[cp - 0x20] = i;
-            else if ((uint)(cp - 0x400) < (uint)f.cyrillic.Length) f.cyrillic[cp - 0x400] = i;
-            else f.others[cp] = i;
+            f.Glyphs[i] = font.Glyphs[i];
+            f.Recs[i] = font.Recs[i];
+            int cp = f.Glyphs[i].Value;
+            if ((uint)(cp - 0x20) < (uint)f.Ascii.Length) f.Ascii[cp - 0x20] = i;
+            else if ((uint)(cp - 0x400) < (uint)f.Cyrillic.Length) f.Cyrillic[cp - 0x400] = i;
+            else f.Others[cp] = i;
         }
-        f.fallback = f.ascii['?' - 0x20] >= 0 ? f.ascii['?' - 0x20] : (short)0;
+        f.Fallback = f.Ascii['?' - 0x20] >= 0 ? f.Ascii['?' - 0x20] : (short)0;
         return f;
     }
 
@@ -112,43 +112,43 @@ internal sealed unsafe class SystemFont : UiFont
     {
         var f = FaceFor(size);
         int g = Index(f, codePoint);
-        float adv = f.glyphs[g].AdvanceX;
-        if (adv == 0) adv = f.recs[g].Width;
-        return adv * (size / f.baseSize);
+        float adv = f.Glyphs[g].AdvanceX;
+        if (adv == 0) adv = f.Recs[g].Width;
+        return adv * (size / f.BaseSize);
     }
 
     public override void DrawGlyph(int codePoint, float x, float y, float size, RL.Color tint)
     {
         var f = FaceFor(size);
         int g = Index(f, codePoint);
-        float k = size / f.baseSize;
-        var rec = f.recs[g];
-        ref readonly var info = ref f.glyphs[g];
-        float pad = f.padding;
+        float k = size / f.BaseSize;
+        var rec = f.Recs[g];
+        ref readonly var info = ref f.Glyphs[g];
+        float pad = f.Padding;
         var src = new RL.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         var dst = new RL.Rectangle(x + (info.OffsetX - pad) * k, y + (info.OffsetY - pad) * k, src.Width * k, src.Height * k);
-        RL.Raylib.DrawTexturePro(f.font.Texture, src, dst, default, 0, tint);
+        RL.Raylib.DrawTexturePro(f.Font.Texture, src, dst, default, 0, tint);
     }
 
     public override void Unload()
     {
-        foreach (var f in _faces) RL.Raylib.UnloadFont(f.font);
+        foreach (var f in _faces) RL.Raylib.UnloadFont(f.Font);
     }
 
     private Face FaceFor(float size)
     {
         // The smallest rasterisation that is at least nearly as big: shrinking looks fine, enlarging blurs.
         for (int i = 0; i < _faces.Length; i++)
-            if (_faces[i].baseSize >= size * 0.9f) return _faces[i];
+            if (_faces[i].BaseSize >= size * 0.9f) return _faces[i];
         return _faces[^1];
     }
 
     private static int Index(Face f, int cp)
     {
         int g = -1;
-        if ((uint)(cp - 0x20) < (uint)f.ascii.Length) g = f.ascii[cp - 0x20];
-        else if ((uint)(cp - 0x400) < (uint)f.cyrillic.Length) g = f.cyrillic[cp - 0x400];
-        else if (f.others.TryGetValue(cp, out short o)) g = o;
-        return g >= 0 ? g : f.fallback;
+        if ((uint)(cp - 0x20) < (uint)f.Ascii.Length) g = f.Ascii[cp - 0x20];
+        else if ((uint)(cp - 0x400) < (uint)f.Cyrillic.Length) g = f.Cyrillic[cp - 0x400];
+        else if (f.Others.TryGetValue(cp, out short o)) g = o;
+        return g >= 0 ? g : f.Fallback;
     }
 }

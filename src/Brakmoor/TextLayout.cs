@@ -13,20 +13,20 @@ internal sealed class TextLayout
     private float[] _widths = new float[4];
 
     // What the layout was built from; a change in any of them means building again.
-    public int keyVersion = int.MinValue;
-    public string keyText;
-    public float keyWidth, keyHeight, keySize;
-    public bool keyWrap, keyShrink;
-    public UiFont keyFont;
+    public int KeyVersion = int.MinValue;
+    public string KeyText;
+    public float KeyWidth, KeyHeight, KeySize;
+    public bool KeyWrap, KeyShrink;
+    public UiFont KeyFont;
 
     /// <summary>Frame the layout was last drawn, so layouts of texts that are gone can be dropped.</summary>
-    public int lastUsed;
+    public int LastUsed;
 
-    public float size { get; private set; }
-    public float lineHeight { get; private set; }
-    public int lineCount { get; private set; }
-    public float width { get; private set; }
-    public float height => lineCount * lineHeight;
+    public float Size { get; private set; }
+    public float LineHeight { get; private set; }
+    public int LineCount { get; private set; }
+    public float Width { get; private set; }
+    public float Height => LineCount * LineHeight;
 
     public int LineStart(int i) => _starts[i];
     public int LineLength(int i) => _lengths[i];
@@ -46,7 +46,7 @@ internal sealed class TextLayout
         if (!shrink) return;
         for (int guard = 0; guard < 40; guard++)
         {
-            bool fits = width <= boxWidth + 0.5f && height <= boxHeight + 0.5f;
+            bool fits = Width <= boxWidth + 0.5f && Height <= boxHeight + 0.5f;
             if (fits) return;
             float next = font.Smaller(s);
             if (next >= s || next < floor) return;
@@ -58,10 +58,10 @@ internal sealed class TextLayout
     /// <summary>Breaks at line feeds, and at spaces (or inside over-long words) to stay within <paramref name="maxWidth"/> when above 0.</summary>
     public void Break(string text, UiFont font, float size, float maxWidth)
     {
-        this.size = size;
-        lineHeight = font.LineHeight(size);
-        lineCount = 0;
-        width = 0;
+        this.Size = size;
+        LineHeight = font.LineHeight(size);
+        LineCount = 0;
+        Width = 0;
         if (string.IsNullOrEmpty(text)) return;
 
         bool wrap = maxWidth > 0;
@@ -131,16 +131,16 @@ internal sealed class TextLayout
 
     private void AddLine(int start, int length, float w)
     {
-        if (lineCount == _starts.Length)
+        if (LineCount == _starts.Length)
         {
-            Array.Resize(ref _starts, lineCount * 2);
-            Array.Resize(ref _lengths, lineCount * 2);
-            Array.Resize(ref _widths, lineCount * 2);
+            Array.Resize(ref _starts, LineCount * 2);
+            Array.Resize(ref _lengths, LineCount * 2);
+            Array.Resize(ref _widths, LineCount * 2);
         }
-        _starts[lineCount] = start;
-        _lengths[lineCount] = length;
-        _widths[lineCount] = w;
-        lineCount++;
-        if (w > width) width = w;
+        _starts[LineCount] = start;
+        _lengths[LineCount] = length;
+        _widths[LineCount] = w;
+        LineCount++;
+        if (w > Width) Width = w;
     }
 }

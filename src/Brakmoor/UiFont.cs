@@ -7,10 +7,10 @@ namespace Brakmoor.Desktop;
 internal abstract class UiFont
 {
     /// <summary>A short description for the console.</summary>
-    public abstract string description { get; }
+    public abstract string Description { get; }
 
     /// <summary>Whether glyphs must sit on whole pixels (pixel fonts).</summary>
-    public abstract bool pixelAligned { get; }
+    public abstract bool PixelAligned { get; }
 
     /// <summary>The size the font really draws at for a wanted size (the pixel font keeps whole factors).</summary>
     public abstract float Snap(float size);
@@ -43,7 +43,7 @@ internal abstract class UiFont
     /// <summary>Draws one line of text with its top-left at (x, y); returns the pen's end.</summary>
     public float DrawLine(ReadOnlySpan<char> text, float x, float y, float size, RL.Color tint)
     {
-        if (pixelAligned)
+        if (PixelAligned)
         {
             x = MathF.Round(x);
             y = MathF.Round(y);

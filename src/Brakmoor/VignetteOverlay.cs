@@ -20,10 +20,10 @@ internal sealed class VignetteOverlay
 
     public void Draw(Vignette v, float x, float y, float width, float height)
     {
-        if (v == null || !v.active || v.intensity <= 0 || width <= 0 || height <= 0) return;
-        float smooth = float.IsNaN(v.smoothness) ? 0.5f : Math.Clamp(v.smoothness, 0.01f, 1f);
+        if (v == null || !v.Active || v.Intensity <= 0 || width <= 0 || height <= 0) return;
+        float smooth = float.IsNaN(v.Smoothness) ? 0.5f : Math.Clamp(v.Smoothness, 0.01f, 1f);
         if (_texture.Id == 0 || MathF.Abs(smooth - _builtFor) > 0.005f) Build(smooth);
-        var tint = ColorConvert.ToRl(v.color.WithAlpha(1), v.intensity);
+        var tint = ColorConvert.ToRl(v.Color.WithAlpha(1), v.Intensity);
         var src = new RL.Rectangle(0, 0, Width, Height);
         var dst = new RL.Rectangle(x, y, width, height);
         RL.Raylib.DrawTexturePro(_texture, src, dst, default, 0, tint);

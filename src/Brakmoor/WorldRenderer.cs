@@ -44,7 +44,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>Things drawn in the last frame (for the diagnostics line).</summary>
-    public int drawnItems { get; private set; }
+    public int DrawnItems { get; private set; }
 
     public void Unload()
     {
@@ -60,7 +60,7 @@ internal sealed class WorldRenderer
         RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
         if (scene != null)
         {
-            SetView(scene.camera);
+            SetView(scene.Camera);
             int n = Collect(scene);
             Array.Sort(_keys, 0, n);
             for (int i = 0; i < n; i++)
@@ -74,9 +74,9 @@ internal sealed class WorldRenderer
                     case TextMesh tm: DrawText(tm); break;
                 }
             }
-            drawnItems = n;
+            DrawnItems = n;
             Array.Clear(_items, 0, n);
-            _vignette.Draw(scene.vignette, 0, 0, CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
+            _vignette.Draw(scene.Vignette, 0, 0, CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
         }
         RL.Raylib.EndTextureMode();
         if (_frame % ForgetLayoutsAfterFrames == 0) ForgetOldLayouts();
@@ -90,7 +90,7 @@ internal sealed class WorldRenderer
     /// </summary>
     public void Present(in Letterbox box)
     {
-        if (box.worldWidth <= 0 || box.worldHeight <= 0) return;
+        if (box.WorldWidth <= 0 || box.WorldHeight <= 0) return;
         RL.Rlgl.SetBlendFactors(GlSrcAlpha, GlZero, GlFuncAdd);
         RL.Raylib.BeginBlendMode(RL.BlendMode.Custom);
         PresentBlended(box);
@@ -102,17 +102,17 @@ internal sealed class WorldRenderer
     /// <summary>The picture drawn the ordinary way, alpha-blended over whatever is on screen.</summary>
     public void PresentBlended(in Letterbox box)
     {
-        if (box.worldWidth <= 0 || box.worldHeight <= 0) return;
+        if (box.WorldWidth <= 0 || box.WorldHeight <= 0) return;
         // Render textures come out upside down; a negative source height turns them back.
         var src = new RL.Rectangle(0, 0, CameraRig.WorldPixelsWide, -CameraRig.WorldPixelsHigh);
-        var dst = new RL.Rectangle(box.worldX, box.worldY, box.worldWidth, box.worldHeight);
+        var dst = new RL.Rectangle(box.WorldX, box.WorldY, box.WorldWidth, box.WorldHeight);
         RL.Raylib.DrawTexturePro(_target.Texture, src, dst, default, 0, new RL.Color(255, 255, 255, 255));
     }
 
     private void SetView(CameraRig cam)
     {
-        var p = cam.transform.position;
-        float vw = cam.viewWidth, vh = cam.viewHeight;
+        var p = cam.Transform.Position;
+        float vw = cam.ViewWidth, vh = cam.ViewHeight;
         if (!(vw > 0) || !(vh > 0))
         {
             vw = CameraRig.WorldPixelsWide / (float)Sprite.DefaultPixelsPerUnit;
@@ -129,7 +129,7 @@ internal sealed class WorldRenderer
     }
 
     private bool InView(in Brakmoor.Runtime.Physics.Aabb b) =>
-        b.minX < _viewRight && b.maxX > _viewLeft && b.minY < _viewTop && b.maxY > _viewBottom;
+        b.MinX < _viewRight && b.MaxX > _viewLeft && b.MinY < _viewTop && b.MaxY > _viewBottom;
 
     private float Px(float worldX) => worldX * _ppuX - _originX;
     private float Py(float worldY) => _originY - worldY * _ppuY;
@@ -145,17 +145,17 @@ internal sealed class WorldRenderer
             int order;
             switch (c)
             {
-                case SpriteRenderer sr when sr.sprite != null && sr.isVisible && sr.color.a > 0:
-                    order = sr.sortingOrder;
+                case SpriteRenderer sr when sr.Sprite != null && sr.IsVisible && sr.Color.A > 0:
+                    order = sr.SortingOrder;
                     break;
-                case TileLayer tl when tl.width > 0 && tl.height > 0 && tl.cells.Length >= tl.width * tl.height:
-                    order = tl.sortingOrder;
+                case TileLayer tl when tl.Width > 0 && tl.Height > 0 && tl.Cells.Length >= tl.Width * tl.Height:
+                    order = tl.SortingOrder;
                     break;
-                case ParticleSystem ps when ps.particleCount > 0:
-                    order = ps.sortingOrder;
+                case ParticleSystem ps when ps.ParticleCount > 0:
+                    order = ps.SortingOrder;
                     break;
-                case TextMesh tm when tm.text.Length > 0 && InView(tm.worldBounds):
-                    order = tm.sortingOrder;
+                case TextMesh tm when tm.Text.Length > 0 && InView(tm.WorldBounds):
+                    order = tm.SortingOrder;
                     break;
                 default:
                     continue;
@@ -176,30 +176,30 @@ internal sealed class WorldRenderer
 
     private void DrawSprite(SpriteRenderer sr)
     {
-        var sprite = sr.sprite;
-        var t = sr.transform;
-        var p = t.position;
-        var scale = t.lossyScale;
+        var sprite = sr.Sprite;
+        var t = sr.Transform;
+        var p = t.Position;
+        var scale = t.LossyScale;
         t.Get2D(out float angle, out bool mirrored);
-        bool fx = sr.flipX ^ mirrored ^ (scale.X < 0);
-        bool fy = sr.flipY ^ (scale.Y < 0);
+        bool fx = sr.FlipX ^ mirrored ^ (scale.X < 0);
+        bool fy = sr.FlipY ^ (scale.Y < 0);
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         if (sx == 0 || sy == 0) return;
 
-        float kx = _ppuX / sprite.pixelsPerUnit * sx, ky = _ppuY / sprite.pixelsPerUnit * sy;
-        float srcW = sprite.width, pivotX = sprite.pivotX;
-        float dw = sprite.width * kx, dh = sprite.height * ky;
-        var tint = ColorConvert.ToRl(sr.color);
+        float kx = _ppuX / sprite.PixelsPerUnit * sx, ky = _ppuY / sprite.PixelsPerUnit * sy;
+        float srcW = sprite.Width, pivotX = sprite.PivotX;
+        float dw = sprite.Width * kx, dh = sprite.Height * ky;
+        var tint = ColorConvert.ToRl(sr.Color);
         float x = Px(p.X), y = Py(p.Y);
         bool level = MathF.Abs(angle) < 0.01f;
         RL.Texture2D tex;
         float sx0, sy0;
-        if (sr.tiledWidth > 0)
+        if (sr.TiledWidth > 0)
         {
-            float stripW = sr.tiledWidth * sx * _ppuX;
+            float stripW = sr.TiledWidth * sx * _ppuX;
             if (level && _atlas.TryGet(sprite, out var sheet))
             {
-                DrawStrip(sheet, x, y, stripW, kx, dh, fx, fy, sprite.pivotY, tint);
+                DrawStrip(sheet, x, y, stripW, kx, dh, fx, fy, sprite.PivotY, tint);
                 return;
             }
             // Turned, or too big for the sheet: one quad over the whole strip, its own texture repeating across it.
@@ -213,9 +213,9 @@ internal sealed class WorldRenderer
         {
             tex = _atlas.TextureFor(sprite, _textures, out sx0, out sy0);
         }
-        var src = new RL.Rectangle(sx0, sy0, fx ? -srcW : srcW, fy ? -sprite.height : sprite.height);
+        var src = new RL.Rectangle(sx0, sy0, fx ? -srcW : srcW, fy ? -sprite.Height : sprite.Height);
         float ox = (fx ? 1 - pivotX : pivotX) * dw;
-        float oy = (fy ? sprite.pivotY : 1 - sprite.pivotY) * dh;
+        float oy = (fy ? sprite.PivotY : 1 - sprite.PivotY) * dh;
         if (level)
         {
             var dst = new RL.Rectangle(MathF.Round(x - ox), MathF.Round(y - oy), dw, dh);
@@ -230,7 +230,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>One copy of a strip's picture: its screen span and how many of its texture columns it shows.</summary>
-    internal readonly record struct StripCopy(float x0, float x1, float columns);
+    internal readonly record struct StripCopy(float X0, float X1, float Columns);
 
     private readonly List<StripCopy> _copies = new(32);
 
@@ -245,8 +245,8 @@ internal sealed class WorldRenderer
         StripCopies(MathF.Round(x - stripW / 2), stripW, sheet.Width, kx, fx, CameraRig.WorldPixelsWide, _copies);
         foreach (var c in _copies)
         {
-            var src = new RL.Rectangle(sheet.X, sheet.Y, fx ? -c.columns : c.columns, srcH);
-            RL.Raylib.DrawTexturePro(_atlas.texture, src, new RL.Rectangle(c.x0, top, c.x1 - c.x0, dh), default, 0, tint);
+            var src = new RL.Rectangle(sheet.X, sheet.Y, fx ? -c.Columns : c.Columns, srcH);
+            RL.Raylib.DrawTexturePro(_atlas.Texture, src, new RL.Rectangle(c.X0, top, c.X1 - c.X0, dh), default, 0, tint);
         }
     }
 
@@ -278,16 +278,16 @@ internal sealed class WorldRenderer
 
     private void DrawTiles(TileLayer layer)
     {
-        var o = layer.transform.position;
+        var o = layer.Transform.Position;
         int x0 = Math.Max(0, (int)MathF.Floor(_viewLeft - o.X));
-        int x1 = Math.Min(layer.width - 1, (int)MathF.Floor(_viewRight - o.X));
+        int x1 = Math.Min(layer.Width - 1, (int)MathF.Floor(_viewRight - o.X));
         int y0 = Math.Max(0, (int)MathF.Floor(_viewBottom - o.Y));
-        int y1 = Math.Min(layer.height - 1, (int)MathF.Floor(_viewTop - o.Y));
+        int y1 = Math.Min(layer.Height - 1, (int)MathF.Floor(_viewTop - o.Y));
         if (x0 > x1 || y0 > y1) return;
-        var tint = ColorConvert.ToRl(layer.color);
-        var tiles = layer.tiles;
-        var cells = layer.cells;
-        int w = layer.width;
+        var tint = ColorConvert.ToRl(layer.Color);
+        var tiles = layer.Tiles;
+        var cells = layer.Cells;
+        int w = layer.Width;
         for (int y = y0; y <= y1; y++)
         {
             // Each edge is rounded on its own, so neighbouring tiles meet without gaps or overlaps.
@@ -301,36 +301,36 @@ internal sealed class WorldRenderer
                 float left = MathF.Round(Px(o.X + x)), right = MathF.Round(Px(o.X + x + 1));
                 var dst = new RL.Rectangle(left, top, right - left, bottom - top);
                 var tex = _atlas.TextureFor(sprite, _textures, out float sx, out float sy);
-                RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(sx, sy, sprite.width, sprite.height), dst, default, 0, tint);
+                RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(sx, sy, sprite.Width, sprite.Height), dst, default, 0, tint);
             }
         }
     }
 
     private void DrawParticles(ParticleSystem ps)
     {
-        var list = ps.particles;
+        var list = ps.Particles;
         for (int i = 0; i < list.Length; i++)
         {
             ref readonly var p = ref list[i];
             var c = ColorConvert.ToRl(ps.ColorOf(p));
             if (c.A == 0) continue;
-            int size = Math.Max(1, (int)MathF.Round(p.size * _ppuX));
-            if (ps.streak > 0)
+            int size = Math.Max(1, (int)MathF.Round(p.Size * _ppuX));
+            if (ps.Streak > 0)
             {
-                var tail = p.position - p.velocity * ps.streak;
-                float hx = MathF.Round(Px(p.position.X)), hy = MathF.Round(Py(p.position.Y));
+                var tail = p.Position - p.Velocity * ps.Streak;
+                float hx = MathF.Round(Px(p.Position.X)), hy = MathF.Round(Py(p.Position.Y));
                 float tx = MathF.Round(Px(tail.X)), ty = MathF.Round(Py(tail.Y));
                 float dx = hx - tx, dy = hy - ty;
                 float len = MathF.Sqrt(dx * dx + dy * dy);
                 if (len <= 0) continue;
                 // A turned quad from the sheet's white block, as a line would be, but in the sprites' batch mode:
                 // lines are triangles to raylib, and every switch between the two is a draw call of its own.
-                RL.Raylib.DrawTexturePro(_atlas.texture, _atlas.whitePixel, new RL.Rectangle(tx, ty, len, size),
+                RL.Raylib.DrawTexturePro(_atlas.Texture, _atlas.WhitePixel, new RL.Rectangle(tx, ty, len, size),
                     new Vector2(0, size * 0.5f), MathF.Atan2(dy, dx) * (180f / MathF.PI), c);
                 continue;
             }
-            int x = (int)MathF.Round(Px(p.position.X) - size * 0.5f);
-            int y = (int)MathF.Round(Py(p.position.Y) - size * 0.5f);
+            int x = (int)MathF.Round(Px(p.Position.X) - size * 0.5f);
+            int y = (int)MathF.Round(Py(p.Position.Y) - size * 0.5f);
             RL.Raylib.DrawRectangle(x, y, size, size, c);
         }
     }
@@ -342,42 +342,42 @@ internal sealed class WorldRenderer
             layout = new TextLayout();
             _layouts.Add(tm, layout);
         }
-        layout.lastUsed = _frame;
-        int k = Math.Max(1, (int)MathF.Round(tm.lineHeight * _ppuY / PixelFont.LineHeight));
+        layout.LastUsed = _frame;
+        int k = Math.Max(1, (int)MathF.Round(tm.LineHeight * _ppuY / PixelFont.LineHeight));
         float size = k * PixelFont.LineHeight;
-        if (layout.keyVersion != tm.version || layout.keySize != size || !ReferenceEquals(layout.keyText, tm.text))
+        if (layout.KeyVersion != tm.Version || layout.KeySize != size || !ReferenceEquals(layout.KeyText, tm.Text))
         {
-            layout.Break(tm.text, _font, size, 0);
-            layout.keyVersion = tm.version;
-            layout.keySize = size;
-            layout.keyText = tm.text;
+            layout.Break(tm.Text, _font, size, 0);
+            layout.KeyVersion = tm.Version;
+            layout.KeySize = size;
+            layout.KeyText = tm.Text;
         }
 
-        var p = tm.transform.position;
+        var p = tm.Transform.Position;
         float x = Px(p.X), y = Py(p.Y);
-        float h = layout.height;
-        int col = (int)tm.anchor % 3, row = (int)tm.anchor / 3;
+        float h = layout.Height;
+        int col = (int)tm.Anchor % 3, row = (int)tm.Anchor / 3;
         float top = row == 0 ? y : row == 1 ? y - h / 2 : y - h;
-        var color = ColorConvert.ToRl(tm.color);
+        var color = ColorConvert.ToRl(tm.Color);
         if (color.A == 0) return;
-        if (tm.outline)
+        if (tm.Outline)
         {
             var dark = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.85f));
-            DrawLines(tm.text, layout, x, top, col, k, 0, dark);
-            DrawLines(tm.text, layout, x, top, col, -k, 0, dark);
-            DrawLines(tm.text, layout, x, top, col, 0, k, dark);
-            DrawLines(tm.text, layout, x, top, col, 0, -k, dark);
+            DrawLines(tm.Text, layout, x, top, col, k, 0, dark);
+            DrawLines(tm.Text, layout, x, top, col, -k, 0, dark);
+            DrawLines(tm.Text, layout, x, top, col, 0, k, dark);
+            DrawLines(tm.Text, layout, x, top, col, 0, -k, dark);
         }
-        DrawLines(tm.text, layout, x, top, col, 0, 0, color);
+        DrawLines(tm.Text, layout, x, top, col, 0, 0, color);
     }
 
     private void DrawLines(string text, TextLayout layout, float x, float top, int col, float dx, float dy, RL.Color color)
     {
-        for (int i = 0; i < layout.lineCount; i++)
+        for (int i = 0; i < layout.LineCount; i++)
         {
             float lw = layout.LineWidth(i);
             float left = col == 0 ? x : col == 1 ? x - lw / 2 : x - lw;
-            _font.DrawLine(layout.Line(text, i), left + dx, top + i * layout.lineHeight + dy, layout.size, color);
+            _font.DrawLine(layout.Line(text, i), left + dx, top + i * layout.LineHeight + dy, layout.Size, color);
         }
     }
 
@@ -385,7 +385,7 @@ internal sealed class WorldRenderer
     {
         _staleLayouts.Clear();
         foreach (var kv in _layouts)
-            if (_frame - kv.Value.lastUsed > ForgetLayoutsAfterFrames) _staleLayouts.Add(kv.Key);
+            if (_frame - kv.Value.LastUsed > ForgetLayoutsAfterFrames) _staleLayouts.Add(kv.Key);
         for (int i = 0; i < _staleLayouts.Count; i++) _layouts.Remove(_staleLayouts[i]);
         _staleLayouts.Clear();
     }

@@ -19,24 +19,24 @@ public sealed class AutoPilot : Component, IReportsFigures
     public const float AlignTolerance = 0.1f;
     public const float FireRange = 8f, BandHalf = 0.3f, Standoff = 3f, MinStandoff = 1.5f, MaxStandoff = 5.5f;
 
-    public Player player;
-    public WeaponPlayer gun;
-    public PlayerManager manager;
-    public ChangeSkinWeapon skin;
-    public BagPlayer bag;
-    public NavGraph graph;
+    public Player Player;
+    public WeaponPlayer Gun;
+    public PlayerManager Manager;
+    public ChangeSkinWeapon Skin;
+    public BagPlayer Bag;
+    public NavGraph Graph;
 
     /// <summary>The backpack lying in the level until it is picked up.</summary>
-    public GameObject backpack;
+    public GameObject Backpack;
 
-    public UIButton bagButton, closeBagButton;
-    public UIButton upDamage, upHealth, healSpell, upDrone, upGrenade, upBarrel, upMissile, upDestruction;
+    public UIButton BagButton, CloseBagButton;
+    public UIButton UpDamage, UpHealth, HealSpell, UpDrone, UpGrenade, UpBarrel, UpMissile, UpDestruction;
 
     /// <summary>The bag's weapon buttons in the bag's order (Gun, MP, Aspid, SciAk, SciHK, SciDMR).</summary>
-    public UIButton[] weapons = Array.Empty<UIButton>();
+    public UIButton[] Weapons = Array.Empty<UIButton>();
 
     /// <summary>An errand instead of playing: go and stand at this point (a demo's or a test's); null plays the level.</summary>
-    public Vector2? destination;
+    public Vector2? Destination;
 
     private NavSearch _search;
     private Body _body;
@@ -54,48 +54,48 @@ public sealed class AutoPilot : Component, IReportsFigures
     private int _shopBuys;
 
     /// <summary>Links started and links given up (timed out) this run, for the headless report.</summary>
-    public int linksTaken { get; private set; }
-    public int linksFailed { get; private set; }
+    public int LinksTaken { get; private set; }
+    public int LinksFailed { get; private set; }
 
     protected override void OnStart()
     {
-        _body = player != null ? player.GetComponent<Body>() : null;
-        if (graph != null) _search = new NavSearch(graph);
+        _body = Player != null ? Player.GetComponent<Body>() : null;
+        if (Graph != null) _search = new NavSearch(Graph);
         // The autoplay has the seat: the keys and pad no longer steer the pilot.
-        var controls = player?.GetComponent<PlayerControls>();
-        if (controls != null) controls.enabled = false;
+        var controls = Player?.GetComponent<PlayerControls>();
+        if (controls != null) controls.Enabled = false;
     }
 
     protected override void OnDeactivate()
     {
-        gun?.ShootButton(false);
-        player?.JumpiOff();
+        Gun?.ShootButton(false);
+        Player?.JumpiOff();
     }
 
     protected override void OnFrame()
     {
-        if (player == null || gun == null || _search == null || !player.gameObject.activeInHierarchy) return;
+        if (Player == null || Gun == null || _search == null || !Player.GameObject.ActiveInHierarchy) return;
         ReleaseJump();
-        if (bag != null && bag.isOpen)
+        if (Bag != null && Bag.IsOpen)
         {
             Shop();
             return;
         }
         _enemies.Clear();
-        scene.FindAllWithTag("Enemy", _enemies);
-        var me = player.transform.position2D;
+        Scene.FindAllWithTag("Enemy", _enemies);
+        var me = Player.Transform.Position2D;
 
         int nearby = 0;
         for (int i = 0; i < _enemies.Count; i++)
             if (Vector2.DistanceSquared(Centre(_enemies[i]), me) < 7f * 7f) nearby++;
 
         Survive(nearby);
-        if (bag != null && bag.isOpen) return;
+        if (Bag != null && Bag.IsOpen) return;
         var ahead = InLine(true, out float aheadDistance);
         var behind = InLine(false, out _);
-        gun.ShootButton(ahead != null);
+        Gun.ShootButton(ahead != null);
         UseSkills(ahead, aheadDistance, nearby);
-        if (manager != null && manager.atLootBox) manager.UseButton();
+        if (Manager != null && Manager.AtLootBox) Manager.UseButton();
         if (TryOpenBag(nearby, ahead, behind)) return;
         Navigate(ahead, aheadDistance, behind);
     }
@@ -105,30 +105,30 @@ public sealed class AutoPilot : Component, IReportsFigures
     private static Aabb Bounds(GameObject go)
     {
         var box = go.GetComponent<BoxCollider>();
-        if (box != null) return box.bounds;
-        var p = go.transform.position2D;
+        if (box != null) return box.Bounds;
+        var p = go.Transform.Position2D;
         return new Aabb(p.X - 0.4f, p.Y, p.X + 0.4f, p.Y + 0.9f);
     }
 
-    private static Vector2 Centre(GameObject go) => Bounds(go).center;
+    private static Vector2 Centre(GameObject go) => Bounds(go).Center;
 
-    private bool grounded => player.isGrounded && (_body == null || _body.velocity.Y <= 0.01f);
+    private bool Grounded => Player.IsGrounded && (_body == null || _body.Velocity.Y <= 0.01f);
 
     /// <summary>The nearest enemy a shot would meet, ahead of the pilot or behind it.</summary>
     private GameObject InLine(bool ahead, out float distance)
     {
         distance = float.MaxValue;
-        var muzzle = gun.firePoint != null ? gun.firePoint.position2D : player.transform.position2D + new Vector2(0, 0.7f);
-        float px = player.transform.position.X;
-        float facing = player.facingRight ? 1 : -1;
+        var muzzle = Gun.firePoint != null ? Gun.firePoint.Position2D : Player.Transform.Position2D + new Vector2(0, 0.7f);
+        float px = Player.Transform.Position.X;
+        float facing = Player.FacingRight ? 1 : -1;
         float dir = ahead ? facing : -facing;
         GameObject best = null;
         for (int i = 0; i < _enemies.Count; i++)
         {
             var b = Bounds(_enemies[i]);
-            float low = MathF.Max(b.minY, muzzle.Y - BandHalf), high = MathF.Min(b.maxY, muzzle.Y + BandHalf);
+            float low = MathF.Max(b.MinY, muzzle.Y - BandHalf), high = MathF.Min(b.MaxY, muzzle.Y + BandHalf);
             if (high - low < 0.12f) continue;
-            float cx = (b.minX + b.maxX) / 2;
+            float cx = (b.MinX + b.MaxX) / 2;
             float d = (cx - px) * dir;
             // Inside the pilot counts as ahead: the gun shoots point-blank.
             if (d < (ahead ? -0.5f : 0.5f) || d > FireRange || d >= distance) continue;
@@ -142,14 +142,14 @@ public sealed class AutoPilot : Component, IReportsFigures
     /// <summary>No wall or plank across the shot's height between the two x positions.</summary>
     private bool ClearShot(float fromX, float toX, float y)
     {
-        var b = graph.body;
+        var b = Graph.Body;
         int x0 = (int)MathF.Floor(MathF.Min(fromX, toX)), x1 = (int)MathF.Floor(MathF.Max(fromX, toX));
         int y0 = (int)MathF.Floor(y - BandHalf + 0.05f), y1 = (int)MathF.Floor(y + BandHalf - 0.05f);
         for (int x = x0; x <= x1; x++)
         for (int cy = y0; cy <= y1; cy++)
         {
             if (b.IsSolid(x, cy)) return false;
-            if (b.IsPlank(x, cy) && y + BandHalf > cy + 1 - b.plankThickness) return false;
+            if (b.IsPlank(x, cy) && y + BandHalf > cy + 1 - b.PlankThickness) return false;
         }
         return true;
     }
@@ -158,10 +158,10 @@ public sealed class AutoPilot : Component, IReportsFigures
 
     private void Survive(int nearby)
     {
-        int hp = player.hitPoint, max = player.maxHitPoint;
+        int hp = Player.hitPoint, max = Player.maxHitPoint;
         if (hp * 100 < max * 45 && ScoreManager.heal > 0)
         {
-            player.Heal();
+            Player.Heal();
             return;
         }
         if (hp * 100 < max * 40 && ScoreManager.money >= BagPlayer.PriceHealSpell && BagAvailable())
@@ -170,40 +170,40 @@ public sealed class AutoPilot : Component, IReportsFigures
             OpenBag();
             return;
         }
-        if (manager == null || nearby == 0) return;
-        if (ScoreManager.shield > 0 && hp * 100 < max * 70 && manager.shield != null && !manager.shield.activeSelf) manager.Shield();
+        if (Manager == null || nearby == 0) return;
+        if (ScoreManager.shield > 0 && hp * 100 < max * 70 && Manager.shield != null && !Manager.shield.ActiveSelf) Manager.Shield();
         bool crowd = nearby >= 4;
-        if (ScoreManager.rage > 0 && !ScoreManager.rageActive && (crowd || hp * 100 < max * 40)) manager.Rage();
+        if (ScoreManager.rage > 0 && !ScoreManager.rageActive && (crowd || hp * 100 < max * 40)) Manager.Rage();
     }
 
-    private static bool Ready(UIButton b) => b != null && b.interactable && b.gameObject.activeInHierarchy;
+    private static bool Ready(UIButton b) => b != null && b.Interactable && b.GameObject.ActiveInHierarchy;
 
     private void UseSkills(GameObject ahead, float aheadDistance, int nearby)
     {
-        if (manager == null || nearby == 0) return;
-        if (Ready(manager.missilesButton)) manager.missilesButton.Click();
-        if (ahead != null && aheadDistance < 5f && Ready(manager.greqnadeButton)) manager.greqnadeButton.Click();
-        if (ahead != null && Ready(manager.destructionlButton)) manager.destructionlButton.Click();
-        if (nearby >= 2 && Ready(manager.barrelButton)) manager.barrelButton.Click();
+        if (Manager == null || nearby == 0) return;
+        if (Ready(Manager.missilesButton)) Manager.missilesButton.Click();
+        if (ahead != null && aheadDistance < 5f && Ready(Manager.greqnadeButton)) Manager.greqnadeButton.Click();
+        if (ahead != null && Ready(Manager.destructionlButton)) Manager.destructionlButton.Click();
+        if (nearby >= 2 && Ready(Manager.barrelButton)) Manager.barrelButton.Click();
     }
 
     // ---- the bag ----------------------------------------------------------------------------------------
 
-    private bool BagAvailable() => bag != null && bagButton != null && bagButton.gameObject.activeInHierarchy;
+    private bool BagAvailable() => Bag != null && BagButton != null && BagButton.GameObject.ActiveInHierarchy;
 
     private void OpenBag()
     {
-        if (bag.isOpen) return;
-        gun.ShootButton(false);
+        if (Bag.IsOpen) return;
+        Gun.ShootButton(false);
         Steer(0);
         _shopBuys = 0;
-        if (bagButton.Click()) return;
-        bag.OpenCloseBag();
+        if (BagButton.Click()) return;
+        Bag.OpenCloseBag();
     }
 
     private bool TryOpenBag(int nearby, GameObject ahead, GameObject behind)
     {
-        if (!BagAvailable() || Time.time < _nextShop || nearby > 0 || ahead != null || behind != null || _link >= 0) return false;
+        if (!BagAvailable() || Time.SceneTime < _nextShop || nearby > 0 || ahead != null || behind != null || _link >= 0) return false;
         if (Want(out int price) == null && BetterWeapon() == null) return false;
         if (price > ScoreManager.money && BetterWeapon() == null) return false;
         OpenBag();
@@ -213,7 +213,7 @@ public sealed class AutoPilot : Component, IReportsFigures
     /// <summary>While the bag is open: one button a frame, then close it.</summary>
     private void Shop()
     {
-        gun.ShootButton(false);
+        Gun.ShootButton(false);
         Steer(0);
         var weapon = BetterWeapon();
         if (weapon != null && weapon.Click()) return;
@@ -223,8 +223,8 @@ public sealed class AutoPilot : Component, IReportsFigures
             _shopBuys++;
             return;
         }
-        _nextShop = Time.time + 2f;
-        if (closeBagButton == null || !closeBagButton.Click()) bag.OpenCloseBag();
+        _nextShop = Time.SceneTime + 2f;
+        if (CloseBagButton == null || !CloseBagButton.Click()) Bag.OpenCloseBag();
     }
 
     /// <summary>
@@ -234,22 +234,22 @@ public sealed class AutoPilot : Component, IReportsFigures
     private UIButton Want(out int price)
     {
         price = 0;
-        int hp = player.hitPoint, max = player.maxHitPoint, level = bag.damageLevel;
+        int hp = Player.hitPoint, max = Player.maxHitPoint, level = Bag.DamageLevel;
         const int reserve = BagPlayer.PriceHealSpell;
-        if (hp * 100 < max * 50 && ScoreManager.heal == 0) return Price(healSpell, BagPlayer.PriceHealSpell, 0, out price);
-        if (level < 3) return Price(upDamage, BagPlayer.PriceDamage, 0, out price);
-        if (!bag.droneBought) return Price(upDrone, BagPlayer.PriceDrone, 0, out price);
-        if (level < 6) return Price(upDamage, BagPlayer.PriceDamage, reserve, out price);
-        if (max < 130) return Price(upHealth, BagPlayer.PriceHealth, reserve, out price);
-        if (!bag.grenadeBought) return Price(upGrenade, BagPlayer.PriceGrenade, reserve, out price);
-        if (level < 9) return Price(upDamage, BagPlayer.PriceDamage, reserve, out price);
-        if (!bag.missileBought) return Price(upMissile, BagPlayer.PriceMissile, reserve, out price);
-        if (max < 160) return Price(upHealth, BagPlayer.PriceHealth, reserve, out price);
-        if (level < 12) return Price(upDamage, BagPlayer.PriceDamage, reserve, out price);
-        if (!bag.barrelBought) return Price(upBarrel, BagPlayer.PriceBarrel, reserve, out price);
-        if (!bag.destructionBought) return Price(upDestruction, BagPlayer.PriceDestruction, reserve, out price);
-        if (max < 200) return Price(upHealth, BagPlayer.PriceHealth, reserve, out price);
-        return Price(upDamage, BagPlayer.PriceDamage, reserve, out price);
+        if (hp * 100 < max * 50 && ScoreManager.heal == 0) return Price(HealSpell, BagPlayer.PriceHealSpell, 0, out price);
+        if (level < 3) return Price(UpDamage, BagPlayer.PriceDamage, 0, out price);
+        if (!Bag.DroneBought) return Price(UpDrone, BagPlayer.PriceDrone, 0, out price);
+        if (level < 6) return Price(UpDamage, BagPlayer.PriceDamage, reserve, out price);
+        if (max < 130) return Price(UpHealth, BagPlayer.PriceHealth, reserve, out price);
+        if (!Bag.GrenadeBought) return Price(UpGrenade, BagPlayer.PriceGrenade, reserve, out price);
+        if (level < 9) return Price(UpDamage, BagPlayer.PriceDamage, reserve, out price);
+        if (!Bag.MissileBought) return Price(UpMissile, BagPlayer.PriceMissile, reserve, out price);
+        if (max < 160) return Price(UpHealth, BagPlayer.PriceHealth, reserve, out price);
+        if (level < 12) return Price(UpDamage, BagPlayer.PriceDamage, reserve, out price);
+        if (!Bag.BarrelBought) return Price(UpBarrel, BagPlayer.PriceBarrel, reserve, out price);
+        if (!Bag.DestructionBought) return Price(UpDestruction, BagPlayer.PriceDestruction, reserve, out price);
+        if (max < 200) return Price(UpHealth, BagPlayer.PriceHealth, reserve, out price);
+        return Price(UpDamage, BagPlayer.PriceDamage, reserve, out price);
     }
 
     private static UIButton Price(UIButton b, int cost, int keep, out int price)
@@ -264,13 +264,13 @@ public sealed class AutoPilot : Component, IReportsFigures
     /// <summary>A faster gun than the one in hand that the bag offers, or null.</summary>
     private UIButton BetterWeapon()
     {
-        if (skin == null || weapons.Length < 6) return null;
+        if (Skin == null || Weapons.Length < 6) return null;
         for (int i = 0; i < WeaponPreference.Length; i++)
         {
             int index = WeaponPreference[i];
-            if (skin._number == index + 1) return null;
-            var b = weapons[index];
-            if (b != null && b.gameObject.activeSelf) return b;
+            if (Skin._number == index + 1) return null;
+            var b = Weapons[index];
+            if (b != null && b.GameObject.ActiveSelf) return b;
         }
         return null;
     }
@@ -279,16 +279,16 @@ public sealed class AutoPilot : Component, IReportsFigures
 
     private void Navigate(GameObject ahead, float aheadDistance, GameObject behind)
     {
-        var feet = player.transform.position2D;
+        var feet = Player.Transform.Position2D;
         if (_link >= 0 && FollowLink(feet)) return;
-        if (!grounded) return;
+        if (!Grounded) return;
 
-        if (_bannedLink >= 0 && Time.time >= _bannedUntil) _bannedLink = -1;
-        int here = graph.NodeUnder(feet);
+        if (_bannedLink >= 0 && Time.SceneTime >= _bannedUntil) _bannedLink = -1;
+        int here = Graph.NodeUnder(feet);
         if (here < 0)
         {
             // Standing on something that is not the map (the crate): walk off it.
-            Steer(player.facingRight ? 1 : -1);
+            Steer(Player.FacingRight ? 1 : -1);
             return;
         }
         // An enemy in the line of fire: stand and shoot; one behind: turn to it.
@@ -303,13 +303,13 @@ public sealed class AutoPilot : Component, IReportsFigures
             return;
         }
 
-        _search.bannedLink = _bannedLink;
+        _search.BannedLink = _bannedLink;
         _search.From(here);
         int goal = ChooseGoal(here, out bool jumpAtGoal);
         if (goal < 0 || goal == here)
         {
             Hold(here);
-            if (goal == here && jumpAtGoal && MathF.Abs(feet.X - graph.NodeFeet(here).X) < AlignTolerance) Jump();
+            if (goal == here && jumpAtGoal && MathF.Abs(feet.X - Graph.NodeFeet(here).X) < AlignTolerance) Jump();
             return;
         }
         int link = _search.FirstLinkTo(goal);
@@ -318,68 +318,68 @@ public sealed class AutoPilot : Component, IReportsFigures
             Hold(here);
             return;
         }
-        ref readonly var l = ref graph.Link(link);
-        bool flat = !l.jump && graph.NodeY(l.to) <= graph.NodeY(l.from) && Math.Abs(graph.NodeX(l.to) - graph.NodeX(l.from)) == 1;
-        float centre = graph.NodeFeet(here).X;
+        ref readonly var l = ref Graph.Link(link);
+        bool flat = !l.Jump && Graph.NodeY(l.To) <= Graph.NodeY(l.From) && Math.Abs(Graph.NodeX(l.To) - Graph.NodeX(l.From)) == 1;
+        float centre = Graph.NodeFeet(here).X;
         if (!flat && MathF.Abs(feet.X - centre) > AlignTolerance)
         {
             SteerTo(feet.X, centre);
             return;
         }
         _link = link;
-        _linkStarted = Time.time;
+        _linkStarted = Time.SceneTime;
         _linkAirborne = false;
-        linksTaken++;
-        if (l.jump) Jump();
+        LinksTaken++;
+        if (l.Jump) Jump();
         FollowLink(feet);
     }
 
     /// <summary>Steers along the current link; false once it is over (landed, or given up).</summary>
     private bool FollowLink(Vector2 feet)
     {
-        ref readonly var l = ref graph.Link(_link);
-        float t = Time.time - _linkStarted;
-        if (!grounded) _linkAirborne = true;
-        bool arrived = grounded && graph.NodeUnder(feet) == l.to && (!l.jump || _linkAirborne);
+        ref readonly var l = ref Graph.Link(_link);
+        float t = Time.SceneTime - _linkStarted;
+        if (!Grounded) _linkAirborne = true;
+        bool arrived = Grounded && Graph.NodeUnder(feet) == l.To && (!l.Jump || _linkAirborne);
         if (arrived)
         {
             _link = -1;
             return false;
         }
-        if (t > l.cost + 1.5f && grounded)
+        if (t > l.Cost + 1.5f && Grounded)
         {
             // Something in the way (an edge, a crowd): try another way for a while.
-            linksFailed++;
+            LinksFailed++;
             _bannedLink = _link;
-            _bannedUntil = Time.time + 6f;
+            _bannedUntil = Time.SceneTime + 6f;
             _link = -1;
             return false;
         }
-        if (l.jump && t + 1e-4f < l.delay) Steer(0);
-        else SteerTo(feet.X, l.targetX);
+        if (l.Jump && t + 1e-4f < l.Delay) Steer(0);
+        else SteerTo(feet.X, l.TargetX);
         return true;
     }
 
     private int ChooseGoal(int here, out bool jumpAtGoal)
     {
         jumpAtGoal = false;
-        if (destination.HasValue) return Nearest(destination.Value, false, out jumpAtGoal);
-        if (backpack != null && !backpack.isRemoved && backpack.activeInHierarchy)
-            return Nearest(backpack.transform.position2D, false, out jumpAtGoal);
+        if (Destination.HasValue) return Nearest(Destination.Value, false, out jumpAtGoal);
+        if (Backpack != null && !Backpack.IsRemoved && Backpack.ActiveInHierarchy)
+            return Nearest(Backpack.Transform.Position2D, false, out jumpAtGoal);
 
         int goal = -1;
         float best = float.MaxValue;
         for (int i = 0; i < _enemies.Count; i++)
         {
             var b = Bounds(_enemies[i]);
-            float cx = (b.minX + b.maxX) / 2;
-            for (int n = 0; n < graph.nodeCount; n++)
+            float cx = (b.MinX + b.MaxX) / 2;
+            for (int n = 0; n < Graph.NodeCount; n++)
             {
                 float time = _search.TimeTo(n);
                 if (time >= best || !Reachable(n)) continue;
-                var at = graph.NodeFeet(n);
+                var at = Graph.NodeFeet(n);
                 float gunY = at.Y + 0.7f;
-                if (MathF.Min(b.maxY, gunY + BandHalf) - MathF.Max(b.minY, gunY - BandHalf) < 0.15f) continue;
+                if (MathF.Min(b.MaxY, gunY + BandHalf) - MathF.Max(b.MinY, gunY - BandHalf) < 0.15f) continue;
                 float dx = MathF.Abs(cx - at.X);
                 if (dx < MinStandoff || dx > MaxStandoff || !ClearShot(at.X, cx, gunY)) continue;
                 float cost = time + 0.15f * MathF.Abs(dx - Standoff);
@@ -394,8 +394,8 @@ public sealed class AutoPilot : Component, IReportsFigures
 
         // Nothing to shoot at from the ground (or only flyers, which come to the pilot): the boxes, the crate, the weapons.
         _loot.Clear();
-        scene.FindAllWithTag("LootBox", _loot);
-        scene.FindAllWithTag("Weapon", _loot);
+        Scene.FindAllWithTag("LootBox", _loot);
+        Scene.FindAllWithTag("Weapon", _loot);
         best = float.MaxValue;
         for (int i = 0; i < _loot.Count; i++)
         {
@@ -406,7 +406,7 @@ public sealed class AutoPilot : Component, IReportsFigures
                 var lb = go.GetComponentInParent<LootBox>();
                 if (lb == null || lb.open) continue;
             }
-            int n = Nearest(go.transform.position2D, box, out bool jump);
+            int n = Nearest(go.Transform.Position2D, box, out bool jump);
             if (n < 0 || _search.TimeTo(n) >= best) continue;
             best = _search.TimeTo(n);
             goal = n;
@@ -421,10 +421,10 @@ public sealed class AutoPilot : Component, IReportsFigures
         for (int i = 0; i < _enemies.Count; i++)
         {
             var c = Centre(_enemies[i]);
-            for (int n = 0; n < graph.nodeCount; n++)
+            for (int n = 0; n < Graph.NodeCount; n++)
             {
                 if (!Reachable(n)) continue;
-                float cost = Vector2.Distance(graph.NodeFeet(n) + new Vector2(0, 0.7f), c) + 0.2f * _search.TimeTo(n);
+                float cost = Vector2.Distance(Graph.NodeFeet(n) + new Vector2(0, 0.7f), c) + 0.2f * _search.TimeTo(n);
                 if (cost < best)
                 {
                     best = cost;
@@ -446,10 +446,10 @@ public sealed class AutoPilot : Component, IReportsFigures
         jump = false;
         int goal = -1;
         float best = float.MaxValue;
-        for (int n = 0; n < graph.nodeCount; n++)
+        for (int n = 0; n < Graph.NodeCount; n++)
         {
             if (!Reachable(n)) continue;
-            var f = graph.NodeFeet(n);
+            var f = Graph.NodeFeet(n);
             float dx = MathF.Abs(f.X - at.X), dy = at.Y - f.Y;
             if (dx > 0.8f || dy < -0.6f) continue;
             bool needsJump = dy > 1.2f;
@@ -467,34 +467,34 @@ public sealed class AutoPilot : Component, IReportsFigures
 
     // ---- the stick, the move buttons and the jump button ---------------------------------------------
 
-    private bool joystickMode => player._joystick != null && player._joystick.activeInHierarchy;
+    private bool JoystickMode => Player._joystick != null && Player._joystick.ActiveInHierarchy;
 
-    private void SteerTo(float x, float targetX) => Steer(graph.body.Steer(x, targetX));
+    private void SteerTo(float x, float targetX) => Steer(Graph.Body.Steer(x, targetX));
 
-    private void Hold(int node) => SteerTo(player.transform.position.X, graph.NodeFeet(node).X);
+    private void Hold(int node) => SteerTo(Player.Transform.Position.X, Graph.NodeFeet(node).X);
 
     /// <summary>Faces the other way by a nudge of the stick (a tap of a move button).</summary>
-    private void Turn() => Steer(player.facingRight ? -0.12f : 0.12f);
+    private void Turn() => Steer(Player.FacingRight ? -0.12f : 0.12f);
 
     private void Steer(float h)
     {
-        if (joystickMode)
+        if (JoystickMode)
         {
-            player.SetJoystickInput(h);
+            Player.SetJoystickInput(h);
             return;
         }
         // The move buttons only run at full speed: a small push is a tap, which still turns the pilot.
         int dir = h > 0.05f ? 1 : h < -0.05f ? -1 : 0;
         if (dir == _buttonDir) return;
         _buttonDir = dir;
-        if (dir > 0) player.MoveRight();
-        else if (dir < 0) player.MoveLeft();
-        else player.MoveStop();
+        if (dir > 0) Player.MoveRight();
+        else if (dir < 0) Player.MoveLeft();
+        else Player.MoveStop();
     }
 
     private void Jump()
     {
-        player.JumpiOn();
+        Player.JumpiOn();
         _jumpFrames = 1;
     }
 
@@ -502,16 +502,16 @@ public sealed class AutoPilot : Component, IReportsFigures
     private void ReleaseJump()
     {
         if (_jumpFrames == 0) return;
-        if (!player.isGrounded || ++_jumpFrames > 6)
+        if (!Player.IsGrounded || ++_jumpFrames > 6)
         {
-            player.JumpiOff();
+            Player.JumpiOff();
             _jumpFrames = 0;
         }
     }
 
     public void ReportFigures(IDictionary<string, object> game)
     {
-        game["autoplayLinks"] = linksTaken;
-        game["autoplayLinksFailed"] = linksFailed;
+        game["autoplayLinks"] = LinksTaken;
+        game["autoplayLinksFailed"] = LinksFailed;
     }
 }

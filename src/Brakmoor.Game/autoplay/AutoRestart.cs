@@ -11,25 +11,25 @@ public sealed class AutoRestart : Component
 {
     public const float Delay = 4f;
 
-    public GameObject[] panels = System.Array.Empty<GameObject>();
-    public UIButton[] restartButtons = System.Array.Empty<UIButton>();
+    public GameObject[] Panels = System.Array.Empty<GameObject>();
+    public UIButton[] RestartButtons = System.Array.Empty<UIButton>();
 
     private float _shownFor;
 
     protected override void OnFrame()
     {
         int shown = -1;
-        for (int i = 0; i < panels.Length; i++)
-            if (panels[i] != null && panels[i].activeInHierarchy) shown = i;
+        for (int i = 0; i < Panels.Length; i++)
+            if (Panels[i] != null && Panels[i].ActiveInHierarchy) shown = i;
         if (shown < 0)
         {
             _shownFor = 0;
             return;
         }
         // Real time: the game-over panels may stop the game clock.
-        _shownFor += Time.unscaledDeltaTime;
+        _shownFor += Time.UnscaledDeltaTime;
         if (_shownFor < Delay) return;
         _shownFor = 0;
-        restartButtons[shown]?.Click();
+        RestartButtons[shown]?.Click();
     }
 }

@@ -8,11 +8,11 @@ public sealed class NavBodyModel
 {
     public const float Skin = 1e-4f;
 
-    public float halfWidth = 0.3f, height = 1.35f;
-    public float runSpeed = 6.5f, jumpSpeed = 16f, gravity = 28f, step = 0.02f;
+    public float HalfWidth = 0.3f, Height = 1.35f;
+    public float RunSpeed = 6.5f, JumpSpeed = 16f, Gravity = 28f, Step = 0.02f;
 
     /// <summary>Plank colliders are the top part of their cell.</summary>
-    public float plankThickness = 0.32f;
+    public float PlankThickness = 0.32f;
 
     private readonly int _width, _height;
     private readonly bool[] _solid, _plank;
@@ -25,8 +25,8 @@ public sealed class NavBodyModel
         _plank = plank;
     }
 
-    public int width => _width;
-    public int mapHeight => _height;
+    public int Width => _width;
+    public int MapHeight => _height;
 
     /// <summary>Solid cell; the map's left and right edges are walls all the way up.</summary>
     public bool IsSolid(int x, int y) => x < 0 || x >= _width || (y >= 0 && y < _height && _solid[y * _width + x]);
@@ -36,44 +36,44 @@ public sealed class NavBodyModel
     /// <summary>How the horizontal stick is worked during a simulated move.</summary>
     public struct Move
     {
-        public bool jump;
-        public float targetX;
+        public bool Jump;
+        public float TargetX;
         /// <summary>Seconds after the start before the stick is pushed (a jump straight up first).</summary>
-        public float delay;
+        public float Delay;
     }
 
     public struct Outcome
     {
-        public bool landed;
-        public float x, y, time;
-        public bool airborne;
+        public bool Landed;
+        public float X, Y, Time;
+        public bool Airborne;
     }
 
     /// <summary>The stick value that brings the body to <paramref name="targetX"/> without overshooting it.</summary>
     public float Steer(float x, float targetX)
     {
-        float h = (targetX - x) / (runSpeed * step);
+        float h = (targetX - x) / (RunSpeed * Step);
         return h > 1 ? 1 : h < -1 ? -1 : h;
     }
 
     /// <summary>Runs a move from feet at (<paramref name="x"/>, <paramref name="y"/>), standing still, until the body rests at the target.</summary>
     public Outcome Simulate(float x, float y, Move move, float maxTime = 3f)
     {
-        float vx = 0, vy = move.jump ? jumpSpeed : 0;
+        float vx = 0, vy = move.Jump ? JumpSpeed : 0;
         bool airborne = false;
-        int steps = (int)(maxTime / step);
+        int steps = (int)(maxTime / Step);
         int still = 0;
         for (int i = 0; i < steps; i++)
         {
-            float t = i * step;
-            float h = t + 1e-5f >= move.delay ? Steer(x, move.targetX) : 0;
-            vx = h * runSpeed;
-            vy -= gravity * step;
-            float minX = x - halfWidth, maxX = x + halfWidth, minY = y, maxY = y + height;
-            float dx = SweepX(minX, minY, maxX, maxY, vx * step);
+            float t = i * Step;
+            float h = t + 1e-5f >= move.Delay ? Steer(x, move.TargetX) : 0;
+            vx = h * RunSpeed;
+            vy -= Gravity * Step;
+            float minX = x - HalfWidth, maxX = x + HalfWidth, minY = y, maxY = y + Height;
+            float dx = SweepX(minX, minY, maxX, maxY, vx * Step);
             x += dx;
             minX += dx; maxX += dx;
-            float wantY = vy * step;
+            float wantY = vy * Step;
             float dy = SweepY(minX, minY, maxX, maxY, wantY);
             y += dy;
             bool down = false;
@@ -83,14 +83,14 @@ public sealed class NavBodyModel
                 vy = 0;
             }
             if (!down) airborne = true;
-            if (y < 1f) return new Outcome { landed = false, x = x, y = y, time = t, airborne = true };
-            bool atTarget = MathF.Abs(x - move.targetX) < 0.02f;
-            if (down && atTarget) return new Outcome { landed = true, x = x, y = y, time = t + step, airborne = airborne };
+            if (y < 1f) return new Outcome { Landed = false, X = x, Y = y, Time = t, Airborne = true };
+            bool atTarget = MathF.Abs(x - move.TargetX) < 0.02f;
+            if (down && atTarget) return new Outcome { Landed = true, X = x, Y = y, Time = t + Step, Airborne = airborne };
             // Pushing against a wall on the ground: this move goes nowhere.
             if (down && MathF.Abs(dx) < 1e-4f && !atTarget) { if (++still > 5) break; }
             else still = 0;
         }
-        return new Outcome { landed = false, x = x, y = y, time = maxTime, airborne = airborne };
+        return new Outcome { Landed = false, X = x, Y = y, Time = maxTime, Airborne = airborne };
     }
 
     private float SweepX(float minX, float minY, float maxX, float maxY, float dx)
@@ -123,7 +123,7 @@ public sealed class NavBodyModel
             bool solid = IsSolid(cx, cy);
             bool plank = !solid && IsPlank(cx, cy);
             if (!solid && !plank) continue;
-            float oMinX = cx, oMaxX = cx + 1, oMaxY = cy + 1, oMinY = plank ? oMaxY - plankThickness : cy;
+            float oMinX = cx, oMaxX = cx + 1, oMaxY = cy + 1, oMinY = plank ? oMaxY - PlankThickness : cy;
             if (minX >= oMaxX - Skin || maxX <= oMinX + Skin) continue;
             if (dy < 0 && oMaxY <= minY + Skin) dy = MathF.Max(dy, MathF.Min(0, oMaxY - minY));
             else if (dy > 0 && solid && oMinY >= maxY - Skin) dy = MathF.Min(dy, MathF.Max(0, oMinY - maxY));

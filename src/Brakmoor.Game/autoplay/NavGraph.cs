@@ -21,17 +21,17 @@ public sealed class NavGraph
     private NavLink[] _links;
     private int[] _firstLink;
 
-    public NavBodyModel body { get; }
-    public int width { get; }
-    public int height { get; }
-    public int nodeCount { get; private set; }
-    public int linkCount => _links.Length;
+    public NavBodyModel Body { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public int NodeCount { get; private set; }
+    public int LinkCount => _links.Length;
 
     private NavGraph(NavBodyModel body, int width, int height)
     {
-        this.body = body;
-        this.width = width;
-        this.height = height;
+        this.Body = body;
+        this.Width = width;
+        this.Height = height;
         _nodeAt = new int[width * height];
         Array.Fill(_nodeAt, -1);
     }
@@ -41,7 +41,7 @@ public sealed class NavGraph
     /// <summary>The graph of a map, built once per map name (the maps ship with the game and never change).</summary>
     public static NavGraph For(MapData map, string solids, string planks)
     {
-        string key = map.name + "|" + solids + "|" + planks;
+        string key = map.Name + "|" + solids + "|" + planks;
         lock (Built)
         {
             if (!Built.TryGetValue(key, out var g)) Built[key] = g = Build(map, solids, planks);
@@ -51,7 +51,7 @@ public sealed class NavGraph
 
     public static NavGraph Build(MapData map, string solids, string planks)
     {
-        int w = map.width, h = map.height;
+        int w = map.Width, h = map.Height;
         var solid = new bool[w * h];
         var plank = new bool[w * h];
         for (int y = 0; y < h; y++)
@@ -69,7 +69,7 @@ public sealed class NavGraph
     public int NodeX(int node) => _nodeX[node];
     public int NodeY(int node) => _nodeY[node];
     public Vector2 NodeFeet(int node) => new(_nodeX[node] + 0.5f, _nodeY[node]);
-    public int NodeAtCell(int x, int y) => x < 0 || y < 0 || x >= width || y >= height ? -1 : _nodeAt[y * width + x];
+    public int NodeAtCell(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? -1 : _nodeAt[y * Width + x];
 
     public int FirstLink(int node) => _firstLink[node];
     public int EndLink(int node) => _firstLink[node + 1];
@@ -78,8 +78,8 @@ public sealed class NavGraph
     /// <summary>Whether a body can stand with its feet on the floor of cell (x, y).</summary>
     public bool Standable(int x, int y)
     {
-        var b = body;
-        if (y < 1 || y >= height - 1) return false;
+        var b = Body;
+        if (y < 1 || y >= Height - 1) return false;
         if (b.IsSolid(x, y) || b.IsSolid(x, y + 1)) return false;
         return b.IsSolid(x, y - 1) || b.IsPlank(x, y - 1);
     }
@@ -93,7 +93,7 @@ public sealed class NavGraph
         int n = NodeAtCell(col, row);
         if (n >= 0) return n;
         // Standing over an edge: the box still rests on the neighbouring column.
-        float half = body.halfWidth;
+        float half = Body.HalfWidth;
         int left = (int)MathF.Floor(feet.X - half), right = (int)MathF.Floor(feet.X + half);
         n = NodeAtCell(left, row);
         return n >= 0 ? n : NodeAtCell(right, row);
@@ -103,25 +103,25 @@ public sealed class NavGraph
     {
         var xs = new List<int>();
         var ys = new List<int>();
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
         {
             if (!Standable(x, y)) continue;
-            _nodeAt[y * width + x] = xs.Count;
+            _nodeAt[y * Width + x] = xs.Count;
             xs.Add(x);
             ys.Add(y);
         }
         _nodeX = xs.ToArray();
         _nodeY = ys.ToArray();
-        nodeCount = xs.Count;
+        NodeCount = xs.Count;
     }
 
     private void FindLinks()
     {
         var links = new List<NavLink>();
         var best = new Dictionary<int, int>();
-        _firstLink = new int[nodeCount + 1];
-        for (int n = 0; n < nodeCount; n++)
+        _firstLink = new int[NodeCount + 1];
+        for (int n = 0; n < NodeCount; n++)
         {
             _firstLink[n] = links.Count;
             best.Clear();
@@ -137,7 +137,7 @@ public sealed class NavGraph
             // A jump straight up can reach a plank overhead.
             TryLink(links, best, n, true, x + 0.5f, 0f);
         }
-        _firstLink[nodeCount] = links.Count;
+        _firstLink[NodeCount] = links.Count;
         _links = links.ToArray();
     }
 
@@ -146,22 +146,22 @@ public sealed class NavGraph
         int landedOn = -1;
         float time = 0;
         float fx = _nodeX[from] + 0.5f, fy = _nodeY[from];
-        var move = new NavBodyModel.Move { jump = jump, targetX = target, delay = delay };
+        var move = new NavBodyModel.Move { Jump = jump, TargetX = target, Delay = delay };
         foreach (float offset in StartOffsets)
         {
-            var o = body.Simulate(fx + offset, fy, move);
-            if (!o.landed) return;
-            int node = NodeUnder(new Vector2(o.x, o.y));
+            var o = Body.Simulate(fx + offset, fy, move);
+            if (!o.Landed) return;
+            int node = NodeUnder(new Vector2(o.X, o.Y));
             if (node < 0 || node == from || (landedOn >= 0 && node != landedOn)) return;
             // A walk that never left the ground is only a link to the next cell; longer flat walks are chains of those.
-            if (!jump && !o.airborne && MathF.Abs(target - fx) > 1.01f) return;
+            if (!jump && !o.Airborne && MathF.Abs(target - fx) > 1.01f) return;
             landedOn = node;
-            time = MathF.Max(time, o.time);
+            time = MathF.Max(time, o.Time);
         }
         float cost = time + (jump ? JumpPenalty : 0);
         if (best.TryGetValue(landedOn, out int at))
         {
-            if (links[at].cost <= cost) return;
+            if (links[at].Cost <= cost) return;
             links[at] = new NavLink(from, landedOn, jump, target, delay, cost);
             return;
         }

@@ -1,24 +1,24 @@
 namespace Brakmoor.Game.Autoplay;
 
-/// <summary>One way from a standing spot to another: walk (or walk off an edge) or jump, steering to <see cref="targetX"/>.</summary>
+/// <summary>One way from a standing spot to another: walk (or walk off an edge) or jump, steering to <see cref="TargetX"/>.</summary>
 public readonly struct NavLink
 {
     public NavLink(int from, int to, bool jump, float targetX, float delay, float cost)
     {
-        this.from = from;
-        this.to = to;
-        this.jump = jump;
-        this.targetX = targetX;
-        this.delay = delay;
-        this.cost = cost;
+        this.From = from;
+        this.To = to;
+        this.Jump = jump;
+        this.TargetX = targetX;
+        this.Delay = delay;
+        this.Cost = cost;
     }
 
-    public int from { get; }
-    public int to { get; }
-    public bool jump { get; }
-    public float targetX { get; }
+    public int From { get; }
+    public int To { get; }
+    public bool Jump { get; }
+    public float TargetX { get; }
     /// <summary>Seconds the stick waits after the jump (straight up first, to clear an edge overhead).</summary>
-    public float delay { get; }
+    public float Delay { get; }
     /// <summary>Seconds it takes, plus a little for a jump so flat ways are preferred.</summary>
-    public float cost { get; }
+    public float Cost { get; }
 }

@@ -17,19 +17,19 @@ public sealed class NavSearch
     public NavSearch(NavGraph graph)
     {
         _graph = graph;
-        int n = graph.nodeCount;
+        int n = graph.NodeCount;
         _time = new float[n];
         _via = new int[n];
         _done = new bool[n];
-        _heapNode = new int[graph.linkCount + n + 1];
-        _heapKey = new float[graph.linkCount + n + 1];
+        _heapNode = new int[graph.LinkCount + n + 1];
+        _heapKey = new float[graph.LinkCount + n + 1];
     }
 
-    public NavGraph graph => _graph;
-    public int start { get; private set; } = -1;
+    public NavGraph Graph => _graph;
+    public int Start { get; private set; } = -1;
 
     /// <summary>A link the search leaves out (one that just failed), or -1.</summary>
-    public int bannedLink = -1;
+    public int BannedLink = -1;
 
     /// <summary>Seconds from the start to the node; infinity when it cannot be reached.</summary>
     public float TimeTo(int node) => _time[node];
@@ -39,7 +39,7 @@ public sealed class NavSearch
 
     public void From(int startNode)
     {
-        start = startNode;
+        Start = startNode;
         Array.Fill(_time, float.PositiveInfinity);
         Array.Fill(_via, -1);
         Array.Clear(_done);
@@ -55,14 +55,14 @@ public sealed class NavSearch
             float t = _time[n];
             for (int i = _graph.FirstLink(n), end = _graph.EndLink(n); i < end; i++)
             {
-                if (i == bannedLink) continue;
+                if (i == BannedLink) continue;
                 ref readonly var link = ref _graph.Link(i);
-                float nt = t + link.cost;
-                if (nt < _time[link.to])
+                float nt = t + link.Cost;
+                if (nt < _time[link.To])
                 {
-                    _time[link.to] = nt;
-                    _via[link.to] = i;
-                    Push(link.to, nt);
+                    _time[link.To] = nt;
+                    _via[link.To] = i;
+                    Push(link.To, nt);
                 }
             }
         }
@@ -75,13 +75,13 @@ public sealed class NavSearch
         int link = -1;
         int n = goal;
         // The way back to the start is at most one link per node.
-        for (int guard = 0; n != start && guard < _time.Length; guard++)
+        for (int guard = 0; n != Start && guard < _time.Length; guard++)
         {
             link = _via[n];
             if (link < 0) return -1;
-            n = _graph.Link(link).from;
+            n = _graph.Link(link).From;
         }
-        return n == start ? link : -1;
+        return n == Start ? link : -1;
     }
 
     private bool Less(int a, int b) => _heapKey[a] < _heapKey[b] || (_heapKey[a] == _heapKey[b] && _heapNode[a] < _heapNode[b]);

@@ -21,38 +21,38 @@ public static class CrashSiteArms
 
     public static WeaponPlayer Arm(Scene scene, Player player, Transform weapon, CrashSiteHud hud)
     {
-        var go = player.gameObject;
+        var go = player.GameObject;
         var skin = go.AddComponent<ChangeSkinWeapon>();
         skin.itemChange = new ItemChange[LookOfWeapon.Length];
         for (int i = 0; i < LookOfWeapon.Length; i++)
         {
             var look = WeaponArt.Get(LookOfWeapon[i]);
-            skin.itemChange[i] = new ItemChange { NameItem = look.name, spriteWeapon = look.sprite, imageeWeapon = look.icon };
+            skin.itemChange[i] = new ItemChange { NameItem = look.Name, spriteWeapon = look.Sprite, imageeWeapon = look.Icon };
         }
-        skin.weaponRenderer = weapon.gameObject.GetComponent<SpriteRenderer>();
-        skin.weponUI = hud.weaponIcon;
-        if (hud.weaponIcon != null) hud.weaponIcon.sprite = skin.itemChange[0].imageeWeapon;
+        skin.WeaponRenderer = weapon.GameObject.GetComponent<SpriteRenderer>();
+        skin.weponUI = hud.WeaponIcon;
+        if (hud.WeaponIcon != null) hud.WeaponIcon.Sprite = skin.itemChange[0].imageeWeapon;
 
         var gun = go.AddComponent<WeaponPlayer>();
         var start = WeaponArt.Get(LookOfWeapon[0]);
-        var muzzle = scene.NewObject("Fire point", weapon.gameObject);
-        muzzle.transform.localPosition = new Vector3(start.muzzleOffset, 0);
-        gun.firePoint = muzzle.transform;
-        var casing = scene.NewObject("Casing point", weapon.gameObject);
-        casing.transform.localPosition = new Vector3(0.15f, 0.1f, 0);
-        gun.t_bulletAfterShoot = casing.transform;
+        var muzzle = scene.NewObject("Fire point", weapon.GameObject);
+        muzzle.Transform.LocalPosition = new Vector3(start.MuzzleOffset, 0);
+        gun.firePoint = muzzle.Transform;
+        var casing = scene.NewObject("Casing point", weapon.GameObject);
+        casing.Transform.LocalPosition = new Vector3(0.15f, 0.1f, 0);
+        gun.t_bulletAfterShoot = casing.Transform;
         gun.EffectFlashShootOrange = Flash(scene, muzzle, P.Amber);
         gun.EffectFlashShootBlue = Flash(scene, muzzle, P.EnergyBlue);
         gun.EffectFlashShootGreen = Flash(scene, muzzle, P.EnergyGreen);
         gun.cooldownShoot = 0.14f;
-        gun.grip = go.transform;
-        gun.pointBlankMask = Brakmoor.Runtime.Physics.LayerMask.Of(CrashSiteTemplates.EnemyLayer);
-        gun.pointBlankBand = WeaponKinds.HitBand;
-        gun.pointBlankBehind = CrashSitePlayer.ColliderSize.X / 2;
+        gun.Grip = go.Transform;
+        gun.PointBlankMask = Brakmoor.Runtime.Physics.LayerMask.Of(CrashSiteTemplates.EnemyLayer);
+        gun.PointBlankBand = WeaponKinds.HitBand;
+        gun.PointBlankBehind = CrashSitePlayer.ColliderSize.X / 2;
 
-        hud.fireButton?.AddDownListener(() => gun.ShootButton(true));
-        hud.fireButton?.AddUpListener(() => gun.ShootButton(false));
-        scene.actions.Bind(GameAction.Fire, () => gun.ShootButton(true), () => gun.ShootButton(false), player);
+        hud.FireButton?.AddDownListener(() => gun.ShootButton(true));
+        hud.FireButton?.AddUpListener(() => gun.ShootButton(false));
+        scene.Actions.Bind(GameAction.Fire, () => gun.ShootButton(true), () => gun.ShootButton(false), player);
         return gun;
     }
 
@@ -60,11 +60,11 @@ public static class CrashSiteArms
     {
         var go = scene.NewObject("Muzzle flash", muzzle);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = EffectArt.MuzzleFlash[0];
-        r.color = Color.Lerp(Color.white, tint, 0.6f);
-        r.sortingOrder = CrashSitePlayer.Order + 2;
+        r.Sprite = EffectArt.MuzzleFlash[0];
+        r.Color = Color.Lerp(Color.White, tint, 0.6f);
+        r.SortingOrder = CrashSitePlayer.Order + 2;
         var anim = go.AddComponent<Animator>();
-        anim.controller = new AnimatorController("Flash").State("Flicker", new AnimationClip("flash", EffectArt.MuzzleFlash, 24f));
+        anim.Controller = new AnimatorController("Flash").State("Flicker", new AnimationClip("flash", EffectArt.MuzzleFlash, 24f));
         go.SetActive(false);
         return go;
     }

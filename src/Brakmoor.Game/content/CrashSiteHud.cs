@@ -18,31 +18,31 @@ namespace Brakmoor.Game.Content;
 /// </summary>
 public sealed class CrashSiteHud
 {
-    public UIText moneyText, healText, rageText, shieldText;
-    public GameObject timerObject;
-    public UIText timerText, waveText;
-    public GameObject startWaveIndicator;
-    public GameObject bagPanel;
-    public UIText bagWaveText;
-    public GameObject pausePanel;
-    public UIButton pauseButton, resumeButton, pauseMenuButton, pauseExitButton;
-    public GameObject gameOverPanel;
-    public UIText gameOverWaveText;
-    public UIButton restartButton, gameOverMenuButton, gameOverExitButton;
+    public UIText MoneyText, HealText, RageText, ShieldText;
+    public GameObject TimerObject;
+    public UIText TimerText, WaveText;
+    public GameObject StartWaveIndicator;
+    public GameObject BagPanel;
+    public UIText BagWaveText;
+    public GameObject PausePanel;
+    public UIButton PauseButton, ResumeButton, PauseMenuButton, PauseExitButton;
+    public GameObject TimerGameOverPanel;
+    public UIText GameOverWaveText;
+    public UIButton RestartButton, GameOverMenuButton, GameOverExitButton;
 
-    public GameObject healthPanel;
-    public HealthBarPlayer healthBar;
-    public UIText healthText;
-    public GameObject damageScreen, healScreen;
-    public GameObject playerGameOverPanel;
-    public UIText playerGameOverWaveText;
-    public UIButton playerRestartButton, playerMenuButton, playerExitButton;
-    public GameObject joystickObject;
-    public UIJoystick joystick;
-    public GameObject moveLeftObject, moveRightObject;
-    public UIButton moveLeftButton, moveRightButton, jumpButton, fireButton;
-    public UIImage weaponIcon;
-    public UIText controlsNotice;
+    public GameObject HealthPanel;
+    public HealthBarPlayer HealthBar;
+    public UIText HealthText;
+    public GameObject DamageScreen, HealScreen;
+    public GameObject PlayerGameOverPanel;
+    public UIText PlayerGameOverWaveText;
+    public UIButton PlayerRestartButton, PlayerMenuButton, PlayerExitButton;
+    public GameObject JoystickObject;
+    public UIJoystick Joystick;
+    public GameObject MoveLeftObject, MoveRightObject;
+    public UIButton MoveLeftButton, MoveRightButton, JumpButton, FireButton;
+    public UIImage WeaponIcon;
+    public UIText ControlsNotice;
 
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
         BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1);
@@ -62,33 +62,33 @@ public sealed class CrashSiteHud
         hud.BuildControls(scene);
         hud.BuildFlashes(scene);
         hud.BuildPlayerGameOver(scene, gm, restartScene);
-        pause.panel = hud.pausePanel;
-        pause.gameOverPanel = hud.gameOverPanel;
-        pause.otherGameOverPanel = hud.playerGameOverPanel;
+        pause.Panel = hud.PausePanel;
+        pause.GameOverPanel = hud.TimerGameOverPanel;
+        pause.OtherGameOverPanel = hud.PlayerGameOverPanel;
         return hud;
     }
 
     /// <summary>Hooks the on-screen move and jump buttons to the player's held operations.</summary>
     public void BindPlayer(Player player)
     {
-        moveLeftButton.AddDownListener(player.MoveLeft);
-        moveLeftButton.AddUpListener(player.MoveStop);
-        moveRightButton.AddDownListener(player.MoveRight);
-        moveRightButton.AddUpListener(player.MoveStop);
-        jumpButton.AddDownListener(player.JumpiOn);
-        jumpButton.AddUpListener(player.JumpiOff);
+        MoveLeftButton.AddDownListener(player.MoveLeft);
+        MoveLeftButton.AddUpListener(player.MoveStop);
+        MoveRightButton.AddDownListener(player.MoveRight);
+        MoveRightButton.AddUpListener(player.MoveStop);
+        JumpButton.AddDownListener(player.JumpiOn);
+        JumpButton.AddUpListener(player.JumpiOff);
     }
 
     private void BuildResources(Scene scene)
     {
-        var panel = UiKit.Panel(scene, "Resources", null, TopLeft, TopLeft, new Vector2(16, 16), new Vector2(330, 108)).gameObject;
+        var panel = UiKit.Panel(scene, "Resources", null, TopLeft, TopLeft, new Vector2(16, 16), new Vector2(330, 108)).GameObject;
         Icon(scene, "Coin icon", panel, IconArt.IconCoin, new Vector2(14, 32), 40);
-        moneyText = UiKit.Label(scene, "Money", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(64, 32), new Vector2(250, 44),
+        MoneyText = UiKit.Label(scene, "Money", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(64, 32), new Vector2(250, 44),
             "$0", 32, TextAnchor.MiddleLeft);
-        moneyText.color = C.Gold;
-        healText = Counter(scene, panel, "Heal", IconArt.IconPotion, 14);
-        rageText = Counter(scene, panel, "Rage", IconArt.IconRage, 120);
-        shieldText = Counter(scene, panel, "Shield", IconArt.IconShield, 226);
+        MoneyText.Color = C.Gold;
+        HealText = Counter(scene, panel, "Heal", IconArt.IconPotion, 14);
+        RageText = Counter(scene, panel, "Rage", IconArt.IconRage, 120);
+        ShieldText = Counter(scene, panel, "Shield", IconArt.IconShield, 226);
     }
 
     private static UIText Counter(Scene scene, GameObject panel, string name, Sprite icon, float x)
@@ -101,97 +101,97 @@ public sealed class CrashSiteHud
     private static UIImage Icon(Scene scene, string name, GameObject parent, Sprite sprite, Vector2 position, float size)
     {
         var r = UiKit.Rect(scene, name, parent, TopLeft, new Vector2(0, 0.5f), position, new Vector2(size, size));
-        var img = r.gameObject.AddComponent<UIImage>();
-        img.sprite = sprite;
-        img.raycastTarget = false;
+        var img = r.GameObject.AddComponent<UIImage>();
+        img.Sprite = sprite;
+        img.RaycastTarget = false;
         return img;
     }
 
     private void BuildWave(Scene scene)
     {
         var timer = UiKit.Panel(scene, "Timer", null, TopCentre, TopCentre, new Vector2(0, 16), new Vector2(200, 56));
-        timerObject = timer.gameObject;
-        timerText = UiKit.Label(scene, "Timer text", timerObject, Centre, Centre, Vector2.Zero, new Vector2(184, 48), "02:00", 40);
-        timerText.GetComponent<UIRect>().stretch = true;
-        timerText.GetComponent<UIRect>().inset = 4;
+        TimerObject = timer.GameObject;
+        TimerText = UiKit.Label(scene, "Timer text", TimerObject, Centre, Centre, Vector2.Zero, new Vector2(184, 48), "02:00", 40);
+        TimerText.GetComponent<UIRect>().Stretch = true;
+        TimerText.GetComponent<UIRect>().Inset = 4;
 
-        waveText = UiKit.Label(scene, "Wave", null, TopCentre, TopCentre, new Vector2(0, 80), new Vector2(360, 36), "", 28);
-        waveText.color = P.RustLight;
+        WaveText = UiKit.Label(scene, "Wave", null, TopCentre, TopCentre, new Vector2(0, 80), new Vector2(360, 36), "", 28);
+        WaveText.Color = P.RustLight;
 
         var pill = UiKit.Panel(scene, "Wave running", null, TopCentre, TopCentre, new Vector2(0, 122), new Vector2(440, 38));
-        pill.color = C.FlameDark.WithAlpha(0.78f);
-        pill.outlineColor = C.Flame;
-        pill.cornerRadius = 18;
-        startWaveIndicator = pill.gameObject;
-        var caption = UiKit.Label(scene, "Wave running text", startWaveIndicator, Centre, Centre, Vector2.Zero, new Vector2(420, 30),
+        pill.Color = C.FlameDark.WithAlpha(0.78f);
+        pill.OutlineColor = C.Flame;
+        pill.CornerRadius = 18;
+        StartWaveIndicator = pill.GameObject;
+        var caption = UiKit.Label(scene, "Wave running text", StartWaveIndicator, Centre, Centre, Vector2.Zero, new Vector2(420, 30),
             "Destroy all enemies", 22);
-        caption.gameObject.AddComponent<Translate>();
-        startWaveIndicator.SetActive(false);
+        caption.GameObject.AddComponent<Translate>();
+        StartWaveIndicator.SetActive(false);
     }
 
     /// <summary>The bag's panel with its title and the wave; its shop and inventory are <see cref="Bag.CrashSiteBag"/>'s.</summary>
     private void BuildBag(Scene scene)
     {
         var panel = UiKit.Panel(scene, "Bag", null, Centre, Centre, Vector2.Zero, new Vector2(1180, 620));
-        panel.rect.sortOrder = 40;
+        panel.Rect.SortOrder = 40;
         // Nearly opaque: world captions behind it must not read through the shop.
-        panel.color = panel.color.WithAlpha(1f);
-        bagPanel = panel.gameObject;
-        UiKit.Label(scene, "Bag title", bagPanel, TopCentre, TopCentre, new Vector2(0, 16), new Vector2(480, 56),
-            LanguageTable.Pick("Backpack", "Рюкзак"), 44).color = P.RustLight;
-        UiKit.Label(scene, "Bag wave caption", bagPanel, TopRight, TopRight, new Vector2(-96, 24), new Vector2(160, 40), "Wave", 28,
-            TextAnchor.MiddleRight).gameObject.AddComponent<Translate>();
-        bagWaveText = UiKit.Label(scene, "Bag wave", bagPanel, TopRight, TopRight, new Vector2(-20, 18), new Vector2(72, 52), "0", 44,
+        panel.Color = panel.Color.WithAlpha(1f);
+        BagPanel = panel.GameObject;
+        UiKit.Label(scene, "Bag title", BagPanel, TopCentre, TopCentre, new Vector2(0, 16), new Vector2(480, 56),
+            LanguageTable.Pick("Backpack", "Рюкзак"), 44).Color = P.RustLight;
+        UiKit.Label(scene, "Bag wave caption", BagPanel, TopRight, TopRight, new Vector2(-96, 24), new Vector2(160, 40), "Wave", 28,
+            TextAnchor.MiddleRight).GameObject.AddComponent<Translate>();
+        BagWaveText = UiKit.Label(scene, "Bag wave", BagPanel, TopRight, TopRight, new Vector2(-20, 18), new Vector2(72, 52), "0", 44,
             TextAnchor.MiddleLeft);
-        bagWaveText.color = C.Gold;
-        bagPanel.SetActive(false);
+        BagWaveText.Color = C.Gold;
+        BagPanel.SetActive(false);
     }
 
     private void BuildPause(Scene scene, GameManager gm, PauseMenu pause)
     {
-        pauseButton = UiKit.Button(scene, "Pause button", null, TopRight, TopRight, new Vector2(-16, 16), new Vector2(64, 64), "",
+        PauseButton = UiKit.Button(scene, "Pause button", null, TopRight, TopRight, new Vector2(-16, 16), new Vector2(64, 64), "",
             pause.Open, "Esc");
-        var icon = UiKit.Rect(scene, "Pause icon", pauseButton.gameObject, Centre, Centre, Vector2.Zero, new Vector2(40, 40));
-        var img = icon.gameObject.AddComponent<UIImage>();
-        img.sprite = CrashSiteArt.PauseIcon;
-        img.raycastTarget = false;
+        var icon = UiKit.Rect(scene, "Pause icon", PauseButton.GameObject, Centre, Centre, Vector2.Zero, new Vector2(40, 40));
+        var img = icon.GameObject.AddComponent<UIImage>();
+        img.Sprite = CrashSiteArt.PauseIcon;
+        img.RaycastTarget = false;
 
-        pausePanel = Dim(scene, "Pause panel", 60);
-        var box = UiKit.Panel(scene, "Pause box", pausePanel, Centre, Centre, Vector2.Zero, new Vector2(440, 420)).gameObject;
+        PausePanel = Dim(scene, "Pause panel", 60);
+        var box = UiKit.Panel(scene, "Pause box", PausePanel, Centre, Centre, Vector2.Zero, new Vector2(440, 420)).GameObject;
         Title(scene, box, "Pause", 52);
         var size = new Vector2(320, 64);
-        resumeButton = Translated(UiKit.Button(scene, "Resume", box, TopCentre, TopCentre, new Vector2(0, 120), size, "Resume", pause.Close, "Esc"));
-        pauseMenuButton = Translated(UiKit.Button(scene, "Menu", box, TopCentre, TopCentre, new Vector2(0, 204), size, "Menu", gm.LoadMenu));
-        pauseExitButton = Translated(UiKit.Button(scene, "Exit", box, TopCentre, TopCentre, new Vector2(0, 288), size, "Exit", gm.Exit));
-        pausePanel.SetActive(false);
+        ResumeButton = Translated(UiKit.Button(scene, "Resume", box, TopCentre, TopCentre, new Vector2(0, 120), size, "Resume", pause.Close, "Esc"));
+        PauseMenuButton = Translated(UiKit.Button(scene, "Menu", box, TopCentre, TopCentre, new Vector2(0, 204), size, "Menu", gm.LoadMenu));
+        PauseExitButton = Translated(UiKit.Button(scene, "Exit", box, TopCentre, TopCentre, new Vector2(0, 288), size, "Exit", gm.Exit));
+        PausePanel.SetActive(false);
     }
 
     private void BuildGameOver(Scene scene, GameManager gm, int restartScene)
     {
-        gameOverPanel = GameOverPanel(scene, gm, restartScene, "Game over", LanguageTable.Pick("Time is up", "Время вышло"),
-            out gameOverWaveText, out restartButton, out gameOverMenuButton, out gameOverExitButton);
+        TimerGameOverPanel = GameOverPanel(scene, gm, restartScene, "Game over", LanguageTable.Pick("Time is up", "Время вышло"),
+            out GameOverWaveText, out RestartButton, out GameOverMenuButton, out GameOverExitButton);
     }
 
     /// <summary>The player's own game-over panel, shown when the pilot falls; its wave caption repeats the level's.</summary>
     private void BuildPlayerGameOver(Scene scene, GameManager gm, int restartScene)
     {
-        playerGameOverPanel = GameOverPanel(scene, gm, restartScene, "Player game over", LanguageTable.Pick("The pilot is down", "Пилот погиб"),
-            out playerGameOverWaveText, out playerRestartButton, out playerMenuButton, out playerExitButton);
-        var copy = playerGameOverPanel.AddComponent<Pilot.CaptionCopy>();
-        copy.source = gameOverWaveText;
-        copy.target = playerGameOverWaveText;
+        PlayerGameOverPanel = GameOverPanel(scene, gm, restartScene, "Player game over", LanguageTable.Pick("The pilot is down", "Пилот погиб"),
+            out PlayerGameOverWaveText, out PlayerRestartButton, out PlayerMenuButton, out PlayerExitButton);
+        var copy = PlayerGameOverPanel.AddComponent<Pilot.CaptionCopy>();
+        copy.Source = GameOverWaveText;
+        copy.Target = PlayerGameOverWaveText;
     }
 
     private static GameObject GameOverPanel(Scene scene, GameManager gm, int restartScene, string name, string reason,
         out UIText waveText, out UIButton restart, out UIButton menu, out UIButton exit)
     {
         var panel = Dim(scene, name + " panel", 70);
-        var box = UiKit.Panel(scene, name + " box", panel, Centre, Centre, Vector2.Zero, new Vector2(680, 380)).gameObject;
-        Title(scene, box, "GAME OVER", 60).color = C.Beacon;
+        var box = UiKit.Panel(scene, name + " box", panel, Centre, Centre, Vector2.Zero, new Vector2(680, 380)).GameObject;
+        Title(scene, box, "GAME OVER", 60).Color = C.Beacon;
         waveText = UiKit.Label(scene, name + " wave", box, TopCentre, TopCentre, new Vector2(0, 124), new Vector2(600, 48), "", 34);
-        waveText.color = C.Gold;
+        waveText.Color = C.Gold;
         UiKit.Label(scene, name + " reason", box, TopCentre, TopCentre, new Vector2(0, 178), new Vector2(600, 32),
-            reason, 24).color = P.Ink.WithAlpha(0.8f);
+            reason, 24).Color = P.Ink.WithAlpha(0.8f);
         var size = new Vector2(190, 64);
         var row = new Vector2(0.5f, 1);
         restart = UiKit.Button(scene, "Restart", box, row, row, new Vector2(-205, -32), size,
@@ -206,29 +206,29 @@ public sealed class CrashSiteHud
     private void BuildHealth(Scene scene)
     {
         var panel = UiKit.Panel(scene, "Health", null, TopLeft, TopLeft, new Vector2(16, 132), new Vector2(330, 56));
-        healthPanel = panel.gameObject;
-        Icon(scene, "Heart icon", healthPanel, IconArt.IconHeart, new Vector2(12, 28), 32);
-        var back = UiKit.Rect(scene, "Player health bar", healthPanel, TopLeft, new Vector2(0, 0.5f), new Vector2(56, 28), new Vector2(260, 30));
-        var backImage = back.gameObject.AddComponent<UIImage>();
-        backImage.color = P.Outline.WithAlpha(0.9f);
-        backImage.cornerRadius = 8;
-        backImage.outlineColor = P.PanelEdge;
-        backImage.outlineWidth = 2;
-        backImage.raycastTarget = false;
-        var slider = back.gameObject.AddComponent<UISlider>();
-        var fillRect = UiKit.Rect(scene, "Health fill", back.gameObject, Centre, Centre, Vector2.Zero, Vector2.Zero);
-        fillRect.stretch = true;
-        fillRect.inset = 4;
-        var fill = fillRect.gameObject.AddComponent<UIImage>();
-        fill.cornerRadius = 5;
-        fill.raycastTarget = false;
-        slider.fillRect = fill;
-        healthBar = back.gameObject.AddComponent<HealthBarPlayer>();
-        healthBar.slider = slider;
-        healthBar.fill = fill;
-        fill.color = healthBar.gradient.Evaluate(1f);
-        healthText = UiKit.Label(scene, "Health text", back.gameObject, Centre, Centre, Vector2.Zero, new Vector2(240, 28), "100/100", 22);
-        healthText.GetComponent<UIRect>().stretch = true;
+        HealthPanel = panel.GameObject;
+        Icon(scene, "Heart icon", HealthPanel, IconArt.IconHeart, new Vector2(12, 28), 32);
+        var back = UiKit.Rect(scene, "Player health bar", HealthPanel, TopLeft, new Vector2(0, 0.5f), new Vector2(56, 28), new Vector2(260, 30));
+        var backImage = back.GameObject.AddComponent<UIImage>();
+        backImage.Color = P.Outline.WithAlpha(0.9f);
+        backImage.CornerRadius = 8;
+        backImage.OutlineColor = P.PanelEdge;
+        backImage.OutlineWidth = 2;
+        backImage.RaycastTarget = false;
+        var slider = back.GameObject.AddComponent<UISlider>();
+        var fillRect = UiKit.Rect(scene, "Health fill", back.GameObject, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        fillRect.Stretch = true;
+        fillRect.Inset = 4;
+        var fill = fillRect.GameObject.AddComponent<UIImage>();
+        fill.CornerRadius = 5;
+        fill.RaycastTarget = false;
+        slider.FillRect = fill;
+        HealthBar = back.GameObject.AddComponent<HealthBarPlayer>();
+        HealthBar.slider = slider;
+        HealthBar.fill = fill;
+        fill.Color = HealthBar.gradient.Evaluate(1f);
+        HealthText = UiKit.Label(scene, "Health text", back.GameObject, Centre, Centre, Vector2.Zero, new Vector2(240, 28), "100/100", 22);
+        HealthText.GetComponent<UIRect>().Stretch = true;
     }
 
     /// <summary>
@@ -238,38 +238,38 @@ public sealed class CrashSiteHud
     private void BuildControls(Scene scene)
     {
         var stick = UiKit.Rect(scene, "Joystick", null, BottomLeft, Centre, new Vector2(160, -150), new Vector2(220, 220));
-        joystickObject = stick.gameObject;
-        var ring = joystickObject.AddComponent<UIImage>();
-        ring.sprite = ControlArt.JoystickBase;
-        joystick = joystickObject.AddComponent<UIJoystick>();
-        joystick.radius = 70;
-        var knob = UiKit.Rect(scene, "Joystick knob", joystickObject, Centre, Centre, Vector2.Zero, new Vector2(88, 88));
-        var knobImage = knob.gameObject.AddComponent<UIImage>();
-        knobImage.sprite = ControlArt.JoystickKnob;
-        knobImage.raycastTarget = false;
-        joystick.handle = knob;
-        var follow = joystickObject.AddComponent<Pilot.JoystickKnob>();
-        follow.joystick = joystick;
-        follow.knob = knob;
+        JoystickObject = stick.GameObject;
+        var ring = JoystickObject.AddComponent<UIImage>();
+        ring.Sprite = ControlArt.JoystickBase;
+        Joystick = JoystickObject.AddComponent<UIJoystick>();
+        Joystick.Radius = 70;
+        var knob = UiKit.Rect(scene, "Joystick knob", JoystickObject, Centre, Centre, Vector2.Zero, new Vector2(88, 88));
+        var knobImage = knob.GameObject.AddComponent<UIImage>();
+        knobImage.Sprite = ControlArt.JoystickKnob;
+        knobImage.RaycastTarget = false;
+        Joystick.Handle = knob;
+        var follow = JoystickObject.AddComponent<Pilot.JoystickKnob>();
+        follow.Joystick = Joystick;
+        follow.Knob = knob;
 
-        moveLeftButton = ControlButton(scene, "Move left", BottomLeft, new Vector2(40, -40), 128, ControlArt.ArrowLeft, 64, "A");
-        moveRightButton = ControlButton(scene, "Move right", BottomLeft, new Vector2(196, -40), 128, ControlArt.ArrowRight, 64, "D");
-        moveLeftObject = moveLeftButton.gameObject;
-        moveRightObject = moveRightButton.gameObject;
-        moveLeftObject.SetActive(false);
-        moveRightObject.SetActive(false);
-        jumpButton = ControlButton(scene, "Jump", BottomRight, new Vector2(-40, -40), 136, ControlArt.JumpArrow, 72, "Space");
-        fireButton = ControlButton(scene, "Fire", BottomRight, new Vector2(-196, -40), 136, EffectArt.MuzzleFlash[0], 80, "J");
+        MoveLeftButton = ControlButton(scene, "Move left", BottomLeft, new Vector2(40, -40), 128, ControlArt.ArrowLeft, 64, "A");
+        MoveRightButton = ControlButton(scene, "Move right", BottomLeft, new Vector2(196, -40), 128, ControlArt.ArrowRight, 64, "D");
+        MoveLeftObject = MoveLeftButton.GameObject;
+        MoveRightObject = MoveRightButton.GameObject;
+        MoveLeftObject.SetActive(false);
+        MoveRightObject.SetActive(false);
+        JumpButton = ControlButton(scene, "Jump", BottomRight, new Vector2(-40, -40), 136, ControlArt.JumpArrow, 72, "Space");
+        FireButton = ControlButton(scene, "Fire", BottomRight, new Vector2(-196, -40), 136, EffectArt.MuzzleFlash[0], 80, "J");
 
         // The current weapon's picture, under the health bar.
         var slot = UiKit.Panel(scene, "Weapon", null, TopLeft, TopLeft, new Vector2(16, 196), new Vector2(150, 52));
-        var icon = UiKit.Rect(scene, "Weapon icon", slot.gameObject, Centre, Centre, Vector2.Zero, new Vector2(128, 48));
-        weaponIcon = icon.gameObject.AddComponent<UIImage>();
-        weaponIcon.raycastTarget = false;
+        var icon = UiKit.Rect(scene, "Weapon icon", slot.GameObject, Centre, Centre, Vector2.Zero, new Vector2(128, 48));
+        WeaponIcon = icon.GameObject.AddComponent<UIImage>();
+        WeaponIcon.RaycastTarget = false;
 
-        controlsNotice = UiKit.Label(scene, "Controls notice", null, BottomCentre, BottomCentre, new Vector2(0, -28), new Vector2(620, 40), "", 26);
-        controlsNotice.color = P.Glow;
-        controlsNotice.gameObject.SetActive(false);
+        ControlsNotice = UiKit.Label(scene, "Controls notice", null, BottomCentre, BottomCentre, new Vector2(0, -28), new Vector2(620, 40), "", 26);
+        ControlsNotice.Color = P.Glow;
+        ControlsNotice.GameObject.SetActive(false);
     }
 
     /// <summary>A square held button with a picture, see-through enough to keep the level in view behind it.</summary>
@@ -279,43 +279,43 @@ public sealed class CrashSiteHud
     /// <summary>The full-screen flashes the player switches on for a moment: red on a hit, green on a heal.</summary>
     private void BuildFlashes(Scene scene)
     {
-        damageScreen = Flash(scene, "Damage flash", DamageFlash);
-        healScreen = Flash(scene, "Heal flash", HealFlash);
+        DamageScreen = Flash(scene, "Damage flash", DamageFlash);
+        HealScreen = Flash(scene, "Heal flash", HealFlash);
     }
 
     private static GameObject Flash(Scene scene, string name, Color colour)
     {
         var r = UiKit.Rect(scene, name, null, Centre, Centre, Vector2.Zero, new Vector2(1280, 720));
-        r.stretch = true;
-        r.sortOrder = 50;
-        var img = r.gameObject.AddComponent<UIImage>();
-        img.color = colour;
-        img.raycastTarget = false;
-        r.gameObject.SetActive(false);
-        return r.gameObject;
+        r.Stretch = true;
+        r.SortOrder = 50;
+        var img = r.GameObject.AddComponent<UIImage>();
+        img.Color = colour;
+        img.RaycastTarget = false;
+        r.GameObject.SetActive(false);
+        return r.GameObject;
     }
 
     /// <summary>A full-screen dimmer that also keeps clicks off the HUD behind the panel.</summary>
     private static GameObject Dim(Scene scene, string name, int order)
     {
         var r = UiKit.Rect(scene, name, null, Centre, Centre, Vector2.Zero, new Vector2(1280, 720));
-        r.stretch = true;
-        r.sortOrder = order;
-        r.gameObject.AddComponent<UIImage>().color = new Color(0.03f, 0.02f, 0.06f, 0.62f);
-        return r.gameObject;
+        r.Stretch = true;
+        r.SortOrder = order;
+        r.GameObject.AddComponent<UIImage>().Color = new Color(0.03f, 0.02f, 0.06f, 0.62f);
+        return r.GameObject;
     }
 
     private static UIText Title(Scene scene, GameObject box, string english, float size)
     {
         var t = UiKit.Label(scene, "Title", box, TopCentre, TopCentre, new Vector2(0, 28), new Vector2(600, 72), english, size);
-        t.color = P.RustLight;
-        t.gameObject.AddComponent<Translate>();
+        t.Color = P.RustLight;
+        t.GameObject.AddComponent<Translate>();
         return t;
     }
 
     private static UIButton Translated(UIButton b)
     {
-        UiKit.LabelOf(b).gameObject.AddComponent<Translate>();
+        UiKit.LabelOf(b).GameObject.AddComponent<Translate>();
         return b;
     }
 }

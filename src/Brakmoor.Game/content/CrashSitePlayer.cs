@@ -31,44 +31,44 @@ public static class CrashSitePlayer
     public static Player Build(Scene scene, Vector2 startCell, CrashSiteHud hud, AudioClip footsteps)
     {
         var go = scene.NewObject("Player");
-        go.tag = "Player";
-        go.layer = PlayerLayer;
+        go.Tag = "Player";
+        go.Layer = PlayerLayer;
         // The pivot is at the feet: stand on the floor of the start cell.
-        go.transform.position = new Vector3(startCell.X, startCell.Y - 0.5f, 0);
+        go.Transform.Position = new Vector3(startCell.X, startCell.Y - 0.5f, 0);
         var body = go.AddComponent<Body>();
         var box = go.AddComponent<BoxCollider>();
-        box.size = ColliderSize;
-        box.offset = new Vector2(0, ColliderSize.Y / 2);
+        box.Size = ColliderSize;
+        box.Offset = new Vector2(0, ColliderSize.Y / 2);
         var look = go.AddComponent<SpriteRenderer>();
-        look.sprite = PlayerArt.Idle[0];
-        look.sortingOrder = Order;
+        look.Sprite = PlayerArt.Idle[0];
+        look.SortingOrder = Order;
         var anim = go.AddComponent<Animator>();
-        anim.controller = Controller();
+        anim.Controller = Controller();
         var steps = go.AddComponent<AudioSource>();
-        steps.clip = footsteps;
-        steps.loop = true;
-        steps.volume = 0.5f;
+        steps.Clip = footsteps;
+        steps.Loop = true;
+        steps.Volume = 0.5f;
 
         var check = scene.NewObject("Ground check", go);
-        check.transform.localPosition = new Vector3(0, 0.02f, 0);
+        check.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
         var dust = Dust(scene, go);
         var heal = HealEffect(scene, go);
         var sparkle = HealSparkle(scene, go);
         var weapon = Weapon(scene, go);
 
         var player = go.AddComponent<Player>();
-        player.joystick = hud.joystick;
-        player._joystick = hud.joystickObject;
-        player._moveLeftUI = hud.moveLeftObject;
-        player._moveRightUI = hud.moveRightObject;
-        player._gameOver = hud.playerGameOverPanel;
-        player.healthBar = hud.healthBar;
-        player.damageScreen = hud.damageScreen;
-        player.healScreen = hud.healScreen;
-        player.healthText = hud.healthText;
+        player.joystick = hud.Joystick;
+        player._joystick = hud.JoystickObject;
+        player._moveLeftUI = hud.MoveLeftObject;
+        player._moveRightUI = hud.MoveRightObject;
+        player._gameOver = hud.PlayerGameOverPanel;
+        player.healthBar = hud.HealthBar;
+        player.damageScreen = hud.DamageScreen;
+        player.healScreen = hud.HealScreen;
+        player.healthText = hud.HealthText;
         player.healEffect = heal;
         player.dust = dust;
-        player.groundCheck = check.transform;
+        player.groundCheck = check.Transform;
         player.whatIsGround = LayerMask.Of(GroundLayer);
         player._speed = Speed;
         player._speedButton = SpeedButton;
@@ -76,35 +76,35 @@ public static class CrashSitePlayer
         player._checkRadius = CheckRadius;
 
         var controls = go.AddComponent<PlayerControls>();
-        controls.player = player;
-        controls.joystick = hud.joystick;
-        controls.joystickObject = hud.joystickObject;
+        controls.Player = player;
+        controls.Joystick = hud.Joystick;
+        controls.JoystickObject = hud.JoystickObject;
         controls.Bind(scene);
         hud.BindPlayer(player);
         var gun = CrashSiteArms.Arm(scene, player, weapon, hud);
-        scene.NewObject("Combat figures").AddComponent<CombatFigures>().gun = gun;
+        scene.NewObject("Combat figures").AddComponent<CombatFigures>().Gun = gun;
 
         var shows = go.AddComponent<PlayerLook>();
-        shows.player = player;
-        shows.body = body;
-        shows.animator = anim;
-        shows.look = look;
-        shows.weapon = weapon;
-        shows.footsteps = steps;
-        shows.footstepsVolume = steps.volume;
-        shows.dust = dust;
-        shows.healEffect = heal;
-        shows.healSparkle = sparkle;
+        shows.Player = player;
+        shows.Body = body;
+        shows.Animator = anim;
+        shows.Look = look;
+        shows.Weapon = weapon;
+        shows.Footsteps = steps;
+        shows.FootstepsVolume = steps.Volume;
+        shows.Dust = dust;
+        shows.HealEffect = heal;
+        shows.HealSparkle = sparkle;
 
         var switcher = scene.NewObject("Controls switch").AddComponent<ControlModeSwitch>();
-        switcher.player = player;
-        switcher.joystick = hud.joystickObject;
-        switcher.moveLeft = hud.moveLeftObject;
-        switcher.moveRight = hud.moveRightObject;
-        switcher.notice = hud.controlsNotice;
-        scene.actions.Bind(GameAction.SwitchControls, switcher.Toggle, owner: switcher);
+        switcher.Player = player;
+        switcher.Joystick = hud.JoystickObject;
+        switcher.MoveLeft = hud.MoveLeftObject;
+        switcher.MoveRight = hud.MoveRightObject;
+        switcher.Notice = hud.ControlsNotice;
+        scene.Actions.Bind(GameAction.SwitchControls, switcher.Toggle, owner: switcher);
 
-        scene.NewObject("Player figures").AddComponent<PlayerFigures>().player = player;
+        scene.NewObject("Player figures").AddComponent<PlayerFigures>().Player = player;
         return player;
     }
 
@@ -142,61 +142,61 @@ public static class CrashSitePlayer
     private static ParticleSystem Dust(Scene scene, GameObject player)
     {
         var go = scene.NewObject("Dust", player);
-        go.transform.localPosition = new Vector3(0, 0.05f, 0);
+        go.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
         var dust = go.AddComponent<ParticleSystem>();
-        dust.maxParticles = 24;
-        dust.burstCount = 10;
-        dust.angle = 90;
-        dust.spread = 150;
-        dust.speedMin = 0.5f;
-        dust.speedMax = 1.9f;
-        dust.gravity = new Vector2(0, -1.5f);
-        dust.drag = 3f;
-        dust.lifetimeMin = 0.25f;
-        dust.lifetimeMax = 0.5f;
-        dust.sizeStart = 0.19f;
-        dust.sizeEnd = 0.08f;
-        dust.colorStart = P.Dust.WithAlpha(0.9f);
-        dust.colorEnd = P.DustDark.WithAlpha(0);
-        dust.emitBox = new Vector2(0.5f, 0);
-        dust.followFacing = false;
-        dust.sortingOrder = Order + 2;
+        dust.MaxParticles = 24;
+        dust.BurstCount = 10;
+        dust.Angle = 90;
+        dust.Spread = 150;
+        dust.SpeedMin = 0.5f;
+        dust.SpeedMax = 1.9f;
+        dust.Gravity = new Vector2(0, -1.5f);
+        dust.Drag = 3f;
+        dust.LifetimeMin = 0.25f;
+        dust.LifetimeMax = 0.5f;
+        dust.SizeStart = 0.19f;
+        dust.SizeEnd = 0.08f;
+        dust.ColorStart = P.Dust.WithAlpha(0.9f);
+        dust.ColorEnd = P.DustDark.WithAlpha(0);
+        dust.EmitBox = new Vector2(0.5f, 0);
+        dust.FollowFacing = false;
+        dust.SortingOrder = Order + 2;
         return dust;
     }
 
     private static ParticleSystem HealEffect(Scene scene, GameObject player)
     {
         var go = scene.NewObject("Heal effect", player);
-        go.transform.localPosition = new Vector3(0, 0.7f, 0);
+        go.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
         var heal = go.AddComponent<ParticleSystem>();
-        heal.maxParticles = 40;
-        heal.burstCount = 28;
-        heal.angle = 90;
-        heal.spread = 50;
-        heal.speedMin = 0.6f;
-        heal.speedMax = 2.2f;
-        heal.gravity = new Vector2(0, 1.5f);
-        heal.drag = 1f;
-        heal.lifetimeMin = 0.5f;
-        heal.lifetimeMax = 1f;
-        heal.sizeStart = 0.125f;
-        heal.sizeEnd = 0.0625f;
-        heal.colorStart = P.Ink;
-        heal.colorEnd = P.EnergyGreen.WithAlpha(0);
-        heal.emitBox = new Vector2(0.7f, 1.2f);
-        heal.followFacing = false;
-        heal.sortingOrder = Order + 3;
+        heal.MaxParticles = 40;
+        heal.BurstCount = 28;
+        heal.Angle = 90;
+        heal.Spread = 50;
+        heal.SpeedMin = 0.6f;
+        heal.SpeedMax = 2.2f;
+        heal.Gravity = new Vector2(0, 1.5f);
+        heal.Drag = 1f;
+        heal.LifetimeMin = 0.5f;
+        heal.LifetimeMax = 1f;
+        heal.SizeStart = 0.125f;
+        heal.SizeEnd = 0.0625f;
+        heal.ColorStart = P.Ink;
+        heal.ColorEnd = P.EnergyGreen.WithAlpha(0);
+        heal.EmitBox = new Vector2(0.7f, 1.2f);
+        heal.FollowFacing = false;
+        heal.SortingOrder = Order + 3;
         return heal;
     }
 
     private static GameObject HealSparkle(Scene scene, GameObject player)
     {
         var go = scene.NewObject("Heal sparkle", player);
-        go.transform.localPosition = new Vector3(0, 0.85f, 0);
+        go.Transform.LocalPosition = new Vector3(0, 0.85f, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = EffectArt.HealSparkle[0];
-        r.sortingOrder = Order + 4;
-        go.AddComponent<Animator>().controller =
+        r.Sprite = EffectArt.HealSparkle[0];
+        r.SortingOrder = Order + 4;
+        go.AddComponent<Animator>().Controller =
             new AnimatorController("Heal sparkle").State("Twinkle", new AnimationClip("heal twinkle", EffectArt.HealSparkle, 8f));
         go.SetActive(false);
         return go;
@@ -205,10 +205,10 @@ public static class CrashSitePlayer
     private static Transform Weapon(Scene scene, GameObject player)
     {
         var go = scene.NewObject("Weapon", player);
-        go.transform.localPosition = new Vector3(PlayerArt.HandOffsetFor(PlayerArt.StateIdle, 0), 0);
+        go.Transform.LocalPosition = new Vector3(PlayerArt.HandOffsetFor(PlayerArt.StateIdle, 0), 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = WeaponArt.Get(StartWeapon).sprite;
-        r.sortingOrder = Order + 1;
-        return go.transform;
+        r.Sprite = WeaponArt.Get(StartWeapon).Sprite;
+        r.SortingOrder = Order + 1;
+        return go.Transform;
     }
 }

@@ -24,36 +24,36 @@ public sealed class CrashSiteSkills
     public const float DroneSpeed = 7.5f, DroneWatchRadius = 4.5f, ShieldRadius = 1.15f;
 
     /// <summary>The shield object; active while the shield skill runs.</summary>
-    public GameObject shield;
+    public GameObject ShieldObject;
 
     /// <summary>Where missiles start (at the pilot's shoulder; turns with the pilot).</summary>
-    public Transform firePoint;
+    public Transform FirePoint;
 
     /// <summary>Where a barrel is put down: on the floor just ahead of the pilot.</summary>
-    public Transform spawnPoint;
+    public Transform SpawnPoint;
 
-    /// <summary>The barrel, created new at <see cref="spawnPoint"/>.</summary>
-    public Template barrel;
+    /// <summary>The barrel, created new at <see cref="SpawnPoint"/>.</summary>
+    public Template Barrel;
 
     /// <summary>The drone; <see cref="Drone.shoot"/> stays false until the bag sells it.</summary>
-    public Drone drone;
+    public Drone Drone;
 
     /// <summary>The skills of the level built last, for the skill buttons and the bag wired after it.</summary>
-    public static CrashSiteSkills current;
+    public static CrashSiteSkills Current;
 
     public static CrashSiteSkills Build(Scene scene, Player player)
     {
-        SetLayers(scene.physics);
-        var pilot = player.gameObject;
+        SetLayers(scene.Physics);
+        var pilot = player.GameObject;
         var skills = new CrashSiteSkills
         {
-            shield = Shield(scene, pilot),
-            firePoint = Point(scene, pilot, "Missile fire point", new Vector2(0.2f, 1.15f)),
-            spawnPoint = Point(scene, pilot, "Barrel spawn point", new Vector2(1.1f, 0.05f)),
-            barrel = SkillKinds.Barrel(BarrelLayer),
-            drone = BuildDrone(scene, pilot),
+            ShieldObject = Shield(scene, pilot),
+            FirePoint = Point(scene, pilot, "Missile fire point", new Vector2(0.2f, 1.15f)),
+            SpawnPoint = Point(scene, pilot, "Barrel spawn point", new Vector2(1.1f, 0.05f)),
+            Barrel = SkillKinds.Barrel(BarrelLayer),
+            Drone = BuildDrone(scene, pilot),
         };
-        current = skills;
+        Current = skills;
         return skills;
     }
 
@@ -70,24 +70,24 @@ public sealed class CrashSiteSkills
     private static Transform Point(Scene scene, GameObject pilot, string name, Vector2 at)
     {
         var go = scene.NewObject(name, pilot);
-        go.transform.localPosition = new Vector3(at, 0);
-        return go.transform;
+        go.Transform.LocalPosition = new Vector3(at, 0);
+        return go.Transform;
     }
 
     private static GameObject Shield(Scene scene, GameObject pilot)
     {
         var go = scene.NewObject("Shield", pilot);
-        go.layer = ShieldLayer;
+        go.Layer = ShieldLayer;
         // Round the pilot's middle, not its feet.
-        go.transform.localPosition = new Vector3(0, CrashSitePlayer.ColliderSize.Y / 2, 0);
+        go.Transform.LocalPosition = new Vector3(0, CrashSitePlayer.ColliderSize.Y / 2, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = SkillArt.ShieldBubble[0];
-        r.sortingOrder = CrashSitePlayer.Order + 6;
-        go.AddComponent<Animator>().controller =
+        r.Sprite = SkillArt.ShieldBubble[0];
+        r.SortingOrder = CrashSitePlayer.Order + 6;
+        go.AddComponent<Animator>().Controller =
             new AnimatorController("Shield").State("Shimmer", new AnimationClip("shield shimmer", SkillArt.ShieldBubble, 6f));
         var c = go.AddComponent<CircleCollider>();
-        c.radius = ShieldRadius;
-        c.isTrigger = true;
+        c.Radius = ShieldRadius;
+        c.IsTrigger = true;
         go.AddComponent<ShieldDamage>();
         go.SetActive(false);
         return go;
@@ -96,29 +96,29 @@ public sealed class CrashSiteSkills
     private static Drone BuildDrone(Scene scene, GameObject pilot)
     {
         var target = scene.NewObject("Drone target", pilot);
-        target.transform.localPosition = new Vector3(DronePost, 0);
+        target.Transform.LocalPosition = new Vector3(DronePost, 0);
 
         var go = scene.NewObject("Drone");
-        go.transform.position = new Vector3(pilot.transform.position2D + DronePost, 0);
+        go.Transform.Position = new Vector3(pilot.Transform.Position2D + DronePost, 0);
         var body = scene.NewObject("Drone body", go);
         var r = body.AddComponent<SpriteRenderer>();
-        r.sprite = SkillArt.Drone[0];
-        r.sortingOrder = CrashSitePlayer.Order + 5;
-        body.AddComponent<Animator>().controller =
+        r.Sprite = SkillArt.Drone[0];
+        r.SortingOrder = CrashSitePlayer.Order + 5;
+        body.AddComponent<Animator>().Controller =
             new AnimatorController("Drone").State("Hover", new AnimationClip("drone hover", SkillArt.Drone, 14f));
 
         var marker = scene.NewObject("Detection", go);
-        marker.transform.localPosition = new Vector3(0, 0.6f, 0);
+        marker.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
         var mr = marker.AddComponent<SpriteRenderer>();
-        mr.sprite = SkillArt.DetectionMarker;
-        mr.sortingOrder = CrashSitePlayer.Order + 6;
+        mr.Sprite = SkillArt.DetectionMarker;
+        mr.SortingOrder = CrashSitePlayer.Order + 6;
         marker.SetActive(false);
 
         var drone = go.AddComponent<Drone>();
         drone._target = target;
         drone._speed = DroneSpeed;
         drone._enemyDistance = DroneWatchRadius;
-        drone.transform_drone = body.transform;
+        drone.transform_drone = body.Transform;
         drone.enemies = LayerMask.Of(EnemyLayer);
         drone.detectionEnemy = marker;
         return drone;

@@ -32,22 +32,22 @@ public static class CrashSiteTemplates
         return new Template(kind, s =>
         {
             var go = s.NewObject(kind);
-            go.tag = "Enemy";
-            go.layer = EnemyLayer;
+            go.Tag = "Enemy";
+            go.Layer = EnemyLayer;
             var body = go.AddComponent<Body>();
-            body.groundFriction = 0;
-            go.AddComponent<BoxCollider>().size = size;
+            body.GroundFriction = 0;
+            go.AddComponent<BoxCollider>().Size = size;
             var (look, renderer, animator) = Look(s, go, kind, frames, fps, -size.Y / 2 - 1 / 16f + lookLift);
             var w = go.AddComponent<PlaceholderWalker>();
-            w.speed = speed;
-            w.hopSpeed = hopSpeed;
-            w.bobHeight = bob;
-            w.lookAhead = lookAhead;
-            w.groundMask = LayerMask.Of(GroundLayer);
-            w.grid = grid;
-            w.look = look.transform;
-            w.lookRenderer = renderer;
-            w.animator = animator;
+            w.Speed = speed;
+            w.HopSpeed = hopSpeed;
+            w.BobHeight = bob;
+            w.LookAhead = lookAhead;
+            w.GroundMask = LayerMask.Of(GroundLayer);
+            w.Grid = grid;
+            w.Look = look.Transform;
+            w.LookRenderer = renderer;
+            w.Animator = animator;
             return go;
         });
     }
@@ -58,18 +58,18 @@ public static class CrashSiteTemplates
         return new Template(kind, s =>
         {
             var go = s.NewObject(kind);
-            go.tag = "Enemy";
-            go.layer = EnemyLayer;
+            go.Tag = "Enemy";
+            go.Layer = EnemyLayer;
             var body = go.AddComponent<Body>();
-            body.bodyType = BodyType.Kinematic;
+            body.BodyType = BodyType.Kinematic;
             var box = go.AddComponent<BoxCollider>();
-            box.size = new Vector2(1f, 0.7f);
-            box.isTrigger = true;
+            box.Size = new Vector2(1f, 0.7f);
+            box.IsTrigger = true;
             var (_, renderer, animator) = Look(s, go, kind, frames, 12f, 0);
             var f = go.AddComponent<PlaceholderFlyer>();
-            f.hoverCenter = hoverCenter;
-            f.lookRenderer = renderer;
-            f.animator = animator;
+            f.HoverCenter = hoverCenter;
+            f.LookRenderer = renderer;
+            f.Animator = animator;
             return go;
         });
     }
@@ -78,12 +78,12 @@ public static class CrashSiteTemplates
         Sprite[] frames, float fps, float y)
     {
         var look = s.NewObject("Look", parent);
-        look.transform.localPosition = new Vector3(0, y, 0);
+        look.Transform.LocalPosition = new Vector3(0, y, 0);
         var r = look.AddComponent<SpriteRenderer>();
-        r.sprite = frames[0];
-        r.sortingOrder = EnemyOrder;
+        r.Sprite = frames[0];
+        r.SortingOrder = EnemyOrder;
         var anim = look.AddComponent<Animator>();
-        anim.controller = new AnimatorController(kind).State("Move", new AnimationClip(kind + " move", frames, fps));
+        anim.Controller = new AnimatorController(kind).State("Move", new AnimationClip(kind + " move", frames, fps));
         return (look, r, anim);
     }
 
@@ -94,17 +94,17 @@ public static class CrashSiteTemplates
         return new Template(tag, s =>
         {
             var go = s.NewObject(tag);
-            go.layer = EffectLayer;
+            go.Layer = EffectLayer;
             var look = s.NewObject("Look", go);
-            look.transform.localRotation = Rotation.Z(turn);
+            look.Transform.LocalRotation = Rotation.Z(turn);
             var r = look.AddComponent<SpriteRenderer>();
-            r.sprite = sprite;
-            r.sortingOrder = EffectOrder;
+            r.Sprite = sprite;
+            r.SortingOrder = EffectOrder;
             var e = go.AddComponent<PlaceholderEffect>();
             var dir = new Vector2(MathF.Cos(turn * MathF.PI / 180f), MathF.Sin(turn * MathF.PI / 180f));
-            e.velocity = dir * speed + lift;
-            e.lifetime = lifetime;
-            e.gravity = gravity;
+            e.Velocity = dir * speed + lift;
+            e.Lifetime = lifetime;
+            e.Gravity = gravity;
             return go;
         });
     }
@@ -119,30 +119,30 @@ public static class CrashSiteTemplates
         return new Template(tag, s =>
         {
             var go = s.NewObject(tag);
-            go.layer = EffectLayer;
+            go.Layer = EffectLayer;
             var ps = go.AddComponent<ParticleSystem>();
-            ps.maxParticles = count;
-            ps.burstCount = count;
-            ps.angle = angle;
-            ps.spread = spread;
-            ps.speedMin = speed * 0.35f;
-            ps.speedMax = speed;
-            ps.lifetimeMin = life * 0.5f;
-            ps.lifetimeMax = life;
-            ps.gravity = new Vector2(0, -gravity);
-            ps.drag = 1.5f;
-            ps.sizeStart = size;
-            ps.sizeEnd = size * 0.4f;
-            ps.colorStart = from;
-            ps.colorEnd = to;
-            ps.sortingOrder = EffectOrder;
+            ps.MaxParticles = count;
+            ps.BurstCount = count;
+            ps.Angle = angle;
+            ps.Spread = spread;
+            ps.SpeedMin = speed * 0.35f;
+            ps.SpeedMax = speed;
+            ps.LifetimeMin = life * 0.5f;
+            ps.LifetimeMax = life;
+            ps.Gravity = new Vector2(0, -gravity);
+            ps.Drag = 1.5f;
+            ps.SizeStart = size;
+            ps.SizeEnd = size * 0.4f;
+            ps.ColorStart = from;
+            ps.ColorEnd = to;
+            ps.SortingOrder = EffectOrder;
             var e = go.AddComponent<PooledEffect>();
-            e.bursts = new[] { ps };
-            if (picture != null) (e.animator, e.animatorState) = Picture(s, go, tag, picture, pictureFps, Vector2.Zero);
-            e.shakeIntensity = shake;
-            e.shakeTime = shake > 0 ? 0.3f : 0;
-            e.disable = go.AddComponent<DIsableParticles>();
-            e.disable.timer = life + 0.15f;
+            e.Bursts = new[] { ps };
+            if (picture != null) (e.Animator, e.AnimatorState) = Picture(s, go, tag, picture, pictureFps, Vector2.Zero);
+            e.ShakeIntensity = shake;
+            e.ShakeTime = shake > 0 ? 0.3f : 0;
+            e.Disable = go.AddComponent<DIsableParticles>();
+            e.Disable.timer = life + 0.15f;
             return go;
         });
     }
@@ -151,56 +151,56 @@ public static class CrashSiteTemplates
     private static (Animator, string) Picture(Scene s, GameObject parent, string tag, Sprite[] frames, float fps, Vector2 at)
     {
         var look = s.NewObject("Picture", parent);
-        look.transform.localPosition = new Vector3(at, 0);
+        look.Transform.LocalPosition = new Vector3(at, 0);
         var r = look.AddComponent<SpriteRenderer>();
-        r.sprite = Blank;
-        r.sortingOrder = EffectOrder + 1;
+        r.Sprite = Blank;
+        r.SortingOrder = EffectOrder + 1;
         var anim = look.AddComponent<Animator>();
         var shown = new Sprite[frames.Length + 1];
         Array.Copy(frames, shown, frames.Length);
         shown[^1] = Blank;
         // Starts on the blank so a copy made for the pool shows nothing until it is handed out.
-        anim.controller = new AnimatorController(tag)
+        anim.Controller = new AnimatorController(tag)
             .State("Idle", new AnimationClip(tag + " idle", new[] { Blank }))
             .State("Play", new AnimationClip(tag + " play", shown, fps, loop: false));
         return (anim, "Play");
     }
 
     private static Sprite _blank;
-    private static Sprite Blank => _blank ??= Sprite.Solid("blank", 1, 1, Color.clear);
+    private static Sprite Blank => _blank ??= Sprite.Solid("blank", 1, 1, Color.Clear);
 
     /// <summary>The pilot bursting apart: the burst picture over the body, shards of suit and helmet, and a hard shake.</summary>
     public static readonly Template DeadEffectPlayer = new("DeadEffectPlayer", s =>
     {
         var go = s.NewObject("DeadEffectPlayer");
-        go.layer = EffectLayer;
+        go.Layer = EffectLayer;
         var body = s.NewObject("Burst", go);
-        body.transform.localPosition = new Vector3(0, 0.7f, 0);
+        body.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
         var ps = body.AddComponent<ParticleSystem>();
-        ps.maxParticles = 36;
-        ps.burstCount = 36;
-        ps.angle = 90;
-        ps.spread = 360;
-        ps.speedMin = 1.5f;
-        ps.speedMax = 5.5f;
-        ps.lifetimeMin = 0.5f;
-        ps.lifetimeMax = 1.1f;
-        ps.gravity = new Vector2(0, -9f);
-        ps.drag = 1.2f;
-        ps.sizeStart = 0.19f;
-        ps.sizeEnd = 0.0625f;
-        ps.colorStart = P.SuitLight;
-        ps.colorEnd = P.Helmet.WithAlpha(0);
-        ps.emitBox = new Vector2(0.5f, 0.9f);
-        ps.followFacing = false;
-        ps.sortingOrder = EffectOrder;
+        ps.MaxParticles = 36;
+        ps.BurstCount = 36;
+        ps.Angle = 90;
+        ps.Spread = 360;
+        ps.SpeedMin = 1.5f;
+        ps.SpeedMax = 5.5f;
+        ps.LifetimeMin = 0.5f;
+        ps.LifetimeMax = 1.1f;
+        ps.Gravity = new Vector2(0, -9f);
+        ps.Drag = 1.2f;
+        ps.SizeStart = 0.19f;
+        ps.SizeEnd = 0.0625f;
+        ps.ColorStart = P.SuitLight;
+        ps.ColorEnd = P.Helmet.WithAlpha(0);
+        ps.EmitBox = new Vector2(0.5f, 0.9f);
+        ps.FollowFacing = false;
+        ps.SortingOrder = EffectOrder;
         var e = go.AddComponent<PooledEffect>();
-        e.bursts = new[] { ps };
-        (e.animator, e.animatorState) = Picture(s, body, "DeadEffectPlayer", EffectArt.DeathBurst, 12f, Vector2.Zero);
-        e.shakeIntensity = 3f;
-        e.shakeTime = 0.45f;
-        e.disable = go.AddComponent<DIsableParticles>();
-        e.disable.timer = 1.3f;
+        e.Bursts = new[] { ps };
+        (e.Animator, e.AnimatorState) = Picture(s, body, "DeadEffectPlayer", EffectArt.DeathBurst, 12f, Vector2.Zero);
+        e.ShakeIntensity = 3f;
+        e.ShakeTime = 0.45f;
+        e.Disable = go.AddComponent<DIsableParticles>();
+        e.Disable.timer = 1.3f;
         return go;
     });
 
@@ -208,25 +208,25 @@ public static class CrashSiteTemplates
     public static readonly Template Casing = new("BulletAfterShoot", s =>
     {
         var go = s.NewObject("BulletAfterShoot");
-        go.layer = DebrisLayer;
+        go.Layer = DebrisLayer;
         var look = s.NewObject("Look", go);
         var r = look.AddComponent<SpriteRenderer>();
-        r.sprite = EffectArt.Casing;
-        r.sortingOrder = EffectOrder;
+        r.Sprite = EffectArt.Casing;
+        r.SortingOrder = EffectOrder;
         var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector2(0.18f, 0.12f);
+        box.Size = new Vector2(0.18f, 0.12f);
         var body = go.AddComponent<Body>();
-        body.bounciness = 0.35f;
-        body.groundFriction = 8f;
-        body.gravityScale = 0.8f;
+        body.Bounciness = 0.35f;
+        body.GroundFriction = 8f;
+        body.GravityScale = 0.8f;
         var e = go.AddComponent<PooledEffect>();
-        e.body = body;
-        e.throwVelocity = new Vector2(-1.6f, 3.2f);
-        e.throwJitter = 0.5f;
-        e.spinning = look.transform;
-        e.spinSpeed = 900f;
-        e.disable = go.AddComponent<DIsableParticles>();
-        e.disable.timer = 1.2f;
+        e.Body = body;
+        e.ThrowVelocity = new Vector2(-1.6f, 3.2f);
+        e.ThrowJitter = 0.5f;
+        e.Spinning = look.Transform;
+        e.SpinSpeed = 900f;
+        e.Disable = go.AddComponent<DIsableParticles>();
+        e.Disable.timer = 1.2f;
         return go;
     });
 
@@ -237,15 +237,15 @@ public static class CrashSiteTemplates
     public static readonly Template EnemyBullet = new("Bullet_Enemy", s =>
     {
         var go = s.NewObject("Bullet_Enemy");
-        go.tag = "EnemyBullet";
-        go.layer = EnemyShotLayer;
-        go.AddComponent<Body>().bodyType = BodyType.Kinematic;
+        go.Tag = "EnemyBullet";
+        go.Layer = EnemyShotLayer;
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var circle = go.AddComponent<CircleCollider>();
-        circle.radius = 0.2f;
-        circle.isTrigger = true;
+        circle.Radius = 0.2f;
+        circle.IsTrigger = true;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = EffectArt.BulletEnemy;
-        r.sortingOrder = EffectOrder;
+        r.Sprite = EffectArt.BulletEnemy;
+        r.SortingOrder = EffectOrder;
         go.AddComponent<BulletEnemy>().speed = 9f;
         return go;
     });
@@ -259,43 +259,43 @@ public static class CrashSiteTemplates
         var holder = s.NewObject("Health bar", enemy);
         var sliderGo = s.NewObject("Health slider", holder);
         var rect = sliderGo.AddComponent<UIRect>();
-        rect.size = new Vector2(52, 9);
-        rect.sortOrder = -10;
+        rect.Size = new Vector2(52, 9);
+        rect.SortOrder = -10;
         var back = sliderGo.AddComponent<UIImage>();
-        back.color = P.Outline.WithAlpha(0.85f);
-        back.cornerRadius = 3;
-        back.raycastTarget = false;
+        back.Color = P.Outline.WithAlpha(0.85f);
+        back.CornerRadius = 3;
+        back.RaycastTarget = false;
         var slider = sliderGo.AddComponent<UISlider>();
         var fillRect = s.NewObject("Fill", sliderGo).AddComponent<UIRect>();
-        fillRect.stretch = true;
-        fillRect.inset = 2;
-        var fill = fillRect.gameObject.AddComponent<UIImage>();
-        fill.cornerRadius = 2;
-        fill.raycastTarget = false;
-        slider.fillRect = fill;
+        fillRect.Stretch = true;
+        fillRect.Inset = 2;
+        var fill = fillRect.GameObject.AddComponent<UIImage>();
+        fill.CornerRadius = 2;
+        fill.RaycastTarget = false;
+        slider.FillRect = fill;
         var bar = holder.AddComponent<HealthBarEnemy>();
         bar.slider = slider;
         bar.offset = new Vector3(0, height, 0);
-        fill.color = bar.high;
+        fill.Color = bar.high;
         sliderGo.SetActive(false);
         return bar;
     }
 
-    /// <summary>A floating number; its first child carries the text, which rises and fades for <see cref="FloatingNumber.lifetime"/>.</summary>
+    /// <summary>A floating number; its first child carries the text, which rises and fades for <see cref="FloatingNumber.Lifetime"/>.</summary>
     public static readonly Template FloatingText = new("FloatingText", s =>
     {
         var go = s.NewObject("FloatingText");
-        go.layer = EffectLayer;
+        go.Layer = EffectLayer;
         var child = s.NewObject("Text", go);
         var t = child.AddComponent<TextMesh>();
-        t.color = P.Flash;
-        t.lineHeight = 0.5f;
-        t.sortingOrder = 110;
+        t.Color = P.Flash;
+        t.LineHeight = 0.5f;
+        t.SortingOrder = 110;
         var number = go.AddComponent<FloatingNumber>();
-        number.text = t;
-        number.lifetime = 0.8f;
-        number.disable = go.AddComponent<DIsableParticles>();
-        number.disable.timer = number.lifetime;
+        number.Text = t;
+        number.Lifetime = 0.8f;
+        number.Disable = go.AddComponent<DIsableParticles>();
+        number.Disable.timer = number.Lifetime;
         return go;
     });
 
@@ -303,50 +303,50 @@ public static class CrashSiteTemplates
     public static Template SupplyCrate(AudioClip thud) => new("Supply crate", s =>
     {
         var go = s.NewObject("Supply crate");
-        go.tag = "AirDrop";
-        go.layer = PropsLayer;
+        go.Tag = "AirDrop";
+        go.Layer = PropsLayer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = CrashSiteArt.SupplyCrate;
-        r.sortingOrder = PropOrder;
+        r.Sprite = CrashSiteArt.SupplyCrate;
+        r.SortingOrder = PropOrder;
         var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector2(1f, 1f);
-        box.offset = new Vector2(0, 0.5f + 1 / 16f);
+        box.Size = new Vector2(1f, 1f);
+        box.Offset = new Vector2(0, 0.5f + 1 / 16f);
         var body = go.AddComponent<Body>();
-        body.gravityScale = 0.6f;
+        body.GravityScale = 0.6f;
 
         var chute = s.NewObject("Parachute", go);
-        chute.transform.localPosition = new Vector3(0, 1.05f, 0);
+        chute.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
         var cr = chute.AddComponent<SpriteRenderer>();
-        cr.sprite = CrashSiteArt.Parachute[0];
-        cr.sortingOrder = PropOrder - 1;
+        cr.Sprite = CrashSiteArt.Parachute[0];
+        cr.SortingOrder = PropOrder - 1;
         var sway = chute.AddComponent<Animator>();
-        sway.controller = new AnimatorController("Parachute").State("Sway", new AnimationClip("sway", CrashSiteArt.Parachute, 2f));
+        sway.Controller = new AnimatorController("Parachute").State("Sway", new AnimationClip("sway", CrashSiteArt.Parachute, 2f));
 
         var dustGo = s.NewObject("Dust", go);
-        dustGo.transform.localPosition = new Vector3(0, 0.05f, 0);
+        dustGo.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
         var dust = dustGo.AddComponent<ParticleSystem>();
-        dust.maxParticles = 18;
-        dust.burstCount = 16;
-        dust.angle = 90;
-        dust.spread = 160;
-        dust.speedMin = 0.6f;
-        dust.speedMax = 2.4f;
-        dust.gravity = new Vector2(0, -1.5f);
-        dust.drag = 2f;
-        dust.lifetimeMin = 0.35f;
-        dust.lifetimeMax = 0.8f;
-        dust.sizeStart = 0.19f;
-        dust.sizeEnd = 0.06f;
-        dust.colorStart = C.MudWet.WithAlpha(0.9f);
-        dust.colorEnd = C.Soil.WithAlpha(0);
-        dust.emitBox = new Vector2(1f, 0);
-        dust.followFacing = false;
+        dust.MaxParticles = 18;
+        dust.BurstCount = 16;
+        dust.Angle = 90;
+        dust.Spread = 160;
+        dust.SpeedMin = 0.6f;
+        dust.SpeedMax = 2.4f;
+        dust.Gravity = new Vector2(0, -1.5f);
+        dust.Drag = 2f;
+        dust.LifetimeMin = 0.35f;
+        dust.LifetimeMax = 0.8f;
+        dust.SizeStart = 0.19f;
+        dust.SizeEnd = 0.06f;
+        dust.ColorStart = C.MudWet.WithAlpha(0.9f);
+        dust.ColorEnd = C.Soil.WithAlpha(0);
+        dust.EmitBox = new Vector2(1f, 0);
+        dust.FollowFacing = false;
 
         CrashSiteLoot.MakeWeaponCrate(s, go);
         var drop = go.AddComponent<SupplyDrop>();
-        drop.parachute = chute;
-        drop.dust = dust;
-        drop.thud = thud;
+        drop.Parachute = chute;
+        drop.Dust = dust;
+        drop.Thud = thud;
         return go;
     });
 }

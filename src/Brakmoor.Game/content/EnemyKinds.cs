@@ -57,10 +57,10 @@ public static class EnemyKinds
         {
             var e = go.AddComponent<EnemyAIM>();
             e.maxHitPoint = hp; e.attackDistance = 7f; e._backDistance = 2.5f;
-            e.sightBlockers = LayerMask.Of(CrashSiteTemplates.GroundLayer);
+            e.SightBlockers = LayerMask.Of(CrashSiteTemplates.GroundLayer);
             var fire = s.NewObject("Fire point", go);
-            fire.transform.localPosition = new Vector3(size.X * 0.6f, size.Y * 0.55f, 0);
-            e.firePoint = fire.transform;
+            fire.Transform.LocalPosition = new Vector3(size.X * 0.6f, size.Y * 0.55f, 0);
+            e.firePoint = fire.Transform;
             Wire(ref e.groundCheck, ref e.distanceGround, ref e.needLayer, ref e.healthBar, ref e._money, ref e._NotificationAttack,
                 check, playerLayer, bar, pickUpLayer, alert);
         }, melee: false);
@@ -69,8 +69,8 @@ public static class EnemyKinds
         (s, go, bar, alert, check) =>
         {
             // The ghost walks along minus forward, so its picture faces that way.
-            go.GetComponent<SpriteRenderer>().flipX = true;
-            check.localPosition = new Vector3(-check.localPosition.X, check.localPosition.Y, 0);
+            go.GetComponent<SpriteRenderer>().FlipX = true;
+            check.LocalPosition = new Vector3(-check.LocalPosition.X, check.LocalPosition.Y, 0);
             var e = go.AddComponent<EnemyGhost>();
             e.maxHitPoint = 35; e.attackDistance = 1.4f;
             Wire(ref e.groundCheck, ref e.distanceGround, ref e.needLayer, ref e.healthBar, ref e._money, ref e._NotificationAttack,
@@ -89,10 +89,10 @@ public static class EnemyKinds
     public static Template Fly(int playerLayer, int pickUpLayer) => new("EnemyFly", s =>
     {
         var go = Base(s, "EnemyFly", CrashSiteEnemyArt.Flyer, new Vector2(1f, 0.7f), centred: true);
-        go.GetComponent<Body>().bodyType = BodyType.Kinematic;
+        go.GetComponent<Body>().BodyType = BodyType.Kinematic;
         var trigger = go.AddComponent<BoxCollider>();
-        trigger.size = new Vector2(0.9f, 0.6f);
-        trigger.isTrigger = true;
+        trigger.Size = new Vector2(0.9f, 0.6f);
+        trigger.IsTrigger = true;
         var e = go.AddComponent<EnemyFly>();
         e.maxHitPoint = 30;
         e._playerDistance = 2.5f;
@@ -123,38 +123,38 @@ public static class EnemyKinds
             if (melee)
             {
                 var contact = go.AddComponent<BoxCollider>();
-                contact.isTrigger = true;
-                contact.size = size + new Vector2(0.2f, 0);
-                contact.offset = new Vector2(0, size.Y / 2);
+                contact.IsTrigger = true;
+                contact.Size = size + new Vector2(0.2f, 0);
+                contact.Offset = new Vector2(0, size.Y / 2);
             }
             var check = s.NewObject("Ground check", go);
-            check.transform.localPosition = new Vector3(size.X * 0.5f + 0.15f, 0.2f, 0);
+            check.Transform.LocalPosition = new Vector3(size.X * 0.5f + 0.15f, 0.2f, 0);
             var bar = HealthBar(s, go, size.Y + 0.35f);
             var alert = Marker(s, go, size.Y + 0.7f);
-            setup(s, go, bar, alert, check.transform);
+            setup(s, go, bar, alert, check.Transform);
             // The pivot is at the feet; the enemy looks out from the middle of its body.
-            go.GetComponent<EnemyHp>().eyeHeight = size.Y / 2;
+            go.GetComponent<EnemyHp>().EyeHeight = size.Y / 2;
             return go;
         });
 
     private static GameObject Base(Scene s, string tag, Sprite[] frames, Vector2 size, bool centred)
     {
         var go = s.NewObject(tag);
-        go.tag = "Enemy";
-        go.layer = EnemyLayer;
+        go.Tag = "Enemy";
+        go.Layer = EnemyLayer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = frames[0];
-        r.sortingOrder = EnemyOrder;
+        r.Sprite = frames[0];
+        r.SortingOrder = EnemyOrder;
         var body = go.AddComponent<Body>();
-        body.groundFriction = 0;
+        body.GroundFriction = 0;
         var box = go.AddComponent<BoxCollider>();
-        box.size = size;
-        if (!centred) box.offset = new Vector2(0, size.Y / 2);
+        box.Size = size;
+        if (!centred) box.Offset = new Vector2(0, size.Y / 2);
         var walk = new AnimationClip(tag + " walk", frames, 6f);
         var fast = new AnimationClip(tag + " attack", frames, 14f);
         var still = new AnimationClip(tag + " still", new[] { frames[0] }, 1f, loop: false);
         var anim = go.AddComponent<Animator>();
-        anim.controller = new AnimatorController(tag)
+        anim.Controller = new AnimatorController(tag)
             .Bool("Attack").Bool("canWalk").Trigger("Spawn").Trigger("canAttack")
             .State("Walk", walk).State("Attack", fast).State("Still", still).State("Shot", fast)
             .When("*", "Shot", "canAttack")
@@ -165,28 +165,28 @@ public static class EnemyKinds
             .When("Still", "Walk", "canWalk", true);
 
         var sparksGo = s.NewObject("Spawn sparks", go);
-        sparksGo.transform.localPosition = new Vector3(0, centred ? 0 : size.Y / 2, 0);
+        sparksGo.Transform.LocalPosition = new Vector3(0, centred ? 0 : size.Y / 2, 0);
         var sparks = sparksGo.AddComponent<ParticleSystem>();
-        sparks.burstCount = 16;
-        sparks.speedMin = 1.5f; sparks.speedMax = 4f;
-        sparks.lifetimeMin = 0.25f; sparks.lifetimeMax = 0.5f;
-        sparks.gravity = Vector2.Zero;
-        sparks.drag = 3f;
-        sparks.colorStart = P.Glow; sparks.colorEnd = P.GlowDim.WithAlpha(0);
-        sparks.emitBox = size;
-        sparks.followFacing = false;
-        sparks.sortingOrder = EnemyOrder + 2;
-        go.AddComponent<EnemySpawnFlash>().sparks = sparks;
+        sparks.BurstCount = 16;
+        sparks.SpeedMin = 1.5f; sparks.SpeedMax = 4f;
+        sparks.LifetimeMin = 0.25f; sparks.LifetimeMax = 0.5f;
+        sparks.Gravity = Vector2.Zero;
+        sparks.Drag = 3f;
+        sparks.ColorStart = P.Glow; sparks.ColorEnd = P.GlowDim.WithAlpha(0);
+        sparks.EmitBox = size;
+        sparks.FollowFacing = false;
+        sparks.SortingOrder = EnemyOrder + 2;
+        go.AddComponent<EnemySpawnFlash>().Sparks = sparks;
         return go;
     }
 
     private static GameObject Marker(Scene s, GameObject enemy, float height)
     {
         var m = s.NewObject("Alert", enemy);
-        m.transform.localPosition = new Vector3(0, height, 0);
+        m.Transform.LocalPosition = new Vector3(0, height, 0);
         var r = m.AddComponent<SpriteRenderer>();
-        r.sprite = Alert;
-        r.sortingOrder = EnemyOrder + 3;
+        r.Sprite = Alert;
+        r.SortingOrder = EnemyOrder + 3;
         m.SetActive(false);
         return m;
     }
@@ -197,19 +197,19 @@ public static class EnemyKinds
         var holder = s.NewObject("Health bar", enemy);
         var sliderGo = s.NewObject("Bar", holder);
         var rect = sliderGo.AddComponent<UIRect>();
-        rect.size = new Vector2(44, 7);
+        rect.Size = new Vector2(44, 7);
         var back = sliderGo.AddComponent<UIImage>();
-        back.color = new Color(0.05f, 0.03f, 0.08f, 0.85f);
-        back.raycastTarget = false;
-        back.cornerRadius = 2;
+        back.Color = new Color(0.05f, 0.03f, 0.08f, 0.85f);
+        back.RaycastTarget = false;
+        back.CornerRadius = 2;
         var slider = sliderGo.AddComponent<UISlider>();
         var fillGo = s.NewObject("Fill", sliderGo);
         var fillRect = fillGo.AddComponent<UIRect>();
-        fillRect.stretch = true;
-        fillRect.inset = 1;
+        fillRect.Stretch = true;
+        fillRect.Inset = 1;
         var fill = fillGo.AddComponent<UIImage>();
-        fill.raycastTarget = false;
-        slider.fillRect = fill;
+        fill.RaycastTarget = false;
+        slider.FillRect = fill;
         var bar = holder.AddComponent<HealthBarEnemy>();
         bar.slider = slider;
         bar.offset = new Vector3(0, height, 0);

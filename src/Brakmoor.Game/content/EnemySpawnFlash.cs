@@ -6,7 +6,7 @@ namespace Brakmoor.Game.Content;
 /// <summary>A burst of sparks each time its enemy comes into play (the pool activates the enemy at every hand-out).</summary>
 public sealed class EnemySpawnFlash : Component
 {
-    public ParticleSystem sparks;
+    public ParticleSystem Sparks;
 
-    protected override void OnActivate() => sparks?.Play();
+    protected override void OnActivate() => Sparks?.Play();
 }

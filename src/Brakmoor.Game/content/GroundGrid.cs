@@ -10,21 +10,21 @@ public sealed class GroundGrid
 
     public GroundGrid(MapData map, string kinds)
     {
-        width = map.width;
-        height = map.height;
-        _cells = new bool[width * height];
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-            _cells[y * width + x] = kinds.IndexOf(map[x, y]) >= 0;
+        Width = map.Width;
+        Height = map.Height;
+        _cells = new bool[Width * Height];
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+            _cells[y * Width + x] = kinds.IndexOf(map[x, y]) >= 0;
     }
 
-    public int width { get; }
-    public int height { get; }
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>Whether the cell holding the world point can be stood on (outside the map: no).</summary>
     public bool IsGround(float x, float y)
     {
         int cx = (int)MathF.Floor(x), cy = (int)MathF.Floor(y);
-        return cx >= 0 && cy >= 0 && cx < width && cy < height && _cells[cy * width + cx];
+        return cx >= 0 && cy >= 0 && cx < Width && cy < Height && _cells[cy * Width + cx];
     }
 }

@@ -13,23 +13,23 @@ public static class LevelSolids
     public static GameObject Build(Scene scene, MapData map, string solidKinds, string plankKinds, int groundLayer)
     {
         var ground = scene.NewObject("Ground");
-        ground.tag = "Ground";
-        ground.layer = groundLayer;
+        ground.Tag = "Ground";
+        ground.Layer = groundLayer;
         foreach (var (x, y, w, h) in map.MergeRects(solidKinds))
         {
             var solid = scene.NewObject("Solid", ground);
-            solid.tag = "Ground";
-            solid.transform.position = new Vector3(x + w / 2f, y + h / 2f, 0);
-            solid.AddComponent<BoxCollider>().size = new Vector2(w, h);
+            solid.Tag = "Ground";
+            solid.Transform.Position = new Vector3(x + w / 2f, y + h / 2f, 0);
+            solid.AddComponent<BoxCollider>().Size = new Vector2(w, h);
         }
         foreach (var (x, y, w, h) in map.MergeRects(plankKinds))
         {
             var plank = scene.NewObject("Platform", ground);
-            plank.tag = "Ground";
-            plank.transform.position = new Vector3(x + w / 2f, y + h - PlankThickness / 2, 0);
+            plank.Tag = "Ground";
+            plank.Transform.Position = new Vector3(x + w / 2f, y + h - PlankThickness / 2, 0);
             var box = plank.AddComponent<BoxCollider>();
-            box.size = new Vector2(w, PlankThickness);
-            box.oneWay = true;
+            box.Size = new Vector2(w, PlankThickness);
+            box.OneWay = true;
         }
         return ground;
     }

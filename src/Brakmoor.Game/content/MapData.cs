@@ -12,17 +12,17 @@ public sealed class MapData
 
     private MapData(string name, int width, int height, char[] cells)
     {
-        this.name = name;
-        this.width = width;
-        this.height = height;
+        this.Name = name;
+        this.Width = width;
+        this.Height = height;
         _cells = cells;
     }
 
-    public string name { get; }
-    public int width { get; }
-    public int height { get; }
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
 
-    public char this[int x, int y] => x < 0 || y < 0 || x >= width || y >= height ? '.' : _cells[y * width + x];
+    public char this[int x, int y] => x < 0 || y < 0 || x >= Width || y >= Height ? '.' : _cells[y * Width + x];
 
     /// <summary>Reads a map from its text; rows shorter than the widest are padded with air.</summary>
     public static MapData Parse(string name, string text)
@@ -61,16 +61,16 @@ public sealed class MapData
     public List<Vector2> Find(char marker)
     {
         var list = new List<Vector2>();
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-            if (_cells[y * width + x] == marker) list.Add(new Vector2(x + 0.5f, y + 0.5f));
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+            if (_cells[y * Width + x] == marker) list.Add(new Vector2(x + 0.5f, y + 0.5f));
         return list;
     }
 
     public Vector2 FindOne(char marker)
     {
         var all = Find(marker);
-        if (all.Count == 0) throw new FormatException($"Map '{name}' has no '{marker}'");
+        if (all.Count == 0) throw new FormatException($"Map '{Name}' has no '{marker}'");
         return all[0];
     }
 
@@ -81,14 +81,14 @@ public sealed class MapData
     public List<(int x, int y, int w, int h)> MergeRects(string kinds)
     {
         var runs = new List<(int x, int y, int w, int h)>();
-        for (int y = 0; y < height; y++)
+        for (int y = 0; y < Height; y++)
         {
             int x = 0;
-            while (x < width)
+            while (x < Width)
             {
-                if (kinds.IndexOf(_cells[y * width + x]) < 0) { x++; continue; }
+                if (kinds.IndexOf(_cells[y * Width + x]) < 0) { x++; continue; }
                 int start = x;
-                while (x < width && kinds.IndexOf(_cells[y * width + x]) >= 0) x++;
+                while (x < Width && kinds.IndexOf(_cells[y * Width + x]) >= 0) x++;
                 runs.Add((start, y, x - start, 1));
             }
         }

@@ -6,13 +6,13 @@ namespace Brakmoor.Game.Content;
 /// <summary>Restarts a pooled effect's animation and particles every time it comes into play.</summary>
 public sealed class ReplayOnActivate : Component
 {
-    public Animator animator;
-    public string state;
-    public ParticleSystem particles;
+    public Animator Animator;
+    public string State;
+    public ParticleSystem Particles;
 
     protected override void OnActivate()
     {
-        if (animator != null && state != null) animator.Play(state);
-        particles?.Play();
+        if (Animator != null && State != null) Animator.Play(State);
+        Particles?.Play();
     }
 }

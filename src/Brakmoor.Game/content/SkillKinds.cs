@@ -26,22 +26,22 @@ public static class SkillKinds
     public static Template Grenade(int blastLayer, int shellLayer) => new("Grenade", s =>
     {
         var go = s.NewObject("Grenade");
-        go.layer = blastLayer;
+        go.Layer = blastLayer;
         var blast = go.AddComponent<CircleCollider>();
-        blast.radius = BlastRadius;
-        blast.isTrigger = true;
-        blast.enabled = false;
+        blast.Radius = BlastRadius;
+        blast.IsTrigger = true;
+        blast.Enabled = false;
         var body = go.AddComponent<Body>();
-        body.bounciness = 0.3f;
-        body.groundFriction = 6f;
+        body.Bounciness = 0.3f;
+        body.GroundFriction = 6f;
         var shell = s.NewObject("Shell", go);
-        shell.layer = shellLayer;
-        shell.AddComponent<CircleCollider>().radius = 0.22f;
+        shell.Layer = shellLayer;
+        shell.AddComponent<CircleCollider>().Radius = 0.22f;
         var look = Look(s, go, CrashSiteArt.Grenade, ProjectileOrder);
         var spin = go.AddComponent<ProjectileLook>();
-        spin.look = look;
-        spin.faceMotion = false;
-        spin.spinSpeed = 540f;
+        spin.Look = look;
+        spin.FaceMotion = false;
+        spin.SpinSpeed = 540f;
         go.AddComponent<Game.Grenade>();
         return go;
     });
@@ -50,33 +50,33 @@ public static class SkillKinds
     public static Template Missile(string tag, int layer) => new(tag, s =>
     {
         var go = s.NewObject(tag);
-        go.layer = layer;
-        go.AddComponent<Body>().bodyType = BodyType.Kinematic;
+        go.Layer = layer;
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var c = go.AddComponent<CircleCollider>();
-        c.radius = 0.2f;
-        c.isTrigger = true;
+        c.Radius = 0.2f;
+        c.IsTrigger = true;
         var look = Look(s, go, CrashSiteArt.Missile, ProjectileOrder);
-        var trailGo = s.NewObject("Trail", look.gameObject);
-        trailGo.transform.localPosition = new Vector3(-0.5f, 0, 0);
+        var trailGo = s.NewObject("Trail", look.GameObject);
+        trailGo.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
         var trail = trailGo.AddComponent<ParticleSystem>();
-        trail.maxParticles = 40;
-        trail.burstCount = 0;
-        trail.ratePerSecond = 45;
-        trail.speedMin = 0.1f; trail.speedMax = 0.5f;
-        trail.lifetimeMin = 0.2f; trail.lifetimeMax = 0.45f;
-        trail.gravity = new Vector2(0, 0.6f);
-        trail.sizeStart = 0.19f; trail.sizeEnd = 0.06f;
-        trail.colorStart = C.Smoke.WithAlpha(0.8f); trail.colorEnd = C.Smoke.WithAlpha(0);
-        trail.followFacing = false;
-        trail.playOnActivate = true;
-        trail.sortingOrder = ProjectileOrder - 1;
-        go.AddComponent<ProjectileLook>().look = look;
+        trail.MaxParticles = 40;
+        trail.BurstCount = 0;
+        trail.RatePerSecond = 45;
+        trail.SpeedMin = 0.1f; trail.SpeedMax = 0.5f;
+        trail.LifetimeMin = 0.2f; trail.LifetimeMax = 0.45f;
+        trail.Gravity = new Vector2(0, 0.6f);
+        trail.SizeStart = 0.19f; trail.SizeEnd = 0.06f;
+        trail.ColorStart = C.Smoke.WithAlpha(0.8f); trail.ColorEnd = C.Smoke.WithAlpha(0);
+        trail.FollowFacing = false;
+        trail.PlayOnActivate = true;
+        trail.SortingOrder = ProjectileOrder - 1;
+        go.AddComponent<ProjectileLook>().Look = look;
         var m = go.AddComponent<Game.Missile>();
         m.up = tag == "MissileUp";
         m.down = tag == "MissileDown";
         m.right = tag == "MissileRight";
         // Starts pointing its first way; from then on the look follows the flight.
-        look.localRotation = Rotation.Z(m.up ? 90 : m.down ? -90 : 0);
+        look.LocalRotation = Rotation.Z(m.up ? 90 : m.down ? -90 : 0);
         return go;
     });
 
@@ -84,14 +84,14 @@ public static class SkillKinds
     public static Template DroneBullet(int layer) => new("Bullet_Droid", s =>
     {
         var go = s.NewObject("Bullet_Droid");
-        go.layer = layer;
-        go.AddComponent<Body>().bodyType = BodyType.Kinematic;
+        go.Layer = layer;
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var c = go.AddComponent<CircleCollider>();
-        c.radius = 0.12f;
-        c.isTrigger = true;
+        c.Radius = 0.12f;
+        c.IsTrigger = true;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = SkillArt.DroneBullet;
-        r.sortingOrder = ProjectileOrder;
+        r.Sprite = SkillArt.DroneBullet;
+        r.SortingOrder = ProjectileOrder;
         go.AddComponent<BulletDroid>()._speed = 14f;
         return go;
     });
@@ -108,31 +108,31 @@ public static class SkillKinds
     public static Template Barrel(int layer) => new("Barrel", s =>
     {
         var go = s.NewObject("Barrel");
-        go.layer = layer;
+        go.Layer = layer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = SkillArt.Barrel;
-        r.sortingOrder = CrashSiteTemplates.PropOrder + 1;
+        r.Sprite = SkillArt.Barrel;
+        r.SortingOrder = CrashSiteTemplates.PropOrder + 1;
         var body = go.AddComponent<Body>();
-        body.groundFriction = 20f;
+        body.GroundFriction = 20f;
         var solid = s.NewObject("Drum", go);
-        solid.layer = layer;
+        solid.Layer = layer;
         var drum = solid.AddComponent<BoxCollider>();
-        drum.size = new Vector2(0.7f, 0.95f);
-        drum.offset = new Vector2(0, 0.5f);
+        drum.Size = new Vector2(0.7f, 0.95f);
+        drum.Offset = new Vector2(0, 0.5f);
         var trigger = go.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector2(0.9f, 1.2f);
-        trigger.offset = new Vector2(0, 0.6f);
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector2(0.9f, 1.2f);
+        trigger.Offset = new Vector2(0, 0.6f);
         var anim = go.AddComponent<Animator>();
         var blast = SkillArt.BarrelBlast;
-        anim.controller = new AnimatorController("Barrel")
+        anim.Controller = new AnimatorController("Barrel")
             .Bool("Explosion")
             .State("Idle", new AnimationClip("barrel idle", new[] { SkillArt.Barrel }))
             .State("Explosion", new AnimationClip("barrel explosion", blast, 12f, loop: false))
             .When("Idle", "Explosion", "Explosion", true);
         var b = go.AddComponent<Game.Barrel>();
-        b._1 = Stage(s, go, "Stage 1", SkillArt.BarrelStage1, r.sortingOrder + 1);
-        b._2 = Stage(s, go, "Stage 2", SkillArt.BarrelStage2, r.sortingOrder + 2);
+        b._1 = Stage(s, go, "Stage 1", SkillArt.BarrelStage1, r.SortingOrder + 1);
+        b._2 = Stage(s, go, "Stage 2", SkillArt.BarrelStage2, r.SortingOrder + 2);
         return go;
     });
 
@@ -140,11 +140,11 @@ public static class SkillKinds
     {
         var go = s.NewObject(name, barrel);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = order;
+        r.Sprite = sprite;
+        r.SortingOrder = order;
         go.SetActive(false);
         // Blown apart, the drum shows only the blast picture.
-        go.AddComponent<HideWhenExploded>().barrel = barrel.GetComponent<Game.Barrel>();
+        go.AddComponent<HideWhenExploded>().Barrel = barrel.GetComponent<Game.Barrel>();
         return go;
     }
 
@@ -152,8 +152,8 @@ public static class SkillKinds
     {
         var look = s.NewObject("Look", parent);
         var r = look.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = order;
-        return look.transform;
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return look.Transform;
     }
 }

@@ -13,21 +13,21 @@ public static class UiKit
     {
         var go = scene.NewObject(name, parent);
         var r = go.AddComponent<UIRect>();
-        r.anchor = anchor;
-        r.pivot = pivot;
-        r.position = position;
-        r.size = size;
+        r.Anchor = anchor;
+        r.Pivot = pivot;
+        r.Position = position;
+        r.Size = size;
         return r;
     }
 
     public static UIImage Panel(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var r = Rect(scene, name, parent, anchor, pivot, position, size);
-        var img = r.gameObject.AddComponent<UIImage>();
-        img.color = P.Panel;
-        img.cornerRadius = 14;
-        img.outlineColor = P.PanelEdge;
-        img.outlineWidth = 2;
+        var img = r.GameObject.AddComponent<UIImage>();
+        img.Color = P.Panel;
+        img.CornerRadius = 14;
+        img.OutlineColor = P.PanelEdge;
+        img.OutlineWidth = 2;
         return img;
     }
 
@@ -35,11 +35,11 @@ public static class UiKit
         string text, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var r = Rect(scene, name, parent, anchor, pivot, position, size);
-        var t = r.gameObject.AddComponent<UIText>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.alignment = alignment;
-        t.color = P.Ink;
+        var t = r.GameObject.AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Alignment = alignment;
+        t.Color = P.Ink;
         return t;
     }
 
@@ -47,10 +47,10 @@ public static class UiKit
     public static UIImage ButtonFace(GameObject go)
     {
         var img = go.AddComponent<UIImage>();
-        img.color = P.Button;
-        img.cornerRadius = 10;
-        img.outlineColor = P.ButtonAccent;
-        img.outlineWidth = 2;
+        img.Color = P.Button;
+        img.CornerRadius = 10;
+        img.OutlineColor = P.ButtonAccent;
+        img.OutlineWidth = 2;
         return img;
     }
 
@@ -62,18 +62,18 @@ public static class UiKit
         float cornerRadius, Sprite icon, float iconSize, string keyHint)
     {
         var r = Rect(scene, name, parent, corner, corner, position, new Vector2(size, size));
-        var img = r.gameObject.AddComponent<UIImage>();
-        img.color = P.Button.WithAlpha(0.62f);
-        img.cornerRadius = cornerRadius;
-        img.outlineColor = P.ButtonAccent.WithAlpha(0.8f);
-        img.outlineWidth = 3;
-        var b = r.gameObject.AddComponent<UIButton>();
-        b.keyHint = keyHint;
-        var pic = Rect(scene, name + " icon", r.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+        var img = r.GameObject.AddComponent<UIImage>();
+        img.Color = P.Button.WithAlpha(0.62f);
+        img.CornerRadius = cornerRadius;
+        img.OutlineColor = P.ButtonAccent.WithAlpha(0.8f);
+        img.OutlineWidth = 3;
+        var b = r.GameObject.AddComponent<UIButton>();
+        b.KeyHint = keyHint;
+        var pic = Rect(scene, name + " icon", r.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(iconSize, iconSize));
-        var picImage = pic.gameObject.AddComponent<UIImage>();
-        picImage.sprite = icon;
-        picImage.raycastTarget = false;
+        var picImage = pic.GameObject.AddComponent<UIImage>();
+        picImage.Sprite = icon;
+        picImage.RaycastTarget = false;
         return b;
     }
 
@@ -82,17 +82,17 @@ public static class UiKit
         string label, Action onClick, string keyHint = null)
     {
         var r = Rect(scene, name, parent, anchor, pivot, position, size);
-        ButtonFace(r.gameObject);
-        var b = r.gameObject.AddComponent<UIButton>();
+        ButtonFace(r.GameObject);
+        var b = r.GameObject.AddComponent<UIButton>();
         if (onClick != null) b.AddListener(onClick);
-        b.keyHint = keyHint;
-        var text = Label(scene, name + " label", r.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+        b.KeyHint = keyHint;
+        var text = Label(scene, name + " label", r.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             size - new Vector2(16, 6), label, MathF.Min(28, size.Y * 0.55f));
-        text.GetComponent<UIRect>().stretch = true;
-        text.GetComponent<UIRect>().inset = 6;
+        text.GetComponent<UIRect>().Stretch = true;
+        text.GetComponent<UIRect>().Inset = 6;
         return b;
     }
 
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
-    public static UIText LabelOf(UIButton button) => button.gameObject.Children[0].GetComponent<UIText>();
+    public static UIText LabelOf(UIButton button) => button.GameObject.Children[0].GetComponent<UIText>();
 }

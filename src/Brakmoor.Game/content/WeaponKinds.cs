@@ -40,16 +40,16 @@ public static class WeaponKinds
         var go = Shot(s, "Bullet_Destruction", EffectArt.BulletDestruction, bulletLayer, 0.4f);
         var trail = s.NewObject("Trail", go);
         var ps = trail.AddComponent<ParticleSystem>();
-        ps.burstCount = 0;
-        ps.ratePerSecond = 60;
-        ps.speedMin = 0.2f; ps.speedMax = 1f;
-        ps.lifetimeMin = 0.2f; ps.lifetimeMax = 0.45f;
-        ps.gravity = Vector2.Zero;
-        ps.colorStart = P.Glow; ps.colorEnd = P.GlowDim.WithAlpha(0);
-        ps.sizeStart = 0.19f; ps.sizeEnd = 0.06f;
-        ps.playOnActivate = true;
-        ps.followFacing = false;
-        ps.sortingOrder = ShotOrder - 1;
+        ps.BurstCount = 0;
+        ps.RatePerSecond = 60;
+        ps.SpeedMin = 0.2f; ps.SpeedMax = 1f;
+        ps.LifetimeMin = 0.2f; ps.LifetimeMax = 0.45f;
+        ps.Gravity = Vector2.Zero;
+        ps.ColorStart = P.Glow; ps.ColorEnd = P.GlowDim.WithAlpha(0);
+        ps.SizeStart = 0.19f; ps.SizeEnd = 0.06f;
+        ps.PlayOnActivate = true;
+        ps.FollowFacing = false;
+        ps.SortingOrder = ShotOrder - 1;
         var b = go.AddComponent<Game.Bullet>();
         b.speed = 15f;
         b.destroy = true;
@@ -62,31 +62,31 @@ public static class WeaponKinds
     private static GameObject Shot(Scene s, string tag, Sprite sprite, int layer, float radius)
     {
         var go = s.NewObject(tag);
-        go.tag = "Bullet";
-        go.layer = layer;
+        go.Tag = "Bullet";
+        go.Layer = layer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = ShotOrder;
-        go.AddComponent<Body>().bodyType = BodyType.Kinematic;
+        r.Sprite = sprite;
+        r.SortingOrder = ShotOrder;
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         // Taller than the tracer: the gun is held at chest height, and a shot skimming the top of a
         // slime or a crouching walker still counts, as players expect of a side-view shooter.
         var c = go.AddComponent<BoxCollider>();
-        c.isTrigger = true;
-        c.size = new Vector2(radius * 2, Math.Max(radius * 2, HitBand));
+        c.IsTrigger = true;
+        c.Size = new Vector2(radius * 2, Math.Max(radius * 2, HitBand));
         return go;
     }
 
     public static Template Casing(int effectLayer) => new("BulletAfterShoot", s =>
     {
         var go = s.NewObject("BulletAfterShoot");
-        go.layer = effectLayer;
+        go.Layer = effectLayer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = EffectArt.Casing;
-        r.sortingOrder = ShotOrder - 2;
+        r.Sprite = EffectArt.Casing;
+        r.SortingOrder = ShotOrder - 2;
         var body = go.AddComponent<Body>();
-        body.bounciness = 0.4f;
-        body.groundFriction = 5f;
-        go.AddComponent<BoxCollider>().size = new Vector2(0.2f, 0.15f);
+        body.Bounciness = 0.4f;
+        body.GroundFriction = 5f;
+        go.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.15f);
         go.AddComponent<EjectedCasing>();
         return go;
     });
@@ -94,22 +94,22 @@ public static class WeaponKinds
     public static Template Impact(int effectLayer) => new("Ground_Shot", s =>
     {
         var go = s.NewObject("Ground_Shot");
-        go.layer = effectLayer;
+        go.Layer = effectLayer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = EffectArt.Impact[0];
-        r.sortingOrder = ShotOrder + 1;
+        r.Sprite = EffectArt.Impact[0];
+        r.SortingOrder = ShotOrder + 1;
         var anim = go.AddComponent<Animator>();
-        anim.controller = new AnimatorController("Impact").State("Hit", new AnimationClip("impact", EffectArt.Impact, 18f, loop: false));
+        anim.Controller = new AnimatorController("Impact").State("Hit", new AnimationClip("impact", EffectArt.Impact, 18f, loop: false));
         var ps = go.AddComponent<ParticleSystem>();
-        ps.burstCount = 6;
-        ps.speedMin = 1f; ps.speedMax = 3.5f;
-        ps.lifetimeMin = 0.15f; ps.lifetimeMax = 0.3f;
-        ps.colorStart = P.RustLight; ps.colorEnd = P.Rust.WithAlpha(0);
-        ps.sortingOrder = ShotOrder + 1;
+        ps.BurstCount = 6;
+        ps.SpeedMin = 1f; ps.SpeedMax = 3.5f;
+        ps.LifetimeMin = 0.15f; ps.LifetimeMax = 0.3f;
+        ps.ColorStart = P.RustLight; ps.ColorEnd = P.Rust.WithAlpha(0);
+        ps.SortingOrder = ShotOrder + 1;
         var replay = go.AddComponent<ReplayOnActivate>();
-        replay.animator = anim;
-        replay.state = "Hit";
-        replay.particles = ps;
+        replay.Animator = anim;
+        replay.State = "Hit";
+        replay.Particles = ps;
         go.AddComponent<DIsableParticles>().timer = 0.3f;
         return go;
     });

@@ -11,25 +11,25 @@ public sealed class CameraShake : Component
     private CameraRig _noiseCamera;
     private float _timeLeft;
 
-    public float timeLeft => _timeLeft;
+    public float TimeLeft => _timeLeft;
 
     protected override void OnCreate()
     {
         instance = this;
-        _noiseCamera = scene.camera;
+        _noiseCamera = Scene.Camera;
     }
 
     /// <summary>A new shake replaces a running one at once, stronger or weaker.</summary>
     public void Shake(float intensity, float time)
     {
-        _noiseCamera.noiseAmplitude = intensity;
+        _noiseCamera.NoiseAmplitude = intensity;
         _timeLeft = time;
     }
 
     protected override void OnFrame()
     {
         if (_timeLeft <= 0) return;
-        _timeLeft -= Time.deltaTime;
-        if (_timeLeft <= 0) _noiseCamera.noiseAmplitude = 0f;
+        _timeLeft -= Time.DeltaTime;
+        if (_timeLeft <= 0) _noiseCamera.NoiseAmplitude = 0f;
     }
 }

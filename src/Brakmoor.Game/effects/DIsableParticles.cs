@@ -9,7 +9,7 @@ public sealed class DIsableParticles : Component, SpawnListener
 
     public void OnObjectSpawn() => Invoke(nameof(OffObject), timer);
 
-    public void OffObject() => gameObject.SetActive(false);
+    public void OffObject() => GameObject.SetActive(false);
 
-    protected override void OnLeaveView() => gameObject.SetActive(false);
+    protected override void OnLeaveView() => GameObject.SetActive(false);
 }

@@ -17,23 +17,23 @@ public sealed class Parallax : Component
 
     protected override void OnStart()
     {
-        cameraTransform = scene.camera.transform;
-        lastCameraPosition = cameraTransform.position;
-        var sprite = GetComponent<SpriteRenderer>()?.sprite;
-        if (sprite != null) textureUnitSizeX = sprite.width / (float)sprite.pixelsPerUnit;
+        cameraTransform = Scene.Camera.Transform;
+        lastCameraPosition = cameraTransform.Position;
+        var sprite = GetComponent<SpriteRenderer>()?.Sprite;
+        if (sprite != null) textureUnitSizeX = sprite.Width / (float)sprite.PixelsPerUnit;
     }
 
     protected override void OnLateFrame()
     {
-        var cam = cameraTransform.position;
+        var cam = cameraTransform.Position;
         var delta = cam - lastCameraPosition;
-        transform.position += new Vector3(delta.X * parallaxEffectMultiplier.X, delta.Y * parallaxEffectMultiplier.Y, 0);
+        Transform.Position += new Vector3(delta.X * parallaxEffectMultiplier.X, delta.Y * parallaxEffectMultiplier.Y, 0);
         lastCameraPosition = cam;
-        var p = transform.position;
+        var p = Transform.Position;
         if (textureUnitSizeX > 0 && MathF.Abs(cam.X - p.X) >= textureUnitSizeX)
         {
             float offset = (cam.X - p.X) % textureUnitSizeX;
-            transform.position = new Vector3(cam.X + offset, p.Y, 0);
+            Transform.Position = new Vector3(cam.X + offset, p.Y, 0);
         }
     }
 }

@@ -23,22 +23,22 @@ public sealed class BulletEnemy : Component, SpawnListener
     {
         _damage += Platform.Preferences.HasKey("TimerSetting") ? 1 : 2;
         Invoke(nameof(OffObject), 1f);
-        var forward = transform.right;
-        if (_body != null) _body.velocity = new Vector2(forward.X, forward.Y) * speed;
+        var forward = Transform.Right;
+        if (_body != null) _body.Velocity = new Vector2(forward.X, forward.Y) * speed;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") || other.CompareTag("Base")) gameObject.SetActive(false);
-        var player = other.gameObject.GetComponent<Player>();
+        if (other.CompareTag("Player") || other.CompareTag("Base")) GameObject.SetActive(false);
+        var player = other.GameObject.GetComponent<Player>();
         if (player != null)
         {
-            ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", transform.position, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", Transform.Position, Quaternion.Identity);
             player.TakeHit(_damage);
         }
     }
 
-    public void OffObject() => gameObject.SetActive(false);
+    public void OffObject() => GameObject.SetActive(false);
 
-    protected override void OnLeaveView() => gameObject.SetActive(false);
+    protected override void OnLeaveView() => GameObject.SetActive(false);
 }

@@ -19,7 +19,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
     public int needLayer = LayerMask.Everything;
 
     /// <summary>Layers the gunner cannot see through (walls): a player behind one is not seen or shot.</summary>
-    public int sightBlockers;
+    public int SightBlockers;
     private Transform _this_Transform;
     private SpriteRenderer _sr;
     private Body _body;
@@ -32,19 +32,19 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
     public float timeStartShoot = 1.8f;
     public Transform firePoint;
 
-    public float shotCountdown => timeBtwShoot;
-    public bool angry => _angry;
+    public float ShotCountdown => timeBtwShoot;
+    public bool Angry => _angry;
 
     protected override void OnCreate()
     {
         _anim = GetComponent<Animator>();
-        _this_Transform = transform;
+        _this_Transform = Transform;
         _sr = GetComponent<SpriteRenderer>();
         _body = GetComponent<Body>();
     }
 
     private RaycastHit Sees(RaycastHit hit) =>
-        hit.hit && (needLayer & LayerMask.Of(hit.gameObject.layer)) != 0 ? hit : default;
+        hit.Hit && (needLayer & LayerMask.Of(hit.GameObject.Layer)) != 0 ? hit : default;
 
     public void OnObjectSpawn()
     {
@@ -58,13 +58,13 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
 
     private void EnemyLogic()
     {
-        var physics = scene.physics;
+        var physics = Scene.Physics;
         var pos = EyePosition(_this_Transform);
         var forward = EnemyCommon.Forward(_this_Transform);
-        var front = Sees(physics.Raycast(pos, forward, attackDistance, needLayer | sightBlockers));
-        var back = Sees(physics.Raycast(pos, -forward, _backDistance, needLayer | sightBlockers));
+        var front = Sees(physics.Raycast(pos, forward, attackDistance, needLayer | SightBlockers));
+        var back = Sees(physics.Raycast(pos, -forward, _backDistance, needLayer | SightBlockers));
         var ground = groundCheck != null
-            ? physics.Raycast(groundCheck.position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
+            ? physics.Raycast(groundCheck.Position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
             : default;
 
         if (!_angry)
@@ -72,16 +72,16 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
             speed = 3f;
             EnemyCommon.Walk(_this_Transform, forward, speed);
             _anim?.SetBool("canWalk", true);
-            if (!ground.hit || EnemyCommon.WallAhead(_body, forward)) Flip();
+            if (!ground.Hit || EnemyCommon.WallAhead(_body, forward)) Flip();
         }
 
-        if (front.hit)
+        if (front.Hit)
         {
             _NotificationAttack?.SetActive(true);
             _angry = true;
             Shoot();
         }
-        else if (back.hit)
+        else if (back.Hit)
         {
             _NotificationAttack?.SetActive(true);
             _angry = false;
@@ -103,13 +103,13 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
             _anim?.SetBool("canWalk", false);
             SoundManager.instance?.EnemyShoot();
             var fp = firePoint ?? _this_Transform;
-            ObjectPooler.instance?.SpawnFromPool("Bullet_Enemy", fp.position, fp.rotation);
+            ObjectPooler.instance?.SpawnFromPool("Bullet_Enemy", fp.Position, fp.Rotation);
             timeBtwShoot = timeStartShoot;
         }
         else
         {
             _anim?.SetBool("canWalk", false);
-            timeBtwShoot -= Time.deltaTime;
+            timeBtwShoot -= Time.DeltaTime;
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
 
     private void HitAttakoff()
     {
-        if (_sr != null) _sr.color = Color.white;
+        if (_sr != null) _sr.Color = Color.White;
     }
 
 }

@@ -16,10 +16,10 @@ internal static class EnemyCommon
 
     public static void FloatingDamage(Component enemy, int damage)
     {
-        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", enemy.transform.position, Quaternion.Identity);
+        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", enemy.Transform.Position, Quaternion.Identity);
         if (text == null || text.Children.Count == 0) return;
         var mesh = text.Children[0].GetComponent<TextMesh>();
-        if (mesh != null) mesh.text = Player.DamageText(damage);
+        if (mesh != null) mesh.Text = Player.DamageText(damage);
     }
 
     /// <summary>
@@ -29,7 +29,7 @@ internal static class EnemyCommon
     public static void SurvivedHit(Component enemy, SpriteRenderer sr, HealthBarEnemy bar, int hitPoint, int maxHitPoint,
         float tintSeconds, bool pauseWalk, bool slime)
     {
-        if (sr != null) sr.color = HitTint;
+        if (sr != null) sr.Color = HitTint;
         enemy.Invoke("HitAttakoff", tintSeconds);
         if (pauseWalk) enemy.Invoke("SlowMove", 0.05f);
         bar?.SetHealth(hitPoint, maxHitPoint);
@@ -40,36 +40,36 @@ internal static class EnemyCommon
     /// <summary>Death: money pick-ups at the enemy's position, a kill, the death cue, the death effect, then the enemy leaves play.</summary>
     public static void Die(Component enemy, Template money, int coins, bool slime, string effectTag)
     {
-        var p = enemy.transform.position;
+        var p = enemy.Transform.Position;
         if (money != null)
-            for (int i = 0; i < coins; i++) enemy.scene.Instantiate(money, p, Quaternion.Identity);
+            for (int i = 0; i < coins; i++) enemy.Scene.Instantiate(money, p, Quaternion.Identity);
         ScoreManager.murders += 1;
         if (slime) SoundManager.instance?.SlimeDie();
         else SoundManager.instance?.EnemyDie();
         ObjectPooler.instance?.SpawnFromPool(effectTag, p, Quaternion.Identity);
-        enemy.gameObject.SetActive(false);
+        enemy.GameObject.SetActive(false);
     }
 
     public static Vector2 Forward(Transform t)
     {
-        var r = t.right;
+        var r = t.Right;
         return new Vector2(r.X, r.Y);
     }
 
     public static void HalfTurn(Transform t) => t.Rotate(0, 180, 0);
 
     /// <summary>Absolute facing about the vertical axis: 0 or 180 degrees.</summary>
-    public static void Face(Transform t, float yDegrees) => t.rotation = Rotation.Euler(0, yDegrees, 0);
+    public static void Face(Transform t, float yDegrees) => t.Rotation = Rotation.Euler(0, yDegrees, 0);
 
     /// <summary>
     /// A wall stopped the enemy on the side it walks to. Walkers turn there as at the end of a platform,
     /// rather than pushing against the wall for ever.
     /// </summary>
     public static bool WallAhead(Body body, Vector2 direction) =>
-        body != null && (direction.X > 0 ? body.touchingRight : direction.X < 0 && body.touchingLeft);
+        body != null && (direction.X > 0 ? body.TouchingRight : direction.X < 0 && body.TouchingLeft);
 
     public static void Walk(Transform t, Vector2 direction, float speed)
     {
-        t.position += new Vector3(direction.X * speed * Time.deltaTime, 0, 0);
+        t.Position += new Vector3(direction.X * speed * Time.DeltaTime, 0, 0);
     }
 }

@@ -27,8 +27,8 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
 
     protected override void OnCreate()
     {
-        _player = scene.FindWithTag("Player")?.transform;
-        _thisTransform = transform;
+        _player = Scene.FindWithTag("Player")?.Transform;
+        _thisTransform = Transform;
         _sr = GetComponent<SpriteRenderer>();
         _anim = GetComponent<Animator>();
     }
@@ -45,27 +45,27 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
 
     protected override void OnFrame()
     {
-        var pos = _thisTransform.position;
-        bool near = scene.physics.OverlapCircle(new Vector2(pos.X, pos.Y), _playerDistance, playerLayer) != null;
+        var pos = _thisTransform.Position;
+        bool near = Scene.Physics.OverlapCircle(new Vector2(pos.X, pos.Y), _playerDistance, playerLayer) != null;
         detectionPlayer?.SetActive(near);
         _speed = near ? 4f : 1f;
-        if (_player == null || _player.gameObject.isRemoved) return;
-        var target = _player.position;
+        if (_player == null || _player.GameObject.IsRemoved) return;
+        var target = _player.Position;
         if (pos.X > target.X) EnemyCommon.Face(_thisTransform, 180);
         else if (pos.X < target.X) EnemyCommon.Face(_thisTransform, 0);
         var to = target - pos;
         float dist = to.Length();
-        float step = _speed * Time.deltaTime;
-        _thisTransform.position = dist <= step || dist == 0 ? target : pos + to / dist * step;
+        float step = _speed * Time.DeltaTime;
+        _thisTransform.Position = dist <= step || dist == 0 ? target : pos + to / dist * step;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.gameObject.GetComponent<Player>();
+        var player = other.GameObject.GetComponent<Player>();
         if (player == null) return;
         player.TakeHit(damage);
-        ObjectPooler.instance?.SpawnFromPool("SloyDeadEffect", transform.position, Quaternion.Identity);
-        gameObject.SetActive(false);
+        ObjectPooler.instance?.SpawnFromPool("SloyDeadEffect", Transform.Position, Quaternion.Identity);
+        GameObject.SetActive(false);
     }
 
     public override bool TakeDamage(int damage)
@@ -78,14 +78,14 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
             return false;
         }
         healthBar?.SetHealth(hitPoint, maxHitPoint);
-        if (_sr != null) _sr.color = EnemyCommon.HitTint;
+        if (_sr != null) _sr.Color = EnemyCommon.HitTint;
         Invoke(nameof(HitAttakoff), 0.2f);
         return true;
     }
 
     public void HitAttakoff()
     {
-        if (_sr != null) _sr.color = Color.white;
+        if (_sr != null) _sr.Color = Color.White;
     }
 
 }

@@ -31,12 +31,12 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
     public GameObject _NotificationAttack;
 
     public int damage => _damage;
-    public bool angry => _angry;
+    public bool Angry => _angry;
 
     protected override void OnCreate()
     {
         _anim = GetComponent<Animator>();
-        _my_Transform = transform;
+        _my_Transform = Transform;
         _sr = GetComponent<SpriteRenderer>();
         _body = GetComponent<Body>();
     }
@@ -55,13 +55,13 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
 
     private void EnemyLogic()
     {
-        var physics = scene.physics;
+        var physics = Scene.Physics;
         var pos = EyePosition(_my_Transform);
-        float sx = _my_Transform.localScale.X;
+        float sx = _my_Transform.LocalScale.X;
         var front = physics.Raycast(pos, new Vector2(sx, 0), attackDistance * MathF.Abs(sx), needLayer);
         var back = physics.Raycast(pos, new Vector2(-sx, 0), attackDistance * MathF.Abs(sx), needLayer);
         var ground = groundCheck != null
-            ? physics.Raycast(groundCheck.position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
+            ? physics.Raycast(groundCheck.Position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
             : default;
 
         if (!_angry && !_slowMoveAfterShoot)
@@ -69,17 +69,17 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
             speed = 6f;
             EnemyCommon.Walk(_my_Transform, -EnemyCommon.Forward(_my_Transform), speed);
             _anim?.SetBool("Attack", false);
-            if (!ground.hit || EnemyCommon.WallAhead(_body, -EnemyCommon.Forward(_my_Transform))) Flip();
+            if (!ground.Hit || EnemyCommon.WallAhead(_body, -EnemyCommon.Forward(_my_Transform))) Flip();
         }
 
-        if (front.hit)
+        if (front.Hit)
         {
             _NotificationAttack?.SetActive(true);
             _angry = true;
             _anim?.SetBool("Attack", true);
             EnemyCommon.Face(_my_Transform, 180);
         }
-        else if (back.hit)
+        else if (back.Hit)
         {
             _NotificationAttack?.SetActive(true);
             _angry = true;
@@ -109,7 +109,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        other.gameObject.GetComponent<Player>()?.TakeHit(_damage);
+        other.GameObject.GetComponent<Player>()?.TakeHit(_damage);
     }
 
     public override bool TakeDamage(int damage)
@@ -128,7 +128,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
 
     private void HitAttakoff()
     {
-        if (_sr != null) _sr.color = Color.white;
+        if (_sr != null) _sr.Color = Color.White;
     }
 
     private void SlowMove() => _slowMoveAfterShoot = false;

@@ -8,9 +8,9 @@ public abstract class EnemyHp : Component
     private Brakmoor.Runtime.Rendering.Animator _viewAnimator;
 
     /// <summary>How far above the object's position the looking rays start (the body's middle).</summary>
-    public float eyeHeight;
+    public float EyeHeight;
 
-    protected System.Numerics.Vector2 EyePosition(Transform t) => t.position2D + new System.Numerics.Vector2(0, eyeHeight);
+    protected System.Numerics.Vector2 EyePosition(Transform t) => t.Position2D + new System.Numerics.Vector2(0, EyeHeight);
 
     /// <summary>Takes the damage; false when this hit kills.</summary>
     public virtual bool TakeDamage(int damage) => true;
@@ -22,6 +22,6 @@ public abstract class EnemyHp : Component
     private void SetAnimating(bool on)
     {
         _viewAnimator ??= GetComponent<Brakmoor.Runtime.Rendering.Animator>();
-        if (_viewAnimator != null) _viewAnimator.enabled = on;
+        if (_viewAnimator != null) _viewAnimator.Enabled = on;
     }
 }

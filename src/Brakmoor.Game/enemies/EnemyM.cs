@@ -33,13 +33,13 @@ public sealed class EnemyM : EnemyHp, SpawnListener
     public GameObject _NotificationAttack;
 
     public int damage => _damage;
-    public bool angry => _angry;
-    public bool movingRight => _MovingRight;
+    public bool Angry => _angry;
+    public bool MovingRight => _MovingRight;
 
     protected override void OnCreate()
     {
         _anim = GetComponent<Animator>();
-        _my_Transform = transform;
+        _my_Transform = Transform;
         _sr = GetComponent<SpriteRenderer>();
         _body = GetComponent<Body>();
     }
@@ -66,13 +66,13 @@ public sealed class EnemyM : EnemyHp, SpawnListener
 
     private void EnemyLogic()
     {
-        var physics = scene.physics;
+        var physics = Scene.Physics;
         var pos = EyePosition(_my_Transform);
         var forward = EnemyCommon.Forward(_my_Transform);
         var front = physics.Raycast(pos, forward, attackDistance, needLayer);
         var back = physics.Raycast(pos, -forward, _backDistance, needLayer);
         var ground = groundCheck != null
-            ? physics.Raycast(groundCheck.position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
+            ? physics.Raycast(groundCheck.Position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
             : default;
 
         if (!_angry && !_slowMoveAfterShoot)
@@ -81,17 +81,17 @@ public sealed class EnemyM : EnemyHp, SpawnListener
             EnemyCommon.Walk(_my_Transform, forward, speed);
             _anim?.SetBool("Attack", false);
             _anim?.SetBool("canWalk", true);
-            if (!ground.hit || EnemyCommon.WallAhead(_body, forward)) Flip();
+            if (!ground.Hit || EnemyCommon.WallAhead(_body, forward)) Flip();
         }
 
-        if (front.hit)
+        if (front.Hit)
         {
             _NotificationAttack?.SetActive(true);
             _angry = true;
             _anim?.SetBool("Attack", true);
             _anim?.SetBool("canWalk", false);
         }
-        else if (back.hit)
+        else if (back.Hit)
         {
             _NotificationAttack?.SetActive(true);
             _angry = false;
@@ -114,7 +114,7 @@ public sealed class EnemyM : EnemyHp, SpawnListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        other.gameObject.GetComponent<Player>()?.TakeHit(_damage);
+        other.GameObject.GetComponent<Player>()?.TakeHit(_damage);
     }
 
     public override bool TakeDamage(int damage)
@@ -133,7 +133,7 @@ public sealed class EnemyM : EnemyHp, SpawnListener
 
     private void HitAttakoff()
     {
-        if (_sr != null) _sr.color = Color.white;
+        if (_sr != null) _sr.Color = Color.White;
     }
 
     private void SlowMove() => _slowMoveAfterShoot = false;

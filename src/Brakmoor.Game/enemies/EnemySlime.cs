@@ -33,7 +33,7 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
     protected override void OnCreate()
     {
         _anim = GetComponent<Animator>();
-        _my_Transform = transform;
+        _my_Transform = Transform;
         _sr = GetComponent<SpriteRenderer>();
         _body = GetComponent<Body>();
     }
@@ -52,13 +52,13 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
 
     private void EnemyLogic()
     {
-        var physics = scene.physics;
+        var physics = Scene.Physics;
         var pos = EyePosition(_my_Transform);
         var forward = EnemyCommon.Forward(_my_Transform);
         var front = physics.Raycast(pos, forward, attackDistance, needLayer);
         var back = physics.Raycast(pos, -forward, _backDistance, needLayer);
         var ground = groundCheck != null
-            ? physics.Raycast(groundCheck.position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
+            ? physics.Raycast(groundCheck.Position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
             : default;
 
         if (!_angry && !_slowMoveAfterShoot)
@@ -66,16 +66,16 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
             speed = 4.5f;
             EnemyCommon.Walk(_my_Transform, forward, speed);
             _anim?.SetBool("Attack", false);
-            if (!ground.hit || EnemyCommon.WallAhead(_body, forward)) Flip();
+            if (!ground.Hit || EnemyCommon.WallAhead(_body, forward)) Flip();
         }
 
-        if (front.hit)
+        if (front.Hit)
         {
             _angry = true;
             _anim?.SetBool("Attack", true);
             _NotificationAttack?.SetActive(true);
         }
-        else if (back.hit)
+        else if (back.Hit)
         {
             _angry = false;
             EnemyCommon.HalfTurn(_my_Transform);
@@ -96,7 +96,7 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        other.gameObject.GetComponent<Player>()?.TakeHit(_damage);
+        other.GameObject.GetComponent<Player>()?.TakeHit(_damage);
     }
 
     public override bool TakeDamage(int damage)
@@ -115,7 +115,7 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
 
     private void HitAttakoff()
     {
-        if (_sr != null) _sr.color = Color.white;
+        if (_sr != null) _sr.Color = Color.White;
     }
 
     private void SlowMove() => _slowMoveAfterShoot = false;

@@ -14,24 +14,24 @@ public sealed class HealthBarEnemy : Component
 
     public void SetHealth(int current, int max)
     {
-        slider.gameObject.SetActive(current < max);
-        slider.value = current;
-        slider.maxValue = max;
+        slider.GameObject.SetActive(current < max);
+        slider.Value = current;
+        slider.MaxValue = max;
         // The value was clamped to the old range; set it again inside the new one.
-        slider.value = current;
-        if (slider.fillRect != null) slider.fillRect.color = Color.Lerp(low, high, slider.normalizedValue);
+        slider.Value = current;
+        if (slider.FillRect != null) slider.FillRect.Color = Color.Lerp(low, high, slider.NormalizedValue);
     }
 
     protected override void OnLateFrame()
     {
-        if (slider == null || !slider.gameObject.activeSelf) return;
-        var owner = gameObject.parent ?? gameObject;
-        var p = scene.camera.WorldToCanvas(owner.transform.position + offset);
-        var rect = slider.rect;
+        if (slider == null || !slider.GameObject.ActiveSelf) return;
+        var owner = GameObject.Parent ?? GameObject;
+        var p = Scene.Camera.WorldToCanvas(owner.Transform.Position + offset);
+        var rect = slider.Rect;
         if (rect == null) return;
-        rect.anchor = Vector2.Zero;
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.position = p;
+        rect.Anchor = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.Position = p;
         rect.Invalidate();
     }
 }

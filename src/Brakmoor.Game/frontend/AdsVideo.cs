@@ -21,8 +21,8 @@ public sealed class AdsVideo : Component, IAdListener
 
     protected override void OnCreate()
     {
-        _gameId = GameConfig.current.adsGameId;
-        _testMode = GameConfig.current.adsTestMode;
+        _gameId = GameConfig.Current.AdsGameId;
+        _testMode = GameConfig.Current.AdsTestMode;
     }
 
     protected override void OnStart()
@@ -43,9 +43,9 @@ public sealed class AdsVideo : Component, IAdListener
 
     private void SetButtons(bool pressable)
     {
-        if (_btn1 != null) _btn1.interactable = pressable;
-        if (_btn2 != null) _btn2.interactable = pressable;
-        if (_btn3 != null) _btn3.interactable = pressable;
+        if (_btn1 != null) _btn1.Interactable = pressable;
+        if (_btn2 != null) _btn2.Interactable = pressable;
+        if (_btn3 != null) _btn3.Interactable = pressable;
     }
 
     public void OnAdReady(string placement)

@@ -12,13 +12,13 @@ public sealed class GameManager : Component
 {
     public const int MenuScene = 0;
 
-    public void Resume() => Time.timeScale = 1f;
-    public void Pause() => Time.timeScale = 0.4f;
-    public void StopPause() => Time.timeScale = 0f;
+    public void Resume() => Time.TimeScale = 1f;
+    public void Pause() => Time.TimeScale = 0.4f;
+    public void StopPause() => Time.TimeScale = 0f;
 
     public void Restart(int index)
     {
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         SceneManager.LoadScene(index);
         AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
         Save();
@@ -26,7 +26,7 @@ public sealed class GameManager : Component
 
     public void LoadMenu()
     {
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
         SceneManager.LoadScene(MenuScene);
         Save();
@@ -41,7 +41,7 @@ public sealed class GameManager : Component
     public void SkipTutorial()
     {
         Platform.Preferences.SetString("GameTutorial", "GameTutorial");
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
         SceneManager.LoadScene(MenuScene);
         Save();

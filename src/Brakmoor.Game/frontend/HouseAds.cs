@@ -32,7 +32,7 @@ public static class HouseAds
         },
     };
 
-    public static int hintCount => Hints[0].Length;
+    public static int HintCount => Hints[0].Length;
 
     public static string Hint(int language, int index)
     {

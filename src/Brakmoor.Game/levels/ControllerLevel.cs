@@ -41,25 +41,25 @@ public sealed class ControllerLevel : Component, IReportsFigures
     private readonly WaveSpawner _spawner = new();
 
     /// <summary>Other game-over panels of the scene (the player's), for the headless report.</summary>
-    public GameObject[] otherGameOverPanels = Array.Empty<GameObject>();
+    public GameObject[] OtherGameOverPanels = Array.Empty<GameObject>();
 
     // "mm:ss" for every whole second the timer can show, made once so the label never builds a string per frame.
     private static readonly string[] TimerTexts = BuildTimerTexts(121);
     private int _shownTimerSecond = -1;
 
-    public int numberWaveCount => _numberWaveCount;
-    public int waveRow => _wave;
-    public bool searchEnemy => _searchEnemy;
-    public bool timerOn => _timer;
-    public float timeLeft => _time;
-    public float searchTime => _searchTime;
-    public string story => storyDroid;
-    public WaveSpawner spawner => _spawner;
+    public int NumberWaveCount => _numberWaveCount;
+    public int WaveRow => _wave;
+    public bool SearchEnemy => _searchEnemy;
+    public bool TimerOn => _timer;
+    public float TimeLeft => _time;
+    public float SearchTime => _searchTime;
+    public string Story => storyDroid;
+    public WaveSpawner Spawner => _spawner;
 
     protected override void OnCreate()
     {
-        _spawner.spawnPoint = spawnPoint;
-        _spawner.spawnPointFly = spawnPointFly;
+        _spawner.SpawnPoint = spawnPoint;
+        _spawner.SpawnPointFly = spawnPointFly;
     }
 
     protected override void OnStart()
@@ -132,7 +132,7 @@ public sealed class ControllerLevel : Component, IReportsFigures
 
     private void Clear()
     {
-        if (textDroid != null) textDroid.text = string.Empty;
+        if (textDroid != null) textDroid.Text = string.Empty;
     }
 
     private IEnumerator<Wait> TimerSpawn()
@@ -151,13 +151,13 @@ public sealed class ControllerLevel : Component, IReportsFigures
         TimerDisplay();
         SoundManager.instance?.Spawn();
         SpawnLoot();
-        if (_waveCountInBag != null) _waveCountInBag.text = n.ToString();
+        if (_waveCountInBag != null) _waveCountInBag.Text = n.ToString();
         string caption = LanguageTable.Pick("Wave: ", "Волна: ") + n;
-        if (_GameOverNumberWave != null) _GameOverNumberWave.text = caption;
-        if (numberWave != null) numberWave.text = caption;
+        if (_GameOverNumberWave != null) _GameOverNumberWave.Text = caption;
+        if (numberWave != null) numberWave.Text = caption;
 
-        var row = WaveSpawner.table[_wave];
-        if (row.hasLine)
+        var row = WaveSpawner.Table[_wave];
+        if (row.HasLine)
         {
             storyDroid = row.Line(LanguageTable.language);
             StartCoroutine(PlayTextDroid());
@@ -173,14 +173,14 @@ public sealed class ControllerLevel : Component, IReportsFigures
         if (!_searchEnemy) return;
         if (_timer)
         {
-            _time -= Time.deltaTime;
+            _time -= Time.DeltaTime;
             TimerDisplay();
             if (_time <= 0)
             {
                 _searchEnemy = false;
                 SoundManager.instance?.GameOver();
                 _gameOver?.SetActive(true);
-                Time.timeScale = 1f;
+                Time.TimeScale = 1f;
             }
         }
         if (!EnemyIsAlive()) AirDrop();
@@ -195,9 +195,9 @@ public sealed class ControllerLevel : Component, IReportsFigures
         if (minutes < 0) minutes = 0;
         if (seconds < 0) seconds = 0;
         int key = minutes * 60 + seconds;
-        if (key == _shownTimerSecond && _textTimer.text.Length > 0) return;
+        if (key == _shownTimerSecond && _textTimer.Text.Length > 0) return;
         _shownTimerSecond = key;
-        _textTimer.text = key < TimerTexts.Length ? TimerTexts[key] : minutes.ToString("00") + ":" + seconds.ToString("00");
+        _textTimer.Text = key < TimerTexts.Length ? TimerTexts[key] : minutes.ToString("00") + ":" + seconds.ToString("00");
     }
 
     private static string[] BuildTimerTexts(int count)
@@ -209,15 +209,15 @@ public sealed class ControllerLevel : Component, IReportsFigures
 
     private bool EnemyIsAlive()
     {
-        _searchTime -= Time.deltaTime;
+        _searchTime -= Time.DeltaTime;
         if (_searchTime > 0) return true;
         _searchTime = 1f;
-        if (scene.FindWithTag("Enemy") != null) return true;
+        if (Scene.FindWithTag("Enemy") != null) return true;
 
         SoundManager.instance?.MusicBackground();
         storyDroid = LanguageTable.Pick("The cargo was dropped at the crash site!", "Груз сброшен на место крушения!");
         Invoke(nameof(TimerShowAds), 3f);
-        if (_textTimer != null) _textTimer.text = string.Empty;
+        if (_textTimer != null) _textTimer.Text = string.Empty;
         _shownTimerSecond = -1;
         StartCoroutine(PlayTextDroid());
         StartCoroutine(TimerSpawn());
@@ -228,7 +228,7 @@ public sealed class ControllerLevel : Component, IReportsFigures
 
     public void AirDrop()
     {
-        if (airDrop != null && airDropPoint != null) scene.Instantiate(airDrop, airDropPoint.position, airDropPoint.rotation);
+        if (airDrop != null && airDropPoint != null) Scene.Instantiate(airDrop, airDropPoint.Position, airDropPoint.Rotation);
         SoundManager.instance?.AirDrop();
     }
 
@@ -237,7 +237,7 @@ public sealed class ControllerLevel : Component, IReportsFigures
         if (spawnPointLoot.Length == 0 || _lootBox == null) return;
         _randomSpawnLoot = GameRandom.Range(0, spawnPointLoot.Length);
         var p = spawnPointLoot[_randomSpawnLoot];
-        scene.Instantiate(_lootBox, p.position, p.rotation);
+        Scene.Instantiate(_lootBox, p.Position, p.Rotation);
     }
 
     private void SaveBestWave()
@@ -258,18 +258,18 @@ public sealed class ControllerLevel : Component, IReportsFigures
         game["wave"] = _numberWaveCount;
         game["bestWave"] = Platform.Preferences.GetInt(MapKey);
         int active = 0;
-        var all = scene.AllWithTag("Enemy");
-        for (int i = 0; i < all.Count; i++) if (all[i].activeInHierarchy) active++;
+        var all = Scene.AllWithTag("Enemy");
+        for (int i = 0; i < all.Count; i++) if (all[i].ActiveInHierarchy) active++;
         game["enemiesActive"] = active;
-        game["enemiesSpawned"] = _spawner.enemiesSpawned;
+        game["enemiesSpawned"] = _spawner.EnemiesSpawned;
         game["kills"] = ScoreManager.murders;
         game["money"] = ScoreManager.money;
-        bool over = _gameOver != null && _gameOver.activeInHierarchy;
-        foreach (var p in otherGameOverPanels) over |= p != null && p.activeInHierarchy;
+        bool over = _gameOver != null && _gameOver.ActiveInHierarchy;
+        foreach (var p in OtherGameOverPanels) over |= p != null && p.ActiveInHierarchy;
         game["gameOver"] = over;
         // The wave under way (or lost) is not cleared yet.
         game["wavesCleared"] = _searchEnemy || over ? Math.Max(0, _numberWaveCount - 1) : _numberWaveCount;
         game["timeLeft"] = Math.Round(_time, 2);
-        game["timeScale"] = Time.timeScale;
+        game["timeScale"] = Time.TimeScale;
     }
 }

@@ -5,28 +5,28 @@ public readonly struct WaveRow
 {
     public WaveRow(string lineEnglish, string lineRussian, int countFly, int countM, int countAIM, int countGhost, int countH, int countSlime, int countNewH)
     {
-        this.lineEnglish = lineEnglish;
-        this.lineRussian = lineRussian;
-        this.countFly = countFly;
-        this.countM = countM;
-        this.countAIM = countAIM;
-        this.countGhost = countGhost;
-        this.countH = countH;
-        this.countSlime = countSlime;
-        this.countNewH = countNewH;
+        this.LineEnglish = lineEnglish;
+        this.LineRussian = lineRussian;
+        this.CountFly = countFly;
+        this.CountM = countM;
+        this.CountAIM = countAIM;
+        this.CountGhost = countGhost;
+        this.CountH = countH;
+        this.CountSlime = countSlime;
+        this.CountNewH = countNewH;
     }
 
-    public string lineEnglish { get; }
-    public string lineRussian { get; }
-    public int countFly { get; }
-    public int countM { get; }
-    public int countAIM { get; }
-    public int countGhost { get; }
-    public int countH { get; }
-    public int countSlime { get; }
-    public int countNewH { get; }
+    public string LineEnglish { get; }
+    public string LineRussian { get; }
+    public int CountFly { get; }
+    public int CountM { get; }
+    public int CountAIM { get; }
+    public int CountGhost { get; }
+    public int CountH { get; }
+    public int CountSlime { get; }
+    public int CountNewH { get; }
 
-    public bool hasLine => lineEnglish != null;
-    public int total => countFly + countM + countAIM + countGhost + countH + countSlime + countNewH;
-    public string Line(int language) => language == 1 ? lineRussian : lineEnglish;
+    public bool HasLine => LineEnglish != null;
+    public int Total => CountFly + CountM + CountAIM + CountGhost + CountH + CountSlime + CountNewH;
+    public string Line(int language) => language == 1 ? LineRussian : LineEnglish;
 }

@@ -11,7 +11,7 @@ public sealed class WaveSpawner
 {
     public const int LastRow = 5;
 
-    public static readonly WaveRow[] table =
+    public static readonly WaveRow[] Table =
     {
         new(null, null, 0, 4, 2, 0, 0, 9, 2),
         new("Enemies are approaching again!", "Враги снова появляются!", 0, 5, 4, 0, 0, 9, 3),
@@ -21,29 +21,29 @@ public sealed class WaveSpawner
         new("Enemies get stronger!", "Враги становятся сильнее!", 4, 7, 6, 4, 6, 7, 5),
     };
 
-    public static readonly string[] kindTags = { "EnemyFly", "EnemyM", "EnemyAIM", "EnemyGhost", "EnemyH", "EnemySlime", "EnemyNewH" };
-    public static readonly float[] kindDelays = { 0.1f, 0.1f, 0.16f, 0.12f, 0.13f, 0.15f, 0.15f };
+    public static readonly string[] KindTags = { "EnemyFly", "EnemyM", "EnemyAIM", "EnemyGhost", "EnemyH", "EnemySlime", "EnemyNewH" };
+    public static readonly float[] KindDelays = { 0.1f, 0.1f, 0.16f, 0.12f, 0.13f, 0.15f, 0.15f };
 
-    public Transform[] spawnPoint = Array.Empty<Transform>();
-    public Transform[] spawnPointFly = Array.Empty<Transform>();
+    public Transform[] SpawnPoint = Array.Empty<Transform>();
+    public Transform[] SpawnPointFly = Array.Empty<Transform>();
 
     /// <summary>The spawn-point index chosen for the next ground enemy; read back after the wait.</summary>
-    public int _randomSpawnEnemy;
+    public int RandomSpawnEnemy;
 
     /// <summary>The spawn-point index chosen for the next flying enemy.</summary>
-    public int _randomSpawnEnemyFly;
+    public int RandomSpawnEnemyFly;
 
     /// <summary>Every count of a row is multiplied by this (a stress run); 1 in ordinary play.</summary>
-    public int stress = 1;
+    public int Stress = 1;
 
     /// <summary>Enemies handed out by the pool since the scene started.</summary>
-    public int enemiesSpawned { get; private set; }
+    public int EnemiesSpawned { get; private set; }
 
     /// <summary>The routine of one wave, counts in the argument order countM, countAIM, countGhost, countH, countSlime, countFly, countNewH.</summary>
     public IEnumerator<Wait> SpawnTrue(int countM, int countAIM, int countGhost, int countH, int countSlime, int countFly, int countNewH)
     {
         // Spawn order follows the table's columns: flyers first.
-        for (int kind = 0; kind < kindTags.Length; kind++)
+        for (int kind = 0; kind < KindTags.Length; kind++)
         {
             int count = kind switch
             {
@@ -58,20 +58,20 @@ public sealed class WaveSpawner
             bool fly = kind == 0;
             for (int i = 0; i < count; i++)
             {
-                if (fly) _randomSpawnEnemyFly = GameRandom.Range(0, spawnPointFly.Length);
-                else _randomSpawnEnemy = GameRandom.Range(0, spawnPoint.Length);
-                yield return Wait.Seconds(kindDelays[kind]);
-                var point = fly ? spawnPointFly[_randomSpawnEnemyFly] : spawnPoint[_randomSpawnEnemy];
-                var spawned = ObjectPooler.instance?.SpawnFromPool(kindTags[kind], point.position, point.rotation);
-                if (spawned != null) enemiesSpawned++;
+                if (fly) RandomSpawnEnemyFly = GameRandom.Range(0, SpawnPointFly.Length);
+                else RandomSpawnEnemy = GameRandom.Range(0, SpawnPoint.Length);
+                yield return Wait.Seconds(KindDelays[kind]);
+                var point = fly ? SpawnPointFly[RandomSpawnEnemyFly] : SpawnPoint[RandomSpawnEnemy];
+                var spawned = ObjectPooler.instance?.SpawnFromPool(KindTags[kind], point.Position, point.Rotation);
+                if (spawned != null) EnemiesSpawned++;
             }
         }
     }
 
     public IEnumerator<Wait> SpawnRow(WaveRow row)
     {
-        int k = Math.Max(1, stress);
-        return SpawnTrue(row.countM * k, row.countAIM * k, row.countGhost * k, row.countH * k, row.countSlime * k, row.countFly * k,
-            row.countNewH * k);
+        int k = Math.Max(1, Stress);
+        return SpawnTrue(row.CountM * k, row.CountAIM * k, row.CountGhost * k, row.CountH * k, row.CountSlime * k, row.CountFly * k,
+            row.CountNewH * k);
     }
 }

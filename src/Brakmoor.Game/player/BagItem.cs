@@ -19,7 +19,7 @@ public sealed class BagItem : Component
         SoundManager.instance?.OpenBag();
         buttonBag?.SetActive(true);
         bagPlayer?.SetActive(true);
-        LootText.Show(transform.position, LootText.Bag);
-        scene.Destroy(gameObject);
+        LootText.Show(Transform.Position, LootText.Bag);
+        Scene.Destroy(GameObject);
     }
 }

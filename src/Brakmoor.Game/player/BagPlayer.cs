@@ -27,7 +27,7 @@ public sealed class BagPlayer : Component
     /// While the pause is open the bag neither opens nor closes: the pause owns the clock. Once the run is over
     /// (a game-over panel is up) the bag shuts and stays shut, so it does not slow the clock behind the panel.
     /// </summary>
-    public PauseMenu pause;
+    public PauseMenu Pause;
     public UIButton _upHP;
     public UIButton _upDrop;
     public UIButton _upDrone;
@@ -62,17 +62,17 @@ public sealed class BagPlayer : Component
     private bool _bulletsUP;
     public GameObject _bustMoney, _bustLife, _noADS;
 
-    public bool isOpen => _change == 1;
-    public int damageLevel => lvlUpDamage;
-    public bool droneBought => _droneUP;
-    public bool grenadeBought => _greandeUP;
-    public bool barrelBought => _barrelUP;
-    public bool missileBought => _missileUP;
-    public bool destructionBought => _destructionUP;
-    public bool bulletsBought => _bulletsUP;
+    public bool IsOpen => _change == 1;
+    public int DamageLevel => lvlUpDamage;
+    public bool DroneBought => _droneUP;
+    public bool GrenadeBought => _greandeUP;
+    public bool BarrelBought => _barrelUP;
+    public bool MissileBought => _missileUP;
+    public bool DestructionBought => _destructionUP;
+    public bool BulletsBought => _bulletsUP;
 
     /// <summary>Purchases made in the bag this run, for the headless report.</summary>
-    public int purchases { get; private set; }
+    public int Purchases { get; private set; }
 
     protected override void OnCreate()
     {
@@ -83,12 +83,12 @@ public sealed class BagPlayer : Component
     /// <summary>Counts a purchase another component carried out (health, heal spell, supply drop) when it took money.</summary>
     public void NotePurchase(int moneyBefore)
     {
-        if (ScoreManager.money < moneyBefore) purchases++;
+        if (ScoreManager.money < moneyBefore) Purchases++;
     }
 
     public void OpenCloseBag()
     {
-        if (pause != null && (pause.isOpen || (_change == 0 && pause.runOver))) return;
+        if (Pause != null && (Pause.IsOpen || (_change == 0 && Pause.RunOver))) return;
         _bustMoney?.SetActive(ShopManagerAds.bustMoney);
         _bustLife?.SetActive(ShopManagerAds.onePlusLife);
         _noADS?.SetActive(ShopManagerAds.noADS);
@@ -96,7 +96,7 @@ public sealed class BagPlayer : Component
         {
             bag?.SetActive(false);
             SoundManager.instance?.OpenBag();
-            Time.timeScale = 1f;
+            Time.TimeScale = 1f;
             _change = 0;
         }
         else if (_change == 0)
@@ -104,7 +104,7 @@ public sealed class BagPlayer : Component
             bag?.SetActive(true);
             CheckResourceForButton();
             SoundManager.instance?.OpenBag();
-            Time.timeScale = OpenTimeScale;
+            Time.TimeScale = OpenTimeScale;
             _change = 1;
         }
     }
@@ -112,7 +112,7 @@ public sealed class BagPlayer : Component
     // Late, so a run that ended in any hook of this frame has the bag shut before the frame is drawn.
     protected override void OnLateFrame()
     {
-        if (_change == 1 && pause != null && pause.runOver) OpenCloseBag();
+        if (_change == 1 && Pause != null && Pause.RunOver) OpenCloseBag();
     }
 
     public void CheckResourceForButton()
@@ -135,7 +135,7 @@ public sealed class BagPlayer : Component
 
     private static void Enable(UIButton button, bool on)
     {
-        if (button != null) button.interactable = on;
+        if (button != null) button.Interactable = on;
     }
 
     public void UpBullet()
@@ -145,13 +145,13 @@ public sealed class BagPlayer : Component
         lvlUpDamage += 1;
         if (upDamageText != null)
         {
-            if (LanguageTable.language == 0) upDamageText.text = "DMG: " + lvlUpDamage;
-            else if (LanguageTable.language == 1) upDamageText.text = "Урон: " + lvlUpDamage;
+            if (LanguageTable.language == 0) upDamageText.Text = "DMG: " + lvlUpDamage;
+            else if (LanguageTable.language == 1) upDamageText.Text = "Урон: " + lvlUpDamage;
         }
         minDamage += 1;
         maxDamage += 1;
         ScoreManager.money -= PriceDamage;
-        purchases++;
+        Purchases++;
         ScoreManager.instance?.UpdateResource();
         CheckResourceForButton();
     }
@@ -162,7 +162,7 @@ public sealed class BagPlayer : Component
         ScoreManager.money -= PriceDrone;
         if (_drone != null) _drone.shoot = true;
         _droneUP = true;
-        if (_priceDrone != null) _priceDrone.text = Bought;
+        if (_priceDrone != null) _priceDrone.Text = Bought;
         Finish();
     }
 
@@ -177,7 +177,7 @@ public sealed class BagPlayer : Component
         bought = true;
         ScoreManager.money -= price;
         hudButton?.SetActive(true);
-        if (priceText != null) priceText.text = Bought;
+        if (priceText != null) priceText.Text = Bought;
         Finish();
     }
 
@@ -189,13 +189,13 @@ public sealed class BagPlayer : Component
         greenBullet?.SetActive(true);
         ScoreManager.money -= PriceBulletsChanger;
         _bulletsUP = true;
-        if (_priceBulletsChanger != null) _priceBulletsChanger.text = Bought;
+        if (_priceBulletsChanger != null) _priceBulletsChanger.Text = Bought;
         Finish();
     }
 
     private void Finish()
     {
-        purchases++;
+        Purchases++;
         ScoreManager.instance?.UpdateResource();
         CheckResourceForButton();
         SoundManager.instance?.ClickMenu();

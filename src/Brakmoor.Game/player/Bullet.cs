@@ -33,31 +33,31 @@ public sealed class Bullet : Component, SpawnListener
         {
             minDamage = BagPlayer.minDamage;
             maxdDamage = BagPlayer.maxDamage;
-            if (_recoilOrangeBullet) transform.Rotate(0, 0, GameRandom.Range(-9, 9));
-            if (_recoilBlueBullet) transform.Rotate(0, 0, GameRandom.Range(-6, 6));
-            if (_recoilGreenBullet) transform.Rotate(0, 0, GameRandom.Range(-3, 3));
+            if (_recoilOrangeBullet) Transform.Rotate(0, 0, GameRandom.Range(-9, 9));
+            if (_recoilBlueBullet) Transform.Rotate(0, 0, GameRandom.Range(-6, 6));
+            if (_recoilGreenBullet) Transform.Rotate(0, 0, GameRandom.Range(-3, 3));
         }
         _randomDamage = ScoreManager.rageActive ? 999 : GameRandom.Range(minDamage, maxdDamage);
-        var right = transform.right;
-        if (_rb != null) _rb.velocity = new Vector2(right.X, right.Y) * speed;
+        var right = Transform.Right;
+        if (_rb != null) _rb.Velocity = new Vector2(right.X, right.Y) * speed;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        other.gameObject.GetComponent<EnemyHp>()?.TakeDamage(_randomDamage);
-        if (!destroy && other.CompareTag("Enemy")) gameObject.SetActive(false);
+        other.GameObject.GetComponent<EnemyHp>()?.TakeDamage(_randomDamage);
+        if (!destroy && other.CompareTag("Enemy")) GameObject.SetActive(false);
         if (other.CompareTag("Ground")) Invoke(nameof(Disable), 0.009f);
     }
 
     public void Disable()
     {
-        ObjectPooler.instance?.SpawnFromPool("Ground_Shot", transform.position, transform.rotation);
-        gameObject.SetActive(false);
+        ObjectPooler.instance?.SpawnFromPool("Ground_Shot", Transform.Position, Transform.Rotation);
+        GameObject.SetActive(false);
     }
 
     protected override void OnLeaveView()
     {
-        if (!destroy) gameObject.SetActive(false);
+        if (!destroy) GameObject.SetActive(false);
         else Invoke(nameof(Disable), 15f);
     }
 }

@@ -13,9 +13,9 @@ public sealed class ChangeSkinWeapon : Component
     public UIImage weponUI;
 
     /// <summary>The renderer of the weapon drawn in the hand (a child of the character); the own one when not set.</summary>
-    public SpriteRenderer weaponRenderer;
+    public SpriteRenderer WeaponRenderer;
 
-    protected override void OnStart() => _weaponSkin = weaponRenderer ?? GetComponent<SpriteRenderer>();
+    protected override void OnStart() => _weaponSkin = WeaponRenderer ?? GetComponent<SpriteRenderer>();
 
     public void AK() => Select(0);
     public void Gun() => Select(1);
@@ -31,8 +31,8 @@ public sealed class ChangeSkinWeapon : Component
         SoundManager.instance?.ChangeWeapon();
         var item = itemChange != null && number < itemChange.Length ? itemChange[number] : null;
         if (item == null) return;
-        if (weponUI != null) weponUI.sprite = item.imageeWeapon;
-        var skin = weaponRenderer ?? _weaponSkin ?? GetComponent<SpriteRenderer>();
-        if (skin != null) skin.sprite = item.spriteWeapon;
+        if (weponUI != null) weponUI.Sprite = item.imageeWeapon;
+        var skin = WeaponRenderer ?? _weaponSkin ?? GetComponent<SpriteRenderer>();
+        if (skin != null) skin.Sprite = item.spriteWeapon;
     }
 }

@@ -12,16 +12,16 @@ public sealed class HealthBarPlayer : Component
 
     public void SetMaxHealth(int health)
     {
-        slider.maxValue = health;
-        slider.value = health;
-        if (fill != null) fill.color = gradient.Evaluate(1f);
+        slider.MaxValue = health;
+        slider.Value = health;
+        if (fill != null) fill.Color = gradient.Evaluate(1f);
     }
 
     public void SetHealth(int health)
     {
-        slider.value = health;
-        if (fill != null) fill.color = gradient.Evaluate(slider.normalizedValue);
+        slider.Value = health;
+        if (fill != null) fill.Color = gradient.Evaluate(slider.NormalizedValue);
     }
 
-    public void SetMaxHealthSpell(int health) => slider.maxValue = health;
+    public void SetMaxHealthSpell(int health) => slider.MaxValue = health;
 }

@@ -15,7 +15,7 @@ public sealed class ItemPotion : Component
         if (_collected || !other.CompareTag("Player")) return;
         _collected = true;
         SoundManager.instance?.PickUpItem();
-        var at = transform.position;
+        var at = Transform.Position;
         if (_heal)
         {
             ScoreManager.heal += 1;
@@ -33,6 +33,6 @@ public sealed class ItemPotion : Component
         }
         ScoreManager.instance?.ActiveNotificationBag();
         ScoreManager.instance?.UpdateResource();
-        scene.Destroy(gameObject);
+        Scene.Destroy(GameObject);
     }
 }

@@ -12,7 +12,7 @@ public sealed class ItemWeapon : Component
     private bool _collected;
 
     // The bag's object may still be hidden (backpack not picked up yet), so inactive ones count too.
-    protected override void OnStart() => _bagPlayer = scene.FindObjectOfType<BagPlayer>(includeInactive: true);
+    protected override void OnStart() => _bagPlayer = Scene.FindObjectOfType<BagPlayer>(includeInactive: true);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -20,7 +20,7 @@ public sealed class ItemWeapon : Component
         _collected = true;
         SoundManager.instance?.PickUpWeapon();
         var score = ScoreManager.instance;
-        var bag = _bagPlayer ?? scene.FindObjectOfType<BagPlayer>(includeInactive: true);
+        var bag = _bagPlayer ?? Scene.FindObjectOfType<BagPlayer>(includeInactive: true);
         if (_gun)
         {
             bag?.weapon_Gun?.SetActive(true);
@@ -59,6 +59,6 @@ public sealed class ItemWeapon : Component
         }
         score?.CheckAwardsWeapon();
         score?.ActiveNotificationBag();
-        scene.Destroy(gameObject);
+        Scene.Destroy(GameObject);
     }
 }

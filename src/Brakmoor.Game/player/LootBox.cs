@@ -28,13 +28,13 @@ public sealed class LootBox : Component
     public void Open()
     {
         if (open) return;
-        if (_box != null) scene.Destroy(_box, 25f);
+        if (_box != null) Scene.Destroy(_box, 25f);
         SoundManager.instance?.OpenLootBox();
         open = true;
         _anim?.SetBool("Open", true);
         StartCoroutine(SpawnCoins());
-        var at = transform.position;
-        var turn = transform.rotation;
+        var at = Transform.Position;
+        var turn = Transform.Rotation;
         if (!lootWeapon)
         {
             Drop(GameRandom.Range(0, 2), at, turn);
@@ -43,14 +43,14 @@ public sealed class LootBox : Component
         {
             Drop(GameRandom.Range(FirstWeaponEntry, FirstWeaponEntry + WeaponEntries), at, turn);
             // The earlier of the two removals wins.
-            if (_box != null) scene.Destroy(_box, 10f);
+            if (_box != null) Scene.Destroy(_box, 10f);
         }
     }
 
     private void Drop(int entry, Vector3 at, Quaternion turn)
     {
         var template = entry < itemToSpawn.Length ? itemToSpawn[entry]?.item : null;
-        if (template != null) scene.Instantiate(template, at, turn);
+        if (template != null) Scene.Instantiate(template, at, turn);
     }
 
     private IEnumerator<Wait> SpawnCoins()
@@ -58,7 +58,7 @@ public sealed class LootBox : Component
         var coin = CoinEntry < itemToSpawn.Length ? itemToSpawn[CoinEntry]?.item : null;
         for (int i = 0; i < _money; i++)
         {
-            if (coin != null) scene.Instantiate(coin, transform.position, Quaternion.Identity);
+            if (coin != null) Scene.Instantiate(coin, Transform.Position, Quaternion.Identity);
             yield return Wait.Seconds(0.05f);
         }
     }

@@ -18,27 +18,27 @@ public sealed class LootGameObject : Component
 
     private bool _collected;
 
-    public bool isFollowing => _isFollowing;
+    public bool IsFollowing => _isFollowing;
 
     protected override void OnStart() => _isFollowing = false;
 
     public void StartFollowing()
     {
         _isFollowing = true;
-        _target = scene.FindWithTag("Player")?.transform;
+        _target = Scene.FindWithTag("Player")?.Transform;
     }
 
     protected override void OnFrame()
     {
         if (!_isFollowing || _target == null) return;
-        var from = transform.position;
-        var to = _target.position;
+        var from = Transform.Position;
+        var to = _target.Position;
         var here = new Vector2(from.X, from.Y);
         var delta = new Vector2(to.X, to.Y) - here;
-        float step = _speed * Time.deltaTime;
+        float step = _speed * Time.DeltaTime;
         float distance = delta.Length();
         var next = distance <= step || distance == 0 ? new Vector2(to.X, to.Y) : here + delta / distance * step;
-        transform.position = new Vector3(next, 0);
+        Transform.Position = new Vector3(next, 0);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -46,7 +46,7 @@ public sealed class LootGameObject : Component
         // Removal waits for the end of the frame; a second touch before then must not pay twice.
         if (_collected || !other.CompareTag("Player")) return;
         _collected = true;
-        var at = transform.position;
+        var at = Transform.Position;
         var score = ScoreManager.instance;
         if (_heal)
         {
@@ -84,6 +84,6 @@ public sealed class LootGameObject : Component
             }
         }
         score?.UpdateResource();
-        scene.Destroy(gameObject);
+        Scene.Destroy(GameObject);
     }
 }

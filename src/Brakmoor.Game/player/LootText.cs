@@ -13,6 +13,6 @@ public static class LootText
         var go = ObjectPooler.instance?.SpawnFromPool("FloatingText", at, Quaternion.Identity);
         if (go == null || go.Children.Count == 0) return;
         var mesh = go.Children[0].GetComponent<TextMesh>();
-        if (mesh != null) mesh.text = text;
+        if (mesh != null) mesh.Text = text;
     }
 }

@@ -47,11 +47,11 @@ public sealed class Player : Component
     // The health text is rebuilt only when a number changes.
     private int _shownHit = int.MinValue, _shownMax = int.MinValue;
 
-    public bool isGrounded => _isGrounded;
-    public bool facingRight => _facingRight;
-    public float directionInput => _directionInput;
-    public bool jumpHeld => _jump;
-    public bool moving => isMove;
+    public bool IsGrounded => _isGrounded;
+    public bool FacingRight => _facingRight;
+    public float DirectionInput => _directionInput;
+    public bool JumpHeld => _jump;
+    public bool Moving => isMove;
 
     protected override void OnCreate()
     {
@@ -65,7 +65,7 @@ public sealed class Player : Component
     {
         _anim = GetComponent<Animator>();
         _rb = GetComponent<Body>();
-        _this_Transform = transform;
+        _this_Transform = Transform;
         _audioSource = GetComponent<AudioSource>();
         hitPoint = maxHitPoint;
         healthBar?.SetMaxHealth(maxHitPoint);
@@ -77,20 +77,20 @@ public sealed class Player : Component
 
     protected override void OnPhysicsStep()
     {
-        if (_joystick != null && _joystick.activeInHierarchy) HorizontalMove();
+        if (_joystick != null && _joystick.ActiveInHierarchy) HorizontalMove();
         else HorizontalMoveButtons();
     }
 
     private void Jump()
     {
-        var p = groundCheck != null ? groundCheck.position2D : transform.position2D;
-        _isGrounded = scene.physics.OverlapCircle(p, _checkRadius, whatIsGround, hitTriggers: false) != null;
+        var p = groundCheck != null ? groundCheck.Position2D : Transform.Position2D;
+        _isGrounded = Scene.Physics.OverlapCircle(p, _checkRadius, whatIsGround, hitTriggers: false) != null;
         if (_jump && _isGrounded)
         {
             SoundManager.instance?.Jump();
             dust?.Play();
             _anim?.SetTrigger("Jump");
-            if (_rb != null) _rb.velocity = new Vector2(0, _jumpForce);
+            if (_rb != null) _rb.Velocity = new Vector2(0, _jumpForce);
         }
     }
 
@@ -98,7 +98,7 @@ public sealed class Player : Component
     {
         float h = joystick != null ? joystick.Horizontal : 0f;
         _directionInput = h;
-        if (_rb != null) _rb.velocity = new Vector2(h * _speed, _rb.velocity.Y);
+        if (_rb != null) _rb.Velocity = new Vector2(h * _speed, _rb.Velocity.Y);
         if (h >= 0.1f)
         {
             StartSteps();
@@ -122,7 +122,7 @@ public sealed class Player : Component
 
     private void HorizontalMoveButtons()
     {
-        if (_rb != null) _rb.velocity = new Vector2(_directionInput * _speedButton, _rb.velocity.Y);
+        if (_rb != null) _rb.Velocity = new Vector2(_directionInput * _speedButton, _rb.Velocity.Y);
         if (_isGrounded) _anim?.SetBool("Run", true);
         if (isMove)
         {
@@ -135,7 +135,7 @@ public sealed class Player : Component
 
     private void StartSteps()
     {
-        if (_audioSource != null && !_audioSource.isPlaying && _isGrounded) _audioSource.Play();
+        if (_audioSource != null && !_audioSource.IsPlaying && _isGrounded) _audioSource.Play();
     }
 
     private void Face()
@@ -171,7 +171,7 @@ public sealed class Player : Component
     {
         dust?.Play();
         _facingRight = !_facingRight;
-        var t = _this_Transform ?? transform;
+        var t = _this_Transform ?? Transform;
         t.Rotate(0, 180, 0);
     }
 
@@ -182,11 +182,11 @@ public sealed class Player : Component
         healthBar?.SetHealth(hitPoint);
         damageScreen?.SetActive(true);
         Invoke(nameof(ScreenDamageOff), 0.1f);
-        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", transform.position, Quaternion.Identity);
+        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", Transform.Position, Quaternion.Identity);
         if (text != null && text.Children.Count > 0)
         {
             var mesh = text.Children[0].GetComponent<TextMesh>();
-            if (mesh != null) mesh.text = DamageText(damage);
+            if (mesh != null) mesh.Text = DamageText(damage);
         }
         WriteHealth();
         SoundManager.instance?.Hit();
@@ -204,9 +204,9 @@ public sealed class Player : Component
         {
             _gameOver?.SetActive(true);
             SoundManager.instance?.GameOver();
-            ObjectPooler.instance?.SpawnFromPool("DeadEffectPlayer", transform.position, Quaternion.Identity);
-            gameObject.SetActive(false);
-            Time.timeScale = 1f;
+            ObjectPooler.instance?.SpawnFromPool("DeadEffectPlayer", Transform.Position, Quaternion.Identity);
+            GameObject.SetActive(false);
+            Time.TimeScale = 1f;
         }
     }
 
@@ -273,12 +273,12 @@ public sealed class Player : Component
         if (healthText == null || (hitPoint == _shownHit && maxHitPoint == _shownMax)) return;
         _shownHit = hitPoint;
         _shownMax = maxHitPoint;
-        healthText.text = hitPoint + "/" + maxHitPoint;
+        healthText.Text = hitPoint + "/" + maxHitPoint;
     }
 
     /// <summary>The horizontal value a key or stick gives in joystick mode.</summary>
     public void SetJoystickInput(float h)
     {
-        if (joystick != null) joystick.externalHorizontal = h;
+        if (joystick != null) joystick.ExternalHorizontal = h;
     }
 }

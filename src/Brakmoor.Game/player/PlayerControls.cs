@@ -11,41 +11,41 @@ namespace Brakmoor.Game;
 /// </summary>
 public sealed class PlayerControls : Component
 {
-    public Player player;
-    public UIJoystick joystick;
-    public GameObject joystickObject;
-    public BagPlayer bag;
+    public Player Player;
+    public UIJoystick Joystick;
+    public GameObject JoystickObject;
+    public BagPlayer Bag;
 
     private int _buttonDirection;
 
     /// <summary>Binds the actions in the scene; call once while building it.</summary>
     public void Bind(Scene s)
     {
-        s.actions.BindAxis(OnAxis, this);
-        s.actions.Bind(GameAction.Jump, () =>
+        s.Actions.BindAxis(OnAxis, this);
+        s.Actions.Bind(GameAction.Jump, () =>
         {
-            if (!keysTaken) player.JumpiOn();
-        }, () => player.JumpiOff(), this);
+            if (!KeysTaken) Player.JumpiOn();
+        }, () => Player.JumpiOff(), this);
     }
 
-    private bool keysTaken => bag != null && bag.isOpen;
+    private bool KeysTaken => Bag != null && Bag.IsOpen;
 
-    private bool joystickMode => joystickObject != null && joystickObject.activeInHierarchy;
+    private bool JoystickMode => JoystickObject != null && JoystickObject.ActiveInHierarchy;
 
     private void OnAxis(float h)
     {
-        if (player == null || !player.gameObject.activeInHierarchy) return;
-        if (keysTaken) h = 0;
-        if (joystickMode)
+        if (Player == null || !Player.GameObject.ActiveInHierarchy) return;
+        if (KeysTaken) h = 0;
+        if (JoystickMode)
         {
-            if (joystick != null) joystick.externalHorizontal = h;
+            if (Joystick != null) Joystick.ExternalHorizontal = h;
             return;
         }
         int dir = h > 0.5f ? 1 : h < -0.5f ? -1 : 0;
         if (dir == _buttonDirection) return;
         _buttonDirection = dir;
-        if (dir > 0) player.MoveRight();
-        else if (dir < 0) player.MoveLeft();
-        else player.MoveStop();
+        if (dir > 0) Player.MoveRight();
+        else if (dir < 0) Player.MoveLeft();
+        else Player.MoveStop();
     }
 }

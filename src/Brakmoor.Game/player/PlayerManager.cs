@@ -17,8 +17,8 @@ public sealed class PlayerManager : Component
         ShieldTime = 15f, RageTime = 15f;
     public const float SkillIntensity = 0.31f, RageIntensity = 0.41f;
     public static readonly Color ShieldColor = new(0, 0, 1, 1);
-    public static readonly Color RageColor = Color.red;
-    public static readonly Color BaseColor = Color.black;
+    public static readonly Color RageColor = Color.Red;
+    public static readonly Color BaseColor = Color.Black;
 
     public UIButton btn_Use;
     public Vignette _postPro;
@@ -43,29 +43,29 @@ public sealed class PlayerManager : Component
     public GameObject rageEffect;
     private float _timerRageActive = RageTime;
 
-    public float timerBarrel => _timerBarrel;
-    public float timerGrenade => _timerGreande;
-    public float timerDestruction => _timerDestruction;
-    public float timerMissiles => _timerMissiles;
-    public float timerShieldActive => _timerShieldActive;
-    public float timerRageActive => _timerRageActive;
-    public bool atLootBox => _thisLootBox;
-    public bool inPortal => _thisPortal;
+    public float TimerBarrel => _timerBarrel;
+    public float TimerGrenade => _timerGreande;
+    public float TimerDestruction => _timerDestruction;
+    public float TimerMissiles => _timerMissiles;
+    public float TimerShieldActive => _timerShieldActive;
+    public float TimerRageActive => _timerRageActive;
+    public bool AtLootBox => _thisLootBox;
+    public bool InPortal => _thisPortal;
 
     /// <summary>Skills used this run (attack skills, shield and rage charges), for the headless report.</summary>
-    public int skillsUsed { get; private set; }
+    public int SkillsUsed { get; private set; }
 
-    protected override void OnStart() => _vignette = _postPro ?? scene.vignette;
+    protected override void OnStart() => _vignette = _postPro ?? Scene.Vignette;
 
     protected override void OnFrame()
     {
-        float dt = Time.deltaTime;
+        float dt = Time.DeltaTime;
         CoolDown(barrelButton, ref _timerBarrel, BarrelCooldown, dt);
         CoolDown(greqnadeButton, ref _timerGreande, GrenadeCooldown, dt);
         CoolDown(destructionlButton, ref _timerDestruction, DestructionCooldown, dt);
         CoolDown(missilesButton, ref _timerMissiles, MissilesCooldown, dt);
 
-        if (shield != null && shield.activeSelf)
+        if (shield != null && shield.ActiveSelf)
         {
             Tint(ShieldColor, SkillIntensity);
             _timerShieldActive -= dt;
@@ -76,7 +76,7 @@ public sealed class PlayerManager : Component
                 _timerShieldActive = ShieldTime;
             }
         }
-        if (rageEffect != null && rageEffect.activeSelf)
+        if (rageEffect != null && rageEffect.ActiveSelf)
         {
             Tint(RageColor, RageIntensity);
             _timerRageActive -= dt;
@@ -92,31 +92,31 @@ public sealed class PlayerManager : Component
 
     private static void CoolDown(UIButton button, ref float timer, float full, float dt)
     {
-        if (button == null || button.interactable) return;
+        if (button == null || button.Interactable) return;
         timer -= dt;
         if (timer > 0) return;
-        button.interactable = true;
+        button.Interactable = true;
         timer = full;
     }
 
     private void Tint(Color color, float intensity)
     {
-        var v = _vignette ?? _postPro ?? scene?.vignette;
+        var v = _vignette ?? _postPro ?? Scene?.Vignette;
         if (v == null) return;
-        v.color = color;
-        v.intensity = intensity;
+        v.Color = color;
+        v.Intensity = intensity;
     }
 
     public void SpawnBarrel()
     {
-        var at = spawnPoint ?? transform;
-        if (barrel != null) scene.Instantiate(barrel, at.position, at.rotation);
+        var at = spawnPoint ?? Transform;
+        if (barrel != null) Scene.Instantiate(barrel, at.Position, at.Rotation);
         Used(barrelButton);
     }
 
     public void SpawnGrenade()
     {
-        ObjectPooler.instance?.SpawnFromPool("Grenade", transform.position, transform.rotation);
+        ObjectPooler.instance?.SpawnFromPool("Grenade", Transform.Position, Transform.Rotation);
         SoundManager.instance?.ThrowGrenade();
         Used(greqnadeButton);
     }
@@ -127,18 +127,18 @@ public sealed class PlayerManager : Component
     public void Missiles()
     {
         SoundManager.instance?.MissilesStart();
-        var at = firePoint ?? transform;
+        var at = firePoint ?? Transform;
         var pool = ObjectPooler.instance;
-        pool?.SpawnFromPool("MissileUp", at.position, at.rotation);
-        pool?.SpawnFromPool("MissileRight", at.position, at.rotation);
-        pool?.SpawnFromPool("MissileDown", at.position, at.rotation);
+        pool?.SpawnFromPool("MissileUp", at.Position, at.Rotation);
+        pool?.SpawnFromPool("MissileRight", at.Position, at.Rotation);
+        pool?.SpawnFromPool("MissileDown", at.Position, at.Rotation);
         Used(missilesButton);
     }
 
     private void Used(UIButton button)
     {
-        skillsUsed++;
-        if (button != null) button.interactable = false;
+        SkillsUsed++;
+        if (button != null) button.Interactable = false;
     }
 
     public void Shield()
@@ -149,7 +149,7 @@ public sealed class PlayerManager : Component
         ScoreManager.instance?.UpdateResource();
         shield?.SetActive(true);
         _timerShieldActive = ShieldTime;
-        skillsUsed++;
+        SkillsUsed++;
     }
 
     public void Rage()
@@ -161,14 +161,14 @@ public sealed class PlayerManager : Component
         ScoreManager.rageActive = true;
         rageEffect?.SetActive(true);
         _timerRageActive = RageTime;
-        skillsUsed++;
+        SkillsUsed++;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("LootBox")) return;
         _thisLootBox = true;
-        _lootBox = other.gameObject.GetComponentInParent<LootBox>();
+        _lootBox = other.GameObject.GetComponentInParent<LootBox>();
         if (_lootBox != null && !_lootBox.open) SetUse(true);
     }
 
@@ -176,7 +176,7 @@ public sealed class PlayerManager : Component
     {
         if (!other.CompareTag("Portal")) return;
         _thisPortal = true;
-        _portal = other.gameObject.GetComponentInParent<Portal>();
+        _portal = other.GameObject.GetComponentInParent<Portal>();
         SetUse(true);
     }
 
@@ -196,7 +196,7 @@ public sealed class PlayerManager : Component
 
     private void SetUse(bool on)
     {
-        if (btn_Use != null) btn_Use.interactable = on;
+        if (btn_Use != null) btn_Use.Interactable = on;
     }
 
     public void UseButton()

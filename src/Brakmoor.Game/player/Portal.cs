@@ -13,13 +13,13 @@ public sealed class Portal : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) _player = other.gameObject.transform;
+        if (other.CompareTag("Player")) _player = other.GameObject.Transform;
     }
 
     public void Teleportation()
     {
         SoundManager.instance?.Teleportation();
         partSystem?.Play();
-        if (_player != null && pos_Portal != null) _player.position = pos_Portal.position;
+        if (_player != null && pos_Portal != null) _player.Position = pos_Portal.Position;
     }
 }

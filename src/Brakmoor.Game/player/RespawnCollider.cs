@@ -8,15 +8,15 @@ public sealed class RespawnCollider : Component
 {
     public GameObject _respawnPoint;
 
-    public int respawns { get; private set; }
+    public int Respawns { get; private set; }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (_respawnPoint == null) return;
         // A shape on a child (an enemy's sensor) is moved with the body that carries it, not torn off it.
-        var body = other.attachedBody;
-        var target = body != null ? body.gameObject : other.gameObject;
-        target.transform.position = _respawnPoint.transform.position;
-        respawns++;
+        var body = other.AttachedBody;
+        var target = body != null ? body.GameObject : other.GameObject;
+        target.Transform.Position = _respawnPoint.Transform.Position;
+        Respawns++;
     }
 }

@@ -21,16 +21,16 @@ public sealed class WeaponPlayer : Component
     /// Where the gun is held (the body's middle). An enemy standing between it and the muzzle is shot
     /// point-blank: the bullet starts where the line from the grip meets the enemy rather than past it.
     /// </summary>
-    public Transform grip;
-    public int pointBlankMask;
-    public float pointBlankBand = 0.6f;
-    public float pointBlankBehind;
+    public Transform Grip;
+    public int PointBlankMask;
+    public float PointBlankBand = 0.6f;
+    public float PointBlankBehind;
 
     /// <summary>Shots fired since the scene started (for the headless report).</summary>
-    public int shotsFired { get; private set; }
+    public int ShotsFired { get; private set; }
 
-    public bool shooting => _shoot;
-    public int bulletKind => _changeBullet;
+    public bool Shooting => _shoot;
+    public int BulletKind => _changeBullet;
 
     protected override void OnStart() => _changeSkinWeapon = GetComponent<ChangeSkinWeapon>();
 
@@ -67,24 +67,24 @@ public sealed class WeaponPlayer : Component
 
     public void Shoot()
     {
-        if (!(Time.time > _nextFire)) return;
-        _nextFire = Time.time + cooldownShoot;
-        var fp = firePoint ?? transform;
+        if (!(Time.SceneTime > _nextFire)) return;
+        _nextFire = Time.SceneTime + cooldownShoot;
+        var fp = firePoint ?? Transform;
         var from = MuzzleOrPointBlank(fp);
         switch (_changeBullet)
         {
             case 0:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Orange", from, fp.rotation);
+                ObjectPooler.instance?.SpawnFromPool("Bullet_Orange", from, fp.Rotation);
                 EffectFlashShootOrange?.SetActive(true);
                 WhatIsGun();
                 break;
             case 1:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Blue", from, fp.rotation);
+                ObjectPooler.instance?.SpawnFromPool("Bullet_Blue", from, fp.Rotation);
                 EffectFlashShootBlue?.SetActive(true);
                 WhatIsGun();
                 break;
             case 2:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Green", from, fp.rotation);
+                ObjectPooler.instance?.SpawnFromPool("Bullet_Green", from, fp.Rotation);
                 EffectFlashShootGreen?.SetActive(true);
                 WhatIsGun();
                 break;
@@ -93,30 +93,30 @@ public sealed class WeaponPlayer : Component
 
     private System.Numerics.Vector3 MuzzleOrPointBlank(Transform fp)
     {
-        var muzzle = fp.position;
-        if (grip == null || pointBlankMask == 0 || scene?.physics == null) return muzzle;
-        float dir = MathF.Sign(muzzle.X - grip.position.X);
+        var muzzle = fp.Position;
+        if (Grip == null || PointBlankMask == 0 || Scene?.Physics == null) return muzzle;
+        float dir = MathF.Sign(muzzle.X - Grip.Position.X);
         if (dir == 0) return muzzle;
         // From the back of the body: an enemy the pilot stands inside is hit whichever way it faces.
-        float fromX = grip.position.X - dir * pointBlankBehind;
+        float fromX = Grip.Position.X - dir * PointBlankBehind;
         float span = muzzle.X - fromX;
         var centre = new System.Numerics.Vector2(fromX + span / 2, muzzle.Y);
-        var size = new System.Numerics.Vector2(MathF.Abs(span), pointBlankBand);
-        var enemy = scene.physics.OverlapBox(centre, size, pointBlankMask);
+        var size = new System.Numerics.Vector2(MathF.Abs(span), PointBlankBand);
+        var enemy = Scene.Physics.OverlapBox(centre, size, PointBlankMask);
         if (enemy == null) return muzzle;
         // Start the shot in the enemy's middle (never beyond the muzzle), so it is still inside the
         // enemy after its first step of flight.
-        var b = enemy.bounds;
-        float mid = (b.minX + b.maxX) / 2;
+        var b = enemy.Bounds;
+        float mid = (b.MinX + b.MaxX) / 2;
         float x = span > 0 ? MathF.Min(mid, muzzle.X) : MathF.Max(mid, muzzle.X);
         return new System.Numerics.Vector3(x, muzzle.Y, muzzle.Z);
     }
 
     public void WhatIsGun()
     {
-        shotsFired++;
-        var casing = t_bulletAfterShoot ?? transform;
-        ObjectPooler.instance?.SpawnFromPool("BulletAfterShoot", casing.position, casing.rotation);
+        ShotsFired++;
+        var casing = t_bulletAfterShoot ?? Transform;
+        ObjectPooler.instance?.SpawnFromPool("BulletAfterShoot", casing.Position, casing.Rotation);
         CameraShake.instance?.Shake(1, 0.3f);
         int number = _changeSkinWeapon != null ? _changeSkinWeapon._number : 0;
         var sm = SoundManager.instance;
@@ -136,7 +136,7 @@ public sealed class WeaponPlayer : Component
     {
         CameraShake.instance?.Shake(2, 0.5f);
         SoundManager.instance?.ShootDestruction();
-        var fp = firePoint ?? transform;
-        ObjectPooler.instance?.SpawnFromPool("Bullet_Destruction", MuzzleOrPointBlank(fp), fp.rotation);
+        var fp = firePoint ?? Transform;
+        ObjectPooler.instance?.SpawnFromPool("Bullet_Destruction", MuzzleOrPointBlank(fp), fp.Rotation);
     }
 }

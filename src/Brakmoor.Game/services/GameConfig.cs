@@ -9,14 +9,14 @@ namespace Brakmoor.Game;
 /// </summary>
 public sealed class GameConfig
 {
-    public static GameConfig current = new();
+    public static GameConfig Current = new();
 
     /// <summary>The ad service's seven-digit game identifier.</summary>
-    public string adsGameId = "3849172";
-    public bool adsTestMode = true;
-    public string storePageUrl = "https://brakmoor.example/store";
-    public string socialPage1Url = "https://brakmoor.example/news";
-    public string socialPage2Url = "https://brakmoor.example/community";
+    public string AdsGameId = "3849172";
+    public bool AdsTestMode = true;
+    public string StorePageUrl = "https://brakmoor.example/store";
+    public string SocialPage1Url = "https://brakmoor.example/news";
+    public string SocialPage2Url = "https://brakmoor.example/community";
 
     /// <summary>`$XDG_CONFIG_HOME/brakmoor/settings.ini`, by default under `~/.config`.</summary>
     public static string DefaultPath()
@@ -59,16 +59,16 @@ public sealed class GameConfig
             switch (key)
             {
                 case "ads.gameId":
-                    if (value.Length == 7 && value.All(char.IsAsciiDigit)) adsGameId = value;
-                    else log?.WriteLine($"Settings: ads.gameId must be seven digits; keeping {adsGameId}.");
+                    if (value.Length == 7 && value.All(char.IsAsciiDigit)) AdsGameId = value;
+                    else log?.WriteLine($"Settings: ads.gameId must be seven digits; keeping {AdsGameId}.");
                     break;
                 case "ads.testMode":
-                    if (bool.TryParse(value, out bool b)) adsTestMode = b;
+                    if (bool.TryParse(value, out bool b)) AdsTestMode = b;
                     else log?.WriteLine("Settings: ads.testMode must be true or false.");
                     break;
-                case "links.store": SetUrl(ref storePageUrl, value, key, log); break;
-                case "links.social1": SetUrl(ref socialPage1Url, value, key, log); break;
-                case "links.social2": SetUrl(ref socialPage2Url, value, key, log); break;
+                case "links.store": SetUrl(ref StorePageUrl, value, key, log); break;
+                case "links.social1": SetUrl(ref SocialPage1Url, value, key, log); break;
+                case "links.social2": SetUrl(ref SocialPage2Url, value, key, log); break;
                 default: log?.WriteLine($"Settings: unknown key '{key}' ignored."); break;
             }
         }
@@ -82,5 +82,5 @@ public sealed class GameConfig
         else log?.WriteLine($"Settings: {key} must be an http or https address; ignored.");
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"ads {adsGameId} test={adsTestMode}");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"ads {AdsGameId} test={AdsTestMode}");
 }

@@ -8,18 +8,18 @@ public static class LaunchSettings
 {
     public const int MaxStress = 10;
 
-    public static bool autoplay;
+    public static bool Autoplay;
 
     /// <summary>With the autoplay: restart the level a few seconds after a game over (the window's demo loops).</summary>
-    public static bool autoplayRestarts;
+    public static bool AutoplayRestarts;
 
     /// <summary>Every wave's counts are multiplied by this (1 to <see cref="MaxStress"/>), and the enemy pools grow with it.</summary>
-    public static int stress = 1;
+    public static int Stress = 1;
 
     public static void Reset()
     {
-        autoplay = false;
-        autoplayRestarts = false;
-        stress = 1;
+        Autoplay = false;
+        AutoplayRestarts = false;
+        Stress = 1;
     }
 }

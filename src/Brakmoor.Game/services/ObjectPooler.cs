@@ -25,21 +25,21 @@ public sealed class ObjectPooler : Component, IReportsFigures
             var objectPool = new Queue<GameObject>(Math.Max(0, pool.size));
             for (int i = 0; i < pool.size; i++)
             {
-                var obj = scene.Instantiate(pool.template, Vector3.Zero, Quaternion.Identity);
+                var obj = Scene.Instantiate(pool.template, Vector3.Zero, Quaternion.Identity);
                 obj.SetActive(false);
                 objectPool.Enqueue(obj);
             }
             // A tag listed twice is a scene mistake; the first list wins and the mistake is reported.
             if (!poolDictionary.TryAdd(pool.tag, objectPool))
-                scene.engine?.ReportError(new ArgumentException($"Pool tag '{pool.tag}' is listed twice"), this, "OnStart");
+                Scene.Engine?.ReportError(new ArgumentException($"Pool tag '{pool.tag}' is listed twice"), this, "OnStart");
         }
     }
 
     /// <summary>Copies handed out again while still active (ideally none in ordinary play).</summary>
-    public int takenWhileActive { get; private set; }
+    public int TakenWhileActive { get; private set; }
 
     /// <summary>Per tag, how often that happened; null until it first does.</summary>
-    public Dictionary<string, int> shortPools { get; private set; }
+    public Dictionary<string, int> ShortPools { get; private set; }
 
     /// <summary>The next copy of the tag, active and placed, or null when no pool has the tag.</summary>
     public GameObject SpawnFromPool(string tag, Vector3 position, Quaternion rotation)
@@ -49,19 +49,19 @@ public sealed class ObjectPooler : Component, IReportsFigures
         if (queue.Count == 0) return null;
         var objectToSpawn = queue.Dequeue();
         // A copy still in play is taken back: the pool is too small for what the scene asks of it.
-        if (objectToSpawn.activeSelf)
+        if (objectToSpawn.ActiveSelf)
         {
-            takenWhileActive++;
-            shortPools ??= new Dictionary<string, int>(StringComparer.Ordinal);
-            shortPools[tag] = shortPools.GetValueOrDefault(tag) + 1;
+            TakenWhileActive++;
+            ShortPools ??= new Dictionary<string, int>(StringComparer.Ordinal);
+            ShortPools[tag] = ShortPools.GetValueOrDefault(tag) + 1;
         }
         objectToSpawn.SetActive(true);
-        objectToSpawn.transform.position = position;
-        objectToSpawn.transform.rotation = rotation;
+        objectToSpawn.Transform.Position = position;
+        objectToSpawn.Transform.Rotation = rotation;
         objectToSpawn.GetComponent<SpawnListener>()?.OnObjectSpawn();
         queue.Enqueue(objectToSpawn);
         return objectToSpawn;
     }
 
-    public void ReportFigures(IDictionary<string, object> game) => game["poolTakenWhileActive"] = takenWhileActive;
+    public void ReportFigures(IDictionary<string, object> game) => game["poolTakenWhileActive"] = TakenWhileActive;
 }

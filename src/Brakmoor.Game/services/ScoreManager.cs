@@ -16,7 +16,7 @@ public sealed class ScoreManager : Component
     public static int money;
 
     /// <summary>What a level's money starts at: 0, unless the program was asked for more to try the bag out.</summary>
-    public static int startMoney;
+    public static int StartMoney;
     public static int heal;
     public static int rage;
     public static int shield;
@@ -40,7 +40,7 @@ public sealed class ScoreManager : Component
     {
         murders = Platform.Preferences.GetInt("Murders");
         rageActive = false;
-        money = startMoney;
+        money = StartMoney;
         heal = 0;
         rage = 0;
         shield = 0;
@@ -50,10 +50,10 @@ public sealed class ScoreManager : Component
 
     public void UpdateResource()
     {
-        if (healText != null && heal != _shownHeal) { healText.text = heal.ToString(); _shownHeal = heal; }
-        if (rageText != null && rage != _shownRage) { rageText.text = rage.ToString(); _shownRage = rage; }
-        if (shieldText != null && shield != _shownShield) { shieldText.text = shield.ToString(); _shownShield = shield; }
-        if (moneyText != null && money != _shownMoney) { moneyText.text = "$" + money; _shownMoney = money; }
+        if (healText != null && heal != _shownHeal) { healText.Text = heal.ToString(); _shownHeal = heal; }
+        if (rageText != null && rage != _shownRage) { rageText.Text = rage.ToString(); _shownRage = rage; }
+        if (shieldText != null && shield != _shownShield) { shieldText.Text = shield.ToString(); _shownShield = shield; }
+        if (moneyText != null && money != _shownMoney) { moneyText.Text = "$" + money; _shownMoney = money; }
     }
 
     public void ActiveNotificationBag() => _notificationBag?.SetActive(true);
@@ -68,7 +68,7 @@ public sealed class ScoreManager : Component
     private void ShowWeapon(int index)
     {
         _goImageWeapon?.SetActive(true);
-        if (_imageWeapon != null && _spriteWeapons != null && index < _spriteWeapons.Length) _imageWeapon.sprite = _spriteWeapons[index];
+        if (_imageWeapon != null && _spriteWeapons != null && index < _spriteWeapons.Length) _imageWeapon.Sprite = _spriteWeapons[index];
         Invoke(nameof(NotificationDisable), 1f);
     }
 

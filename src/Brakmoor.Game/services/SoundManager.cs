@@ -31,8 +31,8 @@ public sealed class SoundManager : Component
     public GameObject _musicOff;
     public GameObject _On;
 
-    public int lastActionTrack => randomActionSoundtrack;
-    public int lastBackgroundTrack => randomBackgroundSoundtrack;
+    public int LastActionTrack => randomActionSoundtrack;
+    public int LastBackgroundTrack => randomBackgroundSoundtrack;
 
     protected override void OnCreate()
     {
@@ -114,7 +114,7 @@ public sealed class SoundManager : Component
     {
         if (musicBackground == null || musicBackground.Length == 0 || AS == null) return;
         randomBackgroundSoundtrack = GameRandom.Range(0, musicBackground.Length);
-        AS.clip = musicBackground[randomBackgroundSoundtrack];
+        AS.Clip = musicBackground[randomBackgroundSoundtrack];
         AS.Play();
     }
 
@@ -122,17 +122,17 @@ public sealed class SoundManager : Component
     {
         if (actionMusic == null || actionMusic.Length == 0 || AS == null) return;
         randomActionSoundtrack = GameRandom.Range(0, actionMusic.Length);
-        AS.clip = actionMusic[randomActionSoundtrack];
+        AS.Clip = actionMusic[randomActionSoundtrack];
         AS.Play();
     }
 
     public void GameOver()
     {
         if (AS == null) return;
-        AS.volume = 0.5f;
-        AS.clip = gameOver;
+        AS.Volume = 0.5f;
+        AS.Clip = gameOver;
         AS.Play();
-        AS.loop = false;
+        AS.Loop = false;
     }
 
     public void MusicOff()
@@ -143,9 +143,9 @@ public sealed class SoundManager : Component
             _musicOff.SetActive(true);
             _On?.SetActive(false);
         }
-        if (AS != null) AS.volume = 0;
-        if (AS_Player != null) AS_Player.volume = 0;
-        if (AS_Rain != null) AS_Rain.volume = 0;
+        if (AS != null) AS.Volume = 0;
+        if (AS_Player != null) AS_Player.Volume = 0;
+        if (AS_Rain != null) AS_Rain.Volume = 0;
         Platform.Preferences.SetString("SoundSetting", "SoundSetting");
     }
 
@@ -157,9 +157,9 @@ public sealed class SoundManager : Component
             _musicOff.SetActive(false);
             _On?.SetActive(true);
         }
-        if (AS != null) AS.volume = 1;
-        if (AS_Player != null) AS_Player.volume = 1;
-        if (AS_Rain != null) AS_Rain.volume = 1;
+        if (AS != null) AS.Volume = 1;
+        if (AS_Player != null) AS_Player.Volume = 1;
+        if (AS_Rain != null) AS_Rain.Volume = 1;
         Platform.Preferences.DeleteKey("SoundSetting");
     }
 }

@@ -9,6 +9,6 @@ public sealed class Translate : Component
     protected override void OnStart()
     {
         var label = GetComponent<UIText>();
-        if (label != null) label.text = LanguageTable.Translate(label.text);
+        if (label != null) label.Text = LanguageTable.Translate(label.Text);
     }
 }

@@ -19,8 +19,8 @@ public sealed class Barrel : Component
     public GameObject _1;
     public GameObject _2;
 
-    public int hitsLeft => _hitsLeft;
-    public bool exploded => _exploded;
+    public int HitsLeft => _hitsLeft;
+    public bool Exploded => _exploded;
 
     protected override void OnStart()
     {
@@ -31,7 +31,7 @@ public sealed class Barrel : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var target = other.gameObject;
+        var target = other.GameObject;
         if (!target.CompareTag("Bullet") && !target.CompareTag("EnemyBullet") && !target.CompareTag("Enemy")) return;
 
         _hitsLeft -= 1;
@@ -45,7 +45,7 @@ public sealed class Barrel : Component
         if (_hitsLeft > 0) return;
 
         target.GetComponent<EnemyHp>()?.TakeDamage(_explosionDamage);
-        ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", transform.position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", Transform.Position, Quaternion.Identity);
         if (!_exploded)
         {
             _exploded = true;
@@ -56,5 +56,5 @@ public sealed class Barrel : Component
         Invoke(nameof(OffObject), 0.85f);
     }
 
-    public void OffObject() => Destroy(gameObject);
+    public void OffObject() => Destroy(GameObject);
 }

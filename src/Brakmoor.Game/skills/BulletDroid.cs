@@ -19,20 +19,20 @@ public sealed class BulletDroid : Component, SpawnListener
 
     public int damage => _randomDamage;
 
-    protected override void OnCreate() => _this_Transform = transform;
+    protected override void OnCreate() => _this_Transform = Transform;
 
     public void OnObjectSpawn()
     {
         // A copy handed out again early must not be ended by the old flight's timers.
         CancelInvoke();
-        var nearest = NearestEnemy.Find(scene, _this_Transform.position);
+        var nearest = NearestEnemy.Find(Scene, _this_Transform.Position);
         if (nearest == null)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
         _randomDamage = Draw(_minDamage, _maxdDmage);
-        _this_Transform.eulerAngles = nearest.transform.eulerAngles;
+        _this_Transform.EulerAngles = nearest.Transform.EulerAngles;
         Invoke(nameof(Active), 5f);
     }
 
@@ -45,33 +45,33 @@ public sealed class BulletDroid : Component, SpawnListener
 
     protected override void OnFrame()
     {
-        var nearest = NearestEnemy.Find(scene, _this_Transform.position);
+        var nearest = NearestEnemy.Find(Scene, _this_Transform.Position);
         if (nearest == null)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
-        NearestEnemy.MoveTowards(_this_Transform, nearest.transform.position, _speed * Time.deltaTime);
+        NearestEnemy.MoveTowards(_this_Transform, nearest.Transform.Position, _speed * Time.DeltaTime);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var enemy = other.gameObject.GetComponent<EnemyHp>();
+        var enemy = other.GameObject.GetComponent<EnemyHp>();
         if (enemy != null)
         {
             enemy.TakeDamage(_randomDamage);
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
         }
         if (other.CompareTag("Ground")) Invoke(nameof(Disable), 0.009f);
     }
 
     public void Disable()
     {
-        ObjectPooler.instance?.SpawnFromPool("Ground_Shot", _this_Transform.position, _this_Transform.rotation);
-        gameObject.SetActive(false);
+        ObjectPooler.instance?.SpawnFromPool("Ground_Shot", _this_Transform.Position, _this_Transform.Rotation);
+        GameObject.SetActive(false);
     }
 
-    public void Active() => gameObject.SetActive(false);
+    public void Active() => GameObject.SetActive(false);
 
-    protected override void OnLeaveView() => gameObject.SetActive(false);
+    protected override void OnLeaveView() => GameObject.SetActive(false);
 }

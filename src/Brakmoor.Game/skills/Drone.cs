@@ -22,19 +22,19 @@ public sealed class Drone : Component
     public GameObject detectionEnemy;
     public bool shoot;
 
-    public bool enemyInDistance => _enemyInDistance;
+    public bool EnemyInDistance => _enemyInDistance;
     public float timeBtwShoot => _timeBtwShoot;
 
-    protected override void OnCreate() => _this_Transform = transform;
+    protected override void OnCreate() => _this_Transform = Transform;
 
     protected override void OnStart() => _timeBtwShoot = _timeStartShoot;
 
     protected override void OnFrame()
     {
-        _enemyInDistance = scene.physics.OverlapCircle(_this_Transform.position2D, _enemyDistance, enemies) != null;
-        if (_target == null || _target.isRemoved)
+        _enemyInDistance = Scene.Physics.OverlapCircle(_this_Transform.Position2D, _enemyDistance, enemies) != null;
+        if (_target == null || _target.IsRemoved)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
         if (!_enemyInDistance)
@@ -54,7 +54,7 @@ public sealed class Drone : Component
             Shot();
             _timeBtwShoot = _timeStartShoot;
         }
-        else _timeBtwShoot -= Time.deltaTime;
+        else _timeBtwShoot -= Time.DeltaTime;
     }
 
     /// <summary>Starts the burst routine.</summary>
@@ -65,19 +65,19 @@ public sealed class Drone : Component
         for (int i = 0; i < 3; i++)
         {
             if (i > 0) yield return Wait.Seconds(0.1f);
-            ObjectPooler.instance?.SpawnFromPool("Bullet_Droid", _this_Transform.position, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool("Bullet_Droid", _this_Transform.Position, Quaternion.Identity);
             SoundManager.instance?.DroidShot();
         }
     }
 
     protected override void OnPhysicsStep()
     {
-        if (_target == null || _target.isRemoved) return;
-        var target = _target.transform;
-        var to = target.position;
-        var at = _this_Transform.position;
+        if (_target == null || _target.IsRemoved) return;
+        var target = _target.Transform;
+        var to = target.Position;
+        var at = _this_Transform.Position;
         if (at == to) return;
-        if (transform_drone != null) transform_drone.rotation = target.rotation;
-        NearestEnemy.MoveTowards(_this_Transform, new Vector3(to.X, to.Y, 0), _speed * Time.fixedDeltaTime);
+        if (transform_drone != null) transform_drone.Rotation = target.Rotation;
+        NearestEnemy.MoveTowards(_this_Transform, new Vector3(to.X, to.Y, 0), _speed * Time.FixedDeltaTime);
     }
 }

@@ -25,31 +25,31 @@ public sealed class Grenade : Component, SpawnListener
     {
         // A copy handed out again early must not explode on the old throw's clock.
         CancelInvoke();
-        if (_col != null) _col.enabled = false;
-        var p = transform.position;
-        transform.Rotate(p.X, p.Y, 42);
-        var right = transform.right;
-        if (_rb != null) _rb.velocity = new Vector2(right.X, right.Y) * _speed;
+        if (_col != null) _col.Enabled = false;
+        var p = Transform.Position;
+        Transform.Rotate(p.X, p.Y, 42);
+        var right = Transform.Right;
+        if (_rb != null) _rb.Velocity = new Vector2(right.X, right.Y) * _speed;
         Invoke(nameof(Explosion), 2f);
     }
 
     public void Explosion()
     {
-        if (_col != null) _col.enabled = true;
+        if (_col != null) _col.Enabled = true;
         SoundManager.instance?.ExplosionGrenade();
-        ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", transform.position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", Transform.Position, Quaternion.Identity);
         Invoke(nameof(OffGameObject), 0.1f);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         // The blast collider is off in flight, so anything reaching here is inside a live blast.
-        if (_col == null || !_col.enabled) return;
+        if (_col == null || !_col.Enabled) return;
         // Each body counts once, by its solid shape: an enemy's extra contact trigger would hurt it twice.
-        if (other.isTrigger) return;
-        other.gameObject.GetComponent<Player>()?.TakeHit(_damage);
-        other.gameObject.GetComponent<EnemyHp>()?.TakeDamage(_damage);
+        if (other.IsTrigger) return;
+        other.GameObject.GetComponent<Player>()?.TakeHit(_damage);
+        other.GameObject.GetComponent<EnemyHp>()?.TakeDamage(_damage);
     }
 
-    public void OffGameObject() => gameObject.SetActive(false);
+    public void OffGameObject() => GameObject.SetActive(false);
 }

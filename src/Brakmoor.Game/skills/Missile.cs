@@ -17,10 +17,10 @@ public sealed class Missile : Component, SpawnListener
     public bool up, down, right;
     private Transform _thisMissile;
 
-    public bool homing => _homing;
-    public float flySpeed => _flySpeed;
+    public bool Homing => _homing;
+    public float FlySpeed => _flySpeed;
 
-    protected override void OnCreate() => _thisMissile = transform;
+    protected override void OnCreate() => _thisMissile = Transform;
 
     public void OnObjectSpawn()
     {
@@ -28,13 +28,13 @@ public sealed class Missile : Component, SpawnListener
         CancelInvoke(nameof(OffObject));
         _flySpeed = 3f;
         _homing = false;
-        var nearest = NearestEnemy.Find(scene, _thisMissile.position);
+        var nearest = NearestEnemy.Find(Scene, _thisMissile.Position);
         if (nearest == null)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
-        _thisMissile.eulerAngles = nearest.transform.eulerAngles;
+        _thisMissile.EulerAngles = nearest.Transform.EulerAngles;
         Invoke(nameof(OffObject), 0.5f);
     }
 
@@ -47,25 +47,25 @@ public sealed class Missile : Component, SpawnListener
 
     protected override void OnFrame()
     {
-        float step = _flySpeed * Time.deltaTime;
+        float step = _flySpeed * Time.DeltaTime;
         if (_homing)
         {
-            var nearest = NearestEnemy.Find(scene, _thisMissile.position);
-            if (nearest == null) gameObject.SetActive(false);
-            else NearestEnemy.MoveTowards(_thisMissile, nearest.transform.position, step);
+            var nearest = NearestEnemy.Find(Scene, _thisMissile.Position);
+            if (nearest == null) GameObject.SetActive(false);
+            else NearestEnemy.MoveTowards(_thisMissile, nearest.Transform.Position, step);
             return;
         }
-        if (right) _thisMissile.position += _thisMissile.right * step;
-        if (down) _thisMissile.position -= _thisMissile.up * step;
-        if (up) _thisMissile.position += _thisMissile.up * step;
+        if (right) _thisMissile.Position += _thisMissile.Right * step;
+        if (down) _thisMissile.Position -= _thisMissile.Up * step;
+        if (up) _thisMissile.Position += _thisMissile.Up * step;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var enemy = other.gameObject.GetComponent<EnemyHp>();
+        var enemy = other.GameObject.GetComponent<EnemyHp>();
         if (enemy == null) return;
         enemy.TakeDamage(damage);
-        ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", _thisMissile.position, Quaternion.Identity);
-        gameObject.SetActive(false);
+        ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", _thisMissile.Position, Quaternion.Identity);
+        GameObject.SetActive(false);
     }
 }

@@ -10,34 +10,34 @@ namespace Brakmoor.Game;
 public static class NearestEnemy
 {
     // One list for every caller; the game runs on one thread and no caller keeps it.
-    private static readonly List<GameObject> _found = new(64);
+    private static readonly List<GameObject> Found = new(64);
 
     public static GameObject Find(Scene scene, Vector3 from)
     {
         if (scene == null) return null;
-        _found.Clear();
-        scene.FindAllWithTag("Enemy", _found);
+        Found.Clear();
+        scene.FindAllWithTag("Enemy", Found);
         GameObject nearest = null;
         float best = float.PositiveInfinity;
-        for (int i = 0; i < _found.Count; i++)
+        for (int i = 0; i < Found.Count; i++)
         {
-            float d = Vector3.DistanceSquared(from, _found[i].transform.position);
+            float d = Vector3.DistanceSquared(from, Found[i].Transform.Position);
             if (d < best)
             {
                 best = d;
-                nearest = _found[i];
+                nearest = Found[i];
             }
         }
-        _found.Clear();
+        Found.Clear();
         return nearest;
     }
 
     /// <summary>Moves <paramref name="t"/> straight toward <paramref name="to"/> by at most <paramref name="step"/>.</summary>
     public static void MoveTowards(Transform t, Vector3 to, float step)
     {
-        var from = t.position;
+        var from = t.Position;
         var delta = to - from;
         float dist = delta.Length();
-        t.position = dist <= step || dist == 0 ? to : from + delta / dist * step;
+        t.Position = dist <= step || dist == 0 ? to : from + delta / dist * step;
     }
 }

@@ -8,12 +8,12 @@ public sealed class ShieldDamage : Component
 {
     private int _shieldDamage = 500;
 
-    public int shieldDamage => _shieldDamage;
+    public int Damage => _shieldDamage;
 
     protected override void OnTriggerEnter(Collider other)
     {
         // Each body counts once, by its solid shape: an enemy's extra contact trigger would hurt it twice.
-        if (other.isTrigger) return;
-        other.gameObject.GetComponent<EnemyHp>()?.TakeDamage(_shieldDamage);
+        if (other.IsTrigger) return;
+        other.GameObject.GetComponent<EnemyHp>()?.TakeDamage(_shieldDamage);
     }
 }

@@ -11,30 +11,30 @@ public sealed class AudioClip
     /// <summary>What one step of a 16-bit sample is worth in the -1..1 range.</summary>
     public const float PcmScale = 1f / short.MaxValue;
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>Mono samples, full scale at ±<see cref="short.MaxValue"/>.</summary>
-    public short[] pcm { get; }
+    public short[] Pcm { get; }
 
-    public int sampleCount => pcm.Length;
+    public int SampleCount => Pcm.Length;
 
     /// <summary>Length in seconds.</summary>
-    public float length => pcm.Length / (float)SampleRate;
+    public float Length => Pcm.Length / (float)SampleRate;
 
     /// <summary>A clip from samples in -1..1; anything beyond is clipped, anything not a number is silence.</summary>
     public AudioClip(string name, float[] samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        this.name = name ?? string.Empty;
-        pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = ToPcm(samples[i]);
+        this.Name = name ?? string.Empty;
+        Pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) Pcm[i] = ToPcm(samples[i]);
     }
 
     /// <summary>The samples as -1..1 floats (a new array: for measuring, not for playing).</summary>
     public float[] ToFloats()
     {
-        var f = new float[pcm.Length];
-        for (int i = 0; i < pcm.Length; i++) f[i] = pcm[i] * PcmScale;
+        var f = new float[Pcm.Length];
+        for (int i = 0; i < Pcm.Length; i++) f[i] = Pcm[i] * PcmScale;
         return f;
     }
 

@@ -11,10 +11,10 @@ public sealed class AudioMixer
 
     private struct Voice
     {
-        public AudioClip clip;
-        public AudioSource source;
-        public float scale;
-        public double pos;
+        public AudioClip Clip;
+        public AudioSource Source;
+        public float Scale;
+        public double Pos;
     }
 
     private readonly List<AudioSource> _sources = new(16);
@@ -22,49 +22,49 @@ public sealed class AudioMixer
     private int _voiceCount;
 
     /// <summary>Volume over everything, 0..1.</summary>
-    public float masterVolume = 1f;
+    public float MasterVolume = 1f;
 
     /// <summary>True when a device pulls samples; then <see cref="Advance"/> does nothing.</summary>
-    public bool hasOutput { get; set; }
+    public bool HasOutput { get; set; }
 
     /// <summary>One-shots started since the mixer was made (for tests and the report).</summary>
-    public long oneShotsStarted { get; private set; }
+    public long OneShotsStarted { get; private set; }
 
     /// <summary>The clip of the newest one-shot.</summary>
-    public AudioClip lastOneShot { get; private set; }
+    public AudioClip LastOneShot { get; private set; }
 
-    public int activeVoices => _voiceCount;
+    public int ActiveVoices => _voiceCount;
 
     internal void Register(IAudioChannel ch)
     {
-        ch.source.mixer = this;
-        _sources.Add(ch.source);
+        ch.Source._mixer = this;
+        _sources.Add(ch.Source);
     }
 
     internal void Unregister(IAudioChannel ch)
     {
-        StopOneShots(ch.source);
-        _sources.Remove(ch.source);
+        StopOneShots(ch.Source);
+        _sources.Remove(ch.Source);
     }
 
     internal void StartOneShot(AudioSource source, AudioClip clip, float scale)
     {
-        oneShotsStarted++;
-        lastOneShot = clip;
+        OneShotsStarted++;
+        LastOneShot = clip;
         if (_voiceCount == MaxOneShots)
         {
             // Out of voices: the oldest one-shot makes room.
             Array.Copy(_voices, 1, _voices, 0, MaxOneShots - 1);
             _voiceCount--;
         }
-        _voices[_voiceCount++] = new Voice { clip = clip, source = source, scale = scale, pos = 0 };
+        _voices[_voiceCount++] = new Voice { Clip = clip, Source = source, Scale = scale, Pos = 0 };
     }
 
     internal void StopOneShots(AudioSource source)
     {
         int w = 0;
         for (int i = 0; i < _voiceCount; i++)
-            if (_voices[i].source != source) _voices[w++] = _voices[i];
+            if (_voices[i].Source != source) _voices[w++] = _voices[i];
         for (int i = w; i < _voiceCount; i++) _voices[i] = default;
         _voiceCount = w;
     }
@@ -79,17 +79,17 @@ public sealed class AudioMixer
     /// <summary>Moves every playhead on by real seconds without producing sound.</summary>
     public void Advance(float seconds)
     {
-        if (hasOutput || seconds <= 0) return;
+        if (HasOutput || seconds <= 0) return;
         double n = seconds * AudioClip.SampleRate;
         for (int i = 0; i < _sources.Count; i++)
         {
             var s = _sources[i];
-            if (!s.isPlaying) continue;
-            s.playhead += n * Math.Max(0.01f, s.pitch);
-            int len = s.clip.sampleCount;
-            if (s.playhead >= len)
+            if (!s.IsPlaying) continue;
+            s._playhead += n * Math.Max(0.01f, s.Pitch);
+            int len = s.Clip.SampleCount;
+            if (s._playhead >= len)
             {
-                if (s.loop && len > 0) s.playhead %= len;
+                if (s.Loop && len > 0) s._playhead %= len;
                 else s.Stop();
             }
         }
@@ -97,8 +97,8 @@ public sealed class AudioMixer
         for (int i = 0; i < _voiceCount; i++)
         {
             var v = _voices[i];
-            v.pos += n;
-            if (v.pos < v.clip.sampleCount) _voices[w++] = v;
+            v.Pos += n;
+            if (v.Pos < v.Clip.SampleCount) _voices[w++] = v;
         }
         for (int i = w; i < _voiceCount; i++) _voices[i] = default;
         _voiceCount = w;
@@ -109,22 +109,22 @@ public sealed class AudioMixer
     {
         output = output.Slice(0, frames * 2);
         output.Clear();
-        float master = masterVolume;
+        float master = MasterVolume;
         for (int i = 0; i < _sources.Count; i++)
         {
             var s = _sources[i];
-            if (!s.isPlaying) continue;
-            var data = s.clip.pcm;
+            if (!s.IsPlaying) continue;
+            var data = s.Clip.Pcm;
             int len = data.Length;
             if (len == 0) { s.Stop(); continue; }
-            float vol = s.volume * master * AudioClip.PcmScale;
-            double pos = s.playhead;
-            double step = Math.Max(0.01f, s.pitch);
+            float vol = s.Volume * master * AudioClip.PcmScale;
+            double pos = s._playhead;
+            double step = Math.Max(0.01f, s.Pitch);
             for (int f = 0; f < frames; f++)
             {
                 if (pos >= len)
                 {
-                    if (!s.loop) { s.Stop(); break; }
+                    if (!s.Loop) { s.Stop(); break; }
                     pos -= len;
                 }
                 float x = data[(int)pos] * vol;
@@ -132,15 +132,15 @@ public sealed class AudioMixer
                 output[f * 2 + 1] += x;
                 pos += step;
             }
-            if (s.isPlaying) s.playhead = pos;
+            if (s.IsPlaying) s._playhead = pos;
         }
         int w = 0;
         for (int i = 0; i < _voiceCount; i++)
         {
             var v = _voices[i];
-            var data = v.clip.pcm;
-            float vol = v.source.volume * v.scale * master * AudioClip.PcmScale;
-            int pos = (int)v.pos;
+            var data = v.Clip.Pcm;
+            float vol = v.Source.Volume * v.Scale * master * AudioClip.PcmScale;
+            int pos = (int)v.Pos;
             int n = Math.Min(frames, data.Length - pos);
             for (int f = 0; f < n; f++)
             {
@@ -148,8 +148,8 @@ public sealed class AudioMixer
                 output[f * 2] += x;
                 output[f * 2 + 1] += x;
             }
-            v.pos = pos + n;
-            if (v.pos < data.Length) _voices[w++] = v;
+            v.Pos = pos + n;
+            if (v.Pos < data.Length) _voices[w++] = v;
         }
         for (int i = w; i < _voiceCount; i++) _voices[i] = default;
         _voiceCount = w;

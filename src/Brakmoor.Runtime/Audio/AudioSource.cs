@@ -7,56 +7,56 @@ namespace Brakmoor.Runtime.Audio;
 public sealed class AudioSource : Component, IAudioChannel
 {
     private float _volume = 1f;
-    internal double playhead;
-    internal bool playingMain;
-    internal AudioMixer mixer;
+    internal double _playhead;
+    internal bool _playingMain;
+    internal AudioMixer _mixer;
 
-    public AudioClip clip;
-    public bool loop;
-    public float pitch = 1f;
-    public bool playOnActivate;
+    public AudioClip Clip;
+    public bool Loop;
+    public float Pitch = 1f;
+    public bool PlayOnActivate;
 
-    public float volume
+    public float Volume
     {
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
     }
 
-    AudioSource IAudioChannel.source => this;
+    AudioSource IAudioChannel.Source => this;
 
     /// <summary>The current clip is playing (a one-shot does not count).</summary>
-    public bool isPlaying => playingMain && clip != null;
+    public bool IsPlaying => _playingMain && Clip != null;
 
     /// <summary>Seconds into the current clip.</summary>
-    public float time => (float)(playhead / AudioClip.SampleRate);
+    public float PlaybackTime => (float)(_playhead / AudioClip.SampleRate);
 
     public void Play()
     {
-        if (clip == null || !isActiveAndEnabled) return;
-        playhead = 0;
-        playingMain = true;
+        if (Clip == null || !IsActiveAndEnabled) return;
+        _playhead = 0;
+        _playingMain = true;
     }
 
     public void Stop()
     {
-        playingMain = false;
-        playhead = 0;
+        _playingMain = false;
+        _playhead = 0;
     }
 
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
-        if (oneShot == null || !isActiveAndEnabled) return;
-        mixer?.StartOneShot(this, oneShot, volumeScale);
+        if (oneShot == null || !IsActiveAndEnabled) return;
+        _mixer?.StartOneShot(this, oneShot, volumeScale);
     }
 
     protected internal override void OnActivate()
     {
-        if (playOnActivate) Play();
+        if (PlayOnActivate) Play();
     }
 
     protected internal override void OnDeactivate()
     {
         Stop();
-        mixer?.StopOneShots(this);
+        _mixer?.StopOneShots(this);
     }
 }

@@ -3,5 +3,5 @@ namespace Brakmoor.Runtime.Audio;
 /// <summary>A channel the mixer plays; implemented by <see cref="AudioSource"/>.</summary>
 internal interface IAudioChannel
 {
-    AudioSource source { get; }
+    AudioSource Source { get; }
 }

@@ -7,42 +7,42 @@ namespace Brakmoor.Runtime;
 /// Behaviour attached to an object. Override the hooks you need; only overridden hooks are called.
 /// "When created" runs once, when the object is first active in the world; "before its first frame"
 /// runs once before the first frame hook after that. Activation hooks run on every change of world
-/// activity (and of <see cref="enabled"/>).
+/// activity (and of <see cref="Enabled"/>).
 /// </summary>
 public abstract class Component
 {
     private bool _enabled = true;
-    internal bool created;
-    internal bool started;
-    internal bool startQueued;
-    internal bool removedFlag;
-    internal HookMask hooks;
+    internal bool _created;
+    internal bool _started;
+    internal bool _startQueued;
+    internal bool _removedFlag;
+    internal HookMask _hooks;
 
-    public GameObject gameObject { get; internal set; }
-    public Transform transform => gameObject.transform;
-    public Scene scene => gameObject.scene;
-    public string tag => gameObject.tag;
-    public string name => gameObject.name;
+    public GameObject GameObject { get; internal set; }
+    public Transform Transform => GameObject.Transform;
+    public Scene Scene => GameObject.Scene;
+    public string Tag => GameObject.Tag;
+    public string Name => GameObject.Name;
 
     /// <summary>A disabled component gets no hooks; its object is unaffected.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (gameObject != null && gameObject.born && gameObject.activeInHierarchy && !removedFlag)
-                scene.OnComponentEnabledChanged(this, value);
+            if (GameObject != null && GameObject._born && GameObject.ActiveInHierarchy && !_removedFlag)
+                Scene.OnComponentEnabledChanged(this, value);
         }
     }
 
     /// <summary>Enabled on an object active in the world.</summary>
-    public bool isActiveAndEnabled => _enabled && !removedFlag && gameObject.activeInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !_removedFlag && GameObject.ActiveInHierarchy;
 
-    public bool CompareTag(string t) => gameObject.CompareTag(t);
-    public T GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public bool CompareTag(string t) => GameObject.CompareTag(t);
+    public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
     // Lifecycle hooks.
     protected internal virtual void OnCreate() { }
@@ -60,22 +60,22 @@ public abstract class Component
     protected internal virtual void OnRemoved() { }
 
     // Timed routines.
-    public RoutineHandle StartCoroutine(IEnumerator<Wait> routine) => scene.routines.Start(this, routine);
-    public void StopCoroutine(RoutineHandle handle) => scene.routines.Stop(handle);
-    public void StopAllCoroutines() => scene.routines.StopAll(this);
+    public RoutineHandle StartCoroutine(IEnumerator<Wait> routine) => Scene._routines.Start(this, routine);
+    public void StopCoroutine(RoutineHandle handle) => Scene._routines.Stop(handle);
+    public void StopAllCoroutines() => Scene._routines.StopAll(this);
 
     // Delayed calls by operation name; pass nameof(Operation).
-    public void Invoke(string operation, float delay) => scene.delayedCalls.Add(this, operation, delay, -1f);
-    public void InvokeRepeating(string operation, float delay, float interval) => scene.delayedCalls.Add(this, operation, delay, interval);
-    public void CancelInvoke() => scene.delayedCalls.Cancel(this, null);
-    public void CancelInvoke(string operation) => scene.delayedCalls.Cancel(this, operation);
-    public bool IsInvoking(string operation) => scene.delayedCalls.IsPending(this, operation);
+    public void Invoke(string operation, float delay) => Scene._delayedCalls.Add(this, operation, delay, -1f);
+    public void InvokeRepeating(string operation, float delay, float interval) => Scene._delayedCalls.Add(this, operation, delay, interval);
+    public void CancelInvoke() => Scene._delayedCalls.Cancel(this, null);
+    public void CancelInvoke(string operation) => Scene._delayedCalls.Cancel(this, operation);
+    public bool IsInvoking(string operation) => Scene._delayedCalls.IsPending(this, operation);
 
     // Creation and removal.
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, GameObject parent = null) =>
-        scene.Instantiate(template, position, rotation, parent);
+        Scene.Instantiate(template, position, rotation, parent);
 
-    public void Destroy(GameObject target, float delay = 0f) => scene.Destroy(target, delay);
+    public void Destroy(GameObject target, float delay = 0f) => Scene.Destroy(target, delay);
 
-    public override string ToString() => gameObject == null ? GetType().Name : $"{gameObject.name}.{GetType().Name}";
+    public override string ToString() => GameObject == null ? GetType().Name : $"{GameObject.Name}.{GetType().Name}";
 }

@@ -8,12 +8,12 @@ internal sealed class DelayedCalls
 {
     private struct Entry
     {
-        public float due;
-        public long seq;
-        public Component owner;
-        public string name;
-        public Action<Component> action;
-        public float interval;
+        public float Due;
+        public long Seq;
+        public Component Owner;
+        public string Name;
+        public Action<Component> Action;
+        public float Interval;
     }
 
     private readonly Scene _scene;
@@ -26,18 +26,18 @@ internal sealed class DelayedCalls
 
     public void Add(Component owner, string operation, float delay, float interval)
     {
-        if (owner.removedFlag) return;
+        if (owner._removedFlag) return;
         var action = Resolve(owner, operation);
         if (action == null) return;
         if (!(delay > 0)) delay = 0;
         Insert(new Entry
         {
-            due = Time.time + delay,
-            seq = _nextSeq++,
-            owner = owner,
-            name = operation,
-            action = action,
-            interval = interval > 0 ? interval : -1f,
+            Due = Time.SceneTime + delay,
+            Seq = _nextSeq++,
+            Owner = owner,
+            Name = operation,
+            Action = action,
+            Interval = interval > 0 ? interval : -1f,
         });
     }
 
@@ -49,7 +49,7 @@ internal sealed class DelayedCalls
         {
             int mid = (lo + hi) >> 1;
             var m = _entries[mid];
-            if (m.due < e.due || (m.due == e.due && m.seq < e.seq)) lo = mid + 1;
+            if (m.Due < e.Due || (m.Due == e.Due && m.Seq < e.Seq)) lo = mid + 1;
             else hi = mid;
         }
         _entries.Insert(lo, e);
@@ -59,7 +59,7 @@ internal sealed class DelayedCalls
     {
         var action = Operations.Find(owner, operation);
         if (action == null)
-            _scene.engine?.ReportError(new MissingMethodException(owner.GetType().Name, operation ?? "(none)"), owner, "Invoke");
+            _scene.Engine?.ReportError(new MissingMethodException(owner.GetType().Name, operation ?? "(none)"), owner, "Invoke");
         return action;
     }
 
@@ -67,27 +67,27 @@ internal sealed class DelayedCalls
     public void RunDue()
     {
         long limit = _nextSeq;
-        float now = Time.time;
+        float now = Time.SceneTime;
         int i = 0;
         while (i < _entries.Count)
         {
             var e = _entries[i];
-            if (e.due > now) break;
-            if (e.seq >= limit) { i++; continue; }
+            if (e.Due > now) break;
+            if (e.Seq >= limit) { i++; continue; }
             _entries.RemoveAt(i);
-            if (e.interval > 0)
+            if (e.Interval > 0)
             {
-                e.due += e.interval;
-                e.seq = _nextSeq++;
+                e.Due += e.Interval;
+                e.Seq = _nextSeq++;
                 Insert(e);
             }
             try
             {
-                e.action(e.owner);
+                e.Action(e.Owner);
             }
             catch (Exception ex)
             {
-                _scene.engine?.ReportError(ex, e.owner, e.name);
+                _scene.Engine?.ReportError(ex, e.Owner, e.Name);
             }
             i = 0;
         }
@@ -98,20 +98,20 @@ internal sealed class DelayedCalls
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];
-            if (e.owner == owner && (operation == null || e.name == operation)) _entries.RemoveAt(i);
+            if (e.Owner == owner && (operation == null || e.Name == operation)) _entries.RemoveAt(i);
         }
     }
 
     public void CancelObject(GameObject go)
     {
         for (int i = _entries.Count - 1; i >= 0; i--)
-            if (_entries[i].owner.gameObject == go) _entries.RemoveAt(i);
+            if (_entries[i].Owner.GameObject == go) _entries.RemoveAt(i);
     }
 
     public bool IsPending(Component owner, string operation)
     {
         for (int i = 0; i < _entries.Count; i++)
-            if (_entries[i].owner == owner && _entries[i].name == operation) return true;
+            if (_entries[i].Owner == owner && _entries[i].Name == operation) return true;
         return false;
     }
 

@@ -21,58 +21,58 @@ public sealed class Engine
 
     public Engine(SceneTable scenes, InputState input = null, AudioMixer audio = null)
     {
-        this.scenes = scenes ?? throw new ArgumentNullException(nameof(scenes));
-        this.input = input ?? new InputState();
-        this.audio = audio ?? new AudioMixer();
+        this.Scenes = scenes ?? throw new ArgumentNullException(nameof(scenes));
+        this.Input = input ?? new InputState();
+        this.Audio = audio ?? new AudioMixer();
         Current = this;
     }
 
     /// <summary>The engine of the running program (the newest created).</summary>
     public static Engine Current { get; private set; }
 
-    public SceneTable scenes { get; }
-    public InputState input { get; }
-    public AudioMixer audio { get; }
-    public Scene activeScene { get; private set; }
-    public int activeSceneIndex => activeScene?.buildIndex ?? -1;
+    public SceneTable Scenes { get; }
+    public InputState Input { get; }
+    public AudioMixer Audio { get; }
+    public Scene ActiveScene { get; private set; }
+    public int ActiveSceneIndex => ActiveScene?.BuildIndex ?? -1;
 
     /// <summary>Called in the draw slot of the frame; the desktop renderer hooks in here.</summary>
-    public Action<Scene> draw { get; set; }
+    public Action<Scene> Draw { get; set; }
 
     /// <summary>Physics steps run so far in the active scene.</summary>
-    public long physicsSteps { get; private set; }
+    public long PhysicsSteps { get; private set; }
 
-    public IReadOnlyList<EngineError> errors => _errors;
+    public IReadOnlyList<EngineError> Errors => _errors;
 
     /// <summary>Every error reported, including those beyond the stored ones.</summary>
-    public int errorCount { get; private set; }
+    public int ErrorCount { get; private set; }
 
     /// <summary>Where errors are also written as they happen (the console in the program, null in tests).</summary>
-    public TextWriter errorLog { get; set; }
+    public TextWriter ErrorLog { get; set; }
 
     public void ReportError(Exception ex, Component where, string hook)
     {
-        errorCount++;
-        var e = new EngineError(Time.frameCount, hook, where?.ToString() ?? "engine", ex);
+        ErrorCount++;
+        var e = new EngineError(Time.FrameCount, hook, where?.ToString() ?? "engine", ex);
         if (_errors.Count < MaxStoredErrors) _errors.Add(e);
-        errorLog?.WriteLine(e.ToString());
+        ErrorLog?.WriteLine(e.ToString());
     }
 
     /// <summary>Loads a scene at once (outside a frame): the current one is unloaded first.</summary>
     public Scene LoadSceneNow(int buildIndex)
     {
-        var def = scenes.Get(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex),
-            $"No scene {buildIndex}; valid: {scenes.DescribeIndices()}");
-        activeScene?.Unload();
-        audio.StopAll();
+        var def = Scenes.Get(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex),
+            $"No scene {buildIndex}; valid: {Scenes.DescribeIndices()}");
+        ActiveScene?.Unload();
+        Audio.StopAll();
         Time.ResetForScene();
         _physicsAccumulator = 0;
-        physicsSteps = 0;
-        var scene = new Scene(this, buildIndex, def.name);
-        activeScene = scene;
+        PhysicsSteps = 0;
+        var scene = new Scene(this, buildIndex, def.Name);
+        ActiveScene = scene;
         try
         {
-            scene.Build(() => def.build(scene));
+            scene.Build(() => def.Build(scene));
         }
         catch (Exception ex)
         {
@@ -84,9 +84,9 @@ public sealed class Engine
     /// <summary>Asks for a scene change, applied after the current frame.</summary>
     public void LoadScene(int buildIndex)
     {
-        if (!scenes.Has(buildIndex))
+        if (!Scenes.Has(buildIndex))
         {
-            ReportError(new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene {buildIndex}; valid: {scenes.DescribeIndices()}"), null, "LoadScene");
+            ReportError(new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene {buildIndex}; valid: {Scenes.DescribeIndices()}"), null, "LoadScene");
             return;
         }
         _requestedScene = buildIndex;
@@ -98,10 +98,10 @@ public sealed class Engine
     /// </summary>
     public SceneLoad LoadSceneAsync(int buildIndex)
     {
-        var def = scenes.Get(buildIndex);
+        var def = Scenes.Get(buildIndex);
         if (def == null)
         {
-            ReportError(new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene {buildIndex}; valid: {scenes.DescribeIndices()}"), null, "LoadSceneAsync");
+            ReportError(new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene {buildIndex}; valid: {Scenes.DescribeIndices()}"), null, "LoadSceneAsync");
             return null;
         }
         _pendingLoad = new SceneLoad(def);
@@ -111,53 +111,53 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void Frame(float realDelta)
     {
-        var scene = activeScene;
+        var scene = ActiveScene;
         if (scene == null) return;
         if (!(realDelta >= 0)) realDelta = 0;
-        if (realDelta > Time.maximumDeltaTime) realDelta = Time.maximumDeltaTime;
+        if (realDelta > Time.MaximumDeltaTime) realDelta = Time.MaximumDeltaTime;
 
-        Time.frameCount++;
-        Time.unscaledDeltaTime = realDelta;
-        Time.unscaledTime += realDelta;
-        float scaled = realDelta * Time.timeScale;
-        Time.deltaTime = scaled;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = realDelta;
+        Time.UnscaledSceneTime += realDelta;
+        float scaled = realDelta * Time.TimeScale;
+        Time.DeltaTime = scaled;
 
         // Input works on real time, so the UI answers even when game time is frozen.
         scene.AwakePending();
-        input.BeginFrame();
-        scene.canvas.ProcessInput(input);
-        scene.actions.Run(input, this);
+        Input.BeginFrame();
+        scene.Canvas.ProcessInput(Input);
+        scene.Actions.Run(Input, this);
         scene.RunPendingStarts();
 
         // Physics: fixed steps of game time.
         _physicsAccumulator += scaled;
-        float stepTime = Time.time;
-        while (_physicsAccumulator >= Time.fixedDeltaTime - 1e-6f)
+        float stepTime = Time.SceneTime;
+        while (_physicsAccumulator >= Time.FixedDeltaTime - 1e-6f)
         {
-            _physicsAccumulator -= Time.fixedDeltaTime;
-            stepTime += Time.fixedDeltaTime;
-            Time.fixedTime = stepTime;
+            _physicsAccumulator -= Time.FixedDeltaTime;
+            stepTime += Time.FixedDeltaTime;
+            Time.FixedTime = stepTime;
             scene.RunPendingStarts();
             scene.RunPhysicsHooks();
-            scene.physics.Step(Time.fixedDeltaTime);
-            physicsSteps++;
+            scene.Physics.Step(Time.FixedDeltaTime);
+            PhysicsSteps++;
         }
-        Time.time += scaled;
+        Time.SceneTime += scaled;
 
         scene.RunPendingStarts();
         scene.RunFrameHooks();
         scene.RunRoutines();
         scene.RunDelayedCalls();
-        scene.camera.LateUpdate(scaled);
+        scene.Camera.LateUpdate(scaled);
         scene.RunLateHooks();
         scene.AdvancePresentation(scaled);
-        scene.views.Update();
-        draw?.Invoke(scene);
-        scene.canvas.EndFrame();
+        scene.Views.Update();
+        Draw?.Invoke(scene);
+        scene.Canvas.EndFrame();
         scene.RunEndOfFrameRoutines();
         scene.RunRemovals();
-        input.EndFrame();
-        audio.Advance(realDelta);
+        Input.EndFrame();
+        Audio.Advance(realDelta);
 
         if (_pendingLoad != null)
         {
@@ -168,15 +168,15 @@ public sealed class Engine
             catch (Exception ex)
             {
                 // A failed preparation must not stop the game: report it and build the scene anyway.
-                ReportError(ex, null, $"prepare scene {_pendingLoad.buildIndex}");
+                ReportError(ex, null, $"prepare scene {_pendingLoad.BuildIndex}");
                 _pendingLoad.SkipPreparation();
             }
         }
-        if (_pendingLoad != null && _pendingLoad.readyToActivate)
+        if (_pendingLoad != null && _pendingLoad.ReadyToActivate)
         {
             var load = _pendingLoad;
             _pendingLoad = null;
-            LoadSceneNow(load.buildIndex);
+            LoadSceneNow(load.BuildIndex);
             load.MarkDone();
         }
         else if (_requestedScene >= 0)

@@ -5,17 +5,17 @@ public sealed class EngineError
 {
     public EngineError(int frame, string where, string component, Exception exception)
     {
-        this.frame = frame;
-        this.where = where;
-        this.component = component;
-        this.exception = exception;
+        this.Frame = frame;
+        this.Where = where;
+        this.Component = component;
+        this.Exception = exception;
     }
 
-    public int frame { get; }
-    public string where { get; }
-    public string component { get; }
-    public Exception exception { get; }
+    public int Frame { get; }
+    public string Where { get; }
+    public string Component { get; }
+    public Exception Exception { get; }
 
     public override string ToString() =>
-        $"frame {frame}: {exception.GetType().Name} in {component}.{where}: {exception.Message}";
+        $"frame {Frame}: {Exception.GetType().Name} in {Component}.{Where}: {Exception.Message}";
 }

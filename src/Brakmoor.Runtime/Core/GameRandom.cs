@@ -57,9 +57,9 @@ public static class GameRandom
     /// <summary>Uniform in [min, max], both ends included.</summary>
     public static float Range(float minInclusive, float maxInclusive)
     {
-        return minInclusive + (maxInclusive - minInclusive) * value;
+        return minInclusive + (maxInclusive - minInclusive) * Value;
     }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float value => (NextUInt() >> 8) / 16777215f;
+    public static float Value => (NextUInt() >> 8) / 16777215f;
 }

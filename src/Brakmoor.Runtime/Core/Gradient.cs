@@ -8,7 +8,7 @@ public sealed class Gradient
 
     public Gradient(params (float time, Color color)[] keys)
     {
-        if (keys == null || keys.Length == 0) keys = new[] { (0f, Color.white) };
+        if (keys == null || keys.Length == 0) keys = new[] { (0f, Color.White) };
         var sorted = (ValueTuple<float, Color>[])keys.Clone();
         Array.Sort(sorted, (x, y) => x.Item1.CompareTo(y.Item1));
         _times = new float[sorted.Length];

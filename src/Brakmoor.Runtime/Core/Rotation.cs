@@ -7,7 +7,7 @@ public static class Rotation
 {
     private const float Deg = MathF.PI / 180f;
 
-    public static Quaternion identity => Quaternion.Identity;
+    public static Quaternion Identity => Quaternion.Identity;
 
     public static Quaternion Euler(float x, float y, float z)
     {

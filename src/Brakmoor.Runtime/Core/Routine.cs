@@ -3,12 +3,12 @@ namespace Brakmoor.Runtime;
 /// <summary>One running timed routine. Records are reused; the generation tells uses apart.</summary>
 internal sealed class Routine
 {
-    public IEnumerator<Wait> body;
-    public Component owner;
-    public int generation;
-    public bool active;
-    public WaitKind kind;
-    public float resumeAt;
-    public int registeredFrame;
-    public int registeredPhase;
+    public IEnumerator<Wait> Body;
+    public Component Owner;
+    public int Generation;
+    public bool Active;
+    public WaitKind Kind;
+    public float ResumeAt;
+    public int RegisteredFrame;
+    public int RegisteredPhase;
 }

@@ -19,7 +19,7 @@ internal sealed class RoutineScheduler
         get
         {
             int n = 0;
-            for (int i = 0; i < _running.Count; i++) if (_running[i].active) n++;
+            for (int i = 0; i < _running.Count; i++) if (_running[i].Active) n++;
             return n;
         }
     }
@@ -27,19 +27,19 @@ internal sealed class RoutineScheduler
     public RoutineHandle Start(Component owner, IEnumerator<Wait> body)
     {
         if (body == null) return default;
-        if (owner.gameObject == null || !owner.gameObject.activeInHierarchy || owner.removedFlag)
+        if (owner.GameObject == null || !owner.GameObject.ActiveInHierarchy || owner._removedFlag)
         {
-            _scene.engine?.ReportError(new InvalidOperationException(
+            _scene.Engine?.ReportError(new InvalidOperationException(
                 $"Routine not started: '{owner}' is inactive"), owner, "StartCoroutine");
             return default;
         }
         var r = _free.Count > 0 ? _free.Pop() : new Routine();
-        r.body = body;
-        r.owner = owner;
-        r.generation++;
-        r.active = true;
-        owner.gameObject.routineCount++;
-        var handle = new RoutineHandle(r, r.generation);
+        r.Body = body;
+        r.Owner = owner;
+        r.Generation++;
+        r.Active = true;
+        owner.GameObject._routineCount++;
+        var handle = new RoutineHandle(r, r.Generation);
         _running.Add(r);
         Step(r);
         return handle;
@@ -47,28 +47,28 @@ internal sealed class RoutineScheduler
 
     public void Stop(RoutineHandle h)
     {
-        var r = h.routine;
-        if (r != null && r.generation == h.generation && r.active) Finish(r);
+        var r = h._routine;
+        if (r != null && r.Generation == h._generation && r.Active) Finish(r);
     }
 
     public void StopAll(Component owner)
     {
-        if (owner.gameObject == null || owner.gameObject.routineCount == 0) return;
+        if (owner.GameObject == null || owner.GameObject._routineCount == 0) return;
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (r.active && r.owner == owner) Finish(r);
+            if (r.Active && r.Owner == owner) Finish(r);
         }
     }
 
     /// <summary>Deactivating an object stops the routines of all its components.</summary>
     public void StopAllOf(GameObject go)
     {
-        if (go.routineCount == 0) return;
+        if (go._routineCount == 0) return;
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (r.active && r.owner.gameObject == go) Finish(r);
+            if (r.Active && r.Owner.GameObject == go) Finish(r);
         }
     }
 
@@ -76,19 +76,19 @@ internal sealed class RoutineScheduler
     public void ResumeTimed()
     {
         int phase = ++_phaseCounter;
-        int frame = Time.frameCount;
-        float now = Time.time;
-        float real = Time.unscaledTime;
+        int frame = Time.FrameCount;
+        float now = Time.SceneTime;
+        float real = Time.UnscaledSceneTime;
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
             var r = _running[i];
-            if (!r.active || r.registeredFrame >= frame || r.registeredPhase == phase) continue;
-            bool due = r.kind switch
+            if (!r.Active || r.RegisteredFrame >= frame || r.RegisteredPhase == phase) continue;
+            bool due = r.Kind switch
             {
                 WaitKind.Frame => true,
-                WaitKind.Seconds => now >= r.resumeAt,
-                WaitKind.RealSeconds => real >= r.resumeAt,
+                WaitKind.Seconds => now >= r.ResumeAt,
+                WaitKind.RealSeconds => real >= r.ResumeAt,
                 _ => false,
             };
             if (due) Step(r);
@@ -104,48 +104,48 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var r = _running[i];
-            if (r.active && r.kind == WaitKind.EndOfFrame && r.registeredPhase != phase) Step(r);
+            if (r.Active && r.Kind == WaitKind.EndOfFrame && r.RegisteredPhase != phase) Step(r);
         }
     }
 
     private void Step(Routine r)
     {
-        int gen = r.generation;
+        int gen = r.Generation;
         bool more;
         try
         {
-            more = r.body.MoveNext();
+            more = r.Body.MoveNext();
         }
         catch (Exception ex)
         {
-            _scene.engine?.ReportError(ex, r.owner, "routine");
+            _scene.Engine?.ReportError(ex, r.Owner, "routine");
             more = false;
         }
         // The routine may have been stopped (and its record reused) from inside its own step.
-        if (r.generation != gen || !r.active) return;
+        if (r.Generation != gen || !r.Active) return;
         if (!more)
         {
             Finish(r);
             return;
         }
-        var w = r.body.Current;
-        r.kind = w.kind;
-        r.registeredFrame = Time.frameCount;
-        r.registeredPhase = _phaseCounter;
-        r.resumeAt = w.kind switch
+        var w = r.Body.Current;
+        r.Kind = w._kind;
+        r.RegisteredFrame = Time.FrameCount;
+        r.RegisteredPhase = _phaseCounter;
+        r.ResumeAt = w._kind switch
         {
-            WaitKind.Seconds => Time.time + w.seconds,
-            WaitKind.RealSeconds => Time.unscaledTime + w.seconds,
+            WaitKind.Seconds => Time.SceneTime + w._seconds,
+            WaitKind.RealSeconds => Time.UnscaledSceneTime + w._seconds,
             _ => 0f,
         };
     }
 
     private void Finish(Routine r)
     {
-        r.active = false;
-        if (r.owner?.gameObject != null && r.owner.gameObject.routineCount > 0) r.owner.gameObject.routineCount--;
-        r.body = null;
-        r.owner = null;
+        r.Active = false;
+        if (r.Owner?.GameObject != null && r.Owner.GameObject._routineCount > 0) r.Owner.GameObject._routineCount--;
+        r.Body = null;
+        r.Owner = null;
     }
 
     private void Compact()
@@ -154,7 +154,7 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (r.active) _running[w++] = r;
+            if (r.Active) _running[w++] = r;
             else _free.Push(r);
         }
         if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
@@ -162,7 +162,7 @@ internal sealed class RoutineScheduler
 
     public void Clear()
     {
-        for (int i = 0; i < _running.Count; i++) if (_running[i].active) Finish(_running[i]);
+        for (int i = 0; i < _running.Count; i++) if (_running[i].Active) Finish(_running[i]);
         _running.Clear();
     }
 }

@@ -29,58 +29,58 @@ public sealed class Scene
     private int _activationStamp;
     private bool _hooksDirty;
 
-    internal readonly RoutineScheduler routines;
-    internal readonly DelayedCalls delayedCalls;
+    internal readonly RoutineScheduler _routines;
+    internal readonly DelayedCalls _delayedCalls;
 
     internal Scene(Engine engine, int buildIndex, string name)
     {
-        this.engine = engine;
-        this.buildIndex = buildIndex;
-        this.name = name;
-        routines = new RoutineScheduler(this);
-        delayedCalls = new DelayedCalls(this);
-        physics = new PhysicsWorld(this);
-        camera = new CameraRig(this);
-        canvas = new Canvas(this);
-        views = new ViewTracker(this);
+        this.Engine = engine;
+        this.BuildIndex = buildIndex;
+        this.Name = name;
+        _routines = new RoutineScheduler(this);
+        _delayedCalls = new DelayedCalls(this);
+        Physics = new PhysicsWorld(this);
+        Camera = new CameraRig(this);
+        Canvas = new Canvas(this);
+        Views = new ViewTracker(this);
     }
 
     /// <summary>A scene outside any engine, for tests and tools.</summary>
     public static Scene CreateDetached(int buildIndex = -1, string name = "Detached") => new(null, buildIndex, name);
 
-    public Engine engine { get; }
-    public int buildIndex { get; }
-    public string name { get; }
-    public PhysicsWorld physics { get; }
-    public CameraRig camera { get; }
-    public Canvas canvas { get; }
+    public Engine Engine { get; }
+    public int BuildIndex { get; }
+    public string Name { get; }
+    public PhysicsWorld Physics { get; }
+    public CameraRig Camera { get; }
+    public Canvas Canvas { get; }
     /// <summary>Operations bound to keyboard and gamepad actions.</summary>
-    public ActionBindings actions { get; } = new();
+    public ActionBindings Actions { get; } = new();
 
     /// <summary>Full-screen vignette of the camera's picture.</summary>
-    public Vignette vignette { get; } = new();
-    internal ViewTracker views { get; }
+    public Vignette Vignette { get; } = new();
+    internal ViewTracker Views { get; }
 
     /// <summary>Free-form figures for the headless report, filled by the scene's components.</summary>
-    public Dictionary<string, object> reportFigures { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, object> ReportFigures { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Every live object, roots and children, in creation order.</summary>
-    public IReadOnlyList<GameObject> objects => _objects;
+    public IReadOnlyList<GameObject> Objects => _objects;
 
-    public int liveObjectCount => _objects.Count;
+    public int LiveObjectCount => _objects.Count;
 
-    public int activeObjectCount
+    public int ActiveObjectCount
     {
         get
         {
             int n = 0;
-            for (int i = 0; i < _objects.Count; i++) if (_objects[i].activeInHierarchy) n++;
+            for (int i = 0; i < _objects.Count; i++) if (_objects[i].ActiveInHierarchy) n++;
             return n;
         }
     }
 
-    public int routineCount => routines.Count;
-    public int delayedCallCount => delayedCalls.Count;
+    public int RoutineCount => _routines.Count;
+    public int DelayedCallCount => _delayedCalls.Count;
 
     // ---- creation -------------------------------------------------------------------------
 
@@ -92,9 +92,9 @@ public sealed class Scene
     {
         var go = new GameObject(this, name, parent);
         _objects.Add(go);
-        AddToTag(go, go.tag);
+        AddToTag(go, go.Tag);
         if (_buildDepth > 0) _unborn.Add(go);
-        else go.born = true;
+        else go._born = true;
         return go;
     }
 
@@ -121,8 +121,8 @@ public sealed class Scene
         {
             root = template.Build(this);
             if (parent != null) root.SetParent(parent, false);
-            root.transform.position = position;
-            root.transform.rotation = rotation;
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
         }
         finally
         {
@@ -134,19 +134,19 @@ public sealed class Scene
 
     internal void AttachComponent(GameObject go, Component c)
     {
-        c.gameObject = go;
-        c.hooks = HookScanner.For(c.GetType());
-        go.components.Add(c);
-        if ((c.hooks & HookMask.Frame) != 0) _frameHooks.Add(c);
-        if ((c.hooks & HookMask.PhysicsStep) != 0) _physicsHooks.Add(c);
-        if ((c.hooks & HookMask.LateFrame) != 0) _lateHooks.Add(c);
-        if (c is Collider col) physics.Register(col);
-        if (c is Body body) physics.Register(body);
-        if (c is IViewTarget vt) views.Register(vt);
-        if (c is Widget w) canvas.Register(w);
+        c.GameObject = go;
+        c._hooks = HookScanner.For(c.GetType());
+        go._components.Add(c);
+        if ((c._hooks & HookMask.Frame) != 0) _frameHooks.Add(c);
+        if ((c._hooks & HookMask.PhysicsStep) != 0) _physicsHooks.Add(c);
+        if ((c._hooks & HookMask.LateFrame) != 0) _lateHooks.Add(c);
+        if (c is Collider col) Physics.Register(col);
+        if (c is Body body) Physics.Register(body);
+        if (c is IViewTarget vt) Views.Register(vt);
+        if (c is Widget w) Canvas.Register(w);
         if (c is IAdvancing adv) _advancing.Add(adv);
-        if (c is IAudioChannel ch) engine?.audio.Register(ch);
-        if (go.born && go.activeInHierarchy) BringToLife(c);
+        if (c is IAudioChannel ch) Engine?.Audio.Register(ch);
+        if (go._born && go.ActiveInHierarchy) BringToLife(c);
     }
 
     /// <summary>Brings every object made inside finished builds to life.</summary>
@@ -156,17 +156,17 @@ public sealed class Scene
         for (int i = 0; i < _unborn.Count; i++)
         {
             var go = _unborn[i];
-            if (go.removed) continue;
-            go.born = true;
+            if (go._removed) continue;
+            go._born = true;
         }
         for (int i = 0; i < _unborn.Count; i++)
         {
             var go = _unborn[i];
-            if (go.removed || !go.activeInHierarchy) continue;
-            for (int k = 0; k < go.components.Count; k++)
+            if (go._removed || !go.ActiveInHierarchy) continue;
+            for (int k = 0; k < go._components.Count; k++)
             {
-                var c = go.components[k];
-                if (!c.created && !c.removedFlag) BringToLife(c);
+                var c = go._components[k];
+                if (!c._created && !c._removedFlag) BringToLife(c);
             }
         }
         _unborn.Clear();
@@ -174,12 +174,12 @@ public sealed class Scene
 
     private void BringToLife(Component c)
     {
-        if (!c.created)
+        if (!c._created)
         {
-            c.created = true;
+            c._created = true;
             Call(c, 0);
         }
-        if (c.enabled && c.gameObject.activeInHierarchy && !c.removedFlag)
+        if (c.Enabled && c.GameObject.ActiveInHierarchy && !c._removedFlag)
         {
             Call(c, 1);
             QueueStart(c);
@@ -188,8 +188,8 @@ public sealed class Scene
 
     private void QueueStart(Component c)
     {
-        if (c.started || c.startQueued) return;
-        c.startQueued = true;
+        if (c._started || c._startQueued) return;
+        c._startQueued = true;
         _pendingStart.Add(c);
     }
 
@@ -203,36 +203,36 @@ public sealed class Scene
     }
 
     /// <summary>Announces a change the object still owes its components (it was moved out of the tree being announced).</summary>
-    internal void DispatchPending(GameObject go) => DispatchActivation(go, go.activeInHierarchy, go.activationStamp);
+    internal void DispatchPending(GameObject go) => DispatchActivation(go, go.ActiveInHierarchy, go._activationStamp);
 
     private static void MarkActivation(GameObject go, bool state, int stamp)
     {
-        if (go.activeInHierarchy == state) return;
-        go.activeInHierarchy = state;
-        go.activationStamp = stamp;
+        if (go.ActiveInHierarchy == state) return;
+        go.ActiveInHierarchy = state;
+        go._activationStamp = stamp;
         // A hook may undo a change before it was announced here; then there is nothing to hear.
-        go.activationPending = !go.activationPending;
-        var kids = go.children;
+        go._activationPending = !go._activationPending;
+        var kids = go._children;
         for (int i = 0; i < kids.Count; i++)
-            MarkActivation(kids[i], state && kids[i].activeSelf, stamp);
+            MarkActivation(kids[i], state && kids[i].ActiveSelf, stamp);
     }
 
     private void DispatchActivation(GameObject go, bool state, int stamp)
     {
-        if (go.activationStamp != stamp) return;
-        go.activationStamp = 0;
-        bool pending = go.activationPending;
-        go.activationPending = false;
-        if (pending && go.born && !go.removed && go.activeInHierarchy == state)
+        if (go._activationStamp != stamp) return;
+        go._activationStamp = 0;
+        bool pending = go._activationPending;
+        go._activationPending = false;
+        if (pending && go._born && !go._removed && go.ActiveInHierarchy == state)
         {
             if (state)
             {
-                for (int k = 0; k < go.components.Count; k++)
+                for (int k = 0; k < go._components.Count; k++)
                 {
-                    var c = go.components[k];
-                    if (c.removedFlag) continue;
-                    if (!c.created) BringToLife(c);
-                    else if (c.enabled)
+                    var c = go._components[k];
+                    if (c._removedFlag) continue;
+                    if (!c._created) BringToLife(c);
+                    else if (c.Enabled)
                     {
                         Call(c, 1);
                         QueueStart(c);
@@ -241,23 +241,23 @@ public sealed class Scene
             }
             else
             {
-                routines.StopAllOf(go);
-                physics.OnObjectDeactivated(go);
-                views.OnObjectDeactivated(go);
-                for (int k = 0; k < go.components.Count; k++)
+                _routines.StopAllOf(go);
+                Physics.OnObjectDeactivated(go);
+                Views.OnObjectDeactivated(go);
+                for (int k = 0; k < go._components.Count; k++)
                 {
-                    var c = go.components[k];
-                    if (c.created && c.enabled && !c.removedFlag) Call(c, 2);
+                    var c = go._components[k];
+                    if (c._created && c.Enabled && !c._removedFlag) Call(c, 2);
                 }
             }
         }
-        var kids = go.children;
+        var kids = go._children;
         for (int i = 0; i < kids.Count; i++) DispatchActivation(kids[i], state, stamp);
     }
 
     internal void OnComponentEnabledChanged(Component c, bool enabled)
     {
-        if (!c.created) return;
+        if (!c._created) return;
         if (enabled)
         {
             Call(c, 1);
@@ -265,7 +265,7 @@ public sealed class Scene
         }
         else
         {
-            if (c is Collider col) physics.OnColliderDisabled(col);
+            if (c is Collider col) Physics.OnColliderDisabled(col);
             Call(c, 2);
         }
     }
@@ -285,7 +285,7 @@ public sealed class Scene
         }
         catch (Exception ex)
         {
-            engine?.ReportError(ex, c, which switch { 0 => "OnCreate", 1 => "OnActivate", 2 => "OnDeactivate", _ => "OnRemoved" });
+            Engine?.ReportError(ex, c, which switch { 0 => "OnCreate", 1 => "OnActivate", 2 => "OnDeactivate", _ => "OnRemoved" });
         }
     }
 
@@ -299,11 +299,11 @@ public sealed class Scene
             for (int i = 0; i < _startSwap.Count; i++)
             {
                 var c = _startSwap[i];
-                c.startQueued = false;
-                if (c.started || c.removedFlag || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-                c.started = true;
+                c._startQueued = false;
+                if (c._started || c._removedFlag || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+                c._started = true;
                 try { c.OnStart(); }
-                catch (Exception ex) { engine?.ReportError(ex, c, "OnStart"); }
+                catch (Exception ex) { Engine?.ReportError(ex, c, "OnStart"); }
             }
             _startSwap.Clear();
         }
@@ -316,9 +316,9 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (!c.started || !c.enabled || c.removedFlag || !c.gameObject.activeInHierarchy) continue;
+            if (!c._started || !c.Enabled || c._removedFlag || !c.GameObject.ActiveInHierarchy) continue;
             try { c.OnPhysicsStep(); }
-            catch (Exception ex) { engine?.ReportError(ex, c, "OnPhysicsStep"); }
+            catch (Exception ex) { Engine?.ReportError(ex, c, "OnPhysicsStep"); }
         }
     }
 
@@ -329,9 +329,9 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (!c.started || !c.enabled || c.removedFlag || !c.gameObject.activeInHierarchy) continue;
+            if (!c._started || !c.Enabled || c._removedFlag || !c.GameObject.ActiveInHierarchy) continue;
             try { c.OnFrame(); }
-            catch (Exception ex) { engine?.ReportError(ex, c, "OnFrame"); }
+            catch (Exception ex) { Engine?.ReportError(ex, c, "OnFrame"); }
         }
     }
 
@@ -342,9 +342,9 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (!c.started || !c.enabled || c.removedFlag || !c.gameObject.activeInHierarchy) continue;
+            if (!c._started || !c.Enabled || c._removedFlag || !c.GameObject.ActiveInHierarchy) continue;
             try { c.OnLateFrame(); }
-            catch (Exception ex) { engine?.ReportError(ex, c, "OnLateFrame"); }
+            catch (Exception ex) { Engine?.ReportError(ex, c, "OnLateFrame"); }
         }
     }
 
@@ -356,39 +356,39 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var a = list[i];
-            var c = a.component;
-            if (!c.started || !c.enabled || c.removedFlag || !c.gameObject.activeInHierarchy) continue;
+            var c = a.Component;
+            if (!c._started || !c.Enabled || c._removedFlag || !c.GameObject.ActiveInHierarchy) continue;
             try { a.Advance(dt); }
-            catch (Exception ex) { engine?.ReportError(ex, c, "Advance"); }
+            catch (Exception ex) { Engine?.ReportError(ex, c, "Advance"); }
         }
     }
 
-    internal void RunRoutines() => routines.ResumeTimed();
-    internal void RunDelayedCalls() => delayedCalls.RunDue();
-    internal void RunEndOfFrameRoutines() => routines.ResumeEndOfFrame();
+    internal void RunRoutines() => _routines.ResumeTimed();
+    internal void RunDelayedCalls() => _delayedCalls.RunDue();
+    internal void RunEndOfFrameRoutines() => _routines.ResumeEndOfFrame();
 
     // ---- removal --------------------------------------------------------------------------
 
     /// <summary>Removes an object and its children at the end of the frame, or after a delay of game time.</summary>
     public void Destroy(GameObject go, float delay = 0f)
     {
-        if (go == null || go.removed || go.removalPending) return;
+        if (go == null || go._removed || go._removalPending) return;
         if (delay > 0f)
         {
-            _delayedRemovals.Add((go, Time.time + delay));
+            _delayedRemovals.Add((go, Time.SceneTime + delay));
             return;
         }
-        go.removalPending = true;
+        go._removalPending = true;
         _removeQueue.Add(go);
     }
 
     internal void RunRemovals()
     {
-        float now = Time.time;
+        float now = Time.SceneTime;
         for (int i = _delayedRemovals.Count - 1; i >= 0; i--)
         {
             var (go, due) = _delayedRemovals[i];
-            if (go.removed) { _delayedRemovals.RemoveAt(i); continue; }
+            if (go._removed) { _delayedRemovals.RemoveAt(i); continue; }
             if (due <= now)
             {
                 _delayedRemovals.RemoveAt(i);
@@ -403,8 +403,8 @@ public sealed class Scene
 
     private void RemoveNow(GameObject go)
     {
-        if (go.removed) return;
-        if (go.activeInHierarchy && go.born)
+        if (go._removed) return;
+        if (go.ActiveInHierarchy && go._born)
         {
             go.SetActiveForRemoval();
         }
@@ -414,23 +414,23 @@ public sealed class Scene
 
     private void MarkRemoved(GameObject go)
     {
-        if (go.removed) return;
-        go.removed = true;
-        for (int k = 0; k < go.components.Count; k++)
+        if (go._removed) return;
+        go._removed = true;
+        for (int k = 0; k < go._components.Count; k++)
         {
-            var c = go.components[k];
-            if (c.created) Call(c, 3);
-            c.removedFlag = true;
-            if (c is Collider col) physics.Unregister(col);
-            if (c is Body b) physics.Unregister(b);
-            if (c is IViewTarget vt) views.Unregister(vt);
-            if (c is Widget w) canvas.Unregister(w);
+            var c = go._components[k];
+            if (c._created) Call(c, 3);
+            c._removedFlag = true;
+            if (c is Collider col) Physics.Unregister(col);
+            if (c is Body b) Physics.Unregister(b);
+            if (c is IViewTarget vt) Views.Unregister(vt);
+            if (c is Widget w) Canvas.Unregister(w);
             if (c is IAdvancing adv) _advancing.Remove(adv);
-            if (c is IAudioChannel ch) engine?.audio.Unregister(ch);
+            if (c is IAudioChannel ch) Engine?.Audio.Unregister(ch);
         }
-        delayedCalls.CancelObject(go);
-        RemoveFromTag(go, go.tag);
-        for (int i = 0; i < go.children.Count; i++) MarkRemoved(go.children[i]);
+        _delayedCalls.CancelObject(go);
+        RemoveFromTag(go, go.Tag);
+        for (int i = 0; i < go._children.Count; i++) MarkRemoved(go._children[i]);
         _hooksDirty = true;
     }
 
@@ -438,10 +438,10 @@ public sealed class Scene
     {
         if (!_hooksDirty) return;
         _hooksDirty = false;
-        _objects.RemoveAll(static o => o.removed);
-        _frameHooks.RemoveAll(static c => c.removedFlag);
-        _physicsHooks.RemoveAll(static c => c.removedFlag);
-        _lateHooks.RemoveAll(static c => c.removedFlag);
+        _objects.RemoveAll(static o => o._removed);
+        _frameHooks.RemoveAll(static c => c._removedFlag);
+        _physicsHooks.RemoveAll(static c => c._removedFlag);
+        _lateHooks.RemoveAll(static c => c._removedFlag);
     }
 
     /// <summary>Unloads the whole scene: every object is deactivated and removed.</summary>
@@ -450,10 +450,10 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
-            if (go.parent == null && !go.removed) RemoveNow(go);
+            if (go.Parent == null && !go._removed) RemoveNow(go);
         }
-        routines.Clear();
-        delayedCalls.Clear();
+        _routines.Clear();
+        _delayedCalls.Clear();
         _removeQueue.Clear();
         _delayedRemovals.Clear();
         _objects.Clear();
@@ -479,7 +479,7 @@ public sealed class Scene
 
     internal void Retag(GameObject go, string oldTag, string newTag)
     {
-        if (go.removed) return;
+        if (go._removed) return;
         RemoveFromTag(go, oldTag);
         AddToTag(go, newTag);
     }
@@ -489,7 +489,7 @@ public sealed class Scene
     {
         if (tag == null || !_tagIndex.TryGetValue(tag, out var list)) return null;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].activeInHierarchy && list[i].born) return list[i];
+            if (list[i].ActiveInHierarchy && list[i]._born) return list[i];
         return null;
     }
 
@@ -499,7 +499,7 @@ public sealed class Scene
         if (tag == null || !_tagIndex.TryGetValue(tag, out var list)) return 0;
         int n = 0;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].activeInHierarchy && list[i].born) { results.Add(list[i]); n++; }
+            if (list[i].ActiveInHierarchy && list[i]._born) { results.Add(list[i]); n++; }
         return n;
     }
 
@@ -513,10 +513,10 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
-            if (go.removed || (!includeInactive && !go.activeInHierarchy)) continue;
-            var comps = go.components;
+            if (go._removed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            var comps = go._components;
             for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is T t && (includeInactive || comps[k].enabled)) return t;
+                if (comps[k] is T t && (includeInactive || comps[k].Enabled)) return t;
         }
         return null;
     }
@@ -527,10 +527,10 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
-            if (go.removed || (!includeInactive && !go.activeInHierarchy)) continue;
-            var comps = go.components;
+            if (go._removed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            var comps = go._components;
             for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is T t && (includeInactive || comps[k].enabled)) { results.Add(t); n++; }
+                if (comps[k] is T t && (includeInactive || comps[k].Enabled)) { results.Add(t); n++; }
         }
         return n;
     }
@@ -539,7 +539,7 @@ public sealed class Scene
     public GameObject Find(string objectName)
     {
         for (int i = 0; i < _objects.Count; i++)
-            if (!_objects[i].removed && _objects[i].name == objectName) return _objects[i];
+            if (!_objects[i]._removed && _objects[i].Name == objectName) return _objects[i];
         return null;
     }
 }

@@ -10,13 +10,13 @@ public sealed class Template
 
     public Template(string name, Func<Scene, GameObject> build)
     {
-        this.name = name;
+        this.Name = name;
         _build = build ?? throw new ArgumentNullException(nameof(build));
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     internal GameObject Build(Scene scene) => _build(scene);
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

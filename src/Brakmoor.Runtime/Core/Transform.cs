@@ -13,84 +13,84 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner) => GameObject = owner;
 
-    public GameObject gameObject { get; }
-    public Transform parent => gameObject.parent?.transform;
-    public int childCount => gameObject.children.Count;
-    public Transform GetChild(int index) => gameObject.children[index].transform;
+    public GameObject GameObject { get; }
+    public Transform Parent => GameObject.Parent?.Transform;
+    public int ChildCount => GameObject._children.Count;
+    public Transform GetChild(int index) => GameObject._children[index].Transform;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
-    public Vector3 position
+    public Vector3 Position
     {
         get
         {
-            var p = parent;
+            var p = Parent;
             return p == null ? _localPosition : p.TransformPoint(_localPosition);
         }
         set
         {
-            var p = parent;
+            var p = Parent;
             _localPosition = p == null ? value : p.InverseTransformPoint(value);
         }
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
         get
         {
-            var p = parent;
-            return p == null ? _localRotation : p.rotation * _localRotation;
+            var p = Parent;
+            return p == null ? _localRotation : p.Rotation * _localRotation;
         }
         set
         {
-            var p = parent;
-            _localRotation = Quaternion.Normalize(p == null ? value : Quaternion.Inverse(p.rotation) * value);
+            var p = Parent;
+            _localRotation = Quaternion.Normalize(p == null ? value : Quaternion.Inverse(p.Rotation) * value);
         }
     }
 
     /// <summary>World scale, ignoring skew from rotated parents.</summary>
-    public Vector3 lossyScale
+    public Vector3 LossyScale
     {
         get
         {
-            var p = parent;
-            return p == null ? _localScale : p.lossyScale * _localScale;
+            var p = Parent;
+            return p == null ? _localScale : p.LossyScale * _localScale;
         }
     }
 
     /// <summary>Position in the XY plane.</summary>
-    public Vector2 position2D => new(position.X, position.Y);
+    public Vector2 Position2D => new(Position.X, Position.Y);
 
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Euler angles in degrees (z first, then x, then y), each in [0, 360).</summary>
-    public Vector3 eulerAngles
+    public Vector3 EulerAngles
     {
-        get => Rotation.ToEuler(rotation);
-        set => rotation = Rotation.Euler(value.X, value.Y, value.Z);
+        get => Runtime.Rotation.ToEuler(Rotation);
+        set => Rotation = Runtime.Rotation.Euler(value.X, value.Y, value.Z);
     }
 
-    public Vector3 localEulerAngles
+    public Vector3 LocalEulerAngles
     {
-        get => Rotation.ToEuler(_localRotation);
-        set => localRotation = Rotation.Euler(value.X, value.Y, value.Z);
+        get => Runtime.Rotation.ToEuler(_localRotation);
+        set => LocalRotation = Runtime.Rotation.Euler(value.X, value.Y, value.Z);
     }
 
     public Vector3 TransformPoint(Vector3 local)
     {
         var world = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
-        var p = parent;
+        var p = Parent;
         return p == null ? world : p.TransformPoint(world);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = parent;
+        var p = Parent;
         var inParent = p == null ? world : p.InverseTransformPoint(world);
         var v = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
         return new Vector3(Div(v.X, _localScale.X), Div(v.Y, _localScale.Y), Div(v.Z, _localScale.Z));
@@ -99,14 +99,14 @@ public sealed class Transform
     private static float Div(float v, float s) => s == 0 ? 0 : v / s;
 
     /// <summary>Rotates by Euler angles in degrees, about the object's own axes.</summary>
-    public void Rotate(float x, float y, float z) => localRotation = _localRotation * Rotation.Euler(x, y, z);
+    public void Rotate(float x, float y, float z) => LocalRotation = _localRotation * Runtime.Rotation.Euler(x, y, z);
 
     public void Translate(Vector3 delta) => _localPosition += delta;
 
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
-        position = p;
-        rotation = r;
+        Position = p;
+        Rotation = r;
     }
 
     /// <summary>
@@ -115,7 +115,7 @@ public sealed class Transform
     /// </summary>
     public void Get2D(out float angleDegrees, out bool mirrored)
     {
-        var q = rotation;
+        var q = Rotation;
         var r = Vector3.Transform(Vector3.UnitX, q);
         var u = Vector3.Transform(Vector3.UnitY, q);
         float det = r.X * u.Y - u.X * r.Y;

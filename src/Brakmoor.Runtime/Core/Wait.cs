@@ -8,13 +8,13 @@ internal enum WaitKind : byte { Frame, Seconds, RealSeconds, EndOfFrame }
 /// </summary>
 public readonly struct Wait
 {
-    internal readonly WaitKind kind;
-    internal readonly float seconds;
+    internal readonly WaitKind _kind;
+    internal readonly float _seconds;
 
     private Wait(WaitKind kind, float seconds)
     {
-        this.kind = kind;
-        this.seconds = seconds;
+        this._kind = kind;
+        this._seconds = seconds;
     }
 
     /// <summary>Resume in the next frame.</summary>

@@ -6,26 +6,26 @@ namespace Brakmoor.Runtime.Headless;
 /// <summary>The figures of one headless run, written as one JSON object.</summary>
 public sealed class HeadlessReport
 {
-    public int scene { get; init; }
-    public int seed { get; init; }
-    public int frames { get; init; }
-    public double simulatedSeconds { get; init; }
-    public double frameMicrosMean { get; init; }
-    public double frameMicrosP99 { get; init; }
-    public double frameMicrosMax { get; init; }
-    public double allocatedBytesPerFrame { get; init; }
-    public int liveObjects { get; init; }
+    public int Scene { get; init; }
+    public int Seed { get; init; }
+    public int Frames { get; init; }
+    public double SimulatedSeconds { get; init; }
+    public double FrameMicrosMean { get; init; }
+    public double FrameMicrosP99 { get; init; }
+    public double FrameMicrosMax { get; init; }
+    public double AllocatedBytesPerFrame { get; init; }
+    public int LiveObjects { get; init; }
 
     /// <summary>The most objects alive at once, sampled after every frame.</summary>
-    public int liveObjectsMax { get; init; }
+    public int LiveObjectsMax { get; init; }
 
     /// <summary>Garbage collections of each generation during the run (the whole process's).</summary>
-    public int gcCollectionsGen0 { get; init; }
-    public int gcCollectionsGen1 { get; init; }
-    public int gcCollectionsGen2 { get; init; }
-    public IReadOnlyList<string> errors { get; init; } = Array.Empty<string>();
-    public int errorCount { get; init; }
-    public IReadOnlyDictionary<string, object> game { get; init; } = new Dictionary<string, object>();
+    public int GcCollectionsGen0 { get; init; }
+    public int GcCollectionsGen1 { get; init; }
+    public int GcCollectionsGen2 { get; init; }
+    public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
+    public int ErrorCount { get; init; }
+    public IReadOnlyDictionary<string, object> Game { get; init; } = new Dictionary<string, object>();
 
     public string ToJson()
     {
@@ -33,32 +33,32 @@ public sealed class HeadlessReport
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
-            w.WriteNumber("scene", scene);
-            w.WriteNumber("seed", seed);
-            w.WriteNumber("frames", frames);
-            w.WriteNumber("simulatedSeconds", Math.Round(simulatedSeconds, 3));
+            w.WriteNumber("scene", Scene);
+            w.WriteNumber("seed", Seed);
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("simulatedSeconds", Math.Round(SimulatedSeconds, 3));
             w.WritePropertyName("frameMicros");
             w.WriteStartObject();
-            w.WriteNumber("mean", Math.Round(frameMicrosMean, 2));
-            w.WriteNumber("p99", Math.Round(frameMicrosP99, 2));
-            w.WriteNumber("max", Math.Round(frameMicrosMax, 2));
+            w.WriteNumber("mean", Math.Round(FrameMicrosMean, 2));
+            w.WriteNumber("p99", Math.Round(FrameMicrosP99, 2));
+            w.WriteNumber("max", Math.Round(FrameMicrosMax, 2));
             w.WriteEndObject();
-            w.WriteNumber("allocatedBytesPerFrame", Math.Round(allocatedBytesPerFrame, 2));
-            w.WriteNumber("liveObjects", liveObjects);
-            w.WriteNumber("liveObjectsMax", liveObjectsMax);
+            w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
+            w.WriteNumber("liveObjects", LiveObjects);
+            w.WriteNumber("liveObjectsMax", LiveObjectsMax);
             w.WritePropertyName("gcCollections");
             w.WriteStartObject();
-            w.WriteNumber("gen0", gcCollectionsGen0);
-            w.WriteNumber("gen1", gcCollectionsGen1);
-            w.WriteNumber("gen2", gcCollectionsGen2);
+            w.WriteNumber("gen0", GcCollectionsGen0);
+            w.WriteNumber("gen1", GcCollectionsGen1);
+            w.WriteNumber("gen2", GcCollectionsGen2);
             w.WriteEndObject();
             w.WritePropertyName("errors");
             w.WriteStartArray();
-            foreach (var e in errors) w.WriteStringValue(e);
+            foreach (var e in Errors) w.WriteStringValue(e);
             w.WriteEndArray();
             w.WritePropertyName("game");
             w.WriteStartObject();
-            foreach (var kv in game.OrderBy(k => k.Key, StringComparer.Ordinal))
+            foreach (var kv in Game.OrderBy(k => k.Key, StringComparer.Ordinal))
             {
                 w.WritePropertyName(kv.Key);
                 WriteValue(w, kv.Value);

@@ -29,7 +29,7 @@ public static class HeadlessRunner
         var micros = new double[frames];
         int half = frames / 2;
         long allocStart = 0, allocEnd = 0;
-        int liveMax = engine.activeScene?.liveObjectCount ?? 0;
+        int liveMax = engine.ActiveScene?.LiveObjectCount ?? 0;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         double tickToMicro = 1_000_000.0 / Stopwatch.Frequency;
         // A run that ends early before its half measures allocation over all of it.
@@ -46,7 +46,7 @@ public static class HeadlessRunner
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(FrameDelta);
             micros[f] = (Stopwatch.GetTimestamp() - t0) * tickToMicro;
-            int live = engine.activeScene?.liveObjectCount ?? 0;
+            int live = engine.ActiveScene?.LiveObjectCount ?? 0;
             if (live > liveMax) liveMax = live;
             if (until != null && until(engine))
             {
@@ -71,8 +71,8 @@ public static class HeadlessRunner
         double p99 = sorted[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         int measured = frames - measuredFrom;
 
-        var scene = engine.activeScene;
-        var game = scene == null ? new Dictionary<string, object>() : new Dictionary<string, object>(scene.reportFigures);
+        var scene = engine.ActiveScene;
+        var game = scene == null ? new Dictionary<string, object>() : new Dictionary<string, object>(scene.ReportFigures);
         if (scene != null)
         {
             var reporters = new List<IReportsFigures>();
@@ -81,22 +81,22 @@ public static class HeadlessRunner
         }
         return new HeadlessReport
         {
-            scene = sceneIndex,
-            seed = seed,
-            frames = frames,
-            simulatedSeconds = frames * (double)FrameDelta,
-            frameMicrosMean = sum / frames,
-            frameMicrosP99 = p99,
-            frameMicrosMax = max,
-            allocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
-            liveObjects = scene?.liveObjectCount ?? 0,
-            liveObjectsMax = liveMax,
-            gcCollectionsGen0 = gen0,
-            gcCollectionsGen1 = gen1,
-            gcCollectionsGen2 = gen2,
-            errors = engine.errors.Select(e => e.ToString()).ToList(),
-            errorCount = engine.errorCount,
-            game = game,
+            Scene = sceneIndex,
+            Seed = seed,
+            Frames = frames,
+            SimulatedSeconds = frames * (double)FrameDelta,
+            FrameMicrosMean = sum / frames,
+            FrameMicrosP99 = p99,
+            FrameMicrosMax = max,
+            AllocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
+            LiveObjects = scene?.LiveObjectCount ?? 0,
+            LiveObjectsMax = liveMax,
+            GcCollectionsGen0 = gen0,
+            GcCollectionsGen1 = gen1,
+            GcCollectionsGen2 = gen2,
+            Errors = engine.Errors.Select(e => e.ToString()).ToList(),
+            ErrorCount = engine.ErrorCount,
+            Game = game,
         };
     }
 }

@@ -7,16 +7,16 @@ public sealed class ActionBindings
     {
         public Binding(GameAction action, Action onPress, Action onRelease, Component owner)
         {
-            this.action = action;
-            this.onPress = onPress;
-            this.onRelease = onRelease;
-            this.owner = owner;
+            this.Action = action;
+            this.OnPress = onPress;
+            this.OnRelease = onRelease;
+            this.Owner = owner;
         }
 
-        public readonly GameAction action;
-        public readonly Action onPress;
-        public readonly Action onRelease;
-        public readonly Component owner;
+        public readonly GameAction Action;
+        public readonly Action OnPress;
+        public readonly Action OnRelease;
+        public readonly Component Owner;
     }
 
     private readonly List<Binding> _bindings = new(16);
@@ -43,25 +43,25 @@ public sealed class ActionBindings
         for (int i = 0; i < _axes.Count; i++)
         {
             var (onAxis, owner) = _axes[i];
-            if (owner != null && !owner.isActiveAndEnabled) continue;
-            try { onAxis(input.moveAxis); }
+            if (owner != null && !owner.IsActiveAndEnabled) continue;
+            try { onAxis(input.MoveAxis); }
             catch (Exception ex) { engine?.ReportError(ex, owner, "move axis"); }
         }
         for (int i = 0; i < _bindings.Count; i++)
         {
             var b = _bindings[i];
-            if (b.owner != null && !b.owner.isActiveAndEnabled)
+            if (b.Owner != null && !b.Owner.IsActiveAndEnabled)
             {
                 continue;
             }
             try
             {
-                if (b.onPress != null && input.WasPressed(b.action)) b.onPress();
-                if (b.onRelease != null && input.WasReleased(b.action)) b.onRelease();
+                if (b.OnPress != null && input.WasPressed(b.Action)) b.OnPress();
+                if (b.OnRelease != null && input.WasReleased(b.Action)) b.OnRelease();
             }
             catch (Exception ex)
             {
-                engine?.ReportError(ex, b.owner, "action " + b.action);
+                engine?.ReportError(ex, b.Owner, "action " + b.Action);
             }
         }
     }

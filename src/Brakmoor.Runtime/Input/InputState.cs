@@ -20,12 +20,12 @@ public sealed class InputState
     private readonly List<PointerEvent> _frameEvents = new(16);
 
     /// <summary>Horizontal move from -1 to 1 (keys give ±1, a gamepad stick its analogue value).</summary>
-    public float moveAxis { get; set; }
+    public float MoveAxis { get; set; }
 
     /// <summary>Where the mouse is on the canvas (for hover states).</summary>
-    public Vector2 mousePosition { get; set; } = new(-1, -1);
+    public Vector2 MousePosition { get; set; } = new(-1, -1);
 
-    public bool mouseInside { get; set; }
+    public bool MouseInside { get; set; }
 
     /// <summary>Sets whether an action is held now.</summary>
     public void SetHeld(GameAction action, bool held) => _held[(int)action] = held;
@@ -40,7 +40,7 @@ public sealed class InputState
     public void QueuePointer(PointerEvent e) => _queue.Add(e);
 
     /// <summary>Pointer events of the current frame.</summary>
-    public IReadOnlyList<PointerEvent> pointerEvents => _frameEvents;
+    public IReadOnlyList<PointerEvent> PointerEvents => _frameEvents;
 
     internal void BeginFrame()
     {
@@ -68,6 +68,6 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_held);
-        moveAxis = 0;
+        MoveAxis = 0;
     }
 }

@@ -9,13 +9,13 @@ public readonly struct PointerEvent
 {
     public PointerEvent(int pointerId, PointerPhase phase, Vector2 position)
     {
-        this.pointerId = pointerId;
-        this.phase = phase;
-        this.position = position;
+        this.PointerId = pointerId;
+        this.Phase = phase;
+        this.Position = position;
     }
 
     /// <summary>0 the mouse, 1 and up the touches.</summary>
-    public int pointerId { get; }
-    public PointerPhase phase { get; }
-    public Vector2 position { get; }
+    public int PointerId { get; }
+    public PointerPhase Phase { get; }
+    public Vector2 Position { get; }
 }

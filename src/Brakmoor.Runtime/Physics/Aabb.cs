@@ -5,22 +5,22 @@ namespace Brakmoor.Runtime.Physics;
 /// <summary>An axis-aligned box in world units.</summary>
 public struct Aabb
 {
-    public float minX, minY, maxX, maxY;
+    public float MinX, MinY, MaxX, MaxY;
 
     public Aabb(float minX, float minY, float maxX, float maxY)
     {
-        this.minX = minX; this.minY = minY; this.maxX = maxX; this.maxY = maxY;
+        this.MinX = minX; this.MinY = minY; this.MaxX = maxX; this.MaxY = maxY;
     }
 
     public static Aabb FromCenter(Vector2 c, Vector2 size) =>
         new(c.X - size.X * 0.5f, c.Y - size.Y * 0.5f, c.X + size.X * 0.5f, c.Y + size.Y * 0.5f);
 
-    public Vector2 center => new((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
-    public Vector2 size => new(maxX - minX, maxY - minY);
+    public Vector2 Center => new((MinX + MaxX) * 0.5f, (MinY + MaxY) * 0.5f);
+    public Vector2 Size => new(MaxX - MinX, MaxY - MinY);
 
-    public bool Overlaps(in Aabb o) => minX < o.maxX && maxX > o.minX && minY < o.maxY && maxY > o.minY;
+    public bool Overlaps(in Aabb o) => MinX < o.MaxX && MaxX > o.MinX && MinY < o.MaxY && MaxY > o.MinY;
 
-    public bool Contains(Vector2 p) => p.X >= minX && p.X <= maxX && p.Y >= minY && p.Y <= maxY;
+    public bool Contains(Vector2 p) => p.X >= MinX && p.X <= MaxX && p.Y >= MinY && p.Y <= MaxY;
 
-    public override string ToString() => $"[{minX:0.###},{minY:0.###} .. {maxX:0.###},{maxY:0.###}]";
+    public override string ToString() => $"[{MinX:0.###},{MinY:0.###} .. {MaxX:0.###},{MaxY:0.###}]";
 }

@@ -8,56 +8,56 @@ namespace Brakmoor.Runtime.Physics;
 /// </summary>
 public sealed class Body : Component
 {
-    public BodyType bodyType = BodyType.Dynamic;
-    public Vector2 velocity;
-    public float gravityScale = 1f;
+    public BodyType BodyType = BodyType.Dynamic;
+    public Vector2 Velocity;
+    public float GravityScale = 1f;
 
     /// <summary>Share of the speed kept when bouncing off a solid (0: stop dead).</summary>
-    public float bounciness;
+    public float Bounciness;
 
     /// <summary>Horizontal speed lost per second while resting on the ground (0: none).</summary>
-    public float groundFriction;
+    public float GroundFriction;
 
     /// <summary>Whether the body takes part in the simulation at all.</summary>
-    public bool simulated = true;
+    public bool Simulated = true;
 
     // Contacts with solids found in the last step.
-    public bool touchingDown { get; internal set; }
-    public bool touchingUp { get; internal set; }
-    public bool touchingLeft { get; internal set; }
-    public bool touchingRight { get; internal set; }
+    public bool TouchingDown { get; internal set; }
+    public bool TouchingUp { get; internal set; }
+    public bool TouchingLeft { get; internal set; }
+    public bool TouchingRight { get; internal set; }
 
-    internal bool shapeResolved;
+    internal bool _shapeResolved;
     private Collider _shape;
 
     /// <summary>The collider that is stopped by solids: the first non-trigger one on the object, else on a child.</summary>
     internal Collider SolidShape()
     {
-        if (!shapeResolved)
+        if (!_shapeResolved)
         {
-            _shape = FindShape(gameObject);
-            shapeResolved = true;
+            _shape = FindShape(GameObject);
+            _shapeResolved = true;
         }
         return _shape;
     }
 
     private static Collider FindShape(GameObject go)
     {
-        for (int i = 0; i < go.components.Count; i++)
-            if (go.components[i] is Collider c && !c.isTrigger) return c;
-        for (int i = 0; i < go.children.Count; i++)
+        for (int i = 0; i < go._components.Count; i++)
+            if (go._components[i] is Collider c && !c.IsTrigger) return c;
+        for (int i = 0; i < go._children.Count; i++)
         {
-            var found = FindShape(go.children[i]);
+            var found = FindShape(go._children[i]);
             if (found != null) return found;
         }
         return null;
     }
 
-    public Vector2 position
+    public Vector2 Position
     {
-        get => transform.position2D;
-        set => transform.position = new Vector3(value, transform.position.Z);
+        get => Transform.Position2D;
+        set => Transform.Position = new Vector3(value, Transform.Position.Z);
     }
 
-    public void AddImpulse(Vector2 impulse) => velocity += impulse;
+    public void AddImpulse(Vector2 impulse) => Velocity += impulse;
 }

@@ -5,46 +5,46 @@ namespace Brakmoor.Runtime.Physics;
 /// <summary>A circle collider; against solids it moves as its bounding square.</summary>
 public sealed class CircleCollider : Collider
 {
-    public float radius = 0.5f;
+    public float Radius = 0.5f;
 
-    internal Vector2 stepCenter;
-    internal float stepRadius;
+    internal Vector2 _stepCenter;
+    internal float _stepRadius;
 
-    public float worldRadius
+    public float WorldRadius
     {
         get
         {
-            var s = transform.lossyScale;
-            return radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+            var s = Transform.LossyScale;
+            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
     }
 
-    public override Aabb bounds
+    public override Aabb Bounds
     {
         get
         {
-            float r = worldRadius;
-            var c = worldCenter;
+            float r = WorldRadius;
+            var c = WorldCenter;
             return new Aabb(c.X - r, c.Y - r, c.X + r, c.Y + r);
         }
     }
 
-    internal override bool OverlapsBox(in Aabb box) => Shapes.BoxCircle(box, worldCenter, worldRadius);
+    internal override bool OverlapsBox(in Aabb box) => Shapes.BoxCircle(box, WorldCenter, WorldRadius);
 
-    internal override bool OverlapsCircle(Vector2 c, float r) => Shapes.CircleCircle(worldCenter, worldRadius, c, r);
+    internal override bool OverlapsCircle(Vector2 c, float r) => Shapes.CircleCircle(WorldCenter, WorldRadius, c, r);
 
     internal override bool Overlaps(Collider other) => other switch
     {
-        BoxCollider b => Shapes.BoxCircle(b.stepBounds, stepCenter, stepRadius),
-        CircleCollider c => Shapes.CircleCircle(stepCenter, stepRadius, c.stepCenter, c.stepRadius),
+        BoxCollider b => Shapes.BoxCircle(b._stepBounds, _stepCenter, _stepRadius),
+        CircleCollider c => Shapes.CircleCircle(_stepCenter, _stepRadius, c._stepCenter, c._stepRadius),
         _ => false,
     };
 
     internal override bool Raycast(Vector2 o, Vector2 d, float max, out float distance, out Vector2 normal) =>
-        Shapes.RayCircle(worldCenter, worldRadius, o, d, max, out distance, out normal);
+        Shapes.RayCircle(WorldCenter, WorldRadius, o, d, max, out distance, out normal);
 
     internal override bool RaycastStep(Vector2 o, Vector2 d, float max, out float distance, out Vector2 normal) =>
-        Shapes.RayCircle(stepCenter, stepRadius, o, d, max, out distance, out normal);
+        Shapes.RayCircle(_stepCenter, _stepRadius, o, d, max, out distance, out normal);
 
-    public override bool OverlapPoint(Vector2 p) => Vector2.DistanceSquared(p, worldCenter) <= worldRadius * worldRadius;
+    public override bool OverlapPoint(Vector2 p) => Vector2.DistanceSquared(p, WorldCenter) <= WorldRadius * WorldRadius;
 }

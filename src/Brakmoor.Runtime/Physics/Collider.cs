@@ -10,48 +10,48 @@ public abstract class Collider : Component
 {
     private static int _nextId;
 
-    public Vector2 offset;
-    public bool isTrigger;
+    public Vector2 Offset;
+    public bool IsTrigger;
 
     /// <summary>A solid that only stops bodies falling onto it from above (a platform you can jump through).</summary>
-    public bool oneWay;
+    public bool OneWay;
 
-    internal readonly int colliderId = ++_nextId;
-    internal Body attachedBodyCache;
-    internal bool bodyResolved;
-    internal int contactCount;
-    internal int registeredLayer = -1;
-    internal Aabb stepBounds;
-    internal int boundsStep = -1;
+    internal readonly int _colliderId = ++_nextId;
+    internal Body _attachedBodyCache;
+    internal bool _bodyResolved;
+    internal int _contactCount;
+    internal int _registeredLayer = -1;
+    internal Aabb _stepBounds;
+    internal int _boundsStep = -1;
 
     /// <summary>The body that moves this collider: on its object or a parent; null for static geometry.</summary>
-    public Body attachedBody
+    public Body AttachedBody
     {
         get
         {
-            if (!bodyResolved)
+            if (!_bodyResolved)
             {
-                attachedBodyCache = gameObject.GetComponentInParent<Body>();
-                bodyResolved = true;
+                _attachedBodyCache = GameObject.GetComponentInParent<Body>();
+                _bodyResolved = true;
             }
-            return attachedBodyCache;
+            return _attachedBodyCache;
         }
     }
 
-    internal bool isLive => enabled && !removedFlag && gameObject.activeInHierarchy && gameObject.born;
+    internal bool IsLive => Enabled && !_removedFlag && GameObject.ActiveInHierarchy && GameObject._born;
 
     /// <summary>World centre of the shape.</summary>
-    public Vector2 worldCenter
+    public Vector2 WorldCenter
     {
         get
         {
-            var p = transform.TransformPoint(new Vector3(offset, 0));
+            var p = Transform.TransformPoint(new Vector3(Offset, 0));
             return new Vector2(p.X, p.Y);
         }
     }
 
     /// <summary>World bounds of the shape now.</summary>
-    public abstract Aabb bounds { get; }
+    public abstract Aabb Bounds { get; }
 
     internal abstract bool OverlapsBox(in Aabb box);
     internal abstract bool OverlapsCircle(Vector2 center, float radius);

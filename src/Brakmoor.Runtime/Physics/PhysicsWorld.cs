@@ -15,19 +15,19 @@ public sealed class PhysicsWorld
 
     private struct Contact
     {
-        public Collider a, b;
-        public int stamp;
-        public bool aEntered, bEntered;
+        public Collider A, B;
+        public int Stamp;
+        public bool AEntered, BEntered;
     }
 
     private enum EventKind : byte { Enter, Stay, Exit }
 
     private struct TriggerEvent
     {
-        public long key;
-        public EventKind kind;
-        public Collider a, b;
-        public bool aEntered, bEntered;
+        public long Key;
+        public EventKind Kind;
+        public Collider A, B;
+        public bool AEntered, BEntered;
     }
 
     private readonly Scene _scene;
@@ -62,13 +62,13 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Acceleration of dynamic bodies, world units per second squared.</summary>
-    public Vector2 gravity = new(0, -30f);
+    public Vector2 Gravity = new(0, -30f);
 
-    public int colliderCount => _colliders.Count;
-    public int bodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
 
     /// <summary>Trigger contacts currently open.</summary>
-    public int contactCount => _contacts.Count;
+    public int ContactCount => _contacts.Count;
 
     public void SetLayerCollision(int layerA, int layerB, bool collide)
     {
@@ -92,52 +92,52 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         _colliders.Add(c);
-        c.registeredLayer = c.gameObject.layer;
-        _byLayer[c.registeredLayer].Add(c);
-        var body = c.gameObject.GetComponentInParent<Body>();
-        if (body != null) body.shapeResolved = false;
+        c._registeredLayer = c.GameObject.Layer;
+        _byLayer[c._registeredLayer].Add(c);
+        var body = c.GameObject.GetComponentInParent<Body>();
+        if (body != null) body._shapeResolved = false;
     }
 
     internal void Register(Body b)
     {
         _bodies.Add(b);
         // Colliders below this object now move with it.
-        ResetBodyCache(b.gameObject);
+        ResetBodyCache(b.GameObject);
     }
 
     private static void ResetBodyCache(GameObject go)
     {
-        for (int i = 0; i < go.components.Count; i++)
-            if (go.components[i] is Collider c) c.bodyResolved = false;
-        for (int i = 0; i < go.children.Count; i++) ResetBodyCache(go.children[i]);
+        for (int i = 0; i < go._components.Count; i++)
+            if (go._components[i] is Collider c) c._bodyResolved = false;
+        for (int i = 0; i < go._children.Count; i++) ResetBodyCache(go._children[i]);
     }
 
     internal void Unregister(Collider c)
     {
-        if (c.contactCount > 0) EndContactsOf(c.gameObject, c);
+        if (c._contactCount > 0) EndContactsOf(c.GameObject, c);
         _colliders.Remove(c);
-        if (c.registeredLayer >= 0) _byLayer[c.registeredLayer].Remove(c);
-        c.registeredLayer = -1;
+        if (c._registeredLayer >= 0) _byLayer[c._registeredLayer].Remove(c);
+        c._registeredLayer = -1;
     }
 
     internal void Unregister(Body b) => _bodies.Remove(b);
 
     internal void OnLayerChanged(GameObject go)
     {
-        for (int i = 0; i < go.components.Count; i++)
+        for (int i = 0; i < go._components.Count; i++)
         {
-            if (go.components[i] is not Collider c || c.registeredLayer < 0) continue;
-            _byLayer[c.registeredLayer].Remove(c);
-            c.registeredLayer = go.layer;
-            _byLayer[c.registeredLayer].Add(c);
+            if (go._components[i] is not Collider c || c._registeredLayer < 0) continue;
+            _byLayer[c._registeredLayer].Remove(c);
+            c._registeredLayer = go.Layer;
+            _byLayer[c._registeredLayer].Add(c);
         }
     }
 
     internal void OnObjectDeactivated(GameObject go)
     {
-        for (int i = 0; i < go.components.Count; i++)
+        for (int i = 0; i < go._components.Count; i++)
         {
-            if (go.components[i] is Collider c && c.contactCount > 0)
+            if (go._components[i] is Collider c && c._contactCount > 0)
             {
                 EndContactsOf(go, null);
                 return;
@@ -147,7 +147,7 @@ public sealed class PhysicsWorld
 
     internal void OnColliderDisabled(Collider c)
     {
-        if (c.contactCount > 0) EndContactsOf(c.gameObject, c);
+        if (c._contactCount > 0) EndContactsOf(c.GameObject, c);
     }
 
     /// <summary>Closes every contact of the object's colliders (or of one collider) and reports the exits now.</summary>
@@ -158,16 +158,16 @@ public sealed class PhysicsWorld
         {
             var ct = kv.Value;
             bool mine = only != null
-                ? ct.a == only || ct.b == only
-                : ct.a.gameObject == go || ct.b.gameObject == go;
+                ? ct.A == only || ct.B == only
+                : ct.A.GameObject == go || ct.B.GameObject == go;
             if (mine) keys.Add(kv.Key);
         }
         for (int i = 0; i < keys.Count; i++)
         {
             if (!_contacts.Remove(keys[i], out var ct)) continue;
-            ct.a.contactCount--;
-            ct.b.contactCount--;
-            DispatchExit(ct.a, ct.b, ct.aEntered, ct.bEntered);
+            ct.A._contactCount--;
+            ct.B._contactCount--;
+            DispatchExit(ct.A, ct.B, ct.AEntered, ct.BEntered);
         }
         keys.Clear();
         _keyLists.Push(keys);
@@ -194,7 +194,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.isLive) continue;
+            if (!c.IsLive) continue;
             UpdateBounds(c);
             _live[_liveCount++] = c;
         }
@@ -202,15 +202,15 @@ public sealed class PhysicsWorld
 
     private void UpdateBounds(Collider c)
     {
-        c.boundsStep = _stepNo;
+        c._boundsStep = _stepNo;
         if (c is CircleCollider cc)
         {
-            cc.stepCenter = cc.worldCenter;
-            cc.stepRadius = cc.worldRadius;
-            cc.stepBounds = new Aabb(cc.stepCenter.X - cc.stepRadius, cc.stepCenter.Y - cc.stepRadius,
-                cc.stepCenter.X + cc.stepRadius, cc.stepCenter.Y + cc.stepRadius);
+            cc._stepCenter = cc.WorldCenter;
+            cc._stepRadius = cc.WorldRadius;
+            cc._stepBounds = new Aabb(cc._stepCenter.X - cc._stepRadius, cc._stepCenter.Y - cc._stepRadius,
+                cc._stepCenter.X + cc._stepRadius, cc._stepCenter.Y + cc._stepRadius);
         }
-        else c.stepBounds = c.bounds;
+        else c._stepBounds = c.Bounds;
     }
 
     private void BuildSolids()
@@ -221,17 +221,17 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _liveCount; i++)
         {
             var c = _live[i];
-            if (c.isTrigger) continue;
-            var body = c.attachedBody;
-            if (body != null && body.bodyType == BodyType.Dynamic && body.isActiveAndEnabled) continue;
+            if (c.IsTrigger) continue;
+            var body = c.AttachedBody;
+            if (body != null && body.BodyType == BodyType.Dynamic && body.IsActiveAndEnabled) continue;
             if (count == _solids.Length)
             {
                 Array.Resize(ref _solids, count * 2);
                 Array.Resize(ref _solidBounds, count * 2);
             }
-            if (same && (count >= _solidCount || _solids[count] != c || !SameBox(_solidBounds[count], c.stepBounds))) same = false;
+            if (same && (count >= _solidCount || _solids[count] != c || !SameBox(_solidBounds[count], c._stepBounds))) same = false;
             _solids[count] = c;
-            _solidBounds[count] = c.stepBounds;
+            _solidBounds[count] = c._stepBounds;
             count++;
         }
         if (same && count == _solidCount && _solidGridValid) return;
@@ -241,57 +241,57 @@ public sealed class PhysicsWorld
         _solidGridValid = true;
     }
 
-    private static bool SameBox(in Aabb a, in Aabb b) => a.minX == b.minX && a.minY == b.minY && a.maxX == b.maxX && a.maxY == b.maxY;
+    private static bool SameBox(in Aabb a, in Aabb b) => a.MinX == b.MinX && a.MinY == b.MinY && a.MaxX == b.MaxX && a.MaxY == b.MaxY;
 
     private void MoveBodies(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.simulated || !b.isActiveAndEnabled || b.bodyType == BodyType.Static) continue;
-            var delta = b.velocity * dt;
-            if (b.bodyType == BodyType.Kinematic)
+            if (!b.Simulated || !b.IsActiveAndEnabled || b.BodyType == BodyType.Static) continue;
+            var delta = b.Velocity * dt;
+            if (b.BodyType == BodyType.Kinematic)
             {
-                if (delta != Vector2.Zero) b.transform.position += new Vector3(delta, 0);
+                if (delta != Vector2.Zero) b.Transform.Position += new Vector3(delta, 0);
                 continue;
             }
-            b.velocity += gravity * (b.gravityScale * dt);
-            delta = b.velocity * dt;
+            b.Velocity += Gravity * (b.GravityScale * dt);
+            delta = b.Velocity * dt;
             var shape = b.SolidShape();
-            b.touchingDown = b.touchingUp = b.touchingLeft = b.touchingRight = false;
-            if (shape == null || !shape.isLive)
+            b.TouchingDown = b.TouchingUp = b.TouchingLeft = b.TouchingRight = false;
+            if (shape == null || !shape.IsLive)
             {
-                b.transform.position += new Vector3(delta, 0);
+                b.Transform.Position += new Vector3(delta, 0);
                 continue;
             }
-            var box = shape.bounds;
+            var box = shape.Bounds;
             var start = box;
-            int layer = shape.gameObject.layer;
+            int layer = shape.GameObject.Layer;
             // Code may have moved the body into a wall (a walker stepping by its placement): push it back
             // out first, as a solver would, so walls stay solid.
             Depenetrate(ref box, layer, b);
             float dx = SweepX(box, delta.X, layer);
-            box.minX += dx; box.maxX += dx;
+            box.MinX += dx; box.MaxX += dx;
             if (dx != delta.X)
             {
-                if (delta.X > 0) b.touchingRight = true; else b.touchingLeft = true;
-                b.velocity.X = -b.velocity.X * b.bounciness;
+                if (delta.X > 0) b.TouchingRight = true; else b.TouchingLeft = true;
+                b.Velocity.X = -b.Velocity.X * b.Bounciness;
             }
             float dy = SweepY(box, delta.Y, layer);
-            box.minY += dy; box.maxY += dy;
+            box.MinY += dy; box.MaxY += dy;
             if (dy != delta.Y)
             {
-                if (delta.Y < 0) b.touchingDown = true; else b.touchingUp = true;
-                b.velocity.Y = -b.velocity.Y * b.bounciness;
-                if (MathF.Abs(b.velocity.Y) < 0.5f) b.velocity.Y = 0;
+                if (delta.Y < 0) b.TouchingDown = true; else b.TouchingUp = true;
+                b.Velocity.Y = -b.Velocity.Y * b.Bounciness;
+                if (MathF.Abs(b.Velocity.Y) < 0.5f) b.Velocity.Y = 0;
             }
-            if (b.touchingDown && b.groundFriction > 0)
+            if (b.TouchingDown && b.GroundFriction > 0)
             {
-                float slow = b.groundFriction * dt;
-                b.velocity.X = MathF.Abs(b.velocity.X) <= slow ? 0 : b.velocity.X - MathF.Sign(b.velocity.X) * slow;
+                float slow = b.GroundFriction * dt;
+                b.Velocity.X = MathF.Abs(b.Velocity.X) <= slow ? 0 : b.Velocity.X - MathF.Sign(b.Velocity.X) * slow;
             }
-            float mx = box.minX - start.minX, my = box.minY - start.minY;
-            if (mx != 0 || my != 0) b.transform.position += new Vector3(mx, my, 0);
+            float mx = box.MinX - start.MinX, my = box.MinY - start.MinY;
+            if (mx != 0 || my != 0) b.Transform.Position += new Vector3(mx, my, 0);
         }
     }
 
@@ -302,33 +302,33 @@ public sealed class PhysicsWorld
     {
         // Only sideways and only shallow: a body that stepped into a wall by its placement is put back
         // beside it; one placed deep inside geometry (a teleport) is left for the code that put it there.
-        float half = (box.maxX - box.minX) * 0.5f;
+        float half = (box.MaxX - box.MinX) * 0.5f;
         _query.Clear();
         _solidGrid.Query(box, _query, _solidCount);
         for (int i = 0; i < _query.Count; i++)
         {
             var s = _solids[_query[i]];
-            if (s.oneWay || !LayersCollide(layer, s.gameObject.layer)) continue;
-            ref readonly var o = ref s.stepBounds;
-            float left = box.maxX - o.minX, right = o.maxX - box.minX;
-            float down = box.maxY - o.minY, up = o.maxY - box.minY;
+            if (s.OneWay || !LayersCollide(layer, s.GameObject.Layer)) continue;
+            ref readonly var o = ref s._stepBounds;
+            float left = box.MaxX - o.MinX, right = o.MaxX - box.MinX;
+            float down = box.MaxY - o.MinY, up = o.MaxY - box.MinY;
             if (left <= Skin || right <= Skin || down <= Skin || up <= Skin) continue;
             float px = left < right ? -left : right;
             if (MathF.Min(down, up) <= MathF.Abs(px))
             {
                 // Sunk a little into the top of a solid (its own step along an uneven edge): lift it back
                 // on top, or the downward sweep no longer sees that solid below and it falls through.
-                if (up < down && up <= (box.maxY - box.minY) * MaxLiftShare)
+                if (up < down && up <= (box.MaxY - box.MinY) * MaxLiftShare)
                 {
-                    box.minY += up;
-                    box.maxY += up;
+                    box.MinY += up;
+                    box.MaxY += up;
                 }
                 continue;
             }
             if (MathF.Abs(px) > half) continue;
-            box.minX += px;
-            box.maxX += px;
-            if (px < 0) body.touchingRight = true; else body.touchingLeft = true;
+            box.MinX += px;
+            box.MaxX += px;
+            if (px < 0) body.TouchingRight = true; else body.TouchingLeft = true;
         }
     }
 
@@ -336,18 +336,18 @@ public sealed class PhysicsWorld
     {
         if (dx == 0) return 0;
         var swept = dx > 0
-            ? new Aabb(box.minX, box.minY, box.maxX + dx, box.maxY)
-            : new Aabb(box.minX + dx, box.minY, box.maxX, box.maxY);
+            ? new Aabb(box.MinX, box.MinY, box.MaxX + dx, box.MaxY)
+            : new Aabb(box.MinX + dx, box.MinY, box.MaxX, box.MaxY);
         _query.Clear();
         _solidGrid.Query(swept, _query, _solidCount);
         for (int i = 0; i < _query.Count; i++)
         {
             var s = _solids[_query[i]];
-            if (s.oneWay || !LayersCollide(layer, s.gameObject.layer)) continue;
-            ref readonly var o = ref s.stepBounds;
-            if (box.minY >= o.maxY - Skin || box.maxY <= o.minY + Skin) continue;
-            if (dx > 0 && o.minX >= box.maxX - Skin) dx = MathF.Min(dx, MathF.Max(0, o.minX - box.maxX));
-            else if (dx < 0 && o.maxX <= box.minX + Skin) dx = MathF.Max(dx, MathF.Min(0, o.maxX - box.minX));
+            if (s.OneWay || !LayersCollide(layer, s.GameObject.Layer)) continue;
+            ref readonly var o = ref s._stepBounds;
+            if (box.MinY >= o.MaxY - Skin || box.MaxY <= o.MinY + Skin) continue;
+            if (dx > 0 && o.MinX >= box.MaxX - Skin) dx = MathF.Min(dx, MathF.Max(0, o.MinX - box.MaxX));
+            else if (dx < 0 && o.MaxX <= box.MinX + Skin) dx = MathF.Max(dx, MathF.Min(0, o.MaxX - box.MinX));
         }
         return dx;
     }
@@ -356,18 +356,18 @@ public sealed class PhysicsWorld
     {
         if (dy == 0) return 0;
         var swept = dy > 0
-            ? new Aabb(box.minX, box.minY, box.maxX, box.maxY + dy)
-            : new Aabb(box.minX, box.minY + dy, box.maxX, box.maxY);
+            ? new Aabb(box.MinX, box.MinY, box.MaxX, box.MaxY + dy)
+            : new Aabb(box.MinX, box.MinY + dy, box.MaxX, box.MaxY);
         _query.Clear();
         _solidGrid.Query(swept, _query, _solidCount);
         for (int i = 0; i < _query.Count; i++)
         {
             var s = _solids[_query[i]];
-            if (!LayersCollide(layer, s.gameObject.layer)) continue;
-            ref readonly var o = ref s.stepBounds;
-            if (box.minX >= o.maxX - Skin || box.maxX <= o.minX + Skin) continue;
-            if (dy < 0 && o.maxY <= box.minY + Skin) dy = MathF.Max(dy, MathF.Min(0, o.maxY - box.minY));
-            else if (dy > 0 && !s.oneWay && o.minY >= box.maxY - Skin) dy = MathF.Min(dy, MathF.Max(0, o.minY - box.maxY));
+            if (!LayersCollide(layer, s.GameObject.Layer)) continue;
+            ref readonly var o = ref s._stepBounds;
+            if (box.MinX >= o.MaxX - Skin || box.MaxX <= o.MinX + Skin) continue;
+            if (dy < 0 && o.MaxY <= box.MinY + Skin) dy = MathF.Max(dy, MathF.Min(0, o.MaxY - box.MinY));
+            else if (dy > 0 && !s.OneWay && o.MinY >= box.MaxY - Skin) dy = MathF.Min(dy, MathF.Max(0, o.MinY - box.MaxY));
         }
         return dy;
     }
@@ -377,14 +377,14 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _liveCount; i++)
         {
             var c = _live[i];
-            if (c.attachedBody != null) UpdateBounds(c);
+            if (c.AttachedBody != null) UpdateBounds(c);
         }
     }
 
     private struct PairVisitor : SpatialGrid.IPairVisitor
     {
-        public PhysicsWorld world;
-        public void Visit(int a, int b) => world.TestPair(a, b);
+        public PhysicsWorld World;
+        public void Visit(int a, int b) => World.TestPair(a, b);
     }
 
     private void FindContacts()
@@ -396,12 +396,12 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _liveCount; i++)
         {
             var c = _live[i];
-            if (c.attachedBody == null && !c.isTrigger) continue;
-            _triggerGrid.Insert(i, c.stepBounds);
+            if (c.AttachedBody == null && !c.IsTrigger) continue;
+            _triggerGrid.Insert(i, c._stepBounds);
         }
-        var v = new PairVisitor { world = this };
+        var v = new PairVisitor { World = this };
         _triggerGrid.ForEachCellPair(ref v);
-        var huge = _triggerGrid.huge;
+        var huge = _triggerGrid.Huge;
         for (int h = 0; h < huge.Count; h++)
         {
             for (int i = 0; i < _liveCount; i++)
@@ -414,25 +414,25 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _liveCount; i++)
         {
             var c = _live[i];
-            if (!c.isTrigger || c.attachedBody == null) continue;
+            if (!c.IsTrigger || c.AttachedBody == null) continue;
             _query.Clear();
-            _solidGrid.Query(c.stepBounds, _query, _solidCount);
+            _solidGrid.Query(c._stepBounds, _query, _solidCount);
             for (int k = 0; k < _query.Count; k++)
             {
                 var s = _solids[_query[k]];
-                if (s.attachedBody == null) TestPair(c, s);
+                if (s.AttachedBody == null) TestPair(c, s);
             }
         }
 
         _stale.Clear();
         foreach (var kv in _contacts)
-            if (kv.Value.stamp != _stepNo) _stale.Add(kv.Key);
+            if (kv.Value.Stamp != _stepNo) _stale.Add(kv.Key);
         for (int i = 0; i < _stale.Count; i++)
         {
             _contacts.Remove(_stale[i], out var ct);
-            ct.a.contactCount--;
-            ct.b.contactCount--;
-            _events.Add(new TriggerEvent { key = _stale[i], kind = EventKind.Exit, a = ct.a, b = ct.b, aEntered = ct.aEntered, bEntered = ct.bEntered });
+            ct.A._contactCount--;
+            ct.B._contactCount--;
+            _events.Add(new TriggerEvent { Key = _stale[i], Kind = EventKind.Exit, A = ct.A, B = ct.B, AEntered = ct.AEntered, BEntered = ct.BEntered });
         }
     }
 
@@ -440,28 +440,28 @@ public sealed class PhysicsWorld
 
     private void TestPair(Collider a, Collider b)
     {
-        if (!a.isTrigger && !b.isTrigger) return;
-        var ba = a.attachedBody;
-        var bb = b.attachedBody;
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        var ba = a.AttachedBody;
+        var bb = b.AttachedBody;
         if (ba == null && bb == null) return;
-        if (ba == bb || a.gameObject == b.gameObject) return;
-        if (!LayersCollide(a.gameObject.layer, b.gameObject.layer)) return;
-        if (a.colliderId > b.colliderId) (a, b) = (b, a);
-        long key = ((long)a.colliderId << 32) | (uint)b.colliderId;
+        if (ba == bb || a.GameObject == b.GameObject) return;
+        if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) return;
+        if (a._colliderId > b._colliderId) (a, b) = (b, a);
+        long key = ((long)a._colliderId << 32) | (uint)b._colliderId;
         ref var ct = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
         if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref ct))
         {
-            if (ct.stamp == _stepNo) return;
-            if (!a.stepBounds.Overlaps(b.stepBounds) || !a.Overlaps(b)) return;
-            ct.stamp = _stepNo;
-            _events.Add(new TriggerEvent { key = key, kind = EventKind.Stay, a = a, b = b });
+            if (ct.Stamp == _stepNo) return;
+            if (!a._stepBounds.Overlaps(b._stepBounds) || !a.Overlaps(b)) return;
+            ct.Stamp = _stepNo;
+            _events.Add(new TriggerEvent { Key = key, Kind = EventKind.Stay, A = a, B = b });
             return;
         }
-        if (!a.stepBounds.Overlaps(b.stepBounds) || !a.Overlaps(b)) return;
-        _contacts[key] = new Contact { a = a, b = b, stamp = _stepNo };
-        a.contactCount++;
-        b.contactCount++;
-        _events.Add(new TriggerEvent { key = key, kind = EventKind.Enter, a = a, b = b });
+        if (!a._stepBounds.Overlaps(b._stepBounds) || !a.Overlaps(b)) return;
+        _contacts[key] = new Contact { A = a, B = b, Stamp = _stepNo };
+        a._contactCount++;
+        b._contactCount++;
+        _events.Add(new TriggerEvent { Key = key, Kind = EventKind.Enter, A = a, B = b });
     }
 
     private void Dispatch()
@@ -471,27 +471,27 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            if (e.kind == EventKind.Exit)
+            if (e.Kind == EventKind.Exit)
             {
-                DispatchExit(e.a, e.b, e.aEntered, e.bEntered);
+                DispatchExit(e.A, e.B, e.AEntered, e.BEntered);
                 continue;
             }
-            ref var ct = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, e.key);
+            ref var ct = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, e.Key);
             if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref ct)) continue;
-            if (e.kind == EventKind.Enter)
+            if (e.Kind == EventKind.Enter)
             {
-                ct.aEntered = true;
-                DispatchTo(e.a, e.b, EventKind.Enter);
-                ref var again = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, e.key);
+                ct.AEntered = true;
+                DispatchTo(e.A, e.B, EventKind.Enter);
+                ref var again = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, e.Key);
                 if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref again)) continue;
-                again.bEntered = true;
-                DispatchTo(e.b, e.a, EventKind.Enter);
+                again.BEntered = true;
+                DispatchTo(e.B, e.A, EventKind.Enter);
             }
             else
             {
-                DispatchTo(e.a, e.b, EventKind.Stay);
-                if (!_contacts.ContainsKey(e.key)) continue;
-                DispatchTo(e.b, e.a, EventKind.Stay);
+                DispatchTo(e.A, e.B, EventKind.Stay);
+                if (!_contacts.ContainsKey(e.Key)) continue;
+                DispatchTo(e.B, e.A, EventKind.Stay);
             }
         }
         _events.Clear();
@@ -505,20 +505,20 @@ public sealed class PhysicsWorld
 
     private void DispatchTo(Collider self, Collider other, EventKind kind)
     {
-        var go = self.gameObject;
+        var go = self.GameObject;
         CallTrigger(go, other, kind);
-        var body = self.attachedBody;
-        if (body != null && body.gameObject != go) CallTrigger(body.gameObject, other, kind);
+        var body = self.AttachedBody;
+        if (body != null && body.GameObject != go) CallTrigger(body.GameObject, other, kind);
     }
 
     private void CallTrigger(GameObject go, Collider other, EventKind kind)
     {
-        var comps = go.components;
+        var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if ((c.hooks & HookMask.Trigger) == 0 || !c.created || c.removedFlag) continue;
-            if (kind != EventKind.Exit && (!c.enabled || !go.activeInHierarchy)) continue;
+            if ((c._hooks & HookMask.Trigger) == 0 || !c._created || c._removedFlag) continue;
+            if (kind != EventKind.Exit && (!c.Enabled || !go.ActiveInHierarchy)) continue;
             try
             {
                 switch (kind)
@@ -530,7 +530,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception ex)
             {
-                _scene.engine?.ReportError(ex, c, kind == EventKind.Enter ? "OnTriggerEnter" : kind == EventKind.Stay ? "OnTriggerStay" : "OnTriggerExit");
+                _scene.Engine?.ReportError(ex, c, kind == EventKind.Enter ? "OnTriggerEnter" : kind == EventKind.Stay ? "OnTriggerStay" : "OnTriggerExit");
             }
         }
     }
@@ -552,9 +552,9 @@ public sealed class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if ((c.isTrigger && !hitTriggers) || !c.isLive) continue;
+                if ((c.IsTrigger && !hitTriggers) || !c.IsLive) continue;
                 // Static geometry has not moved since the last step: test its cached shape.
-                bool hit = !c.isTrigger && c.boundsStep == _stepNo && c.attachedBody == null
+                bool hit = !c.IsTrigger && c._boundsStep == _stepNo && c.AttachedBody == null
                     ? c.RaycastStep(origin, dir, distance, out float d, out var n)
                     : c.Raycast(origin, dir, distance, out d, out n);
                 if (hit && d < bestD)
@@ -578,7 +578,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.isLive || (c.isTrigger && !hitTriggers)) continue;
+                if (!c.IsLive || (c.IsTrigger && !hitTriggers)) continue;
                 if (c.OverlapsCircle(center, radius)) return c;
             }
         }
@@ -596,7 +596,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.isLive || (c.isTrigger && !hitTriggers)) continue;
+                if (!c.IsLive || (c.IsTrigger && !hitTriggers)) continue;
                 if (c.OverlapsCircle(center, radius)) { results.Add(c); n++; }
             }
         }
@@ -613,7 +613,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.isLive || (c.isTrigger && !hitTriggers)) continue;
+                if (!c.IsLive || (c.IsTrigger && !hitTriggers)) continue;
                 if (c.OverlapsBox(box)) return c;
             }
         }
@@ -629,7 +629,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.isLive || (c.isTrigger && !hitTriggers)) continue;
+                if (!c.IsLive || (c.IsTrigger && !hitTriggers)) continue;
                 if (c.OverlapPoint(point)) return c;
             }
         }
@@ -640,6 +640,6 @@ public sealed class PhysicsWorld
     public void CollectLive(List<Collider> results)
     {
         for (int i = 0; i < _colliders.Count; i++)
-            if (_colliders[i].isLive) results.Add(_colliders[i]);
+            if (_colliders[i].IsLive) results.Add(_colliders[i]);
     }
 }

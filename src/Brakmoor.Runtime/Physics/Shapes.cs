@@ -7,8 +7,8 @@ internal static class Shapes
 {
     public static bool BoxCircle(in Aabb b, Vector2 c, float r)
     {
-        float x = Math.Clamp(c.X, b.minX, b.maxX);
-        float y = Math.Clamp(c.Y, b.minY, b.maxY);
+        float x = Math.Clamp(c.X, b.MinX, b.MaxX);
+        float y = Math.Clamp(c.Y, b.MinY, b.MaxY);
         float dx = c.X - x, dy = c.Y - y;
         return dx * dx + dy * dy < r * r;
     }
@@ -24,15 +24,15 @@ internal static class Shapes
     {
         distance = 0;
         normal = Vector2.Zero;
-        if (o.X > b.minX && o.X < b.maxX && o.Y > b.minY && o.Y < b.maxY)
+        if (o.X > b.MinX && o.X < b.MaxX && o.Y > b.MinY && o.Y < b.MaxY)
         {
             normal = -d;
             return true;
         }
         float tmin = 0, tmax = max;
         Vector2 n = Vector2.Zero;
-        if (!Slab(o.X, d.X, b.minX, b.maxX, ref tmin, ref tmax, ref n, Vector2.UnitX)) return false;
-        if (!Slab(o.Y, d.Y, b.minY, b.maxY, ref tmin, ref tmax, ref n, Vector2.UnitY)) return false;
+        if (!Slab(o.X, d.X, b.MinX, b.MaxX, ref tmin, ref tmax, ref n, Vector2.UnitX)) return false;
+        if (!Slab(o.Y, d.Y, b.MinY, b.MaxY, ref tmin, ref tmax, ref n, Vector2.UnitY)) return false;
         distance = tmin;
         normal = n;
         return true;

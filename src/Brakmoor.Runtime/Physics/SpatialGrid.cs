@@ -24,13 +24,13 @@ internal sealed class SpatialGrid
     /// <summary>Above this many cells an item is too big for cells and goes to the "huge" list.</summary>
     public const int MaxCellsPerItem = 4096;
 
-    public readonly List<int> huge = new(8);
+    public readonly List<int> Huge = new(8);
 
     public void Clear()
     {
         _heads.Clear();
         _count = 0;
-        huge.Clear();
+        Huge.Clear();
     }
 
     // The default long hash is high ^ low half, so plain (cx, cy) packing hashes to cx ^ cy and a wide
@@ -42,11 +42,11 @@ internal sealed class SpatialGrid
 
     public void Insert(int item, in Aabb b)
     {
-        int x0 = Cell(b.minX), x1 = Cell(b.maxX), y0 = Cell(b.minY), y1 = Cell(b.maxY);
+        int x0 = Cell(b.MinX), x1 = Cell(b.MaxX), y0 = Cell(b.MinY), y1 = Cell(b.MaxY);
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         if (cells > MaxCellsPerItem || cells <= 0)
         {
-            huge.Add(item);
+            Huge.Add(item);
             return;
         }
         for (int cx = x0; cx <= x1; cx++)
@@ -74,7 +74,7 @@ internal sealed class SpatialGrid
             Array.Clear(_mark);
             _stamp = 1;
         }
-        int x0 = Cell(b.minX), x1 = Cell(b.maxX), y0 = Cell(b.minY), y1 = Cell(b.maxY);
+        int x0 = Cell(b.MinX), x1 = Cell(b.MaxX), y0 = Cell(b.MinY), y1 = Cell(b.MaxY);
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         if (cells > MaxCellsPerItem)
         {
@@ -94,9 +94,9 @@ internal sealed class SpatialGrid
                 results.Add(it);
             }
         }
-        for (int i = 0; i < huge.Count; i++)
+        for (int i = 0; i < Huge.Count; i++)
         {
-            int it = huge[i];
+            int it = Huge[i];
             if (_mark[it] == _stamp) continue;
             _mark[it] = _stamp;
             results.Add(it);

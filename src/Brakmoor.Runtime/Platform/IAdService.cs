@@ -18,7 +18,7 @@ public interface IAdService
     void AddListener(IAdListener listener);
     void RemoveListener(IAdListener listener);
     void Initialize(string gameId, bool testMode);
-    bool isInitialized { get; }
+    bool IsInitialized { get; }
 
     /// <summary>Whether any ad is ready to show.</summary>
     bool IsReady();
@@ -29,5 +29,5 @@ public interface IAdService
     void Show(string placement);
 
     /// <summary>An ad is on screen now; the game does not advance while it is.</summary>
-    bool isShowing { get; }
+    bool IsShowing { get; }
 }

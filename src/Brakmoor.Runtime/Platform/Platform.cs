@@ -52,12 +52,12 @@ public static class Platform
     {
         public void AddListener(IAdListener listener) { }
         public void RemoveListener(IAdListener listener) { }
-        public void Initialize(string gameId, bool testMode) => isInitialized = true;
-        public bool isInitialized { get; private set; }
+        public void Initialize(string gameId, bool testMode) => IsInitialized = true;
+        public bool IsInitialized { get; private set; }
         public bool IsReady() => false;
         public bool IsReady(string placement) => false;
         public void Show(string placement) { }
-        public bool isShowing => false;
+        public bool IsShowing => false;
     }
 
     private sealed class NullShareSheet : IShareSheet

@@ -5,15 +5,15 @@ public sealed class RecordingAdService : IAdService
 {
     private readonly List<IAdListener> _listeners = new();
 
-    public bool ready = true;
-    public readonly List<string> shown = new();
-    public string gameId { get; private set; }
-    public bool testMode { get; private set; }
-    public int initializeCount { get; private set; }
+    public bool Ready = true;
+    public readonly List<string> Shown = new();
+    public string GameId { get; private set; }
+    public bool TestMode { get; private set; }
+    public int InitializeCount { get; private set; }
 
-    public bool isInitialized { get; private set; }
-    public bool isShowing => false;
-    public IReadOnlyList<IAdListener> listeners => _listeners;
+    public bool IsInitialized { get; private set; }
+    public bool IsShowing => false;
+    public IReadOnlyList<IAdListener> Listeners => _listeners;
 
     public void AddListener(IAdListener listener)
     {
@@ -24,18 +24,18 @@ public sealed class RecordingAdService : IAdService
 
     public void Initialize(string id, bool test)
     {
-        gameId = id;
-        testMode = test;
-        isInitialized = true;
-        initializeCount++;
+        GameId = id;
+        TestMode = test;
+        IsInitialized = true;
+        InitializeCount++;
     }
 
-    public bool IsReady() => ready && isInitialized;
+    public bool IsReady() => Ready && IsInitialized;
     public bool IsReady(string placement) => IsReady();
 
     public void Show(string placement)
     {
-        shown.Add(placement);
+        Shown.Add(placement);
         foreach (var l in _listeners.ToArray()) l.OnAdStart(placement);
         foreach (var l in _listeners.ToArray()) l.OnAdFinish(placement, AdResult.Finished);
     }

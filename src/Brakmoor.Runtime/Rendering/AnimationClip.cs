@@ -8,17 +8,17 @@ public sealed class AnimationClip
     public AnimationClip(string name, Sprite[] frames, float framesPerSecond = 10f, bool loop = true)
     {
         if (frames == null || frames.Length == 0) throw new ArgumentException($"Clip '{name}' has no frames");
-        this.name = name;
-        this.frames = frames;
-        this.framesPerSecond = framesPerSecond <= 0 ? 10f : framesPerSecond;
-        this.loop = loop;
+        this.Name = name;
+        this.Frames = frames;
+        this.FramesPerSecond = framesPerSecond <= 0 ? 10f : framesPerSecond;
+        this.Loop = loop;
     }
 
-    public string name { get; }
-    public Sprite[] frames { get; }
-    public float framesPerSecond { get; }
-    public bool loop { get; }
-    public float length => frames.Length / framesPerSecond;
+    public string Name { get; }
+    public Sprite[] Frames { get; }
+    public float FramesPerSecond { get; }
+    public bool Loop { get; }
+    public float Length => Frames.Length / FramesPerSecond;
 
     /// <summary>Calls the named operation on the animated object's components when the frame is shown.</summary>
     public AnimationClip AddEvent(int frame, string operation)
@@ -27,12 +27,12 @@ public sealed class AnimationClip
         return this;
     }
 
-    internal IReadOnlyList<(int frame, string operation)> events => _events;
+    internal IReadOnlyList<(int frame, string operation)> Events => _events;
 
     public int FrameAt(float time)
     {
-        int i = (int)(time * framesPerSecond);
-        if (loop) return ((i % frames.Length) + frames.Length) % frames.Length;
-        return i >= frames.Length ? frames.Length - 1 : i < 0 ? 0 : i;
+        int i = (int)(time * FramesPerSecond);
+        if (Loop) return ((i % Frames.Length) + Frames.Length) % Frames.Length;
+        return i >= Frames.Length ? Frames.Length - 1 : i < 0 ? 0 : i;
     }
 }

@@ -12,23 +12,23 @@ public sealed class Animator : Component, IAdvancing
     private int _lastFrame = -1;
     private SpriteRenderer _renderer;
 
-    public AnimatorController controller;
+    public AnimatorController Controller;
 
     /// <summary>The renderer to drive; the object's own when not set.</summary>
-    public SpriteRenderer target;
+    public SpriteRenderer Target;
 
     /// <summary>Playback speed factor.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
-    Component IAdvancing.component => this;
+    Component IAdvancing.Component => this;
 
-    public string currentState => controller == null || controller.states.Count == 0 ? null : controller.states[_state].name;
-    public float stateTime => _stateTime;
+    public string CurrentState => Controller == null || Controller._states.Count == 0 ? null : Controller._states[_state].Name;
+    public float StateTime => _stateTime;
 
     private void Ensure()
     {
-        if (_values == null && controller != null) _values = new bool[controller.isTrigger.Count];
-        _renderer ??= target ?? GetComponent<SpriteRenderer>();
+        if (_values == null && Controller != null) _values = new bool[Controller._isTrigger.Count];
+        _renderer ??= Target ?? GetComponent<SpriteRenderer>();
     }
 
     protected internal override void OnCreate()
@@ -40,32 +40,32 @@ public sealed class Animator : Component, IAdvancing
     public void SetBool(string parameter, bool value)
     {
         Ensure();
-        if (controller != null && controller.parameters.TryGetValue(parameter, out int i)) _values[i] = value;
+        if (Controller != null && Controller._parameters.TryGetValue(parameter, out int i)) _values[i] = value;
     }
 
     public bool GetBool(string parameter)
     {
         Ensure();
-        return controller != null && controller.parameters.TryGetValue(parameter, out int i) && _values[i];
+        return Controller != null && Controller._parameters.TryGetValue(parameter, out int i) && _values[i];
     }
 
     public void SetTrigger(string parameter)
     {
         Ensure();
-        if (controller != null && controller.parameters.TryGetValue(parameter, out int i)) _values[i] = true;
+        if (Controller != null && Controller._parameters.TryGetValue(parameter, out int i)) _values[i] = true;
     }
 
     public void ResetTrigger(string parameter)
     {
         Ensure();
-        if (controller != null && controller.parameters.TryGetValue(parameter, out int i) && controller.isTrigger[i]) _values[i] = false;
+        if (Controller != null && Controller._parameters.TryGetValue(parameter, out int i) && Controller._isTrigger[i]) _values[i] = false;
     }
 
     /// <summary>Jumps straight to a state.</summary>
     public void Play(string state)
     {
         Ensure();
-        if (controller != null && controller.stateIndex.TryGetValue(state, out int s)) Enter(s);
+        if (Controller != null && Controller._stateIndex.TryGetValue(state, out int s)) Enter(s);
     }
 
     private void Enter(int s)
@@ -79,22 +79,22 @@ public sealed class Animator : Component, IAdvancing
     void IAdvancing.Advance(float dt)
     {
         Ensure();
-        if (controller == null || controller.states.Count == 0) return;
-        _stateTime += dt * speed;
+        if (Controller == null || Controller._states.Count == 0) return;
+        _stateTime += dt * Speed;
         // One transition per frame, in the order they were added.
-        var ts = controller.transitions;
+        var ts = Controller._transitions;
         for (int i = 0; i < ts.Count; i++)
         {
             var t = ts[i];
-            if (t.from != -1 && t.from != _state) continue;
-            if (t.from == -1 && t.to == _state && t.parameter >= 0 && controller.isTrigger[t.parameter] == false) continue;
-            if (t.afterClipEnds && _stateTime < controller.states[_state].clip.length) continue;
-            if (t.parameter >= 0)
+            if (t.From != -1 && t.From != _state) continue;
+            if (t.From == -1 && t.To == _state && t.Parameter >= 0 && Controller._isTrigger[t.Parameter] == false) continue;
+            if (t.AfterClipEnds && _stateTime < Controller._states[_state].Clip.Length) continue;
+            if (t.Parameter >= 0)
             {
-                if (_values[t.parameter] != t.expected) continue;
-                if (controller.isTrigger[t.parameter]) _values[t.parameter] = false;
+                if (_values[t.Parameter] != t.Expected) continue;
+                if (Controller._isTrigger[t.Parameter]) _values[t.Parameter] = false;
             }
-            Enter(t.to);
+            Enter(t.To);
             return;
         }
         ShowFrame(force: false);
@@ -102,29 +102,29 @@ public sealed class Animator : Component, IAdvancing
 
     private void ShowFrame(bool force)
     {
-        if (controller == null || controller.states.Count == 0) return;
-        var clip = controller.states[_state].clip;
+        if (Controller == null || Controller._states.Count == 0) return;
+        var clip = Controller._states[_state].Clip;
         int f = clip.FrameAt(_stateTime);
         if (!force && f == _lastFrame) return;
         bool advanced = f != _lastFrame;
         _lastFrame = f;
-        if (_renderer != null) _renderer.sprite = clip.frames[f];
-        if (advanced && clip.events.Count > 0) FireEvents(clip, f);
+        if (_renderer != null) _renderer.Sprite = clip.Frames[f];
+        if (advanced && clip.Events.Count > 0) FireEvents(clip, f);
     }
 
     private void FireEvents(AnimationClip clip, int frame)
     {
-        var ev = clip.events;
+        var ev = clip.Events;
         for (int i = 0; i < ev.Count; i++)
         {
             if (ev[i].frame != frame) continue;
-            var comps = gameObject.components;
+            var comps = GameObject._components;
             for (int k = 0; k < comps.Count; k++)
             {
                 var action = Operations.Find(comps[k], ev[i].operation);
                 if (action == null) continue;
                 try { action(comps[k]); }
-                catch (Exception ex) { scene.engine?.ReportError(ex, comps[k], ev[i].operation); }
+                catch (Exception ex) { Scene.Engine?.ReportError(ex, comps[k], ev[i].operation); }
             }
         }
     }

@@ -6,47 +6,47 @@ namespace Brakmoor.Runtime.Rendering;
 /// </summary>
 public sealed class AnimatorController
 {
-    internal readonly Dictionary<string, int> parameters = new(StringComparer.Ordinal);
-    internal readonly List<bool> isTrigger = new();
-    internal readonly List<StateDef> states = new();
-    internal readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
-    internal readonly List<Transition> transitions = new();
+    internal readonly Dictionary<string, int> _parameters = new(StringComparer.Ordinal);
+    internal readonly List<bool> _isTrigger = new();
+    internal readonly List<StateDef> _states = new();
+    internal readonly Dictionary<string, int> _stateIndex = new(StringComparer.Ordinal);
+    internal readonly List<Transition> _transitions = new();
 
     internal sealed class StateDef
     {
-        public string name;
-        public AnimationClip clip;
+        public string Name;
+        public AnimationClip Clip;
     }
 
     internal sealed class Transition
     {
-        public int from;        // -1: any state
-        public int to;
-        public int parameter;   // -1: none (exit time only)
-        public bool expected;
-        public bool afterClipEnds;
+        public int From;        // -1: any state
+        public int To;
+        public int Parameter;   // -1: none (exit time only)
+        public bool Expected;
+        public bool AfterClipEnds;
     }
 
-    public AnimatorController(string name) => this.name = name;
+    public AnimatorController(string name) => this.Name = name;
 
-    public string name { get; }
+    public string Name { get; }
 
     public AnimatorController Bool(string parameter) => AddParameter(parameter, false);
     public AnimatorController Trigger(string parameter) => AddParameter(parameter, true);
 
     private AnimatorController AddParameter(string p, bool trigger)
     {
-        if (parameters.ContainsKey(p)) return this;
-        parameters[p] = isTrigger.Count;
-        isTrigger.Add(trigger);
+        if (_parameters.ContainsKey(p)) return this;
+        _parameters[p] = _isTrigger.Count;
+        _isTrigger.Add(trigger);
         return this;
     }
 
     /// <summary>Adds a state; the first one added is the entry state.</summary>
     public AnimatorController State(string state, AnimationClip clip)
     {
-        stateIndex[state] = states.Count;
-        states.Add(new StateDef { name = state, clip = clip });
+        _stateIndex[state] = _states.Count;
+        _states.Add(new StateDef { Name = state, Clip = clip });
         return this;
     }
 
@@ -61,12 +61,12 @@ public sealed class AnimatorController
     {
         int f = from == "*" ? -1 : StateOf(from);
         int p = -1;
-        if (parameter != null && !parameters.TryGetValue(parameter, out p))
-            throw new ArgumentException($"Animator '{name}' has no parameter '{parameter}'");
-        transitions.Add(new Transition { from = f, to = StateOf(to), parameter = p, expected = value, afterClipEnds = afterClip });
+        if (parameter != null && !_parameters.TryGetValue(parameter, out p))
+            throw new ArgumentException($"Animator '{Name}' has no parameter '{parameter}'");
+        _transitions.Add(new Transition { From = f, To = StateOf(to), Parameter = p, Expected = value, AfterClipEnds = afterClip });
         return this;
     }
 
     private int StateOf(string s) =>
-        stateIndex.TryGetValue(s, out int i) ? i : throw new ArgumentException($"Animator '{name}' has no state '{s}'");
+        _stateIndex.TryGetValue(s, out int i) ? i : throw new ArgumentException($"Animator '{Name}' has no state '{s}'");
 }

@@ -25,47 +25,47 @@ public sealed class CameraRig
     internal CameraRig(Scene scene) => _scene = scene;
 
     /// <summary>The camera's object, made on first use; its position is the picture's centre.</summary>
-    public GameObject gameObject => _object ??= _scene.NewObject("Main Camera");
-    public Transform transform => gameObject.transform;
+    public GameObject GameObject => _object ??= _scene.NewObject("Main Camera");
+    public Transform Transform => GameObject.Transform;
 
     /// <summary>Half the visible height in world units.</summary>
-    public float orthographicSize = WorldPixelsHigh / 2f / Sprite.DefaultPixelsPerUnit;
+    public float OrthographicSize = WorldPixelsHigh / 2f / Sprite.DefaultPixelsPerUnit;
 
-    public float aspect = WorldPixelsWide / (float)WorldPixelsHigh;
+    public float Aspect = WorldPixelsWide / (float)WorldPixelsHigh;
 
     /// <summary>What the camera follows; null leaves it where it is.</summary>
-    public Transform follow;
+    public Transform Follow;
 
     /// <summary>Offset of the framing from the followed point.</summary>
-    public Vector2 followOffset = new(0, 1.5f);
+    public Vector2 FollowOffset = new(0, 1.5f);
 
     /// <summary>Seconds for the camera to close most of the gap (0: locked on).</summary>
-    public float damping = 0.25f;
+    public float Damping = 0.25f;
 
     /// <summary>The camera's view never leaves these bounds (when set).</summary>
-    public Aabb? bounds;
+    public Aabb? Bounds;
 
     /// <summary>Strength of the shake noise; 0 is still.</summary>
-    public float noiseAmplitude;
+    public float NoiseAmplitude;
 
     /// <summary>Shakes per second of the noise.</summary>
-    public float noiseFrequency = 18f;
+    public float NoiseFrequency = 18f;
 
     /// <summary>Camera centre before noise.</summary>
-    public Vector2 center { get; private set; }
+    public Vector2 Center { get; private set; }
 
     /// <summary>Noise offset applied this frame.</summary>
-    public Vector2 shakeOffset { get; private set; }
+    public Vector2 ShakeOffset { get; private set; }
 
-    public float viewHeight => orthographicSize * 2f;
-    public float viewWidth => viewHeight * aspect;
+    public float ViewHeight => OrthographicSize * 2f;
+    public float ViewWidth => ViewHeight * Aspect;
 
-    public Aabb viewBounds
+    public Aabb ViewBounds
     {
         get
         {
-            var p = transform.position;
-            return new Aabb(p.X - viewWidth / 2, p.Y - viewHeight / 2, p.X + viewWidth / 2, p.Y + viewHeight / 2);
+            var p = Transform.Position;
+            return new Aabb(p.X - ViewWidth / 2, p.Y - ViewHeight / 2, p.X + ViewWidth / 2, p.Y + ViewHeight / 2);
         }
     }
 
@@ -73,44 +73,44 @@ public sealed class CameraRig
     public void SnapTo(Vector2 point)
     {
         _smoothed = Clamp(point);
-        center = _smoothed;
+        Center = _smoothed;
         _snapped = true;
-        transform.position = new Vector3(center + shakeOffset, -10);
+        Transform.Position = new Vector3(Center + ShakeOffset, -10);
     }
 
     internal void LateUpdate(float dt)
     {
-        if (follow != null && !follow.gameObject.isRemoved)
+        if (Follow != null && !Follow.GameObject.IsRemoved)
         {
-            var target = follow.position2D + followOffset;
-            if (!_snapped || damping <= 0)
+            var target = Follow.Position2D + FollowOffset;
+            if (!_snapped || Damping <= 0)
             {
                 _smoothed = target;
                 _snapped = true;
             }
             else if (dt > 0)
             {
-                float k = 1f - MathF.Exp(-dt * 3f / damping);
+                float k = 1f - MathF.Exp(-dt * 3f / Damping);
                 _smoothed += (target - _smoothed) * k;
             }
             _smoothed = Clamp(_smoothed);
-            center = _smoothed;
+            Center = _smoothed;
         }
         else if (!_snapped)
         {
-            center = new Vector2(transform.position.X, transform.position.Y);
+            Center = new Vector2(Transform.Position.X, Transform.Position.Y);
         }
 
-        if (noiseAmplitude > 0)
+        if (NoiseAmplitude > 0)
         {
             _noiseTime += dt;
-            float t = _noiseTime * noiseFrequency;
-            float a = noiseAmplitude * NoiseUnitsPerAmplitude;
-            shakeOffset = new Vector2(Noise(t, 0.0f) * a, Noise(t, 7.3f) * a);
+            float t = _noiseTime * NoiseFrequency;
+            float a = NoiseAmplitude * NoiseUnitsPerAmplitude;
+            ShakeOffset = new Vector2(Noise(t, 0.0f) * a, Noise(t, 7.3f) * a);
         }
-        else shakeOffset = Vector2.Zero;
+        else ShakeOffset = Vector2.Zero;
 
-        transform.position = new Vector3(center + shakeOffset, -10);
+        Transform.Position = new Vector3(Center + ShakeOffset, -10);
     }
 
     // Smooth noise from a few incommensurate sines: cheap, repeatable, no allocation.
@@ -119,10 +119,10 @@ public sealed class CameraRig
 
     private Vector2 Clamp(Vector2 p)
     {
-        if (bounds is not { } b) return p;
-        float hw = viewWidth / 2, hh = viewHeight / 2;
-        float x = b.maxX - b.minX <= hw * 2 ? (b.minX + b.maxX) / 2 : Math.Clamp(p.X, b.minX + hw, b.maxX - hw);
-        float y = b.maxY - b.minY <= hh * 2 ? (b.minY + b.maxY) / 2 : Math.Clamp(p.Y, b.minY + hh, b.maxY - hh);
+        if (Bounds is not { } b) return p;
+        float hw = ViewWidth / 2, hh = ViewHeight / 2;
+        float x = b.MaxX - b.MinX <= hw * 2 ? (b.MinX + b.MaxX) / 2 : Math.Clamp(p.X, b.MinX + hw, b.MaxX - hw);
+        float y = b.MaxY - b.MinY <= hh * 2 ? (b.MinY + b.MaxY) / 2 : Math.Clamp(p.Y, b.MinY + hh, b.MaxY - hh);
         return new Vector2(x, y);
     }
 
@@ -130,29 +130,29 @@ public sealed class CameraRig
     /// Where the world picture lies on the canvas. The whole canvas unless the window's size makes the
     /// picture (scaled by a whole factor) smaller than the canvas; the desktop program keeps it current.
     /// </summary>
-    public UI.Rect pictureOnCanvas = new(0, 0, UI.Canvas.ReferenceWidth, UI.Canvas.ReferenceHeight);
+    public UI.Rect PictureOnCanvas = new(0, 0, UI.Canvas.ReferenceWidth, UI.Canvas.ReferenceHeight);
 
     /// <summary>A world point on the canvas (reference pixels, y down).</summary>
     public Vector2 WorldToCanvas(Vector3 world)
     {
         var v = WorldToViewport(world);
-        var r = pictureOnCanvas;
-        return new Vector2(r.x + v.X * r.width, r.y + (1 - v.Y) * r.height);
+        var r = PictureOnCanvas;
+        return new Vector2(r.X + v.X * r.Width, r.Y + (1 - v.Y) * r.Height);
     }
 
     /// <summary>A world point in the view: (0,0) bottom left, (1,1) top right.</summary>
     public Vector2 WorldToViewport(Vector3 world)
     {
-        var p = transform.position;
-        return new Vector2((world.X - (p.X - viewWidth / 2)) / viewWidth, (world.Y - (p.Y - viewHeight / 2)) / viewHeight);
+        var p = Transform.Position;
+        return new Vector2((world.X - (p.X - ViewWidth / 2)) / ViewWidth, (world.Y - (p.Y - ViewHeight / 2)) / ViewHeight);
     }
 
     /// <summary>A canvas point back in the world.</summary>
     public Vector2 CanvasToWorld(Vector2 canvas)
     {
-        var p = transform.position;
-        var r = pictureOnCanvas;
-        float u = r.width > 0 ? (canvas.X - r.x) / r.width : 0, v = r.height > 0 ? (canvas.Y - r.y) / r.height : 0;
-        return new Vector2(p.X - viewWidth / 2 + u * viewWidth, p.Y + viewHeight / 2 - v * viewHeight);
+        var p = Transform.Position;
+        var r = PictureOnCanvas;
+        float u = r.Width > 0 ? (canvas.X - r.X) / r.Width : 0, v = r.Height > 0 ? (canvas.Y - r.Y) / r.Height : 0;
+        return new Vector2(p.X - ViewWidth / 2 + u * ViewWidth, p.Y + ViewHeight / 2 - v * ViewHeight);
     }
 }

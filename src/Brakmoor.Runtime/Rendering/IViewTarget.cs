@@ -5,8 +5,8 @@ namespace Brakmoor.Runtime.Rendering;
 /// <summary>Something drawn in the world whose object hears when it enters or leaves the camera's view.</summary>
 internal interface IViewTarget
 {
-    Component component { get; }
-    bool wantsViewTest { get; }
-    bool inView { get; set; }
-    Aabb worldBounds { get; }
+    Component Component { get; }
+    bool WantsViewTest { get; }
+    bool InView { get; set; }
+    Aabb WorldBounds { get; }
 }

@@ -5,11 +5,11 @@ namespace Brakmoor.Runtime.Rendering;
 /// <summary>One live particle, in world space.</summary>
 public struct Particle
 {
-    public Vector2 position;
-    public Vector2 velocity;
-    public float age;
-    public float lifetime;
-    public float size;
-    public float spin;
-    public float rotation;
+    public Vector2 Position;
+    public Vector2 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+    public float Spin;
+    public float Rotation;
 }

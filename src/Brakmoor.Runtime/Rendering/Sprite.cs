@@ -2,7 +2,7 @@ namespace Brakmoor.Runtime.Rendering;
 
 /// <summary>
 /// A picture made by code: RGBA pixels (0xAABBGGRR, rows from the top), a pivot and pixels per
-/// world unit. The desktop program uploads each sprite once and caches it by <see cref="id"/>.
+/// world unit. The desktop program uploads each sprite once and caches it by <see cref="Id"/>.
 /// </summary>
 public sealed class Sprite
 {
@@ -14,36 +14,36 @@ public sealed class Sprite
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("A sprite needs a size");
         if (pixels == null || pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size");
-        this.name = name;
-        this.width = width;
-        this.height = height;
-        this.pixels = pixels;
-        this.pivotX = pivotX;
-        this.pivotY = pivotY;
-        this.pixelsPerUnit = pixelsPerUnit <= 0 ? DefaultPixelsPerUnit : pixelsPerUnit;
-        id = ++_nextId;
+        this.Name = name;
+        this.Width = width;
+        this.Height = height;
+        this.Pixels = pixels;
+        this.PivotX = pivotX;
+        this.PivotY = pivotY;
+        this.PixelsPerUnit = pixelsPerUnit <= 0 ? DefaultPixelsPerUnit : pixelsPerUnit;
+        Id = ++_nextId;
     }
 
-    public int id { get; }
-    public string name { get; }
-    public int width { get; }
-    public int height { get; }
+    public int Id { get; }
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>RGBA8 pixels, one uint each (red in the low byte), top row first.</summary>
-    public uint[] pixels { get; }
+    public uint[] Pixels { get; }
 
     /// <summary>Pivot as a share of the size, (0, 0) bottom left.</summary>
-    public float pivotX { get; }
-    public float pivotY { get; }
-    public int pixelsPerUnit { get; }
+    public float PivotX { get; }
+    public float PivotY { get; }
+    public int PixelsPerUnit { get; }
 
-    public float worldWidth => width / (float)pixelsPerUnit;
-    public float worldHeight => height / (float)pixelsPerUnit;
+    public float WorldWidth => Width / (float)PixelsPerUnit;
+    public float WorldHeight => Height / (float)PixelsPerUnit;
 
     public static uint Pack(Color c)
     {
         static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return B(c.r) | (B(c.g) << 8) | (B(c.b) << 16) | (B(c.a) << 24);
+        return B(c.R) | (B(c.G) << 8) | (B(c.B) << 16) | (B(c.A) << 24);
     }
 
     /// <summary>
@@ -73,5 +73,5 @@ public sealed class Sprite
         return new Sprite(name, width, height, px, pivotX, pivotY);
     }
 
-    public override string ToString() => $"{name} {width}x{height}";
+    public override string ToString() => $"{Name} {Width}x{Height}";
 }

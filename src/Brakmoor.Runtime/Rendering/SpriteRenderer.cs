@@ -3,40 +3,40 @@ using Brakmoor.Runtime.Physics;
 
 namespace Brakmoor.Runtime.Rendering;
 
-/// <summary>Draws a sprite at its object's placement with a tint, in order of <see cref="sortingOrder"/>.</summary>
+/// <summary>Draws a sprite at its object's placement with a tint, in order of <see cref="SortingOrder"/>.</summary>
 public sealed class SpriteRenderer : Component, IViewTarget
 {
-    public Sprite sprite;
-    public Color color = Color.white;
-    public bool flipX;
-    public bool flipY;
-    public int sortingOrder;
+    public Sprite Sprite;
+    public Color Color = Color.White;
+    public bool FlipX;
+    public bool FlipY;
+    public int SortingOrder;
 
     /// <summary>When above 0, the sprite repeats sideways to fill this many world units (background layers).</summary>
-    public float tiledWidth;
+    public float TiledWidth;
 
-    Component IViewTarget.component => this;
-    bool IViewTarget.wantsViewTest => sprite != null;
-    bool IViewTarget.inView { get; set; }
+    Component IViewTarget.Component => this;
+    bool IViewTarget.WantsViewTest => Sprite != null;
+    bool IViewTarget.InView { get; set; }
 
-    public bool isVisible => ((IViewTarget)this).inView;
+    public bool IsVisible => ((IViewTarget)this).InView;
 
-    public Aabb worldBounds
+    public Aabb WorldBounds
     {
         get
         {
-            if (sprite == null) return default;
-            var p = transform.position;
-            var s = transform.lossyScale;
-            float w = (tiledWidth > 0 ? tiledWidth : sprite.worldWidth) * MathF.Abs(s.X);
-            float h = sprite.worldHeight * MathF.Abs(s.Y);
-            float px = tiledWidth > 0 ? 0.5f : sprite.pivotX;
+            if (Sprite == null) return default;
+            var p = Transform.Position;
+            var s = Transform.LossyScale;
+            float w = (TiledWidth > 0 ? TiledWidth : Sprite.WorldWidth) * MathF.Abs(s.X);
+            float h = Sprite.WorldHeight * MathF.Abs(s.Y);
+            float px = TiledWidth > 0 ? 0.5f : Sprite.PivotX;
             // Mirrored sprites keep their pivot, so the box flips about it.
-            transform.Get2D(out _, out bool mirrored);
-            if (mirrored ^ flipX) px = 1 - px;
-            float left = p.X - w * px, bottom = p.Y - h * sprite.pivotY;
+            Transform.Get2D(out _, out bool mirrored);
+            if (mirrored ^ FlipX) px = 1 - px;
+            float left = p.X - w * px, bottom = p.Y - h * Sprite.PivotY;
             // Rotated sprites: a generous square keeps the view test conservative.
-            var r = transform.rotation;
+            var r = Transform.Rotation;
             if (MathF.Abs(r.Z) > 1e-3f || MathF.Abs(r.X) > 1e-3f)
             {
                 float ext = MathF.Max(w, h);
@@ -46,5 +46,5 @@ public sealed class SpriteRenderer : Component, IViewTarget
         }
     }
 
-    public Vector2 size => sprite == null ? Vector2.Zero : new Vector2(sprite.worldWidth, sprite.worldHeight);
+    public Vector2 Size => Sprite == null ? Vector2.Zero : new Vector2(Sprite.WorldWidth, Sprite.WorldHeight);
 }

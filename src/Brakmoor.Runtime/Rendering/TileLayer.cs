@@ -7,28 +7,28 @@ namespace Brakmoor.Runtime.Rendering;
 /// </summary>
 public sealed class TileLayer : Component
 {
-    public Sprite[] tiles = Array.Empty<Sprite>();
-    public int width;
-    public int height;
+    public Sprite[] Tiles = Array.Empty<Sprite>();
+    public int Width;
+    public int Height;
 
     /// <summary>Row-major from the bottom row up: index = y * width + x.</summary>
-    public byte[] cells = Array.Empty<byte>();
+    public byte[] Cells = Array.Empty<byte>();
 
-    public Color color = Color.white;
-    public int sortingOrder;
+    public Color Color = Color.White;
+    public int SortingOrder;
 
-    public int Get(int x, int y) => x < 0 || y < 0 || x >= width || y >= height ? 0 : cells[y * width + x];
+    public int Get(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? 0 : Cells[y * Width + x];
 
     public void Set(int x, int y, byte tile)
     {
-        if (x < 0 || y < 0 || x >= width || y >= height) return;
-        cells[y * width + x] = tile;
+        if (x < 0 || y < 0 || x >= Width || y >= Height) return;
+        Cells[y * Width + x] = tile;
     }
 
     public void Resize(int w, int h)
     {
-        width = Math.Max(0, w);
-        height = Math.Max(0, h);
-        cells = new byte[width * height];
+        Width = Math.Max(0, w);
+        Height = Math.Max(0, h);
+        Cells = new byte[Width * Height];
     }
 }

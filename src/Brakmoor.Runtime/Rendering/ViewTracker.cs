@@ -14,34 +14,34 @@ internal sealed class ViewTracker
     public void OnObjectDeactivated(GameObject go)
     {
         // Invisible while inactive; a reactivated object in view hears "enter" again.
-        for (int i = 0; i < go.components.Count; i++)
-            if (go.components[i] is IViewTarget t) t.inView = false;
+        for (int i = 0; i < go._components.Count; i++)
+            if (go._components[i] is IViewTarget t) t.InView = false;
     }
 
     public void Update()
     {
-        var view = _scene.camera.viewBounds;
+        var view = _scene.Camera.ViewBounds;
         int n = _targets.Count;
         for (int i = 0; i < n && i < _targets.Count; i++)
         {
             var t = _targets[i];
-            var c = t.component;
-            if (!c.isActiveAndEnabled || !c.gameObject.born || !t.wantsViewTest) continue;
-            bool now = t.worldBounds.Overlaps(view);
-            if (now == t.inView) continue;
-            t.inView = now;
-            var comps = c.gameObject.components;
+            var c = t.Component;
+            if (!c.IsActiveAndEnabled || !c.GameObject._born || !t.WantsViewTest) continue;
+            bool now = t.WorldBounds.Overlaps(view);
+            if (now == t.InView) continue;
+            t.InView = now;
+            var comps = c.GameObject._components;
             for (int k = 0; k < comps.Count; k++)
             {
                 var h = comps[k];
-                if ((h.hooks & HookMask.View) == 0 || !h.isActiveAndEnabled || !h.created) continue;
+                if ((h._hooks & HookMask.View) == 0 || !h.IsActiveAndEnabled || !h._created) continue;
                 try
                 {
                     if (now) h.OnEnterView(); else h.OnLeaveView();
                 }
                 catch (Exception ex)
                 {
-                    _scene.engine?.ReportError(ex, h, now ? "OnEnterView" : "OnLeaveView");
+                    _scene.Engine?.ReportError(ex, h, now ? "OnEnterView" : "OnLeaveView");
                 }
             }
         }

@@ -8,14 +8,14 @@ public sealed class SceneDefinition
 {
     public SceneDefinition(int buildIndex, string name, Action<Scene> build, Func<IEnumerable<float>> prepare = null)
     {
-        this.buildIndex = buildIndex;
-        this.name = name;
-        this.build = build ?? throw new ArgumentNullException(nameof(build));
-        this.prepare = prepare;
+        this.BuildIndex = buildIndex;
+        this.Name = name;
+        this.Build = build ?? throw new ArgumentNullException(nameof(build));
+        this.Prepare = prepare;
     }
 
-    public int buildIndex { get; }
-    public string name { get; }
-    public Action<Scene> build { get; }
-    public Func<IEnumerable<float>> prepare { get; }
+    public int BuildIndex { get; }
+    public string Name { get; }
+    public Action<Scene> Build { get; }
+    public Func<IEnumerable<float>> Prepare { get; }
 }

@@ -8,5 +8,5 @@ public static class SceneManager
     public static SceneLoad LoadSceneAsync(int buildIndex) => Engine.Current?.LoadSceneAsync(buildIndex);
 
     /// <summary>Build index of the active scene, -1 when none is loaded.</summary>
-    public static int activeSceneIndex => Engine.Current?.activeSceneIndex ?? -1;
+    public static int ActiveSceneIndex => Engine.Current?.ActiveSceneIndex ?? -1;
 }

@@ -7,9 +7,9 @@ public sealed class SceneTable
 
     public SceneTable Add(SceneDefinition def)
     {
-        if (_scenes.ContainsKey(def.buildIndex))
-            throw new ArgumentException($"Build index {def.buildIndex} is taken by '{_scenes[def.buildIndex].name}'");
-        _scenes[def.buildIndex] = def;
+        if (_scenes.ContainsKey(def.BuildIndex))
+            throw new ArgumentException($"Build index {def.BuildIndex} is taken by '{_scenes[def.BuildIndex].Name}'");
+        _scenes[def.BuildIndex] = def;
         return this;
     }
 
@@ -23,5 +23,5 @@ public sealed class SceneTable
     public IEnumerable<SceneDefinition> All => _scenes.Values;
 
     /// <summary>"0 (Start), 1 (Crash site)" and so on, for error messages.</summary>
-    public string DescribeIndices() => string.Join(", ", _scenes.Values.Select(s => $"{s.buildIndex} ({s.name})"));
+    public string DescribeIndices() => string.Join(", ", _scenes.Values.Select(s => $"{s.BuildIndex} ({s.Name})"));
 }

@@ -24,22 +24,22 @@ public static class PixelFont
     public static int Baseline => BaselineRow;
 
     // Row y of a glyph lives in bits y*8..y*8+7 of its mask, column x in bit x, hence the 8 px width limit.
-    private static readonly ulong[] s_masks;
-    private static readonly byte[] s_widths;
-    private static readonly short[] s_ascii;     // 0x20..0x7E
-    private static readonly short[] s_cyrillic;  // 0x400..0x45F
-    private static readonly int[] s_otherCodePoints;
-    private static readonly short[] s_otherGlyphs;
+    private static readonly ulong[] Masks;
+    private static readonly byte[] Widths;
+    private static readonly short[] Ascii;     // 0x20..0x7E
+    private static readonly short[] Cyrillic;  // 0x400..0x45F
+    private static readonly int[] OtherCodePoints;
+    private static readonly short[] OtherGlyphs;
 
     static PixelFont()
     {
         var masks = new List<ulong>();
         var widths = new List<byte>();
         var others = new List<(int cp, short glyph)>();
-        s_ascii = new short[0x7F - 0x20];
-        s_cyrillic = new short[0x60];
-        Array.Fill(s_ascii, (short)-1);
-        Array.Fill(s_cyrillic, (short)-1);
+        Ascii = new short[0x7F - 0x20];
+        Cyrillic = new short[0x60];
+        Array.Fill(Ascii, (short)-1);
+        Array.Fill(Cyrillic, (short)-1);
 
         ulong box = 0;
         for (int y = 0; y < BaselineRow; y++)
@@ -62,18 +62,18 @@ public static class PixelFont
             throw new InvalidOperationException("Cyrillic look-alikes and their Latin twins differ in count.");
         for (int i = 0; i < alikes.Length; i++)
         {
-            int twin = s_ascii[twins[i] - 0x20];
+            int twin = Ascii[twins[i] - 0x20];
             if (twin < 0) throw new InvalidOperationException($"Latin twin '{twins[i]}' has no glyph.");
             Map(alikes[i], (short)twin, others);
         }
 
-        s_masks = masks.ToArray();
-        s_widths = widths.ToArray();
+        Masks = masks.ToArray();
+        Widths = widths.ToArray();
         others.Sort((a, b) => a.cp.CompareTo(b.cp));
-        s_otherCodePoints = new int[others.Count];
-        s_otherGlyphs = new short[others.Count];
+        OtherCodePoints = new int[others.Count];
+        OtherGlyphs = new short[others.Count];
         for (int i = 0; i < others.Count; i++)
-            (s_otherCodePoints[i], s_otherGlyphs[i]) = others[i];
+            (OtherCodePoints[i], OtherGlyphs[i]) = others[i];
     }
 
     /// <summary>Whether the font draws this code point itself rather than the box.</summary>
@@ -83,7 +83,7 @@ public static class PixelFont
     public static int GlyphWidth(int codePoint)
     {
         if (codePoint == '\n' || codePoint == '\r') return 0;
-        return s_widths[GlyphOrBox(codePoint)] + 1;
+        return Widths[GlyphOrBox(codePoint)] + 1;
     }
 
     /// <summary>
@@ -116,8 +116,8 @@ public static class PixelFont
     public static bool Pixel(int codePoint, int x, int y)
     {
         int g = GlyphOrBox(codePoint);
-        if ((uint)x >= s_widths[g] || (uint)y >= LineHeight) return false;
-        return (s_masks[g] >> (y * 8 + x) & 1) != 0;
+        if ((uint)x >= Widths[g] || (uint)y >= LineHeight) return false;
+        return (Masks[g] >> (y * 8 + x) & 1) != 0;
     }
 
     /// <summary>
@@ -141,7 +141,7 @@ public static class PixelFont
             if (cp == '\r') continue;
             int g = GlyphOrBox(cp);
             DrawGlyph(g, alpha, stride, rows, penX, penY);
-            penX += s_widths[g] + 1;
+            penX += Widths[g] + 1;
         }
     }
 
@@ -154,12 +154,12 @@ public static class PixelFont
     public static byte[] BuildAtlas(out int width, out int height, out (int cp, int x, int y, int w)[] glyphs)
     {
         var entries = new List<int> { -1 };
-        for (int cp = 0x20; cp < 0x7F; cp++) if (s_ascii[cp - 0x20] >= 0) entries.Add(cp);
-        for (int cp = 0x400; cp < 0x460; cp++) if (s_cyrillic[cp - 0x400] >= 0) entries.Add(cp);
-        foreach (int cp in s_otherCodePoints) entries.Add(cp);
+        for (int cp = 0x20; cp < 0x7F; cp++) if (Ascii[cp - 0x20] >= 0) entries.Add(cp);
+        for (int cp = 0x400; cp < 0x460; cp++) if (Cyrillic[cp - 0x400] >= 0) entries.Add(cp);
+        foreach (int cp in OtherCodePoints) entries.Add(cp);
 
-        var placeX = new int[s_masks.Length];
-        var placeY = new int[s_masks.Length];
+        var placeX = new int[Masks.Length];
+        var placeY = new int[Masks.Length];
         Array.Fill(placeX, -1);
         int penX = 1, penY = 1;
         glyphs = new (int cp, int x, int y, int w)[entries.Count];
@@ -168,22 +168,22 @@ public static class PixelFont
             int g = entries[i] < 0 ? BoxIndex : GlyphIndex(entries[i]);
             if (placeX[g] < 0)
             {
-                if (penX + s_widths[g] + 1 > AtlasWidth)
+                if (penX + Widths[g] + 1 > AtlasWidth)
                 {
                     penX = 1;
                     penY += LineHeight + 1;
                 }
                 placeX[g] = penX;
                 placeY[g] = penY;
-                penX += s_widths[g] + 1;
+                penX += Widths[g] + 1;
             }
-            glyphs[i] = (entries[i], placeX[g], placeY[g], s_widths[g]);
+            glyphs[i] = (entries[i], placeX[g], placeY[g], Widths[g]);
         }
 
         width = AtlasWidth;
         height = penY + LineHeight + 1;
         var image = new byte[width * height];
-        for (int g = 0; g < s_masks.Length; g++)
+        for (int g = 0; g < Masks.Length; g++)
             if (placeX[g] >= 0) DrawGlyph(g, image, width, height, placeX[g], placeY[g]);
         return image;
     }
@@ -204,10 +204,10 @@ public static class PixelFont
 
     private static int GlyphIndex(int codePoint)
     {
-        if ((uint)(codePoint - 0x20) < (uint)s_ascii.Length) return s_ascii[codePoint - 0x20];
-        if ((uint)(codePoint - 0x400) < (uint)s_cyrillic.Length) return s_cyrillic[codePoint - 0x400];
-        int i = Array.BinarySearch(s_otherCodePoints, codePoint);
-        return i >= 0 ? s_otherGlyphs[i] : -1;
+        if ((uint)(codePoint - 0x20) < (uint)Ascii.Length) return Ascii[codePoint - 0x20];
+        if ((uint)(codePoint - 0x400) < (uint)Cyrillic.Length) return Cyrillic[codePoint - 0x400];
+        int i = Array.BinarySearch(OtherCodePoints, codePoint);
+        return i >= 0 ? OtherGlyphs[i] : -1;
     }
 
     // Unpaired surrogates decode as U+FFFD, which has no glyph, so they draw as one box each.
@@ -220,8 +220,8 @@ public static class PixelFont
 
     private static void DrawGlyph(int g, Span<byte> alpha, int stride, int rows, int left, int top)
     {
-        ulong mask = s_masks[g];
-        int w = s_widths[g];
+        ulong mask = Masks[g];
+        int w = Widths[g];
         if (left >= stride || left + w <= 0) return;
         for (int y = 0; y < LineHeight; y++)
         {
@@ -285,8 +285,8 @@ public static class PixelFont
     {
         short[] table;
         int at;
-        if ((uint)(codePoint - 0x20) < (uint)s_ascii.Length) (table, at) = (s_ascii, codePoint - 0x20);
-        else if ((uint)(codePoint - 0x400) < (uint)s_cyrillic.Length) (table, at) = (s_cyrillic, codePoint - 0x400);
+        if ((uint)(codePoint - 0x20) < (uint)Ascii.Length) (table, at) = (Ascii, codePoint - 0x20);
+        else if ((uint)(codePoint - 0x400) < (uint)Cyrillic.Length) (table, at) = (Cyrillic, codePoint - 0x400);
         else
         {
             foreach (var (cp, _) in others)

@@ -23,11 +23,11 @@ public sealed class Canvas
     internal Canvas(Scene scene) => _scene = scene;
 
     /// <summary>Active rects in drawing order (back to front), rebuilt each frame.</summary>
-    public IReadOnlyList<UIRect> drawList
+    public IReadOnlyList<UIRect> DrawList
     {
         get
         {
-            if (_builtFrame != Time.frameCount) Rebuild();
+            if (_builtFrame != Time.FrameCount) Rebuild();
             return _drawList;
         }
     }
@@ -46,16 +46,16 @@ public sealed class Canvas
 
     private void Rebuild()
     {
-        _builtFrame = Time.frameCount;
+        _builtFrame = Time.FrameCount;
         _roots.Clear();
         for (int i = 0; i < _rects.Count; i++)
-            if (_rects[i].parentRect == null) _roots.Add(_rects[i]);
+            if (_rects[i].ParentRect == null) _roots.Add(_rects[i]);
         // Stable by sort order: insertion sort keeps creation order among equals and allocates nothing.
         for (int i = 1; i < _roots.Count; i++)
         {
             var x = _roots[i];
             int j = i - 1;
-            while (j >= 0 && _roots[j].sortOrder > x.sortOrder)
+            while (j >= 0 && _roots[j].SortOrder > x.SortOrder)
             {
                 _roots[j + 1] = _roots[j];
                 j--;
@@ -63,41 +63,41 @@ public sealed class Canvas
             _roots[j + 1] = x;
         }
         _drawList.Clear();
-        for (int i = 0; i < _roots.Count; i++) Visit(_roots[i].gameObject);
+        for (int i = 0; i < _roots.Count; i++) Visit(_roots[i].GameObject);
     }
 
     private void Visit(GameObject go)
     {
-        if (!go.activeInHierarchy || !go.born) return;
+        if (!go.ActiveInHierarchy || !go._born) return;
         var r = go.GetComponent<UIRect>();
-        if (r != null && r.enabled) _drawList.Add(r);
-        var kids = go.children;
+        if (r != null && r.Enabled) _drawList.Add(r);
+        var kids = go._children;
         for (int i = 0; i < kids.Count; i++) Visit(kids[i]);
     }
 
     /// <summary>The topmost widget that takes pointer events at a canvas point, or null.</summary>
     public Widget HitTest(Vector2 p)
     {
-        var list = drawList;
+        var list = DrawList;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var r = list[i];
-            if (!r.canvasRect.Contains(p)) continue;
-            var comps = r.gameObject.components;
+            if (!r.CanvasRect.Contains(p)) continue;
+            var comps = r.GameObject._components;
             Widget blocker = null;
             for (int k = 0; k < comps.Count; k++)
             {
-                if (comps[k] is not Widget w || !w.enabled || !w.catchesPointer) continue;
+                if (comps[k] is not Widget w || !w.Enabled || !w.CatchesPointer) continue;
                 if (w is UIButton or UIJoystick or UIDrag) return w;
                 blocker ??= w;
             }
             if (blocker != null)
             {
                 // A picture inside a button passes the press to the button.
-                for (var p2 = r.gameObject.parent; p2 != null; p2 = p2.parent)
+                for (var p2 = r.GameObject.Parent; p2 != null; p2 = p2.Parent)
                 {
                     var b = p2.GetComponent<UIButton>();
-                    if (b != null && b.isActiveAndEnabled) return b;
+                    if (b != null && b.IsActiveAndEnabled) return b;
                 }
                 return blocker;
             }
@@ -107,46 +107,46 @@ public sealed class Canvas
 
     internal void ProcessInput(InputState input)
     {
-        var hover = input.mouseInside ? HitTest(input.mousePosition) as UIButton : null;
+        var hover = input.MouseInside ? HitTest(input.MousePosition) as UIButton : null;
         if (hover != _hovered)
         {
-            if (_hovered != null) _hovered.isHovered = false;
+            if (_hovered != null) _hovered.IsHovered = false;
             _hovered = hover;
-            if (hover != null) hover.isHovered = true;
+            if (hover != null) hover.IsHovered = true;
         }
 
-        var events = input.pointerEvents;
+        var events = input.PointerEvents;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            int id = Math.Clamp(e.pointerId, 0, MaxPointers - 1);
-            switch (e.phase)
+            int id = Math.Clamp(e.PointerId, 0, MaxPointers - 1);
+            switch (e.Phase)
             {
                 case PointerPhase.Down:
                 {
-                    var w = HitTest(e.position);
+                    var w = HitTest(e.Position);
                     _captured[id] = w;
                     switch (w)
                     {
-                        case UIButton b when b.interactable: b.PointerDown(); break;
-                        case UIJoystick j: j.Begin(id, e.position); break;
-                        case UIDrag d: d.Down(id, e.position); break;
+                        case UIButton b when b.Interactable: b.PointerDown(); break;
+                        case UIJoystick j: j.Begin(id, e.Position); break;
+                        case UIDrag d: d.Down(id, e.Position); break;
                     }
                     break;
                 }
                 case PointerPhase.Move:
                     switch (_captured[id])
                     {
-                        case UIJoystick j when j.pointer == id: j.Move(e.position); break;
-                        case UIDrag d: d.Move(e.position); break;
+                        case UIJoystick j when j.Pointer == id: j.Move(e.Position); break;
+                        case UIDrag d: d.Move(e.Position); break;
                     }
                     break;
                 case PointerPhase.Up:
                     switch (_captured[id])
                     {
-                        case UIButton b: b.PointerUp(b.isActiveAndEnabled && b.rect != null && b.rect.canvasRect.Contains(e.position)); break;
-                        case UIJoystick j when j.pointer == id: j.End(); break;
-                        case UIDrag d: d.Up(e.position); break;
+                        case UIButton b: b.PointerUp(b.IsActiveAndEnabled && b.Rect != null && b.Rect.CanvasRect.Contains(e.Position)); break;
+                        case UIJoystick j when j.Pointer == id: j.End(); break;
+                        case UIDrag d: d.Up(e.Position); break;
                     }
                     _captured[id] = null;
                     break;

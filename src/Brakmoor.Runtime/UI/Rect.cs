@@ -7,14 +7,14 @@ public readonly struct Rect
 {
     public Rect(float x, float y, float width, float height)
     {
-        this.x = x; this.y = y; this.width = width; this.height = height;
+        this.X = x; this.Y = y; this.Width = width; this.Height = height;
     }
 
-    public float x { get; }
-    public float y { get; }
-    public float width { get; }
-    public float height { get; }
-    public Vector2 center => new(x + width / 2, y + height / 2);
-    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
-    public override string ToString() => $"({x:0.#},{y:0.#} {width:0.#}x{height:0.#})";
+    public float X { get; }
+    public float Y { get; }
+    public float Width { get; }
+    public float Height { get; }
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+    public override string ToString() => $"({X:0.#},{Y:0.#} {Width:0.#}x{Height:0.#})";
 }

@@ -12,35 +12,35 @@ public sealed class UIButton : Widget
     private readonly List<Action> _onUp = new(1);
     private bool _interactable = true;
 
-    public Color normalColor = Color.white;
-    public Color hoverColor = new(1.12f, 1.12f, 1.12f, 1f);
-    public Color pressedColor = new(0.75f, 0.75f, 0.75f, 1f);
-    public Color disabledColor = new(0.5f, 0.5f, 0.5f, 0.6f);
+    public Color NormalColor = Color.White;
+    public Color HoverColor = new(1.12f, 1.12f, 1.12f, 1f);
+    public Color PressedColor = new(0.75f, 0.75f, 0.75f, 1f);
+    public Color DisabledColor = new(0.5f, 0.5f, 0.5f, 0.6f);
 
     /// <summary>A small label drawn at the corner: the key that does the same thing.</summary>
-    public string keyHint;
+    public string KeyHint;
 
-    public bool interactable
+    public bool Interactable
     {
         get => _interactable;
         set
         {
             if (_interactable == value) return;
             _interactable = value;
-            if (!value && isPressed)
+            if (!value && IsPressed)
             {
-                isPressed = false;
+                IsPressed = false;
                 Fire(_onUp);
             }
         }
     }
 
-    public bool isHovered { get; internal set; }
-    public bool isPressed { get; internal set; }
+    public bool IsHovered { get; internal set; }
+    public bool IsPressed { get; internal set; }
 
-    public override bool catchesPointer => true;
+    public override bool CatchesPointer => true;
 
-    public Color stateTint => !_interactable ? disabledColor : isPressed ? pressedColor : isHovered ? hoverColor : normalColor;
+    public Color StateTint => !_interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
 
     public void AddListener(Action onClick) => _onClick.Add(onClick);
     public void AddDownListener(Action action) => _onDown.Add(action);
@@ -55,21 +55,21 @@ public sealed class UIButton : Widget
     /// <summary>Clicks the button as the pointer would (keyboard and gamepad use this); unpressable buttons ignore it.</summary>
     public bool Click()
     {
-        if (!_interactable || !isActiveAndEnabled) return false;
+        if (!_interactable || !IsActiveAndEnabled) return false;
         Fire(_onClick);
         return true;
     }
 
     internal void PointerDown()
     {
-        isPressed = true;
+        IsPressed = true;
         Fire(_onDown);
     }
 
     internal void PointerUp(bool inside)
     {
-        if (!isPressed) return;
-        isPressed = false;
+        if (!IsPressed) return;
+        IsPressed = false;
         Fire(_onUp);
         if (inside && _interactable) Fire(_onClick);
     }
@@ -77,20 +77,20 @@ public sealed class UIButton : Widget
     /// <summary>Holds the button down from the keyboard (move and jump keys in button mode).</summary>
     public void Hold(bool down)
     {
-        if (down && !isPressed && _interactable && isActiveAndEnabled) PointerDown();
-        else if (!down && isPressed)
+        if (down && !IsPressed && _interactable && IsActiveAndEnabled) PointerDown();
+        else if (!down && IsPressed)
         {
-            isPressed = false;
+            IsPressed = false;
             Fire(_onUp);
         }
     }
 
     protected internal override void OnDeactivate()
     {
-        isHovered = false;
-        if (isPressed)
+        IsHovered = false;
+        if (IsPressed)
         {
-            isPressed = false;
+            IsPressed = false;
             Fire(_onUp);
         }
     }
@@ -100,7 +100,7 @@ public sealed class UIButton : Widget
         for (int i = 0; i < list.Count; i++)
         {
             try { list[i](); }
-            catch (Exception ex) { scene.engine?.ReportError(ex, this, "button"); }
+            catch (Exception ex) { Scene.Engine?.ReportError(ex, this, "button"); }
         }
     }
 }

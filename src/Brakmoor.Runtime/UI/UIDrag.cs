@@ -4,61 +4,61 @@ namespace Brakmoor.Runtime.UI;
 
 /// <summary>
 /// Drag gestures over an area (swipes). A drag begins once the pointer has moved
-/// <see cref="threshold"/> pixels while pressed; <see cref="onBeginDrag"/> gets that movement.
+/// <see cref="Threshold"/> pixels while pressed; <see cref="OnBeginDrag"/> gets that movement.
 /// </summary>
 public sealed class UIDrag : Widget
 {
-    public float threshold = 12f;
+    public float Threshold = 12f;
 
-    public Action<Vector2> onBeginDrag;
-    public Action<Vector2> onDrag;
-    public Action<Vector2> onEndDrag;
+    public Action<Vector2> OnBeginDrag;
+    public Action<Vector2> OnDrag;
+    public Action<Vector2> OnEndDrag;
 
-    internal Vector2 start, last;
-    internal bool dragging;
-    internal int pointer = -1;
+    internal Vector2 _start, _last;
+    internal bool _dragging;
+    internal int _pointer = -1;
 
-    public override bool catchesPointer => true;
+    public override bool CatchesPointer => true;
 
     internal void Down(int id, Vector2 p)
     {
-        pointer = id;
-        start = last = p;
-        dragging = false;
+        _pointer = id;
+        _start = _last = p;
+        _dragging = false;
     }
 
     internal void Move(Vector2 p)
     {
-        if (pointer < 0) return;
-        var moved = p - start;
-        if (!dragging)
+        if (_pointer < 0) return;
+        var moved = p - _start;
+        if (!_dragging)
         {
-            if (moved.Length() < threshold) return;
-            dragging = true;
-            Fire(onBeginDrag, moved);
+            if (moved.Length() < Threshold) return;
+            _dragging = true;
+            Fire(OnBeginDrag, moved);
         }
-        else Fire(onDrag, p - last);
-        last = p;
+        else Fire(OnDrag, p - _last);
+        _last = p;
     }
 
     internal void Up(Vector2 p)
     {
-        if (pointer < 0) return;
-        if (dragging) Fire(onEndDrag, p - start);
-        pointer = -1;
-        dragging = false;
+        if (_pointer < 0) return;
+        if (_dragging) Fire(OnEndDrag, p - _start);
+        _pointer = -1;
+        _dragging = false;
     }
 
     private void Fire(Action<Vector2> a, Vector2 v)
     {
         if (a == null) return;
         try { a(v); }
-        catch (Exception ex) { scene.engine?.ReportError(ex, this, "drag"); }
+        catch (Exception ex) { Scene.Engine?.ReportError(ex, this, "drag"); }
     }
 
     protected internal override void OnDeactivate()
     {
-        pointer = -1;
-        dragging = false;
+        _pointer = -1;
+        _dragging = false;
     }
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Brakmoor.Runtime.UI;
 
 /// <summary>
-/// The on-screen joystick: dragging its knob within <see cref="radius"/> gives a value from -1 to 1
-/// on each axis; letting go returns to 0. Keys and gamepad sticks set <see cref="externalHorizontal"/>,
+/// The on-screen joystick: dragging its knob within <see cref="Radius"/> gives a value from -1 to 1
+/// on each axis; letting go returns to 0. Keys and gamepad sticks set <see cref="ExternalHorizontal"/>,
 /// used while no pointer holds the knob.
 /// </summary>
 public sealed class UIJoystick : Widget
@@ -13,21 +13,21 @@ public sealed class UIJoystick : Widget
     private Vector2 _value;
 
     /// <summary>Canvas pixels from the centre to full deflection.</summary>
-    public float radius = 70f;
+    public float Radius = 70f;
 
     /// <summary>The knob's rect, moved with the drag (optional).</summary>
-    public UIRect handle;
+    public UIRect Handle;
 
-    public float externalHorizontal;
+    public float ExternalHorizontal;
 
-    public float Horizontal => _pointer >= 0 ? _value.X : Math.Clamp(externalHorizontal, -1f, 1f);
+    public float Horizontal => _pointer >= 0 ? _value.X : Math.Clamp(ExternalHorizontal, -1f, 1f);
     public float Vertical => _pointer >= 0 ? _value.Y : 0f;
-    public bool isHeld => _pointer >= 0;
+    public bool IsHeld => _pointer >= 0;
 
-    public override bool catchesPointer => true;
+    public override bool CatchesPointer => true;
 
     /// <summary>Knob offset from the centre in canvas pixels, for drawing.</summary>
-    public Vector2 knobOffset => new Vector2(Horizontal, -Vertical) * radius;
+    public Vector2 KnobOffset => new Vector2(Horizontal, -Vertical) * Radius;
 
     internal void Begin(int pointer, Vector2 p)
     {
@@ -37,25 +37,25 @@ public sealed class UIJoystick : Widget
 
     internal void Move(Vector2 p)
     {
-        if (rect == null) return;
-        var d = p - rect.canvasRect.center;
-        if (d.Length() > radius) d = Vector2.Normalize(d) * radius;
-        _value = new Vector2(d.X / radius, -d.Y / radius);
-        if (handle != null) handle.position = d;
+        if (Rect == null) return;
+        var d = p - Rect.CanvasRect.Center;
+        if (d.Length() > Radius) d = Vector2.Normalize(d) * Radius;
+        _value = new Vector2(d.X / Radius, -d.Y / Radius);
+        if (Handle != null) Handle.Position = d;
     }
 
     internal void End()
     {
         _pointer = -1;
         _value = Vector2.Zero;
-        if (handle != null) handle.position = Vector2.Zero;
+        if (Handle != null) Handle.Position = Vector2.Zero;
     }
 
-    internal int pointer => _pointer;
+    internal int Pointer => _pointer;
 
     protected internal override void OnDeactivate()
     {
         End();
-        externalHorizontal = 0;
+        ExternalHorizontal = 0;
     }
 }

@@ -4,31 +4,31 @@ namespace Brakmoor.Runtime.UI;
 
 /// <summary>
 /// Layout of a UI object in canvas pixels (reference 1280x720, y down). The rect sits at
-/// <see cref="anchor"/> of its parent rect (or the canvas), moved by <see cref="position"/>, with
-/// <see cref="pivot"/> marking which point of the rect that is. <see cref="stretch"/> fills the parent.
+/// <see cref="Anchor"/> of its parent rect (or the canvas), moved by <see cref="Position"/>, with
+/// <see cref="Pivot"/> marking which point of the rect that is. <see cref="Stretch"/> fills the parent.
 /// </summary>
 public sealed class UIRect : Widget
 {
     private int _stamp = -1;
     private Rect _cached;
 
-    public Vector2 anchor = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 position;
-    public Vector2 size = new(100, 40);
+    public Vector2 Anchor = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 Position;
+    public Vector2 Size = new(100, 40);
 
-    /// <summary>Fill the parent rect, less <see cref="inset"/> on every side.</summary>
-    public bool stretch;
-    public float inset;
+    /// <summary>Fill the parent rect, less <see cref="Inset"/> on every side.</summary>
+    public bool Stretch;
+    public float Inset;
 
     /// <summary>Order among root panels (higher draws later, on top).</summary>
-    public int sortOrder;
+    public int SortOrder;
 
-    public UIRect parentRect
+    public UIRect ParentRect
     {
         get
         {
-            for (var p = gameObject.parent; p != null; p = p.parent)
+            for (var p = GameObject.Parent; p != null; p = p.Parent)
             {
                 var r = p.GetComponent<UIRect>();
                 if (r != null) return r;
@@ -38,22 +38,22 @@ public sealed class UIRect : Widget
     }
 
     /// <summary>The rect on the canvas this frame.</summary>
-    public Rect canvasRect
+    public Rect CanvasRect
     {
         get
         {
-            int stamp = Time.frameCount;
+            int stamp = Time.FrameCount;
             if (_stamp == stamp) return _cached;
-            var pr = parentRect;
-            var parent = pr?.canvasRect ?? new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+            var pr = ParentRect;
+            var parent = pr?.CanvasRect ?? new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
             Rect r;
-            if (stretch)
-                r = new Rect(parent.x + inset, parent.y + inset, MathF.Max(0, parent.width - 2 * inset), MathF.Max(0, parent.height - 2 * inset));
+            if (Stretch)
+                r = new Rect(parent.X + Inset, parent.Y + Inset, MathF.Max(0, parent.Width - 2 * Inset), MathF.Max(0, parent.Height - 2 * Inset));
             else
             {
-                float ox = parent.x + anchor.X * parent.width + position.X;
-                float oy = parent.y + anchor.Y * parent.height + position.Y;
-                r = new Rect(ox - pivot.X * size.X, oy - pivot.Y * size.Y, size.X, size.Y);
+                float ox = parent.X + Anchor.X * parent.Width + Position.X;
+                float oy = parent.Y + Anchor.Y * parent.Height + Position.Y;
+                r = new Rect(ox - Pivot.X * Size.X, oy - Pivot.Y * Size.Y, Size.X, Size.Y);
             }
             _cached = r;
             _stamp = stamp;

@@ -7,7 +7,7 @@ public sealed class UIText : Widget
 {
     private string _text = string.Empty;
 
-    public string text
+    public string Text
     {
         get => _text;
         set
@@ -15,22 +15,22 @@ public sealed class UIText : Widget
             value ??= string.Empty;
             if (value == _text) return;
             _text = value;
-            version++;
+            Version++;
         }
     }
 
     /// <summary>Height of a line in canvas pixels.</summary>
-    public float fontSize = 24f;
+    public float FontSize = 24f;
 
-    public Color color = Color.white;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
-    public bool wrap = true;
+    public Color Color = Color.White;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    public bool Wrap = true;
 
     /// <summary>Shrink the text to fit its rect when it would overflow.</summary>
-    public bool shrinkToFit = true;
+    public bool ShrinkToFit = true;
 
-    public Color shadowColor = new(0, 0, 0, 0.6f);
+    public Color ShadowColor = new(0, 0, 0, 0.6f);
 
     /// <summary>Changes whenever the text does, so drawing can cache its layout.</summary>
-    public int version { get; private set; }
+    public int Version { get; private set; }
 }

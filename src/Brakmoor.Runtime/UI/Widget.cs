@@ -5,8 +5,8 @@ public abstract class Widget : Component
 {
     private UIRect _rect;
 
-    public UIRect rect => _rect ??= this as UIRect ?? GetComponent<UIRect>();
+    public UIRect Rect => _rect ??= this as UIRect ?? GetComponent<UIRect>();
 
     /// <summary>Whether this widget takes pointer events (and blocks those behind it).</summary>
-    public virtual bool catchesPointer => false;
+    public virtual bool CatchesPointer => false;
 }

@@ -33,8 +33,8 @@ public class PlayerArtTests
             Add("pilot-" + state, PlayerArt.Frames(state));
         foreach (var w in WeaponArt.All)
         {
-            Add("weapon-" + w.name, w.sprite);
-            Add("icon-" + w.name, w.icon);
+            Add("weapon-" + w.Name, w.Sprite);
+            Add("icon-" + w.Name, w.Icon);
         }
         Add("dust", EffectArt.Dust);
         Add("flash", EffectArt.MuzzleFlash);
@@ -57,12 +57,12 @@ public class PlayerArtTests
     }
 
     private static bool Opaque(Sprite s, int x, int y) =>
-        x >= 0 && y >= 0 && x < s.width && y < s.height && (s.pixels[y * s.width + x] >> 24) != 0;
+        x >= 0 && y >= 0 && x < s.Width && y < s.Height && (s.Pixels[y * s.Width + x] >> 24) != 0;
 
     /// <summary>The pixel (from the top left) that a point given in world units from the pivot falls in.</summary>
     private static (int x, int y) PixelAt(Sprite s, Vector2 fromPivot) =>
-        ((int)MathF.Floor(s.pivotX * s.width + fromPivot.X * s.pixelsPerUnit),
-         s.height - 1 - (int)MathF.Floor(s.pivotY * s.height + fromPivot.Y * s.pixelsPerUnit));
+        ((int)MathF.Floor(s.PivotX * s.Width + fromPivot.X * s.PixelsPerUnit),
+         s.Height - 1 - (int)MathF.Floor(s.PivotY * s.Height + fromPivot.Y * s.PixelsPerUnit));
 
     [Theory]
     [MemberData(nameof(States))]
@@ -73,8 +73,8 @@ public class PlayerArtTests
         foreach (var f in frames)
         {
             // One size across all clips, so switching clips never shifts the body.
-            Assert.Equal((PlayerArt.FrameWidth, PlayerArt.FrameHeight), (f.width, f.height));
-            Assert.Equal((0.5f, 0f), (f.pivotX, f.pivotY));
+            Assert.Equal((PlayerArt.FrameWidth, PlayerArt.FrameHeight), (f.Width, f.Height));
+            Assert.Equal((0.5f, 0f), (f.PivotX, f.PivotY));
         }
         Assert.Same(frames, PlayerArt.Frames(state));
     }
@@ -87,8 +87,8 @@ public class PlayerArtTests
         foreach (var f in PlayerArt.Frames(state))
         {
             bool onGround = false;
-            for (int x = 0; x < f.width; x++) onGround |= Opaque(f, x, f.height - 1);
-            Assert.True(onGround, $"{f.name} floats above its feet pivot");
+            for (int x = 0; x < f.Width; x++) onGround |= Opaque(f, x, f.Height - 1);
+            Assert.True(onGround, $"{f.Name} floats above its feet pivot");
         }
     }
 
@@ -98,14 +98,14 @@ public class PlayerArtTests
         var run = PlayerArt.Run;
         for (int i = 0; i < run.Length; i++)
         for (int j = i + 1; j < run.Length; j++)
-            Assert.NotEqual(run[i].pixels, run[j].pixels);
-        Assert.NotEqual(PlayerArt.Idle[0].pixels, PlayerArt.Idle[2].pixels);
-        Assert.NotEqual(PlayerArt.Jump[0].pixels, PlayerArt.Jump[1].pixels);
+            Assert.NotEqual(run[i].Pixels, run[j].Pixels);
+        Assert.NotEqual(PlayerArt.Idle[0].Pixels, PlayerArt.Idle[2].Pixels);
+        Assert.NotEqual(PlayerArt.Jump[0].Pixels, PlayerArt.Jump[1].Pixels);
 
         var hit = PlayerArt.Hit;
-        Assert.NotEqual(hit[0].pixels, hit[1].pixels);
-        for (int i = 0; i < hit[0].pixels.Length; i++)
-            Assert.Equal(hit[0].pixels[i] >> 24, hit[1].pixels[i] >> 24);
+        Assert.NotEqual(hit[0].Pixels, hit[1].Pixels);
+        for (int i = 0; i < hit[0].Pixels.Length; i++)
+            Assert.Equal(hit[0].Pixels[i] >> 24, hit[1].Pixels[i] >> 24);
     }
 
     [Theory]
@@ -114,9 +114,9 @@ public class PlayerArtTests
     {
         var s = Everything()[key];
         bool anyOpaque = false;
-        foreach (uint p in s.pixels) anyOpaque |= (p >> 24) == 255;
+        foreach (uint p in s.Pixels) anyOpaque |= (p >> 24) == 255;
         Assert.True(anyOpaque, $"{key} has no opaque pixel");
-        int w = s.width - 1, h = s.height - 1;
+        int w = s.Width - 1, h = s.Height - 1;
         Assert.True(!Opaque(s, 0, 0) || !Opaque(s, w, 0) || !Opaque(s, 0, h) || !Opaque(s, w, h),
             $"{key} fills all four corners, so it would show as a box");
     }
@@ -125,17 +125,17 @@ public class PlayerArtTests
     public void Weapons_are_seven_distinct_pictures_with_uniform_icons()
     {
         var all = WeaponArt.All;
-        Assert.Equal(new[] { "Gun", "MP", "Aspid", "SciAK", "SciHK", "SciDMR", "Shotgun" }, all.Select(w => w.name));
+        Assert.Equal(new[] { "Gun", "MP", "Aspid", "SciAK", "SciHK", "SciDMR", "Shotgun" }, all.Select(w => w.Name));
         for (int i = 0; i < all.Count; i++)
         {
-            Assert.Same(all[i], WeaponArt.Get(all[i].name));
-            Assert.Equal((WeaponArt.IconWidth, WeaponArt.IconHeight), (all[i].icon.width, all[i].icon.height));
+            Assert.Same(all[i], WeaponArt.Get(all[i].Name));
+            Assert.Equal((WeaponArt.IconWidth, WeaponArt.IconHeight), (all[i].Icon.Width, all[i].Icon.Height));
             for (int j = i + 1; j < all.Count; j++)
             {
-                var a = all[i].sprite; var b = all[j].sprite;
-                Assert.False(a.width == b.width && a.height == b.height && a.pixels.AsSpan().SequenceEqual(b.pixels),
-                    $"{all[i].name} and {all[j].name} look the same");
-                Assert.NotEqual(all[i].icon.pixels, all[j].icon.pixels);
+                var a = all[i].Sprite; var b = all[j].Sprite;
+                Assert.False(a.Width == b.Width && a.Height == b.Height && a.Pixels.AsSpan().SequenceEqual(b.Pixels),
+                    $"{all[i].Name} and {all[j].Name} look the same");
+                Assert.NotEqual(all[i].Icon.Pixels, all[j].Icon.Pixels);
             }
         }
         Assert.Null(WeaponArt.Get("Laser"));
@@ -151,7 +151,7 @@ public class PlayerArtTests
             var (x, y) = PixelAt(frame, PlayerArt.HandOffsetFor(state, f));
             Assert.True(Opaque(frame, x, y), $"{state} {f}: hand ({x}, {y}) is off the body");
             // The weapon goes in front of the body.
-            Assert.True(x > frame.width / 2, $"{state} {f}: hand ({x}, {y}) is behind the pilot");
+            Assert.True(x > frame.Width / 2, $"{state} {f}: hand ({x}, {y}) is behind the pilot");
         }
         Assert.Equal(PlayerArt.HandOffsetFor(PlayerArt.StateIdle, 0), PlayerArt.HandOffset);
         // Frame numbers past the clip wrap, unknown states fall back to idle.
@@ -164,16 +164,16 @@ public class PlayerArtTests
     {
         foreach (var w in WeaponArt.All)
         {
-            var s = w.sprite;
+            var s = w.Sprite;
             var (gx, gy) = PixelAt(s, Vector2.Zero);
-            Assert.True(Opaque(s, gx, gy), $"{w.name}: grip ({gx}, {gy}) is not on the gun");
-            Assert.True(w.muzzleOffset.X > 0, $"{w.name}: muzzle is behind the grip");
+            Assert.True(Opaque(s, gx, gy), $"{w.Name}: grip ({gx}, {gy}) is not on the gun");
+            Assert.True(w.MuzzleOffset.X > 0, $"{w.Name}: muzzle is behind the grip");
             // The muzzle is the tip's front edge: the pixel just behind it is barrel, the one ahead is clear.
-            var (mx, my) = PixelAt(s, w.muzzleOffset);
-            Assert.InRange(mx, 0, s.width - 1);
-            Assert.InRange(my, 0, s.height - 1);
-            Assert.True(Opaque(s, mx - 1, my), $"{w.name}: no barrel behind the muzzle ({mx}, {my})");
-            Assert.False(Opaque(s, mx + 1, my), $"{w.name}: the barrel goes on past the muzzle ({mx}, {my})");
+            var (mx, my) = PixelAt(s, w.MuzzleOffset);
+            Assert.InRange(mx, 0, s.Width - 1);
+            Assert.InRange(my, 0, s.Height - 1);
+            Assert.True(Opaque(s, mx - 1, my), $"{w.Name}: no barrel behind the muzzle ({mx}, {my})");
+            Assert.False(Opaque(s, mx + 1, my), $"{w.Name}: the barrel goes on past the muzzle ({mx}, {my})");
         }
     }
 }

@@ -29,26 +29,26 @@ public class AudioClipTests
         for (int i = 0; i < f.Length; i++) f[i] = (float)(rng.NextDouble() * 2 - 1);
         var clip = new AudioClip("noise", f);
         var back = clip.ToFloats();
-        Assert.Equal(f.Length, clip.sampleCount);
+        Assert.Equal(f.Length, clip.SampleCount);
         for (int i = 0; i < f.Length; i++) Assert.InRange(back[i] - f[i], -AudioClip.PcmScale, AudioClip.PcmScale);
-        Assert.Equal(2000 / (float)AudioClip.SampleRate, clip.length);
+        Assert.Equal(2000 / (float)AudioClip.SampleRate, clip.Length);
     }
 
     [Fact]
     public void TheMixerPlaysTheClipAtItsVolumeOnBothSidesAndWrapsALoop()
     {
         var table = new SceneTable().Add(0, "Room", s => s.NewObject("Room"));
-        var engine = new Engine(table, audio: new AudioMixer { hasOutput = true });
+        var engine = new Engine(table, audio: new AudioMixer { HasOutput = true });
         var scene = engine.LoadSceneNow(0);
         var source = scene.NewObject("Speaker").AddComponent<AudioSource>();
-        source.clip = new AudioClip("ramp", [0.1f, 0.2f, 0.3f, -0.4f]);
-        source.loop = true;
-        source.volume = 0.5f;
+        source.Clip = new AudioClip("ramp", [0.1f, 0.2f, 0.3f, -0.4f]);
+        source.Loop = true;
+        source.Volume = 0.5f;
         source.Play();
         engine.Frame(1 / 60f);
 
         var output = new float[12];
-        engine.audio.Render(output, 6);
+        engine.Audio.Render(output, 6);
         float[] expected = [0.05f, 0.1f, 0.15f, -0.2f, 0.05f, 0.1f];
         for (int i = 0; i < 6; i++)
         {

@@ -38,7 +38,7 @@ public class GameSoundsTests
         Assert.Equal(46, ClipFields.Length);
         Assert.Equal(cues.Length, cues.Distinct().Count());
         Assert.Equal(ClipFields.Select(f => f.Name).Order(), cues.Order());
-        Assert.All(Set.AllCues, c => Assert.Equal(c.name, c.clip.name));
+        Assert.All(Set.AllCues, c => Assert.Equal(c.name, c.clip.Name));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class GameSoundsTests
         {
             var clip = (AudioClip)field.GetValue(sm);
             Assert.True(clip != null, $"{field.Name} was left empty");
-            Assert.Equal(field.Name, clip.name);
+            Assert.Equal(field.Name, clip.Name);
             Assert.Same(Cue(field.Name), clip);
         }
         Assert.Same(Set.BackgroundTracks, sm.musicBackground);
@@ -66,13 +66,13 @@ public class GameSoundsTests
     {
         var bare = new SoundManager { AS_Rain = new AudioSource() };
         var other = new AudioClip("other", new float[10]);
-        var set = new SoundManager { AS_Rain = new AudioSource { clip = other } };
+        var set = new SoundManager { AS_Rain = new AudioSource { Clip = other } };
 
         Set.ApplyTo(bare);
         Set.ApplyTo(set);
 
-        Assert.Same(Set.RainLoop, bare.AS_Rain.clip);
-        Assert.Same(other, set.AS_Rain.clip);
+        Assert.Same(Set.RainLoop, bare.AS_Rain.Clip);
+        Assert.Same(other, set.AS_Rain.Clip);
     }
 
     // ---- every cue ----
@@ -174,7 +174,7 @@ public class GameSoundsTests
     [Fact]
     public void Game_over_jingle_lasts_two_to_five_seconds_and_settles_on_a_low_chord()
     {
-        float[] s = Set.gameOver.ToFloats();
+        float[] s = Set.GameOver.ToFloats();
         int quarter = s.Length / 4;
 
         Assert.InRange(s.Length / (float)Rate, 2f, 5f);
@@ -199,15 +199,15 @@ public class GameSoundsTests
     public void Music_loops_are_all_different_and_action_is_busier_than_background()
     {
         AudioClip[] all = [.. Set.BackgroundTracks, .. Set.ActionTracks];
-        Assert.Equal(all.Length, all.Select(c => c.name).Distinct().Count());
+        Assert.Equal(all.Length, all.Select(c => c.Name).Distinct().Count());
         for (int a = 0; a < all.Length; a++)
         for (int b = a + 1; b < all.Length; b++)
-            Assert.True(Fingerprint.Of(all[a].ToFloats()).DiffersFrom(Fingerprint.Of(all[b].ToFloats())), $"{all[a].name} ~ {all[b].name}");
+            Assert.True(Fingerprint.Of(all[a].ToFloats()).DiffersFrom(Fingerprint.Of(all[b].ToFloats())), $"{all[a].Name} ~ {all[b].Name}");
 
         // Drums and bass on every beat make the level jump about far more from one 50 ms window to the next.
         foreach (var action in Set.ActionTracks)
         foreach (var calm in Set.BackgroundTracks)
-            Assert.True(Pulse(action.ToFloats()) > 2 * Pulse(calm.ToFloats()), $"{action.name} {Pulse(action.ToFloats()):0.00}, {calm.name} {Pulse(calm.ToFloats()):0.00}");
+            Assert.True(Pulse(action.ToFloats()) > 2 * Pulse(calm.ToFloats()), $"{action.Name} {Pulse(action.ToFloats()):0.00}, {calm.Name} {Pulse(calm.ToFloats()):0.00}");
     }
 
     [Fact]
@@ -229,10 +229,10 @@ public class GameSoundsTests
     [Fact]
     public void Footsteps_are_four_soft_steps_a_second_that_loop_without_a_seam()
     {
-        float[] s = Set.footsteps.ToFloats();
+        float[] s = Set.FootstepsLoop.ToFloats();
         int window = Rate / 20;
 
-        Assert.Equal("footsteps", Set.footsteps.name);
+        Assert.Equal("footsteps", Set.FootstepsLoop.Name);
         Assert.InRange(s.Length / (float)Rate, 0.9f, 1.1f);
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
         Assert.True(Rms(s) > 0.02f, $"rms {Rms(s):0.000}");

@@ -38,8 +38,8 @@ public class SynthTests
     {
         var clip = Demo(name);
 
-        Assert.Equal(name, clip.name);
-        Assert.InRange(clip.length, minSeconds, maxSeconds);
+        Assert.Equal(name, clip.Name);
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
         Assert.All(clip.ToFloats(), s => Assert.True(float.IsFinite(s)));
         Assert.InRange(Peak(clip.ToFloats()), 0.5f, 1f);
     }
@@ -102,7 +102,7 @@ public class SynthTests
             int n = Math.Min(x.Length, y.Length);
             double diff = 0;
             for (int i = 0; i < n; i++) diff += Math.Abs(x[i] - y[i]);
-            Assert.True(diff / n > 0.02, $"{clips[a].name} and {clips[b].name} are nearly the same");
+            Assert.True(diff / n > 0.02, $"{clips[a].Name} and {clips[b].Name} are nearly the same");
         }
     }
 
@@ -272,7 +272,7 @@ public class SynthTests
             .Render("tail");
         float[] s = clip.ToFloats();
 
-        Assert.Equal(2f, clip.length, 0.001f);
+        Assert.Equal(2f, clip.Length, 0.001f);
         Assert.True(Rms(Window(s, 0f, 0.1f)) > 0.05f, "the tail should carry on at the start");
         Assert.Equal(0f, Rms(Window(s, 0.5f, 1f)), 0.0001f);
         Assert.True(Math.Abs(s[0] - s[^1]) < 0.05f);
@@ -293,7 +293,7 @@ public class SynthTests
             .Render("steps");
         float[] s = clip.ToFloats();
 
-        Assert.Equal(4f, clip.length, 0.001f);
+        Assert.Equal(4f, clip.Length, 0.001f);
         // Each note is made once and reused for the repeat.
         Assert.Equal(2, played.Count);
         Assert.Equal(440f, played[0].Hz, 0.01f);

@@ -16,8 +16,8 @@ public class AutoPilotTests
     /// <summary>The real crash site with the autoplay in the seat (the setting is read while the level is built).</summary>
     internal static CrashSiteHost Host(int stress = 1)
     {
-        LaunchSettings.autoplay = true;
-        LaunchSettings.stress = stress;
+        LaunchSettings.Autoplay = true;
+        LaunchSettings.Stress = stress;
         try
         {
             return new CrashSiteHost();
@@ -58,20 +58,20 @@ public class AutoPilotTests
         host.Frames();
         host.Find<ControllerLevel>().StopAllCoroutines();
         var player = host.Find<Brakmoor.Game.Player>();
-        float ground = player.transform.position.Y, top = ground;
+        float ground = player.Transform.Position.Y, top = ground;
         player.JumpiOn();
         for (int f = 0; f < 60; f++)
         {
             host.Frames();
             if (f == 3) player.JumpiOff();
-            top = MathF.Max(top, player.transform.position.Y);
+            top = MathF.Max(top, player.Transform.Position.Y);
         }
-        var model = CrashSiteGraph().body;
-        float v = model.jumpSpeed, y = 0, modelTop = 0;
+        var model = CrashSiteGraph().Body;
+        float v = model.JumpSpeed, y = 0, modelTop = 0;
         for (int i = 0; i < 100; i++)
         {
-            v -= model.gravity * model.step;
-            y += v * model.step;
+            v -= model.Gravity * model.Step;
+            y += v * model.Step;
             modelTop = MathF.Max(modelTop, y);
         }
         Assert.InRange(top - ground, modelTop - 0.05f, modelTop + 0.05f);
@@ -96,36 +96,36 @@ public class AutoPilotTests
         {
             var parts = leg.Split(',');
             var to = new Vector2(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
-            pilot.destination = to;
-            var last = player.transform.position2D;
+            pilot.Destination = to;
+            var last = player.Transform.Position2D;
             bool there = false;
             for (int f = 0; f < 60 * 25 && !there; f++)
             {
                 host.Frames();
-                var now = player.transform.position2D;
+                var now = player.Transform.Position2D;
                 Assert.True(Vector2.Distance(now, last) < 0.6f, $"moved {last} -> {now} in one frame");
                 last = now;
-                there = player.isGrounded && MathF.Abs(now.X - to.X) < 0.6f && MathF.Abs(now.Y - to.Y) < 0.15f;
+                there = player.IsGrounded && MathF.Abs(now.X - to.X) < 0.6f && MathF.Abs(now.Y - to.Y) < 0.15f;
             }
-            Assert.True(there, $"did not reach {to}, stopped at {player.transform.position2D}");
+            Assert.True(there, $"did not reach {to}, stopped at {player.Transform.Position2D}");
         }
-        Assert.Equal(0, pilot.linksFailed);
+        Assert.Equal(0, pilot.LinksFailed);
         host.AssertNoErrors();
     }
 
     private static bool GoalsMet(Engine engine, ref ControllerLevel level, ref BagPlayer bag)
     {
-        level ??= engine.activeScene.FindObjectOfType<ControllerLevel>();
-        bag ??= engine.activeScene.FindObjectOfType<BagPlayer>(includeInactive: true);
-        int cleared = level.searchEnemy ? level.numberWaveCount - 1 : level.numberWaveCount;
-        return cleared >= 3 && ScoreManager.murders >= 40 && bag.purchases >= 1;
+        level ??= engine.ActiveScene.FindObjectOfType<ControllerLevel>();
+        bag ??= engine.ActiveScene.FindObjectOfType<BagPlayer>(includeInactive: true);
+        int cleared = level.SearchEnemy ? level.NumberWaveCount - 1 : level.NumberWaveCount;
+        return cleared >= 3 && ScoreManager.murders >= 40 && bag.Purchases >= 1;
     }
 
     private static HeadlessReport AutoplayRun(int seed, float seconds, bool stopAtGoals, int stress = 1)
     {
         RtPlatform.Reset();
-        LaunchSettings.autoplay = true;
-        LaunchSettings.stress = stress;
+        LaunchSettings.Autoplay = true;
+        LaunchSettings.Stress = stress;
         try
         {
             ControllerLevel level = null;
@@ -143,18 +143,18 @@ public class AutoPilotTests
     public void A_seeded_autoplay_run_clears_three_waves_kills_forty_buys_and_repeats_exactly()
     {
         var first = AutoplayRun(3, 600, stopAtGoals: true);
-        var game = first.game;
-        Assert.True(first.errorCount == 0, string.Join("\n", first.errors));
+        var game = first.Game;
+        Assert.True(first.ErrorCount == 0, string.Join("\n", first.Errors));
         Assert.True((int)game["wavesCleared"] >= 3, $"cleared {game["wavesCleared"]}");
         Assert.True((int)game["kills"] >= 40, $"killed {game["kills"]}");
         Assert.True((int)game["purchases"] >= 1, "bought nothing");
         Assert.Equal(false, game["gameOver"]);
 
         // The same seed and length again: every game figure matches (frame timings are the machine's).
-        var second = AutoplayRun(3, (float)first.simulatedSeconds, stopAtGoals: false);
-        Assert.Equal(first.frames, second.frames);
+        var second = AutoplayRun(3, (float)first.SimulatedSeconds, stopAtGoals: false);
+        Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(Game(first), Game(second));
-        Assert.Equal(first.liveObjectsMax, second.liveObjectsMax);
+        Assert.Equal(first.LiveObjectsMax, second.LiveObjectsMax);
     }
 
     private static string Game(HeadlessReport r)
@@ -169,7 +169,7 @@ public class AutoPilotTests
         const int k = 3;
         var host = Host(stress: k);
         var level = host.Find<ControllerLevel>();
-        Assert.Equal(k, level.spawner.stress);
+        Assert.Equal(k, level.Spawner.Stress);
         var pooler = host.Find<ObjectPooler>();
         foreach (var pool in pooler.pools)
         {
@@ -177,29 +177,29 @@ public class AutoPilotTests
             Assert.Equal(CrashSiteScene.GrowsWithStress(pool.tag) ? plain * k : plain, pool.size);
         }
         // Until the first wave is fully out (and fought for a while).
-        for (int f = 0; f < 60 * 45 && level.spawner.enemiesSpawned < k * WaveSpawner.table[0].total; f++) host.Frames();
+        for (int f = 0; f < 60 * 45 && level.Spawner.EnemiesSpawned < k * WaveSpawner.Table[0].Total; f++) host.Frames();
         host.Seconds(10);
-        Assert.Equal(k * WaveSpawner.table[0].total, level.spawner.enemiesSpawned);
-        Assert.True(pooler.takenWhileActive == 0,
-            "taken back in play: " + string.Join(", ", pooler.shortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
+        Assert.Equal(k * WaveSpawner.Table[0].Total, level.Spawner.EnemiesSpawned);
+        Assert.True(pooler.TakenWhileActive == 0,
+            "taken back in play: " + string.Join(", ", pooler.ShortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
         host.AssertNoErrors();
     }
 
     [Fact]
     public void The_demo_presses_restart_a_few_seconds_after_the_pilot_goes_down_and_plays_on()
     {
-        LaunchSettings.autoplay = true;
-        LaunchSettings.autoplayRestarts = true;
+        LaunchSettings.Autoplay = true;
+        LaunchSettings.AutoplayRestarts = true;
         try
         {
             var host = new CrashSiteHost();
             host.Seconds(1f);
-            var first = host.scene;
+            var first = host.Scene;
             host.Find<Brakmoor.Game.Player>().TakeHit(10_000);
             host.Seconds(AutoRestart.Delay - 1f);
-            Assert.Same(first, host.scene);
+            Assert.Same(first, host.Scene);
             host.Seconds(2f);
-            Assert.NotSame(first, host.scene);
+            Assert.NotSame(first, host.Scene);
             Assert.True(host.Find<Brakmoor.Game.Player>().hitPoint > 0);
             Assert.NotNull(host.Find<AutoPilot>());
             host.AssertNoErrors();

@@ -43,12 +43,12 @@ public class AutoplaySoakTests
         RtPlatform.Log = TextWriter.Null;
         var prefs = FilePreferenceStore.Open(dir, TextWriter.Null);
         RtPlatform.Preferences = prefs;
-        LaunchSettings.autoplay = true;
+        LaunchSettings.Autoplay = true;
         var engine = new Engine(GameScenes.Build());
         engine.LoadSceneNow(GameScenes.CrashSite);
         LaunchSettings.Reset();
 
-        var scene = engine.activeScene;
+        var scene = engine.ActiveScene;
         var level = scene.FindObjectOfType<ControllerLevel>();
         var pooler = scene.FindObjectOfType<ObjectPooler>();
         engine.Frame(1 / 60f);
@@ -63,22 +63,22 @@ public class AutoplaySoakTests
         for (int f = 0; f < frames; f++)
         {
             engine.Frame(1 / 60f);
-            if (level.numberWaveCount == wave) continue;
-            wave = level.numberWaveCount;
-            live.Add(scene.liveObjectCount);
+            if (level.NumberWaveCount == wave) continue;
+            wave = level.NumberWaveCount;
+            live.Add(scene.LiveObjectCount);
             leftovers.Add(scene.AllWithTag("Coin").Count + scene.AllWithTag("Potion").Count + scene.AllWithTag("LootBox").Count
                 + scene.AllWithTag("AirDrop").Count + scene.AllWithTag("Weapon").Count);
         }
 
         log.WriteLine($"waves {wave}, live at wave starts {string.Join(" ", live)}, left lying {string.Join(" ", leftovers)}, " +
-            $"pool take-backs {pooler.takenWhileActive}, player alive {scene.FindWithTag("Player") != null}");
-        Assert.True(engine.errors.Count == 0, string.Join("\n", engine.errors));
+            $"pool take-backs {pooler.TakenWhileActive}, player alive {scene.FindWithTag("Player") != null}");
+        Assert.True(engine.Errors.Count == 0, string.Join("\n", engine.Errors));
         Assert.True(wave >= 8, $"only {wave} waves in {Minutes} minutes");
         // The pools hand out the same copies all along: none was removed, none added.
         int stillPooled = 0;
         foreach (var queue in pooler.poolDictionary.Values) stillPooled += queue.Count;
         Assert.Equal(pooled.Count, stillPooled);
-        Assert.DoesNotContain(pooled, go => go.isRemoved);
+        Assert.DoesNotContain(pooled, go => go.IsRemoved);
         // Coins, potions, boxes and crates go once used: what lies about at a wave start stays small, and the whole
         // scene does not grow from the first wave to the last.
         Assert.True(leftovers.Max() <= 12, "left lying at wave starts: " + string.Join(", ", leftovers));

@@ -16,22 +16,22 @@ public class CommandLineTests
     public void HeadlessTakesSceneSecondsAndSeed()
     {
         var r = Parse("--headless --scene 2 --seconds 2.5 --seed -7");
-        Assert.True(r.isRun);
-        var o = r.options;
-        Assert.True(o.headless);
-        Assert.Equal((2, 2.5f, -7), (o.scene, o.seconds, o.seed.Value));
+        Assert.True(r.IsRun);
+        var o = r.Options;
+        Assert.True(o.Headless);
+        Assert.Equal((2, 2.5f, -7), (o.Scene, o.Seconds, o.Seed.Value));
     }
 
     [Fact]
     public void WindowDefaultsAndEveryWindowOption()
     {
-        var d = Parse("").options;
-        Assert.False(d.headless);
-        Assert.Equal((0, true, 1280, 720, (int?)null, (float?)null, (float?)null), (d.scene, d.vsync, d.width, d.height, d.seed, d.captureAfter, d.quitAfter));
+        var d = Parse("").Options;
+        Assert.False(d.Headless);
+        Assert.Equal((0, true, 1280, 720, (int?)null, (float?)null, (float?)null), (d.Scene, d.Vsync, d.Width, d.Height, d.Seed, d.CaptureAfter, d.QuitAfter));
 
-        var o = Parse("--scene 2 --seed 9 --size 1920x1080 --no-vsync --capture-after 1.5 out/x.png --quit-after 3").options;
-        Assert.Equal((2, 9, 1920, 1080, false), (o.scene, o.seed.Value, o.width, o.height, o.vsync));
-        Assert.Equal((1.5f, "out/x.png", 3f), (o.captureAfter.Value, o.capturePath, o.quitAfter.Value));
+        var o = Parse("--scene 2 --seed 9 --size 1920x1080 --no-vsync --capture-after 1.5 out/x.png --quit-after 3").Options;
+        Assert.Equal((2, 9, 1920, 1080, false), (o.Scene, o.Seed.Value, o.Width, o.Height, o.Vsync));
+        Assert.Equal((1.5f, "out/x.png", 3f), (o.CaptureAfter.Value, o.CapturePath, o.QuitAfter.Value));
     }
 
     [Theory]
@@ -41,8 +41,8 @@ public class CommandLineTests
     [InlineData("--scene 2", false, 1)]
     public void AutoplayAndStressWorkWithAndWithoutAWindow(string line, bool autoplay, int stress)
     {
-        var o = Parse(line).options;
-        Assert.Equal((autoplay, stress), (o.autoplay, o.stress));
+        var o = Parse(line).Options;
+        Assert.Equal((autoplay, stress), (o.Autoplay, o.Stress));
     }
 
     [Theory]
@@ -77,10 +77,10 @@ public class CommandLineTests
     public void BadCommandLinesExitTwoWithUsage(string line, string says)
     {
         var r = Parse(line);
-        Assert.False(r.isRun);
-        Assert.Equal(2, r.exitCode);
-        Assert.Contains(says, r.message);
-        Assert.Contains(CommandLine.Usage, r.message);
+        Assert.False(r.IsRun);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(says, r.Message);
+        Assert.Contains(CommandLine.Usage, r.Message);
     }
 
     [Theory]
@@ -90,9 +90,9 @@ public class CommandLineTests
     public void MissingSceneExitsTwoNamingTheValidOnes(string line)
     {
         var r = Parse(line);
-        Assert.Equal(2, r.exitCode);
-        Assert.Contains("There is no scene", r.message);
-        Assert.Contains("0 (Start), 2 (Cave)", r.message);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("There is no scene", r.Message);
+        Assert.Contains("0 (Start), 2 (Cave)", r.Message);
     }
 
     [Theory]
@@ -102,8 +102,8 @@ public class CommandLineTests
     public void HelpExitsZeroWithUsage(string line)
     {
         var r = Parse(line);
-        Assert.False(r.isRun);
-        Assert.Equal(0, r.exitCode);
-        Assert.Equal(CommandLine.Usage, r.message);
+        Assert.False(r.IsRun);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(CommandLine.Usage, r.Message);
     }
 }

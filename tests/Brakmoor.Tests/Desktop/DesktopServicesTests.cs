@@ -74,9 +74,9 @@ public class DesktopServicesTests
     {
         var ran = new List<string>();
         Action a = () => ran.Add("a"), bad = () => throw new InvalidOperationException("disk full"), c = () => ran.Add("c");
-        DesktopApplication.onClosing += a;
-        DesktopApplication.onClosing += bad;
-        DesktopApplication.onClosing += c;
+        DesktopApplication.OnClosing += a;
+        DesktopApplication.OnClosing += bad;
+        DesktopApplication.OnClosing += c;
         try
         {
             var console = new StringWriter();
@@ -86,9 +86,9 @@ public class DesktopServicesTests
         }
         finally
         {
-            DesktopApplication.onClosing -= a;
-            DesktopApplication.onClosing -= bad;
-            DesktopApplication.onClosing -= c;
+            DesktopApplication.OnClosing -= a;
+            DesktopApplication.OnClosing -= bad;
+            DesktopApplication.OnClosing -= c;
         }
     }
 

@@ -19,7 +19,7 @@ public class HeadlessModeTests
 
     private static (int code, string output) Run(int scene)
     {
-        var options = CommandLine.Parse(new[] { "--headless", "--scene", scene.ToString(), "--seconds", "0.5", "--seed", "3" }, Scenes).options;
+        var options = CommandLine.Parse(new[] { "--headless", "--scene", scene.ToString(), "--seconds", "0.5", "--seed", "3" }, Scenes).Options;
         var stdout = new StringWriter();
         int code = Program.RunHeadless(Scenes, options, stdout);
         return (code, stdout.ToString());
@@ -50,7 +50,7 @@ public class HeadlessModeTests
             for (int i = 0; i < 10; i++) s.Destroy(s.NewObject("brief " + i), 0.1f);
         });
         var report = Brakmoor.Runtime.Headless.HeadlessRunner.Run(scenes, 0, 1f, 1);
-        Assert.Equal(report.liveObjects + 10, report.liveObjectsMax);
+        Assert.Equal(report.LiveObjects + 10, report.LiveObjectsMax);
     }
 
     [Fact]
@@ -66,27 +66,27 @@ public class HeadlessModeTests
     public void Start_money_reaches_the_level_and_does_not_outlive_the_run()
     {
         var scenes = Brakmoor.Game.Content.GameScenes.Build();
-        var options = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "0.5", "--money", "600" }, scenes).options;
+        var options = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "0.5", "--money", "600" }, scenes).Options;
         var stdout = new StringWriter();
         Assert.Equal(0, Program.RunHeadless(scenes, options, stdout));
         using var doc = JsonDocument.Parse(stdout.ToString());
         Assert.Equal(600, doc.RootElement.GetProperty("game").GetProperty("money").GetInt32());
-        Assert.Equal(0, Brakmoor.Game.ScoreManager.startMoney);
+        Assert.Equal(0, Brakmoor.Game.ScoreManager.StartMoney);
     }
 
     [Fact]
     public void Autoplay_and_stress_reach_the_level_and_do_not_outlive_the_run()
     {
         var scenes = Brakmoor.Game.Content.GameScenes.Build();
-        var options = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "20", "--autoplay", "--stress", "2" }, scenes).options;
+        var options = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "20", "--autoplay", "--stress", "2" }, scenes).Options;
         var stdout = new StringWriter();
         Assert.Equal(0, Program.RunHeadless(scenes, options, stdout));
         using var doc = JsonDocument.Parse(stdout.ToString());
         var game = doc.RootElement.GetProperty("game");
         // The pilot went for the backpack and the first wave came twice over.
         Assert.True(game.GetProperty("autoplayLinks").GetInt32() > 0);
-        Assert.Equal(2 * Brakmoor.Game.WaveSpawner.table[0].total, game.GetProperty("enemiesSpawned").GetInt32());
-        Assert.False(Brakmoor.Game.LaunchSettings.autoplay);
-        Assert.Equal(1, Brakmoor.Game.LaunchSettings.stress);
+        Assert.Equal(2 * Brakmoor.Game.WaveSpawner.Table[0].Total, game.GetProperty("enemiesSpawned").GetInt32());
+        Assert.False(Brakmoor.Game.LaunchSettings.Autoplay);
+        Assert.Equal(1, Brakmoor.Game.LaunchSettings.Stress);
     }
 }

@@ -8,11 +8,11 @@ public class HouseAdServiceTests
 {
     private sealed class Listener : IAdListener
     {
-        public readonly List<string> calls = new();
-        public void OnAdReady(string placement) => calls.Add("ready " + placement);
-        public void OnAdError(string message) => calls.Add("error");
-        public void OnAdStart(string placement) => calls.Add("start " + placement);
-        public void OnAdFinish(string placement, AdResult result) => calls.Add($"finish {placement} {result}");
+        public readonly List<string> Calls = new();
+        public void OnAdReady(string placement) => Calls.Add("ready " + placement);
+        public void OnAdError(string message) => Calls.Add("error");
+        public void OnAdStart(string placement) => Calls.Add("start " + placement);
+        public void OnAdFinish(string placement, AdResult result) => Calls.Add($"finish {placement} {result}");
     }
 
     [Fact]
@@ -25,18 +25,18 @@ public class HouseAdServiceTests
         Assert.False(ads.IsReady());
         ads.Initialize("1234567", true);
         Assert.True(ads.IsReady(AdsVideo.Rewarded));
-        Assert.Contains("ready " + AdsVideo.Rewarded, l.calls);
+        Assert.Contains("ready " + AdsVideo.Rewarded, l.Calls);
 
         ads.Show(AdsVideo.Interstitial);
-        Assert.True(ads.isShowing);
+        Assert.True(ads.IsShowing);
         Assert.False(ads.IsReady());
         now = 1.0;
         Assert.False(ads.Close());
-        Assert.Equal(1, ads.secondsUntilClose);
+        Assert.Equal(1, ads.SecondsUntilClose);
         now = 2.1;
         Assert.True(ads.Close());
-        Assert.False(ads.isShowing);
-        Assert.Contains($"finish {AdsVideo.Interstitial} Skipped", l.calls);
+        Assert.False(ads.IsShowing);
+        Assert.Contains($"finish {AdsVideo.Interstitial} Skipped", l.Calls);
         Assert.True(ads.IsReady());
     }
 
@@ -50,22 +50,22 @@ public class HouseAdServiceTests
         ads.Initialize("1234567", false);
         ads.Show(AdsVideo.Interstitial);
         ads.Show(AdsVideo.Rewarded);
-        Assert.Equal(1, ads.shownCount);
-        Assert.Contains("error", l.calls);
+        Assert.Equal(1, ads.ShownCount);
+        Assert.Contains("error", l.Calls);
         now = HouseAdService.AutoCloseSeconds + 0.1;
         ads.Update();
-        Assert.False(ads.isShowing);
-        Assert.Contains($"finish {AdsVideo.Interstitial} Finished", l.calls);
+        Assert.False(ads.IsShowing);
+        Assert.Contains($"finish {AdsVideo.Interstitial} Finished", l.Calls);
     }
 
     [Fact]
     public void Hints_exist_in_both_languages_and_cycle()
     {
-        for (int i = 0; i < HouseAds.hintCount; i++)
+        for (int i = 0; i < HouseAds.HintCount; i++)
         {
             Assert.False(string.IsNullOrWhiteSpace(HouseAds.Hint(0, i)));
             Assert.Matches("[а-яА-Я]", HouseAds.Hint(1, i));
         }
-        Assert.Equal(HouseAds.Hint(0, 0), HouseAds.Hint(0, HouseAds.hintCount));
+        Assert.Equal(HouseAds.Hint(0, 0), HouseAds.Hint(0, HouseAds.HintCount));
     }
 }

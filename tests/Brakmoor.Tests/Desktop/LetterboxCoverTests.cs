@@ -17,6 +17,6 @@ public class LetterboxCoverTests
     public void Fills_only_when_no_bar_shows(int w, int h, bool area, bool world)
     {
         var box = new Letterbox(w, h);
-        Assert.Equal((area, world), (box.areaFillsWindow && box.hasArea, box.worldFillsWindow));
+        Assert.Equal((area, world), (box.AreaFillsWindow && box.HasArea, box.WorldFillsWindow));
     }
 }

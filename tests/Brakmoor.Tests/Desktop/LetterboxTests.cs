@@ -22,14 +22,14 @@ public class LetterboxTests
         int ax, int ay, int aw, int ah, int wx, int wy, int ww, int wh)
     {
         var b = new Letterbox(w, h);
-        Assert.Equal(factor, b.worldScale);
-        Assert.Equal((ax, ay, aw, ah), (b.areaX, b.areaY, b.areaWidth, b.areaHeight));
-        Assert.Equal((wx, wy, ww, wh), (b.worldX, b.worldY, b.worldWidth, b.worldHeight));
+        Assert.Equal(factor, b.WorldScale);
+        Assert.Equal((ax, ay, aw, ah), (b.AreaX, b.AreaY, b.AreaWidth, b.AreaHeight));
+        Assert.Equal((wx, wy, ww, wh), (b.WorldX, b.WorldY, b.WorldWidth, b.WorldHeight));
 
         // Whatever the size: the picture lies inside the area, the area inside the window.
-        Assert.True(b.areaX >= 0 && b.areaY >= 0 && b.areaX + b.areaWidth <= Math.Max(0, w) && b.areaY + b.areaHeight <= Math.Max(0, h));
-        Assert.True(b.worldX >= b.areaX && b.worldY >= b.areaY
-            && b.worldX + b.worldWidth <= b.areaX + b.areaWidth && b.worldY + b.worldHeight <= b.areaY + b.areaHeight);
+        Assert.True(b.AreaX >= 0 && b.AreaY >= 0 && b.AreaX + b.AreaWidth <= Math.Max(0, w) && b.AreaY + b.AreaHeight <= Math.Max(0, h));
+        Assert.True(b.WorldX >= b.AreaX && b.WorldY >= b.AreaY
+            && b.WorldX + b.WorldWidth <= b.AreaX + b.AreaWidth && b.WorldY + b.WorldHeight <= b.AreaY + b.AreaHeight);
     }
 
     [Theory]
@@ -69,6 +69,6 @@ public class LetterboxTests
     {
         var c = new Letterbox(0, 0).WindowToCanvas(new Vector2(10, 10));
         Assert.Equal(new Vector2(-1, -1), c);
-        Assert.Equal(0f, new Letterbox(0, 0).canvasScale);
+        Assert.Equal(0f, new Letterbox(0, 0).CanvasScale);
     }
 }

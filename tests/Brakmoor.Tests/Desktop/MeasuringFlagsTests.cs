@@ -12,10 +12,10 @@ public class MeasuringFlagsTests
     [Fact]
     public void The_measuring_flags_are_read()
     {
-        var o = Parse("--scene 1 --no-vsync --measure-frames 2.5 --bare-loop --report-startup --report-memory").options;
-        Assert.Equal((2.5f, true, true, true), (o.measureFrames.Value, o.bareLoop, o.reportStartup, o.reportMemory));
-        var d = Parse("--scene 1").options;
-        Assert.Equal(((float?)null, false, false, false), (d.measureFrames, d.bareLoop, d.reportStartup, d.reportMemory));
+        var o = Parse("--scene 1 --no-vsync --measure-frames 2.5 --bare-loop --report-startup --report-memory").Options;
+        Assert.Equal((2.5f, true, true, true), (o.MeasureFrames.Value, o.BareLoop, o.ReportStartup, o.ReportMemory));
+        var d = Parse("--scene 1").Options;
+        Assert.Equal(((float?)null, false, false, false), (d.MeasureFrames, d.BareLoop, d.ReportStartup, d.ReportMemory));
     }
 
     [Theory]
@@ -30,9 +30,9 @@ public class MeasuringFlagsTests
     public void Bad_measuring_lines_exit_two(string line, string says)
     {
         var r = Parse(line);
-        Assert.False(r.isRun);
-        Assert.Equal(2, r.exitCode);
-        Assert.Contains(says, r.message);
+        Assert.False(r.IsRun);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(says, r.Message);
     }
 
     [Fact]
@@ -44,19 +44,19 @@ public class MeasuringFlagsTests
         m.Tick(t);
         t += f * 3 / 2; // past the warm-up second
         Assert.False(m.Tick(t));
-        Assert.False(m.bareNow);
+        Assert.False(m.BareNow);
         // Game frames take 10 ms and bare ones 4 ms, as the meter hands them out, until it says it has enough.
         int passes = 0;
         bool done = false;
         while (!done && passes < 10_000)
         {
-            t += m.bareNow ? f / 250 : f / 100;
+            t += m.BareNow ? f / 250 : f / 100;
             done = m.Tick(t);
             passes++;
         }
         Assert.True(done);
-        Assert.InRange(m.game.measuredSeconds, 2.0, 2.5);
-        Assert.InRange(m.bare.measuredSeconds, 2.0, 2.5);
+        Assert.InRange(m.Game.MeasuredSeconds, 2.0, 2.5);
+        Assert.InRange(m.Bare.MeasuredSeconds, 2.0, 2.5);
         // Each kind holds only its own frames: exactly 10 ms and 4 ms, never a stretch's boundary mixed in.
         var report = m.Report(1920, 1080, 1);
         Assert.Contains("\"mode\":\"game\"", report);

@@ -87,19 +87,19 @@ public class PanelPainterTests
     /// <summary>Nearest-texel sampling of one piece into the picture, a negative source side read mirrored.</summary>
     private static void DrawPiece(PanelPainter.Piece p, uint[] corner, int side, (float r, float g, float b)[] into, int[] times, int width, int height)
     {
-        float sw = MathF.Abs(p.source.Width), sh = MathF.Abs(p.source.Height);
+        float sw = MathF.Abs(p.Source.Width), sh = MathF.Abs(p.Source.Height);
         for (int py = 0; py < height; py++)
         {
             float cy = py + 0.5f;
-            if (cy < p.dest.Y || cy >= p.dest.Y + p.dest.Height) continue;
-            float v = (cy - p.dest.Y) / p.dest.Height * sh;
-            int ty = (int)(p.source.Y + (p.source.Height < 0 ? sh - v : v));
+            if (cy < p.Dest.Y || cy >= p.Dest.Y + p.Dest.Height) continue;
+            float v = (cy - p.Dest.Y) / p.Dest.Height * sh;
+            int ty = (int)(p.Source.Y + (p.Source.Height < 0 ? sh - v : v));
             for (int px = 0; px < width; px++)
             {
                 float cx = px + 0.5f;
-                if (cx < p.dest.X || cx >= p.dest.X + p.dest.Width) continue;
-                float u = (cx - p.dest.X) / p.dest.Width * sw;
-                int tx = (int)(p.source.X + (p.source.Width < 0 ? sw - u : u));
+                if (cx < p.Dest.X || cx >= p.Dest.X + p.Dest.Width) continue;
+                float u = (cx - p.Dest.X) / p.Dest.Width * sw;
+                int tx = (int)(p.Source.X + (p.Source.Width < 0 ? sw - u : u));
                 Assert.InRange(tx, 0, side - 1);
                 Assert.InRange(ty, 0, side - 1);
                 uint c = corner[ty * side + tx];

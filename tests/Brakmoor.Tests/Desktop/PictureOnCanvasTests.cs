@@ -14,15 +14,15 @@ public class PictureOnCanvasTests
     {
         var box = new Letterbox(w, h);
         var scene = Scene.CreateDetached();
-        var cam = scene.camera;
+        var cam = scene.Camera;
         cam.SnapTo(new Vector2(10, 5));
-        cam.pictureOnCanvas = GameWindow.PictureOnCanvas(box);
+        cam.PictureOnCanvas = GameWindow.PictureOnCanvas(box);
         // The view's top-left corner in the world is the picture's top-left corner on screen.
-        var corner = cam.WorldToCanvas(new Vector3(10 - cam.viewWidth / 2, 5 + cam.viewHeight / 2, 0));
+        var corner = cam.WorldToCanvas(new Vector3(10 - cam.ViewWidth / 2, 5 + cam.ViewHeight / 2, 0));
         var onScreen = box.CanvasToWindow(corner);
-        Assert.Equal(box.worldX, onScreen.X, 1);
-        Assert.Equal(box.worldY, onScreen.Y, 1);
+        Assert.Equal(box.WorldX, onScreen.X, 1);
+        Assert.Equal(box.WorldY, onScreen.Y, 1);
         var back = cam.CanvasToWorld(corner);
-        Assert.Equal(10 - cam.viewWidth / 2, back.X, 3);
+        Assert.Equal(10 - cam.ViewWidth / 2, back.X, 3);
     }
 }

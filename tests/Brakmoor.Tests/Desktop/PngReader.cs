@@ -13,16 +13,16 @@ public sealed class PngReader
 
     private PngReader(int width, int height, byte[] rgba)
     {
-        this.width = width;
-        this.height = height;
-        this.rgba = rgba;
+        this.Width = width;
+        this.Height = height;
+        this.Rgba = rgba;
     }
 
-    public int width { get; }
-    public int height { get; }
-    public byte[] rgba { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgba { get; }
 
-    public int Pixel(int x, int y) => BinaryPrimitives.ReadInt32BigEndian(rgba.AsSpan((y * width + x) * 4, 4));
+    public int Pixel(int x, int y) => BinaryPrimitives.ReadInt32BigEndian(Rgba.AsSpan((y * Width + x) * 4, 4));
 
     public static PngReader Read(byte[] file)
     {

@@ -30,13 +30,13 @@ public class PngReaderTests
     public void ReadsAnotherEncodersFile(string base64, bool hasAlpha)
     {
         var png = PngReader.Read(Convert.FromBase64String(base64));
-        Assert.Equal((12, 10), (png.width, png.height));
+        Assert.Equal((12, 10), (png.Width, png.Height));
         for (int y = 0; y < 10; y++)
             for (int x = 0; x < 12; x++)
             {
                 var want = Expected(x, y);
                 if (!hasAlpha) want[3] = 255;
-                Assert.Equal(want, png.rgba.AsSpan((y * 12 + x) * 4, 4).ToArray());
+                Assert.Equal(want, png.Rgba.AsSpan((y * 12 + x) * 4, 4).ToArray());
             }
     }
 
@@ -54,7 +54,7 @@ public class PngReaderTests
         var png = PngReader.Read(Encode(pixels, w, h, bpp, filter));
         for (int p = 0; p < w * h; p++)
             for (int k = 0; k < 4; k++)
-                Assert.Equal(k < bpp ? pixels[p * bpp + k] : (byte)255, png.rgba[p * 4 + k]);
+                Assert.Equal(k < bpp ? pixels[p * bpp + k] : (byte)255, png.Rgba[p * 4 + k]);
     }
 
     /// <summary>A minimal encoder that puts every row through one filter type.</summary>

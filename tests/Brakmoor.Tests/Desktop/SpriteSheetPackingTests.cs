@@ -21,7 +21,7 @@ public class SpriteSheetPackingTests
                 continue;
             }
             var r = (x, y, w, h);
-            Assert.True(x >= 0 && y >= 0 && x + w <= packer.size && y + h <= packer.size, $"{r} leaves the sheet");
+            Assert.True(x >= 0 && y >= 0 && x + w <= packer.Size && y + h <= packer.Size, $"{r} leaves the sheet");
             foreach (var o in placed) Assert.False(Overlap(r, o), $"{r} overlaps {o}");
             if (also != null) foreach (var o in also) Assert.False(Overlap(r, o), $"{r} overlaps the pinned {o}");
             placed.Add(r);

@@ -32,14 +32,14 @@ public class StripCopiesTests
         Array.Fill(seen, -1);
         foreach (var c in copies)
         {
-            Assert.True(c.x1 > 0 && c.x0 < ViewW, $"copy {c} is out of view");
-            for (int px = (int)c.x0; px < (int)c.x1; px++)
+            Assert.True(c.X1 > 0 && c.X0 < ViewW, $"copy {c} is out of view");
+            for (int px = (int)c.X0; px < (int)c.X1; px++)
             {
                 if (px < 0 || px >= ViewW) continue;
                 Assert.Equal(-1, seen[px]); // copies never overlap
-                int offset = px - (int)c.x0;
+                int offset = px - (int)c.X0;
                 // Flipped, each copy is mirrored: its right edge shows column 0.
-                seen[px] = fx ? (int)c.columns - 1 - offset : offset;
+                seen[px] = fx ? (int)c.Columns - 1 - offset : offset;
             }
         }
         for (int px = 0; px < ViewW; px++)

@@ -8,8 +8,8 @@ public class TextLayoutTests
     /// <summary>Every code point half the size wide (10 px at size 20), lines as tall as the size.</summary>
     private sealed class EvenFont : UiFont
     {
-        public override string description => "even";
-        public override bool pixelAligned => false;
+        public override string Description => "even";
+        public override bool PixelAligned => false;
         public override float Snap(float size) => size;
         public override float Smaller(float size) => size * 0.9f;
         public override float LineHeight(float size) => size;
@@ -24,7 +24,7 @@ public class TextLayoutTests
     {
         var layout = new TextLayout();
         layout.Break(text, Font, 20, maxWidth);
-        var lines = new string[layout.lineCount];
+        var lines = new string[layout.LineCount];
         for (int i = 0; i < lines.Length; i++) lines[i] = layout.Line(text, i).ToString();
         return lines;
     }
@@ -53,11 +53,11 @@ public class TextLayoutTests
     {
         var layout = new TextLayout();
         layout.Break("a😀b\nabcd", Font, 20, 0);
-        Assert.Equal(2, layout.lineCount);
+        Assert.Equal(2, layout.LineCount);
         Assert.Equal(30f, layout.LineWidth(0));
         Assert.Equal(4, layout.LineLength(0));
-        Assert.Equal(40f, layout.width);
-        Assert.Equal(40f, layout.height);
+        Assert.Equal(40f, layout.Width);
+        Assert.Equal(40f, layout.Height);
     }
 
     [Fact]
@@ -65,18 +65,18 @@ public class TextLayoutTests
     {
         var layout = new TextLayout();
         layout.Build("aaaa", Font, 20, boxWidth: 30, boxHeight: 100, wrap: false, shrink: true);
-        Assert.True(layout.size < 20);
-        Assert.True(layout.width <= 30.5f);
-        Assert.Equal(1, layout.lineCount);
+        Assert.True(layout.Size < 20);
+        Assert.True(layout.Width <= 30.5f);
+        Assert.Equal(1, layout.LineCount);
 
         // Wrapped text shrinks until its lines fit the height.
         layout.Build("aaa bbb ccc ddd", Font, 20, boxWidth: 80, boxHeight: 30, wrap: true, shrink: true);
-        Assert.True(layout.height <= 30.5f, $"{layout.lineCount} lines of {layout.lineHeight}");
+        Assert.True(layout.Height <= 30.5f, $"{layout.LineCount} lines of {layout.LineHeight}");
 
         // Without shrinking the size stays and the text overflows.
         layout.Build("aaaa", Font, 20, boxWidth: 30, boxHeight: 100, wrap: false, shrink: false);
-        Assert.Equal(20f, layout.size);
-        Assert.Equal(40f, layout.width);
+        Assert.Equal(20f, layout.Size);
+        Assert.Equal(40f, layout.Width);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class TextLayoutTests
     {
         var layout = new TextLayout();
         layout.Build("", Font, 20, 100, 100, true, true);
-        Assert.Equal(0, layout.lineCount);
-        Assert.Equal(0f, layout.height);
+        Assert.Equal(0, layout.LineCount);
+        Assert.Equal(0f, layout.Height);
     }
 }

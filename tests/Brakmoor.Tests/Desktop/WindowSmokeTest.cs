@@ -76,7 +76,7 @@ public class WindowSmokeTest
             Assert.True(File.Exists(png), "no capture was written\n" + log);
 
             var image = PngReader.Read(File.ReadAllBytes(png));
-            Assert.True(image.width >= 640 && image.height >= 360, $"capture is {image.width}x{image.height}");
+            Assert.True(image.Width >= 640 && image.Height >= 360, $"capture is {image.Width}x{image.Height}");
             CheckNotBlank(image);
         }
         finally
@@ -93,13 +93,13 @@ public class WindowSmokeTest
     {
         var counts = new Dictionary<int, int>();
         int edges = 0;
-        for (int y = 0; y < image.height; y++)
+        for (int y = 0; y < image.Height; y++)
         {
             int prevLuma = -1;
-            for (int x = 0; x < image.width; x++)
+            for (int x = 0; x < image.Width; x++)
             {
-                int i = (y * image.width + x) * 4;
-                int r = image.rgba[i], g = image.rgba[i + 1], b = image.rgba[i + 2];
+                int i = (y * image.Width + x) * 4;
+                int r = image.Rgba[i], g = image.Rgba[i + 1], b = image.Rgba[i + 2];
                 int key = (r << 16) | (g << 8) | b;
                 counts[key] = counts.TryGetValue(key, out int n) ? n + 1 : 1;
                 int luma = (r * 299 + g * 587 + b * 114) / 1000;
@@ -109,7 +109,7 @@ public class WindowSmokeTest
         }
         int most = 0;
         foreach (var c in counts.Values) most = Math.Max(most, c);
-        double share = most / (double)(image.width * image.height);
+        double share = most / (double)(image.Width * image.Height);
         _output.WriteLine($"{counts.Count} colours, commonest covers {share:P1}, {edges} strong edges");
         Assert.True(counts.Count >= 16, $"the capture is blank: {counts.Count} distinct colours (does the start scene draw anything?)");
         Assert.True(share < 0.9, $"one colour covers {share:P1} of the capture");

@@ -14,12 +14,12 @@ public sealed class BagTests : IDisposable
         BagPlayer.minDamage = 2;
         BagPlayer.maxDamage = 4;
         LanguageTable.language = 0;
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
     }
 
     private static UIButton[] Table(EconomyFixture e) => new[]
     {
-        e.upDamage, e.upHP, e.healSpell, e.upDrop, e.upDrone, e.upGrenade, e.upBarrel, e.upMissile, e.upDestruction, e.upBullets,
+        e.UpDamage, e.UpHP, e.HealSpell, e.UpDrop, e.UpDrone, e.UpGrenade, e.UpBarrel, e.UpMissile, e.UpDestruction, e.UpBullets,
     };
 
     // Enabled buttons in table order: damage, health, heal spell, drop, drone, grenade, barrel, missile, destruction, bullets.
@@ -36,10 +36,10 @@ public sealed class BagTests : IDisposable
     {
         var e = new EconomyFixture();
         ScoreManager.money = money;
-        e.bag.CheckResourceForButton();
+        e.Bag.CheckResourceForButton();
         var table = Table(e);
         var actual = new char[table.Length];
-        for (int i = 0; i < table.Length; i++) actual[i] = table[i].interactable ? '1' : '0';
+        for (int i = 0; i < table.Length; i++) actual[i] = table[i].Interactable ? '1' : '0';
         Assert.Equal(expected, new string(actual));
     }
 
@@ -48,11 +48,11 @@ public sealed class BagTests : IDisposable
     {
         var e = new EconomyFixture();
         ScoreManager.money = 499;
-        e.bag.CheckResourceForButton();
+        e.Bag.CheckResourceForButton();
         ScoreManager.money = 500;
-        Assert.False(e.upGrenade.interactable);
-        e.bag.CheckResourceForButton();
-        Assert.True(e.upGrenade.interactable && e.upDrone.interactable);
+        Assert.False(e.UpGrenade.Interactable);
+        e.Bag.CheckResourceForButton();
+        Assert.True(e.UpGrenade.Interactable && e.UpDrone.Interactable);
     }
 
     [Fact]
@@ -60,20 +60,20 @@ public sealed class BagTests : IDisposable
     {
         var e = new EconomyFixture();
         ScoreManager.money = 500;
-        e.bag.CheckResourceForButton();
-        e.upGrenade.AddListener(e.bag.Grenade);
-        Assert.True(e.upGrenade.Click());
+        e.Bag.CheckResourceForButton();
+        e.UpGrenade.AddListener(e.Bag.Grenade);
+        Assert.True(e.UpGrenade.Click());
         Assert.Equal(0, ScoreManager.money);
-        Assert.True(e.upGrenade.interactable, "a bought one-off stays pressable");
-        Assert.False(e.upDrone.interactable);
-        Assert.True(e.hudGrenade.activeSelf);
-        Assert.Equal("X", e.priceGrenade.text);
-        Assert.Equal(1, e.bag.purchases);
+        Assert.True(e.UpGrenade.Interactable, "a bought one-off stays pressable");
+        Assert.False(e.UpDrone.Interactable);
+        Assert.True(e.HudGrenade.ActiveSelf);
+        Assert.Equal("X", e.PriceGrenade.Text);
+        Assert.Equal(1, e.Bag.Purchases);
 
         ScoreManager.money = 40;
-        e.upGrenade.Click();
+        e.UpGrenade.Click();
         Assert.Equal(40, ScoreManager.money);
-        Assert.Equal(1, e.bag.purchases);
+        Assert.Equal(1, e.Bag.Purchases);
     }
 
     [Fact]
@@ -81,25 +81,25 @@ public sealed class BagTests : IDisposable
     {
         var e = new EconomyFixture();
         ScoreManager.money = 10000;
-        e.bag.AIMDrone();
-        e.bag.Barrel();
-        e.bag.Missile();
-        e.bag.Destruction();
-        e.bag.BulletsChanger();
+        e.Bag.AIMDrone();
+        e.Bag.Barrel();
+        e.Bag.Missile();
+        e.Bag.Destruction();
+        e.Bag.BulletsChanger();
         Assert.Equal(10000 - 500 - 700 - 900 - 1000 - 1500, ScoreManager.money);
-        Assert.True(e.drone.shoot);
-        Assert.True(e.hudBarrel.activeSelf && e.hudMissile.activeSelf && e.hudDestruction.activeSelf);
-        Assert.False(e.hudGrenade.activeSelf);
-        Assert.True(e.orange.activeSelf && e.blue.activeSelf && e.green.activeSelf);
-        foreach (var price in new[] { e.priceDrone, e.priceBarrel, e.priceMissile, e.priceDestruction, e.priceBullets }) Assert.Equal("X", price.text);
-        Assert.Equal("$500", e.priceGrenade.text);
+        Assert.True(e.Drone.shoot);
+        Assert.True(e.HudBarrel.ActiveSelf && e.HudMissile.ActiveSelf && e.HudDestruction.ActiveSelf);
+        Assert.False(e.HudGrenade.ActiveSelf);
+        Assert.True(e.Orange.ActiveSelf && e.Blue.ActiveSelf && e.Green.ActiveSelf);
+        foreach (var price in new[] { e.PriceDrone, e.PriceBarrel, e.PriceMissile, e.PriceDestruction, e.PriceBullets }) Assert.Equal("X", price.Text);
+        Assert.Equal("$500", e.PriceGrenade.Text);
 
         int left = ScoreManager.money;
-        e.bag.AIMDrone();
-        e.bag.BulletsChanger();
-        e.bag.Barrel();
+        e.Bag.AIMDrone();
+        e.Bag.BulletsChanger();
+        e.Bag.Barrel();
         Assert.Equal(left, ScoreManager.money);
-        Assert.Equal(5, e.bag.purchases);
+        Assert.Equal(5, e.Bag.Purchases);
     }
 
     [Theory]
@@ -109,13 +109,13 @@ public sealed class BagTests : IDisposable
     {
         var e = new EconomyFixture(language);
         ScoreManager.money = 260;
-        for (int i = 0; i < 5; i++) e.bag.UpBullet();
-        Assert.Equal(caption, e.damageText.text);
+        for (int i = 0; i < 5; i++) e.Bag.UpBullet();
+        Assert.Equal(caption, e.DamageText.Text);
         Assert.Equal(10, ScoreManager.money);
         Assert.Equal((7, 9), (BagPlayer.minDamage, BagPlayer.maxDamage));
 
-        var go = e.scene.NewObject("Bullet");
-        go.AddComponent<Body>().bodyType = BodyType.Kinematic;
+        var go = e.Scene.NewObject("Bullet");
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var bullet = go.AddComponent<Bullet>();
         var seen = new HashSet<int>();
         for (int i = 0; i < 200; i++)
@@ -131,17 +131,17 @@ public sealed class BagTests : IDisposable
     {
         var e = new EconomyFixture();
         ScoreManager.money = 49;
-        e.bag.UpBullet();
+        e.Bag.UpBullet();
         Assert.Equal((2, 4), (BagPlayer.minDamage, BagPlayer.maxDamage));
         Assert.Equal(49, ScoreManager.money);
-        Assert.Equal("", e.damageText.text);
+        Assert.Equal("", e.DamageText.Text);
         ScoreManager.money = 50;
-        e.bag.UpBullet();
+        e.Bag.UpBullet();
         Assert.Equal((3, 5), (BagPlayer.minDamage, BagPlayer.maxDamage));
 
         // The next run's bag starts from the bounds again.
-        e.f.engine.LoadSceneNow(1);
-        EconomyFixture.Rebuild(e.f);
+        e.F.Engine.LoadSceneNow(1);
+        EconomyFixture.Rebuild(e.F);
         Assert.Equal((2, 4), (BagPlayer.minDamage, BagPlayer.maxDamage));
     }
 
@@ -149,40 +149,40 @@ public sealed class BagTests : IDisposable
     public void The_open_bag_slows_the_game_to_0_4_and_death_with_it_open_restores_full_speed()
     {
         var e = new EconomyFixture();
-        e.bag.OpenCloseBag();
-        Assert.True(e.panel.activeSelf);
-        Assert.Equal(0.4f, Time.timeScale);
-        e.bag.OpenCloseBag();
-        Assert.False(e.panel.activeSelf);
-        Assert.Equal(1f, Time.timeScale);
+        e.Bag.OpenCloseBag();
+        Assert.True(e.Panel.ActiveSelf);
+        Assert.Equal(0.4f, Time.TimeScale);
+        e.Bag.OpenCloseBag();
+        Assert.False(e.Panel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
 
-        e.bag.OpenCloseBag();
-        float before = Time.time;
-        e.f.Step(60);
-        Assert.Equal(0.4f, Time.time - before, 2);
-        e.f.player.TakeHit(1000);
-        Assert.Equal(1f, Time.timeScale);
+        e.Bag.OpenCloseBag();
+        float before = Time.SceneTime;
+        e.F.Step(60);
+        Assert.Equal(0.4f, Time.SceneTime - before, 2);
+        e.F.Player.TakeHit(1000);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
     public void Opening_shows_the_consumables_held_and_the_active_bonuses()
     {
         var e = new EconomyFixture(bustMoney: true);
-        var life = e.scene.NewObject("Life icon");
-        var money = e.scene.NewObject("Money icon");
-        var ads = e.scene.NewObject("Ads icon");
-        e.bag._bustLife = life;
-        e.bag._bustMoney = money;
-        e.bag._noADS = ads;
+        var life = e.Scene.NewObject("Life icon");
+        var money = e.Scene.NewObject("Money icon");
+        var ads = e.Scene.NewObject("Ads icon");
+        e.Bag._bustLife = life;
+        e.Bag._bustMoney = money;
+        e.Bag._noADS = ads;
         ScoreManager.heal = 1;
         ScoreManager.rage = 2;
-        e.bag.OpenCloseBag();
-        Assert.True(e.hp.activeSelf);
-        Assert.True(e.rageUse.activeSelf);
-        Assert.False(e.shieldUse.activeSelf);
-        Assert.True(money.activeSelf);
-        Assert.False(life.activeSelf);
-        Assert.False(ads.activeSelf);
+        e.Bag.OpenCloseBag();
+        Assert.True(e.Hp.ActiveSelf);
+        Assert.True(e.RageUse.ActiveSelf);
+        Assert.False(e.ShieldUse.ActiveSelf);
+        Assert.True(money.ActiveSelf);
+        Assert.False(life.ActiveSelf);
+        Assert.False(ads.ActiveSelf);
     }
 
     [Fact]
@@ -191,16 +191,16 @@ public sealed class BagTests : IDisposable
         var e = new EconomyFixture();
         var backpackGo = e.Zone("Backpack", "Untagged", new Vector3(5, 0.5f, 0), 0.8f);
         var item = backpackGo.AddComponent<BagItem>();
-        item.buttonBag = e.bagButton;
-        item.bagPlayer = e.bag.gameObject;
-        e.f.Step(2);
-        Assert.False(e.bagButton.activeSelf);
-        int log = Brakmoor.Tests.Game.SpawnRecorder.log.Count;
-        backpackGo.transform.position = e.playerAt + new Vector3(0, 0.5f, 0);
-        e.f.Step(2);
-        Assert.True(e.bagButton.activeSelf);
+        item.buttonBag = e.BagButton;
+        item.bagPlayer = e.Bag.GameObject;
+        e.F.Step(2);
+        Assert.False(e.BagButton.ActiveSelf);
+        int log = Brakmoor.Tests.Game.SpawnRecorder.Log.Count;
+        backpackGo.Transform.Position = e.PlayerAt + new Vector3(0, 0.5f, 0);
+        e.F.Step(2);
+        Assert.True(e.BagButton.ActiveSelf);
         Assert.Equal(new[] { "Bag" }, e.Captions(log));
-        Assert.True(backpackGo.isRemoved);
-        Assert.Equal("openBag", e.lastCue);
+        Assert.True(backpackGo.IsRemoved);
+        Assert.Equal("openBag", e.LastCue);
     }
 }

@@ -19,20 +19,20 @@ public sealed class CrashSiteEconomyTests : IDisposable
 
     public void Dispose()
     {
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         LanguageTable.language = 0;
     }
 
     private static void Tap(CrashSiteHost host, GameAction action)
     {
-        host.engine.input.Tap(action);
+        host.Engine.Input.Tap(action);
         host.Frames();
     }
 
     private static Brakmoor.Game.Player PickUpBackpack(CrashSiteHost host)
     {
         var player = host.Find<Brakmoor.Game.Player>();
-        player.transform.position = new Vector3(Map.FindOne('B').X, 2.05f, 0);
+        player.Transform.Position = new Vector3(Map.FindOne('B').X, 2.05f, 0);
         host.Seconds(0.2f);
         return player;
     }
@@ -42,37 +42,37 @@ public sealed class CrashSiteEconomyTests : IDisposable
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var button = host.scene.Find("Bag button");
-        Assert.False(button.activeSelf);
+        var button = host.Scene.Find("Bag button");
+        Assert.False(button.ActiveSelf);
         Tap(host, GameAction.Bag);
-        Assert.False(host.Find<BagPlayer>().isOpen);
+        Assert.False(host.Find<BagPlayer>().IsOpen);
 
         PickUpBackpack(host);
-        Assert.True(button.activeSelf);
-        Assert.Null(host.scene.Find("Backpack"));
+        Assert.True(button.ActiveSelf);
+        Assert.Null(host.Scene.Find("Backpack"));
 
         ScoreManager.money = 200;
         Tap(host, GameAction.Bag);
         var bag = host.Find<BagPlayer>();
-        Assert.True(bag.isOpen);
-        Assert.Equal(0.4f, Time.timeScale);
+        Assert.True(bag.IsOpen);
+        Assert.Equal(0.4f, Time.TimeScale);
         // The frame starts on the damage level; right moves it on to the health.
         Tap(host, GameAction.Confirm);
         Assert.Equal(150, ScoreManager.money);
-        Assert.Equal("DMG: 1", bag.upDamageText.text);
+        Assert.Equal("DMG: 1", bag.upDamageText.Text);
         Tap(host, GameAction.MenuRight);
         Tap(host, GameAction.Confirm);
         Assert.Equal(50, ScoreManager.money);
         Assert.Equal(110, host.Find<Brakmoor.Game.Player>().maxHitPoint);
-        Assert.Equal(2, bag.purchases);
+        Assert.Equal(2, bag.Purchases);
         // Keys that would move or jump the pilot choose in the bag instead.
         var pilot = host.Find<Brakmoor.Game.Player>();
         Tap(host, GameAction.Jump);
-        Assert.False(pilot.jumpHeld);
+        Assert.False(pilot.JumpHeld);
 
         Tap(host, GameAction.Bag);
-        Assert.False(bag.isOpen);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.False(bag.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
         host.AssertNoErrors();
     }
 
@@ -83,15 +83,15 @@ public sealed class CrashSiteEconomyTests : IDisposable
         host.Frames();
         PickUpBackpack(host);
         ScoreManager.money = 400;
-        host.scene.Find("Bag button").GetComponent<UIButton>().Click();
-        var drop = host.scene.Find("Supply drop").GetComponent<UIButton>();
-        Assert.True(drop.interactable);
+        host.Scene.Find("Bag button").GetComponent<UIButton>().Click();
+        var drop = host.Scene.Find("Supply drop").GetComponent<UIButton>();
+        Assert.True(drop.Interactable);
         Assert.True(drop.Click());
         host.Frames();
         Assert.Equal(50, ScoreManager.money);
-        Assert.Single(host.scene.AllWithTag("AirDrop"));
-        Assert.False(drop.interactable);
-        Assert.Equal(1, host.Find<BagPlayer>().purchases);
+        Assert.Single(host.Scene.AllWithTag("AirDrop"));
+        Assert.False(drop.Interactable);
+        Assert.Equal(1, host.Find<BagPlayer>().Purchases);
     }
 
     [Fact]
@@ -100,26 +100,26 @@ public sealed class CrashSiteEconomyTests : IDisposable
         var host = new CrashSiteHost();
         host.Frames();
         var level = host.Find<ControllerLevel>();
-        while (level.numberWaveCount == 0 && Time.time < 40) host.Frames();
+        while (level.NumberWaveCount == 0 && Time.SceneTime < 40) host.Frames();
         host.Seconds(1.5f);
-        var boxGo = host.scene.FindWithTag("LootBox");
+        var boxGo = host.Scene.FindWithTag("LootBox");
         var box = boxGo.GetComponent<LootBox>();
         Assert.False(box.lootWeapon);
         Assert.Equal(4, box.itemToSpawn.Length);
         // Keep the enemies off the pilot for the test.
-        foreach (var e in host.scene.AllWithTag("Enemy")) e.SetActive(false);
+        foreach (var e in host.Scene.AllWithTag("Enemy")) e.SetActive(false);
 
         var player = host.Find<Brakmoor.Game.Player>();
-        var use = host.scene.Find("Use button").GetComponent<UIButton>();
-        Assert.False(use.interactable);
-        player.transform.position = boxGo.transform.position + new Vector3(0, 0.05f, 0);
+        var use = host.Scene.Find("Use button").GetComponent<UIButton>();
+        Assert.False(use.Interactable);
+        player.Transform.Position = boxGo.Transform.Position + new Vector3(0, 0.05f, 0);
         host.Seconds(0.2f);
-        Assert.True(use.interactable);
+        Assert.True(use.Interactable);
         int money = ScoreManager.money;
         int items = ScoreManager.heal + ScoreManager.rage + ScoreManager.shield;
         Tap(host, GameAction.Use);
         Assert.True(box.open);
-        Assert.False(use.interactable);
+        Assert.False(use.Interactable);
         host.Seconds(4f);
         Assert.Equal(money + 10, ScoreManager.money);
         Assert.Equal(items + 1, ScoreManager.heal + ScoreManager.rage + ScoreManager.shield);
@@ -133,7 +133,7 @@ public sealed class CrashSiteEconomyTests : IDisposable
         host.Frames();
         host.Find<ControllerLevel>().AirDrop();
         host.Frames();
-        var crate = host.scene.FindWithTag("AirDrop").GetComponent<LootBox>();
+        var crate = host.Scene.FindWithTag("AirDrop").GetComponent<LootBox>();
         Assert.True(crate.lootWeapon);
         Assert.Equal(20, crate.itemToSpawn.Length);
         Assert.Equal(10, crate._money);
@@ -150,24 +150,24 @@ public sealed class CrashSiteEconomyTests : IDisposable
         host.Frames();
         var bag = host.Find<BagPlayer>();
         ScoreManager.money = 900;
-        var missiles = host.scene.Find("Missiles button");
-        Assert.False(missiles.activeSelf);
+        var missiles = host.Scene.Find("Missiles button");
+        Assert.False(missiles.ActiveSelf);
         bag.Missile();
-        Assert.True(missiles.activeSelf);
+        Assert.True(missiles.ActiveSelf);
         Tap(host, GameAction.Skill3);
         host.Frames();
         var manager = host.Find<PlayerManager>();
-        Assert.Equal(1, manager.skillsUsed);
-        var cover = host.scene.Find("Missiles button cool-down");
-        Assert.True(cover.activeSelf);
-        Assert.Equal("15", host.scene.Find("Missiles button countdown").GetComponent<UIText>().text);
-        float fill = cover.GetComponent<UIImage>().fillAmount;
+        Assert.Equal(1, manager.SkillsUsed);
+        var cover = host.Scene.Find("Missiles button cool-down");
+        Assert.True(cover.ActiveSelf);
+        Assert.Equal("15", host.Scene.Find("Missiles button countdown").GetComponent<UIText>().Text);
+        float fill = cover.GetComponent<UIImage>().FillAmount;
         host.Seconds(5f);
-        Assert.True(cover.GetComponent<UIImage>().fillAmount < fill);
-        Assert.Equal("10", host.scene.Find("Missiles button countdown").GetComponent<UIText>().text);
+        Assert.True(cover.GetComponent<UIImage>().FillAmount < fill);
+        Assert.Equal("10", host.Scene.Find("Missiles button countdown").GetComponent<UIText>().Text);
         host.Seconds(10.2f);
-        Assert.False(cover.activeSelf);
-        Assert.Equal("", host.scene.Find("Missiles button countdown").GetComponent<UIText>().text);
+        Assert.False(cover.ActiveSelf);
+        Assert.Equal("", host.Scene.Find("Missiles button countdown").GetComponent<UIText>().Text);
 
         var figures = new Dictionary<string, object>();
         host.Find<EconomyFigures>().ReportFigures(figures);
@@ -181,12 +181,12 @@ public sealed class CrashSiteEconomyTests : IDisposable
         var host = new CrashSiteHost();
         host.Frames();
         var player = host.Find<Brakmoor.Game.Player>();
-        host.scene.Instantiate(CrashSiteLoot.Coin, player.transform.position + new Vector3(6, 1, 0), Quaternion.Identity);
+        host.Scene.Instantiate(CrashSiteLoot.Coin, player.Transform.Position + new Vector3(6, 1, 0), Quaternion.Identity);
         host.Seconds(0.3f);
         Assert.Equal(0, ScoreManager.money);
         host.Seconds(3f);
         Assert.Equal(2, ScoreManager.money);
-        Assert.Empty(host.scene.AllWithTag("Coin"));
+        Assert.Empty(host.Scene.AllWithTag("Coin"));
     }
 
     [Theory]
@@ -196,26 +196,26 @@ public sealed class CrashSiteEconomyTests : IDisposable
     {
         var host = new CrashSiteHost(language);
         host.Frames();
-        var panel = host.scene.Find("Bag");
+        var panel = host.Scene.Find("Bag");
         panel.SetActive(true);
         foreach (var child in panel.Children) child.SetActive(true);
         host.Frames();
         var buttons = new List<Rect>();
-        foreach (var rect in host.scene.canvas.drawList)
+        foreach (var rect in host.Scene.Canvas.DrawList)
         {
-            if (!IsIn(rect.gameObject, panel)) continue;
-            var r = rect.canvasRect;
+            if (!IsIn(rect.GameObject, panel)) continue;
+            var r = rect.CanvasRect;
             var text = rect.GetComponent<UIText>();
-            if (text != null && text.text.Length > 0)
+            if (text != null && text.Text.Length > 0)
             {
-                float width = PixelFont.MeasureWidth(text.text) * text.fontSize / PixelFont.LineHeight;
-                Assert.True(width <= r.width + 0.5f, $"'{text.text}' needs {width} px in {rect.gameObject.name} ({r.width} px)");
-                Assert.True(text.fontSize >= 20);
+                float width = PixelFont.MeasureWidth(text.Text) * text.FontSize / PixelFont.LineHeight;
+                Assert.True(width <= r.Width + 0.5f, $"'{text.Text}' needs {width} px in {rect.GameObject.Name} ({r.Width} px)");
+                Assert.True(text.FontSize >= 20);
             }
             if (rect.GetComponent<UIButton>() == null) continue;
             foreach (var other in buttons)
-                Assert.False(r.x < other.x + other.width && other.x < r.x + r.width && r.y < other.y + other.height && other.y < r.y + r.height,
-                    $"{rect.gameObject.name} at {r} overlaps {other}");
+                Assert.False(r.X < other.X + other.Width && other.X < r.X + r.Width && r.Y < other.Y + other.Height && other.Y < r.Y + r.Height,
+                    $"{rect.GameObject.Name} at {r} overlaps {other}");
             buttons.Add(r);
         }
         Assert.Equal(23, buttons.Count);
@@ -223,7 +223,7 @@ public sealed class CrashSiteEconomyTests : IDisposable
 
     private static bool IsIn(GameObject go, GameObject root)
     {
-        for (var p = go; p != null; p = p.parent) if (p == root) return true;
+        for (var p = go; p != null; p = p.Parent) if (p == root) return true;
         return false;
     }
 
@@ -241,14 +241,14 @@ public sealed class CrashSiteEconomyTests : IDisposable
         ScoreManager.shield = ScoreManager.rage = 1;
         manager.Shield();
         manager.Rage();
-        host.scene.Find("Grenade button").GetComponent<UIButton>().Click();
-        host.scene.Find("Missiles button").GetComponent<UIButton>().Click();
+        host.Scene.Find("Grenade button").GetComponent<UIButton>().Click();
+        host.Scene.Find("Missiles button").GetComponent<UIButton>().Click();
         bag.OpenCloseBag();
         Tap(host, GameAction.MenuDown);
         host.Seconds(1f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Seconds(3f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(manager.shield.activeSelf && manager.rageEffect.activeSelf);
+        Assert.True(manager.shield.ActiveSelf && manager.rageEffect.ActiveSelf);
     }
 }

@@ -11,7 +11,7 @@ public sealed class LootTests : IDisposable
     public void Dispose()
     {
         ShopManagerAds.bustMoney = false;
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
     }
 
     [Theory]
@@ -20,9 +20,9 @@ public sealed class LootTests : IDisposable
     public void A_coin_pays_2_or_4_with_the_doubled_coins_bonus(bool bust, int worth, string caption)
     {
         var e = new EconomyFixture(bustMoney: bust);
-        int log = SpawnRecorder.log.Count;
+        int log = SpawnRecorder.Log.Count;
         for (int i = 0; i < 3; i++) e.PickUp<LootGameObject>("Coin " + i).money = true;
-        e.f.Step(2);
+        e.F.Step(2);
         Assert.Equal(3 * worth, ScoreManager.money);
         Assert.Equal(new[] { caption, caption, caption }, e.Captions(log));
     }
@@ -31,13 +31,13 @@ public sealed class LootTests : IDisposable
     public void A_pick_up_with_every_flag_gives_each_in_the_order_heal_rage_shield_money()
     {
         var e = new EconomyFixture();
-        int log = SpawnRecorder.log.Count;
+        int log = SpawnRecorder.Log.Count;
         var loot = e.PickUp<LootGameObject>();
         loot._heal = loot._rage = loot._shield = loot.money = true;
-        e.f.Step(2);
+        e.F.Step(2);
         Assert.Equal(new[] { "Heal", "Rage", "Shield", "+2$" }, e.Captions(log));
         Assert.Equal((1, 1, 1, 2), (ScoreManager.heal, ScoreManager.rage, ScoreManager.shield, ScoreManager.money));
-        Assert.True(loot.gameObject.isRemoved);
+        Assert.True(loot.GameObject.IsRemoved);
     }
 
     [Theory]
@@ -53,8 +53,8 @@ public sealed class LootTests : IDisposable
         loot._heal = kind == "heal";
         loot._rage = kind == "rage";
         loot._shield = kind == "shield";
-        e.f.Step(2);
-        Assert.Equal(lit, e.notification.activeSelf);
+        e.F.Step(2);
+        Assert.Equal(lit, e.Notification.ActiveSelf);
     }
 
     [Fact]
@@ -64,52 +64,52 @@ public sealed class LootTests : IDisposable
         var coin = e.PickUp<LootGameObject>();
         coin.money = true;
         // A second shape of the pilot's touching in the same step.
-        var extra = e.scene.NewObject("Second shape", e.f.player.gameObject);
-        extra.tag = "Player";
-        extra.AddComponent<BoxCollider>().size = new Vector2(0.5f, 0.5f);
-        extra.transform.localPosition = new Vector3(0, 1f, 0);
-        var stranger = e.scene.NewObject("Stranger");
-        stranger.transform.position = new Vector3(20, 0.5f, 0);
+        var extra = e.Scene.NewObject("Second shape", e.F.Player.GameObject);
+        extra.Tag = "Player";
+        extra.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
+        extra.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var stranger = e.Scene.NewObject("Stranger");
+        stranger.Transform.Position = new Vector3(20, 0.5f, 0);
         stranger.AddComponent<Body>();
-        stranger.AddComponent<BoxCollider>().size = Vector2.One;
+        stranger.AddComponent<BoxCollider>().Size = Vector2.One;
         var other = e.Zone("Other coin", "Untagged", new Vector3(20, 0.5f, 0), 0.5f).AddComponent<LootGameObject>();
         other.money = true;
-        e.f.Step(2);
+        e.F.Step(2);
         Assert.Equal(2, ScoreManager.money);
-        Assert.False(other.gameObject.isRemoved);
+        Assert.False(other.GameObject.IsRemoved);
     }
 
     [Fact]
     public void A_following_coin_flies_straight_to_the_pilot_at_its_speed()
     {
         var e = new EconomyFixture();
-        var go = e.scene.NewObject("Coin");
-        go.transform.position = new Vector3(10, 4, 3);
+        var go = e.Scene.NewObject("Coin");
+        go.Transform.Position = new Vector3(10, 4, 3);
         var coin = go.AddComponent<LootGameObject>();
         coin._speed = 6f;
-        e.f.Step();
-        Assert.Equal(new Vector3(10, 4, 3), go.transform.position);
+        e.F.Step();
+        Assert.Equal(new Vector3(10, 4, 3), go.Transform.Position);
         coin.StartFollowing();
-        var target = e.f.player.transform.position;
-        float before = Vector2.Distance(go.transform.position2D, new Vector2(target.X, target.Y));
-        e.f.Step(30);
-        float after = Vector2.Distance(go.transform.position2D, new Vector2(target.X, target.Y));
+        var target = e.F.Player.Transform.Position;
+        float before = Vector2.Distance(go.Transform.Position2D, new Vector2(target.X, target.Y));
+        e.F.Step(30);
+        float after = Vector2.Distance(go.Transform.Position2D, new Vector2(target.X, target.Y));
         Assert.Equal(3f, before - after, 1);
-        Assert.Equal(0f, go.transform.position.Z);
+        Assert.Equal(0f, go.Transform.Position.Z);
     }
 
     [Fact]
     public void A_placed_potion_gives_each_of_its_flags_and_lights_the_marker()
     {
         var e = new EconomyFixture();
-        int log = SpawnRecorder.log.Count;
+        int log = SpawnRecorder.Log.Count;
         var potion = e.PickUp<ItemPotion>();
         potion._heal = potion._shield = true;
-        e.f.Step(2);
+        e.F.Step(2);
         Assert.Equal(new[] { "Heal", "Shield" }, e.Captions(log));
         Assert.Equal((1, 0, 1), (ScoreManager.heal, ScoreManager.rage, ScoreManager.shield));
-        Assert.True(e.notification.activeSelf);
-        Assert.Equal("pickUpItem", e.lastCue);
+        Assert.True(e.Notification.ActiveSelf);
+        Assert.Equal("pickUpItem", e.LastCue);
     }
 
     private static ItemWeapon Weapon(EconomyFixture e, int which)
@@ -134,51 +134,51 @@ public sealed class LootTests : IDisposable
         for (int i = 0; i < 5; i++)
         {
             Weapon(e, i);
-            e.f.Step(2);
+            e.F.Step(2);
         }
-        Assert.False(e.f.prefs.HasKey("AwardWeapons"));
-        Assert.Equal(new[] { true, true, true, true, true, false }, e.weaponButtons.Select(b => b.activeSelf));
-        Assert.True(e.notification.activeSelf);
+        Assert.False(e.F.Prefs.HasKey("AwardWeapons"));
+        Assert.Equal(new[] { true, true, true, true, true, false }, e.WeaponButtons.Select(b => b.ActiveSelf));
+        Assert.True(e.Notification.ActiveSelf);
 
         // A new run forgets the five; the sixth alone is not enough.
-        e.f.engine.LoadSceneNow(1);
-        e.f.Step();
-        var again = EconomyFixture.Rebuild(e.f);
+        e.F.Engine.LoadSceneNow(1);
+        e.F.Step();
+        var again = EconomyFixture.Rebuild(e.F);
         Weapon(again, 5);
-        again.f.Step(2);
-        Assert.False(e.f.prefs.HasKey("AwardWeapons"));
+        again.F.Step(2);
+        Assert.False(e.F.Prefs.HasKey("AwardWeapons"));
 
         for (int i = 0; i < 5; i++)
         {
             Weapon(again, i);
-            again.f.Step(2);
+            again.F.Step(2);
         }
-        Assert.True(e.f.prefs.HasKey("AwardWeapons"));
+        Assert.True(e.F.Prefs.HasKey("AwardWeapons"));
     }
 
     [Fact]
     public void A_weapon_pick_up_reaches_the_bag_even_before_the_backpack_shows_it()
     {
         var e = new EconomyFixture();
-        e.bag.gameObject.SetActive(false);
+        e.Bag.GameObject.SetActive(false);
         Weapon(e, 2);
-        e.f.Step(2);
-        Assert.True(e.weaponButtons[2].activeSelf);
+        e.F.Step(2);
+        Assert.True(e.WeaponButtons[2].ActiveSelf);
         Assert.True(ScoreManager.instance._itemWeapon3);
-        Assert.Empty(e.f.engine.errors);
+        Assert.Empty(e.F.Engine.Errors);
     }
 
     private static Template Entry(int k) => new("entry " + k, s =>
     {
         var go = s.NewObject("Entry " + k);
-        go.tag = k == LootBox.CoinEntry ? "Coin" : "Item";
+        go.Tag = k == LootBox.CoinEntry ? "Coin" : "Item";
         return go;
     });
 
     private static LootBox Box(EconomyFixture e, bool weapon, Vector3 at)
     {
-        var go = e.scene.NewObject(weapon ? "Weapon crate" : "Loot box");
-        go.transform.position = at;
+        var go = e.Scene.NewObject(weapon ? "Weapon crate" : "Loot box");
+        go.Transform.Position = at;
         var box = go.AddComponent<LootBox>();
         box.lootWeapon = weapon;
         box._box = go;
@@ -196,21 +196,21 @@ public sealed class LootTests : IDisposable
         for (int n = 0; n < 120; n++)
         {
             var box = Box(e, weapon, new Vector3(50 + n, 0, 0));
-            e.f.Step();
+            e.F.Step();
             box.Open();
             box.Open();
             Assert.True(box.open);
-            e.f.Step(2);
-            var items = e.scene.AllWithTag("Item");
+            e.F.Step(2);
+            var items = e.Scene.AllWithTag("Item");
             Assert.Single(items);
-            seen.Add(int.Parse(items[0].name.Substring("Entry ".Length)));
-            e.scene.Destroy(items[0]);
-            e.f.RunFor(0.05f * coins + 0.1f);
-            var dropped = e.scene.AllWithTag("Coin");
+            seen.Add(int.Parse(items[0].Name.Substring("Entry ".Length)));
+            e.Scene.Destroy(items[0]);
+            e.F.RunFor(0.05f * coins + 0.1f);
+            var dropped = e.Scene.AllWithTag("Coin");
             Assert.Equal(coins, dropped.Count);
-            foreach (var c in dropped) e.scene.Destroy(c);
-            e.scene.Destroy(box.gameObject);
-            e.f.Step();
+            foreach (var c in dropped) e.Scene.Destroy(c);
+            e.Scene.Destroy(box.GameObject);
+            e.F.Step();
         }
         Assert.Equal(Enumerable.Range(first, last - first + 1), seen.OrderBy(k => k));
     }
@@ -222,53 +222,53 @@ public sealed class LootTests : IDisposable
     {
         var e = new EconomyFixture();
         var box = Box(e, weapon, new Vector3(50, 0, 0));
-        e.f.Step();
+        e.F.Step();
         box.Open();
-        e.f.RunFor(seconds - 0.2f);
-        Assert.False(box.gameObject.isRemoved);
-        e.f.RunFor(0.4f);
-        Assert.True(box.gameObject.isRemoved);
+        e.F.RunFor(seconds - 0.2f);
+        Assert.False(box.GameObject.IsRemoved);
+        e.F.RunFor(0.4f);
+        Assert.True(box.GameObject.IsRemoved);
     }
 
     [Fact]
     public void A_portal_moves_the_pilot_who_entered_it_to_its_exit()
     {
         var e = new EconomyFixture();
-        var exit = e.scene.NewObject("Exit");
-        exit.transform.position = new Vector3(30, 4, 0);
-        var portal = e.Zone("Portal", "Portal", e.playerAt + new Vector3(0, 0.5f, 0)).AddComponent<Portal>();
-        portal.pos_Portal = exit.transform;
+        var exit = e.Scene.NewObject("Exit");
+        exit.Transform.Position = new Vector3(30, 4, 0);
+        var portal = e.Zone("Portal", "Portal", e.PlayerAt + new Vector3(0, 0.5f, 0)).AddComponent<Portal>();
+        portal.pos_Portal = exit.Transform;
         portal.Teleportation();
-        Assert.NotEqual(exit.transform.position, e.f.player.transform.position);
-        e.f.Step(2);
+        Assert.NotEqual(exit.Transform.Position, e.F.Player.Transform.Position);
+        e.F.Step(2);
         portal.Teleportation();
-        Assert.Equal(exit.transform.position, e.f.player.transform.position);
-        Assert.Equal("teleportation", e.lastCue);
+        Assert.Equal(exit.Transform.Position, e.F.Player.Transform.Position);
+        Assert.Equal("teleportation", e.LastCue);
     }
 
     [Fact]
     public void An_enemy_in_a_fall_zone_is_moved_whole_to_the_respawn_point()
     {
         var e = new EconomyFixture();
-        var point = e.scene.NewObject("Respawn point");
-        point.transform.position = new Vector3(-20, 2, 0);
+        var point = e.Scene.NewObject("Respawn point");
+        point.Transform.Position = new Vector3(-20, 2, 0);
         var zone = e.Zone("Fall zone", "FallZone", new Vector3(40, -10, 0), 4f).AddComponent<RespawnCollider>();
         zone._respawnPoint = point;
 
-        var enemy = e.scene.NewObject("Enemy");
-        enemy.tag = "Enemy";
-        enemy.transform.position = new Vector3(40, -6, 0);
+        var enemy = e.Scene.NewObject("Enemy");
+        enemy.Tag = "Enemy";
+        enemy.Transform.Position = new Vector3(40, -6, 0);
         enemy.AddComponent<Body>();
-        enemy.AddComponent<BoxCollider>().size = new Vector2(0.8f, 0.8f);
-        var sensor = e.scene.NewObject("Sensor", enemy);
-        sensor.transform.localPosition = new Vector3(0.5f, 0, 0);
+        enemy.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
+        var sensor = e.Scene.NewObject("Sensor", enemy);
+        sensor.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
         var sensorBox = sensor.AddComponent<BoxCollider>();
-        sensorBox.isTrigger = true;
-        sensorBox.size = new Vector2(1.2f, 0.4f);
+        sensorBox.IsTrigger = true;
+        sensorBox.Size = new Vector2(1.2f, 0.4f);
 
-        e.f.RunFor(1.5f);
-        Assert.True(zone.respawns >= 1);
-        Assert.Equal(-20f, enemy.transform.position.X, 3);
-        Assert.Equal(new Vector3(0.5f, 0, 0), sensor.transform.localPosition);
+        e.F.RunFor(1.5f);
+        Assert.True(zone.Respawns >= 1);
+        Assert.Equal(-20f, enemy.Transform.Position.X, 3);
+        Assert.Equal(new Vector3(0.5f, 0, 0), sensor.Transform.LocalPosition);
     }
 }

@@ -9,16 +9,16 @@ public sealed class SkillTests : IDisposable
 {
     public void Dispose()
     {
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         ScoreManager.rageActive = false;
     }
 
     private static (UIButton button, Action use) Skill(EconomyFixture e, string skill) => skill switch
     {
-        "barrel" => (e.barrelButton, e.manager.SpawnBarrel),
-        "grenade" => (e.grenadeButton, e.manager.SpawnGrenade),
-        "destruction" => (e.destructionButton, e.manager.Destruction),
-        _ => (e.missilesButton, e.manager.Missiles),
+        "barrel" => (e.BarrelButton, e.Manager.SpawnBarrel),
+        "grenade" => (e.GrenadeButton, e.Manager.SpawnGrenade),
+        "destruction" => (e.DestructionButton, e.Manager.Destruction),
+        _ => (e.MissilesButton, e.Manager.Missiles),
     };
 
     [Theory]
@@ -33,20 +33,20 @@ public sealed class SkillTests : IDisposable
         var e = new EconomyFixture();
         var (button, use) = Skill(e, skill);
         button.AddListener(use);
-        button.gameObject.SetActive(true);
-        Time.timeScale = scale;
+        button.GameObject.SetActive(true);
+        Time.TimeScale = scale;
         Assert.True(button.Click());
-        Assert.False(button.interactable);
+        Assert.False(button.Interactable);
         Assert.False(button.Click());
-        float real = 0, start = Time.time;
-        while (!button.interactable && real < 200)
+        float real = 0, start = Time.SceneTime;
+        while (!button.Interactable && real < 200)
         {
-            e.f.Step();
+            e.F.Step();
             real += PlayerFixtureDt;
         }
-        Assert.Equal(cooldown, Time.time - start, 1);
+        Assert.Equal(cooldown, Time.SceneTime - start, 1);
         Assert.InRange(real, cooldown / scale - 0.1f, cooldown / scale + 0.1f);
-        Assert.Equal(1, e.manager.skillsUsed);
+        Assert.Equal(1, e.Manager.SkillsUsed);
     }
 
     private const float PlayerFixtureDt = 1f / 60f;
@@ -55,17 +55,17 @@ public sealed class SkillTests : IDisposable
     public void Each_attack_skill_hands_out_its_projectiles()
     {
         var e = new EconomyFixture();
-        e.manager.Missiles();
+        e.Manager.Missiles();
         Assert.Equal(new[] { 1, 1, 1 }, new[] { e.Spawned("MissileUp"), e.Spawned("MissileRight"), e.Spawned("MissileDown") });
-        e.manager.SpawnGrenade();
+        e.Manager.SpawnGrenade();
         Assert.Equal(1, e.Spawned("Grenade"));
-        Assert.Equal("grenadeThrow", e.lastCue);
-        e.manager.SpawnBarrel();
-        e.f.Step();
-        Assert.Single(e.scene.AllWithTag("Barrel"));
-        e.manager.Destruction();
+        Assert.Equal("grenadeThrow", e.LastCue);
+        e.Manager.SpawnBarrel();
+        e.F.Step();
+        Assert.Single(e.Scene.AllWithTag("Barrel"));
+        e.Manager.Destruction();
         Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { e.Spawned("MissileUp"), e.Spawned("MissileRight"), e.Spawned("MissileDown"), e.Spawned("Grenade") });
-        Assert.Equal(4, e.manager.skillsUsed);
+        Assert.Equal(4, e.Manager.SkillsUsed);
     }
 
     [Theory]
@@ -74,14 +74,14 @@ public sealed class SkillTests : IDisposable
     public void A_charge_skill_with_no_charge_does_nothing_and_stays_silent(bool rage)
     {
         var e = new EconomyFixture();
-        long cues = e.cues;
-        if (rage) e.manager.Rage();
-        else e.manager.Shield();
-        e.f.Step();
-        Assert.Equal(cues, e.cues);
-        Assert.False(e.shield.activeSelf || e.rageEffect.activeSelf);
+        long cues = e.Cues;
+        if (rage) e.Manager.Rage();
+        else e.Manager.Shield();
+        e.F.Step();
+        Assert.Equal(cues, e.Cues);
+        Assert.False(e.Shield.ActiveSelf || e.RageEffect.ActiveSelf);
         Assert.False(ScoreManager.rageActive);
-        Assert.Equal(0, e.manager.skillsUsed);
+        Assert.Equal(0, e.Manager.SkillsUsed);
     }
 
     [Fact]
@@ -89,19 +89,19 @@ public sealed class SkillTests : IDisposable
     {
         var e = new EconomyFixture();
         ScoreManager.shield = 1;
-        e.manager.Shield();
+        e.Manager.Shield();
         Assert.Equal(0, ScoreManager.shield);
-        Assert.Equal("shieldClip", e.lastCue);
-        e.f.Step();
-        Assert.True(e.shield.activeSelf);
-        Assert.Equal(new Color(0, 0, 1, 1), e.scene.vignette.color);
-        Assert.Equal(0.31f, e.scene.vignette.intensity);
-        e.f.RunFor(14.8f);
-        Assert.True(e.shield.activeSelf);
-        e.f.RunFor(0.4f);
-        Assert.False(e.shield.activeSelf);
-        Assert.Equal(Color.black, e.scene.vignette.color);
-        Assert.Equal(0.31f, e.scene.vignette.intensity);
+        Assert.Equal("shieldClip", e.LastCue);
+        e.F.Step();
+        Assert.True(e.Shield.ActiveSelf);
+        Assert.Equal(new Color(0, 0, 1, 1), e.Scene.Vignette.Color);
+        Assert.Equal(0.31f, e.Scene.Vignette.Intensity);
+        e.F.RunFor(14.8f);
+        Assert.True(e.Shield.ActiveSelf);
+        e.F.RunFor(0.4f);
+        Assert.False(e.Shield.ActiveSelf);
+        Assert.Equal(Color.Black, e.Scene.Vignette.Color);
+        Assert.Equal(0.31f, e.Scene.Vignette.Intensity);
     }
 
     [Fact]
@@ -109,22 +109,22 @@ public sealed class SkillTests : IDisposable
     {
         var e = new EconomyFixture();
         ScoreManager.rage = 2;
-        e.manager.Rage();
+        e.Manager.Rage();
         Assert.True(ScoreManager.rageActive);
-        e.f.RunFor(10f);
-        e.manager.Rage();
+        e.F.RunFor(10f);
+        e.Manager.Rage();
         Assert.Equal(0, ScoreManager.rage);
-        e.f.RunFor(14.8f);
-        Assert.True(e.rageEffect.activeSelf);
+        e.F.RunFor(14.8f);
+        Assert.True(e.RageEffect.ActiveSelf);
         Assert.True(ScoreManager.rageActive);
-        Assert.Equal(Color.red, e.scene.vignette.color);
-        Assert.Equal(0.41f, e.scene.vignette.intensity);
-        e.f.RunFor(0.4f);
-        Assert.False(e.rageEffect.activeSelf);
+        Assert.Equal(Color.Red, e.Scene.Vignette.Color);
+        Assert.Equal(0.41f, e.Scene.Vignette.Intensity);
+        e.F.RunFor(0.4f);
+        Assert.False(e.RageEffect.ActiveSelf);
         Assert.False(ScoreManager.rageActive);
-        Assert.Equal(Color.black, e.scene.vignette.color);
-        Assert.Equal(0.31f, e.scene.vignette.intensity);
-        Assert.Equal(2, e.manager.skillsUsed);
+        Assert.Equal(Color.Black, e.Scene.Vignette.Color);
+        Assert.Equal(0.31f, e.Scene.Vignette.Intensity);
+        Assert.Equal(2, e.Manager.SkillsUsed);
     }
 
     [Fact]
@@ -132,14 +132,14 @@ public sealed class SkillTests : IDisposable
     {
         var e = new EconomyFixture();
         ScoreManager.rage = ScoreManager.shield = 1;
-        e.manager.Shield();
-        e.manager.Rage();
-        e.f.Step(3);
-        Assert.Equal(Color.red, e.scene.vignette.color);
-        Assert.Equal(0.41f, e.scene.vignette.intensity);
-        e.f.player.gameObject.SetActive(false);
-        Assert.Equal(Color.black, e.scene.vignette.color);
-        Assert.Equal(0.31f, e.scene.vignette.intensity);
+        e.Manager.Shield();
+        e.Manager.Rage();
+        e.F.Step(3);
+        Assert.Equal(Color.Red, e.Scene.Vignette.Color);
+        Assert.Equal(0.41f, e.Scene.Vignette.Intensity);
+        e.F.Player.GameObject.SetActive(false);
+        Assert.Equal(Color.Black, e.Scene.Vignette.Color);
+        Assert.Equal(0.31f, e.Scene.Vignette.Intensity);
     }
 
     private static LootBox ZoneBox(EconomyFixture e, Vector3 at)
@@ -154,48 +154,48 @@ public sealed class SkillTests : IDisposable
     public void The_use_button_opens_the_box_it_stands_at_once_and_not_an_opened_one()
     {
         var e = new EconomyFixture();
-        var box = ZoneBox(e, e.playerAt);
-        e.f.Step(2);
-        Assert.True(e.manager.atLootBox);
-        Assert.True(e.useButton.interactable);
-        e.useButton.AddListener(e.manager.UseButton);
-        Assert.True(e.useButton.Click());
+        var box = ZoneBox(e, e.PlayerAt);
+        e.F.Step(2);
+        Assert.True(e.Manager.AtLootBox);
+        Assert.True(e.UseButton.Interactable);
+        e.UseButton.AddListener(e.Manager.UseButton);
+        Assert.True(e.UseButton.Click());
         Assert.True(box.open);
-        Assert.False(e.useButton.interactable);
+        Assert.False(e.UseButton.Interactable);
 
         // Out and back in: an opened box does not light the button.
-        box.transform.position += new Vector3(10, 0, 0);
-        e.f.Step(2);
-        Assert.False(e.manager.atLootBox);
-        box.transform.position = e.playerAt;
-        e.f.Step(2);
-        Assert.True(e.manager.atLootBox);
-        Assert.False(e.useButton.interactable);
+        box.Transform.Position += new Vector3(10, 0, 0);
+        e.F.Step(2);
+        Assert.False(e.Manager.AtLootBox);
+        box.Transform.Position = e.PlayerAt;
+        e.F.Step(2);
+        Assert.True(e.Manager.AtLootBox);
+        Assert.False(e.UseButton.Interactable);
     }
 
     [Fact]
     public void Leaving_a_portal_at_an_opened_box_switches_the_use_button_off_and_the_portal_teleports()
     {
         var e = new EconomyFixture();
-        var box = ZoneBox(e, e.playerAt);
+        var box = ZoneBox(e, e.PlayerAt);
         box.open = true;
-        var exit = e.scene.NewObject("Exit");
-        exit.transform.position = new Vector3(-30, 3, 0);
-        var portalGo = e.Zone("Portal", "Portal", e.playerAt, 1.5f);
+        var exit = e.Scene.NewObject("Exit");
+        exit.Transform.Position = new Vector3(-30, 3, 0);
+        var portalGo = e.Zone("Portal", "Portal", e.PlayerAt, 1.5f);
         var portal = portalGo.AddComponent<Portal>();
-        portal.pos_Portal = exit.transform;
-        e.f.Step(2);
-        Assert.True(e.manager.inPortal && e.manager.atLootBox);
-        Assert.True(e.useButton.interactable);
+        portal.pos_Portal = exit.Transform;
+        e.F.Step(2);
+        Assert.True(e.Manager.InPortal && e.Manager.AtLootBox);
+        Assert.True(e.UseButton.Interactable);
 
-        portalGo.transform.position += new Vector3(10, 0, 0);
-        e.f.Step(2);
-        Assert.False(e.manager.inPortal);
-        Assert.False(e.useButton.interactable);
+        portalGo.Transform.Position += new Vector3(10, 0, 0);
+        e.F.Step(2);
+        Assert.False(e.Manager.InPortal);
+        Assert.False(e.UseButton.Interactable);
 
-        portalGo.transform.position = e.playerAt;
-        e.f.Step(5);
-        e.manager.UseButton();
-        Assert.Equal(exit.transform.position, e.f.player.transform.position);
+        portalGo.Transform.Position = e.PlayerAt;
+        e.F.Step(5);
+        e.Manager.UseButton();
+        Assert.Equal(exit.Transform.Position, e.F.Player.Transform.Position);
     }
 }

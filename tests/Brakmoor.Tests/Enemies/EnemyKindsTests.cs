@@ -33,27 +33,27 @@ public class EnemyKindsTests
     public void Each_kind_comes_into_play_strengthened_and_dies_into_coins_that_pay_the_player(string tag)
     {
         var f = Fixture();
-        f.player.gameObject.layer = EnemyTemplates.PlayerLayer;
-        f.player.gameObject.SetActive(false);
-        var e = f.pool.SpawnFromPool(tag, new Vector3(20, tag == "EnemyFly" ? 4 : 1.5f, 0), Quaternion.Identity);
+        f.Player.GameObject.Layer = EnemyTemplates.PlayerLayer;
+        f.Player.GameObject.SetActive(false);
+        var e = f.Pool.SpawnFromPool(tag, new Vector3(20, tag == "EnemyFly" ? 4 : 1.5f, 0), Quaternion.Identity);
         f.RunFor(1f);
-        Assert.True(e.activeSelf);
-        Assert.True(e.transform.position.Y >= -0.05f, $"{tag} fell through the floor");
+        Assert.True(e.ActiveSelf);
+        Assert.True(e.Transform.Position.Y >= -0.05f, $"{tag} fell through the floor");
         var hp = e.GetComponent<EnemyHp>();
         Assert.True(hp.TakeDamage(1));
-        Assert.True(e.GetComponentInChildren<HealthBarEnemy>(true).slider.gameObject.activeSelf);
+        Assert.True(e.GetComponentInChildren<HealthBarEnemy>(true).slider.GameObject.ActiveSelf);
         Assert.False(hp.TakeDamage(10_000));
         f.Step();
-        var coins = f.scene.AllWithTag("Coin");
+        var coins = f.Scene.AllWithTag("Coin");
         Assert.NotEmpty(coins);
-        Assert.Empty(f.engine.errors);
+        Assert.Empty(f.Engine.Errors);
 
         // The player walks over the coins: each pays 2.
         ScoreManager.money = 0;
-        f.player.gameObject.SetActive(true);
+        f.Player.GameObject.SetActive(true);
         f.RunFor(1.5f);
         int n = coins.Count;
-        foreach (var c in coins.ToArray()) c.transform.position = f.player.transform.position + new Vector3(0, 0.2f, 0);
+        foreach (var c in coins.ToArray()) c.Transform.Position = f.Player.Transform.Position + new Vector3(0, 0.2f, 0);
         f.RunFor(0.2f);
         Assert.Equal(2 * n, ScoreManager.money);
     }

@@ -18,25 +18,25 @@ public static class EnemyTemplates
     public static readonly Template Coin = new("coin", s =>
     {
         var go = s.NewObject("coin");
-        go.tag = "Coin";
+        go.Tag = "Coin";
         return go;
     });
 
     private static GameObject Body(Scene s, string name, bool gravity = true)
     {
         var go = s.NewObject(name);
-        go.tag = "Enemy";
-        go.layer = EnemyLayer;
+        go.Tag = "Enemy";
+        go.Layer = EnemyLayer;
         var b = go.AddComponent<Body>();
-        b.bodyType = gravity ? BodyType.Dynamic : BodyType.Kinematic;
-        go.AddComponent<BoxCollider>().size = new Vector2(0.8f, 1f);
+        b.BodyType = gravity ? BodyType.Dynamic : BodyType.Kinematic;
+        go.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 1f);
         var trigger = go.AddComponent<BoxCollider>();
-        trigger.size = new Vector2(1f, 1f);
-        trigger.isTrigger = true;
-        go.AddComponent<SpriteRenderer>().sprite = Sprite.Solid(name, 16, 16, Color.white);
+        trigger.Size = new Vector2(1f, 1f);
+        trigger.IsTrigger = true;
+        go.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid(name, 16, 16, Color.White);
         var anim = go.AddComponent<Animator>();
-        anim.controller = new AnimatorController(name).Trigger("Spawn").Bool("Attack").Bool("canWalk").Trigger("canAttack")
-            .State("Walk", new AnimationClip("walk", new[] { Sprite.Solid("f", 2, 2, Color.white) }));
+        anim.Controller = new AnimatorController(name).Trigger("Spawn").Bool("Attack").Bool("canWalk").Trigger("canAttack")
+            .State("Walk", new AnimationClip("walk", new[] { Sprite.Solid("f", 2, 2, Color.White) }));
         return go;
     }
 
@@ -46,7 +46,7 @@ public static class EnemyTemplates
         var sliderGo = s.NewObject("slider", holder);
         sliderGo.AddComponent<UIRect>();
         var slider = sliderGo.AddComponent<UISlider>();
-        slider.fillRect = s.NewObject("fill", sliderGo).AddComponent<UIImage>();
+        slider.FillRect = s.NewObject("fill", sliderGo).AddComponent<UIImage>();
         var bar = holder.AddComponent<HealthBarEnemy>();
         bar.slider = slider;
         return bar;
@@ -55,8 +55,8 @@ public static class EnemyTemplates
     private static Transform Child(Scene s, GameObject parent, string name, float x, float y)
     {
         var c = s.NewObject(name, parent);
-        c.transform.localPosition = new Vector3(x, y, 0);
-        return c.transform;
+        c.Transform.LocalPosition = new Vector3(x, y, 0);
+        return c.Transform;
     }
 
     public static Template M(bool hard = false) => new("EnemyM", s =>
@@ -136,11 +136,11 @@ public static class EnemyTemplates
     public static Template PlayerBullet(string tag, bool destroy = false) => new(tag, s =>
     {
         var go = s.NewObject(tag);
-        go.tag = "Bullet";
-        go.AddComponent<Body>().bodyType = BodyType.Kinematic;
-        go.AddComponent<CircleCollider>().isTrigger = true;
-        go.GetComponent<CircleCollider>().radius = 0.1f;
-        go.AddComponent<SpriteRenderer>().sprite = Sprite.Solid(tag, 4, 2, Color.white);
+        go.Tag = "Bullet";
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
+        go.AddComponent<CircleCollider>().IsTrigger = true;
+        go.GetComponent<CircleCollider>().Radius = 0.1f;
+        go.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid(tag, 4, 2, Color.White);
         var b = go.AddComponent<Bullet>();
         b.speed = 20f;
         b.destroy = destroy;
@@ -153,7 +153,7 @@ public static class EnemyTemplates
     public static Template Plain(string tag) => new(tag, s =>
     {
         var go = s.NewObject(tag);
-        go.AddComponent<SpawnRecorder>().poolTag = tag;
+        go.AddComponent<SpawnRecorder>().PoolTag = tag;
         return go;
     });
 
@@ -167,12 +167,12 @@ public static class EnemyTemplates
             new Pool("Bullet_Orange", PlayerBullet("Bullet_Orange"), 8), new Pool("Bullet_Blue", PlayerBullet("Bullet_Blue"), 8),
             new Pool("Bullet_Green", PlayerBullet("Bullet_Green"), 8), new Pool("Bullet_Destruction", PlayerBullet("Bullet_Destruction", true), 2),
             new Pool("BulletAfterShoot", Plain("BulletAfterShoot"), 8), new Pool("Ground_Shot", Plain("Ground_Shot"), 4));
-        f.player.gameObject.layer = PlayerLayer;
-        f.scene.camera.SnapTo(new Vector2(0, 3));
-        SpawnRecorder.log.Clear();
+        f.Player.GameObject.Layer = PlayerLayer;
+        f.Scene.Camera.SnapTo(new Vector2(0, 3));
+        SpawnRecorder.Log.Clear();
         return f;
     }
 
     public static GameObject Spawn(PlayerFixture f, string tag, float x, float y = 0.5f, float facing = 0) =>
-        f.pool.SpawnFromPool(tag, new Vector3(x, y, 0), Rotation.Euler(0, facing, 0));
+        f.Pool.SpawnFromPool(tag, new Vector3(x, y, 0), Rotation.Euler(0, facing, 0));
 }

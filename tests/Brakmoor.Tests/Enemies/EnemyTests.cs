@@ -21,7 +21,7 @@ public class EnemyGrowthTests
         var f = Fixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, copies: 1);
         var e = Spawn(f, tag, 30);
         Assert.Equal((hp1, hp1, dmg1), Stats(e));
-        Assert.False(e.GetComponentInChildren<HealthBarEnemy>().slider.gameObject.activeSelf);
+        Assert.False(e.GetComponentInChildren<HealthBarEnemy>().slider.GameObject.ActiveSelf);
         e = Spawn(f, tag, 30);
         Assert.Equal((hp2, hp2, dmg2), Stats(e));
     }
@@ -64,13 +64,13 @@ public class EnemyDamageTests
         int full = EnemyGrowthTests.Stats(e).hp;
         Assert.True(hp.TakeDamage(full - 1));
         Assert.False(hp.TakeDamage(1));
-        Assert.False(e.activeSelf);
+        Assert.False(e.ActiveSelf);
         Assert.Equal(11, ScoreManager.murders);
         f.Step();
-        Assert.Equal(coins, f.scene.AllWithTag("Coin").Count);
-        Assert.Single(SpawnRecorder.log, l => l.tag == effect);
-        Assert.Equal(2, SpawnRecorder.log.Count(l => l.tag == "FloatingText"));
-        Assert.Equal("1", SpawnRecorder.log.Last(l => l.tag == "FloatingText").obj.Children[0].GetComponent<Brakmoor.Runtime.Rendering.TextMesh>().text);
+        Assert.Equal(coins, f.Scene.AllWithTag("Coin").Count);
+        Assert.Single(SpawnRecorder.Log, l => l.tag == effect);
+        Assert.Equal(2, SpawnRecorder.Log.Count(l => l.tag == "FloatingText"));
+        Assert.Equal("1", SpawnRecorder.Log.Last(l => l.tag == "FloatingText").obj.Children[0].GetComponent<Brakmoor.Runtime.Rendering.TextMesh>().Text);
     }
 
     [Fact]
@@ -82,16 +82,16 @@ public class EnemyDamageTests
         var sr = go.GetComponent<Brakmoor.Runtime.Rendering.SpriteRenderer>();
         var bar = go.GetComponentInChildren<HealthBarEnemy>().slider;
         go.GetComponent<EnemyM>().TakeDamage(13);
-        Assert.Equal(new Color(1, 0, 0, 1), sr.color);
-        Assert.True(bar.gameObject.activeSelf);
-        Assert.Equal(100f / 113f, bar.normalizedValue, 3);
-        float x = go.transform.position.X;
+        Assert.Equal(new Color(1, 0, 0, 1), sr.Color);
+        Assert.True(bar.GameObject.ActiveSelf);
+        Assert.Equal(100f / 113f, bar.NormalizedValue, 3);
+        float x = go.Transform.Position.X;
         f.Step();
-        Assert.Equal(x, go.transform.position.X, 4);
+        Assert.Equal(x, go.Transform.Position.X, 4);
         f.RunFor(0.12f);
-        Assert.Equal(Color.white, sr.color);
-        Assert.NotEqual(x, go.transform.position.X);
-        Assert.Equal("enemyHit", f.engine.audio.lastOneShot.name);
+        Assert.Equal(Color.White, sr.Color);
+        Assert.NotEqual(x, go.Transform.Position.X);
+        Assert.Equal("enemyHit", f.Engine.Audio.LastOneShot.Name);
     }
 }
 
@@ -105,13 +105,13 @@ public class EnemyBehaviourTests
     public void A_walker_turns_at_the_end_of_its_platform_without_stepping_off(string tag)
     {
         var f = Fixture();
-        f.player.gameObject.SetActive(false);
+        f.Player.GameObject.SetActive(false);
         var e = Spawn(f, tag, 0, 3.7f);
         float minX = 0, maxX = 0, minY = 10;
         for (int i = 0; i < 360; i++)
         {
             f.Step();
-            var p = e.transform.position;
+            var p = e.Transform.Position;
             minX = MathF.Min(minX, p.X);
             maxX = MathF.Max(maxX, p.X);
             minY = MathF.Min(minY, p.Y);
@@ -128,16 +128,16 @@ public class EnemyBehaviourTests
         var e = go.GetComponent<EnemyM>();
         var anim = go.GetComponent<Brakmoor.Runtime.Rendering.Animator>();
         f.Step(3);
-        Assert.True(e.angry);
+        Assert.True(e.Angry);
         Assert.True(anim.GetBool("Attack"));
-        float x = go.transform.position.X;
+        float x = go.Transform.Position.X;
         f.Step(5);
-        Assert.Equal(x, go.transform.position.X, 3);
+        Assert.Equal(x, go.Transform.Position.X, 3);
 
         // Behind: facing away from the player, it turns around in that frame.
         var back = Spawn(f, "EnemyM", 2.5f, 0.5f, facing: 0);
         f.Step();
-        back.transform.Get2D(out _, out bool mirrored);
+        back.Transform.Get2D(out _, out bool mirrored);
         Assert.True(mirrored);
     }
 
@@ -149,8 +149,8 @@ public class EnemyBehaviourTests
         var f = Fixture();
         var go = Spawn(f, "EnemyGhost", ghostX, 0.5f, facing: 180 - expectedFacing);
         f.Step(2);
-        Assert.True(go.GetComponent<EnemyGhost>().angry);
-        Assert.Equal(expectedFacing, go.transform.eulerAngles.Y, 1);
+        Assert.True(go.GetComponent<EnemyGhost>().Angry);
+        Assert.Equal(expectedFacing, go.Transform.EulerAngles.Y, 1);
     }
 
     [Fact]
@@ -160,17 +160,17 @@ public class EnemyBehaviourTests
         var go = Spawn(f, "EnemyAIM", -4f);
         var gunner = go.GetComponent<EnemyAIM>();
         f.Step();
-        Assert.Single(SpawnRecorder.log, l => l.tag == "Bullet_Enemy");
+        Assert.Single(SpawnRecorder.Log, l => l.tag == "Bullet_Enemy");
         f.RunFor(1.7f);
-        Assert.Single(SpawnRecorder.log, l => l.tag == "Bullet_Enemy");
+        Assert.Single(SpawnRecorder.Log, l => l.tag == "Bullet_Enemy");
         f.RunFor(0.2f);
-        Assert.Equal(2, SpawnRecorder.log.Count(l => l.tag == "Bullet_Enemy"));
+        Assert.Equal(2, SpawnRecorder.Log.Count(l => l.tag == "Bullet_Enemy"));
         f.RunFor(0.5f);
-        f.player.gameObject.SetActive(false);
+        f.Player.GameObject.SetActive(false);
         f.Step();
-        float held = gunner.shotCountdown;
+        float held = gunner.ShotCountdown;
         f.RunFor(1f);
-        Assert.Equal(held, gunner.shotCountdown);
+        Assert.Equal(held, gunner.ShotCountdown);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public class EnemyBehaviourTests
         var f = Fixture();
         var go = Spawn(f, "EnemySlime", 0.4f);
         f.RunFor(0.5f);
-        Assert.Equal(97, f.player.hitPoint);
+        Assert.Equal(97, f.Player.hitPoint);
     }
 
     [Fact]
@@ -188,34 +188,34 @@ public class EnemyBehaviourTests
         var f = Fixture();
         ScoreManager.murders = 0;
         var far = Spawn(f, "EnemyFly", 3f, 0.5f + 0f);
-        far.transform.position = new Vector3(3.5f, 0.5f, 0);
+        far.Transform.Position = new Vector3(3.5f, 0.5f, 0);
         f.Step();
-        float x0 = far.transform.position.X;
+        float x0 = far.Transform.Position.X;
         f.Step();
-        Assert.Equal(1f / 60f, x0 - far.transform.position.X, 3);
-        Assert.Equal(180f, far.transform.eulerAngles.Y, 1);
-        Assert.False(far.GetComponent<EnemyFly>().detectionPlayer.activeSelf);
+        Assert.Equal(1f / 60f, x0 - far.Transform.Position.X, 3);
+        Assert.Equal(180f, far.Transform.EulerAngles.Y, 1);
+        Assert.False(far.GetComponent<EnemyFly>().detectionPlayer.ActiveSelf);
 
-        far.transform.position = new Vector3(1.5f, 0.5f, 0);
+        far.Transform.Position = new Vector3(1.5f, 0.5f, 0);
         f.Step();
-        float x1 = far.transform.position.X;
+        float x1 = far.Transform.Position.X;
         f.Step();
-        Assert.Equal(4f / 60f, x1 - far.transform.position.X, 3);
-        Assert.True(far.GetComponent<EnemyFly>().detectionPlayer.activeSelf);
+        Assert.Equal(4f / 60f, x1 - far.Transform.Position.X, 3);
+        Assert.True(far.GetComponent<EnemyFly>().detectionPlayer.ActiveSelf);
 
         f.RunFor(1f);
-        Assert.False(far.activeSelf);
-        Assert.Equal(94, f.player.hitPoint);
+        Assert.False(far.ActiveSelf);
+        Assert.Equal(94, f.Player.hitPoint);
         Assert.Equal(0, ScoreManager.murders);
-        Assert.Empty(f.scene.AllWithTag("Coin"));
+        Assert.Empty(f.Scene.AllWithTag("Coin"));
     }
 
     [Fact]
     public void A_flyer_straight_above_the_player_keeps_its_facing()
     {
         var f = Fixture();
-        var fly = Spawn(f, "EnemyFly", f.player.transform.position.X, 6f, facing: 180);
+        var fly = Spawn(f, "EnemyFly", f.Player.Transform.Position.X, 6f, facing: 180);
         f.Step();
-        Assert.Equal(180f, fly.transform.eulerAngles.Y, 1);
+        Assert.Equal(180f, fly.Transform.EulerAngles.Y, 1);
     }
 }

@@ -15,20 +15,20 @@ public class WeaponTests
         var f = Fixture();
         BagPlayer.minDamage = 2;
         BagPlayer.maxDamage = 4;
-        var go = f.player.gameObject;
+        var go = f.Player.GameObject;
         var skin = go.AddComponent<ChangeSkinWeapon>();
         var gun = go.AddComponent<WeaponPlayer>();
-        var fire = f.scene.NewObject("fire", go);
-        fire.transform.localPosition = new Vector3(0.6f, 0.2f, 0);
-        gun.firePoint = fire.transform;
-        gun.t_bulletAfterShoot = fire.transform;
-        f.scene.NewObject("Shake").AddComponent<CameraShake>();
+        var fire = f.Scene.NewObject("fire", go);
+        fire.Transform.LocalPosition = new Vector3(0.6f, 0.2f, 0);
+        gun.firePoint = fire.Transform;
+        gun.t_bulletAfterShoot = fire.Transform;
+        f.Scene.NewObject("Shake").AddComponent<CameraShake>();
         f.Step();
-        SpawnRecorder.log.Clear();
+        SpawnRecorder.Log.Clear();
         return (f, gun, skin);
     }
 
-    private static List<float> ShotTimes() => SpawnRecorder.log.Where(l => l.tag == "BulletAfterShoot").Select(l => l.time).ToList();
+    private static List<float> ShotTimes() => SpawnRecorder.Log.Where(l => l.tag == "BulletAfterShoot").Select(l => l.time).ToList();
 
     [Fact]
     public void Holding_fire_never_fires_closer_than_the_interval_and_a_new_weapon_waits_out_the_old_one()
@@ -52,7 +52,7 @@ public class WeaponTests
         for (int i = 2; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 0.1f, 0.1f + 1f / 60f + 1e-3f);
         gun.ShootButton(false);
         f.Step();
-        Assert.False(gun.EffectFlashShootOrange?.activeSelf ?? false);
+        Assert.False(gun.EffectFlashShootOrange?.ActiveSelf ?? false);
     }
 
     [Fact]
@@ -88,11 +88,11 @@ public class WeaponTests
         float lo = 0, hi = 0;
         for (int i = 0; i < 300; i++)
         {
-            var b = f.pool.SpawnFromPool(tag, new Vector3(0, 5, 0), Quaternion.Identity);
-            b.transform.Get2D(out float angle, out _);
+            var b = f.Pool.SpawnFromPool(tag, new Vector3(0, 5, 0), Quaternion.Identity);
+            b.Transform.Get2D(out float angle, out _);
             lo = MathF.Min(lo, angle);
             hi = MathF.Max(hi, angle);
-            b.transform.rotation = Quaternion.Identity;
+            b.Transform.Rotation = Quaternion.Identity;
         }
         Assert.Equal(-spread, lo, 1);
         Assert.Equal(spread - 1, hi, 1);
@@ -102,70 +102,70 @@ public class WeaponTests
     public void A_normal_bullet_stops_at_the_first_enemy_and_the_destruction_shot_passes_through()
     {
         var (f, gun, _) = Armed();
-        f.player.gameObject.SetActive(false);
+        f.Player.GameObject.SetActive(false);
         var a = Spawn(f, "EnemyGhost", 4, 5).GetComponent<EnemyGhost>();
         var b = Spawn(f, "EnemyGhost", 6, 5).GetComponent<EnemyGhost>();
-        a.enabled = b.enabled = false;
-        a.GetComponent<Body>().simulated = b.GetComponent<Body>().simulated = false;
+        a.Enabled = b.Enabled = false;
+        a.GetComponent<Body>().Simulated = b.GetComponent<Body>().Simulated = false;
         int full = a.hitPoint;
-        var bullet = f.pool.SpawnFromPool("Bullet_Orange", new Vector3(2, 5, 0), Quaternion.Identity);
-        bullet.transform.rotation = Quaternion.Identity;
-        bullet.GetComponent<Body>().velocity = new Vector2(20, 0);
+        var bullet = f.Pool.SpawnFromPool("Bullet_Orange", new Vector3(2, 5, 0), Quaternion.Identity);
+        bullet.Transform.Rotation = Quaternion.Identity;
+        bullet.GetComponent<Body>().Velocity = new Vector2(20, 0);
         f.RunFor(0.3f);
-        Assert.False(bullet.activeSelf);
+        Assert.False(bullet.ActiveSelf);
         Assert.True(a.hitPoint < full);
         Assert.Equal(full, b.hitPoint);
 
-        var smite = f.pool.SpawnFromPool("Bullet_Destruction", new Vector3(2, 5.2f, 0), Quaternion.Identity);
+        var smite = f.Pool.SpawnFromPool("Bullet_Destruction", new Vector3(2, 5.2f, 0), Quaternion.Identity);
         f.RunFor(0.3f);
-        Assert.False(a.gameObject.activeSelf);
-        Assert.False(b.gameObject.activeSelf);
-        Assert.True(smite.activeSelf);
+        Assert.False(a.GameObject.ActiveSelf);
+        Assert.False(b.GameObject.ActiveSelf);
+        Assert.True(smite.ActiveSelf);
     }
 
     [Fact]
     public void A_bullet_on_the_ground_leaves_an_impact_a_moment_later_and_one_leaving_the_view_leaves_none()
     {
         var (f, _, _) = Armed();
-        var down = f.pool.SpawnFromPool("Bullet_Green", new Vector3(3, 1.5f, 0), Rotation.Z(-90));
-        down.transform.rotation = Rotation.Z(-90);
-        down.GetComponent<Body>().velocity = new Vector2(0, -20);
+        var down = f.Pool.SpawnFromPool("Bullet_Green", new Vector3(3, 1.5f, 0), Rotation.Z(-90));
+        down.Transform.Rotation = Rotation.Z(-90);
+        down.GetComponent<Body>().Velocity = new Vector2(0, -20);
         float hitAt = -1;
-        for (int i = 0; i < 30 && down.activeSelf; i++)
+        for (int i = 0; i < 30 && down.ActiveSelf; i++)
         {
             f.Step();
-            if (hitAt < 0 && down.transform.position.Y < 0.1f) hitAt = Time.time;
+            if (hitAt < 0 && down.Transform.Position.Y < 0.1f) hitAt = Time.SceneTime;
         }
-        Assert.False(down.activeSelf);
-        Assert.Single(SpawnRecorder.log, l => l.tag == "Ground_Shot");
+        Assert.False(down.ActiveSelf);
+        Assert.Single(SpawnRecorder.Log, l => l.tag == "Ground_Shot");
 
-        var away = f.pool.SpawnFromPool("Bullet_Orange", new Vector3(9.5f, 6, 0), Quaternion.Identity);
-        away.transform.rotation = Quaternion.Identity;
-        away.GetComponent<Body>().velocity = new Vector2(20, 0);
+        var away = f.Pool.SpawnFromPool("Bullet_Orange", new Vector3(9.5f, 6, 0), Quaternion.Identity);
+        away.Transform.Rotation = Quaternion.Identity;
+        away.GetComponent<Body>().Velocity = new Vector2(20, 0);
         f.RunFor(0.3f);
-        Assert.False(away.activeSelf);
-        Assert.Single(SpawnRecorder.log, l => l.tag == "Ground_Shot");
+        Assert.False(away.ActiveSelf);
+        Assert.Single(SpawnRecorder.Log, l => l.tag == "Ground_Shot");
     }
 
     [Fact]
     public void Weapon_buttons_swap_the_pictures_and_the_bullet_buttons_the_kind()
     {
         var (f, gun, skin) = Armed();
-        var hand = f.scene.NewObject("hand", f.player.gameObject).AddComponent<Brakmoor.Runtime.Rendering.SpriteRenderer>();
-        var hud = f.scene.NewObject("hud").AddComponent<Brakmoor.Runtime.UI.UIImage>();
-        skin.weaponRenderer = hand;
+        var hand = f.Scene.NewObject("hand", f.Player.GameObject).AddComponent<Brakmoor.Runtime.Rendering.SpriteRenderer>();
+        var hud = f.Scene.NewObject("hud").AddComponent<Brakmoor.Runtime.UI.UIImage>();
+        skin.WeaponRenderer = hand;
         skin.weponUI = hud;
         skin.itemChange = Enumerable.Range(0, 7).Select(i => new ItemChange
         {
-            spriteWeapon = Brakmoor.Runtime.Rendering.Sprite.Solid("hand" + i, 2, 2, Color.white),
-            imageeWeapon = Brakmoor.Runtime.Rendering.Sprite.Solid("hud" + i, 2, 2, Color.white),
+            spriteWeapon = Brakmoor.Runtime.Rendering.Sprite.Solid("hand" + i, 2, 2, Color.White),
+            imageeWeapon = Brakmoor.Runtime.Rendering.Sprite.Solid("hud" + i, 2, 2, Color.White),
         }).ToArray();
         skin.Aspid();
         Assert.Equal(3, skin._number);
-        Assert.Equal("hand3", hand.sprite.name);
-        Assert.Equal("hud3", hud.sprite.name);
+        Assert.Equal("hand3", hand.Sprite.Name);
+        Assert.Equal("hud3", hud.Sprite.Name);
         gun.GreenBullet();
-        Assert.Equal(2, gun.bulletKind);
-        Assert.Equal("changeAmmo", f.engine.audio.lastOneShot.name);
+        Assert.Equal(2, gun.BulletKind);
+        Assert.Equal("changeAmmo", f.Engine.Audio.LastOneShot.Name);
     }
 }

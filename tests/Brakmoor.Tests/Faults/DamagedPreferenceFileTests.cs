@@ -20,8 +20,8 @@ public sealed class DamagedPreferenceFileTests : IDisposable
     /// <summary>Opens <paramref name="bytes"/> as prefs.json and checks every promise; returns the store as opened.</summary>
     private FilePreferenceStore OpenDamaged(byte[] bytes, Expect expect, string label)
     {
-        File.WriteAllBytes(_folder.prefsPath, bytes);
-        _folder.console.GetStringBuilder().Clear();
+        File.WriteAllBytes(_folder.PrefsPath, bytes);
+        _folder.Console.GetStringBuilder().Clear();
 
         var store = _folder.Open();
 
@@ -31,12 +31,12 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         if (aside != null)
         {
             Assert.True(File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes), $"{label}: the set-aside file differs");
-            Assert.False(File.Exists(_folder.prefsPath), label);
+            Assert.False(File.Exists(_folder.PrefsPath), label);
             Assert.True(_folder.ConsoleLines().Length == 1, label);
         }
         else
         {
-            Assert.True(File.ReadAllBytes(_folder.prefsPath).AsSpan().SequenceEqual(bytes), $"{label}: a good file was changed");
+            Assert.True(File.ReadAllBytes(_folder.PrefsPath).AsSpan().SequenceEqual(bytes), $"{label}: a good file was changed");
             Assert.True(_folder.ConsoleLines().Length == 0, label);
         }
 
@@ -54,7 +54,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         Assert.Equal(level, again.GetInt("Level"));
 
         if (aside != null) File.Delete(aside);
-        File.Delete(_folder.prefsPath);
+        File.Delete(_folder.PrefsPath);
         return store;
     }
 
@@ -68,8 +68,8 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         store.SetString("Empty", "");
         store.SetInt("Language", 1);
         store.Save();
-        byte[] bytes = File.ReadAllBytes(_folder.prefsPath);
-        File.Delete(_folder.prefsPath);
+        byte[] bytes = File.ReadAllBytes(_folder.PrefsPath);
+        File.Delete(_folder.PrefsPath);
         return bytes;
     }
 
@@ -257,7 +257,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         store.SetInt(key, 11);
         store.SetString(key + "!", "long");
         store.Save();
-        var reopened = OpenDamaged(File.ReadAllBytes(_folder.prefsPath), Expect.Kept, "long key");
+        var reopened = OpenDamaged(File.ReadAllBytes(_folder.PrefsPath), Expect.Kept, "long key");
         Assert.Equal(11, reopened.GetInt(key));
         Assert.True(reopened.HasKey(key + "!"));
     }

@@ -18,8 +18,8 @@ public sealed class GameDriver
 {
     public const float Dt = 1f / 60f;
 
-    public readonly Engine engine;
-    public readonly RecordingApplication app = new();
+    public readonly Engine Engine;
+    public readonly RecordingApplication App = new();
     private readonly List<UIButton> _buttons = new();
 
     public GameDriver(IPreferenceStore prefs, TextWriter log, int startScene = GameScenes.Start, int seed = 1)
@@ -28,20 +28,20 @@ public sealed class GameDriver
         GameRandom.Seed(seed);
         RtPlatform.Reset();
         RtPlatform.Preferences = prefs;
-        RtPlatform.Application = app;
+        RtPlatform.Application = App;
         RtPlatform.Log = log ?? TextWriter.Null;
         LanguageTable.language = 0;
         ShopManagerAds.onePlusLife = false;
-        engine = new Engine(GameScenes.Build());
-        engine.LoadSceneNow(startScene);
+        Engine = new Engine(GameScenes.Build());
+        Engine.LoadSceneNow(startScene);
     }
 
-    public Scene scene => engine.activeScene;
-    public InputState input => engine.input;
+    public Scene Scene => Engine.ActiveScene;
+    public InputState Input => Engine.Input;
 
     public void Frames(int n = 1)
     {
-        for (int i = 0; i < n; i++) engine.Frame(Dt);
+        for (int i = 0; i < n; i++) Engine.Frame(Dt);
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
@@ -50,9 +50,9 @@ public sealed class GameDriver
     public UIButton Button(string name)
     {
         _buttons.Clear();
-        scene.FindObjectsOfType(_buttons);
+        Scene.FindObjectsOfType(_buttons);
         foreach (var b in _buttons)
-            if (b.gameObject.name == name && b.isActiveAndEnabled && b.interactable) return b;
+            if (b.GameObject.Name == name && b.IsActiveAndEnabled && b.Interactable) return b;
         return null;
     }
 
@@ -60,7 +60,7 @@ public sealed class GameDriver
     public void Click(UIButton button, int pointer = 0)
     {
         Assert.NotNull(button);
-        var at = button.rect.canvasRect.center;
+        var at = button.Rect.CanvasRect.Center;
         Pointer(pointer, PointerPhase.Down, at);
         Frames();
         Pointer(pointer, PointerPhase.Up, at);
@@ -73,20 +73,20 @@ public sealed class GameDriver
     {
         if (pointer == 0)
         {
-            input.mousePosition = at;
-            input.mouseInside = true;
+            Input.MousePosition = at;
+            Input.MouseInside = true;
         }
-        input.QueuePointer(new PointerEvent(pointer, phase, at));
+        Input.QueuePointer(new PointerEvent(pointer, phase, at));
     }
 
     /// <summary>A key pressed for one frame and let go.</summary>
     public void Press(GameAction action)
     {
-        input.SetHeld(action, true);
+        Input.SetHeld(action, true);
         Frames();
-        input.SetHeld(action, false);
+        Input.SetHeld(action, false);
         Frames();
     }
 
-    public void AssertNoErrors() => Assert.True(engine.errorCount == 0, string.Join("\n", engine.errors));
+    public void AssertNoErrors() => Assert.True(Engine.ErrorCount == 0, string.Join("\n", Engine.Errors));
 }

@@ -20,16 +20,16 @@ public sealed class InterruptedSaveTests : IDisposable
         store.SetInt("Level", 1);
         store.SetString("Old", "kept");
         store.Save();
-        byte[] good = File.ReadAllBytes(_folder.prefsPath);
+        byte[] good = File.ReadAllBytes(_folder.PrefsPath);
 
         store.SetInt("Level", 2);
         store.SetString("New", "never renamed");
         store.DeleteKey("Old");
         store.Save();
-        byte[] newer = File.ReadAllBytes(_folder.prefsPath);
+        byte[] newer = File.ReadAllBytes(_folder.PrefsPath);
 
-        File.Delete(_folder.prefsPath);
-        if (withGoodFile) File.WriteAllBytes(_folder.prefsPath, good);
+        File.Delete(_folder.PrefsPath);
+        if (withGoodFile) File.WriteAllBytes(_folder.PrefsPath, good);
         return (good, newer);
     }
 
@@ -51,9 +51,9 @@ public sealed class InterruptedSaveTests : IDisposable
             TempState.Empty => [],
             _ => newer,
         };
-        File.WriteAllBytes(_folder.tempPath, temp);
+        File.WriteAllBytes(_folder.TempPath, temp);
         // A read-only leftover must not block the next save (as a normal user the rewrite would be refused).
-        if (state == TempState.ReadOnly && !OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder.tempPath, UnixFileMode.UserRead);
+        if (state == TempState.ReadOnly && !OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder.TempPath, UnixFileMode.UserRead);
 
         var reopened = _folder.Open();
 
@@ -62,12 +62,12 @@ public sealed class InterruptedSaveTests : IDisposable
         Assert.False(reopened.HasKey("New"));
         Assert.Null(reopened.SetAsidePath);
         Assert.False(reopened.IsDirty);
-        Assert.Equal(good, File.ReadAllBytes(_folder.prefsPath));
+        Assert.Equal(good, File.ReadAllBytes(_folder.PrefsPath));
 
         reopened.SetInt("Level", 3);
         reopened.Save();
         Assert.False(reopened.IsDirty);
-        Assert.False(File.Exists(_folder.tempPath));
+        Assert.False(File.Exists(_folder.TempPath));
         var third = _folder.Open();
         Assert.Equal(3, third.GetInt("Level"));
         Assert.True(third.HasKey("Old"));
@@ -79,7 +79,7 @@ public sealed class InterruptedSaveTests : IDisposable
     public void FirstEverSave_Interrupted_StartsEmpty_WithoutCallingAnythingDamaged()
     {
         var (_, newer) = LeaveInterruptedSave(withGoodFile: false);
-        File.WriteAllBytes(_folder.tempPath, newer[..(newer.Length * 2 / 3)]);
+        File.WriteAllBytes(_folder.TempPath, newer[..(newer.Length * 2 / 3)]);
 
         var store = _folder.Open();
 
@@ -88,7 +88,7 @@ public sealed class InterruptedSaveTests : IDisposable
         store.SetInt("Level", 4);
         store.Save();
         Assert.Equal(4, _folder.Open().GetInt("Level"));
-        Assert.False(File.Exists(_folder.tempPath));
+        Assert.False(File.Exists(_folder.TempPath));
         Assert.Empty(_folder.SetAsideEntries());
         Assert.Empty(_folder.ConsoleLines());
     }
@@ -100,12 +100,12 @@ public sealed class InterruptedSaveTests : IDisposable
         var (good, newer) = LeaveInterruptedSave(withGoodFile: true);
         for (int i = 0; i < 5; i++)
         {
-            File.WriteAllBytes(_folder.tempPath, newer[..(newer.Length * i / 5)]);
+            File.WriteAllBytes(_folder.TempPath, newer[..(newer.Length * i / 5)]);
             var store = _folder.Open();
             Assert.Equal(1, store.GetInt("Level"));
             store.SetInt("Level", 10 + i); // changed in memory, never saved
         }
-        Assert.Equal(good, File.ReadAllBytes(_folder.prefsPath));
+        Assert.Equal(good, File.ReadAllBytes(_folder.PrefsPath));
         Assert.Empty(_folder.ConsoleLines());
     }
 }

@@ -53,8 +53,8 @@ public sealed class Monkey
     private bool _wasPaused, _wasBagOpen, _wasOver;
     private int _language = -1;
 
-    public int actions, frames, sceneLoads, pauses, bagOpenings, purchases, skillsUsed, gameOvers, languageChanges;
-    public readonly HashSet<int> scenesSeen = new();
+    public int ActionsTaken, Frames, SceneLoads, Pauses, BagOpenings, Purchases, SkillsUsed, GameOvers, LanguageChanges;
+    public readonly HashSet<int> ScenesSeen = new();
 
     public Monkey(GameDriver game, int seed)
     {
@@ -62,7 +62,7 @@ public sealed class Monkey
         _random = new Random(seed);
     }
 
-    private InputState input => _game.input;
+    private InputState Input => _game.Input;
 
     public void Run(int frameCount)
     {
@@ -79,8 +79,8 @@ public sealed class Monkey
             PointerInput(0, anywhere: true);
             if (_random.Next(3) == 0)
             {
-                input.Tap(Fidget[_random.Next(Fidget.Length)]);
-                actions++;
+                Input.Tap(Fidget[_random.Next(Fidget.Length)]);
+                ActionsTaken++;
             }
         }
         else RandomInput();
@@ -91,8 +91,8 @@ public sealed class Monkey
             < 98 => (float)_random.NextDouble() * 0.1f,
             _ => 0.5f, // a hitch; the engine clamps it
         };
-        _game.engine.Frame(dt);
-        frames++;
+        _game.Engine.Frame(dt);
+        Frames++;
         Observe();
     }
 
@@ -116,19 +116,19 @@ public sealed class Monkey
         {
             if (_random.Next(3) != 0) continue;
             var action = Actions[_random.Next(Actions.Length)];
-            input.SetHeld(action, !input.IsHeld(action));
-            actions++;
+            Input.SetHeld(action, !Input.IsHeld(action));
+            ActionsTaken++;
         }
         if (_random.Next(8) == 0)
         {
-            input.Tap(Actions[_random.Next(Actions.Length)]);
-            actions++;
+            Input.Tap(Actions[_random.Next(Actions.Length)]);
+            ActionsTaken++;
         }
         if (_random.Next(10) == 0)
         {
             // The stick: resting, pushed all the way, or somewhere between.
-            input.moveAxis = _random.Next(4) switch { 0 => 0f, 1 => -1f, 2 => 1f, _ => (float)(_random.NextDouble() * 2 - 1) };
-            actions++;
+            Input.MoveAxis = _random.Next(4) switch { 0 => 0f, 1 => -1f, 2 => 1f, _ => (float)(_random.NextDouble() * 2 - 1) };
+            ActionsTaken++;
         }
         for (int p = 0; p < Pointers; p++) PointerInput(p);
     }
@@ -141,7 +141,7 @@ public sealed class Monkey
             _at[p] = anywhere ? OffTheUi() : Target();
             _down[p] = true;
             _game.Pointer(p, PointerPhase.Down, _at[p]);
-            actions++;
+            ActionsTaken++;
             return;
         }
         int roll = _random.Next(10);
@@ -151,13 +151,13 @@ public sealed class Monkey
             float reach = _random.Next(8) == 0 ? 600 : 60;
             _at[p] += new Vector2((float)(_random.NextDouble() * 2 - 1) * reach, (float)(_random.NextDouble() * 2 - 1) * reach);
             _game.Pointer(p, PointerPhase.Move, _at[p]);
-            actions++;
+            ActionsTaken++;
         }
         else if (roll < 6)
         {
             _down[p] = false;
             _game.Pointer(p, PointerPhase.Up, _at[p]);
-            actions++;
+            ActionsTaken++;
         }
     }
 
@@ -167,14 +167,14 @@ public sealed class Monkey
         if (_random.Next(10) < 7)
         {
             _buttons.Clear();
-            _game.scene.FindObjectsOfType(_buttons);
-            _buttons.RemoveAll(b => !b.isActiveAndEnabled || b.rect == null);
+            _game.Scene.FindObjectsOfType(_buttons);
+            _buttons.RemoveAll(b => !b.IsActiveAndEnabled || b.Rect == null);
             // The ways out of a run are taken now and then, not at every chance.
-            if (_random.Next(8) != 0) _buttons.RemoveAll(b => b.gameObject.name is "Menu" or "Exit" or "Pause button");
+            if (_random.Next(8) != 0) _buttons.RemoveAll(b => b.GameObject.Name is "Menu" or "Exit" or "Pause button");
             if (_buttons.Count > 0)
             {
-                var r = _buttons[_random.Next(_buttons.Count)].rect.canvasRect;
-                return new Vector2(r.x + (float)_random.NextDouble() * r.width, r.y + (float)_random.NextDouble() * r.height);
+                var r = _buttons[_random.Next(_buttons.Count)].Rect.CanvasRect;
+                return new Vector2(r.X + (float)_random.NextDouble() * r.Width, r.Y + (float)_random.NextDouble() * r.Height);
             }
         }
         return Anywhere();
@@ -184,7 +184,7 @@ public sealed class Monkey
     private Vector2 OffTheUi()
     {
         var at = Anywhere();
-        for (int tries = 0; tries < 8 && _game.scene.canvas.IsOverUI(at); tries++) at = Anywhere();
+        for (int tries = 0; tries < 8 && _game.Scene.Canvas.IsOverUI(at); tries++) at = Anywhere();
         return at;
     }
 
@@ -192,27 +192,27 @@ public sealed class Monkey
 
     private void ReleaseEverything()
     {
-        input.ReleaseAll();
-        input.mouseInside = false;
+        Input.ReleaseAll();
+        Input.MouseInside = false;
         for (int p = 0; p < Pointers; p++)
         {
             if (!_down[p]) continue;
             _down[p] = false;
             _game.Pointer(p, PointerPhase.Up, _at[p]);
         }
-        actions++;
+        ActionsTaken++;
     }
 
     private void Observe()
     {
-        var scene = _game.scene;
+        var scene = _game.Scene;
         Assert.NotNull(scene);
         if (scene != _scene)
         {
             Tally();
             _scene = scene;
-            sceneLoads++;
-            scenesSeen.Add(scene.buildIndex);
+            SceneLoads++;
+            ScenesSeen.Add(scene.BuildIndex);
             _wasPaused = _wasBagOpen = _wasOver = false;
             _idleFrames = 0;
             _pause = scene.FindObjectOfType<PauseMenu>(includeInactive: true);
@@ -222,28 +222,28 @@ public sealed class Monkey
         }
         if (LanguageTable.language != _language)
         {
-            if (_language >= 0) languageChanges++;
+            if (_language >= 0) LanguageChanges++;
             _language = LanguageTable.language;
         }
         Assert.InRange(LanguageTable.language, 0, 1);
-        Assert.True(float.IsFinite(Time.time) && float.IsFinite(Time.timeScale), "time went bad");
-        if (scene.buildIndex != GameScenes.CrashSite) return;
+        Assert.True(float.IsFinite(Time.SceneTime) && float.IsFinite(Time.TimeScale), "time went bad");
+        if (scene.BuildIndex != GameScenes.CrashSite) return;
 
-        bool paused = _pause.isOpen;
-        bool bagOpen = _figures.bag.bag.activeSelf;
-        bool over = _level._gameOver.activeSelf || _level.otherGameOverPanels[0].activeSelf;
-        if (paused && !_wasPaused) pauses++;
-        if (bagOpen && !_wasBagOpen) bagOpenings++;
-        if (over && !_wasOver) gameOvers++;
+        bool paused = _pause.IsOpen;
+        bool bagOpen = _figures.Bag.bag.ActiveSelf;
+        bool over = _level._gameOver.ActiveSelf || _level.OtherGameOverPanels[0].ActiveSelf;
+        if (paused && !_wasPaused) Pauses++;
+        if (bagOpen && !_wasBagOpen) BagOpenings++;
+        if (over && !_wasOver) GameOvers++;
         _wasPaused = paused;
         _wasBagOpen = bagOpen;
         _wasOver = over;
 
         // The state the player sees must agree with the clock.
-        if (paused) Assert.True(Time.timeScale == 0f, $"paused but time runs at {Time.timeScale} (frame {frames})");
-        else if (bagOpen) Assert.True(Time.timeScale == BagPlayer.OpenTimeScale, $"bag open, time at {Time.timeScale} (frame {frames}, over {over}, was over {_wasOver}, hp {_player.hitPoint}, time left {_level.timeLeft})");
+        if (paused) Assert.True(Time.TimeScale == 0f, $"paused but time runs at {Time.TimeScale} (frame {Frames})");
+        else if (bagOpen) Assert.True(Time.TimeScale == BagPlayer.OpenTimeScale, $"bag open, time at {Time.TimeScale} (frame {Frames}, over {over}, was over {_wasOver}, hp {_player.hitPoint}, time left {_level.TimeLeft})");
         Assert.True(ScoreManager.money >= 0, $"money {ScoreManager.money}");
-        var at = _player.transform.position;
+        var at = _player.Transform.Position;
         Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y), "the pilot left the numbers");
         Assert.True(_player.hitPoint <= _player.maxHitPoint, $"health {_player.hitPoint} over {_player.maxHitPoint}");
     }
@@ -251,12 +251,12 @@ public sealed class Monkey
     private void Tally()
     {
         if (_figures == null) return;
-        purchases += _figures.bag.purchases;
-        skillsUsed += _figures.manager.skillsUsed;
+        Purchases += _figures.Bag.Purchases;
+        SkillsUsed += _figures.Manager.SkillsUsed;
         _figures = null;
     }
 
     public override string ToString() =>
-        $"{actions} actions over {frames} frames: {sceneLoads} scene loads ({string.Join(",", scenesSeen)}), {pauses} pauses, " +
-        $"{bagOpenings} bag openings, {purchases} purchases, {skillsUsed} skills used, {gameOvers} game overs, {languageChanges} language changes";
+        $"{ActionsTaken} actions over {Frames} frames: {SceneLoads} scene loads ({string.Join(",", ScenesSeen)}), {Pauses} pauses, " +
+        $"{BagOpenings} bag openings, {Purchases} purchases, {SkillsUsed} skills used, {GameOvers} game overs, {LanguageChanges} language changes";
 }

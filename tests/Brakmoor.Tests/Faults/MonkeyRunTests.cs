@@ -17,8 +17,8 @@ public sealed class MonkeyRunTests : IDisposable
 
     public void Dispose()
     {
-        ScoreManager.startMoney = 0;
-        Time.timeScale = 1f;
+        ScoreManager.StartMoney = 0;
+        Time.TimeScale = 1f;
         LanguageTable.language = 0;
         Brakmoor.Runtime.Platform.Platform.Reset();
         _folder.Dispose();
@@ -29,7 +29,7 @@ public sealed class MonkeyRunTests : IDisposable
     [InlineData(GameScenes.CrashSite, 23)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
-        ScoreManager.startMoney = 1_000_000;
+        ScoreManager.StartMoney = 1_000_000;
         var store = _folder.Open();
         var game = new GameDriver(store, TextWriter.Null, startScene, seed);
         var monkey = new Monkey(game, seed);
@@ -38,32 +38,32 @@ public sealed class MonkeyRunTests : IDisposable
 
         game.AssertNoErrors();
         string seen = monkey.ToString();
-        Assert.True(monkey.actions > 10_000, seen);
-        Assert.Contains(GameScenes.Start, monkey.scenesSeen);
-        Assert.Contains(GameScenes.CrashSite, monkey.scenesSeen);
-        Assert.True(monkey.sceneLoads > 3, seen);
-        Assert.True(monkey.pauses > 0, seen);
-        Assert.True(monkey.bagOpenings > 0, seen);
-        Assert.True(monkey.purchases > 0, seen);
-        Assert.True(monkey.skillsUsed > 0, seen);
-        Assert.True(monkey.gameOvers > 0, seen);
-        Assert.True(monkey.languageChanges > 0, seen);
+        Assert.True(monkey.ActionsTaken > 10_000, seen);
+        Assert.Contains(GameScenes.Start, monkey.ScenesSeen);
+        Assert.Contains(GameScenes.CrashSite, monkey.ScenesSeen);
+        Assert.True(monkey.SceneLoads > 3, seen);
+        Assert.True(monkey.Pauses > 0, seen);
+        Assert.True(monkey.BagOpenings > 0, seen);
+        Assert.True(monkey.Purchases > 0, seen);
+        Assert.True(monkey.SkillsUsed > 0, seen);
+        Assert.True(monkey.GameOvers > 0, seen);
+        Assert.True(monkey.LanguageChanges > 0, seen);
 
         // Hands off, then into the level and a few seconds of play: the game still answers.
-        game.input.ReleaseAll();
+        game.Input.ReleaseAll();
         game.Frames(2);
-        if (game.engine.activeSceneIndex != GameScenes.CrashSite)
+        if (game.Engine.ActiveSceneIndex != GameScenes.CrashSite)
         {
             game.Click("Play");
             game.Frames(2);
         }
-        Assert.Equal(GameScenes.CrashSite, game.engine.activeSceneIndex);
-        var pause = game.scene.FindObjectOfType<PauseMenu>();
-        if (pause.isOpen) game.Press(GameAction.Pause);
-        Assert.False(pause.isOpen);
-        float before = Time.time;
+        Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
+        var pause = game.Scene.FindObjectOfType<PauseMenu>();
+        if (pause.IsOpen) game.Press(GameAction.Pause);
+        Assert.False(pause.IsOpen);
+        float before = Time.SceneTime;
         game.Seconds(3);
-        Assert.True(Time.time > before, seen);
+        Assert.True(Time.SceneTime > before, seen);
         game.AssertNoErrors();
 
         // What was saved along the way opens cleanly.

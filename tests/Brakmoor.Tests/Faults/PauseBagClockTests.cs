@@ -18,11 +18,11 @@ public sealed class PauseBagClockTests : IDisposable
     public PauseBagClockTests()
     {
         _game.Frames(3);
-        _pause = _game.scene.FindObjectOfType<PauseMenu>();
-        _bag = _game.scene.FindObjectOfType<EconomyFigures>().bag;
+        _pause = _game.Scene.FindObjectOfType<PauseMenu>();
+        _bag = _game.Scene.FindObjectOfType<EconomyFigures>().Bag;
     }
 
-    public void Dispose() => Time.timeScale = 1f;
+    public void Dispose() => Time.TimeScale = 1f;
 
     [Fact]
     public void BagKeyWhilePaused_LeavesTheBagShut_AndTimeStopped()
@@ -30,11 +30,11 @@ public sealed class PauseBagClockTests : IDisposable
         _game.Press(GameAction.Pause);
         _bag.OpenCloseBag(); // what the bag button and its key do
         _game.Frames();
-        Assert.False(_bag.isOpen);
-        Assert.Equal(0f, Time.timeScale);
+        Assert.False(_bag.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
 
         _game.Press(GameAction.Pause);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
@@ -42,32 +42,32 @@ public sealed class PauseBagClockTests : IDisposable
     {
         _bag.OpenCloseBag();
         _game.Press(GameAction.Pause);
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0f, Time.TimeScale);
         _bag.OpenCloseBag();
-        Assert.True(_bag.isOpen);
+        Assert.True(_bag.IsOpen);
 
         _game.Press(GameAction.Pause);
-        Assert.True(_bag.isOpen);
-        Assert.Equal(BagPlayer.OpenTimeScale, Time.timeScale);
+        Assert.True(_bag.IsOpen);
+        Assert.Equal(BagPlayer.OpenTimeScale, Time.TimeScale);
         _bag.OpenCloseBag();
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
     public void RunEndingWithTheBagOpen_ShutsTheBag_WhichThenStaysShut()
     {
         _bag.OpenCloseBag();
-        var player = _game.scene.FindObjectOfType<Brakmoor.Game.Player>();
+        var player = _game.Scene.FindObjectOfType<Brakmoor.Game.Player>();
         player.TakeHit(player.maxHitPoint * 10);
         _game.Frames();
 
-        Assert.True(_pause.otherGameOverPanel.activeInHierarchy); // the player-down panel
-        Assert.False(_bag.isOpen);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.True(_pause.OtherGameOverPanel.ActiveInHierarchy); // the player-down panel
+        Assert.False(_bag.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
         _bag.OpenCloseBag();
         _game.Frames();
-        Assert.False(_bag.isOpen);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.False(_bag.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
         _game.AssertNoErrors();
     }
 }

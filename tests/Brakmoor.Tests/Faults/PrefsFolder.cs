@@ -7,22 +7,22 @@ public sealed class PrefsFolder : IDisposable
 {
     public static readonly DateTime FixedNow = new(2027, 3, 4, 5, 6, 7);
 
-    public readonly string root = Path.Combine(Path.GetTempPath(), "brakmoor-faults-" + Guid.NewGuid().ToString("N"));
-    public readonly StringWriter console = new();
+    public readonly string Root = Path.Combine(Path.GetTempPath(), "brakmoor-faults-" + Guid.NewGuid().ToString("N"));
+    public readonly StringWriter Console = new();
 
-    public PrefsFolder() => Directory.CreateDirectory(root);
+    public PrefsFolder() => Directory.CreateDirectory(Root);
 
-    public string prefsPath => Path.Combine(root, FilePreferenceStore.FileName);
-    public string tempPath => prefsPath + ".tmp";
+    public string PrefsPath => Path.Combine(Root, FilePreferenceStore.FileName);
+    public string TempPath => PrefsPath + ".tmp";
 
-    public FilePreferenceStore Open(string directory = null) => FilePreferenceStore.Open(directory ?? root, console, () => FixedNow);
+    public FilePreferenceStore Open(string directory = null) => FilePreferenceStore.Open(directory ?? Root, Console, () => FixedNow);
 
     public string[] ConsoleLines() =>
-        console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Every file and folder in the root except prefs.json and the temporary file: what was set aside.</summary>
-    public string[] SetAsideEntries() => Directory.GetFileSystemEntries(root)
-        .Where(p => p != prefsPath && p != tempPath).ToArray();
+    public string[] SetAsideEntries() => Directory.GetFileSystemEntries(Root)
+        .Where(p => p != PrefsPath && p != TempPath).ToArray();
 
     public void Dispose()
     {
@@ -30,9 +30,9 @@ public sealed class PrefsFolder : IDisposable
         {
             // Undo any read-only marks a test left, so the folder can go.
             if (!OperatingSystem.IsWindows())
-                foreach (var dir in Directory.GetDirectories(root, "*", SearchOption.AllDirectories))
+                foreach (var dir in Directory.GetDirectories(Root, "*", SearchOption.AllDirectories))
                     File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            Directory.Delete(root, recursive: true);
+            Directory.Delete(Root, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

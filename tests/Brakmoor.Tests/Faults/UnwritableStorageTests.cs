@@ -16,7 +16,7 @@ public sealed class UnwritableStorageTests : IDisposable
 
     public void Dispose()
     {
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         Brakmoor.Runtime.Platform.Platform.Reset();
         _folder.Dispose();
     }
@@ -46,7 +46,7 @@ public sealed class UnwritableStorageTests : IDisposable
 
     private string BlockedByAFile()
     {
-        string blocker = Path.Combine(_folder.root, "a-file");
+        string blocker = Path.Combine(_folder.Root, "a-file");
         File.WriteAllText(blocker, "plain");
         return Path.Combine(blocker, "brakmoor");
     }
@@ -63,14 +63,14 @@ public sealed class UnwritableStorageTests : IDisposable
         {
             case Storage.UnderReadOnlyFolder:
             {
-                string parent = Path.Combine(_folder.root, "read-only");
+                string parent = Path.Combine(_folder.Root, "read-only");
                 Directory.CreateDirectory(parent);
                 directory = MakeReadOnly(parent) ? Path.Combine(parent, "brakmoor") : BlockedByAFile();
                 break;
             }
             case Storage.ReadOnlyFolderWithProgress:
             {
-                directory = Path.Combine(_folder.root, "brakmoor");
+                directory = Path.Combine(_folder.Root, "brakmoor");
                 Directory.CreateDirectory(directory);
                 var earlier = _folder.Open(directory);
                 earlier.SetInt("Murders", 40);
@@ -99,17 +99,17 @@ public sealed class UnwritableStorageTests : IDisposable
         Assert.Equal(1, LanguageTable.language);
         game.Click("Play");
         game.Frames(2);
-        Assert.Equal(GameScenes.CrashSite, game.engine.activeSceneIndex);
+        Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         if (before != null) Assert.Equal(40, ScoreManager.murders); // progress read from the read-only folder
 
-        game.input.SetHeld(GameAction.MoveRight, true);
-        game.input.moveAxis = 1;
-        game.input.SetHeld(GameAction.Fire, true);
+        game.Input.SetHeld(GameAction.MoveRight, true);
+        game.Input.MoveAxis = 1;
+        game.Input.SetHeld(GameAction.Fire, true);
         game.Seconds(8);
-        game.input.SetHeld(GameAction.MoveRight, false);
-        game.input.moveAxis = 0;
+        game.Input.SetHeld(GameAction.MoveRight, false);
+        game.Input.MoveAxis = 0;
         game.Seconds(4);
-        game.input.SetHeld(GameAction.Fire, false);
+        game.Input.SetHeld(GameAction.Fire, false);
         for (int i = 0; i < 3; i++)
         {
             GameManager.SaveProgress();
@@ -118,10 +118,10 @@ public sealed class UnwritableStorageTests : IDisposable
 
         // Out through the pause panel's Menu (which saves), and back into the level.
         game.Press(GameAction.Pause);
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0f, Time.TimeScale);
         game.Click("Menu");
         game.Frames(2);
-        Assert.Equal(GameScenes.Start, game.engine.activeSceneIndex);
+        Assert.Equal(GameScenes.Start, game.Engine.ActiveSceneIndex);
         Assert.Equal(1, LanguageTable.language); // the setting lasts the session
         game.Click("Play");
         game.Seconds(5);
@@ -129,7 +129,7 @@ public sealed class UnwritableStorageTests : IDisposable
         store.Close();
 
         game.AssertNoErrors();
-        Assert.Equal(GameScenes.CrashSite, game.engine.activeSceneIndex);
+        Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         Assert.Equal(1, store.GetInt("Language"));
         Assert.True(store.IsDirty);
         string[] lines = _folder.ConsoleLines();

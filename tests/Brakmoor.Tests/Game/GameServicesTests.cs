@@ -13,7 +13,7 @@ public class ObjectPoolerTests
     private static (LevelFixture f, ObjectPooler pool) WithPools(params Pool[] pools)
     {
         var f = new LevelFixture();
-        var go = f.scene.NewObject("Extra pool");
+        var go = f.Scene.NewObject("Extra pool");
         var p = go.AddComponent<ObjectPooler>();
         p.pools.AddRange(pools);
         f.Step();
@@ -23,7 +23,7 @@ public class ObjectPoolerTests
     private static Template Recorded(string tag) => new(tag, s =>
     {
         var go = s.NewObject(tag);
-        go.AddComponent<SpawnRecorder>().poolTag = tag;
+        go.AddComponent<SpawnRecorder>().PoolTag = tag;
         return go;
     });
 
@@ -34,14 +34,14 @@ public class ObjectPoolerTests
         Assert.Same(pool, ObjectPooler.instance);
         var queue = pool.poolDictionary["Thing"];
         Assert.Equal(3, queue.Count);
-        Assert.All(queue, o => Assert.False(o.activeSelf));
+        Assert.All(queue, o => Assert.False(o.ActiveSelf));
 
         var got = Enumerable.Range(0, 5).Select(i => pool.SpawnFromPool("Thing", new Vector3(i, 0, 0), Quaternion.Identity)).ToArray();
         Assert.Same(got[0], got[3]);
         Assert.Same(got[1], got[4]);
-        Assert.Equal(new Vector3(3, 0, 0), got[0].transform.position);
-        Assert.Equal(2, got[0].GetComponent<SpawnRecorder>().spawns);
-        Assert.All(got, o => Assert.True(o.activeSelf));
+        Assert.Equal(new Vector3(3, 0, 0), got[0].Transform.Position);
+        Assert.Equal(2, got[0].GetComponent<SpawnRecorder>().Spawns);
+        Assert.All(got, o => Assert.True(o.ActiveSelf));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class ObjectPoolerTests
         a.SetActive(false);
         pool.SpawnFromPool("Thing", Vector3.Zero, Quaternion.Identity);
         Assert.Same(a, pool.SpawnFromPool("Thing", Vector3.One, Quaternion.Identity));
-        Assert.True(a.activeSelf);
+        Assert.True(a.ActiveSelf);
     }
 
     [Fact]
@@ -66,9 +66,9 @@ public class ObjectPoolerTests
         Assert.Same(before, pool.poolDictionary["Plain"].Peek());
         // A copy without a listener is just activated and placed.
         var o = pool.SpawnFromPool("Plain", new Vector3(2, 3, 0), Quaternion.Identity);
-        Assert.True(o.activeSelf);
-        Assert.Equal(new Vector3(2, 3, 0), o.transform.position);
-        Assert.Empty(f.engine.errors);
+        Assert.True(o.ActiveSelf);
+        Assert.Equal(new Vector3(2, 3, 0), o.Transform.Position);
+        Assert.Empty(f.Engine.Errors);
     }
 }
 
@@ -79,17 +79,17 @@ public class SoundManagerTests
     {
         var f = new LevelFixture();
         f.Step();
-        Assert.Equal(1f, f.sound.AS.volume);
-        Assert.True(f.sound.AS.isPlaying);
-        Assert.StartsWith("calm", f.sound.AS.clip.name);
-        Assert.False(f.prefs.HasKey("SoundSetting"));
+        Assert.Equal(1f, f.Sound.AS.Volume);
+        Assert.True(f.Sound.AS.IsPlaying);
+        Assert.StartsWith("calm", f.Sound.AS.Clip.Name);
+        Assert.False(f.Prefs.HasKey("SoundSetting"));
     }
 
     [Fact]
     public void A_saved_off_switch_mutes_the_next_scene_and_the_toggles_follow()
     {
         var f = new LevelFixture(p => p.SetString("SoundSetting", "SoundSetting"));
-        var s = f.scene;
+        var s = f.Scene;
         var go = s.NewObject("Second sound");
         var on = s.NewObject("on");
         var off = s.NewObject("off");
@@ -100,18 +100,18 @@ public class SoundManagerTests
         sm.AS = go.AddComponent<AudioSource>();
         sm.AS_Rain = go.AddComponent<AudioSource>();
         sm.MusicOff();
-        Assert.False(on.activeSelf);
-        Assert.True(off.activeSelf);
-        Assert.False(ind.activeSelf);
-        Assert.Equal(0f, sm.AS.volume);
-        Assert.Equal(0f, sm.AS_Rain.volume);
-        Assert.Equal(0f, f.sound.AS.volume);
+        Assert.False(on.ActiveSelf);
+        Assert.True(off.ActiveSelf);
+        Assert.False(ind.ActiveSelf);
+        Assert.Equal(0f, sm.AS.Volume);
+        Assert.Equal(0f, sm.AS_Rain.Volume);
+        Assert.Equal(0f, f.Sound.AS.Volume);
 
         sm.MusicOn();
-        Assert.True(on.activeSelf);
-        Assert.False(off.activeSelf);
-        Assert.Equal(1f, sm.AS.volume);
-        Assert.False(f.prefs.HasKey("SoundSetting"));
+        Assert.True(on.ActiveSelf);
+        Assert.False(off.ActiveSelf);
+        Assert.Equal(1f, sm.AS.Volume);
+        Assert.False(f.Prefs.HasKey("SoundSetting"));
     }
 
     [Fact]
@@ -119,13 +119,13 @@ public class SoundManagerTests
     {
         var f = new LevelFixture(p => p.SetString("SoundSetting", "SoundSetting"));
         f.Step();
-        f.sound.GameOver();
-        Assert.Equal(0.5f, f.sound.AS.volume);
-        Assert.False(f.sound.AS.loop);
-        Assert.Equal("gameOver", f.sound.AS.clip.name);
-        f.sound.ActionMusic();
-        Assert.False(f.sound.AS.loop);
-        Assert.StartsWith("action", f.sound.AS.clip.name);
+        f.Sound.GameOver();
+        Assert.Equal(0.5f, f.Sound.AS.Volume);
+        Assert.False(f.Sound.AS.Loop);
+        Assert.Equal("gameOver", f.Sound.AS.Clip.Name);
+        f.Sound.ActionMusic();
+        Assert.False(f.Sound.AS.Loop);
+        Assert.StartsWith("action", f.Sound.AS.Clip.Name);
     }
 
     [Theory]
@@ -138,11 +138,11 @@ public class SoundManagerTests
     {
         var f = new LevelFixture();
         f.Step();
-        long before = f.engine.audio.oneShotsStarted;
-        typeof(SoundManager).GetMethod(cue)!.Invoke(f.sound, null);
-        Assert.Equal(before + 1, f.engine.audio.oneShotsStarted);
-        Assert.Equal(clip, f.engine.audio.lastOneShot.name);
-        Assert.True(f.sound.AS.isPlaying);
+        long before = f.Engine.Audio.OneShotsStarted;
+        typeof(SoundManager).GetMethod(cue)!.Invoke(f.Sound, null);
+        Assert.Equal(before + 1, f.Engine.Audio.OneShotsStarted);
+        Assert.Equal(clip, f.Engine.Audio.LastOneShot.Name);
+        Assert.True(f.Sound.AS.IsPlaying);
         Assert.True(scale > 0);
     }
 
@@ -151,11 +151,11 @@ public class SoundManagerTests
     {
         var f = new LevelFixture();
         f.Step();
-        f.sound.musicBackground = new[] { LevelFixture.Clip("only") };
+        f.Sound.musicBackground = new[] { LevelFixture.Clip("only") };
         for (int i = 0; i < 5; i++)
         {
-            f.sound.MusicBackground();
-            Assert.Equal("only", f.sound.AS.clip.name);
+            f.Sound.MusicBackground();
+            Assert.Equal("only", f.Sound.AS.Clip.Name);
         }
     }
 }
@@ -167,40 +167,40 @@ public class ScoreManagerTests
     {
         ScoreManager.money = 50; ScoreManager.heal = 2; ScoreManager.rage = 1; ScoreManager.shield = 3; ScoreManager.rageActive = true;
         var f = new LevelFixture(p => p.SetInt("Murders", 41));
-        var s = f.scene;
+        var s = f.Scene;
         var money = s.NewObject("money").AddComponent<UIText>();
-        f.score.moneyText = money;
+        f.Score.moneyText = money;
         f.Step();
         Assert.Equal(0, ScoreManager.money + ScoreManager.heal + ScoreManager.rage + ScoreManager.shield);
         Assert.False(ScoreManager.rageActive);
         Assert.Equal(41, ScoreManager.murders);
         ScoreManager.money = 12;
-        f.score.UpdateResource();
-        Assert.Equal("$12", money.text);
+        f.Score.UpdateResource();
+        Assert.Equal("$12", money.Text);
     }
 
     [Fact]
     public void The_weapon_notice_shows_the_newest_picture_and_hides_one_second_after_the_first_pick_up()
     {
         var f = new LevelFixture();
-        var s = f.scene;
+        var s = f.Scene;
         var notice = s.NewObject("notice");
         notice.SetActive(false);
         var image = s.NewObject("image").AddComponent<UIImage>();
-        f.score._goImageWeapon = notice;
-        f.score._imageWeapon = image;
-        f.score._spriteWeapons = Enumerable.Range(0, 6).Select(i => Sprite.Solid("w" + i, 2, 2, Color.white)).ToArray();
+        f.Score._goImageWeapon = notice;
+        f.Score._imageWeapon = image;
+        f.Score._spriteWeapons = Enumerable.Range(0, 6).Select(i => Sprite.Solid("w" + i, 2, 2, Color.White)).ToArray();
         f.Step();
-        f.score.WeaponMP();
-        Assert.True(notice.activeSelf);
-        Assert.Equal("w0", image.sprite.name);
+        f.Score.WeaponMP();
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("w0", image.Sprite.Name);
         f.RunFor(0.5f);
-        f.score.WeaponDMR();
-        Assert.Equal("w4", image.sprite.name);
+        f.Score.WeaponDMR();
+        Assert.Equal("w4", image.Sprite.Name);
         f.RunFor(0.45f);
-        Assert.True(notice.activeSelf);
+        Assert.True(notice.ActiveSelf);
         f.RunFor(0.1f);
-        Assert.False(notice.activeSelf);
+        Assert.False(notice.ActiveSelf);
     }
 
     [Fact]
@@ -208,13 +208,13 @@ public class ScoreManagerTests
     {
         var f = new LevelFixture();
         f.Step();
-        f.score._itemWeapon1 = f.score._itemWeapon2 = f.score._itemWeapon3 = true;
-        f.score.CheckAwardsWeapon();
-        Assert.False(f.prefs.HasKey("AwardWeapons"));
-        f.score._itemWeapon4 = f.score._itemWeapon5 = f.score._itemWeapon6 = true;
-        f.score.CheckAwardsWeapon();
-        Assert.True(f.prefs.HasKey("AwardWeapons"));
-        Assert.Equal("awardWeapons", f.prefs.inner.GetStringForTests("AwardWeapons"));
+        f.Score._itemWeapon1 = f.Score._itemWeapon2 = f.Score._itemWeapon3 = true;
+        f.Score.CheckAwardsWeapon();
+        Assert.False(f.Prefs.HasKey("AwardWeapons"));
+        f.Score._itemWeapon4 = f.Score._itemWeapon5 = f.Score._itemWeapon6 = true;
+        f.Score.CheckAwardsWeapon();
+        Assert.True(f.Prefs.HasKey("AwardWeapons"));
+        Assert.Equal("awardWeapons", f.Prefs.Inner.GetStringForTests("AwardWeapons"));
     }
 }
 
@@ -246,7 +246,7 @@ public class LanguageTableTests
     [Fact]
     public void The_phrase_table_has_its_forty_four_rows()
     {
-        Assert.Equal(44, LanguageTable.phraseCount);
+        Assert.Equal(44, LanguageTable.PhraseCount);
     }
 
     [Fact]
@@ -256,12 +256,12 @@ public class LanguageTableTests
         LanguageTable.language = 1;
         try
         {
-            var go = f.scene.NewObject("caption");
+            var go = f.Scene.NewObject("caption");
             var label = go.AddComponent<UIText>();
-            label.text = "GAME OVER";
+            label.Text = "GAME OVER";
             go.AddComponent<Translate>();
             f.Step();
-            Assert.Equal("ИГРА ОКОНЧЕНА", label.text);
+            Assert.Equal("ИГРА ОКОНЧЕНА", label.Text);
         }
         finally
         {
@@ -281,25 +281,25 @@ public class GameManagerTests
         var f = new LevelFixture();
         f.Step();
         ScoreManager.murders = 17;
-        f.gameManager.StopPause();
-        Assert.Equal(0f, Time.timeScale);
+        f.GameManager.StopPause();
+        Assert.Equal(0f, Time.TimeScale);
         f.ShopNoAds();
         switch (way)
         {
-            case "Restart": f.gameManager.Restart(1); break;
-            case "LoadMenu": f.gameManager.LoadMenu(); break;
-            default: f.gameManager.SkipTutorial(); break;
+            case "Restart": f.GameManager.Restart(1); break;
+            case "LoadMenu": f.GameManager.LoadMenu(); break;
+            default: f.GameManager.SkipTutorial(); break;
         }
-        Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(17, f.prefs.GetInt("Murders"));
-        Assert.True(f.prefs.saves >= 1);
-        Assert.Equal(new[] { "Interstitial_Android" }, f.ads.shown);
-        Assert.Equal(way == "SkipTutorial", f.prefs.HasKey("GameTutorial"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(17, f.Prefs.GetInt("Murders"));
+        Assert.True(f.Prefs.Saves >= 1);
+        Assert.Equal(new[] { "Interstitial_Android" }, f.Ads.Shown);
+        Assert.Equal(way == "SkipTutorial", f.Prefs.HasKey("GameTutorial"));
         // The change happens after the frame.
-        var old = f.scene;
+        var old = f.Scene;
         f.Step();
-        Assert.NotSame(old, f.scene);
-        Assert.Equal(expectedScene, f.engine.activeSceneIndex);
+        Assert.NotSame(old, f.Scene);
+        Assert.Equal(expectedScene, f.Engine.ActiveSceneIndex);
     }
 
     [Fact]
@@ -308,31 +308,31 @@ public class GameManagerTests
         var f = new LevelFixture();
         f.Step();
         ScoreManager.murders = 5;
-        f.gameManager.Exit();
-        Assert.Equal(5, f.prefs.GetInt("Murders"));
-        Assert.Equal(1, f.app.quits);
+        f.GameManager.Exit();
+        Assert.Equal(5, f.Prefs.GetInt("Murders"));
+        Assert.Equal(1, f.App.Quits);
     }
 
     [Fact]
     public void Pause_slows_and_resume_restores()
     {
         var f = new LevelFixture();
-        f.gameManager.Pause();
-        Assert.Equal(0.4f, Time.timeScale);
-        f.gameManager.Resume();
-        Assert.Equal(1f, Time.timeScale);
+        f.GameManager.Pause();
+        Assert.Equal(0.4f, Time.TimeScale);
+        f.GameManager.Resume();
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
     public void Without_a_ready_ad_navigation_goes_on_and_says_not_ready()
     {
         var f = new LevelFixture();
-        f.ads.ready = false;
+        f.Ads.Ready = false;
         var log = new StringWriter();
         RtPlatform.Log = log;
-        f.gameManager.LoadMenu();
+        f.GameManager.LoadMenu();
         f.Step();
-        Assert.Equal(0, f.engine.activeSceneIndex);
+        Assert.Equal(0, f.Engine.ActiveSceneIndex);
         Assert.Equal("Not ready", log.ToString().Trim());
     }
 }

@@ -13,37 +13,37 @@ namespace Brakmoor.Tests.Game;
 /// <summary>Records every hand-out of a pooled copy: when, which tag and which copy.</summary>
 public sealed class SpawnRecorder : Component, SpawnListener
 {
-    public static readonly List<(float time, string tag, GameObject obj)> log = new();
-    public string poolTag;
-    public int spawns;
+    public static readonly List<(float time, string tag, GameObject obj)> Log = new();
+    public string PoolTag;
+    public int Spawns;
 
     public void OnObjectSpawn()
     {
-        spawns++;
-        log.Add((Time.time, poolTag, gameObject));
+        Spawns++;
+        Log.Add((Time.SceneTime, PoolTag, GameObject));
     }
 }
 
 /// <summary>Counts writes, so a test can tell an equal value was not written again.</summary>
 public sealed class CountingStore : IPreferenceStore
 {
-    public readonly MemoryPreferenceStore inner = new();
-    public readonly List<(string key, int value)> intWrites = new();
-    public int saves;
+    public readonly MemoryPreferenceStore Inner = new();
+    public readonly List<(string key, int value)> IntWrites = new();
+    public int Saves;
 
-    public bool HasKey(string key) => inner.HasKey(key);
-    public int GetInt(string key) => inner.GetInt(key);
-    public void SetInt(string key, int value) { intWrites.Add((key, value)); inner.SetInt(key, value); }
-    public void SetString(string key, string value) => inner.SetString(key, value);
-    public void DeleteKey(string key) => inner.DeleteKey(key);
-    public void Save() => saves++;
+    public bool HasKey(string key) => Inner.HasKey(key);
+    public int GetInt(string key) => Inner.GetInt(key);
+    public void SetInt(string key, int value) { IntWrites.Add((key, value)); Inner.SetInt(key, value); }
+    public void SetString(string key, string value) => Inner.SetString(key, value);
+    public void DeleteKey(string key) => Inner.DeleteKey(key);
+    public void Save() => Saves++;
 }
 
 /// <summary>Quits and links, recorded.</summary>
 public sealed class RecordingApplication : IApplication
 {
-    public int quits;
-    public void Quit() => quits++;
+    public int Quits;
+    public void Quit() => Quits++;
     public void OpenUrl(string url) { }
     public bool IsNetworkReachable => true;
     public string CacheFolder => Path.GetTempPath();
@@ -57,31 +57,31 @@ public sealed class LevelFixture
 {
     public const float Dt = 1f / 60f;
 
-    public readonly Engine engine;
-    public readonly CountingStore prefs = new();
-    public readonly RecordingAdService ads = new();
-    public readonly RecordingApplication app = new();
-    public ControllerLevel controller;
-    public ObjectPooler pooler;
-    public SoundManager sound;
-    public GameManager gameManager;
-    public ScoreManager score;
-    public UIText timerText, waveText, gameOverWaveText, bagWaveText;
-    public GameObject gameOverPanel, timerObject, startWaveIndicator;
-    public TextMesh droidText;
-    public int crates;
+    public readonly Engine Engine;
+    public readonly CountingStore Prefs = new();
+    public readonly RecordingAdService Ads = new();
+    public readonly RecordingApplication App = new();
+    public ControllerLevel Controller;
+    public ObjectPooler Pooler;
+    public SoundManager Sound;
+    public GameManager GameManager;
+    public ScoreManager Score;
+    public UIText TimerText, WaveText, GameOverWaveText, BagWaveText;
+    public GameObject GameOverPanel, TimerObject, StartWaveIndicator;
+    public TextMesh DroidText;
+    public int Crates;
 
     public static readonly Template Crate = new("crate", s =>
     {
         var go = s.NewObject("Crate");
-        go.tag = "Crate";
+        go.Tag = "Crate";
         return go;
     });
 
     public static readonly Template LootBox = new("loot", s =>
     {
         var go = s.NewObject("Loot box");
-        go.tag = "LootBox";
+        go.Tag = "LootBox";
         return go;
     });
 
@@ -90,19 +90,19 @@ public sealed class LevelFixture
         Time.ResetAll();
         GameRandom.Seed(1);
         RtPlatform.Reset();
-        RtPlatform.Preferences = prefs;
-        RtPlatform.Ads = ads;
-        RtPlatform.Application = app;
+        RtPlatform.Preferences = Prefs;
+        RtPlatform.Ads = Ads;
+        RtPlatform.Application = App;
         RtPlatform.Log = TextWriter.Null;
-        ads.Initialize("1234567", true);
+        Ads.Initialize("1234567", true);
         ShopManagerAds.noADS = ShopManagerAds.bustMoney = ShopManagerAds.onePlusLife = false;
-        SpawnRecorder.log.Clear();
-        presetPrefs?.Invoke(prefs);
+        SpawnRecorder.Log.Clear();
+        presetPrefs?.Invoke(Prefs);
         var table = new SceneTable()
             .Add(0, "Menu", s => s.NewObject("Menu"))
             .Add(1, "Level", s => BuildLevel(s, enemyPoolSize));
-        engine = new Engine(table);
-        engine.LoadSceneNow(1);
+        Engine = new Engine(table);
+        Engine.LoadSceneNow(1);
     }
 
     public static AudioClip Clip(string name) => new(name, new float[441]);
@@ -110,47 +110,47 @@ public sealed class LevelFixture
     private void BuildLevel(Scene s, int enemyPoolSize)
     {
         var poolGo = s.NewObject("Pool");
-        pooler = poolGo.AddComponent<ObjectPooler>();
-        foreach (var tag in WaveSpawner.kindTags)
+        Pooler = poolGo.AddComponent<ObjectPooler>();
+        foreach (var tag in WaveSpawner.KindTags)
         {
             string t = tag;
-            pooler.pools.Add(new Pool(tag, new Template(tag, sc =>
+            Pooler.pools.Add(new Pool(tag, new Template(tag, sc =>
             {
                 var e = sc.NewObject(t);
-                e.tag = "Enemy";
-                e.AddComponent<SpawnRecorder>().poolTag = t;
+                e.Tag = "Enemy";
+                e.AddComponent<SpawnRecorder>().PoolTag = t;
                 return e;
             }), enemyPoolSize));
         }
 
         var soundGo = s.NewObject("Sound");
-        sound = soundGo.AddComponent<SoundManager>();
-        sound.AS = soundGo.AddComponent<AudioSource>();
-        sound.AS.loop = true;
+        Sound = soundGo.AddComponent<SoundManager>();
+        Sound.AS = soundGo.AddComponent<AudioSource>();
+        Sound.AS.Loop = true;
         foreach (var f in typeof(SoundManager).GetFields())
-            if (f.FieldType == typeof(AudioClip)) f.SetValue(sound, Clip(f.Name));
-        sound.musicBackground = new[] { Clip("calm1"), Clip("calm2") };
-        sound.actionMusic = new[] { Clip("action1"), Clip("action2") };
+            if (f.FieldType == typeof(AudioClip)) f.SetValue(Sound, Clip(f.Name));
+        Sound.musicBackground = new[] { Clip("calm1"), Clip("calm2") };
+        Sound.actionMusic = new[] { Clip("action1"), Clip("action2") };
 
-        score = s.NewObject("Score").AddComponent<ScoreManager>();
-        gameManager = s.NewObject("Game").AddComponent<GameManager>();
+        Score = s.NewObject("Score").AddComponent<ScoreManager>();
+        GameManager = s.NewObject("Game").AddComponent<GameManager>();
 
-        timerObject = s.NewObject("Timer");
-        timerText = timerObject.AddComponent<UIText>();
-        waveText = s.NewObject("Wave").AddComponent<UIText>();
-        gameOverPanel = s.NewObject("Game over");
-        gameOverWaveText = s.NewObject("Game over wave", gameOverPanel).AddComponent<UIText>();
-        gameOverPanel.SetActive(false);
-        bagWaveText = s.NewObject("Bag wave").AddComponent<UIText>();
-        startWaveIndicator = s.NewObject("Wave indicator");
-        startWaveIndicator.SetActive(false);
-        droidText = s.NewObject("Droid text").AddComponent<TextMesh>();
+        TimerObject = s.NewObject("Timer");
+        TimerText = TimerObject.AddComponent<UIText>();
+        WaveText = s.NewObject("Wave").AddComponent<UIText>();
+        GameOverPanel = s.NewObject("Game over");
+        GameOverWaveText = s.NewObject("Game over wave", GameOverPanel).AddComponent<UIText>();
+        GameOverPanel.SetActive(false);
+        BagWaveText = s.NewObject("Bag wave").AddComponent<UIText>();
+        StartWaveIndicator = s.NewObject("Wave indicator");
+        StartWaveIndicator.SetActive(false);
+        DroidText = s.NewObject("Droid text").AddComponent<TextMesh>();
 
         Transform Point(string name, float x, float y)
         {
             var p = s.NewObject(name);
-            p.transform.position = new Vector3(x, y, 0);
-            return p.transform;
+            p.Transform.Position = new Vector3(x, y, 0);
+            return p.Transform;
         }
 
         var c = s.NewObject("Controller").AddComponent<ControllerLevel>();
@@ -160,43 +160,43 @@ public sealed class LevelFixture
         c.airDropPoint = Point("drop", 12, 9);
         c.airDrop = Crate;
         c._lootBox = LootBox;
-        c._gameOver = gameOverPanel;
-        c._textTimer = timerText;
-        c._timerObj = timerObject;
-        c._waveCountInBag = bagWaveText;
-        c.textStartWave = startWaveIndicator;
-        c.numberWave = waveText;
-        c._GameOverNumberWave = gameOverWaveText;
-        c.textDroid = droidText;
-        controller = c;
+        c._gameOver = GameOverPanel;
+        c._textTimer = TimerText;
+        c._timerObj = TimerObject;
+        c._waveCountInBag = BagWaveText;
+        c.textStartWave = StartWaveIndicator;
+        c.numberWave = WaveText;
+        c._GameOverNumberWave = GameOverWaveText;
+        c.textDroid = DroidText;
+        Controller = c;
     }
 
-    public Scene scene => engine.activeScene;
+    public Scene Scene => Engine.ActiveScene;
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) engine.Frame(Dt);
+        for (int i = 0; i < frames; i++) Engine.Frame(Dt);
     }
 
     /// <summary>Runs until the condition holds (or the time runs out); returns the game time it held at.</summary>
     public float RunUntil(Func<bool> condition, float maxSeconds)
     {
-        float end = Time.time + maxSeconds;
-        while (!condition() && Time.time < end) engine.Frame(Dt);
-        return Time.time;
+        float end = Time.SceneTime + maxSeconds;
+        while (!condition() && Time.SceneTime < end) Engine.Frame(Dt);
+        return Time.SceneTime;
     }
 
     public void RunFor(float seconds)
     {
-        float end = Time.time + seconds;
-        while (Time.time < end - 1e-4f) engine.Frame(Dt);
+        float end = Time.SceneTime + seconds;
+        while (Time.SceneTime < end - 1e-4f) Engine.Frame(Dt);
     }
 
     /// <summary>Kills every active enemy the way a dying enemy leaves play: it deactivates itself.</summary>
     public int KillAll()
     {
         var list = new List<GameObject>();
-        scene.FindAllWithTag("Enemy", list);
+        Scene.FindAllWithTag("Enemy", list);
         foreach (var e in list) e.SetActive(false);
         return list.Count;
     }
@@ -204,13 +204,13 @@ public sealed class LevelFixture
     public int ActiveWithTag(string poolTag)
     {
         int n = 0;
-        foreach (var go in scene.AllWithTag("Enemy"))
-            if (go.activeInHierarchy && go.GetComponent<SpawnRecorder>().poolTag == poolTag) n++;
+        foreach (var go in Scene.AllWithTag("Enemy"))
+            if (go.ActiveInHierarchy && go.GetComponent<SpawnRecorder>().PoolTag == poolTag) n++;
         return n;
     }
 
     /// <summary>The no-ads bonus only silences wave-cleared interstitials, never these.</summary>
     public void ShopNoAds() => ShopManagerAds.noADS = true;
 
-    public int CountTagged(string tag) => scene.AllWithTag(tag).Count;
+    public int CountTagged(string tag) => Scene.AllWithTag(tag).Count;
 }

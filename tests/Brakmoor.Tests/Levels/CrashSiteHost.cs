@@ -12,38 +12,38 @@ public sealed class CrashSiteHost
 {
     public const float Dt = 1f / 60f;
 
-    public readonly Engine engine;
-    public readonly MemoryPreferenceStore prefs = new();
-    public readonly RecordingApplication app = new();
+    public readonly Engine Engine;
+    public readonly MemoryPreferenceStore Prefs = new();
+    public readonly RecordingApplication App = new();
 
     public CrashSiteHost(int language = 0, Action<IPreferenceStore> presetPrefs = null)
     {
         Time.ResetAll();
         GameRandom.Seed(1);
         RtPlatform.Reset();
-        RtPlatform.Preferences = prefs;
-        RtPlatform.Application = app;
+        RtPlatform.Preferences = Prefs;
+        RtPlatform.Application = App;
         RtPlatform.Log = TextWriter.Null;
         LanguageTable.language = language;
-        presetPrefs?.Invoke(prefs);
-        engine = new Engine(GameScenes.Build());
-        engine.LoadSceneNow(GameScenes.CrashSite);
+        presetPrefs?.Invoke(Prefs);
+        Engine = new Engine(GameScenes.Build());
+        Engine.LoadSceneNow(GameScenes.CrashSite);
     }
 
-    public Scene scene => engine.activeScene;
+    public Scene Scene => Engine.ActiveScene;
 
-    public T Find<T>() where T : class => scene.FindObjectOfType<T>(includeInactive: true);
+    public T Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true);
 
     public void Seconds(float seconds)
     {
         int frames = (int)MathF.Round(seconds / Dt);
-        for (int i = 0; i < frames; i++) engine.Frame(Dt);
+        for (int i = 0; i < frames; i++) Engine.Frame(Dt);
     }
 
     public void Frames(int n = 1)
     {
-        for (int i = 0; i < n; i++) engine.Frame(Dt);
+        for (int i = 0; i < n; i++) Engine.Frame(Dt);
     }
 
-    public void AssertNoErrors() => Assert.True(engine.errors.Count == 0, string.Join("\n", engine.errors));
+    public void AssertNoErrors() => Assert.True(Engine.Errors.Count == 0, string.Join("\n", Engine.Errors));
 }

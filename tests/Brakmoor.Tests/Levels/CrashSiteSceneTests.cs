@@ -30,21 +30,21 @@ public class CrashSiteSceneTests
         Assert.Equal(Map.Find('S').Count, level.spawnPoint.Length);
         Assert.Equal(Map.Find('F').Count, level.spawnPointFly.Length);
         Assert.Equal(Map.Find('L').Count, level.spawnPointLoot.Length);
-        Assert.Equal(new Vector3(Map.FindOne('A'), 0), level.airDropPoint.position);
+        Assert.Equal(new Vector3(Map.FindOne('A'), 0), level.airDropPoint.Position);
         Assert.NotNull(level._lootBox);
         Assert.NotNull(level.airDrop);
-        Assert.False(level._gameOver.activeSelf);
-        Assert.False(level.textStartWave.activeSelf);
-        Assert.True(level._timerObj.activeInHierarchy);
-        Assert.Same(level._timerObj, level._textTimer.gameObject.parent);
-        Assert.False(level._waveCountInBag.gameObject.activeInHierarchy);
+        Assert.False(level._gameOver.ActiveSelf);
+        Assert.False(level.textStartWave.ActiveSelf);
+        Assert.True(level._timerObj.ActiveInHierarchy);
+        Assert.Same(level._timerObj, level._textTimer.GameObject.Parent);
+        Assert.False(level._waveCountInBag.GameObject.ActiveInHierarchy);
 
         // The droid's speech hangs above the droid, which hovers next to the player's start.
         var droid = host.Find<DroidHover>();
-        Assert.True(level.textDroid.transform.position.Y > droid.transform.position.Y);
-        Assert.True(Vector2.Distance(droid.transform.position2D, Map.FindOne('P')) < 4f);
-        Assert.True(host.scene.camera.viewBounds.Contains(droid.transform.position2D));
-        Assert.True(host.scene.camera.viewBounds.Contains(Map.FindOne('P')));
+        Assert.True(level.textDroid.Transform.Position.Y > droid.Transform.Position.Y);
+        Assert.True(Vector2.Distance(droid.Transform.Position2D, Map.FindOne('P')) < 4f);
+        Assert.True(host.Scene.Camera.ViewBounds.Contains(droid.Transform.Position2D));
+        Assert.True(host.Scene.Camera.ViewBounds.Contains(Map.FindOne('P')));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class CrashSiteSceneTests
         Assert.True(steps.Count >= 4);
         for (int i = 1; i < steps.Count; i++) Assert.True(steps[i] > steps[i - 1]);
         Assert.Equal(1f, steps[^1]);
-        Assert.Equal("Crash site", GameScenes.Build().Get(GameScenes.CrashSite).name);
+        Assert.Equal("Crash site", GameScenes.Build().Get(GameScenes.CrashSite).Name);
     }
 
     [Theory]
@@ -95,12 +95,12 @@ public class CrashSiteSceneTests
 
         var copy = ObjectPooler.instance.SpawnFromPool(tag, new Vector3(8, 6, 0), Quaternion.Identity);
         Assert.NotNull(copy);
-        Assert.True(copy.activeInHierarchy);
+        Assert.True(copy.ActiveInHierarchy);
         if (tag == "FloatingText") Assert.NotNull(copy.Children[0].GetComponent<TextMesh>());
         host.Seconds(3f);
         // Ground enemies never leave play by themselves (a flyer may have crashed into the pilot by now);
         // everything else is gone after a moment.
-        if (tag != "EnemyFly") Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.activeInHierarchy);
+        if (tag != "EnemyFly") Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.ActiveInHierarchy);
         host.AssertNoErrors();
     }
 
@@ -110,19 +110,19 @@ public class CrashSiteSceneTests
         var host = new CrashSiteHost();
         host.Frames();
         var pools = ObjectPooler.instance.poolDictionary;
-        for (int kind = 0; kind < WaveSpawner.kindTags.Length; kind++)
+        for (int kind = 0; kind < WaveSpawner.KindTags.Length; kind++)
         {
             int most = 0;
-            foreach (var row in WaveSpawner.table)
+            foreach (var row in WaveSpawner.Table)
             {
                 int n = kind switch
                 {
-                    0 => row.countFly, 1 => row.countM, 2 => row.countAIM, 3 => row.countGhost,
-                    4 => row.countH, 5 => row.countSlime, _ => row.countNewH,
+                    0 => row.CountFly, 1 => row.CountM, 2 => row.CountAIM, 3 => row.CountGhost,
+                    4 => row.CountH, 5 => row.CountSlime, _ => row.CountNewH,
                 };
                 most = Math.Max(most, n);
             }
-            Assert.True(pools[WaveSpawner.kindTags[kind]].Count >= most, WaveSpawner.kindTags[kind]);
+            Assert.True(pools[WaveSpawner.KindTags[kind]].Count >= most, WaveSpawner.KindTags[kind]);
         }
     }
 
@@ -132,11 +132,11 @@ public class CrashSiteSceneTests
         RtPlatform.Reset();
         RtPlatform.Log = TextWriter.Null;
         var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
-        Assert.Empty(report.errors);
-        Assert.Equal(1, report.game["wave"]);
-        Assert.Equal(17, report.game["enemiesSpawned"]);
-        Assert.Equal(17, report.game["enemiesActive"]);
-        Assert.Equal(false, report.game["gameOver"]);
+        Assert.Empty(report.Errors);
+        Assert.Equal(1, report.Game["wave"]);
+        Assert.Equal(17, report.Game["enemiesSpawned"]);
+        Assert.Equal(17, report.Game["enemiesActive"]);
+        Assert.Equal(false, report.Game["gameOver"]);
     }
 
     [Theory]
@@ -148,9 +148,9 @@ public class CrashSiteSceneTests
         RtPlatform.Log = TextWriter.Null;
         if (!timerOn) RtPlatform.Preferences.SetString("TimerSetting", "TimerSetting");
         var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 140, 1);
-        Assert.Empty(report.errors);
-        Assert.Equal(expectGameOver, report.game["gameOver"]);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Empty(report.Errors);
+        Assert.Equal(expectGameOver, report.Game["gameOver"]);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class CrashSiteSceneTests
         var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
         // The measured half still sees two one-off starts outside the scene's code (the droid's fourth
         // line and the routine pool's first growth), under 200 bytes in all; anything per frame would be far more.
-        Assert.True(report.allocatedBytesPerFrame < 1.0, $"{report.allocatedBytesPerFrame} bytes per frame");
+        Assert.True(report.AllocatedBytesPerFrame < 1.0, $"{report.AllocatedBytesPerFrame} bytes per frame");
 
         // From 18 s on nothing starts or ends: waves walking, rain, smoke, HUD. Not one byte.
         var host = new CrashSiteHost();
@@ -175,8 +175,8 @@ public class CrashSiteSceneTests
     [Fact]
     public void The_map_has_its_markers_where_they_can_be_used()
     {
-        Assert.True(Map.width >= 60, $"width {Map.width}");
-        Assert.InRange(Map.height, 16, 24);
+        Assert.True(Map.Width >= 60, $"width {Map.Width}");
+        Assert.InRange(Map.Height, 16, 24);
         Assert.True(Map.Find('S').Count >= 4);
         Assert.Equal(3, Map.Find('F').Count);
         Assert.Equal(3, Map.Find('L').Count);
@@ -192,7 +192,7 @@ public class CrashSiteSceneTests
         foreach (char m in "SLP")
             foreach (var p in Map.Find(m))
                 Assert.True(StandsOn(Map[(int)p.X, (int)p.Y - 1]), $"'{m}' at {p} floats");
-        foreach (var p in Map.Find('F')) Assert.True(p.Y >= Map.height - 5, $"fly point {p} is low");
+        foreach (var p in Map.Find('F')) Assert.True(p.Y >= Map.Height - 5, $"fly point {p} is low");
 
         // A crate from the air-drop point lands on the ground, not in the pit.
         var drop = Map.FindOne('A');
@@ -224,7 +224,7 @@ public class CrashSiteSceneTests
         host.Frames();
         var spawned = new List<GameObject>();
         foreach (var point in host.Find<ControllerLevel>().spawnPoint)
-            spawned.Add(ObjectPooler.instance.SpawnFromPool(tag, point.position, point.rotation));
+            spawned.Add(ObjectPooler.instance.SpawnFromPool(tag, point.Position, point.Rotation));
         var left = new float[spawned.Count];
         var right = new float[spawned.Count];
         Array.Fill(left, float.MaxValue);
@@ -234,15 +234,15 @@ public class CrashSiteSceneTests
             host.Seconds(0.5f);
             for (int i = 0; i < spawned.Count; i++)
             {
-                var p = spawned[i].transform.position;
-                Assert.InRange(p.X, 0, Map.width);
+                var p = spawned[i].Transform.Position;
+                Assert.InRange(p.X, 0, Map.Width);
                 // The object's position is the enemy's feet; the ground's top is at height 2.
                 Assert.True(p.Y > 1.9f, $"{tag} {i} fell to {p}");
                 left[i] = MathF.Min(left[i], p.X);
                 right[i] = MathF.Max(right[i], p.X);
             }
         }
-        Assert.All(host.scene.AllWithTag("FallZone"), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().respawns));
+        Assert.All(host.Scene.AllWithTag("FallZone"), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().Respawns));
         // Each one paced its stretch of ground rather than getting stuck.
         for (int i = 0; i < spawned.Count; i++) Assert.True(right[i] - left[i] > 1.5f, $"{tag} {i} paced only {right[i] - left[i]}");
         host.AssertNoErrors();
@@ -254,17 +254,17 @@ public class CrashSiteSceneTests
         var host = new CrashSiteHost();
         host.Frames();
         var points = host.Find<ControllerLevel>().spawnPoint;
-        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", points[0].position, Quaternion.Identity);
+        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", points[0].Position, Quaternion.Identity);
         host.Seconds(0.5f);
         var pit = Map.Find('v')[1];
-        walker.transform.position = new Vector3(pit.X, 3f, 0);
+        walker.Transform.Position = new Vector3(pit.X, 3f, 0);
         host.Seconds(1.5f);
-        var zone = host.scene.AllWithTag("FallZone").Single().GetComponent<RespawnCollider>();
-        Assert.True(zone.respawns >= 1);
-        Assert.True(walker.activeSelf);
-        var rim = zone._respawnPoint.transform.position2D;
-        Assert.True(Vector2.Distance(walker.transform.position2D, rim) < 4f, $"walker at {walker.transform.position2D}, rim at {rim}");
-        Assert.True(walker.transform.position.Y > 2.5f);
+        var zone = host.Scene.AllWithTag("FallZone").Single().GetComponent<RespawnCollider>();
+        Assert.True(zone.Respawns >= 1);
+        Assert.True(walker.ActiveSelf);
+        var rim = zone._respawnPoint.Transform.Position2D;
+        Assert.True(Vector2.Distance(walker.Transform.Position2D, rim) < 4f, $"walker at {walker.Transform.Position2D}, rim at {rim}");
+        Assert.True(walker.Transform.Position.Y > 2.5f);
     }
 
     [Fact]
@@ -272,16 +272,16 @@ public class CrashSiteSceneTests
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var player = host.scene.FindWithTag("Player");
+        var player = host.Scene.FindWithTag("Player");
         var flyers = new List<GameObject>();
         foreach (var point in host.Find<ControllerLevel>().spawnPointFly)
-            flyers.Add(ObjectPooler.instance.SpawnFromPool("EnemyFly", point.position, point.rotation));
-        var start = flyers.Select(f => Vector2.Distance(f.transform.position2D, player.transform.position2D)).ToArray();
+            flyers.Add(ObjectPooler.instance.SpawnFromPool("EnemyFly", point.Position, point.Rotation));
+        var start = flyers.Select(f => Vector2.Distance(f.Transform.Position2D, player.Transform.Position2D)).ToArray();
         host.Seconds(8f);
         for (int i = 0; i < flyers.Count; i++)
         {
             var f = flyers[i];
-            Assert.True(!f.activeSelf || Vector2.Distance(f.transform.position2D, player.transform.position2D) < start[i] - 5f,
+            Assert.True(!f.ActiveSelf || Vector2.Distance(f.Transform.Position2D, player.Transform.Position2D) < start[i] - 5f,
                 $"flyer {i} did not close in on the pilot");
         }
         host.AssertNoErrors();
@@ -295,23 +295,23 @@ public class CrashSiteSceneTests
         host.Find<ControllerLevel>().AirDrop();
         host.Frames();
         var crate = host.Find<SupplyDrop>();
-        Assert.True(crate.parachute.activeInHierarchy);
+        Assert.True(crate.Parachute.ActiveInHierarchy);
         host.Seconds(2f);
-        float high = crate.transform.position.Y;
+        float high = crate.Transform.Position.Y;
         host.Seconds(1f);
-        Assert.False(crate.landed);
-        float fell = high - crate.transform.position.Y;
-        Assert.InRange(fell, crate.fallSpeed * 0.8f, crate.fallSpeed * 1.2f);
+        Assert.False(crate.Landed);
+        float fell = high - crate.Transform.Position.Y;
+        Assert.InRange(fell, crate.FallSpeed * 0.8f, crate.FallSpeed * 1.2f);
         host.Seconds(12f);
-        Assert.True(crate.landed);
-        Assert.False(crate.parachute.activeInHierarchy);
-        var bottom = crate.GetComponent<BoxCollider>().bounds.minY;
-        int column = (int)crate.transform.position.X, y = (int)Map.FindOne('A').Y;
+        Assert.True(crate.Landed);
+        Assert.False(crate.Parachute.ActiveInHierarchy);
+        var bottom = crate.GetComponent<BoxCollider>().Bounds.MinY;
+        int column = (int)crate.Transform.Position.X, y = (int)Map.FindOne('A').Y;
         while (!StandsOn(Map[column, y - 1])) y--;
         Assert.Equal(y, bottom, 2);
-        var rest = crate.transform.position;
+        var rest = crate.Transform.Position;
         host.Seconds(5f);
-        Assert.Equal(rest, crate.transform.position);
+        Assert.Equal(rest, crate.Transform.Position);
         host.AssertNoErrors();
     }
 
@@ -322,26 +322,26 @@ public class CrashSiteSceneTests
         host.Frames();
         var pause = host.Find<PauseMenu>();
 
-        host.engine.input.Tap(GameAction.Pause);
+        host.Engine.Input.Tap(GameAction.Pause);
         host.Frames();
-        Assert.True(pause.panel.activeInHierarchy);
-        Assert.Equal(0f, Time.timeScale);
-        float frozen = Time.time;
+        Assert.True(pause.Panel.ActiveInHierarchy);
+        Assert.Equal(0f, Time.TimeScale);
+        float frozen = Time.SceneTime;
         host.Frames(30);
-        Assert.Equal(frozen, Time.time);
+        Assert.Equal(frozen, Time.SceneTime);
 
-        host.engine.input.Tap(GameAction.Pause);
+        host.Engine.Input.Tap(GameAction.Pause);
         host.Frames();
-        Assert.False(pause.panel.activeInHierarchy);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.False(pause.Panel.ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
 
-        var hud = host.scene.Find("Pause button").GetComponent<UIButton>();
+        var hud = host.Scene.Find("Pause button").GetComponent<UIButton>();
         Assert.True(hud.Click());
-        Assert.True(pause.panel.activeInHierarchy);
-        Assert.Equal(0f, Time.timeScale);
-        Assert.True(host.scene.Find("Resume").GetComponent<UIButton>().Click());
-        Assert.False(pause.panel.activeInHierarchy);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.True(pause.Panel.ActiveInHierarchy);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(host.Scene.Find("Resume").GetComponent<UIButton>().Click());
+        Assert.False(pause.Panel.ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
         host.AssertNoErrors();
     }
 
@@ -351,10 +351,10 @@ public class CrashSiteSceneTests
         var host = new CrashSiteHost();
         host.Frames();
         host.Find<ControllerLevel>()._gameOver.SetActive(true);
-        host.engine.input.Tap(GameAction.Pause);
+        host.Engine.Input.Tap(GameAction.Pause);
         host.Frames();
-        Assert.False(host.Find<PauseMenu>().isOpen);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.False(host.Find<PauseMenu>().IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Theory]
@@ -367,13 +367,13 @@ public class CrashSiteSceneTests
         var panel = host.Find<ControllerLevel>()._gameOver;
         panel.SetActive(true);
         host.Frames();
-        Time.timeScale = 0.4f;
-        var first = host.scene;
-        Assert.True(panel.transform.GetChild(0).gameObject.FindChild(button).GetComponent<UIButton>().Click());
+        Time.TimeScale = 0.4f;
+        var first = host.Scene;
+        Assert.True(panel.Transform.GetChild(0).GameObject.FindChild(button).GetComponent<UIButton>().Click());
         host.Frames();
-        Assert.Equal(scene, host.engine.activeSceneIndex);
-        Assert.NotSame(first, host.scene);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(scene, host.Engine.ActiveSceneIndex);
+        Assert.NotSame(first, host.Scene);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
@@ -383,8 +383,8 @@ public class CrashSiteSceneTests
         host.Frames();
         var pause = host.Find<PauseMenu>();
         pause.Open();
-        Assert.True(pause.panel.transform.GetChild(0).gameObject.FindChild("Exit").GetComponent<UIButton>().Click());
-        Assert.Equal(1, host.app.quits);
+        Assert.True(pause.Panel.Transform.GetChild(0).GameObject.FindChild("Exit").GetComponent<UIButton>().Click());
+        Assert.Equal(1, host.App.Quits);
     }
 
     [Fact]
@@ -393,12 +393,12 @@ public class CrashSiteSceneTests
         var host = new CrashSiteHost();
         host.Frames();
         var sm = SoundManager.instance;
-        Assert.True(sm.AS.isPlaying);
-        Assert.True(sm.AS.loop);
-        Assert.Contains(sm.AS.clip, sm.musicBackground);
-        Assert.True(sm.AS_Rain.isPlaying);
-        Assert.True(sm.AS_Rain.loop);
-        Assert.InRange(sm.AS_Rain.volume, 0.05f, 0.6f);
+        Assert.True(sm.AS.IsPlaying);
+        Assert.True(sm.AS.Loop);
+        Assert.Contains(sm.AS.Clip, sm.musicBackground);
+        Assert.True(sm.AS_Rain.IsPlaying);
+        Assert.True(sm.AS_Rain.Loop);
+        Assert.InRange(sm.AS_Rain.Volume, 0.05f, 0.6f);
         Assert.NotNull(sm.AS_Player);
         foreach (var f in typeof(SoundManager).GetFields())
             if (f.FieldType == typeof(AudioClip)) Assert.True(f.GetValue(sm) != null, $"no clip for {f.Name}");
@@ -409,8 +409,8 @@ public class CrashSiteSceneTests
     {
         var host = new CrashSiteHost(presetPrefs: p => p.SetString("SoundSetting", "SoundSetting"));
         host.Frames();
-        Assert.Equal(0f, SoundManager.instance.AS_Rain.volume);
-        Assert.Equal(0f, SoundManager.instance.AS.volume);
+        Assert.Equal(0f, SoundManager.instance.AS_Rain.Volume);
+        Assert.Equal(0f, SoundManager.instance.AS.Volume);
     }
 
     [Theory]
@@ -421,28 +421,28 @@ public class CrashSiteSceneTests
         var host = new CrashSiteHost(language);
         host.Frames();
         var level = host.Find<ControllerLevel>();
-        foreach (var name in new[] { "Bag", "Pause panel", "Game over panel" }) host.scene.Find(name).SetActive(true);
+        foreach (var name in new[] { "Bag", "Pause panel", "Game over panel" }) host.Scene.Find(name).SetActive(true);
         level.textStartWave.SetActive(true);
         host.Frames();
         // The widest values the labels are given in play.
         var score = ScoreManager.instance;
-        score.moneyText.text = "$99999";
-        score.healText.text = score.rageText.text = score.shieldText.text = "99";
-        level.numberWave.text = level._GameOverNumberWave.text = LanguageTable.Pick("Wave: ", "Волна: ") + 99;
-        level._waveCountInBag.text = "99";
+        score.moneyText.Text = "$99999";
+        score.healText.Text = score.rageText.Text = score.shieldText.Text = "99";
+        level.numberWave.Text = level._GameOverNumberWave.Text = LanguageTable.Pick("Wave: ", "Волна: ") + 99;
+        level._waveCountInBag.Text = "99";
 
         int checkedLabels = 0;
-        foreach (var rect in host.scene.canvas.drawList)
+        foreach (var rect in host.Scene.Canvas.DrawList)
         {
-            var r = rect.canvasRect;
-            Assert.True(r.x >= 0 && r.y >= 0 && r.x + r.width <= Canvas.ReferenceWidth + 0.5f && r.y + r.height <= Canvas.ReferenceHeight + 0.5f,
-                $"{rect.gameObject.name} at {r} leaves the canvas");
+            var r = rect.CanvasRect;
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= Canvas.ReferenceWidth + 0.5f && r.Y + r.Height <= Canvas.ReferenceHeight + 0.5f,
+                $"{rect.GameObject.Name} at {r} leaves the canvas");
             var text = rect.GetComponent<UIText>();
-            if (text == null || text.text.Length == 0) continue;
+            if (text == null || text.Text.Length == 0) continue;
             checkedLabels++;
-            float width = PixelFont.MeasureWidth(text.text) * text.fontSize / PixelFont.LineHeight;
-            Assert.True(width <= r.width + 0.5f, $"'{text.text}' needs {width} px in {rect.gameObject.name} ({r.width} px)");
-            Assert.True(text.fontSize >= 20, $"'{text.text}' is too small to read");
+            float width = PixelFont.MeasureWidth(text.Text) * text.FontSize / PixelFont.LineHeight;
+            Assert.True(width <= r.Width + 0.5f, $"'{text.Text}' needs {width} px in {rect.GameObject.Name} ({r.Width} px)");
+            Assert.True(text.FontSize >= 20, $"'{text.Text}' is too small to read");
         }
         Assert.True(checkedLabels >= 18, $"only {checkedLabels} labels checked");
     }

@@ -11,8 +11,8 @@ public class CrashSiteSoundSwitchTests
     {
         var host = new CrashSiteHost(presetPrefs: p => { if (soundOff) p.SetString("SoundSetting", "SoundSetting"); });
         host.Frames();
-        var steps = host.scene.FindWithTag("Player").GetComponent<AudioSource>();
+        var steps = host.Scene.FindWithTag("Player").GetComponent<AudioSource>();
         Assert.Same(steps, Brakmoor.Game.SoundManager.instance.AS_Player);
-        Assert.Equal(volume, steps.volume);
+        Assert.Equal(volume, steps.Volume);
     }
 }

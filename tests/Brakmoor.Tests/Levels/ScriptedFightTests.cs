@@ -28,20 +28,20 @@ public class ScriptedFightTests
 
         public void Frame()
         {
-            if (!_player.gameObject.activeSelf) return;
+            if (!_player.GameObject.ActiveSelf) return;
             if (_player.hitPoint < 40)
             {
                 ScoreManager.heal = Math.Max(ScoreManager.heal, 1);
                 _player.Heal();
             }
             _enemies.Clear();
-            _host.scene.FindAllWithTag("Enemy", _enemies);
+            _host.Scene.FindAllWithTag("Enemy", _enemies);
             GameObject target = null;
             float best = float.MaxValue;
-            var me = _player.transform.position;
+            var me = _player.Transform.Position;
             foreach (var e in _enemies)
             {
-                float d = Vector3.DistanceSquared(e.transform.position, me);
+                float d = Vector3.DistanceSquared(e.Transform.Position, me);
                 if (d < best) { best = d; target = e; }
             }
             if (target == null)
@@ -49,17 +49,17 @@ public class ScriptedFightTests
                 _gun.ShootButton(false);
                 return;
             }
-            var t = target.transform.position;
-            if (Time.time >= _nextMove)
+            var t = target.Transform.Position;
+            if (Time.SceneTime >= _nextMove)
             {
                 // Stand a few units from the target, on its level; flyers are met at the ground under them.
-                _nextMove = Time.time + 1.5f;
+                _nextMove = Time.SceneTime + 1.5f;
                 float side = t.X > 34 ? -3.5f : 3.5f;
                 float y = target.GetComponent<EnemyFly>() != null ? me.Y : t.Y + 0.1f;
-                _player.transform.position = new Vector3(t.X + side, y, 0);
+                _player.Transform.Position = new Vector3(t.X + side, y, 0);
             }
-            bool enemyRight = t.X > _player.transform.position.X;
-            if (enemyRight != _player.facingRight) _player.Flip();
+            bool enemyRight = t.X > _player.Transform.Position.X;
+            if (enemyRight != _player.FacingRight) _player.Flip();
             _gun.ShootButton(true);
         }
     }
@@ -87,13 +87,13 @@ public class ScriptedFightTests
         var controller = host.Find<ControllerLevel>();
         var script = new Script(host);
         int coinsSeen = 0;
-        for (int f = 0; f < 60 * 240 && controller.numberWaveCount < 3; f++)
+        for (int f = 0; f < 60 * 240 && controller.NumberWaveCount < 3; f++)
         {
             script.Frame();
             host.Frames();
-            coinsSeen = Math.Max(coinsSeen, host.scene.AllWithTag("Coin").Count);
+            coinsSeen = Math.Max(coinsSeen, host.Scene.AllWithTag("Coin").Count);
         }
-        Assert.Equal(3, controller.numberWaveCount);
+        Assert.Equal(3, controller.NumberWaveCount);
         Assert.True(ScoreManager.murders >= 17 + 21, $"only {ScoreManager.murders} kills");
         Assert.True(coinsSeen > 0, "no coins dropped");
         var game = new Dictionary<string, object>();
@@ -112,19 +112,19 @@ public class ScriptedFightTests
         player.GetComponent<ChangeSkinWeapon>().SciHK();
         // Only this crowd: the level's own wave loop stays out of it.
         controller.StopAllCoroutines();
-        var row = WaveSpawner.table[5];
+        var row = WaveSpawner.Table[5];
         var crowd = new (string tag, int count)[]
         {
-            ("EnemyM", row.countM), ("EnemyAIM", row.countAIM), ("EnemyGhost", row.countGhost), ("EnemyH", row.countH),
-            ("EnemySlime", row.countSlime), ("EnemyNewH", row.countNewH),
+            ("EnemyM", row.CountM), ("EnemyAIM", row.CountAIM), ("EnemyGhost", row.CountGhost), ("EnemyH", row.CountH),
+            ("EnemySlime", row.CountSlime), ("EnemyNewH", row.CountNewH),
         };
         int n = 0;
         // The whole wave at once, which is more than the staggered hand-out ever has alive.
         foreach (var (tag, count) in crowd)
             for (int i = 0; i < count; i++, n++)
-                ObjectPooler.instance.SpawnFromPool(tag, controller.spawnPoint[n % controller.spawnPoint.Length].position, Quaternion.Identity);
-        for (int i = 0; i < row.countFly; i++)
-            ObjectPooler.instance.SpawnFromPool("EnemyFly", controller.spawnPointFly[i % controller.spawnPointFly.Length].position, Quaternion.Identity);
+                ObjectPooler.instance.SpawnFromPool(tag, controller.spawnPoint[n % controller.spawnPoint.Length].Position, Quaternion.Identity);
+        for (int i = 0; i < row.CountFly; i++)
+            ObjectPooler.instance.SpawnFromPool("EnemyFly", controller.spawnPointFly[i % controller.spawnPointFly.Length].Position, Quaternion.Identity);
 
         var script = new Script(host);
         for (int f = 0; f < 60 * 40; f++)
@@ -134,8 +134,8 @@ public class ScriptedFightTests
             host.Frames();
         }
         var pooler = ObjectPooler.instance;
-        Assert.True(pooler.takenWhileActive == 0,
-            "taken back in play: " + string.Join(", ", pooler.shortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
+        Assert.True(pooler.TakenWhileActive == 0,
+            "taken back in play: " + string.Join(", ", pooler.ShortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
         host.AssertNoErrors();
     }
 }

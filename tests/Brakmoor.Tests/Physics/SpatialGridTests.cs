@@ -15,8 +15,8 @@ public class SpatialGridTests
 
     private struct PairCounter : SpatialGrid.IPairVisitor
     {
-        public int pairs;
-        public void Visit(int a, int b) => pairs++;
+        public int Pairs;
+        public void Visit(int a, int b) => Pairs++;
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class SpatialGridTests
         }
         var counter = new PairCounter();
         grid.ForEachCellPair(ref counter);
-        Assert.Equal(0, counter.pairs);
+        Assert.Equal(0, counter.Pairs);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class SpatialGridTests
 
         var counter = new PairCounter();
         grid.ForEachCellPair(ref counter);
-        Assert.Equal(1, counter.pairs);
+        Assert.Equal(1, counter.Pairs);
 
         var results = new List<int>();
         grid.Query(new Aabb(-3f, 11f, -2.9f, 11.1f), results, 3);

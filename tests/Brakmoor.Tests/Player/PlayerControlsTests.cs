@@ -14,49 +14,49 @@ public class PlayerControlsTests
     public void Keys_and_sticks_drive_the_joystick_or_press_the_move_buttons(bool buttons, float axis, float vx)
     {
         var f = new PlayerFixture(p => { if (buttons) p.SetString("JoystickSetting", "JoystickSetting"); });
-        var controls = f.scene.NewObject("Controls").AddComponent<PlayerControls>();
-        controls.player = f.player;
-        controls.joystick = f.joystick;
-        controls.joystickObject = f.joystickObject;
-        controls.Bind(f.scene);
+        var controls = f.Scene.NewObject("Controls").AddComponent<PlayerControls>();
+        controls.Player = f.Player;
+        controls.Joystick = f.Joystick;
+        controls.JoystickObject = f.JoystickObject;
+        controls.Bind(f.Scene);
         f.RunFor(0.3f);
-        f.engine.input.moveAxis = axis;
+        f.Engine.Input.MoveAxis = axis;
         f.RunFor(0.2f);
-        Assert.Equal(vx, f.body.velocity.X, 3);
-        f.engine.input.moveAxis = 0;
+        Assert.Equal(vx, f.Body.Velocity.X, 3);
+        f.Engine.Input.MoveAxis = 0;
         f.RunFor(0.1f);
-        Assert.Equal(0f, f.body.velocity.X, 3);
+        Assert.Equal(0f, f.Body.Velocity.X, 3);
     }
 
     [Fact]
     public void The_jump_key_holds_the_jump_button()
     {
         var f = new PlayerFixture();
-        var controls = f.scene.NewObject("Controls").AddComponent<PlayerControls>();
-        controls.player = f.player;
-        controls.Bind(f.scene);
+        var controls = f.Scene.NewObject("Controls").AddComponent<PlayerControls>();
+        controls.Player = f.Player;
+        controls.Bind(f.Scene);
         f.RunFor(0.3f);
-        f.engine.input.SetHeld(GameAction.Jump, true);
+        f.Engine.Input.SetHeld(GameAction.Jump, true);
         f.Step(2);
-        Assert.True(f.player.jumpHeld);
-        Assert.True(f.body.velocity.Y > 5f);
-        f.engine.input.SetHeld(GameAction.Jump, false);
+        Assert.True(f.Player.JumpHeld);
+        Assert.True(f.Body.Velocity.Y > 5f);
+        f.Engine.Input.SetHeld(GameAction.Jump, false);
         f.Step();
-        Assert.False(f.player.jumpHeld);
+        Assert.False(f.Player.JumpHeld);
     }
 
     [Fact]
     public void A_jump_key_tapped_between_two_frames_still_jumps()
     {
         var f = new PlayerFixture();
-        var controls = f.scene.NewObject("Controls").AddComponent<PlayerControls>();
-        controls.player = f.player;
-        controls.Bind(f.scene);
+        var controls = f.Scene.NewObject("Controls").AddComponent<PlayerControls>();
+        controls.Player = f.Player;
+        controls.Bind(f.Scene);
         f.RunFor(0.3f);
-        f.engine.input.Tap(GameAction.Jump);
+        f.Engine.Input.Tap(GameAction.Jump);
         f.Step();
-        Assert.True(f.body.velocity.Y > 5f);
+        Assert.True(f.Body.Velocity.Y > 5f);
         f.Step();
-        Assert.False(f.player.jumpHeld);
+        Assert.False(f.Player.JumpHeld);
     }
 }

@@ -18,20 +18,20 @@ public sealed class PlayerFixture
     public const int GroundLayer = 8;
     public const float Dt = 1f / 60f;
 
-    public readonly Engine engine;
-    public readonly MemoryPreferenceStore prefs = new();
-    public Brakmoor.Game.Player player;
-    public Body body;
-    public Animator anim;
-    public AudioSource steps;
-    public UIJoystick joystick;
-    public GameObject joystickObject, left, right, gameOver, damageScreen, healScreen;
-    public UIText healthText;
-    public HealthBarPlayer bar;
-    public UISlider slider;
-    public UIImage fill;
-    public SoundManager sound;
-    public ObjectPooler pool;
+    public readonly Engine Engine;
+    public readonly MemoryPreferenceStore Prefs = new();
+    public Brakmoor.Game.Player Player;
+    public Body Body;
+    public Animator Anim;
+    public AudioSource Steps;
+    public UIJoystick Joystick;
+    public GameObject JoystickObject, Left, Right, GameOver, DamageScreen, HealScreen;
+    public UIText HealthText;
+    public HealthBarPlayer Bar;
+    public UISlider Slider;
+    public UIImage Fill;
+    public SoundManager Sound;
+    public ObjectPooler Pool;
 
     private readonly Pool[] _extraPools;
 
@@ -41,121 +41,121 @@ public sealed class PlayerFixture
         Time.ResetAll();
         GameRandom.Seed(3);
         RtPlatform.Reset();
-        RtPlatform.Preferences = prefs;
+        RtPlatform.Preferences = Prefs;
         RtPlatform.Log = TextWriter.Null;
         ShopManagerAds.onePlusLife = false;
-        SpawnRecorder.log.Clear();
-        preset?.Invoke(prefs);
-        engine = new Engine(new SceneTable().Add(1, "Player", Build));
-        engine.LoadSceneNow(1);
+        SpawnRecorder.Log.Clear();
+        preset?.Invoke(Prefs);
+        Engine = new Engine(new SceneTable().Add(1, "Player", Build));
+        Engine.LoadSceneNow(1);
         Step();
     }
 
     private static Template Effect(string tag, bool withText) => new(tag, s =>
     {
         var go = s.NewObject(tag);
-        go.AddComponent<SpawnRecorder>().poolTag = tag;
+        go.AddComponent<SpawnRecorder>().PoolTag = tag;
         if (withText) s.NewObject("text", go).AddComponent<TextMesh>();
         return go;
     });
 
     private void Build(Scene s)
     {
-        pool = s.NewObject("Pool").AddComponent<ObjectPooler>();
-        pool.pools.Add(new Pool("FloatingText", Effect("FloatingText", true), 4));
-        pool.pools.Add(new Pool("DeadEffectPlayer", Effect("DeadEffectPlayer", false), 1));
-        pool.pools.Add(new Pool("DestroyEffectEnemy", Effect("DestroyEffectEnemy", false), 2));
-        if (_extraPools != null) pool.pools.AddRange(_extraPools);
+        Pool = s.NewObject("Pool").AddComponent<ObjectPooler>();
+        Pool.pools.Add(new Pool("FloatingText", Effect("FloatingText", true), 4));
+        Pool.pools.Add(new Pool("DeadEffectPlayer", Effect("DeadEffectPlayer", false), 1));
+        Pool.pools.Add(new Pool("DestroyEffectEnemy", Effect("DestroyEffectEnemy", false), 2));
+        if (_extraPools != null) Pool.pools.AddRange(_extraPools);
 
         var soundGo = s.NewObject("Sound");
-        sound = soundGo.AddComponent<SoundManager>();
-        sound.AS = soundGo.AddComponent<AudioSource>();
+        Sound = soundGo.AddComponent<SoundManager>();
+        Sound.AS = soundGo.AddComponent<AudioSource>();
         foreach (var f in typeof(SoundManager).GetFields())
-            if (f.FieldType == typeof(AudioClip)) f.SetValue(sound, LevelFixture.Clip(f.Name));
-        sound.musicBackground = new[] { LevelFixture.Clip("calm") };
-        sound.actionMusic = new[] { LevelFixture.Clip("action") };
+            if (f.FieldType == typeof(AudioClip)) f.SetValue(Sound, LevelFixture.Clip(f.Name));
+        Sound.musicBackground = new[] { LevelFixture.Clip("calm") };
+        Sound.actionMusic = new[] { LevelFixture.Clip("action") };
         s.NewObject("Score").AddComponent<ScoreManager>();
 
         var ground = s.NewObject("Ground");
-        ground.tag = "Ground";
-        ground.layer = GroundLayer;
-        ground.transform.position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().size = new Vector2(200, 1);
+        ground.Tag = "Ground";
+        ground.Layer = GroundLayer;
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector2(200, 1);
         var ledge = s.NewObject("Ledge");
-        ledge.layer = GroundLayer;
-        ledge.transform.position = new Vector3(0, 3f, 0);
+        ledge.Layer = GroundLayer;
+        ledge.Transform.Position = new Vector3(0, 3f, 0);
         var ledgeBox = ledge.AddComponent<BoxCollider>();
-        ledgeBox.size = new Vector2(4, 0.3f);
-        ledgeBox.oneWay = true;
+        ledgeBox.Size = new Vector2(4, 0.3f);
+        ledgeBox.OneWay = true;
 
-        joystickObject = s.NewObject("Joystick");
-        joystickObject.AddComponent<UIRect>();
-        joystick = joystickObject.AddComponent<UIJoystick>();
-        left = s.NewObject("Left");
-        right = s.NewObject("Right");
-        gameOver = s.NewObject("Game over");
-        gameOver.SetActive(false);
-        damageScreen = s.NewObject("Damage");
-        damageScreen.SetActive(false);
-        healScreen = s.NewObject("HealScreen");
-        healScreen.SetActive(false);
-        healthText = s.NewObject("Health text").AddComponent<UIText>();
+        JoystickObject = s.NewObject("Joystick");
+        JoystickObject.AddComponent<UIRect>();
+        Joystick = JoystickObject.AddComponent<UIJoystick>();
+        Left = s.NewObject("Left");
+        Right = s.NewObject("Right");
+        GameOver = s.NewObject("Game over");
+        GameOver.SetActive(false);
+        DamageScreen = s.NewObject("Damage");
+        DamageScreen.SetActive(false);
+        HealScreen = s.NewObject("HealScreen");
+        HealScreen.SetActive(false);
+        HealthText = s.NewObject("Health text").AddComponent<UIText>();
         var barGo = s.NewObject("Bar");
-        slider = barGo.AddComponent<UISlider>();
-        fill = s.NewObject("Fill", barGo).AddComponent<UIImage>();
-        slider.fillRect = fill;
-        bar = barGo.AddComponent<HealthBarPlayer>();
-        bar.slider = slider;
-        bar.fill = fill;
+        Slider = barGo.AddComponent<UISlider>();
+        Fill = s.NewObject("Fill", barGo).AddComponent<UIImage>();
+        Slider.FillRect = Fill;
+        Bar = barGo.AddComponent<HealthBarPlayer>();
+        Bar.slider = Slider;
+        Bar.fill = Fill;
 
         var go = s.NewObject("Player");
-        go.tag = "Player";
-        go.transform.position = new Vector3(0, 0.5f, 0);
-        body = go.AddComponent<Body>();
-        go.AddComponent<BoxCollider>().size = new Vector2(0.6f, 1f);
+        go.Tag = "Player";
+        go.Transform.Position = new Vector3(0, 0.5f, 0);
+        Body = go.AddComponent<Body>();
+        go.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1f);
         go.AddComponent<SpriteRenderer>();
-        anim = go.AddComponent<Animator>();
-        var frame = new[] { Sprite.Solid("p", 2, 2, Color.white) };
-        anim.controller = new AnimatorController("Player")
+        Anim = go.AddComponent<Animator>();
+        var frame = new[] { Sprite.Solid("p", 2, 2, Color.White) };
+        Anim.Controller = new AnimatorController("Player")
             .Bool("Run").Trigger("Jump").Trigger("Hit")
             .State("Idle", new AnimationClip("idle", frame))
             .State("Run", new AnimationClip("run", frame))
             .When("Idle", "Run", "Run", true)
             .When("Run", "Idle", "Run", false);
-        steps = go.AddComponent<AudioSource>();
-        steps.clip = new AudioClip("steps", new float[44100]);
-        steps.loop = true;
+        Steps = go.AddComponent<AudioSource>();
+        Steps.Clip = new AudioClip("steps", new float[44100]);
+        Steps.Loop = true;
         var check = s.NewObject("Ground check", go);
-        check.transform.localPosition = new Vector3(0, -0.5f, 0);
+        check.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
 
-        player = go.AddComponent<Brakmoor.Game.Player>();
-        player.joystick = joystick;
-        player._joystick = joystickObject;
-        player._moveLeftUI = left;
-        player._moveRightUI = right;
-        player._gameOver = gameOver;
-        player.healthBar = bar;
-        player.damageScreen = damageScreen;
-        player.healScreen = healScreen;
-        player.healthText = healthText;
-        player.groundCheck = check.transform;
-        player.whatIsGround = LayerMask.Of(GroundLayer);
-        player._speed = 6f;
-        player._speedButton = 2f;
-        player._jumpForce = 12f;
-        player._checkRadius = 0.15f;
+        Player = go.AddComponent<Brakmoor.Game.Player>();
+        Player.joystick = Joystick;
+        Player._joystick = JoystickObject;
+        Player._moveLeftUI = Left;
+        Player._moveRightUI = Right;
+        Player._gameOver = GameOver;
+        Player.healthBar = Bar;
+        Player.damageScreen = DamageScreen;
+        Player.healScreen = HealScreen;
+        Player.healthText = HealthText;
+        Player.groundCheck = check.Transform;
+        Player.whatIsGround = LayerMask.Of(GroundLayer);
+        Player._speed = 6f;
+        Player._speedButton = 2f;
+        Player._jumpForce = 12f;
+        Player._checkRadius = 0.15f;
     }
 
-    public Scene scene => engine.activeScene;
+    public Scene Scene => Engine.ActiveScene;
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) engine.Frame(Dt);
+        for (int i = 0; i < frames; i++) Engine.Frame(Dt);
     }
 
     public void RunFor(float seconds)
     {
-        float end = Time.time + seconds;
-        while (Time.time < end - 1e-4f) engine.Frame(Dt);
+        float end = Time.SceneTime + seconds;
+        while (Time.SceneTime < end - 1e-4f) Engine.Frame(Dt);
     }
 }

@@ -13,9 +13,9 @@ public class PlayerMovementTests
     public void The_saved_setting_chooses_joystick_or_buttons_when_the_player_is_created(bool buttons)
     {
         var f = new PlayerFixture(p => { if (buttons) p.SetString("JoystickSetting", "JoystickSetting"); });
-        Assert.Equal(!buttons, f.joystickObject.activeSelf);
-        Assert.Equal(buttons, f.left.activeSelf);
-        Assert.Equal(buttons, f.right.activeSelf);
+        Assert.Equal(!buttons, f.JoystickObject.ActiveSelf);
+        Assert.Equal(buttons, f.Left.ActiveSelf);
+        Assert.Equal(buttons, f.Right.ActiveSelf);
     }
 
     [Theory]
@@ -27,12 +27,12 @@ public class PlayerMovementTests
     {
         var f = new PlayerFixture();
         f.RunFor(0.3f);
-        f.joystick.externalHorizontal = h;
+        f.Joystick.ExternalHorizontal = h;
         f.RunFor(0.2f);
-        Assert.Equal(vx, f.body.velocity.X, 3);
-        Assert.Equal(running, f.steps.isPlaying);
-        Assert.Equal(running, f.anim.GetBool("Run"));
-        Assert.Equal(h < 0 && running, !f.player.facingRight);
+        Assert.Equal(vx, f.Body.Velocity.X, 3);
+        Assert.Equal(running, f.Steps.IsPlaying);
+        Assert.Equal(running, f.Anim.GetBool("Run"));
+        Assert.Equal(h < 0 && running, !f.Player.FacingRight);
     }
 
     [Fact]
@@ -40,18 +40,18 @@ public class PlayerMovementTests
     {
         var f = new PlayerFixture(p => p.SetString("JoystickSetting", "JoystickSetting"));
         f.RunFor(0.3f);
-        f.player.MoveLeft();
+        f.Player.MoveLeft();
         f.RunFor(0.2f);
-        Assert.Equal(-4f, f.body.velocity.X, 3);
-        Assert.False(f.player.facingRight);
-        Assert.True(f.steps.isPlaying);
+        Assert.Equal(-4f, f.Body.Velocity.X, 3);
+        Assert.False(f.Player.FacingRight);
+        Assert.True(f.Steps.IsPlaying);
         // A half turn about the vertical axis mirrors the character.
-        f.player.transform.Get2D(out _, out bool mirrored);
+        f.Player.Transform.Get2D(out _, out bool mirrored);
         Assert.True(mirrored);
-        f.player.MoveStop();
+        f.Player.MoveStop();
         f.RunFor(0.1f);
-        Assert.Equal(0f, f.body.velocity.X, 3);
-        Assert.False(f.steps.isPlaying);
+        Assert.Equal(0f, f.Body.Velocity.X, 3);
+        Assert.False(f.Steps.IsPlaying);
     }
 
     [Fact]
@@ -59,28 +59,28 @@ public class PlayerMovementTests
     {
         var f = new PlayerFixture();
         f.RunFor(0.3f);
-        Assert.True(f.player.isGrounded);
-        f.player.JumpiOn();
+        Assert.True(f.Player.IsGrounded);
+        f.Player.JumpiOn();
         f.Step();
-        Assert.True(f.body.velocity.Y > 10f);
+        Assert.True(f.Body.Velocity.Y > 10f);
         int jumps = 1;
         bool wasUp = false;
         float top = 0;
         for (int i = 0; i < 240; i++)
         {
             f.Step();
-            top = MathF.Max(top, f.player.transform.position.Y);
-            bool up = f.body.velocity.Y > 10f;
+            top = MathF.Max(top, f.Player.Transform.Position.Y);
+            bool up = f.Body.Velocity.Y > 10f;
             if (up && !wasUp) jumps++;
             wasUp = up;
         }
         Assert.True(jumps >= 3, $"only {jumps} jumps in four seconds with the button held");
         Assert.True(top > 2f);
-        f.player.JumpiOff();
+        f.Player.JumpiOff();
         f.RunFor(2f);
         f.Step();
-        Assert.True(f.player.isGrounded);
-        Assert.Equal(0f, f.body.velocity.Y, 3);
+        Assert.True(f.Player.IsGrounded);
+        Assert.Equal(0f, f.Body.Velocity.Y, 3);
     }
 }
 
@@ -90,31 +90,31 @@ public class PlayerHealthTests
     public void A_hit_of_zero_still_flashes_and_shows_zero()
     {
         var f = new PlayerFixture();
-        long cues = f.engine.audio.oneShotsStarted;
-        f.player.TakeHit(0);
-        Assert.True(f.damageScreen.activeSelf);
-        Assert.Equal("0", SpawnRecorder.log.Last(l => l.tag == "FloatingText").obj.Children[0].GetComponent<Brakmoor.Runtime.Rendering.TextMesh>().text);
-        Assert.Equal("PlayerHit", f.engine.audio.lastOneShot.name);
-        Assert.Equal(cues + 1, f.engine.audio.oneShotsStarted);
+        long cues = f.Engine.Audio.OneShotsStarted;
+        f.Player.TakeHit(0);
+        Assert.True(f.DamageScreen.ActiveSelf);
+        Assert.Equal("0", SpawnRecorder.Log.Last(l => l.tag == "FloatingText").obj.Children[0].GetComponent<Brakmoor.Runtime.Rendering.TextMesh>().Text);
+        Assert.Equal("PlayerHit", f.Engine.Audio.LastOneShot.Name);
+        Assert.Equal(cues + 1, f.Engine.Audio.OneShotsStarted);
         f.RunFor(0.12f);
-        Assert.False(f.damageScreen.activeSelf);
-        Assert.Equal("100/100", f.healthText.text);
+        Assert.False(f.DamageScreen.ActiveSelf);
+        Assert.Equal("100/100", f.HealthText.Text);
     }
 
     [Fact]
     public void Exactly_zero_is_death_with_panel_jingle_effect_and_normal_time()
     {
         var f = new PlayerFixture();
-        Time.timeScale = 0.4f;
-        f.player.TakeHit(60);
-        Assert.True(f.player.gameObject.activeSelf);
-        f.player.TakeHit(40);
-        Assert.False(f.player.gameObject.activeSelf);
-        Assert.True(f.gameOver.activeSelf);
-        Assert.Equal("gameOver", f.sound.AS.clip.name);
-        Assert.Contains(SpawnRecorder.log, l => l.tag == "DeadEffectPlayer");
-        Assert.Equal(1f, Time.timeScale);
-        Assert.Equal("0/100", f.healthText.text);
+        Time.TimeScale = 0.4f;
+        f.Player.TakeHit(60);
+        Assert.True(f.Player.GameObject.ActiveSelf);
+        f.Player.TakeHit(40);
+        Assert.False(f.Player.GameObject.ActiveSelf);
+        Assert.True(f.GameOver.ActiveSelf);
+        Assert.Equal("gameOver", f.Sound.AS.Clip.Name);
+        Assert.Contains(SpawnRecorder.Log, l => l.tag == "DeadEffectPlayer");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("0/100", f.HealthText.Text);
     }
 
     [Theory]
@@ -125,20 +125,20 @@ public class PlayerHealthTests
     public void The_tutorial_and_the_extra_life_survive_a_lethal_hit_and_heal_when_a_potion_is_held(bool tutorial, bool extraLife, int potions, bool healed)
     {
         var f = new PlayerFixture();
-        f.player._tutorial = tutorial;
+        f.Player._tutorial = tutorial;
         ShopManagerAds.onePlusLife = extraLife;
         ScoreManager.heal = potions;
-        f.player.TakeHit(130);
-        Assert.True(f.player.gameObject.activeSelf);
-        Assert.False(f.gameOver.activeSelf);
-        Assert.Equal(healed ? 100 : -30, f.player.hitPoint);
+        f.Player.TakeHit(130);
+        Assert.True(f.Player.GameObject.ActiveSelf);
+        Assert.False(f.GameOver.ActiveSelf);
+        Assert.Equal(healed ? 100 : -30, f.Player.hitPoint);
         Assert.False(ShopManagerAds.onePlusLife);
-        Assert.Equal(healed ? "100/100" : "-30/100", f.healthText.text);
+        Assert.Equal(healed ? "100/100" : "-30/100", f.HealthText.Text);
         if (extraLife)
         {
             // The extra life is spent: the next hit of any size ends the run when nothing healed.
-            f.player.TakeHit(healed ? 100 : 1);
-            Assert.True(f.gameOver.activeSelf);
+            f.Player.TakeHit(healed ? 100 : 1);
+            Assert.True(f.GameOver.ActiveSelf);
         }
     }
 
@@ -147,26 +147,26 @@ public class PlayerHealthTests
     {
         var f = new PlayerFixture();
         ScoreManager.heal = 1;
-        f.player.Heal();
+        f.Player.Heal();
         Assert.Equal(1, ScoreManager.heal);
-        Assert.Equal("error", f.engine.audio.lastOneShot.name);
+        Assert.Equal("error", f.Engine.Audio.LastOneShot.Name);
 
-        f.player.TakeHit(30);
-        f.player.Heal();
+        f.Player.TakeHit(30);
+        f.Player.Heal();
         Assert.Equal(0, ScoreManager.heal);
-        Assert.Equal(100, f.player.hitPoint);
-        Assert.True(f.healScreen.activeSelf);
+        Assert.Equal(100, f.Player.hitPoint);
+        Assert.True(f.HealScreen.ActiveSelf);
 
-        f.player.TakeHit(30);
+        f.Player.TakeHit(30);
         ScoreManager.money = 99;
-        f.player.HealSpellInBag();
-        Assert.Equal(70, f.player.hitPoint);
-        Assert.Equal("error", f.engine.audio.lastOneShot.name);
+        f.Player.HealSpellInBag();
+        Assert.Equal(70, f.Player.hitPoint);
+        Assert.Equal("error", f.Engine.Audio.LastOneShot.Name);
         ScoreManager.money = 150;
-        f.player.HealSpellInBag();
-        Assert.Equal(100, f.player.hitPoint);
+        f.Player.HealSpellInBag();
+        Assert.Equal(100, f.Player.hitPoint);
         Assert.Equal(50, ScoreManager.money);
-        Assert.Equal("heal", f.engine.audio.lastOneShot.name);
+        Assert.Equal("heal", f.Engine.Audio.LastOneShot.Name);
     }
 
     [Fact]
@@ -174,25 +174,25 @@ public class PlayerHealthTests
     {
         var f = new PlayerFixture();
         ScoreManager.money = 250;
-        f.player.UpHealthPoint();
-        f.player.UpHealthPoint();
-        Assert.Equal("100/120", f.healthText.text);
+        f.Player.UpHealthPoint();
+        f.Player.UpHealthPoint();
+        Assert.Equal("100/120", f.HealthText.Text);
         Assert.Equal(50, ScoreManager.money);
-        Assert.Equal(120f, f.slider.maxValue);
-        Assert.Equal(100f, f.slider.value);
-        long before = f.engine.audio.oneShotsStarted;
-        f.player.UpHealthPoint();
-        Assert.Equal(120, f.player.maxHitPoint);
-        Assert.Equal(before, f.engine.audio.oneShotsStarted);
+        Assert.Equal(120f, f.Slider.MaxValue);
+        Assert.Equal(100f, f.Slider.Value);
+        long before = f.Engine.Audio.OneShotsStarted;
+        f.Player.UpHealthPoint();
+        Assert.Equal(120, f.Player.maxHitPoint);
+        Assert.Equal(before, f.Engine.Audio.OneShotsStarted);
     }
 
     [Fact]
     public void The_bar_colour_follows_the_gradient_by_the_share_left()
     {
         var f = new PlayerFixture();
-        Assert.Equal(f.bar.gradient.Evaluate(1f), f.fill.color);
-        f.player.TakeHit(50);
-        Assert.Equal(0.5f, f.slider.normalizedValue, 3);
-        Assert.Equal(f.bar.gradient.Evaluate(0.5f), f.fill.color);
+        Assert.Equal(f.Bar.gradient.Evaluate(1f), f.Fill.Color);
+        f.Player.TakeHit(50);
+        Assert.Equal(0.5f, f.Slider.NormalizedValue, 3);
+        Assert.Equal(f.Bar.gradient.Evaluate(0.5f), f.Fill.Color);
     }
 }

@@ -20,7 +20,7 @@ public class DelayedCallTests
         var hits = new List<int>();
         for (int f = 1; f <= frames; f++)
         {
-            host.log.Clear();
+            host.Log.Clear();
             host.Step(1, Quarter);
             for (int i = 0; i < host.Count(entry); i++) hits.Add(f);
         }
@@ -36,13 +36,13 @@ public class DelayedCallTests
     public void CallFiresOnceWhenItsGameTimeIsDue(float scale, float delay, int frame)
     {
         var (host, r) = Host();
-        Time.timeScale = scale;
+        Time.TimeScale = scale;
         r.Invoke(nameof(Recorder.Ping), delay);
         Assert.True(r.IsInvoking(nameof(Recorder.Ping)));
 
         Assert.Equal(new[] { frame }, FramesWith(host, "A.Ping", 20));
         Assert.False(r.IsInvoking(nameof(Recorder.Ping)));
-        Assert.Equal(0, host.scene.delayedCallCount);
+        Assert.Equal(0, host.Scene.DelayedCallCount);
     }
 
     [Fact]
@@ -51,13 +51,13 @@ public class DelayedCallTests
         var (host, r) = Host();
         r.Invoke(nameof(Recorder.Ping), 0.5f);
         r.InvokeRepeating(nameof(Recorder.Pong), 0.25f, 0.25f);
-        Time.timeScale = 0;
+        Time.TimeScale = 0;
 
         Assert.Empty(FramesWith(host, "A.Ping", 20));
         Assert.Equal(0, host.Count("A.Pong"));
         Assert.True(r.IsInvoking(nameof(Recorder.Ping)));
 
-        Time.timeScale = 1;
+        Time.TimeScale = 1;
         Assert.Equal(new[] { 2 }, FramesWith(host, "A.Ping", 4));
     }
 
@@ -67,7 +67,7 @@ public class DelayedCallTests
         var (host, r) = Host();
         r.Invoke(nameof(Recorder.Ping), 0.5f);
         r.InvokeRepeating(nameof(Recorder.Pong), 0.25f, 0.5f);
-        r.gameObject.SetActive(false);
+        r.GameObject.SetActive(false);
         host.Take();
 
         var log = new List<string>();
@@ -90,7 +90,7 @@ public class DelayedCallTests
         var host = new TestHost(s =>
         {
             parent = TestHost.Rec(s, "P");
-            r = TestHost.Rec(s, "A", parent.gameObject);
+            r = TestHost.Rec(s, "A", parent.GameObject);
             bystander = TestHost.Rec(s, "B");
         });
         r.Invoke(nameof(Recorder.Ping), 1f);
@@ -99,18 +99,18 @@ public class DelayedCallTests
 
         switch (how)
         {
-            case "own object": r.Destroy(r.gameObject); break;
-            case "parent": r.Destroy(parent.gameObject); break;
-            case "after a delay": r.Destroy(r.gameObject, 0.5f); break;
+            case "own object": r.Destroy(r.GameObject); break;
+            case "parent": r.Destroy(parent.GameObject); break;
+            case "after a delay": r.Destroy(r.GameObject, 0.5f); break;
         }
         host.Step(8, Quarter);
 
-        Assert.True(r.gameObject.isRemoved);
+        Assert.True(r.GameObject.IsRemoved);
         Assert.Equal(0, host.Count("A.Ping"));
         Assert.Equal(0, host.Count("A.Pong"));
         Assert.False(r.IsInvoking(nameof(Recorder.Ping)));
         Assert.Equal(1, host.Count("B.Ping"));
-        Assert.Equal(0, host.scene.delayedCallCount);
+        Assert.Equal(0, host.Scene.DelayedCallCount);
 
         // A removed component cannot schedule again.
         r.Invoke(nameof(Recorder.Ping), 0.25f);
@@ -143,7 +143,7 @@ public class DelayedCallTests
         Recorder r = null;
         var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         int calls = 0;
-        r.onPing = x =>
+        r.AtPing = x =>
         {
             if (++calls == 2) x.CancelInvoke(nameof(Recorder.Ping));
         };
@@ -166,15 +166,15 @@ public class DelayedCallTests
         r.Invoke(nameof(Recorder.Ping), 0.25f);
         host.Step(4, Quarter);
 
-        Assert.Equal(2, host.engine.errors.Count);
-        Assert.All(host.engine.errors, e =>
+        Assert.Equal(2, host.Engine.Errors.Count);
+        Assert.All(host.Engine.Errors, e =>
         {
-            Assert.Equal("Invoke", e.where);
-            Assert.IsType<MissingMethodException>(e.exception);
+            Assert.Equal("Invoke", e.Where);
+            Assert.IsType<MissingMethodException>(e.Exception);
         });
         Assert.Equal(1, host.Count("A.Ping"));
         Assert.Equal(4, host.Count("A.Frame"));
-        Assert.Equal(0, host.scene.delayedCallCount);
+        Assert.Equal(0, host.Scene.DelayedCallCount);
     }
 
     [Fact]
@@ -185,8 +185,8 @@ public class DelayedCallTests
         r.InvokeRepeating(nameof(Recorder.Ping), 0.25f, 0.25f);
         host.Step(3, Quarter);
 
-        Assert.Equal(3, host.engine.errors.Count);
-        Assert.All(host.engine.errors, e => Assert.Equal(nameof(Recorder.Boom), e.where));
+        Assert.Equal(3, host.Engine.Errors.Count);
+        Assert.All(host.Engine.Errors, e => Assert.Equal(nameof(Recorder.Boom), e.Where));
         Assert.Equal(3, host.Count("A.Ping"));
     }
 }

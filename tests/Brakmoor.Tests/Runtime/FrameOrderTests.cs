@@ -26,21 +26,21 @@ public class FrameOrderTests
         {
             var button = s.NewObject("Button");
             button.AddComponent<UIRect>();
-            button.AddComponent<UIButton>().AddListener(() => Recorder.log.Add("Button.Click"));
-            s.actions.Bind(GameAction.Confirm, () => Recorder.log.Add("Action.Confirm"));
+            button.AddComponent<UIButton>().AddListener(() => Recorder._log.Add("Button.Click"));
+            s.Actions.Bind(GameAction.Confirm, () => Recorder._log.Add("Action.Confirm"));
 
             var zone = s.NewObject("Zone");
-            zone.AddComponent<BoxCollider>().isTrigger = true;
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
 
             a = TestHost.Rec(s, "A");
-            a.logPhysicsSteps = true;
-            a.gameObject.AddComponent<BoxCollider>();
-            a.gameObject.AddComponent<Body>().bodyType = BodyType.Kinematic;
-            a.gameObject.AddComponent<SpriteRenderer>().sprite = Sprite.Solid("dot", 4, 4, Color.white);
-            a.onFrame = r =>
+            a.LogPhysicsSteps = true;
+            a.GameObject.AddComponent<BoxCollider>();
+            a.GameObject.AddComponent<Body>().BodyType = BodyType.Kinematic;
+            a.GameObject.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid("dot", 4, 4, Color.White);
+            a.AtFrame = r =>
             {
                 r.Destroy(doomed);
-                r.scene.engine.LoadScene(1);
+                r.Scene.Engine.LoadScene(1);
             };
 
             doomed = s.NewObject("Doomed");
@@ -49,13 +49,13 @@ public class FrameOrderTests
 
         a.StartCoroutine(Phases(a));
         a.Invoke(nameof(Recorder.Ping), 0.01f);
-        host.engine.draw = _ => Recorder.log.Add("draw");
-        host.input.QueuePointer(new PointerEvent(0, PointerPhase.Down, new Vector2(640, 360)));
-        host.input.QueuePointer(new PointerEvent(0, PointerPhase.Up, new Vector2(640, 360)));
-        host.input.Tap(GameAction.Confirm);
+        host.Engine.Draw = _ => Recorder._log.Add("draw");
+        host.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, new Vector2(640, 360)));
+        host.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, new Vector2(640, 360)));
+        host.Input.Tap(GameAction.Confirm);
         host.Take();
 
-        host.Step(1, Time.fixedDeltaTime);
+        host.Step(1, Time.FixedDeltaTime);
 
         Assert.Equal(new[]
         {
@@ -73,8 +73,8 @@ public class FrameOrderTests
             // The scene change comes last: the old scene is taken down, then the new one is born.
             "A.TriggerExit(Zone)", "A.Deactivate", "A.Removed",
             "Next.Create", "Next.Activate",
-        }, host.log);
-        Assert.Equal(1, host.engine.activeSceneIndex);
-        Assert.Empty(host.engine.errors);
+        }, host.Log);
+        Assert.Equal(1, host.Engine.ActiveSceneIndex);
+        Assert.Empty(host.Engine.Errors);
     }
 }

@@ -12,9 +12,9 @@ public class LifecycleTests
         var host = new TestHost(s =>
         {
             var a = TestHost.Rec(s, "A");
-            TestHost.Rec(s, "B", a.gameObject);
+            TestHost.Rec(s, "B", a.GameObject);
             // Handed over after AddComponent: only seen if birth waits for the end of the build.
-            a.onCreate = _ => sawLateField = true;
+            a.AtCreate = _ => sawLateField = true;
         });
 
         Assert.True(sawLateField);
@@ -36,22 +36,22 @@ public class LifecycleTests
         var template = new Template("Crate", s =>
         {
             var r = TestHost.Rec(s, "Crate");
-            r.onCreate = c =>
+            r.AtCreate = c =>
             {
-                seenAt = c.transform.position;
-                seenTag = c.gameObject.tag;
+                seenAt = c.Transform.Position;
+                seenTag = c.GameObject.Tag;
             };
-            r.gameObject.tag = "Loot";
-            return r.gameObject;
+            r.GameObject.Tag = "Loot";
+            return r.GameObject;
         });
         var host = new TestHost(null);
         host.Step();
 
-        var copy = host.scene.Instantiate(template, new Vector3(4, 2, 0), Quaternion.Identity);
+        var copy = host.Scene.Instantiate(template, new Vector3(4, 2, 0), Quaternion.Identity);
 
         Assert.Equal(new Vector3(4, 2, 0), seenAt);
         Assert.Equal("Loot", seenTag);
-        Assert.Same(copy, host.scene.FindWithTag("Loot"));
+        Assert.Same(copy, host.Scene.FindWithTag("Loot"));
         host.Step();
         Assert.Equal(new[] { "Crate.Create", "Crate.Activate", "Crate.Start", "Crate.Frame", "Crate.LateFrame" }, host.Take());
     }
@@ -64,20 +64,20 @@ public class LifecycleTests
         var template = new Template("Keeper", s =>
         {
             var r = TestHost.Rec(s, "Keeper3");
-            r.onCreate = c => claimed = c;
-            return r.gameObject;
+            r.AtCreate = c => claimed = c;
+            return r.GameObject;
         });
         var host = new TestHost(s =>
         {
             first = TestHost.Rec(s, "Keeper1");
-            first.onCreate = c => claimed = c;
+            first.AtCreate = c => claimed = c;
             second = TestHost.Rec(s, "Keeper2");
-            second.onCreate = c => claimed = c;
+            second.AtCreate = c => claimed = c;
         });
         Assert.Same(second, claimed);
 
         host.Step();
-        var third = host.scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var third = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.Same(third.GetComponent<Recorder>(), claimed);
     }
 
@@ -87,9 +87,9 @@ public class LifecycleTests
         GameObject p = null, c = null, q = null;
         var host = new TestHost(s =>
         {
-            p = TestHost.Rec(s, "P").gameObject;
-            c = TestHost.Rec(s, "C", p).gameObject;
-            q = TestHost.Rec(s, "Q").gameObject;
+            p = TestHost.Rec(s, "P").GameObject;
+            c = TestHost.Rec(s, "C", p).GameObject;
+            q = TestHost.Rec(s, "Q").GameObject;
         });
         host.Step();
         host.Take();
@@ -108,16 +108,16 @@ public class LifecycleTests
         for (int i = 0; i < steps.Length; i++)
         {
             steps[i].act();
-            Assert.True(steps[i].heard.SequenceEqual(host.log), $"step {i}: heard {string.Join(", ", host.log)}");
-            Assert.Equal(steps[i].pIn, p.activeInHierarchy);
-            Assert.Equal(steps[i].cIn, c.activeInHierarchy);
-            host.log.Clear();
+            Assert.True(steps[i].heard.SequenceEqual(host.Log), $"step {i}: heard {string.Join(", ", host.Log)}");
+            Assert.Equal(steps[i].pIn, p.ActiveInHierarchy);
+            Assert.Equal(steps[i].cIn, c.ActiveInHierarchy);
+            host.Log.Clear();
         }
 
         host.Step();
-        Assert.DoesNotContain(host.log, e => e.EndsWith(".Create") || e.EndsWith(".Start"));
-        Assert.Contains("C.Frame", host.log);
-        Assert.DoesNotContain("Q.Frame", host.log);
+        Assert.DoesNotContain(host.Log, e => e.EndsWith(".Create") || e.EndsWith(".Start"));
+        Assert.Contains("C.Frame", host.Log);
+        Assert.DoesNotContain("Q.Frame", host.Log);
     }
 
     // A parent's activation hook that hides or moves a child which was coming into the world with it.
@@ -134,7 +134,7 @@ public class LifecycleTests
         GameObject p = null, c = null, active = null, parked = null;
         var host = new TestHost(s =>
         {
-            p = TestHost.Rec(s, "P").gameObject;
+            p = TestHost.Rec(s, "P").GameObject;
             c = s.NewObject("C", p);
             c.AddComponent<Recorder>();
             active = s.NewObject("Active");
@@ -146,7 +146,7 @@ public class LifecycleTests
         p.SetActive(false);
         host.Take();
 
-        p.GetComponent<Recorder>().onActivate = _ =>
+        p.GetComponent<Recorder>().AtActivate = _ =>
         {
             switch (reshape)
             {
@@ -160,19 +160,19 @@ public class LifecycleTests
         p.SetActive(true);
         host.Step();
 
-        Assert.Equal(heard, string.Join(" ", host.log.Where(e => e.StartsWith("C.") && e != "C.LateFrame")));
-        Assert.Equal(childIn, c.activeInHierarchy);
+        Assert.Equal(heard, string.Join(" ", host.Log.Where(e => e.StartsWith("C.") && e != "C.LateFrame")));
+        Assert.Equal(childIn, c.ActiveInHierarchy);
 
         // Later changes are heard as usual.
         host.Take();
-        p.GetComponent<Recorder>().onActivate = null;
+        p.GetComponent<Recorder>().AtActivate = null;
         p.SetActive(true);
         c.SetParent(p);
         c.SetActive(true);
         c.SetActive(false);
         bool created = childLivedBefore || heard.Contains("C.Create");
         string expected = childIn ? "C.Deactivate" : created ? "C.Activate C.Deactivate" : "C.Create C.Activate C.Deactivate";
-        Assert.Equal(expected, string.Join(" ", host.log.Where(e => e.StartsWith("C."))));
+        Assert.Equal(expected, string.Join(" ", host.Log.Where(e => e.StartsWith("C."))));
         host.AssertNoErrors();
     }
 
@@ -197,7 +197,7 @@ public class LifecycleTests
             gate = parent ?? go;
         }
         var host = new TestHost(s => { if (inBuild) Make(s); });
-        if (!inBuild) Make(host.scene);
+        if (!inBuild) Make(host.Scene);
 
         host.Step(3);
         Assert.Empty(host.Take());
@@ -219,13 +219,13 @@ public class LifecycleTests
     [InlineData(true)]
     public void PooledCopyIsCreatedActiveThenParkedAndStartsOnlyWhenTakenOut(bool warmedWhileSceneBuilds)
     {
-        var shot = new Template("Shot", s => TestHost.Rec(s, "Shot").gameObject);
+        var shot = new Template("Shot", s => TestHost.Rec(s, "Shot").GameObject);
         GameObject copy = null;
         var host = new TestHost(s =>
         {
             if (!warmedWhileSceneBuilds) return;
             // A pool filling itself when created, as the scene comes to life.
-            TestHost.Rec(s, "Pool").onCreate = pool =>
+            TestHost.Rec(s, "Pool").AtCreate = pool =>
             {
                 copy = pool.Instantiate(shot, Vector3.Zero, Quaternion.Identity);
                 copy.SetActive(false);
@@ -236,7 +236,7 @@ public class LifecycleTests
         {
             host.Step();
             host.Take();
-            copy = host.scene.Instantiate(shot, Vector3.Zero, Quaternion.Identity);
+            copy = host.Scene.Instantiate(shot, Vector3.Zero, Quaternion.Identity);
             copy.SetActive(false);
         }
         Assert.Equal(new[] { "Shot.Create", "Shot.Activate", "Shot.Deactivate" }, host.Take("Shot"));
@@ -261,11 +261,11 @@ public class LifecycleTests
         var host = new TestHost(s =>
         {
             bool made = false;
-            TestHost.Rec(s, "Spawner").onFrame = r =>
+            TestHost.Rec(s, "Spawner").AtFrame = r =>
             {
                 if (made) return;
                 made = true;
-                TestHost.Rec(r.scene, "Child");
+                TestHost.Rec(r.Scene, "Child");
             };
         });
         host.Step();
@@ -285,17 +285,17 @@ public class LifecycleTests
     {
         var host = new TestHost(s =>
         {
-            TestHost.Rec(s, "Bad").throwIn = hook;
+            TestHost.Rec(s, "Bad").ThrowIn = hook;
             TestHost.Rec(s, "Good");
         });
         host.Step(3, 0.02f);
 
-        Assert.NotEmpty(host.engine.errors);
-        Assert.All(host.engine.errors, e =>
+        Assert.NotEmpty(host.Engine.Errors);
+        Assert.All(host.Engine.Errors, e =>
         {
-            Assert.Equal(where, e.where);
-            Assert.Equal("Bad.Recorder", e.component);
-            Assert.IsType<InvalidOperationException>(e.exception);
+            Assert.Equal(where, e.Where);
+            Assert.Equal("Bad.Recorder", e.Component);
+            Assert.IsType<InvalidOperationException>(e.Exception);
         });
         Assert.Equal(3, host.Count("Good.Frame"));
         Assert.Equal(3, host.Count("Good.LateFrame"));

@@ -7,32 +7,32 @@ namespace Brakmoor.Tests.Runtime;
 public class PhysicsTests
 {
     // One physics step per frame, so steps and frames line up.
-    private const float Step = Time.fixedDeltaTime;
+    private const float Step = Time.FixedDeltaTime;
 
     private static BoxCollider Box(Scene s, string name, Vector2 at, Vector2 size, bool trigger = false, int layer = 0, GameObject parent = null)
     {
         var go = s.NewObject(name, parent);
-        go.layer = layer;
-        go.transform.position = new Vector3(at, 0);
+        go.Layer = layer;
+        go.Transform.Position = new Vector3(at, 0);
         var c = go.AddComponent<BoxCollider>();
-        c.size = size;
-        c.isTrigger = trigger;
+        c.Size = size;
+        c.IsTrigger = trigger;
         return c;
     }
 
     private static Body Dynamic(Scene s, string name, Vector2 at, Vector2 size, int layer = 0)
     {
         var c = Box(s, name, at, size, layer: layer);
-        return c.gameObject.AddComponent<Body>();
+        return c.GameObject.AddComponent<Body>();
     }
 
-    private static float Bottom(Body b) => b.GetComponent<BoxCollider>().bounds.minY;
+    private static float Bottom(Body b) => b.GetComponent<BoxCollider>().Bounds.MinY;
 
     /// <summary>The trigger entries one side heard about the other, in order.</summary>
     private static string[] Heard(TestHost host, string self, string other)
     {
         string head = self + ".Trigger", tail = "(" + other + ")";
-        return host.log.Where(e => e.StartsWith(head) && e.EndsWith(tail))
+        return host.Log.Where(e => e.StartsWith(head) && e.EndsWith(tail))
             .Select(e => e[head.Length..^tail.Length]).ToArray();
     }
 
@@ -59,13 +59,13 @@ public class PhysicsTests
         var host = new TestHost(s =>
         {
             zone = Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
-            zone.gameObject.AddComponent<Recorder>();
+            zone.GameObject.AddComponent<Recorder>();
             var moving = ending == "passes through";
             var c = Box(s, "Probe", moving ? new Vector2(-3, 0) : Vector2.Zero, Vector2.One);
-            c.gameObject.AddComponent<Recorder>();
-            probe = c.gameObject.AddComponent<Body>();
-            probe.bodyType = BodyType.Kinematic;
-            if (moving) probe.velocity = new Vector2(10, 0);
+            c.GameObject.AddComponent<Recorder>();
+            probe = c.GameObject.AddComponent<Body>();
+            probe.BodyType = BodyType.Kinematic;
+            if (moving) probe.Velocity = new Vector2(10, 0);
         });
 
         if (ending == "passes through") host.Step(60, Step);
@@ -74,15 +74,15 @@ public class PhysicsTests
             host.Step(5, Step);
             switch (ending)
             {
-                case "probe deactivated": probe.gameObject.SetActive(false); break;
-                case "zone deactivated": zone.gameObject.SetActive(false); break;
-                case "probe teleported": probe.position = new Vector2(50, 0); break;
-                case "probe removed": host.scene.Destroy(probe.gameObject); break;
-                case "probe collider disabled": probe.GetComponent<BoxCollider>().enabled = false; break;
-                case "zone removed": host.scene.Destroy(zone.gameObject); break;
+                case "probe deactivated": probe.GameObject.SetActive(false); break;
+                case "zone deactivated": zone.GameObject.SetActive(false); break;
+                case "probe teleported": probe.Position = new Vector2(50, 0); break;
+                case "probe removed": host.Scene.Destroy(probe.GameObject); break;
+                case "probe collider disabled": probe.GetComponent<BoxCollider>().Enabled = false; break;
+                case "zone removed": host.Scene.Destroy(zone.GameObject); break;
                 case "probe moved to a layer the zone ignores":
-                    host.scene.physics.SetLayerCollision(0, 12, false);
-                    probe.gameObject.layer = 12;
+                    host.Scene.Physics.SetLayerCollision(0, 12, false);
+                    probe.GameObject.Layer = 12;
                     break;
             }
             host.Step(5, Step);
@@ -90,7 +90,7 @@ public class PhysicsTests
 
         AssertOneContact(Heard(host, "Zone", "Probe"), "Zone");
         AssertOneContact(Heard(host, "Probe", "Zone"), "Probe");
-        Assert.Equal(0, host.scene.physics.contactCount);
+        Assert.Equal(0, host.Scene.Physics.ContactCount);
         host.AssertNoErrors();
     }
 
@@ -100,10 +100,10 @@ public class PhysicsTests
         GameObject probe = null;
         var host = new TestHost(s =>
         {
-            Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true).gameObject.AddComponent<Recorder>();
-            probe = Box(s, "Probe", Vector2.Zero, Vector2.One).gameObject;
+            Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true).GameObject.AddComponent<Recorder>();
+            probe = Box(s, "Probe", Vector2.Zero, Vector2.One).GameObject;
             probe.AddComponent<Recorder>();
-            probe.AddComponent<Body>().bodyType = BodyType.Kinematic;
+            probe.AddComponent<Body>().BodyType = BodyType.Kinematic;
         });
         host.Step(3, Step);
         probe.SetActive(false);
@@ -123,14 +123,14 @@ public class PhysicsTests
         var host = new TestHost(s =>
         {
             void Pickup() =>
-                Box(s, "Coin", Vector2.Zero, Vector2.One, trigger: true).gameObject.AddComponent<Recorder>()
-                    .onTriggerEnter = (r, _) => r.gameObject.SetActive(false);
+                Box(s, "Coin", Vector2.Zero, Vector2.One, trigger: true).GameObject.AddComponent<Recorder>()
+                    .AtTriggerEnter = (r, _) => r.GameObject.SetActive(false);
             if (pickupMadeFirst) Pickup();
-            var hero = Box(s, "Hero", new Vector2(-2, 0), Vector2.One).gameObject;
+            var hero = Box(s, "Hero", new Vector2(-2, 0), Vector2.One).GameObject;
             hero.AddComponent<Recorder>();
             var body = hero.AddComponent<Body>();
-            body.bodyType = BodyType.Kinematic;
-            body.velocity = new Vector2(5, 0);
+            body.BodyType = BodyType.Kinematic;
+            body.Velocity = new Vector2(5, 0);
             if (!pickupMadeFirst) Pickup();
         });
         host.Step(40, Step);
@@ -139,7 +139,7 @@ public class PhysicsTests
         var hero = Heard(host, "Hero", "Coin");
         // The hero hears the contact only if it was told before the coin went away; either way in pairs.
         Assert.True(hero.Length == 0 || hero.SequenceEqual(new[] { "Enter", "Exit" }), string.Join(" ", hero));
-        Assert.Equal(0, host.scene.physics.contactCount);
+        Assert.Equal(0, host.Scene.Physics.ContactCount);
     }
 
     [Fact]
@@ -148,10 +148,10 @@ public class PhysicsTests
         GameObject hero = null;
         var host = new TestHost(s =>
         {
-            Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true).gameObject.AddComponent<Recorder>();
-            hero = TestHost.Rec(s, "Hero").gameObject;
-            hero.AddComponent<Body>().bodyType = BodyType.Kinematic;
-            Box(s, "Feet", Vector2.Zero, Vector2.One, parent: hero).gameObject.AddComponent<Recorder>();
+            Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true).GameObject.AddComponent<Recorder>();
+            hero = TestHost.Rec(s, "Hero").GameObject;
+            hero.AddComponent<Body>().BodyType = BodyType.Kinematic;
+            Box(s, "Feet", Vector2.Zero, Vector2.One, parent: hero).GameObject.AddComponent<Recorder>();
         });
         host.Step(2, Step);
         hero.SetActive(false);
@@ -170,9 +170,9 @@ public class PhysicsTests
         Body faller = null;
         var host = new TestHost(s =>
         {
-            s.physics.SetLayerCollision(8, 9, collide);
+            s.Physics.SetLayerCollision(8, 9, collide);
             Box(s, "Ground", new Vector2(0, -0.5f), new Vector2(20, 1), layer: 8);
-            Box(s, "Zone", new Vector2(0, 3), new Vector2(4, 1), trigger: true, layer: 8).gameObject.AddComponent<Recorder>();
+            Box(s, "Zone", new Vector2(0, 3), new Vector2(4, 1), trigger: true, layer: 8).GameObject.AddComponent<Recorder>();
             faller = Dynamic(s, "Faller", new Vector2(0, 6), Vector2.One, layer: 9);
         });
         host.Step(100, Step);
@@ -191,19 +191,19 @@ public class PhysicsTests
         {
             Box(s, "Zone", new Vector2(1.1f, 0), new Vector2(1, 1), trigger: true);
             var c = Box(s, "Probe", Vector2.Zero, Vector2.One);
-            probe = c.gameObject.AddComponent<Body>();
-            probe.bodyType = BodyType.Kinematic;
-            var r = c.gameObject.AddComponent<Recorder>();
+            probe = c.GameObject.AddComponent<Body>();
+            probe.BodyType = BodyType.Kinematic;
+            var r = c.GameObject.AddComponent<Recorder>();
             // Set in the hook: moves the body within this very step only if integration comes after.
-            r.onPhysicsStep = _ => probe.velocity = new Vector2(10, 0);
-            r.onTriggerEnter = (_, _) => zoneEnteredAtX = probe.position.X;
+            r.AtPhysicsStep = _ => probe.Velocity = new Vector2(10, 0);
+            r.AtTriggerEnter = (_, _) => zoneEnteredAtX = probe.Position.X;
         });
         host.Step(1, Step);
 
-        Assert.Equal(0.2f, probe.position.X, 5);
+        Assert.Equal(0.2f, probe.Position.X, 5);
         // The probe first overlaps the zone after this step's move, and hears it in the same step.
         Assert.Equal(0.2f, zoneEnteredAtX, 5);
-        Assert.Equal(1, host.engine.physicsSteps);
+        Assert.Equal(1, host.Engine.PhysicsSteps);
     }
 
     [Theory]
@@ -215,9 +215,9 @@ public class PhysicsTests
     public void PhysicsRunsFixedStepsOfGameTime(float dt, float scale, int frames, int steps)
     {
         var host = new TestHost(null);
-        Time.timeScale = scale;
+        Time.TimeScale = scale;
         host.Step(frames, dt);
-        Assert.Equal(steps, host.engine.physicsSteps);
+        Assert.Equal(steps, host.Engine.PhysicsSteps);
     }
 
     [Theory]
@@ -233,7 +233,7 @@ public class PhysicsTests
         {
             Box(s, "Floor", new Vector2(0, -0.05f), new Vector2(20, 0.1f));
             body = Dynamic(s, "Crate", new Vector2(0, 20), Vector2.One);
-            body.velocity = new Vector2(0, startSpeed);
+            body.Velocity = new Vector2(0, startSpeed);
         });
         float lowest = float.MaxValue;
         for (float t = 0; t < 4; t += dt)
@@ -244,8 +244,8 @@ public class PhysicsTests
 
         Assert.True(lowest > -1e-3f, $"sank to {lowest}");
         Assert.Equal(0f, Bottom(body), 3);
-        Assert.True(body.touchingDown);
-        Assert.Equal(0f, body.velocity.Y);
+        Assert.True(body.TouchingDown);
+        Assert.Equal(0f, body.Velocity.Y);
     }
 
     [Theory]
@@ -265,14 +265,14 @@ public class PhysicsTests
         float furthest = float.MinValue;
         for (float t = 0; t < 2; t += dt)
         {
-            body.velocity = new Vector2(speed, body.velocity.Y);
+            body.Velocity = new Vector2(speed, body.Velocity.Y);
             host.Step(1, dt);
-            furthest = MathF.Max(furthest, body.GetComponent<BoxCollider>().bounds.maxX);
+            furthest = MathF.Max(furthest, body.GetComponent<BoxCollider>().Bounds.MaxX);
         }
 
         Assert.True(furthest <= 5f + 1e-3f, $"reached {furthest}");
         Assert.Equal(5f, furthest, 3);
-        Assert.Equal(0f, body.velocity.X);
+        Assert.Equal(0f, body.Velocity.X);
     }
 
     [Theory]
@@ -284,26 +284,26 @@ public class PhysicsTests
         var host = new TestHost(s =>
         {
             Box(s, "Floor", new Vector2(0, -0.5f), new Vector2(20, 1));
-            Box(s, "Ledge", new Vector2(0, 2), new Vector2(6, 0.2f)).oneWay = true;
+            Box(s, "Ledge", new Vector2(0, 2), new Vector2(6, 0.2f)).OneWay = true;
             body = Dynamic(s, "Jumper", new Vector2(0, 0.5f), Vector2.One);
         });
         host.Step(5, 1f / 60);
         Assert.Equal(0f, Bottom(body), 3);
 
-        body.velocity = new Vector2(0, 15);
+        body.Velocity = new Vector2(0, 15);
         float highest = float.MinValue;
         bool bumpedHead = false;
         for (float t = 0; t < 3; t += dt)
         {
             host.Step(1, dt);
             highest = MathF.Max(highest, Bottom(body));
-            bumpedHead |= body.touchingUp;
+            bumpedHead |= body.TouchingUp;
         }
 
         Assert.False(bumpedHead);
         Assert.True(highest > 2.1f, $"rose to {highest}");
         Assert.Equal(2.1f, Bottom(body), 3);
-        Assert.True(body.touchingDown);
+        Assert.True(body.TouchingDown);
     }
 
     [Fact]
@@ -313,15 +313,15 @@ public class PhysicsTests
         var host = new TestHost(s =>
         {
             Box(s, "Floor", new Vector2(0, -0.5f), new Vector2(40, 1));
-            Box(s, "Ledge", new Vector2(5, 0.5f), new Vector2(2, 0.2f)).oneWay = true;
+            Box(s, "Ledge", new Vector2(5, 0.5f), new Vector2(2, 0.2f)).OneWay = true;
             body = Dynamic(s, "Runner", new Vector2(0, 0.5f), Vector2.One);
         });
         for (int f = 0; f < 60; f++)
         {
-            body.velocity = new Vector2(8, body.velocity.Y);
+            body.Velocity = new Vector2(8, body.Velocity.Y);
             host.Step(1, 1f / 60);
         }
-        Assert.True(body.position.X > 7, $"stopped at {body.position.X}");
+        Assert.True(body.Position.X > 7, $"stopped at {body.Position.X}");
         Assert.Equal(0f, Bottom(body), 3);
     }
 
@@ -332,10 +332,10 @@ public class PhysicsTests
         Box(s, "Zone", new Vector2(2, 0), Vector2.One, trigger: true, layer: 9);
         Box(s, "Near", new Vector2(3, 0), Vector2.One, layer: 8);
         var far = s.NewObject("Far");
-        far.layer = 10;
-        far.transform.position = new Vector3(6, 0, 0);
-        far.AddComponent<CircleCollider>().radius = 0.5f;
-        Box(s, "Parked", new Vector2(1, 0), Vector2.One, layer: 8).gameObject.SetActive(false);
+        far.Layer = 10;
+        far.Transform.Position = new Vector3(6, 0, 0);
+        far.AddComponent<CircleCollider>().Radius = 0.5f;
+        Box(s, "Parked", new Vector2(1, 0), Vector2.One, layer: 8).GameObject.SetActive(false);
     });
 
     [Theory]
@@ -349,22 +349,22 @@ public class PhysicsTests
     public void RaycastFindsTheNearestColliderOfTheMask(int mask, bool hitTriggers, float distance, string expected, float at)
     {
         var host = QueryScene();
-        var hit = host.scene.physics.Raycast(Vector2.Zero, new Vector2(1, 0), distance, mask, hitTriggers);
+        var hit = host.Scene.Physics.Raycast(Vector2.Zero, new Vector2(1, 0), distance, mask, hitTriggers);
 
-        Assert.Equal(expected, hit.collider?.name);
+        Assert.Equal(expected, hit.Collider?.Name);
         if (expected == null) return;
-        Assert.Equal(at, hit.distance, 4);
-        Assert.Equal(new Vector2(at, 0), hit.point);
-        Assert.Equal(new Vector2(-1, 0), hit.normal);
+        Assert.Equal(at, hit.Distance, 4);
+        Assert.Equal(new Vector2(at, 0), hit.Point);
+        Assert.Equal(new Vector2(-1, 0), hit.Normal);
     }
 
     [Fact]
     public void RayStartingInsideAColliderHitsItAtOnce()
     {
         var host = QueryScene();
-        var hit = host.scene.physics.Raycast(new Vector2(3, 0), new Vector2(1, 0), 10f, LayerMask.Of(8));
-        Assert.Equal("Near", hit.collider?.name);
-        Assert.Equal(0f, hit.distance);
+        var hit = host.Scene.Physics.Raycast(new Vector2(3, 0), new Vector2(1, 0), 10f, LayerMask.Of(8));
+        Assert.Equal("Near", hit.Collider?.Name);
+        Assert.Equal(0f, hit.Distance);
     }
 
     [Theory]
@@ -381,15 +381,15 @@ public class PhysicsTests
     public void OverlapsHonourMasksTriggersAndActivity(string shape, float x, float size, int mask, bool hitTriggers, string expected)
     {
         var host = QueryScene();
-        var physics = host.scene.physics;
+        var physics = host.Scene.Physics;
         var center = new Vector2(x, 0);
         var names = new List<string>();
         if (shape == "circle")
         {
             var all = new List<Collider>();
             physics.OverlapCircleAll(center, size, all, mask, hitTriggers);
-            names.AddRange(all.Select(c => c.name));
-            Assert.Equal(names.FirstOrDefault(), physics.OverlapCircle(center, size, mask, hitTriggers)?.name);
+            names.AddRange(all.Select(c => c.Name));
+            Assert.Equal(names.FirstOrDefault(), physics.OverlapCircle(center, size, mask, hitTriggers)?.Name);
         }
         else
         {
@@ -398,7 +398,7 @@ public class PhysicsTests
             {
                 if ((mask & (1 << layer)) == 0) continue;
                 var c = physics.OverlapBox(center, new Vector2(size, size), 1 << layer, hitTriggers);
-                if (c != null) names.Add(c.name);
+                if (c != null) names.Add(c.Name);
             }
         }
         Assert.Equal(expected, string.Join(",", names.OrderBy(n => n == "Zone" ? 0 : n == "Near" ? 1 : 2)));
@@ -413,25 +413,25 @@ public class DepenetrationTests
         var host = new Brakmoor.Tests.Runtime.TestHost(s =>
         {
             var floor = s.NewObject("floor");
-            floor.transform.position = new System.Numerics.Vector3(0, -0.5f, 0);
-            floor.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(40, 1);
+            floor.Transform.Position = new System.Numerics.Vector3(0, -0.5f, 0);
+            floor.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().Size = new System.Numerics.Vector2(40, 1);
             var wall = s.NewObject("wall");
-            wall.transform.position = new System.Numerics.Vector3(3, 2, 0);
-            wall.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(1, 4);
+            wall.Transform.Position = new System.Numerics.Vector3(3, 2, 0);
+            wall.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().Size = new System.Numerics.Vector2(1, 4);
             var walker = s.NewObject("walker");
-            walker.transform.position = new System.Numerics.Vector3(0, 0.5f, 0);
+            walker.Transform.Position = new System.Numerics.Vector3(0, 0.5f, 0);
             walker.AddComponent<Brakmoor.Runtime.Physics.Body>();
-            walker.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(1, 1);
+            walker.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().Size = new System.Numerics.Vector2(1, 1);
         });
-        var w = host.scene.Find("walker");
+        var w = host.Scene.Find("walker");
         host.Step(10);
         for (int i = 0; i < 120; i++)
         {
-            w.transform.position += new System.Numerics.Vector3(0.1f, 0, 0);
+            w.Transform.Position += new System.Numerics.Vector3(0.1f, 0, 0);
             host.Step();
         }
-        Assert.InRange(w.transform.position.X, 1.9f, 2.05f);
-        Assert.InRange(w.transform.position.Y, 0.45f, 0.55f);
+        Assert.InRange(w.Transform.Position.X, 1.9f, 2.05f);
+        Assert.InRange(w.Transform.Position.Y, 0.45f, 0.55f);
     }
 
     [Theory]
@@ -442,17 +442,17 @@ public class DepenetrationTests
         var host = new Brakmoor.Tests.Runtime.TestHost(s =>
         {
             var roof = s.NewObject("roof");
-            roof.transform.position = new System.Numerics.Vector3(0, 4.5f, 0);
-            roof.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(10, 1);
+            roof.Transform.Position = new System.Numerics.Vector3(0, 4.5f, 0);
+            roof.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().Size = new System.Numerics.Vector2(10, 1);
             var walker = s.NewObject("walker");
             walker.AddComponent<Brakmoor.Runtime.Physics.Body>();
-            walker.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().size = new System.Numerics.Vector2(0.8f, 0.8f);
+            walker.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().Size = new System.Numerics.Vector2(0.8f, 0.8f);
         });
-        var w = host.scene.Find("walker");
+        var w = host.Scene.Find("walker");
         // Its bottom just below the roof's top (5), as a walker's own step along an uneven edge can leave it.
-        w.transform.position = new System.Numerics.Vector3(0, 5.4f - sunk, 0);
+        w.Transform.Position = new System.Numerics.Vector3(0, 5.4f - sunk, 0);
         host.Step(60);
-        Assert.InRange(w.transform.position.Y, 5.38f, 5.42f);
-        Assert.True(w.GetComponent<Brakmoor.Runtime.Physics.Body>().touchingDown);
+        Assert.InRange(w.Transform.Position.Y, 5.38f, 5.42f);
+        Assert.True(w.GetComponent<Brakmoor.Runtime.Physics.Body>().TouchingDown);
     }
 }

@@ -11,60 +11,60 @@ public sealed class Recorder : Component
 {
     // Shared rather than handed over: an object made outside a build hears "when created" inside
     // AddComponent, before a test could give it anything. One host runs at a time.
-    internal static List<string> log = new();
+    internal static List<string> _log = new();
 
-    public Action<Recorder> onCreate, onStart, onFrame, onPhysicsStep, onLateFrame, onActivate, onDeactivate;
-    public Action<Recorder, Collider> onTriggerEnter;
-    public Action<Recorder> onPing;
+    public Action<Recorder> AtCreate, AtStart, AtFrame, AtPhysicsStep, AtLateFrame, AtActivate, AtDeactivate;
+    public Action<Recorder, Collider> AtTriggerEnter;
+    public Action<Recorder> AtPing;
 
     /// <summary>Physics steps come several to a frame; most tests do not want them in the log.</summary>
-    public bool logPhysicsSteps;
+    public bool LogPhysicsSteps;
 
     /// <summary>The hook (as logged, e.g. "Frame") that throws after logging.</summary>
-    public string throwIn;
+    public string ThrowIn;
 
-    public void Note(string what) => log.Add(name + "." + what);
+    public void Note(string what) => _log.Add(Name + "." + what);
 
     private void Hear(string hook, Action<Recorder> then)
     {
         Note(hook);
-        if (throwIn == hook) throw new InvalidOperationException($"{name} fails in {hook}");
+        if (ThrowIn == hook) throw new InvalidOperationException($"{Name} fails in {hook}");
         then?.Invoke(this);
     }
 
-    protected internal override void OnCreate() => Hear("Create", onCreate);
-    protected internal override void OnStart() => Hear("Start", onStart);
-    protected internal override void OnFrame() => Hear("Frame", onFrame);
-    protected internal override void OnLateFrame() => Hear("LateFrame", onLateFrame);
-    protected internal override void OnActivate() => Hear("Activate", onActivate);
-    protected internal override void OnDeactivate() => Hear("Deactivate", onDeactivate);
+    protected internal override void OnCreate() => Hear("Create", AtCreate);
+    protected internal override void OnStart() => Hear("Start", AtStart);
+    protected internal override void OnFrame() => Hear("Frame", AtFrame);
+    protected internal override void OnLateFrame() => Hear("LateFrame", AtLateFrame);
+    protected internal override void OnActivate() => Hear("Activate", AtActivate);
+    protected internal override void OnDeactivate() => Hear("Deactivate", AtDeactivate);
     protected internal override void OnRemoved() => Hear("Removed", null);
     protected internal override void OnEnterView() => Hear("EnterView", null);
     protected internal override void OnLeaveView() => Hear("LeaveView", null);
 
     protected internal override void OnPhysicsStep()
     {
-        if (logPhysicsSteps) Note("PhysicsStep");
-        if (throwIn == "PhysicsStep") throw new InvalidOperationException($"{name} fails in PhysicsStep");
-        onPhysicsStep?.Invoke(this);
+        if (LogPhysicsSteps) Note("PhysicsStep");
+        if (ThrowIn == "PhysicsStep") throw new InvalidOperationException($"{Name} fails in PhysicsStep");
+        AtPhysicsStep?.Invoke(this);
     }
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        Note($"TriggerEnter({other.name})");
-        onTriggerEnter?.Invoke(this, other);
+        Note($"TriggerEnter({other.Name})");
+        AtTriggerEnter?.Invoke(this, other);
     }
 
-    protected internal override void OnTriggerStay(Collider other) => Note($"TriggerStay({other.name})");
-    protected internal override void OnTriggerExit(Collider other) => Note($"TriggerExit({other.name})");
+    protected internal override void OnTriggerStay(Collider other) => Note($"TriggerStay({other.Name})");
+    protected internal override void OnTriggerExit(Collider other) => Note($"TriggerExit({other.Name})");
 
     // Operations for delayed calls.
     public void Ping()
     {
         Note("Ping");
-        onPing?.Invoke(this);
+        AtPing?.Invoke(this);
     }
 
     public void Pong() => Note("Pong");
-    public void Boom() => throw new InvalidOperationException($"{name} boom");
+    public void Boom() => throw new InvalidOperationException($"{Name} boom");
 }

@@ -15,20 +15,20 @@ public class RemovalTests
         {
             a = TestHost.Rec(s, "A");
             b = TestHost.Rec(s, "B");
-            b.gameObject.tag = "Enemy";
-            child = TestHost.Rec(s, "BChild", b.gameObject);
-            child.gameObject.tag = "Enemy";
+            b.GameObject.Tag = "Enemy";
+            child = TestHost.Rec(s, "BChild", b.GameObject);
+            child.GameObject.Tag = "Enemy";
         });
         host.Step();
         void Look(string when)
         {
             var all = new List<GameObject>();
-            host.scene.FindAllWithTag("Enemy", all);
-            seen.Add($"{when}: tag {all.Count}, name {host.scene.Find("B") != null}, removed {b.gameObject.isRemoved}");
+            host.Scene.FindAllWithTag("Enemy", all);
+            seen.Add($"{when}: tag {all.Count}, name {host.Scene.Find("B") != null}, removed {b.GameObject.IsRemoved}");
         }
-        a.onFrame = r => r.Destroy(b.gameObject);
-        a.onLateFrame = _ => Look("late");
-        host.engine.draw = _ => Look("draw");
+        a.AtFrame = r => r.Destroy(b.GameObject);
+        a.AtLateFrame = _ => Look("late");
+        host.Engine.Draw = _ => Look("draw");
         host.Take();
         host.Step();
         Look("after");
@@ -43,18 +43,18 @@ public class RemovalTests
         {
             "B.Frame", "BChild.Frame", "B.LateFrame", "BChild.LateFrame",
             "B.Deactivate", "BChild.Deactivate", "B.Removed", "BChild.Removed",
-        }, host.log.Where(e => e.StartsWith("B")));
-        Assert.True(child.gameObject.isRemoved);
-        Assert.DoesNotContain(b.gameObject, host.scene.objects);
-        Assert.DoesNotContain(child.gameObject, host.scene.objects);
+        }, host.Log.Where(e => e.StartsWith("B")));
+        Assert.True(child.GameObject.IsRemoved);
+        Assert.DoesNotContain(b.GameObject, host.Scene.Objects);
+        Assert.DoesNotContain(child.GameObject, host.Scene.Objects);
         var left = new List<Recorder>();
-        host.scene.FindObjectsOfType(left, includeInactive: true);
-        Assert.Equal(new[] { "A" }, left.Select(c => c.name));
+        host.Scene.FindObjectsOfType(left, includeInactive: true);
+        Assert.Equal(new[] { "A" }, left.Select(c => c.Name));
 
-        a.onFrame = null;
+        a.AtFrame = null;
         host.Take();
         host.Step(2);
-        Assert.DoesNotContain(host.log, e => e.StartsWith("B"));
+        Assert.DoesNotContain(host.Log, e => e.StartsWith("B"));
         host.AssertNoErrors();
     }
 
@@ -67,14 +67,14 @@ public class RemovalTests
     {
         Recorder r = null;
         var host = new TestHost(s => r = TestHost.Rec(s, "A"));
-        Time.timeScale = scale;
-        r.Destroy(r.gameObject, delay);
+        Time.TimeScale = scale;
+        r.Destroy(r.GameObject, delay);
 
         int removedIn = -1;
         for (int f = 1; f <= 20 && removedIn < 0; f++)
         {
             host.Step(1, Quarter);
-            if (r.gameObject.isRemoved) removedIn = f;
+            if (r.GameObject.IsRemoved) removedIn = f;
         }
         Assert.Equal(frame, removedIn);
         Assert.Equal(frame < 0 ? 0 : 1, host.Count("A.Removed"));
@@ -86,29 +86,29 @@ public class RemovalTests
         GameObject wasActive = null, neverActive = null, live = null;
         var host = new TestHost(s =>
         {
-            wasActive = TestHost.Rec(s, "Parked").gameObject;
+            wasActive = TestHost.Rec(s, "Parked").GameObject;
             neverActive = s.NewObject("Unborn");
             neverActive.SetActive(false);
             neverActive.AddComponent<Recorder>();
-            live = TestHost.Rec(s, "Live").gameObject;
+            live = TestHost.Rec(s, "Live").GameObject;
         });
         host.Step();
         wasActive.SetActive(false);
         host.Take();
 
-        host.scene.Destroy(wasActive);
-        host.scene.Destroy(neverActive);
-        host.scene.Destroy(live);
-        host.scene.Destroy(live);
-        host.scene.Destroy(live, 0.1f);
+        host.Scene.Destroy(wasActive);
+        host.Scene.Destroy(neverActive);
+        host.Scene.Destroy(live);
+        host.Scene.Destroy(live);
+        host.Scene.Destroy(live, 0.1f);
         host.Step(10);
 
-        Assert.Equal(new[] { "Parked.Removed" }, host.log.Where(e => e.StartsWith("Parked")));
-        Assert.DoesNotContain(host.log, e => e.StartsWith("Unborn"));
+        Assert.Equal(new[] { "Parked.Removed" }, host.Log.Where(e => e.StartsWith("Parked")));
+        Assert.DoesNotContain(host.Log, e => e.StartsWith("Unborn"));
         Assert.Equal(new[] { "Live.Frame", "Live.LateFrame", "Live.Deactivate", "Live.Removed" },
-            host.log.Where(e => e.StartsWith("Live")));
-        Assert.All(new[] { wasActive, neverActive, live }, go => Assert.True(go.isRemoved));
-        Assert.Equal(1, host.scene.liveObjectCount); // the camera
+            host.Log.Where(e => e.StartsWith("Live")));
+        Assert.All(new[] { wasActive, neverActive, live }, go => Assert.True(go.IsRemoved));
+        Assert.Equal(1, host.Scene.LiveObjectCount); // the camera
     }
 
     [Fact]
@@ -120,10 +120,10 @@ public class RemovalTests
         {
             parent = s.NewObject("Parent");
             kid = s.NewObject("Kid", parent);
-            kid.tag = "Pickup";
+            kid.Tag = "Pickup";
             kidRec = kid.AddComponent<Recorder>();
             solo = s.NewObject("Solo");
-            solo.tag = "Pickup";
+            solo.Tag = "Pickup";
             soloRec = solo.AddComponent<Recorder>();
         });
         var found = new List<GameObject>();
@@ -132,21 +132,21 @@ public class RemovalTests
         {
             found.Clear();
             comps.Clear();
-            host.scene.FindAllWithTag("Pickup", found);
-            host.scene.FindObjectsOfType(comps);
-            return $"{string.Join(",", found)} | {string.Join(",", comps.Select(c => c.name))} | {host.scene.FindWithTag("Pickup")?.name}";
+            host.Scene.FindAllWithTag("Pickup", found);
+            host.Scene.FindObjectsOfType(comps);
+            return $"{string.Join(",", found)} | {string.Join(",", comps.Select(c => c.Name))} | {host.Scene.FindWithTag("Pickup")?.Name}";
         }
 
         Assert.Equal("Kid,Solo | Kid,Solo | Kid", Seen());
         parent.SetActive(false);
         Assert.Equal("Solo | Solo | Solo", Seen());
-        soloRec.enabled = false;
+        soloRec.Enabled = false;
         Assert.Equal("Solo |  | Solo", Seen());
-        solo.tag = "Spent";
+        solo.Tag = "Spent";
         Assert.Equal(" |  | ", Seen());
-        Assert.Same(kidRec, host.scene.FindObjectOfType<Recorder>(includeInactive: true));
+        Assert.Same(kidRec, host.Scene.FindObjectOfType<Recorder>(includeInactive: true));
         parent.SetActive(true);
         Assert.Equal("Kid | Kid | Kid", Seen());
-        Assert.Same(solo, host.scene.FindWithTag("Spent"));
+        Assert.Same(solo, host.Scene.FindWithTag("Spent"));
     }
 }

@@ -10,11 +10,11 @@ public class RoutineTests
     /// <summary>Notes "label0@frame" at once, then "labelN@frame" after each wait.</summary>
     private static IEnumerator<Wait> Steps(Recorder r, string label, params Wait[] waits)
     {
-        r.Note($"{label}0@{Time.frameCount}");
+        r.Note($"{label}0@{Time.FrameCount}");
         for (int i = 0; i < waits.Length; i++)
         {
             yield return waits[i];
-            r.Note($"{label}{i + 1}@{Time.frameCount}");
+            r.Note($"{label}{i + 1}@{Time.FrameCount}");
         }
     }
 
@@ -43,15 +43,15 @@ public class RoutineTests
             started = true;
             x.StartCoroutine(Steps(x, "s", Wait.Frame, Wait.Frame));
             // Nothing else ran between the start and the first step.
-            Assert.Equal($"A.s0@{Time.frameCount}", Recorder.log[^1]);
+            Assert.Equal($"A.s0@{Time.FrameCount}", Recorder._log[^1]);
         }
         var host = new TestHost(s =>
         {
             r = TestHost.Rec(s, "A");
-            if (startedIn == "Create") r.onCreate = Go;
-            if (startedIn == "Start") r.onStart = Go;
-            if (startedIn == "Frame") r.onFrame = Go;
-            if (startedIn == "LateFrame") r.onLateFrame = Go;
+            if (startedIn == "Create") r.AtCreate = Go;
+            if (startedIn == "Start") r.AtStart = Go;
+            if (startedIn == "Frame") r.AtFrame = Go;
+            if (startedIn == "LateFrame") r.AtLateFrame = Go;
         });
         if (startedIn == "between frames")
         {
@@ -60,7 +60,7 @@ public class RoutineTests
             host.Step(3);
         }
         else host.Step(4);
-        var steps = host.log.Where(e => e.StartsWith("A.s")).ToArray();
+        var steps = host.Log.Where(e => e.StartsWith("A.s")).ToArray();
         Assert.Equal(new[] { $"A.s0@{startFrame}", $"A.s1@{startFrame + 1}", $"A.s2@{startFrame + 2}" }, steps);
     }
 
@@ -74,13 +74,13 @@ public class RoutineTests
     {
         Recorder r = null;
         var host = new TestHost(s => r = TestHost.Rec(s, "A"));
-        Time.timeScale = scale;
+        Time.TimeScale = scale;
         r.StartCoroutine(Steps(r, "w", realSeconds ? Wait.RealSeconds(1f) : Wait.Seconds(1f)));
 
         host.Step(resumeFrame - 1, Quarter);
-        Assert.DoesNotContain(host.log, e => e.StartsWith("A.w1"));
+        Assert.DoesNotContain(host.Log, e => e.StartsWith("A.w1"));
         host.Step(3, Quarter);
-        Assert.Equal(new[] { "A.w0@0", $"A.w1@{resumeFrame}" }, host.log.Where(e => e.StartsWith("A.w")));
+        Assert.Equal(new[] { "A.w0@0", $"A.w1@{resumeFrame}" }, host.Log.Where(e => e.StartsWith("A.w")));
     }
 
     [Fact]
@@ -89,20 +89,20 @@ public class RoutineTests
         Recorder r = null;
         var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         host.Step(1, Quarter);
-        Time.timeScale = 0;
+        Time.TimeScale = 0;
         r.StartCoroutine(Steps(r, "w", Wait.Seconds(0.5f)));
         r.StartCoroutine(EveryFrame(r, "tick"));
 
         host.Step(40, Quarter);
-        Assert.DoesNotContain(host.log, e => e.StartsWith("A.w1"));
+        Assert.DoesNotContain(host.Log, e => e.StartsWith("A.w1"));
         Assert.Equal(41, host.Count("A.tick"));
 
         // Frozen time did not count towards the wait: it still needs the full half second.
-        Time.timeScale = 1;
+        Time.TimeScale = 1;
         host.Step(1, Quarter);
-        Assert.DoesNotContain(host.log, e => e.StartsWith("A.w1"));
+        Assert.DoesNotContain(host.Log, e => e.StartsWith("A.w1"));
         host.Step(1, Quarter);
-        Assert.Contains("A.w1@43", host.log);
+        Assert.Contains("A.w1@43", host.Log);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class RoutineTests
     {
         Recorder r = null;
         var host = new TestHost(s => r = TestHost.Rec(s, "A"));
-        host.engine.draw = _ => Recorder.log.Add("draw");
+        host.Engine.Draw = _ => Recorder._log.Add("draw");
         IEnumerator<Wait> Loop()
         {
             while (true)
@@ -122,7 +122,7 @@ public class RoutineTests
         r.StartCoroutine(Loop());
         host.Step(3);
         Assert.Equal(new[] { "draw", "A.eof", "draw", "A.eof", "draw", "A.eof" },
-            host.log.Where(e => e == "draw" || e == "A.eof"));
+            host.Log.Where(e => e == "draw" || e == "A.eof"));
     }
 
     [Fact]
@@ -135,8 +135,8 @@ public class RoutineTests
         host.Step(2);
 
         r.StopCoroutine(a);
-        Assert.False(a.isRunning);
-        Assert.True(b.isRunning);
+        Assert.False(a.IsRunning);
+        Assert.True(b.IsRunning);
         host.Take();
         host.Step(3);
         Assert.Equal(0, host.Count("A.a"));
@@ -150,7 +150,7 @@ public class RoutineTests
         var host = new TestHost(s =>
         {
             mine = TestHost.Rec(s, "A");
-            sibling = mine.gameObject.AddComponent<Recorder>();
+            sibling = mine.GameObject.AddComponent<Recorder>();
             other = TestHost.Rec(s, "B");
         });
         var m1 = mine.StartCoroutine(EveryFrame(mine, "m1"));
@@ -162,12 +162,12 @@ public class RoutineTests
         host.Take();
         host.Step(2);
 
-        Assert.False(m1.isRunning);
-        Assert.False(m2.isRunning);
-        Assert.True(sib.isRunning);
-        Assert.True(oth.isRunning);
+        Assert.False(m1.IsRunning);
+        Assert.False(m2.IsRunning);
+        Assert.True(sib.IsRunning);
+        Assert.True(oth.IsRunning);
         string[] labels = { "A.m1", "A.m2", "A.sib", "B.oth" };
-        Assert.Equal(new[] { "A.sib", "B.oth", "A.sib", "B.oth" }, host.log.Where(labels.Contains));
+        Assert.Equal(new[] { "A.sib", "B.oth", "A.sib", "B.oth" }, host.Log.Where(labels.Contains));
     }
 
     [Theory]
@@ -180,7 +180,7 @@ public class RoutineTests
         var host = new TestHost(s =>
         {
             parent = TestHost.Rec(s, "P");
-            r = TestHost.Rec(s, "A", parent.gameObject);
+            r = TestHost.Rec(s, "A", parent.GameObject);
             bystander = TestHost.Rec(s, "B");
         });
         var h = r.StartCoroutine(EveryFrame(r, "tick"));
@@ -190,24 +190,24 @@ public class RoutineTests
 
         switch (how)
         {
-            case "own object": r.gameObject.SetActive(false); break;
-            case "parent": parent.gameObject.SetActive(false); break;
-            case "removal": r.Destroy(r.gameObject); host.Step(); break;
+            case "own object": r.GameObject.SetActive(false); break;
+            case "parent": parent.GameObject.SetActive(false); break;
+            case "removal": r.Destroy(r.GameObject); host.Step(); break;
         }
-        Assert.False(h.isRunning);
-        Assert.False(timed.isRunning);
+        Assert.False(h.IsRunning);
+        Assert.False(timed.IsRunning);
         if (how != "removal")
         {
-            r.gameObject.SetActive(true);
-            parent.gameObject.SetActive(true);
+            r.GameObject.SetActive(true);
+            parent.GameObject.SetActive(true);
         }
         host.Take();
         host.Step(20);
 
         Assert.Equal(0, host.Count("A.tick"));
-        Assert.DoesNotContain(host.log, e => e.StartsWith("A.w1"));
+        Assert.DoesNotContain(host.Log, e => e.StartsWith("A.w1"));
         Assert.Equal(20, host.Count("B.tick"));
-        Assert.True(hb.isRunning);
+        Assert.True(hb.IsRunning);
     }
 
     [Fact]
@@ -215,15 +215,15 @@ public class RoutineTests
     {
         Recorder r = null;
         var host = new TestHost(s => r = TestHost.Rec(s, "A"));
-        r.gameObject.SetActive(false);
+        r.GameObject.SetActive(false);
         host.Take();
 
         var h = r.StartCoroutine(EveryFrame(r, "tick"));
         host.Step(3);
 
-        Assert.False(h.isRunning);
+        Assert.False(h.IsRunning);
         Assert.Equal(0, host.Count("A.tick"));
-        Assert.Equal("StartCoroutine", Assert.Single(host.engine.errors).where);
+        Assert.Equal("StartCoroutine", Assert.Single(host.Engine.Errors).Where);
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public class RoutineTests
         var stopped = r.StartCoroutine(EveryFrame(r, "early"));
         r.StopCoroutine(stopped);
         host.Step(2);
-        Assert.False(finished.isRunning);
+        Assert.False(finished.IsRunning);
 
         var later = new[]
         {
@@ -244,8 +244,8 @@ public class RoutineTests
             r.StartCoroutine(EveryFrame(r, "z")),
         };
         // What makes the handles stale rather than merely finished: their records run new routines.
-        Assert.Contains(later, h => h.routine == finished.routine);
-        Assert.Contains(later, h => h.routine == stopped.routine);
+        Assert.Contains(later, h => h._routine == finished._routine);
+        Assert.Contains(later, h => h._routine == stopped._routine);
         r.StopCoroutine(finished);
         r.StopCoroutine(stopped);
         r.StopCoroutine(stopped);
@@ -253,7 +253,7 @@ public class RoutineTests
         host.Take();
         host.Step(2);
 
-        Assert.All(later, h => Assert.True(h.isRunning));
+        Assert.All(later, h => Assert.True(h.IsRunning));
         Assert.Equal(2, host.Count("A.x"));
         Assert.Equal(2, host.Count("A.y"));
         Assert.Equal(2, host.Count("A.z"));
@@ -277,7 +277,7 @@ public class RoutineTests
         host.Step(4);
         Assert.Equal(1, host.Count("A.once"));
         Assert.Equal(0, host.Count("A.never"));
-        Assert.False(self.isRunning);
+        Assert.False(self.IsRunning);
     }
 
     [Fact]
@@ -294,11 +294,11 @@ public class RoutineTests
         var good = r.StartCoroutine(EveryFrame(r, "tick"));
         host.Step(3);
 
-        Assert.False(bad.isRunning);
-        Assert.True(good.isRunning);
+        Assert.False(bad.IsRunning);
+        Assert.True(good.IsRunning);
         Assert.Equal(4, host.Count("A.tick"));
-        var e = Assert.Single(host.engine.errors);
-        Assert.Equal("routine", e.where);
+        var e = Assert.Single(host.Engine.Errors);
+        Assert.Equal("routine", e.Where);
         Assert.Equal(3, host.Count("A.Frame"));
     }
 }

@@ -26,29 +26,29 @@ public class SceneLoadTests
     public void BackgroundLoadRisesToDoneAndSwitchesOnlyAfterAWholeFrame()
     {
         var host = TwoScenes(prepare: ThreeSlices);
-        host.engine.draw = _ => Recorder.log.Add("draw");
+        host.Engine.Draw = _ => Recorder._log.Add("draw");
         host.Step();
 
-        var load = host.engine.LoadSceneAsync(1);
-        Assert.False(load.isDone);
-        Assert.Equal(0f, load.progress);
+        var load = host.Engine.LoadSceneAsync(1);
+        Assert.False(load.IsDone);
+        Assert.Equal(0f, load.Progress);
         var progress = new List<float>();
         string[] lastFrame = null;
-        for (int f = 0; f < 20 && !load.isDone; f++)
+        for (int f = 0; f < 20 && !load.IsDone; f++)
         {
             host.Take();
             host.Step();
-            lastFrame = host.log.ToArray();
-            progress.Add(load.progress);
-            if (!load.isDone)
+            lastFrame = host.Log.ToArray();
+            progress.Add(load.Progress);
+            if (!load.IsDone)
             {
-                Assert.Equal(0, host.engine.activeSceneIndex);
+                Assert.Equal(0, host.Engine.ActiveSceneIndex);
                 Assert.DoesNotContain(lastFrame, e => e.StartsWith("New."));
             }
         }
 
-        Assert.True(load.isDone);
-        Assert.Equal(1, host.engine.activeSceneIndex);
+        Assert.True(load.IsDone);
+        Assert.Equal(1, host.Engine.ActiveSceneIndex);
         Assert.Equal(4, progress.Count);
         Assert.Equal(1f, progress[^1]);
         for (int i = 1; i < progress.Count; i++) Assert.True(progress[i] > progress[i - 1], string.Join(", ", progress));
@@ -61,7 +61,7 @@ public class SceneLoadTests
         host.Take();
         host.Step();
         Assert.Equal(new[] { "New.Start", "New.Frame", "New.LateFrame", "draw" }, host.Take());
-        Assert.Empty(host.engine.errors);
+        Assert.Empty(host.Engine.Errors);
     }
 
     [Theory]
@@ -72,16 +72,16 @@ public class SceneLoadTests
         var host = TwoScenes(s =>
         {
             var old = TestHost.Rec(s, "Old");
-            old.onFrame = r =>
+            old.AtFrame = r =>
             {
-                if (Time.frameCount != 2) return;
+                if (Time.FrameCount != 2) return;
                 if (how == "now") SceneManager.LoadScene(1);
                 else Assert.NotNull(SceneManager.LoadSceneAsync(1));
                 r.StartCoroutine(AtEndOfFrame(r));
-                r.Destroy(r.gameObject);
+                r.Destroy(r.GameObject);
             };
         });
-        host.engine.draw = s => Recorder.log.Add("draw " + s.name);
+        host.Engine.Draw = s => Recorder._log.Add("draw " + s.Name);
         host.Step();
         host.Take();
         host.Step();
@@ -91,38 +91,38 @@ public class SceneLoadTests
             "Old.Frame", "Old.LateFrame", "draw Fixture", "Old.EndOfFrame",
             "Old.Deactivate", "Old.Removed", "New.Create", "New.Activate",
         }, host.Take());
-        Assert.Equal(1, SceneManager.activeSceneIndex);
+        Assert.Equal(1, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]
     public void TimeScaleSurvivesASceneChangeWhileGameTimeStartsOver()
     {
         var host = TwoScenes();
-        Time.timeScale = 0.5f;
+        Time.TimeScale = 0.5f;
         host.Step(10, 0.25f);
-        Assert.Equal(1.25f, Time.time);
+        Assert.Equal(1.25f, Time.SceneTime);
 
-        host.engine.LoadScene(1);
+        host.Engine.LoadScene(1);
         host.Step(1, 0.25f);
-        Assert.Equal(1, host.engine.activeSceneIndex);
-        Assert.Equal(0.5f, Time.timeScale);
-        Assert.Equal(0f, Time.time);
+        Assert.Equal(1, host.Engine.ActiveSceneIndex);
+        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.Equal(0f, Time.SceneTime);
         host.Step(2, 0.25f);
-        Assert.Equal(0.25f, Time.time);
+        Assert.Equal(0.25f, Time.SceneTime);
     }
 
     [Fact]
     public void UnknownSceneIsReportedAndTheCurrentOneGoesOn()
     {
         var host = TwoScenes();
-        host.engine.LoadScene(7);
-        Assert.Null(host.engine.LoadSceneAsync(8));
+        host.Engine.LoadScene(7);
+        Assert.Null(host.Engine.LoadSceneAsync(8));
         host.Step(2);
 
-        Assert.Equal(0, host.engine.activeSceneIndex);
+        Assert.Equal(0, host.Engine.ActiveSceneIndex);
         Assert.Equal(2, host.Count("Old.Frame"));
-        Assert.Equal(new[] { "LoadScene", "LoadSceneAsync" }, host.engine.errors.Select(e => e.where));
-        Assert.All(host.engine.errors, e => Assert.Contains("1 (Next)", e.exception.Message));
+        Assert.Equal(new[] { "LoadScene", "LoadSceneAsync" }, host.Engine.Errors.Select(e => e.Where));
+        Assert.All(host.Engine.Errors, e => Assert.Contains("1 (Next)", e.Exception.Message));
     }
 }
 
@@ -144,9 +144,9 @@ public class FailingPreparationTests
         var engine = new Brakmoor.Runtime.Engine(table);
         engine.LoadSceneNow(0);
         var load = engine.LoadSceneAsync(1);
-        for (int i = 0; i < 5 && !load.isDone; i++) engine.Frame(1f / 60f);
-        Assert.True(load.isDone);
-        Assert.Equal(1, engine.activeSceneIndex);
-        Assert.Contains(engine.errors, e => e.exception.Message == "art failed");
+        for (int i = 0; i < 5 && !load.IsDone; i++) engine.Frame(1f / 60f);
+        Assert.True(load.IsDone);
+        Assert.Equal(1, engine.ActiveSceneIndex);
+        Assert.Contains(engine.Errors, e => e.Exception.Message == "art failed");
     }
 }

@@ -16,17 +16,17 @@ public sealed class TestHost
         Time.ResetAll();
         GameRandom.Seed(1);
         Brakmoor.Runtime.Platform.Platform.Reset();
-        Recorder.log = log;
+        Recorder._log = Log;
         var table = new SceneTable().Add(0, "Fixture", build ?? (_ => { }));
         moreScenes?.Invoke(table);
-        engine = new Engine(table);
-        engine.LoadSceneNow(0);
+        Engine = new Engine(table);
+        Engine.LoadSceneNow(0);
     }
 
-    public Engine engine { get; }
-    public Scene scene => engine.activeScene;
-    public Brakmoor.Runtime.Input.InputState input => engine.input;
-    public List<string> log { get; } = new();
+    public Engine Engine { get; }
+    public Scene Scene => Engine.ActiveScene;
+    public Brakmoor.Runtime.Input.InputState Input => Engine.Input;
+    public List<string> Log { get; } = new();
 
     /// <summary>An object of that name with a recorder on it.</summary>
     public static Recorder Rec(Scene scene, string name, GameObject parent = null) =>
@@ -34,27 +34,27 @@ public sealed class TestHost
 
     public void Step(int frames = 1, float dt = Frame60)
     {
-        for (int i = 0; i < frames; i++) engine.Frame(dt);
+        for (int i = 0; i < frames; i++) Engine.Frame(dt);
     }
 
     /// <summary>The log so far, which is then cleared.</summary>
     public string[] Take()
     {
-        var all = log.ToArray();
-        log.Clear();
+        var all = Log.ToArray();
+        Log.Clear();
         return all;
     }
 
     /// <summary>The entries of one object so far (the whole log is cleared).</summary>
     public string[] Take(string objectName)
     {
-        var mine = log.Where(e => e.StartsWith(objectName + ".", StringComparison.Ordinal)).ToArray();
-        log.Clear();
+        var mine = Log.Where(e => e.StartsWith(objectName + ".", StringComparison.Ordinal)).ToArray();
+        Log.Clear();
         return mine;
     }
 
-    public int Count(string entry) => log.Count(e => e == entry);
+    public int Count(string entry) => Log.Count(e => e == entry);
 
     public void AssertNoErrors() =>
-        Assert.True(engine.errors.Count == 0, string.Join("\n", engine.errors));
+        Assert.True(Engine.Errors.Count == 0, string.Join("\n", Engine.Errors));
 }

@@ -17,14 +17,14 @@ public class UiInputTests
         var go = s.NewObject(name);
         go.AddComponent<UIRect>();
         var b = go.AddComponent<UIButton>();
-        b.AddListener(() => Recorder.log.Add(name + ".Click"));
-        b.AddDownListener(() => Recorder.log.Add(name + ".Down"));
-        b.AddUpListener(() => Recorder.log.Add(name + ".Up"));
+        b.AddListener(() => Recorder._log.Add(name + ".Click"));
+        b.AddDownListener(() => Recorder._log.Add(name + ".Down"));
+        b.AddUpListener(() => Recorder._log.Add(name + ".Up"));
         return b;
     }
 
     private static void Press(TestHost host, PointerPhase phase, Vector2 at) =>
-        host.input.QueuePointer(new PointerEvent(0, phase, at));
+        host.Input.QueuePointer(new PointerEvent(0, phase, at));
 
     [Fact]
     public void AtTimeScaleZeroGameTimeStandsStillWhileButtonsAndActionsAnswer()
@@ -34,8 +34,8 @@ public class UiInputTests
         var host = new TestHost(s =>
         {
             r = TestHost.Rec(s, "A");
-            Button(s, "Resume").AddListener(() => Time.timeScale = 1);
-            s.actions.Bind(GameAction.Pause, () => Recorder.log.Add("Pause.Press"), owner: r);
+            Button(s, "Resume").AddListener(() => Time.TimeScale = 1);
+            s.Actions.Bind(GameAction.Pause, () => Recorder._log.Add("Pause.Press"), owner: r);
             var go = s.NewObject("Faller");
             go.AddComponent<BoxCollider>();
             faller = go.AddComponent<Body>();
@@ -46,39 +46,39 @@ public class UiInputTests
             r.Note("Waited");
         }
         host.Step();
-        Time.timeScale = 0;
+        Time.TimeScale = 0;
         r.StartCoroutine(Waiting());
         r.Invoke(nameof(Recorder.Ping), 0.25f);
-        r.Destroy(r.gameObject, 0.25f);
-        long steps = host.engine.physicsSteps;
-        float time = Time.time;
-        var at = faller.position;
+        r.Destroy(r.GameObject, 0.25f);
+        long steps = host.Engine.PhysicsSteps;
+        float time = Time.SceneTime;
+        var at = faller.Position;
         host.Take();
 
         host.Step(30);
-        host.input.Tap(GameAction.Pause);
+        host.Input.Tap(GameAction.Pause);
         host.Step();
         Press(host, PointerPhase.Down, OnButton);
         host.Step();
 
-        Assert.Equal(new[] { "Pause.Press", "Resume.Down" }, host.log.Where(e => !e.StartsWith("A.")));
-        Assert.DoesNotContain(host.log, e => e is "A.Waited" or "A.Ping" or "A.Removed");
+        Assert.Equal(new[] { "Pause.Press", "Resume.Down" }, host.Log.Where(e => !e.StartsWith("A.")));
+        Assert.DoesNotContain(host.Log, e => e is "A.Waited" or "A.Ping" or "A.Removed");
         Assert.Equal(32, host.Count("A.Frame"));
-        Assert.Equal(steps, host.engine.physicsSteps);
-        Assert.Equal(time, Time.time);
-        Assert.Equal(at, faller.position);
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(steps, host.Engine.PhysicsSteps);
+        Assert.Equal(time, Time.SceneTime);
+        Assert.Equal(at, faller.Position);
+        Assert.Equal(0f, Time.TimeScale);
 
         Press(host, PointerPhase.Up, OnButton);
         host.Take();
         host.Step(20);
 
-        Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(new[] { "Resume.Up", "Resume.Click" }, host.log.Where(e => e.StartsWith("Resume")));
-        Assert.Contains("A.Waited", host.log);
-        Assert.Contains("A.Ping", host.log);
-        Assert.Contains("A.Removed", host.log);
-        Assert.True(faller.position.Y < at.Y);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(new[] { "Resume.Up", "Resume.Click" }, host.Log.Where(e => e.StartsWith("Resume")));
+        Assert.Contains("A.Waited", host.Log);
+        Assert.Contains("A.Ping", host.Log);
+        Assert.Contains("A.Removed", host.Log);
+        Assert.True(faller.Position.Y < at.Y);
     }
 
     [Theory]
@@ -90,13 +90,13 @@ public class UiInputTests
     {
         UIButton button = null;
         var host = new TestHost(s => button = Button(s, "Go"));
-        button.interactable = interactable;
+        button.Interactable = interactable;
         Press(host, PointerPhase.Down, downOn ? OnButton : OffButton);
         host.Step();
         Press(host, PointerPhase.Up, upOn ? OnButton : OffButton);
         host.Step();
 
-        Assert.Equal(heard, string.Join(" ", host.log.Select(e => e.Substring(3))));
+        Assert.Equal(heard, string.Join(" ", host.Log.Select(e => e.Substring(3))));
     }
 
     [Fact]
@@ -106,12 +106,12 @@ public class UiInputTests
         var host = new TestHost(s => button = Button(s, "Fire"));
         Press(host, PointerPhase.Down, OnButton);
         host.Step();
-        button.gameObject.SetActive(false);
+        button.GameObject.SetActive(false);
         Press(host, PointerPhase.Up, OnButton);
         host.Step();
 
-        Assert.Equal(new[] { "Fire.Down", "Fire.Up" }, host.log);
-        Assert.False(button.isPressed);
+        Assert.Equal(new[] { "Fire.Down", "Fire.Up" }, host.Log);
+        Assert.False(button.IsPressed);
     }
 
     [Fact]
@@ -121,32 +121,32 @@ public class UiInputTests
         var host = new TestHost(s =>
         {
             owner = TestHost.Rec(s, "Hero");
-            s.actions.Bind(GameAction.Jump, () => owner.Note("JumpPress"), () => owner.Note("JumpRelease"), owner);
-            s.actions.Bind(GameAction.Pause, () => Recorder.log.Add("Menu.Pause"));
+            s.Actions.Bind(GameAction.Jump, () => owner.Note("JumpPress"), () => owner.Note("JumpRelease"), owner);
+            s.Actions.Bind(GameAction.Pause, () => Recorder._log.Add("Menu.Pause"));
         });
         string Heard()
         {
-            var e = host.log.Where(x => x.Contains("Jump") || x.Contains("Pause"));
+            var e = host.Log.Where(x => x.Contains("Jump") || x.Contains("Pause"));
             var s = string.Join(" ", e);
-            host.log.Clear();
+            host.Log.Clear();
             return s;
         }
 
-        host.input.SetHeld(GameAction.Jump, true);
+        host.Input.SetHeld(GameAction.Jump, true);
         host.Step(3);
         Assert.Equal("Hero.JumpPress", Heard());
-        host.input.SetHeld(GameAction.Jump, false);
+        host.Input.SetHeld(GameAction.Jump, false);
         host.Step(2);
         Assert.Equal("Hero.JumpRelease", Heard());
 
         // A tap between two frames still counts as a press and a release.
-        host.input.Tap(GameAction.Jump);
+        host.Input.Tap(GameAction.Jump);
         host.Step(2);
         Assert.Equal("Hero.JumpPress Hero.JumpRelease", Heard());
 
-        owner.gameObject.SetActive(false);
-        host.input.Tap(GameAction.Jump);
-        host.input.Tap(GameAction.Pause);
+        owner.GameObject.SetActive(false);
+        host.Input.Tap(GameAction.Jump);
+        host.Input.Tap(GameAction.Pause);
         host.Step();
         Assert.Equal("Menu.Pause", Heard());
     }

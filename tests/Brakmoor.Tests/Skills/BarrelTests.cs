@@ -9,39 +9,39 @@ public class BarrelTests
 {
     private static Barrel PutDown(SkillsFixture s, float x = 3f)
     {
-        var go = s.scene.Instantiate(s.skills.barrel, new Vector3(x, 0, 0), Quaternion.Identity);
-        s.f.Step();
+        var go = s.Scene.Instantiate(s.Skills.Barrel, new Vector3(x, 0, 0), Quaternion.Identity);
+        s.F.Step();
         return go.GetComponent<Barrel>();
     }
 
-    private static int Coins(SkillsFixture s) => s.scene.AllWithTag("Coin").Count(c => !c.isRemoved);
+    private static int Coins(SkillsFixture s) => s.Scene.AllWithTag("Coin").Count(c => !c.IsRemoved);
 
     [Fact]
     public void The_players_bullets_wear_it_down_through_both_stages_and_the_third_blows_it_up()
     {
         var s = new SkillsFixture();
         var barrel = PutDown(s);
-        Assert.Equal(3, barrel.hitsLeft);
-        Assert.False(barrel._1.activeSelf);
-        Assert.False(barrel._2.activeSelf);
+        Assert.Equal(3, barrel.HitsLeft);
+        Assert.False(barrel._1.ActiveSelf);
+        Assert.False(barrel._2.ActiveSelf);
 
         var stages = new List<(bool, bool)>();
         for (int i = 0; i < 3; i++)
         {
             var bullet = s.Spawn("Bullet_Orange", new Vector3(2.6f, 0.6f, 0));
-            s.f.Step(2);
-            Assert.False(bullet.activeSelf, $"bullet {i + 1} went through");
-            stages.Add((barrel._1.activeSelf, barrel._2.activeSelf));
+            s.F.Step(2);
+            Assert.False(bullet.ActiveSelf, $"bullet {i + 1} went through");
+            stages.Add((barrel._1.ActiveSelf, barrel._2.ActiveSelf));
         }
         Assert.Equal(new[] { (true, false), (true, true), (true, true) }, stages);
-        Assert.True(barrel.exploded);
+        Assert.True(barrel.Exploded);
         Assert.True(barrel.GetComponent<Animator>().GetBool("Explosion"));
         Assert.Equal(1, SkillsFixture.Count("ExplosionGrenade"));
 
-        s.f.RunFor(0.7f);
-        Assert.False(barrel.gameObject.isRemoved);
-        s.f.RunFor(0.25f);
-        Assert.True(barrel.gameObject.isRemoved);
+        s.F.RunFor(0.7f);
+        Assert.False(barrel.GameObject.IsRemoved);
+        s.F.RunFor(0.25f);
+        Assert.True(barrel.GameObject.IsRemoved);
         s.AssertNoErrors();
     }
 
@@ -55,23 +55,23 @@ public class BarrelTests
         {
             var e = s.Spawn("EnemyM", new Vector3(3f, 0.5f, 0));
             enemies.Add(e);
-            s.f.Step(2);
+            s.F.Step(2);
             return e;
         }
 
         for (int i = 0; i < 2; i++)
         {
             var e = Walk();
-            Assert.False(e.activeSelf);
+            Assert.False(e.ActiveSelf);
             Assert.Equal(0, ScoreManager.murders);
             Assert.Equal(0, Coins(s));
             Assert.Equal(0, SkillsFixture.Count("SloyDeadEffect"));
         }
-        Assert.False(barrel.exploded);
+        Assert.False(barrel.Exploded);
 
         var third = Walk();
-        Assert.False(third.activeSelf);
-        Assert.True(barrel.exploded);
+        Assert.False(third.ActiveSelf);
+        Assert.True(barrel.Exploded);
         Assert.Equal(1, ScoreManager.murders);
         Assert.Equal(8, Coins(s));
         Assert.Equal(1, SkillsFixture.Count("SloyDeadEffect"));
@@ -81,10 +81,10 @@ public class BarrelTests
         Assert.Equal(2, ScoreManager.murders);
         Assert.Equal(2, SkillsFixture.Count("ExplosionGrenade"));
 
-        s.f.RunFor(1f);
-        Assert.True(barrel.gameObject.isRemoved);
+        s.F.RunFor(1f);
+        Assert.True(barrel.GameObject.IsRemoved);
         var after = Walk();
-        Assert.True(after.activeSelf);
+        Assert.True(after.ActiveSelf);
         Assert.Equal(2, ScoreManager.murders);
         s.AssertNoErrors();
     }
@@ -95,16 +95,16 @@ public class BarrelTests
         var s = new SkillsFixture();
         var barrel = PutDown(s);
         // The pilot walking through it, the floor it stands on and any other thing on the shots' layer do not count.
-        s.f.player.transform.position = new Vector3(3f, 0.5f, 0);
-        var thing = s.scene.NewObject("Crate");
-        thing.layer = SkillsFixture.EffectLayer;
-        thing.transform.position = new Vector3(3f, 0.5f, 0);
-        thing.AddComponent<Brakmoor.Runtime.Physics.Body>().bodyType = Brakmoor.Runtime.Physics.BodyType.Kinematic;
-        thing.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().isTrigger = true;
-        s.f.Step(5);
-        Assert.Equal(3, barrel.hitsLeft);
-        Assert.True(s.f.player.gameObject.activeSelf);
-        Assert.True(thing.activeSelf);
+        s.F.Player.Transform.Position = new Vector3(3f, 0.5f, 0);
+        var thing = s.Scene.NewObject("Crate");
+        thing.Layer = SkillsFixture.EffectLayer;
+        thing.Transform.Position = new Vector3(3f, 0.5f, 0);
+        thing.AddComponent<Brakmoor.Runtime.Physics.Body>().BodyType = Brakmoor.Runtime.Physics.BodyType.Kinematic;
+        thing.AddComponent<Brakmoor.Runtime.Physics.BoxCollider>().IsTrigger = true;
+        s.F.Step(5);
+        Assert.Equal(3, barrel.HitsLeft);
+        Assert.True(s.F.Player.GameObject.ActiveSelf);
+        Assert.True(thing.ActiveSelf);
         s.AssertNoErrors();
     }
 }

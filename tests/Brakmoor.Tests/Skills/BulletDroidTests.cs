@@ -10,20 +10,20 @@ public class BulletDroidTests
     public void With_no_enemy_left_each_bullet_of_a_burst_leaves_play_at_once()
     {
         var s = new SkillsFixture();
-        var drone = s.skills.drone;
+        var drone = s.Skills.Drone;
         drone.shoot = true;
         var enemy = s.PlaceDummy(1f);
         // The burst starts just as the last enemy dies.
         Assert.True(s.RunUntil(() => drone.timeBtwShoot <= 0, 3.2f));
-        var queue = s.f.pool.poolDictionary["Bullet_Droid"];
+        var queue = s.F.Pool.poolDictionary["Bullet_Droid"];
         var before = queue.ToArray();
-        enemy.gameObject.SetActive(false);
+        enemy.GameObject.SetActive(false);
         drone.Shot();
-        s.f.RunFor(0.3f);
+        s.F.RunFor(0.3f);
         // Three copies were handed out (the rotation moved on by three), and none of them is in play.
         Assert.Equal(before.Skip(3).Concat(before.Take(3)).ToArray(), queue.ToArray());
-        Assert.All(before, b => Assert.False(b.activeSelf));
-        Assert.Empty(enemy.hits);
+        Assert.All(before, b => Assert.False(b.ActiveSelf));
+        Assert.Empty(enemy.Hits);
         s.AssertNoErrors();
     }
 
@@ -59,13 +59,13 @@ public class BulletDroidTests
         var near = s.PlaceDummy(-4f);
         var far = s.PlaceDummy(7f);
         var bullet = s.Spawn("Bullet_Droid", new Vector3(0, 3, 0)).GetComponent<BulletDroid>();
-        s.f.Step(6);
-        Assert.True(bullet.transform.position.X < -0.5f);
-        near.gameObject.SetActive(false);
+        s.F.Step(6);
+        Assert.True(bullet.Transform.Position.X < -0.5f);
+        near.GameObject.SetActive(false);
 
-        Assert.True(s.RunUntil(() => !bullet.gameObject.activeSelf, 1.5f));
-        Assert.Equal(new[] { bullet.damage }, far.hits);
-        Assert.Empty(near.hits);
+        Assert.True(s.RunUntil(() => !bullet.GameObject.ActiveSelf, 1.5f));
+        Assert.Equal(new[] { bullet.damage }, far.Hits);
+        Assert.Empty(near.Hits);
         s.AssertNoErrors();
     }
 
@@ -74,20 +74,20 @@ public class BulletDroidTests
     {
         var s = new SkillsFixture();
         // Something tagged "Enemy" with nothing to hit: the bullet flies to it and waits there.
-        var mark = s.scene.NewObject("Mark");
-        mark.tag = "Enemy";
-        mark.transform.position = new Vector3(3, 3, 0);
+        var mark = s.Scene.NewObject("Mark");
+        mark.Tag = "Enemy";
+        mark.Transform.Position = new Vector3(3, 3, 0);
 
         var grounded = s.Spawn("Bullet_Droid", new Vector3(-3, -0.1f, 0));
-        s.f.Step(3);
-        Assert.False(grounded.activeSelf);
+        s.F.Step(3);
+        Assert.False(grounded.ActiveSelf);
         Assert.Equal(1, SkillsFixture.Count("Ground_Shot"));
 
         var waiting = s.Spawn("Bullet_Droid", new Vector3(0, 3, 0));
-        s.f.RunFor(4.9f);
-        Assert.True(waiting.activeSelf);
-        s.f.RunFor(0.2f);
-        Assert.False(waiting.activeSelf);
+        s.F.RunFor(4.9f);
+        Assert.True(waiting.ActiveSelf);
+        s.F.RunFor(0.2f);
+        Assert.False(waiting.ActiveSelf);
         s.AssertNoErrors();
     }
 }

@@ -14,21 +14,21 @@ public class CrashSiteSkillsTests
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var skills = CrashSiteSkills.current;
+        var skills = CrashSiteSkills.Current;
         var player = host.Find<Brakmoor.Game.Player>();
-        Assert.Same(player.gameObject, skills.shield.parent);
-        Assert.False(skills.shield.activeSelf);
-        Assert.NotNull(skills.shield.GetComponent<ShieldDamage>());
-        Assert.True(skills.shield.GetComponent<CircleCollider>().isTrigger);
-        Assert.Same(player.gameObject, skills.firePoint.gameObject.parent);
-        Assert.Same(player.gameObject, skills.spawnPoint.gameObject.parent);
-        Assert.Same(skills.drone, host.Find<Drone>());
-        Assert.False(skills.drone.shoot);
+        Assert.Same(player.GameObject, skills.ShieldObject.Parent);
+        Assert.False(skills.ShieldObject.ActiveSelf);
+        Assert.NotNull(skills.ShieldObject.GetComponent<ShieldDamage>());
+        Assert.True(skills.ShieldObject.GetComponent<CircleCollider>().IsTrigger);
+        Assert.Same(player.GameObject, skills.FirePoint.GameObject.Parent);
+        Assert.Same(player.GameObject, skills.SpawnPoint.GameObject.Parent);
+        Assert.Same(skills.Drone, host.Find<Drone>());
+        Assert.False(skills.Drone.shoot);
 
         host.Seconds(1f);
-        var at = skills.drone.transform.position2D;
-        Assert.True(Vector2.Distance(at, skills.drone._target.transform.position2D) < 0.3f);
-        Assert.True(Vector2.Distance(at, player.transform.position2D) < 3f);
+        var at = skills.Drone.Transform.Position2D;
+        Assert.True(Vector2.Distance(at, skills.Drone._target.Transform.Position2D) < 0.3f);
+        Assert.True(Vector2.Distance(at, player.Transform.Position2D) < 3f);
         host.AssertNoErrors();
     }
 
@@ -37,22 +37,22 @@ public class CrashSiteSkillsTests
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var skills = CrashSiteSkills.current;
+        var skills = CrashSiteSkills.Current;
         var player = host.Find<Brakmoor.Game.Player>();
         int murders = ScoreManager.murders;
 
-        var barrel = host.scene.Instantiate(skills.barrel, skills.spawnPoint.position, skills.spawnPoint.rotation).GetComponent<Barrel>();
+        var barrel = host.Scene.Instantiate(skills.Barrel, skills.SpawnPoint.Position, skills.SpawnPoint.Rotation).GetComponent<Barrel>();
         host.Seconds(0.5f);
-        Assert.Equal(3, barrel.hitsLeft);
-        Assert.True(barrel.transform.position.Y < skills.spawnPoint.position.Y + 0.2f);
+        Assert.Equal(3, barrel.HitsLeft);
+        Assert.True(barrel.Transform.Position.Y < skills.SpawnPoint.Position.Y + 0.2f);
 
-        Assert.False(skills.drone.detectionEnemy.activeSelf);
-        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", player.transform.position + new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        Assert.False(skills.Drone.detectionEnemy.ActiveSelf);
+        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", player.Transform.Position + new Vector3(0, 0.5f, 0), Quaternion.Identity);
         host.Frames(1);
-        Assert.True(skills.drone.detectionEnemy.activeSelf);
-        skills.shield.SetActive(true);
+        Assert.True(skills.Drone.detectionEnemy.ActiveSelf);
+        skills.ShieldObject.SetActive(true);
         host.Frames(3);
-        Assert.False(walker.activeSelf);
+        Assert.False(walker.ActiveSelf);
         Assert.Equal(murders + 1, ScoreManager.murders);
         host.AssertNoErrors();
     }
@@ -62,15 +62,15 @@ public class CrashSiteSkillsTests
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var drone = CrashSiteSkills.current.drone;
+        var drone = CrashSiteSkills.Current.Drone;
         drone.shoot = true;
-        var enemy = ObjectPooler.instance.SpawnFromPool("EnemyM", drone.transform.position + new Vector3(1.5f, -1f, 0), Quaternion.Identity);
+        var enemy = ObjectPooler.instance.SpawnFromPool("EnemyM", drone.Transform.Position + new Vector3(1.5f, -1f, 0), Quaternion.Identity);
         // Held in place, so it stays in range however it would walk.
-        enemy.GetComponent<EnemyM>().enabled = false;
+        enemy.GetComponent<EnemyM>().Enabled = false;
         var hp = enemy.GetComponent<EnemyM>();
         int full = hp.hitPoint;
         host.Seconds(3.6f);
-        Assert.True(hp.hitPoint < full || !enemy.activeSelf, "the burst missed");
+        Assert.True(hp.hitPoint < full || !enemy.ActiveSelf, "the burst missed");
         host.AssertNoErrors();
     }
 }

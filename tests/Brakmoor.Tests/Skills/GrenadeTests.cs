@@ -10,9 +10,9 @@ public class GrenadeTests
     /// <summary>A grenade dropped at the pilot's feet instead of thrown, so the blast is sure to reach the pilot.</summary>
     private static GameObject DropAtPilot(SkillsFixture s)
     {
-        var p = s.f.player.transform;
-        var g = s.Spawn("Grenade", p.position, p.rotation);
-        g.GetComponent<Body>().velocity = Vector2.Zero;
+        var p = s.F.Player.Transform;
+        var g = s.Spawn("Grenade", p.Position, p.Rotation);
+        g.GetComponent<Body>().Velocity = Vector2.Zero;
         return g;
     }
 
@@ -20,35 +20,35 @@ public class GrenadeTests
     public void It_is_harmless_in_flight_then_hurts_the_pilot_and_enemies_by_500_during_its_tenth_of_a_second_only()
     {
         var s = new SkillsFixture();
-        s.f.player.hitPoint = 2000;
+        s.F.Player.hitPoint = 2000;
         var beside = s.PlaceDummy(1.2f);
         var walksIn = s.PlaceDummy(8f);
         var late = s.PlaceDummy(-8f);
         var g = DropAtPilot(s);
 
         // Lying right by both for nearly two seconds hurts nobody.
-        s.f.RunFor(1.9f);
-        Assert.Equal(2000, s.f.player.hitPoint);
-        Assert.Empty(beside.hits);
+        s.F.RunFor(1.9f);
+        Assert.Equal(2000, s.F.Player.hitPoint);
+        Assert.Empty(beside.Hits);
         Assert.Equal(0, SkillsFixture.Count("ExplosionGrenade"));
 
-        Assert.True(s.RunUntil(() => beside.hits.Count > 0, 0.3f));
-        Assert.Equal(1500, s.f.player.hitPoint);
+        Assert.True(s.RunUntil(() => beside.Hits.Count > 0, 0.3f));
+        Assert.Equal(1500, s.F.Player.hitPoint);
         // Once, though the enemy touches the blast with its body and its contact trigger.
-        Assert.Equal(new[] { 500 }, beside.hits);
+        Assert.Equal(new[] { 500 }, beside.Hits);
         Assert.Equal(1, SkillsFixture.Count("ExplosionGrenade"));
 
         // Still inside the tenth of a second: an enemy arriving now is caught too.
-        walksIn.transform.position = new Vector3(-1.2f, 0, 0);
-        s.f.Step(2);
-        Assert.Equal(new[] { 500 }, walksIn.hits);
+        walksIn.Transform.Position = new Vector3(-1.2f, 0, 0);
+        s.F.Step(2);
+        Assert.Equal(new[] { 500 }, walksIn.Hits);
 
-        s.f.RunFor(0.15f);
-        Assert.False(g.activeSelf);
-        late.transform.position = new Vector3(1.5f, 0, 0);
-        s.f.Step(5);
-        Assert.Empty(late.hits);
-        Assert.Equal(1500, s.f.player.hitPoint);
+        s.F.RunFor(0.15f);
+        Assert.False(g.ActiveSelf);
+        late.Transform.Position = new Vector3(1.5f, 0, 0);
+        s.F.Step(5);
+        Assert.Empty(late.Hits);
+        Assert.Equal(1500, s.F.Player.hitPoint);
         s.AssertNoErrors();
     }
 
@@ -57,10 +57,10 @@ public class GrenadeTests
     {
         var s = new SkillsFixture();
         DropAtPilot(s);
-        s.f.RunFor(2.2f);
-        Assert.Equal(s.f.player.maxHitPoint - 500, s.f.player.hitPoint);
-        Assert.True(s.f.gameOver.activeSelf);
-        Assert.False(s.f.player.gameObject.activeSelf);
+        s.F.RunFor(2.2f);
+        Assert.Equal(s.F.Player.maxHitPoint - 500, s.F.Player.hitPoint);
+        Assert.True(s.F.GameOver.ActiveSelf);
+        Assert.False(s.F.Player.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -71,13 +71,13 @@ public class GrenadeTests
         var g = s.Spawn("Grenade", at, Quaternion.Identity);
         // Turned in its own axes by (its x, its y, 42) degrees before the throw.
         var expected = Vector3.Transform(Vector3.UnitX, Rotation.Euler(3f, 2f, 42f)) * 9.8f;
-        var v = g.GetComponent<Body>().velocity;
+        var v = g.GetComponent<Body>().Velocity;
         Assert.Equal(expected.X, v.X, 3);
         Assert.Equal(expected.Y, v.Y, 3);
-        s.f.RunFor(1.5f);
+        s.F.RunFor(1.5f);
         // Landed on the floor by now, well ahead of where it left the hand.
-        Assert.True(g.transform.position.X > at.X + 1f);
-        Assert.InRange(g.transform.position.Y, -0.1f, 0.5f);
+        Assert.True(g.Transform.Position.X > at.X + 1f);
+        Assert.InRange(g.Transform.Position.Y, -0.1f, 0.5f);
         s.AssertNoErrors();
     }
 }

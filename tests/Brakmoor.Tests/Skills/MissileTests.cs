@@ -12,13 +12,13 @@ public class MissileTests
     public void With_no_enemy_on_the_map_all_three_missiles_of_a_launch_leave_play_at_once()
     {
         var s = new SkillsFixture();
-        var fire = s.skills.firePoint;
+        var fire = s.Skills.FirePoint;
         foreach (var tag in Launch)
         {
-            var m = s.Spawn(tag, fire.position, fire.rotation);
-            Assert.False(m.activeSelf, tag);
+            var m = s.Spawn(tag, fire.Position, fire.Rotation);
+            Assert.False(m.ActiveSelf, tag);
         }
-        s.f.RunFor(1f);
+        s.F.RunFor(1f);
         Assert.Equal(0, SkillsFixture.Count("DestroyEffectEnemy"));
         s.AssertNoErrors();
     }
@@ -28,11 +28,11 @@ public class MissileTests
     {
         var s = new SkillsFixture();
         s.PlaceDummy(8f);
-        var fire = s.skills.firePoint;
+        var fire = s.Skills.FirePoint;
         var missiles = new List<Missile>();
-        foreach (var tag in Launch) missiles.Add(s.Spawn(tag, fire.position, fire.rotation).GetComponent<Missile>());
+        foreach (var tag in Launch) missiles.Add(s.Spawn(tag, fire.Position, fire.Rotation).GetComponent<Missile>());
         Assert.Equal(3, missiles.Distinct().Count());
-        Assert.All(missiles, m => Assert.True(m.gameObject.activeSelf));
+        Assert.All(missiles, m => Assert.True(m.GameObject.ActiveSelf));
         Assert.Equal(new[] { (true, false, false), (false, true, false), (false, false, true) },
             missiles.Select(m => (m.up, m.right, m.down)).ToArray());
     }
@@ -50,18 +50,18 @@ public class MissileTests
         var enemy = s.PlaceDummy(7f, 0, enemyFacing);
         var start = new Vector3(0, 3, 0);
         var m = s.Spawn(tag, start).GetComponent<Missile>();
-        s.f.RunFor(0.4f);
-        Assert.False(m.homing);
-        var moved = m.transform.position - start;
+        s.F.RunFor(0.4f);
+        Assert.False(m.Homing);
+        var moved = m.Transform.Position - start;
         Assert.Equal(3f * 0.4f * dx, moved.X, 1);
         Assert.Equal(3f * 0.4f * dy, moved.Y, 1);
-        Assert.Empty(enemy.hits);
+        Assert.Empty(enemy.Hits);
 
-        Assert.True(s.RunUntil(() => m.homing, 0.2f));
-        Assert.Equal(45f, m.flySpeed);
+        Assert.True(s.RunUntil(() => m.Homing, 0.2f));
+        Assert.Equal(45f, m.FlySpeed);
         // About eight units to go at 45 a second.
-        Assert.True(s.RunUntil(() => !m.gameObject.activeSelf, 0.4f));
-        Assert.Equal(new[] { m.damage }, enemy.hits);
+        Assert.True(s.RunUntil(() => !m.GameObject.ActiveSelf, 0.4f));
+        Assert.Equal(new[] { m.damage }, enemy.Hits);
         Assert.Equal(1, SkillsFixture.Count("DestroyEffectEnemy"));
         s.AssertNoErrors();
     }
@@ -73,19 +73,19 @@ public class MissileTests
         var near = s.PlaceDummy(4f);
         var far = s.PlaceDummy(-6f);
         var m = s.Spawn("MissileRight", new Vector3(0, 3, 0)).GetComponent<Missile>();
-        Assert.True(s.RunUntil(() => m.homing, 0.6f));
-        near.TakeDamage(near.hitPoint);
-        Assert.False(near.gameObject.activeSelf);
+        Assert.True(s.RunUntil(() => m.Homing, 0.6f));
+        near.TakeDamage(near.HitPoint);
+        Assert.False(near.GameObject.ActiveSelf);
 
-        Assert.True(s.RunUntil(() => !m.gameObject.activeSelf, 0.6f));
-        Assert.Equal(new[] { m.damage }, far.hits);
+        Assert.True(s.RunUntil(() => !m.GameObject.ActiveSelf, 0.6f));
+        Assert.Equal(new[] { m.damage }, far.Hits);
 
         // A second one homing when the last enemy goes simply ends.
         var last = s.Spawn("MissileUp", new Vector3(0, 3, 0)).GetComponent<Missile>();
-        Assert.True(s.RunUntil(() => last.homing, 0.6f));
-        far.gameObject.SetActive(false);
-        s.f.Step();
-        Assert.False(last.gameObject.activeSelf);
+        Assert.True(s.RunUntil(() => last.Homing, 0.6f));
+        far.GameObject.SetActive(false);
+        s.F.Step();
+        Assert.False(last.GameObject.ActiveSelf);
         s.AssertNoErrors();
     }
 }

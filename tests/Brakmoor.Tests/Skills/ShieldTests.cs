@@ -11,27 +11,27 @@ public class ShieldTests
     {
         var s = new SkillsFixture();
         var enemy = s.PlaceDummy(6f);
-        s.skills.shield.SetActive(true);
-        s.f.Step();
+        s.Skills.ShieldObject.SetActive(true);
+        s.F.Step();
 
-        enemy.transform.position = new Vector3(0.9f, 0, 0);
-        s.f.Step(3);
+        enemy.Transform.Position = new Vector3(0.9f, 0, 0);
+        s.F.Step(3);
         // Body and contact trigger both overlap the bubble; it still counts as one touch.
-        Assert.Equal(new[] { 500 }, enemy.hits);
+        Assert.Equal(new[] { 500 }, enemy.Hits);
 
-        enemy.transform.position = new Vector3(6f, 0, 0);
-        s.f.Step(2);
-        enemy.transform.position = new Vector3(-0.9f, 0, 0);
-        s.f.Step(2);
-        Assert.Equal(new[] { 500, 500 }, enemy.hits);
+        enemy.Transform.Position = new Vector3(6f, 0, 0);
+        s.F.Step(2);
+        enemy.Transform.Position = new Vector3(-0.9f, 0, 0);
+        s.F.Step(2);
+        Assert.Equal(new[] { 500, 500 }, enemy.Hits);
 
         // Switched off, it hurts nobody.
-        s.skills.shield.SetActive(false);
-        enemy.transform.position = new Vector3(6f, 0, 0);
-        s.f.Step(2);
-        enemy.transform.position = new Vector3(0.9f, 0, 0);
-        s.f.Step(2);
-        Assert.Equal(2, enemy.hits.Count);
+        s.Skills.ShieldObject.SetActive(false);
+        enemy.Transform.Position = new Vector3(6f, 0, 0);
+        s.F.Step(2);
+        enemy.Transform.Position = new Vector3(0.9f, 0, 0);
+        s.F.Step(2);
+        Assert.Equal(2, enemy.Hits.Count);
         s.AssertNoErrors();
     }
 
@@ -39,12 +39,12 @@ public class ShieldTests
     public void A_walker_that_reaches_the_shielded_pilot_dies_with_its_reward()
     {
         var s = new SkillsFixture();
-        s.skills.shield.SetActive(true);
-        int hp = s.f.player.hitPoint;
+        s.Skills.ShieldObject.SetActive(true);
+        int hp = s.F.Player.hitPoint;
         var walker = s.Spawn("EnemyM", new Vector3(4f, 0.5f, 0), Rotation.Euler(0, 180, 0));
-        Assert.True(s.RunUntil(() => !walker.activeSelf, 3f));
+        Assert.True(s.RunUntil(() => !walker.ActiveSelf, 3f));
         Assert.Equal(1, ScoreManager.murders);
-        Assert.Equal(hp, s.f.player.hitPoint);
+        Assert.Equal(hp, s.F.Player.hitPoint);
         s.AssertNoErrors();
     }
 }

@@ -18,13 +18,13 @@ public sealed class SkillsFixture
 {
     public const int EffectLayer = CrashSiteTemplates.EffectLayer;
 
-    public readonly PlayerFixture f;
-    public readonly CrashSiteSkills skills;
+    public readonly PlayerFixture F;
+    public readonly CrashSiteSkills Skills;
 
     /// <param name="recordDroneBullets">Counts the drone's shots with a recorder instead of real bullets.</param>
     public SkillsFixture(bool recordDroneBullets = false)
     {
-        f = new PlayerFixture(null,
+        F = new PlayerFixture(null,
             new Pool("Grenade", SkillKinds.Grenade(EffectLayer, CrashSiteTemplates.DebrisLayer), 2),
             new Pool("MissileUp", SkillKinds.Missile("MissileUp", EffectLayer), 3),
             new Pool("MissileRight", SkillKinds.Missile("MissileRight", EffectLayer), 3),
@@ -36,57 +36,57 @@ public sealed class SkillsFixture
             new Pool("SloyDeadEffect", Plain("SloyDeadEffect"), 6),
             new Pool("EnemyM", M(), 6),
             new Pool("Dummy", Dummy, 4));
-        f.player.gameObject.layer = PlayerLayer;
-        f.scene.camera.SnapTo(new Vector2(0, 3));
-        skills = CrashSiteSkills.Build(f.scene, f.player);
+        F.Player.GameObject.Layer = PlayerLayer;
+        F.Scene.Camera.SnapTo(new Vector2(0, 3));
+        Skills = CrashSiteSkills.Build(F.Scene, F.Player);
         ScoreManager.murders = 0;
         ScoreManager.rageActive = false;
         BagPlayer.minDamage = 2;
         BagPlayer.maxDamage = 4;
-        f.Step();
-        SpawnRecorder.log.Clear();
+        F.Step();
+        SpawnRecorder.Log.Clear();
     }
 
-    public Scene scene => f.scene;
+    public Scene Scene => F.Scene;
 
     /// <summary>A standing enemy: feet at its position, a solid box and a slightly wider contact trigger, as the real kinds.</summary>
     public static readonly Template Dummy = new("Dummy", s =>
     {
         var go = s.NewObject("Dummy");
-        go.tag = "Enemy";
-        go.layer = EnemyLayer;
-        go.AddComponent<Body>().bodyType = BodyType.Kinematic;
+        go.Tag = "Enemy";
+        go.Layer = EnemyLayer;
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector2(0.8f, 1f);
-        box.offset = new Vector2(0, 0.5f);
+        box.Size = new Vector2(0.8f, 1f);
+        box.Offset = new Vector2(0, 0.5f);
         var contact = go.AddComponent<BoxCollider>();
-        contact.size = new Vector2(1f, 1f);
-        contact.offset = new Vector2(0, 0.5f);
-        contact.isTrigger = true;
-        go.AddComponent<SpriteRenderer>().sprite = Sprite.Solid("dummy", 12, 16, Color.white);
+        contact.Size = new Vector2(1f, 1f);
+        contact.Offset = new Vector2(0, 0.5f);
+        contact.IsTrigger = true;
+        go.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid("dummy", 12, 16, Color.White);
         go.AddComponent<TargetDummy>();
         return go;
     });
 
     public TargetDummy PlaceDummy(float x, float y = 0, float facing = 0) =>
-        f.pool.SpawnFromPool("Dummy", new Vector3(x, y, 0), Rotation.Euler(0, facing, 0)).GetComponent<TargetDummy>();
+        F.Pool.SpawnFromPool("Dummy", new Vector3(x, y, 0), Rotation.Euler(0, facing, 0)).GetComponent<TargetDummy>();
 
     public GameObject Spawn(string tag, Vector3 at, Quaternion rotation = default) =>
-        f.pool.SpawnFromPool(tag, at, rotation == default ? Quaternion.Identity : rotation);
+        F.Pool.SpawnFromPool(tag, at, rotation == default ? Quaternion.Identity : rotation);
 
-    public static int Count(string tag) => SpawnRecorder.log.Count(l => l.tag == tag);
+    public static int Count(string tag) => SpawnRecorder.Log.Count(l => l.tag == tag);
 
     /// <summary>Frames until the condition holds, at most the given seconds; whether it came true.</summary>
     public bool RunUntil(Func<bool> done, float seconds)
     {
-        float end = Time.time + seconds;
+        float end = Time.SceneTime + seconds;
         while (!done())
         {
-            if (Time.time >= end) return false;
-            f.Step();
+            if (Time.SceneTime >= end) return false;
+            F.Step();
         }
         return true;
     }
 
-    public void AssertNoErrors() => Assert.True(f.engine.errors.Count == 0, string.Join("\n", f.engine.errors));
+    public void AssertNoErrors() => Assert.True(F.Engine.Errors.Count == 0, string.Join("\n", F.Engine.Errors));
 }

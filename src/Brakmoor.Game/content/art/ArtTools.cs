@@ -40,15 +40,15 @@ public static class ArtTools
     public static Sprite Wash(Sprite s, string name, Color towards, float amount, Color keep)
     {
         uint keepPx = Sprite.Pack(keep);
-        var px = (uint[])s.pixels.Clone();
+        var px = (uint[])s.Pixels.Clone();
         for (int i = 0; i < px.Length; i++)
         {
             uint p = px[i];
             if ((p >> 24) == 0 || p == keepPx) continue;
             var c = new Color((p & 0xFF) / 255f, ((p >> 8) & 0xFF) / 255f, ((p >> 16) & 0xFF) / 255f, (p >> 24) / 255f);
-            px[i] = Sprite.Pack(Color.Lerp(c, towards.WithAlpha(c.a), amount));
+            px[i] = Sprite.Pack(Color.Lerp(c, towards.WithAlpha(c.A), amount));
         }
-        return new Sprite(name, s.width, s.height, px, s.pivotX, s.pivotY, s.pixelsPerUnit);
+        return new Sprite(name, s.Width, s.Height, px, s.PivotX, s.PivotY, s.PixelsPerUnit);
     }
 
     /// <summary>
@@ -58,13 +58,13 @@ public static class ArtTools
     public static Sprite Enlarge(Sprite s, string name, int factor, int boxWidth, int boxHeight)
     {
         var px = new uint[boxWidth * boxHeight];
-        int ox = (boxWidth - s.width * factor) / 2, oy = (boxHeight - s.height * factor) / 2;
-        for (int y = 0; y < s.height * factor; y++)
-        for (int x = 0; x < s.width * factor; x++)
+        int ox = (boxWidth - s.Width * factor) / 2, oy = (boxHeight - s.Height * factor) / 2;
+        for (int y = 0; y < s.Height * factor; y++)
+        for (int x = 0; x < s.Width * factor; x++)
         {
             int tx = ox + x, ty = oy + y;
             if (tx < 0 || ty < 0 || tx >= boxWidth || ty >= boxHeight) continue;
-            px[ty * boxWidth + tx] = s.pixels[(y / factor) * s.width + x / factor];
+            px[ty * boxWidth + tx] = s.Pixels[(y / factor) * s.Width + x / factor];
         }
         return new Sprite(name, boxWidth, boxHeight, px);
     }

@@ -118,7 +118,7 @@ public static class CrashSiteArt
         if (top)
         {
             // Rounded shoulder with the rim light running over it.
-            c.Set(x, 0, Color.clear);
+            c.Set(x, 0, Color.Clear);
             c.Set(x, 1, C.Rim);
             c.Set(x + inward, 0, C.Rim);
             c.Set(x, 2, C.GrassLight);
@@ -166,13 +166,13 @@ public static class CrashSiteArt
         {
             c.Fill(0, 0, 1, 16, C.PlateDark);
             c.Fill(1, top ? 1 : 0, 1, 16, C.PlateLight);
-            if (top) c.Set(0, 0, Color.clear);
+            if (top) c.Set(0, 0, Color.Clear);
         }
         if (right)
         {
             c.Fill(15, 0, 1, 16, C.Scorch);
             c.Fill(14, top ? 1 : 0, 1, 16, C.PlateDark);
-            if (top) c.Set(15, 0, Color.clear);
+            if (top) c.Set(15, 0, Color.Clear);
         }
         if (bottom) c.Fill(0, 15, 16, 1, C.Scorch);
         return c.ToSprite("hull", 0, 0);
@@ -492,7 +492,7 @@ public static class CrashSiteArt
         c.Set(8, 5, C.GoldShine);
         c.Fill(3, 12, 2, 1, C.Scorch);
         c.Fill(13, 12, 2, 1, C.Scorch);
-        c.Fill(1, 2, 16, 1, Color.clear);
+        c.Fill(1, 2, 16, 1, Color.Clear);
         c.Outline(P.Outline);
         return c.ToSprite("loot-box", 0.5f, 0f);
     }

@@ -203,17 +203,17 @@ public static class CrashSiteEnemyArt
         for (int f = 0; f < frames.Length; f++)
         {
             var src = frames[f];
-            var c = new PixelCanvas(src.width, src.height);
+            var c = new PixelCanvas(src.Width, src.Height);
             // Copy the heavy's shape, then grow spikes along its top and back.
-            for (int y = 0; y < src.height; y++)
-            for (int x = 0; x < src.width; x++)
+            for (int y = 0; y < src.Height; y++)
+            for (int x = 0; x < src.Width; x++)
             {
-                uint px = src.pixels[y * src.width + x];
+                uint px = src.Pixels[y * src.Width + x];
                 if ((px >> 24) == 0) continue;
                 c.Set(x, y, new Color((px & 0xFF) / 255f, ((px >> 8) & 0xFF) / 255f, ((px >> 16) & 0xFF) / 255f, (px >> 24) / 255f));
             }
             int top = 0;
-            while (top < src.height && !RowHasInk(src, top)) top++;
+            while (top < src.Height && !RowHasInk(src, top)) top++;
             foreach (int sx in new[] { 9, 12, 15 })
             {
                 int h = sx == 12 ? 4 : 3;
@@ -229,14 +229,14 @@ public static class CrashSiteEnemyArt
                 c.Set(2 - i, top + 6 + i * 2, C.SpikeTip);
                 c.Set(3 - i, top + 6 + i * 2, C.SpikeLight);
             }
-            spiked[f] = c.ToSprite(src.name, src.pivotX, src.pivotY);
+            spiked[f] = c.ToSprite(src.Name, src.PivotX, src.PivotY);
         }
         return spiked;
     }
 
     private static bool RowHasInk(Sprite s, int y)
     {
-        for (int x = 0; x < s.width; x++) if ((s.pixels[y * s.width + x] >> 24) != 0) return true;
+        for (int x = 0; x < s.Width; x++) if ((s.Pixels[y * s.Width + x] >> 24) != 0) return true;
         return false;
     }
 

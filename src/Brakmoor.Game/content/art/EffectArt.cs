@@ -68,7 +68,7 @@ public static class EffectArt
             if (f == 2)
                 for (int y = 0; y < 10; y++)
                 for (int x = 0; x < 16; x++)
-                    if (PixelCanvas.Noise(x / 2, y / 2, 41) > 0.68f || PixelCanvas.Noise(x, y, 43) > 0.85f) c.Set(x, y, Color.clear);
+                    if (PixelCanvas.Noise(x / 2, y / 2, 41) > 0.68f || PixelCanvas.Noise(x, y, 43) > 0.85f) c.Set(x, y, Color.Clear);
             frames[f] = c.ToSprite("dust-" + f, 0.5f, 0f);
         }
         return frames;

@@ -3,12 +3,12 @@ namespace Brakmoor.Game.Content.Art;
 /// <summary>Offsets in pixels for one pilot frame; knees and feet are relative to each hip.</summary>
 internal struct PilotPose
 {
-    public int bodyY, lean, headX, headY, chestY, armX, armY;
-    public (int x, int y) nearKnee, nearFoot, farKnee, farFoot;
+    public int BodyY, Lean, HeadX, HeadY, ChestY, ArmX, ArmY;
+    public (int x, int y) NearKnee, NearFoot, FarKnee, FarFoot;
 
     public static PilotPose Standing => new()
     {
-        nearKnee = (0, 3), nearFoot = (1, 5),
-        farKnee = (0, 3), farFoot = (-1, 5),
+        NearKnee = (0, 3), NearFoot = (1, 5),
+        FarKnee = (0, 3), FarFoot = (-1, 5),
     };
 }

@@ -10,21 +10,21 @@ public sealed class PixelCanvas
 
     public PixelCanvas(int width, int height)
     {
-        this.width = width;
-        this.height = height;
+        this.Width = width;
+        this.Height = height;
         _px = new uint[width * height];
     }
 
-    public int width { get; }
-    public int height { get; }
+    public int Width { get; }
+    public int Height { get; }
 
     public void Set(int x, int y, Color c)
     {
-        if (x < 0 || y < 0 || x >= width || y >= height) return;
-        _px[y * width + x] = Sprite.Pack(c);
+        if (x < 0 || y < 0 || x >= Width || y >= Height) return;
+        _px[y * Width + x] = Sprite.Pack(c);
     }
 
-    public bool IsSet(int x, int y) => x >= 0 && y >= 0 && x < width && y < height && (_px[y * width + x] >> 24) != 0;
+    public bool IsSet(int x, int y) => x >= 0 && y >= 0 && x < Width && y < Height && (_px[y * Width + x] >> 24) != 0;
 
     public void Fill(int x, int y, int w, int h, Color c)
     {
@@ -46,9 +46,9 @@ public sealed class PixelCanvas
     public void Outline(Color c)
     {
         var copy = (uint[])_px.Clone();
-        bool Was(int x, int y) => x >= 0 && y >= 0 && x < width && y < height && (copy[y * width + x] >> 24) != 0;
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        bool Was(int x, int y) => x >= 0 && y >= 0 && x < Width && y < Height && (copy[y * Width + x] >> 24) != 0;
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
         {
             if (Was(x, y)) continue;
             if (Was(x - 1, y) || Was(x + 1, y) || Was(x, y - 1) || Was(x, y + 1)) Set(x, y, c);
@@ -64,7 +64,7 @@ public sealed class PixelCanvas
     }
 
     public Sprite ToSprite(string name, float pivotX = 0.5f, float pivotY = 0.5f) =>
-        new(name, width, height, (uint[])_px.Clone(), pivotX, pivotY);
+        new(name, Width, Height, (uint[])_px.Clone(), pivotX, pivotY);
 
     /// <summary>A repeatable hash noise value in [0, 1) for pixel (x, y) and a seed.</summary>
     public static float Noise(int x, int y, int seed)

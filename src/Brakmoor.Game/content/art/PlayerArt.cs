@@ -66,9 +66,9 @@ public static class PlayerArt
         for (int f = 0; f < 4; f++)
         {
             var pose = PilotPose.Standing;
-            pose.headY = breath[f];
-            pose.chestY = f == 2 ? 1 : 0;
-            pose.armY = breath[f];
+            pose.HeadY = breath[f];
+            pose.ChestY = f == 2 ? 1 : 0;
+            pose.ArmY = breath[f];
             idle[f] = Paint("player-idle-" + f, pose, out idleHand[f]);
         }
 
@@ -79,10 +79,10 @@ public static class PlayerArt
         {
             var pose = PilotPose.Standing;
             int bob = f == 0 || f == 3 ? 1 : 0;
-            pose.bodyY = bob;
-            pose.lean = 1;
-            (pose.nearKnee, pose.nearFoot) = RunLeg(f);
-            (pose.farKnee, pose.farFoot) = RunLeg((f + 3) % 6);
+            pose.BodyY = bob;
+            pose.Lean = 1;
+            (pose.NearKnee, pose.NearFoot) = RunLeg(f);
+            (pose.FarKnee, pose.FarFoot) = RunLeg((f + 3) % 6);
             run[f] = Paint("player-run-" + f, pose, out runHand[f]);
         }
 
@@ -90,18 +90,18 @@ public static class PlayerArt
         var jumpHand = new Vector2[2];
         {
             var up = PilotPose.Standing;
-            up.bodyY = -1;
-            up.nearKnee = (3, 0); up.nearFoot = (3, 3);
-            up.farKnee = (-1, 3); up.farFoot = (-2, 6);
-            up.armY = -1;
+            up.BodyY = -1;
+            up.NearKnee = (3, 0); up.NearFoot = (3, 3);
+            up.FarKnee = (-1, 3); up.FarFoot = (-2, 6);
+            up.ArmY = -1;
             jump[0] = Paint("player-jump-0", up, out jumpHand[0]);
 
             var down = PilotPose.Standing;
-            down.bodyY = -1;
-            down.nearKnee = (2, 2); down.nearFoot = (2, 6);
-            down.farKnee = (-1, 2); down.farFoot = (-3, 5);
-            down.armY = 0;
-            down.armX = -1;
+            down.BodyY = -1;
+            down.NearKnee = (2, 2); down.NearFoot = (2, 6);
+            down.FarKnee = (-1, 2); down.FarFoot = (-3, 5);
+            down.ArmY = 0;
+            down.ArmX = -1;
             jump[1] = Paint("player-jump-1", down, out jumpHand[1]);
         }
 
@@ -109,12 +109,12 @@ public static class PlayerArt
         var hitHand = new Vector2[2];
         {
             var pose = PilotPose.Standing;
-            pose.lean = -1;
-            pose.headX = -1;
-            pose.armX = -2;
-            pose.armY = -1;
-            pose.nearKnee = (2, 2); pose.nearFoot = (3, 5);
-            pose.farKnee = (-1, 3); pose.farFoot = (-3, 5);
+            pose.Lean = -1;
+            pose.HeadX = -1;
+            pose.ArmX = -2;
+            pose.ArmY = -1;
+            pose.NearKnee = (2, 2); pose.NearFoot = (3, 5);
+            pose.FarKnee = (-1, 3); pose.FarFoot = (-3, 5);
             hit[0] = Paint("player-hit-0", pose, out hitHand[0]);
             hit[1] = ArtTools.Wash(hit[0], "player-hit-1", P.HelmetLight, 0.8f, P.Outline);
             hitHand[1] = hitHand[0];
@@ -183,20 +183,20 @@ public static class PlayerArt
     private static Sprite Paint(string name, PilotPose p, out Vector2 hand)
     {
         var c = new PixelCanvas(FrameWidth, FrameHeight);
-        int by = p.bodyY;
+        int by = p.BodyY;
         int hipY = HipRow + by;
         int farHip = 10, nearHip = 12;
 
-        Leg(c, farHip + p.lean, hipY, p.farKnee, p.farFoot, P.SuitDark, P.BootDark, P.BootDark);
-        c.Rows(5 + p.lean, 9 + by + p.chestY, PackRows, Colours);
-        c.Rows(8 + p.lean, 9 + by + p.chestY, TorsoRows, Colours);
-        Leg(c, nearHip + p.lean, hipY, p.nearKnee, p.nearFoot, P.Suit, P.Boot, P.BootDark);
-        c.Rows(8 + p.lean + p.headX, 2 + by + p.headY, HelmetRows, Colours);
+        Leg(c, farHip + p.Lean, hipY, p.FarKnee, p.FarFoot, P.SuitDark, P.BootDark, P.BootDark);
+        c.Rows(5 + p.Lean, 9 + by + p.ChestY, PackRows, Colours);
+        c.Rows(8 + p.Lean, 9 + by + p.ChestY, TorsoRows, Colours);
+        Leg(c, nearHip + p.Lean, hipY, p.NearKnee, p.NearFoot, P.Suit, P.Boot, P.BootDark);
+        c.Rows(8 + p.Lean + p.HeadX, 2 + by + p.HeadY, HelmetRows, Colours);
 
         // Front arm: a shoulder pad on the vest and the forearm reaching forward, lighter than the vest
         // with a dark underside so it reads over the body.
-        int sx = 11 + p.lean, sy = 10 + by + p.chestY;
-        int hx = 18 + p.lean + p.armX, hy = 12 + by + p.armY;
+        int sx = 11 + p.Lean, sy = 10 + by + p.ChestY;
+        int hx = 18 + p.Lean + p.ArmX, hy = 12 + by + p.ArmY;
         ArtTools.Line(c, sx + 1, sy + 3, hx - 2, hy + 1, P.SuitDark, 1);
         ArtTools.Line(c, sx + 1, sy + 1, hx - 2, hy - 1, P.SuitLight, 2);
         c.Fill(sx, sy, 2, 2, P.SuitLight);

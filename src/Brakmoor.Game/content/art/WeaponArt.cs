@@ -28,7 +28,7 @@ public static class WeaponArt
     {
         var all = All;
         for (int i = 0; i < all.Count; i++)
-            if (string.Equals(all[i].name, name, StringComparison.Ordinal)) return all[i];
+            if (string.Equals(all[i].Name, name, StringComparison.Ordinal)) return all[i];
         return null;
     }
 

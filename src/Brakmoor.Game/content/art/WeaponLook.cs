@@ -9,24 +9,24 @@ public sealed class WeaponLook
 {
     public WeaponLook(string name, Sprite sprite, Sprite icon, Vector2 muzzleOffset, Color accent)
     {
-        this.name = name;
-        this.sprite = sprite;
-        this.icon = icon;
-        this.muzzleOffset = muzzleOffset;
-        this.accent = accent;
+        this.Name = name;
+        this.Sprite = sprite;
+        this.Icon = icon;
+        this.MuzzleOffset = muzzleOffset;
+        this.Accent = accent;
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>Side view facing right, pivot on the grip so it sits on the hand point.</summary>
-    public Sprite sprite { get; }
+    public Sprite Sprite { get; }
 
     /// <summary>The same picture pixel-doubled and centred in a fixed <see cref="WeaponArt.IconWidth"/> box.</summary>
-    public Sprite icon { get; }
+    public Sprite Icon { get; }
 
     /// <summary>World units from the grip to the muzzle tip, facing right (mirror X when facing left).</summary>
-    public Vector2 muzzleOffset { get; }
+    public Vector2 MuzzleOffset { get; }
 
     /// <summary>The weapon's signature colour, for its tracer or HUD highlight.</summary>
-    public Color accent { get; }
+    public Color Accent { get; }
 }

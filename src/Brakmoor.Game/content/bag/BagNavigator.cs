@@ -10,13 +10,13 @@ namespace Brakmoor.Game.Content.Bag;
 /// </summary>
 public sealed class BagNavigator : Component
 {
-    public UIButton[][] rows = Array.Empty<UIButton[]>();
-    public UIRect highlight;
-    public UIRect panel;
+    public UIButton[][] Rows = Array.Empty<UIButton[]>();
+    public UIRect Highlight;
+    public UIRect Panel;
 
     private int _row, _col;
 
-    public UIButton selected => Shown(_row, _col) ? rows[_row][_col] : null;
+    public UIButton Selected => Shown(_row, _col) ? Rows[_row][_col] : null;
 
     protected override void OnActivate()
     {
@@ -33,14 +33,14 @@ public sealed class BagNavigator : Component
 
     public void Press()
     {
-        selected?.Click();
+        Selected?.Click();
         // Using the last potion hides its button; the frame moves on to one still shown.
         if (!Shown(_row, _col)) Move(0, 1);
         Place();
     }
 
     private bool Shown(int r, int c) =>
-        r >= 0 && r < rows.Length && c >= 0 && c < rows[r].Length && rows[r][c] != null && rows[r][c].gameObject.activeInHierarchy;
+        r >= 0 && r < Rows.Length && c >= 0 && c < Rows[r].Length && Rows[r][c] != null && Rows[r][c].GameObject.ActiveInHierarchy;
 
     private void Move(int dr, int dc)
     {
@@ -48,23 +48,23 @@ public sealed class BagNavigator : Component
         {
             // Along the row, then on into the next rows, wrapping round the whole panel.
             int total = 0;
-            for (int i = 0; i < rows.Length; i++) total += rows[i].Length;
+            for (int i = 0; i < Rows.Length; i++) total += Rows[i].Length;
             int r = _row, c = _col;
             for (int step = 0; step < total; step++)
             {
                 c += dc;
-                if (c >= RowLength(r)) { r = (r + 1) % rows.Length; c = 0; }
-                else if (c < 0) { r = (r - 1 + rows.Length) % rows.Length; c = RowLength(r) - 1; }
+                if (c >= RowLength(r)) { r = (r + 1) % Rows.Length; c = 0; }
+                else if (c < 0) { r = (r - 1 + Rows.Length) % Rows.Length; c = RowLength(r) - 1; }
                 if (Shown(r, c)) { _row = r; _col = c; break; }
             }
         }
         else
         {
             // To the nearest shown button of the next row that has one.
-            for (int r = _row + dr; r >= 0 && r < rows.Length; r += dr)
+            for (int r = _row + dr; r >= 0 && r < Rows.Length; r += dr)
             {
                 int best = -1, bestD = int.MaxValue;
-                for (int c = 0; c < rows[r].Length; c++)
+                for (int c = 0; c < Rows[r].Length; c++)
                 {
                     if (!Shown(r, c)) continue;
                     int d = Math.Abs(c - _col);
@@ -79,17 +79,17 @@ public sealed class BagNavigator : Component
         Place();
     }
 
-    private int RowLength(int r) => rows.Length == 0 ? 0 : rows[r].Length;
+    private int RowLength(int r) => Rows.Length == 0 ? 0 : Rows[r].Length;
 
     private void Place()
     {
-        if (highlight == null) return;
-        var b = selected;
-        highlight.gameObject.SetActive(b != null);
-        if (b == null || panel == null) return;
-        var rect = b.GetComponent<UIRect>().canvasRect;
-        var origin = panel.canvasRect;
-        highlight.position = new Vector2(rect.x - origin.x - 4, rect.y - origin.y - 4);
-        highlight.size = new Vector2(rect.width + 8, rect.height + 8);
+        if (Highlight == null) return;
+        var b = Selected;
+        Highlight.GameObject.SetActive(b != null);
+        if (b == null || Panel == null) return;
+        var rect = b.GetComponent<UIRect>().CanvasRect;
+        var origin = Panel.CanvasRect;
+        Highlight.Position = new Vector2(rect.X - origin.X - 4, rect.Y - origin.Y - 4);
+        Highlight.Size = new Vector2(rect.Width + 8, rect.Height + 8);
     }
 }

@@ -6,12 +6,12 @@ namespace Brakmoor.Game.Content.Bag;
 /// <summary>Adds the run's spending to the headless report: bag purchases and skills used.</summary>
 public sealed class EconomyFigures : Component, IReportsFigures
 {
-    public BagPlayer bag;
-    public PlayerManager manager;
+    public BagPlayer Bag;
+    public PlayerManager Manager;
 
     public void ReportFigures(IDictionary<string, object> game)
     {
-        game["purchases"] = bag?.purchases ?? 0;
-        game["skillsUsed"] = manager?.skillsUsed ?? 0;
+        game["purchases"] = Bag?.Purchases ?? 0;
+        game["skillsUsed"] = Manager?.SkillsUsed ?? 0;
     }
 }

@@ -7,8 +7,8 @@ public sealed class SupplyDropPurchase : Component
 {
     public const int Price = BagPlayer.PriceDrop;
 
-    public ControllerLevel level;
-    public BagPlayer bag;
+    public ControllerLevel Level;
+    public BagPlayer Bag;
 
     public void Buy()
     {
@@ -20,10 +20,10 @@ public sealed class SupplyDropPurchase : Component
         int before = ScoreManager.money;
         ScoreManager.money -= Price;
         ScoreManager.instance?.UpdateResource();
-        level?.AirDrop();
+        Level?.AirDrop();
         SoundManager.instance?.ClickMenu();
-        if (bag == null) return;
-        bag.NotePurchase(before);
-        bag.CheckResourceForButton();
+        if (Bag == null) return;
+        Bag.NotePurchase(before);
+        Bag.CheckResourceForButton();
     }
 }

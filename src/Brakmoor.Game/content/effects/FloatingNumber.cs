@@ -11,21 +11,21 @@ namespace Brakmoor.Game.Content.Effects;
 /// </summary>
 public sealed class FloatingNumber : Component, SpawnListener
 {
-    public TextMesh text;
-    public DIsableParticles disable;
-    public float startHeight = 1.5f;
-    public float rise = 0.9f;
-    public float lifetime = 0.8f;
+    public TextMesh Text;
+    public DIsableParticles Disable;
+    public float StartHeight = 1.5f;
+    public float Rise = 0.9f;
+    public float Lifetime = 0.8f;
 
     private Color _color;
     private float _age;
 
-    public float age => _age;
+    public float Age => _age;
 
     protected override void OnCreate()
     {
-        if (text == null && gameObject.Children.Count > 0) text = gameObject.Children[0].GetComponent<TextMesh>();
-        if (text != null) _color = text.color;
+        if (Text == null && GameObject.Children.Count > 0) Text = GameObject.Children[0].GetComponent<TextMesh>();
+        if (Text != null) _color = Text.Color;
         Show(0);
     }
 
@@ -33,25 +33,25 @@ public sealed class FloatingNumber : Component, SpawnListener
     {
         _age = 0;
         Show(0);
-        if (disable != null)
+        if (Disable != null)
         {
-            disable.CancelInvoke(nameof(DIsableParticles.OffObject));
-            disable.OnObjectSpawn();
+            Disable.CancelInvoke(nameof(DIsableParticles.OffObject));
+            Disable.OnObjectSpawn();
         }
     }
 
     protected override void OnFrame()
     {
-        _age += Time.deltaTime;
-        Show(MathF.Min(1f, _age / lifetime));
+        _age += Time.DeltaTime;
+        Show(MathF.Min(1f, _age / Lifetime));
     }
 
     private void Show(float t)
     {
-        if (text == null) return;
+        if (Text == null) return;
         float eased = 1 - (1 - t) * (1 - t);
-        text.transform.localPosition = new Vector3(0, startHeight + rise * eased, 0);
+        Text.Transform.LocalPosition = new Vector3(0, StartHeight + Rise * eased, 0);
         float alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
-        text.color = _color.WithAlpha(_color.a * alpha);
+        Text.Color = _color.WithAlpha(_color.A * alpha);
     }
 }

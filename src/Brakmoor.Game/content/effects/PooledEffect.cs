@@ -13,46 +13,46 @@ namespace Brakmoor.Game.Content.Effects;
 /// </summary>
 public sealed class PooledEffect : Component, SpawnListener
 {
-    public ParticleSystem[] bursts = Array.Empty<ParticleSystem>();
-    public Animator animator;
-    public string animatorState;
-    public DIsableParticles disable;
+    public ParticleSystem[] Bursts = Array.Empty<ParticleSystem>();
+    public Animator Animator;
+    public string AnimatorState;
+    public DIsableParticles Disable;
 
     /// <summary>Thrown with this speed in the object's own frame (x along its facing, y up), when it has a body.</summary>
-    public Vector2 throwVelocity;
-    public float throwJitter;
-    public Body body;
+    public Vector2 ThrowVelocity;
+    public float ThrowJitter;
+    public Body Body;
 
     /// <summary>Spins the look this many degrees a second while it flies (casings).</summary>
-    public Transform spinning;
-    public float spinSpeed;
+    public Transform Spinning;
+    public float SpinSpeed;
 
-    public float shakeIntensity, shakeTime;
+    public float ShakeIntensity, ShakeTime;
 
     public void OnObjectSpawn()
     {
-        for (int i = 0; i < bursts.Length; i++) bursts[i]?.Play();
-        if (animator != null && animatorState != null) animator.Play(animatorState);
-        if (body != null)
+        for (int i = 0; i < Bursts.Length; i++) Bursts[i]?.Play();
+        if (Animator != null && AnimatorState != null) Animator.Play(AnimatorState);
+        if (Body != null)
         {
-            var local = throwVelocity + new Vector2(GameRandom.Range(-throwJitter, throwJitter), GameRandom.Range(-throwJitter, throwJitter));
-            var v = Vector3.Transform(new Vector3(local, 0), transform.rotation);
-            body.velocity = new Vector2(v.X, v.Y);
+            var local = ThrowVelocity + new Vector2(GameRandom.Range(-ThrowJitter, ThrowJitter), GameRandom.Range(-ThrowJitter, ThrowJitter));
+            var v = Vector3.Transform(new Vector3(local, 0), Transform.Rotation);
+            Body.Velocity = new Vector2(v.X, v.Y);
         }
-        if (shakeIntensity > 0) CameraShake.instance?.Shake(shakeIntensity, shakeTime);
-        if (disable != null)
+        if (ShakeIntensity > 0) CameraShake.instance?.Shake(ShakeIntensity, ShakeTime);
+        if (Disable != null)
         {
             // A copy handed out again before its time was up starts its time afresh.
-            disable.CancelInvoke(nameof(DIsableParticles.OffObject));
-            disable.OnObjectSpawn();
+            Disable.CancelInvoke(nameof(DIsableParticles.OffObject));
+            Disable.OnObjectSpawn();
         }
     }
 
     protected override void OnFrame()
     {
-        if (spinning == null || body == null) return;
+        if (Spinning == null || Body == null) return;
         // Spins while it flies, lies still once it has landed.
-        if (body.touchingDown && MathF.Abs(body.velocity.Y) < 0.5f) return;
-        spinning.localRotation *= Rotation.Z(spinSpeed * Time.deltaTime);
+        if (Body.TouchingDown && MathF.Abs(Body.Velocity.Y) < 0.5f) return;
+        Spinning.LocalRotation *= Rotation.Z(SpinSpeed * Time.DeltaTime);
     }
 }

@@ -10,30 +10,30 @@ namespace Brakmoor.Game.Content.Effects;
 /// </summary>
 public sealed class ProjectileLook : Component
 {
-    public Transform look;
-    public bool faceMotion = true;
-    public float spinSpeed;
+    public Transform Look;
+    public bool FaceMotion = true;
+    public float SpinSpeed;
 
     private Vector3 _last;
     private float _spin;
 
-    protected override void OnActivate() => _last = transform.position;
+    protected override void OnActivate() => _last = Transform.Position;
 
     protected override void OnLateFrame()
     {
-        if (look == null) return;
-        var p = transform.position;
+        if (Look == null) return;
+        var p = Transform.Position;
         var d = p - _last;
         _last = p;
         float moved = d.X * d.X + d.Y * d.Y;
         // A jump is the pool placing the copy, not flight.
         if (moved < 1e-8f || moved > 9f) return;
-        if (faceMotion)
+        if (FaceMotion)
         {
-            look.rotation = Rotation.Z(MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+            Look.Rotation = Rotation.Z(MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
             return;
         }
-        _spin -= spinSpeed * Time.deltaTime * MathF.Sign(d.X == 0 ? 1 : d.X);
-        look.rotation = Rotation.Z(_spin);
+        _spin -= SpinSpeed * Time.DeltaTime * MathF.Sign(d.X == 0 ? 1 : d.X);
+        Look.Rotation = Rotation.Z(_spin);
     }
 }

@@ -33,12 +33,12 @@ public static class CrashSiteLoot
     private static Template PickUp(string name, string tag, Sprite sprite, float scale, Action<LootGameObject> flags) => new(name, s =>
     {
         var go = s.NewObject(name);
-        go.tag = tag;
-        go.layer = LootLayer;
-        go.transform.localScale = new Vector3(scale, scale, 1);
+        go.Tag = tag;
+        go.Layer = LootLayer;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = EnemyOrder + 1;
+        r.Sprite = sprite;
+        r.SortingOrder = EnemyOrder + 1;
         Bodied(go);
         flags(go.AddComponent<LootGameObject>());
         go.AddComponent<PickUpFlight>();
@@ -48,12 +48,12 @@ public static class CrashSiteLoot
     private static void Bodied(GameObject go)
     {
         var body = go.AddComponent<Body>();
-        body.bounciness = 0.35f;
-        body.groundFriction = 6f;
-        go.AddComponent<BoxCollider>().size = new Vector2(0.5f, 0.5f);
+        body.Bounciness = 0.35f;
+        body.GroundFriction = 6f;
+        go.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
         var pick = go.AddComponent<CircleCollider>();
-        pick.isTrigger = true;
-        pick.radius = 0.6f;
+        pick.IsTrigger = true;
+        pick.Radius = 0.6f;
     }
 
     private static Template[] MakeWeapons()
@@ -68,11 +68,11 @@ public static class CrashSiteLoot
             all[i] = new Template(name, s =>
             {
                 var go = s.NewObject(name);
-                go.tag = "Weapon";
-                go.layer = LootLayer;
+                go.Tag = "Weapon";
+                go.Layer = LootLayer;
                 var r = go.AddComponent<SpriteRenderer>();
-                r.sprite = look.sprite;
-                r.sortingOrder = EnemyOrder + 1;
+                r.Sprite = look.Sprite;
+                r.SortingOrder = EnemyOrder + 1;
                 Bodied(go);
                 var w = go.AddComponent<ItemWeapon>();
                 switch (index)
@@ -85,8 +85,8 @@ public static class CrashSiteLoot
                     default: w._sciDMR = true; break;
                 }
                 var pop = go.AddComponent<PickUpFlight>();
-                pop.popMin = new Vector2(-1.5f, 5f);
-                pop.popMax = new Vector2(1.5f, 7f);
+                pop.PopMin = new Vector2(-1.5f, 5f);
+                pop.PopMax = new Vector2(1.5f, 7f);
                 return go;
             });
         }
@@ -133,30 +133,30 @@ public static class CrashSiteLoot
     public static Template OrdinaryBox => _ordinaryBox ??= new Template("Loot box", s =>
     {
         var go = s.NewObject("Loot box");
-        go.tag = "LootBox";
-        go.layer = PropsLayer;
+        go.Tag = "LootBox";
+        go.Layer = PropsLayer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = CrashSiteArt.LootBox;
-        r.sortingOrder = PropOrder;
+        r.Sprite = CrashSiteArt.LootBox;
+        r.SortingOrder = PropOrder;
         var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector2(1f, 0.75f);
-        box.offset = new Vector2(0, 0.375f + 1 / 16f);
+        box.Size = new Vector2(1f, 0.75f);
+        box.Offset = new Vector2(0, 0.375f + 1 / 16f);
         var zone = go.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.size = new Vector2(2f, 1.6f);
-        zone.offset = new Vector2(0, 0.8f);
+        zone.IsTrigger = true;
+        zone.Size = new Vector2(2f, 1.6f);
+        zone.Offset = new Vector2(0, 0.8f);
         var body = go.AddComponent<Body>();
-        body.groundFriction = 10;
+        body.GroundFriction = 10;
         var anim = go.AddComponent<Animator>();
-        anim.controller = OpenController("Loot box", CrashSiteArt.LootBox, LootArt.LootBoxOpen);
+        anim.Controller = OpenController("Loot box", CrashSiteArt.LootBox, LootArt.LootBoxOpen);
 
         var loot = go.AddComponent<LootBox>();
         loot.itemToSpawn = OrdinaryTable();
         loot._box = go;
         var glint = Glint(s, go, 0.55f);
         var g = go.AddComponent<BoxGlint>();
-        g.glint = glint;
-        g.box = loot;
+        g.Glint = glint;
+        g.Box = loot;
         return go;
     });
 
@@ -171,12 +171,12 @@ public static class CrashSiteLoot
     public static LootBox MakeWeaponCrate(Scene s, GameObject crate)
     {
         var zoneGo = s.NewObject("Use zone", crate);
-        zoneGo.tag = "LootBox";
-        zoneGo.layer = PropsLayer;
+        zoneGo.Tag = "LootBox";
+        zoneGo.Layer = PropsLayer;
         var zone = zoneGo.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.size = new Vector2(2f, 1.8f);
-        zone.offset = new Vector2(0, 0.9f);
+        zone.IsTrigger = true;
+        zone.Size = new Vector2(2f, 1.8f);
+        zone.Offset = new Vector2(0, 0.9f);
         var loot = crate.AddComponent<LootBox>();
         loot.lootWeapon = true;
         loot.itemToSpawn = WeaponTable();
@@ -187,24 +187,24 @@ public static class CrashSiteLoot
     public static ParticleSystem Glint(Scene s, GameObject parent, float height)
     {
         var glintGo = s.NewObject("Glint", parent);
-        glintGo.transform.localPosition = new Vector3(0, height, 0);
+        glintGo.Transform.LocalPosition = new Vector3(0, height, 0);
         var glint = glintGo.AddComponent<ParticleSystem>();
-        glint.maxParticles = 8;
-        glint.burstCount = 5;
-        glint.angle = 90;
-        glint.spread = 120;
-        glint.speedMin = 0.3f;
-        glint.speedMax = 1.1f;
-        glint.gravity = Vector2.Zero;
-        glint.lifetimeMin = 0.3f;
-        glint.lifetimeMax = 0.6f;
-        glint.sizeStart = 0.0625f;
-        glint.sizeEnd = 0.0625f;
-        glint.colorStart = Art.DuskPalette.Glow;
-        glint.colorEnd = Art.DuskPalette.Ink.WithAlpha(0);
-        glint.emitBox = new Vector2(0.8f, 0.2f);
-        glint.followFacing = false;
-        glint.sortingOrder = PropOrder + 1;
+        glint.MaxParticles = 8;
+        glint.BurstCount = 5;
+        glint.Angle = 90;
+        glint.Spread = 120;
+        glint.SpeedMin = 0.3f;
+        glint.SpeedMax = 1.1f;
+        glint.Gravity = Vector2.Zero;
+        glint.LifetimeMin = 0.3f;
+        glint.LifetimeMax = 0.6f;
+        glint.SizeStart = 0.0625f;
+        glint.SizeEnd = 0.0625f;
+        glint.ColorStart = Art.DuskPalette.Glow;
+        glint.ColorEnd = Art.DuskPalette.Ink.WithAlpha(0);
+        glint.EmitBox = new Vector2(0.8f, 0.2f);
+        glint.FollowFacing = false;
+        glint.SortingOrder = PropOrder + 1;
         return glint;
     }
 }

@@ -11,10 +11,10 @@ namespace Brakmoor.Game.Content.Loot;
 /// </summary>
 public sealed class PickUpFlight : Component
 {
-    public Vector2 popMin = new(-2.5f, 4f), popMax = new(2.5f, 7f);
-    public float followDelay = 0.9f;
-    public float nearDistance = 2.5f;
-    public float flySpeed = 16f;
+    public Vector2 PopMin = new(-2.5f, 4f), PopMax = new(2.5f, 7f);
+    public float FollowDelay = 0.9f;
+    public float NearDistance = 2.5f;
+    public float FlySpeed = 16f;
 
     private Body _body;
     private LootGameObject _loot;
@@ -26,24 +26,24 @@ public sealed class PickUpFlight : Component
     {
         _body = GetComponent<Body>();
         _loot = GetComponent<LootGameObject>();
-        if (_loot != null) _loot._speed = flySpeed;
-        _player = scene.FindWithTag("Player")?.transform;
-        if (_body != null) _body.velocity = new Vector2(GameRandom.Range(popMin.X, popMax.X), GameRandom.Range(popMin.Y, popMax.Y));
+        if (_loot != null) _loot._speed = FlySpeed;
+        _player = Scene.FindWithTag("Player")?.Transform;
+        if (_body != null) _body.Velocity = new Vector2(GameRandom.Range(PopMin.X, PopMax.X), GameRandom.Range(PopMin.Y, PopMax.Y));
     }
 
     protected override void OnFrame()
     {
-        if (_loot == null || _loot.isFollowing) return;
-        _age += Time.deltaTime;
-        if (_body != null && _body.touchingDown) _landedOnce = true;
+        if (_loot == null || _loot.IsFollowing) return;
+        _age += Time.DeltaTime;
+        if (_body != null && _body.TouchingDown) _landedOnce = true;
         // A dead pilot is no one to fly to.
-        bool alive = _player != null && _player.gameObject.activeInHierarchy;
-        bool near = alive && Vector2.DistanceSquared(_player.position2D, transform.position2D) <= nearDistance * nearDistance;
-        if (!alive || (!near && !(_landedOnce && _age >= followDelay))) return;
+        bool alive = _player != null && _player.GameObject.ActiveInHierarchy;
+        bool near = alive && Vector2.DistanceSquared(_player.Position2D, Transform.Position2D) <= NearDistance * NearDistance;
+        if (!alive || (!near && !(_landedOnce && _age >= FollowDelay))) return;
         if (_body != null)
         {
-            _body.velocity = Vector2.Zero;
-            _body.bodyType = BodyType.Kinematic;
+            _body.Velocity = Vector2.Zero;
+            _body.BodyType = BodyType.Kinematic;
         }
         _loot.StartFollowing();
     }

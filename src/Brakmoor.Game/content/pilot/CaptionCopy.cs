@@ -6,11 +6,11 @@ namespace Brakmoor.Game.Content.Pilot;
 /// <summary>Shows another label's text whenever its panel opens (the player's game-over panel repeats the level's wave caption).</summary>
 public sealed class CaptionCopy : Component
 {
-    public UIText source;
-    public UIText target;
+    public UIText Source;
+    public UIText Target;
 
     protected override void OnActivate()
     {
-        if (source != null && target != null) target.text = source.text;
+        if (Source != null && Target != null) Target.Text = Source.Text;
     }
 }

@@ -13,40 +13,40 @@ public sealed class ControlModeSwitch : Component
 {
     public const string Key = "JoystickSetting";
 
-    public Player player;
-    public GameObject joystick;
-    public GameObject moveLeft, moveRight;
+    public Player Player;
+    public GameObject Joystick;
+    public GameObject MoveLeft, MoveRight;
 
-    /// <summary>A short caption naming the new mode; hidden again after <see cref="noticeTime"/>.</summary>
-    public UIText notice;
-    public float noticeTime = 1.6f;
+    /// <summary>A short caption naming the new mode; hidden again after <see cref="NoticeTime"/>.</summary>
+    public UIText Notice;
+    public float NoticeTime = 1.6f;
 
-    public static bool buttonMode => Platform.Preferences.HasKey(Key);
+    public static bool ButtonMode => Platform.Preferences.HasKey(Key);
 
     public void Toggle()
     {
-        bool buttons = !buttonMode;
+        bool buttons = !ButtonMode;
         if (buttons) Platform.Preferences.SetString(Key, Key);
         else Platform.Preferences.DeleteKey(Key);
         Show(buttons);
         // Whatever was held in the old mode lets go, so the pilot does not run on by itself.
-        player?.MoveStop();
-        if (notice != null)
+        Player?.MoveStop();
+        if (Notice != null)
         {
-            notice.text = buttons ? LanguageTable.Pick("Controls: buttons (F6)", "Управление: кнопки (F6)")
+            Notice.Text = buttons ? LanguageTable.Pick("Controls: buttons (F6)", "Управление: кнопки (F6)")
                 : LanguageTable.Pick("Controls: joystick (F6)", "Управление: джойстик (F6)");
-            notice.gameObject.SetActive(true);
+            Notice.GameObject.SetActive(true);
             CancelInvoke(nameof(HideNotice));
-            Invoke(nameof(HideNotice), noticeTime);
+            Invoke(nameof(HideNotice), NoticeTime);
         }
     }
 
     public void Show(bool buttons)
     {
-        joystick?.SetActive(!buttons);
-        moveLeft?.SetActive(buttons);
-        moveRight?.SetActive(buttons);
+        Joystick?.SetActive(!buttons);
+        MoveLeft?.SetActive(buttons);
+        MoveRight?.SetActive(buttons);
     }
 
-    public void HideNotice() => notice?.gameObject.SetActive(false);
+    public void HideNotice() => Notice?.GameObject.SetActive(false);
 }

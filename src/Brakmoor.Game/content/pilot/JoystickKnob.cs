@@ -6,15 +6,15 @@ namespace Brakmoor.Game.Content.Pilot;
 /// <summary>Keeps the joystick's knob picture where its value puts it, for keys and sticks as well as drags.</summary>
 public sealed class JoystickKnob : Component
 {
-    public UIJoystick joystick;
-    public UIRect knob;
+    public UIJoystick Joystick;
+    public UIRect Knob;
 
     protected override void OnLateFrame()
     {
-        if (joystick == null || knob == null) return;
-        var p = joystick.knobOffset;
-        if (p == knob.position) return;
-        knob.position = p;
-        knob.Invalidate();
+        if (Joystick == null || Knob == null) return;
+        var p = Joystick.KnobOffset;
+        if (p == Knob.Position) return;
+        Knob.Position = p;
+        Knob.Invalidate();
     }
 }

@@ -6,12 +6,12 @@ namespace Brakmoor.Game.Content.Pilot;
 /// <summary>The player's health for the headless report.</summary>
 public sealed class PlayerFigures : Component, IReportsFigures
 {
-    public Player player;
+    public Player Player;
 
     public void ReportFigures(IDictionary<string, object> game)
     {
-        if (player == null) return;
-        game["playerHitPoints"] = player.hitPoint;
-        game["playerMaxHitPoints"] = player.maxHitPoint;
+        if (Player == null) return;
+        game["playerHitPoints"] = Player.hitPoint;
+        game["playerMaxHitPoints"] = Player.maxHitPoint;
     }
 }

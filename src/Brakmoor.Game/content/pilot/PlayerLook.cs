@@ -9,7 +9,7 @@ using Brakmoor.Runtime.Rendering;
 namespace Brakmoor.Game.Content.Pilot;
 
 /// <summary>
-/// How the pilot shows what <see cref="Player"/> does: lands the jump through the animator's "Grounded"
+/// How the pilot shows what <see cref="Game.Player"/> does: lands the jump through the animator's "Grounded"
 /// parameter, shows the rising or the falling jump frame by the body's speed, keeps the gun on the hand of the
 /// frame on show (every clip frame calls a HandFrameN operation), mutes the boots in the air, kicks up dust on
 /// landing, shakes the camera a little on a hit and shows the sparkles while a heal plays.
@@ -22,20 +22,20 @@ public sealed class PlayerLook : Component
     public static readonly string[] HandEvents =
         { nameof(HandFrame0), nameof(HandFrame1), nameof(HandFrame2), nameof(HandFrame3), nameof(HandFrame4), nameof(HandFrame5) };
 
-    public Player player;
-    public Body body;
-    public Animator animator;
-    public SpriteRenderer look;
-    public Transform weapon;
-    public AudioSource footsteps;
-    public float footstepsVolume = 0.5f;
-    public ParticleSystem dust;
-    public ParticleSystem healEffect;
-    public GameObject healSparkle;
-    public float hitShake = 1.2f, hitShakeTime = 0.15f;
+    public Player Player;
+    public Body Body;
+    public Animator Animator;
+    public SpriteRenderer Look;
+    public Transform Weapon;
+    public AudioSource Footsteps;
+    public float FootstepsVolume = 0.5f;
+    public ParticleSystem Dust;
+    public ParticleSystem HealEffect;
+    public GameObject HealSparkle;
+    public float HitShake = 1.2f, HitShakeTime = 0.15f;
 
     /// <summary>Rising faster than this still counts as leaving the ground, even while the ground check touches it.</summary>
-    public float riseSpeed = 0.5f;
+    public float RiseSpeed = 0.5f;
 
     private Sprite[] _jumpFrames;
     private int _jumpFrame = -1;
@@ -44,11 +44,11 @@ public sealed class PlayerLook : Component
     private bool _wasGrounded = true;
     private float _airTime;
 
-    public bool grounded { get; private set; } = true;
+    public bool Grounded { get; private set; } = true;
 
     /// <summary>The state and frame whose hand the gun sits on.</summary>
-    public string handState { get; private set; } = PlayerArt.StateIdle;
-    public int handFrame { get; private set; }
+    public string HandState { get; private set; } = PlayerArt.StateIdle;
+    public int HandFrame { get; private set; }
 
     protected override void OnCreate() => _jumpFrames = PlayerArt.Jump;
 
@@ -61,7 +61,7 @@ public sealed class PlayerLook : Component
 
     private void OnClipFrame(int frame)
     {
-        string state = animator != null ? animator.currentState : PlayerArt.StateIdle;
+        string state = Animator != null ? Animator.CurrentState : PlayerArt.StateIdle;
         // The jump clip holds the rising frame; which one shows is decided here by the body's speed.
         if (state == PlayerArt.StateJump)
         {
@@ -75,48 +75,48 @@ public sealed class PlayerLook : Component
 
     protected override void OnLateFrame()
     {
-        if (player == null || body == null) return;
-        grounded = player.isGrounded && body.velocity.Y <= riseSpeed;
-        animator?.SetBool(GroundedParameter, grounded);
+        if (Player == null || Body == null) return;
+        Grounded = Player.IsGrounded && Body.Velocity.Y <= RiseSpeed;
+        Animator?.SetBool(GroundedParameter, Grounded);
         if (_jumpFrame >= 0) ShowJumpFrame();
 
-        if (!grounded) _airTime += Time.deltaTime;
+        if (!Grounded) _airTime += Time.DeltaTime;
         else
         {
-            if (!_wasGrounded && _airTime > 0.25f) dust?.Play();
+            if (!_wasGrounded && _airTime > 0.25f) Dust?.Play();
             _airTime = 0;
         }
-        _wasGrounded = grounded;
+        _wasGrounded = Grounded;
         // Silent in the air, and always while the sound switch is off (this runs after the switch set the channel).
-        if (footsteps != null) footsteps.volume = grounded && !Platform.Preferences.HasKey("SoundSetting") ? footstepsVolume : 0f;
+        if (Footsteps != null) Footsteps.Volume = Grounded && !Platform.Preferences.HasKey("SoundSetting") ? FootstepsVolume : 0f;
 
-        int hp = player.hitPoint;
-        if (_seenHealth && hp < _lastHitPoint) CameraShake.instance?.Shake(hitShake, hitShakeTime);
+        int hp = Player.hitPoint;
+        if (_seenHealth && hp < _lastHitPoint) CameraShake.instance?.Shake(HitShake, HitShakeTime);
         _lastHitPoint = hp;
         _seenHealth = true;
 
-        if (healSparkle != null && healEffect != null)
+        if (HealSparkle != null && HealEffect != null)
         {
-            bool on = healEffect.isAlive;
-            if (healSparkle.activeSelf != on) healSparkle.SetActive(on);
+            bool on = HealEffect.IsAlive;
+            if (HealSparkle.ActiveSelf != on) HealSparkle.SetActive(on);
         }
     }
 
     private void ShowJumpFrame()
     {
-        int f = body != null && body.velocity.Y > 0 ? 0 : 1;
+        int f = Body != null && Body.Velocity.Y > 0 ? 0 : 1;
         if (f == _jumpFrame) return;
         _jumpFrame = f;
-        if (look != null) look.sprite = _jumpFrames[f];
+        if (Look != null) Look.Sprite = _jumpFrames[f];
         PlaceWeapon(PlayerArt.StateJump, f);
     }
 
     private void PlaceWeapon(string state, int frame)
     {
-        handState = state;
-        handFrame = frame;
-        if (weapon == null) return;
+        HandState = state;
+        HandFrame = frame;
+        if (Weapon == null) return;
         var hand = PlayerArt.HandOffsetFor(state, frame);
-        weapon.localPosition = new Vector3(hand, 0);
+        Weapon.LocalPosition = new Vector3(hand, 0);
     }
 }

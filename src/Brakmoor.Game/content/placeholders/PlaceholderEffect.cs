@@ -10,41 +10,41 @@ namespace Brakmoor.Game.Content.Placeholders;
 /// </summary>
 public sealed class PlaceholderEffect : Component, SpawnListener
 {
-    public float lifetime = 0.6f;
+    public float Lifetime = 0.6f;
 
     /// <summary>Speed in the object's own frame: x along its facing, y up.</summary>
-    public Vector2 velocity;
-    public float gravity;
-    public ParticleSystem burst;
+    public Vector2 Velocity;
+    public float Gravity;
+    public ParticleSystem Burst;
 
     private float _left;
     private float _fall;
 
-    public float timeLeft => _left;
+    public float TimeLeft => _left;
 
     protected override void OnActivate()
     {
-        _left = lifetime;
+        _left = Lifetime;
         _fall = 0;
     }
 
     public void OnObjectSpawn()
     {
-        _left = lifetime;
+        _left = Lifetime;
         _fall = 0;
-        burst?.Play();
+        Burst?.Play();
     }
 
     protected override void OnFrame()
     {
-        float dt = Time.deltaTime;
-        if (velocity != Vector2.Zero || gravity != 0)
+        float dt = Time.DeltaTime;
+        if (Velocity != Vector2.Zero || Gravity != 0)
         {
-            _fall += gravity * dt;
-            var d = Vector3.Transform(new Vector3(velocity, 0), transform.rotation);
-            transform.position += new Vector3(d.X * dt, (d.Y - _fall) * dt, 0);
+            _fall += Gravity * dt;
+            var d = Vector3.Transform(new Vector3(Velocity, 0), Transform.Rotation);
+            Transform.Position += new Vector3(d.X * dt, (d.Y - _fall) * dt, 0);
         }
         _left -= dt;
-        if (_left <= 0) gameObject.SetActive(false);
+        if (_left <= 0) GameObject.SetActive(false);
     }
 }

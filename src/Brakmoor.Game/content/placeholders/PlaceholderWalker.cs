@@ -12,27 +12,27 @@ namespace Brakmoor.Game.Content.Placeholders;
 /// </summary>
 public sealed class PlaceholderWalker : Component, SpawnListener
 {
-    public float speed = 1.5f;
+    public float Speed = 1.5f;
 
     /// <summary>Above 0: moves only in hops of this upward speed (the slime).</summary>
-    public float hopSpeed;
-    public float hopInterval = 0.8f;
+    public float HopSpeed;
+    public float HopInterval = 0.8f;
 
     /// <summary>How far past its front edge it looks for ground before stepping on.</summary>
-    public float lookAhead = 0.05f;
+    public float LookAhead = 0.05f;
 
     /// <summary>Above 0: the look floats up and down by this much (the ghost).</summary>
-    public float bobHeight;
+    public float BobHeight;
 
-    /// <summary>Layers that count as ground to stand on (when there is no <see cref="grid"/>).</summary>
-    public int groundMask = LayerMask.Everything;
+    /// <summary>Layers that count as ground to stand on (when there is no <see cref="Grid"/>).</summary>
+    public int GroundMask = LayerMask.Everything;
 
     /// <summary>The level's standable cells; asked instead of a ray when set.</summary>
-    public GroundGrid grid;
+    public GroundGrid Grid;
 
-    public Transform look;
-    public SpriteRenderer lookRenderer;
-    public Animator animator;
+    public Transform Look;
+    public SpriteRenderer LookRenderer;
+    public Animator Animator;
 
     private Body _body;
     private BoxCollider _box;
@@ -44,14 +44,14 @@ public sealed class PlaceholderWalker : Component, SpawnListener
     private float _bobPhase;
     private float _lookBaseY;
 
-    public int direction => _dir;
-    public int returnsHome { get; private set; }
+    public int Direction => _dir;
+    public int ReturnsHome { get; private set; }
 
     protected override void OnCreate()
     {
         _body = GetComponent<Body>();
         _box = GetComponent<BoxCollider>();
-        if (look != null) _lookBaseY = look.localPosition.Y;
+        if (Look != null) _lookBaseY = Look.LocalPosition.Y;
     }
 
     /// <summary>Handed out by the pool: stand on the spawn point's cell, face a random way.</summary>
@@ -60,54 +60,54 @@ public sealed class PlaceholderWalker : Component, SpawnListener
         _body ??= GetComponent<Body>();
         _box ??= GetComponent<BoxCollider>();
         // Spawn points are cell centres; lift the body so its feet start just above the cell's floor.
-        var p = transform.position;
-        p.Y += _box.size.Y * 0.5f - 0.45f;
-        transform.position = p;
+        var p = Transform.Position;
+        p.Y += _box.Size.Y * 0.5f - 0.45f;
+        Transform.Position = p;
         _home = p;
         _hasHome = true;
-        _body.velocity = Vector2.Zero;
+        _body.Velocity = Vector2.Zero;
         _dir = GameRandom.Range(0, 2) == 0 ? -1 : 1;
-        _hopTimer = GameRandom.Range(0.1f, hopInterval);
+        _hopTimer = GameRandom.Range(0.1f, HopInterval);
         _bobPhase = GameRandom.Range(0f, 6.28f);
-        if (animator != null) animator.speed = GameRandom.Range(0.85f, 1.15f);
+        if (Animator != null) Animator.Speed = GameRandom.Range(0.85f, 1.15f);
         Face();
     }
 
     protected override void OnPhysicsStep()
     {
         if (_body == null) return;
-        if (transform.position.Y < -3f) { BackHome(); return; }
-        if (_turnCooldown > 0) _turnCooldown -= Time.fixedDeltaTime;
+        if (Transform.Position.Y < -3f) { BackHome(); return; }
+        if (_turnCooldown > 0) _turnCooldown -= Time.FixedDeltaTime;
 
-        bool grounded = _body.touchingDown;
-        if ((_dir > 0 && _body.touchingRight) || (_dir < 0 && _body.touchingLeft)) Turn();
+        bool grounded = _body.TouchingDown;
+        if ((_dir > 0 && _body.TouchingRight) || (_dir < 0 && _body.TouchingLeft)) Turn();
         else if (grounded && !GroundAhead()) Turn();
 
-        var v = _body.velocity;
-        if (hopSpeed > 0)
+        var v = _body.Velocity;
+        if (HopSpeed > 0)
         {
             if (grounded)
             {
                 v.X = 0;
-                _hopTimer -= Time.fixedDeltaTime;
+                _hopTimer -= Time.FixedDeltaTime;
                 if (_hopTimer <= 0)
                 {
-                    _hopTimer = hopInterval;
-                    v.Y = hopSpeed;
-                    v.X = _dir * speed;
+                    _hopTimer = HopInterval;
+                    v.Y = HopSpeed;
+                    v.X = _dir * Speed;
                 }
             }
-            else v.X = _dir * speed;
+            else v.X = _dir * Speed;
         }
-        else v.X = _dir * speed;
-        _body.velocity = v;
+        else v.X = _dir * Speed;
+        _body.Velocity = v;
     }
 
     protected override void OnFrame()
     {
-        if (bobHeight <= 0 || look == null) return;
-        float y = _lookBaseY + MathF.Sin(Time.time * 3f + _bobPhase) * bobHeight;
-        look.localPosition = new Vector3(0, y, 0);
+        if (BobHeight <= 0 || Look == null) return;
+        float y = _lookBaseY + MathF.Sin(Time.SceneTime * 3f + _bobPhase) * BobHeight;
+        Look.LocalPosition = new Vector3(0, y, 0);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -117,11 +117,11 @@ public sealed class PlaceholderWalker : Component, SpawnListener
 
     private bool GroundAhead()
     {
-        var b = _box.bounds;
-        float x = _dir > 0 ? b.maxX + lookAhead : b.minX - lookAhead;
-        if (grid != null) return grid.IsGround(x, b.minY - 0.1f);
-        var hit = scene.physics.Raycast(new Vector2(x, b.minY + 0.1f), new Vector2(0, -1), 0.7f, groundMask, false);
-        return hit.hit;
+        var b = _box.Bounds;
+        float x = _dir > 0 ? b.MaxX + LookAhead : b.MinX - LookAhead;
+        if (Grid != null) return Grid.IsGround(x, b.MinY - 0.1f);
+        var hit = Scene.Physics.Raycast(new Vector2(x, b.MinY + 0.1f), new Vector2(0, -1), 0.7f, GroundMask, false);
+        return hit.Hit;
     }
 
     private void Turn()
@@ -134,14 +134,14 @@ public sealed class PlaceholderWalker : Component, SpawnListener
 
     private void Face()
     {
-        if (lookRenderer != null) lookRenderer.flipX = _dir < 0;
+        if (LookRenderer != null) LookRenderer.FlipX = _dir < 0;
     }
 
     private void BackHome()
     {
         if (!_hasHome) return;
-        returnsHome++;
-        transform.position = _home;
-        _body.velocity = Vector2.Zero;
+        ReturnsHome++;
+        Transform.Position = _home;
+        _body.Velocity = Vector2.Zero;
     }
 }

@@ -9,11 +9,11 @@ namespace Brakmoor.Game.Content.Scenes;
 /// </summary>
 public sealed class ChannelLevel : Component
 {
-    public AudioSource source;
-    public float level = 0.35f;
+    public AudioSource Source;
+    public float Level = 0.35f;
 
     protected override void OnStart()
     {
-        if (source != null) source.volume *= level;
+        if (Source != null) Source.Volume *= Level;
     }
 }

@@ -69,19 +69,19 @@ public static class CrashSiteScene
         var map = MapData.Load(MapName);
         // Started straight into the level (no menu first), it still speaks the saved language.
         if (Platform.Preferences.HasKey("Language")) LanguageTable.language = Platform.Preferences.GetInt("Language") == 1 ? 1 : 0;
-        scene.physics.gravity = new Vector2(0, -28f);
+        scene.Physics.Gravity = new Vector2(0, -28f);
         // Enemies pass through each other and through the props.
-        scene.physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);
-        scene.physics.SetLayerCollision(EnemyLayer, PropsLayer, false);
+        scene.Physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);
+        scene.Physics.SetLayerCollision(EnemyLayer, PropsLayer, false);
         // Shots and effects fly over the fall zones rather than being put back at the rim.
-        scene.physics.SetLayerCollision(EffectLayer, ZoneLayer, false);
+        scene.Physics.SetLayerCollision(EffectLayer, ZoneLayer, false);
         // Casings only meet the ground; the enemies' shots only the player.
         for (int layer = 0; layer < 32; layer++)
         {
-            if (layer != GroundLayer) scene.physics.SetLayerCollision(DebrisLayer, layer, false);
-            if (layer != PlayerLayer) scene.physics.SetLayerCollision(EnemyShotLayer, layer, false);
+            if (layer != GroundLayer) scene.Physics.SetLayerCollision(DebrisLayer, layer, false);
+            if (layer != PlayerLayer) scene.Physics.SetLayerCollision(EnemyShotLayer, layer, false);
             // Pick-ups rest on the ground, fall into the pits and meet the pilot; they pass through crates and each other.
-            if (layer != GroundLayer && layer != PlayerLayer && layer != ZoneLayer) scene.physics.SetLayerCollision(LootLayer, layer, false);
+            if (layer != GroundLayer && layer != PlayerLayer && layer != ZoneLayer) scene.Physics.SetLayerCollision(LootLayer, layer, false);
         }
 
         var start = map.FindOne('P');
@@ -95,20 +95,20 @@ public static class CrashSiteScene
         var backpack = BuildBackpack(scene, map);
 
         var pause = scene.NewObject("Pause menu").AddComponent<PauseMenu>();
-        pause.gameManager = gm;
+        pause.GameManager = gm;
         var hud = CrashSiteHud.Build(scene, gm, pause, BuildIndex);
-        scene.actions.Bind(GameAction.Pause, pause.Toggle, owner: pause);
+        scene.Actions.Bind(GameAction.Pause, pause.Toggle, owner: pause);
         // Enter restarts from whichever game-over panel is up.
-        scene.actions.Bind(GameAction.Confirm, () =>
+        scene.Actions.Bind(GameAction.Confirm, () =>
         {
-            if (!hud.restartButton.Click()) hud.playerRestartButton.Click();
+            if (!hud.RestartButton.Click()) hud.PlayerRestartButton.Click();
         });
 
         var score = scene.NewObject("ScoreManager").AddComponent<ScoreManager>();
-        score.moneyText = hud.moneyText;
-        score.healText = hud.healText;
-        score.rageText = hud.rageText;
-        score.shieldText = hud.shieldText;
+        score.moneyText = hud.MoneyText;
+        score.healText = hud.HealText;
+        score.rageText = hud.RageText;
+        score.shieldText = hud.ShieldText;
 
         var level = scene.NewObject("ControllerLevel").AddComponent<ControllerLevel>();
         level.spawnPoint = Points(scene, "Spawn point", map.Find('S'));
@@ -116,37 +116,37 @@ public static class CrashSiteScene
         level.spawnPointLoot = Points(scene, "Loot point", map.Find('L'));
         level.airDropPoint = Points(scene, "Air-drop point", map.Find('A'))[0];
         level._lootBox = CrashSiteLoot.OrdinaryBox;
-        level.airDrop = SupplyCrate(Sounds.hitBuild);
-        level._gameOver = hud.gameOverPanel;
-        level._timerObj = hud.timerObject;
-        level._textTimer = hud.timerText;
-        level.numberWave = hud.waveText;
-        level.textStartWave = hud.startWaveIndicator;
-        level._waveCountInBag = hud.bagWaveText;
-        level._GameOverNumberWave = hud.gameOverWaveText;
+        level.airDrop = SupplyCrate(Sounds.HitBuild);
+        level._gameOver = hud.TimerGameOverPanel;
+        level._timerObj = hud.TimerObject;
+        level._textTimer = hud.TimerText;
+        level.numberWave = hud.WaveText;
+        level.textStartWave = hud.StartWaveIndicator;
+        level._waveCountInBag = hud.BagWaveText;
+        level._GameOverNumberWave = hud.GameOverWaveText;
         level.textDroid = droidText;
-        level.spawner.stress = Math.Clamp(LaunchSettings.stress, 1, LaunchSettings.MaxStress);
+        level.Spawner.Stress = Math.Clamp(LaunchSettings.Stress, 1, LaunchSettings.MaxStress);
 
-        var player = CrashSitePlayer.Build(scene, start, hud, Sounds.footsteps);
+        var player = CrashSitePlayer.Build(scene, start, hud, Sounds.FootstepsLoop);
         var gear = CrashSiteSkills.Build(scene, player);
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
         sound.AS_Player = player.GetComponent<AudioSource>();
-        level.otherGameOverPanels = new[] { hud.playerGameOverPanel };
+        level.OtherGameOverPanels = new[] { hud.PlayerGameOverPanel };
         BuildEconomy(scene, map, hud, pause, player, gear, level, backpack, score);
-        if (LaunchSettings.autoplay && LaunchSettings.autoplayRestarts)
+        if (LaunchSettings.Autoplay && LaunchSettings.AutoplayRestarts)
         {
             var restart = scene.NewObject("Autoplay restart").AddComponent<AutoRestart>();
-            restart.panels = new[] { hud.gameOverPanel, hud.playerGameOverPanel };
-            restart.restartButtons = new[] { hud.restartButton, hud.playerRestartButton };
+            restart.Panels = new[] { hud.TimerGameOverPanel, hud.PlayerGameOverPanel };
+            restart.RestartButtons = new[] { hud.RestartButton, hud.PlayerRestartButton };
         }
 
         // The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map.
-        var cam = scene.camera;
-        cam.follow = player.transform;
-        cam.followOffset = new Vector2(0, 1.8f);
-        cam.damping = 0.2f;
-        cam.bounds = new Aabb(0, 0, map.width, map.height);
-        cam.SnapTo(player.transform.position2D + cam.followOffset);
+        var cam = scene.Camera;
+        cam.Follow = player.Transform;
+        cam.FollowOffset = new Vector2(0, 1.8f);
+        cam.Damping = 0.2f;
+        cam.Bounds = new Aabb(0, 0, map.Width, map.Height);
+        cam.SnapTo(player.Transform.Position2D + cam.FollowOffset);
         scene.NewObject("Virtual camera").AddComponent<CameraShake>();
 
         BuildBackground(scene);
@@ -160,8 +160,8 @@ public static class CrashSiteScene
         for (int i = 0; i < cells.Count; i++)
         {
             var go = scene.NewObject(name + " " + (i + 1), parent);
-            go.transform.position = new Vector3(cells[i], 0);
-            points[i] = go.transform;
+            go.Transform.Position = new Vector3(cells[i], 0);
+            points[i] = go.Transform;
         }
         return points;
     }
@@ -183,7 +183,7 @@ public static class CrashSiteScene
         if (c != '=' && !IsMarker(c)) return false;
         int l = x - 1, r = x + 1;
         while (l >= 0 && (map[l, y] == '=' || IsMarker(map[l, y]))) l--;
-        while (r < map.width && (map[r, y] == '=' || IsMarker(map[r, y]))) r++;
+        while (r < map.Width && (map[r, y] == '=' || IsMarker(map[r, y]))) r++;
         char a = map[l, y], b = map[r, y];
         return (a == 'w' || a == 'H') && (b == 'w' || b == 'H') && (a == 'w' || b == 'w');
     }
@@ -194,7 +194,7 @@ public static class CrashSiteScene
         if (map[x, y] != '.' || map[x, 0] != 'v') return false;
         int l = x - 1, r = x + 1;
         while (l >= 0 && map[l, y] == '.') l--;
-        while (r < map.width && map[r, y] == '.') r++;
+        while (r < map.Width && map[r, y] == '.') r++;
         return IsGround(map[l, y]) && IsGround(map[r, y]);
     }
 
@@ -202,14 +202,14 @@ public static class CrashSiteScene
     {
         // The belly sits on its own layer behind the plating, so planks and markers inside it keep it behind them.
         var back = scene.NewObject("Belly").AddComponent<TileLayer>();
-        back.tiles = A.Tiles;
-        back.Resize(map.width, map.height);
-        back.sortingOrder = -5;
+        back.Tiles = A.Tiles;
+        back.Resize(map.Width, map.Height);
+        back.SortingOrder = -5;
         var tiles = scene.NewObject("Tiles").AddComponent<TileLayer>();
-        tiles.tiles = A.Tiles;
-        tiles.Resize(map.width, map.height);
-        for (int y = 0; y < map.height; y++)
-        for (int x = 0; x < map.width; x++)
+        tiles.Tiles = A.Tiles;
+        tiles.Resize(map.Width, map.Height);
+        for (int y = 0; y < map.Height; y++)
+        for (int x = 0; x < map.Width; x++)
         {
             if (InBelly(map, x, y)) back.Set(x, y, A.BellyTile(x % 4 == 0, y % 4 == 1, (x * 7 + y * 3) % 13 == 0));
             tiles.Set(x, y, TileAt(map, x, y));
@@ -219,14 +219,14 @@ public static class CrashSiteScene
         // looks a little past the map and should find more ground there, not the sky.
         const int rim = 2;
         var border = scene.NewObject("Border").AddComponent<TileLayer>();
-        border.tiles = A.Tiles;
-        border.Resize(map.width + 2 * rim, map.height + rim);
-        border.transform.position = new Vector3(-rim, -rim, 0);
-        for (int y = -rim; y < map.height; y++)
-        for (int x = -rim; x < map.width + rim; x++)
+        border.Tiles = A.Tiles;
+        border.Resize(map.Width + 2 * rim, map.Height + rim);
+        border.Transform.Position = new Vector3(-rim, -rim, 0);
+        for (int y = -rim; y < map.Height; y++)
+        for (int x = -rim; x < map.Width + rim; x++)
         {
-            if (x >= 0 && x < map.width && y >= 0) continue;
-            int edge = Math.Clamp(x, 0, map.width - 1);
+            if (x >= 0 && x < map.Width && y >= 0) continue;
+            int edge = Math.Clamp(x, 0, map.Width - 1);
             if (y >= 0 && !IsGround(map[edge, y])) continue;
             bool top = y >= 0 && !IsGround(map[edge, y + 1]);
             int variant = (int)(PixelCanvas.Noise(x + rim, y + rim, 5) * 3) == 0 ? 1 : 0;
@@ -237,13 +237,13 @@ public static class CrashSiteScene
         foreach (var (x, y, w, h) in map.MergeRects("v"))
         {
             var zone = scene.NewObject("Fall zone");
-            zone.tag = "FallZone";
-            zone.layer = ZoneLayer;
+            zone.Tag = "FallZone";
+            zone.Layer = ZoneLayer;
             // The sludge itself: whatever drops in is seen to fall a unit before it is put back at the rim.
-            zone.transform.position = new Vector3(x + w / 2f, y + h / 2f, 0);
+            zone.Transform.Position = new Vector3(x + w / 2f, y + h / 2f, 0);
             var box = zone.AddComponent<BoxCollider>();
-            box.size = new Vector2(w, h);
-            box.isTrigger = true;
+            box.Size = new Vector2(w, h);
+            box.IsTrigger = true;
             zone.AddComponent<RespawnCollider>()._respawnPoint = RespawnPoint(scene, map, x, w);
         }
     }
@@ -257,10 +257,10 @@ public static class CrashSiteScene
         int column = Math.Max(0, x - 2);
         // Down from the top to the first ground under open air: the ground's top is the cell's bottom edge.
         int y;
-        for (y = map.height - 1; y > 0; y--)
+        for (y = map.Height - 1; y > 0; y--)
             if (IsGround(map[column, y - 1]) && !IsGround(map[column, y])) break;
         var go = scene.NewObject("Respawn point");
-        go.transform.position = new Vector3(column + 0.5f, y + 0.05f, 0);
+        go.Transform.Position = new Vector3(column + 0.5f, y + 0.05f, 0);
         return go;
     }
 
@@ -272,8 +272,8 @@ public static class CrashSiteScene
         {
             // The map's outer edges continue off screen, so they get no edge.
             bool left = x > 0 && !IsGround(map[x - 1, y]) && !IsHull(map[x - 1, y]);
-            bool right = x < map.width - 1 && !IsGround(map[x + 1, y]) && !IsHull(map[x + 1, y]);
-            bool top = y < map.height - 1 && !IsGround(map[x, y + 1]) && !IsHull(map[x, y + 1]);
+            bool right = x < map.Width - 1 && !IsGround(map[x + 1, y]) && !IsHull(map[x + 1, y]);
+            bool top = y < map.Height - 1 && !IsGround(map[x, y + 1]) && !IsHull(map[x, y + 1]);
             return A.GroundTile(top, left, right, variant);
         }
         if (c == '/') return A.SlopeUp;
@@ -304,7 +304,7 @@ public static class CrashSiteScene
     /// </summary>
     private static void BuildBackground(Scene scene)
     {
-        var at = scene.camera.center;
+        var at = scene.Camera.Center;
         Layer(scene, "Sky", A.Sky, at.X, at.Y, new Vector2(0.96f, 1f), -100);
         Layer(scene, "Clouds", A.Clouds, at.X, 7.8f, new Vector2(0.9f, 0.9f), -96);
         Layer(scene, "Far wrecks", A.FarWrecks, at.X, 1.6f, new Vector2(0.7f, 0.7f), -92);
@@ -315,11 +315,11 @@ public static class CrashSiteScene
     private static void Layer(Scene scene, string name, Sprite sprite, float x, float y, Vector2 follow, int order)
     {
         var go = scene.NewObject(name);
-        go.transform.position = new Vector3(x, y, 0);
+        go.Transform.Position = new Vector3(x, y, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.tiledWidth = 2 * scene.camera.viewWidth + sprite.worldWidth + 4;
-        r.sortingOrder = order;
+        r.Sprite = sprite;
+        r.TiledWidth = 2 * scene.Camera.ViewWidth + sprite.WorldWidth + 4;
+        r.SortingOrder = order;
         go.AddComponent<Parallax>().parallaxEffectMultiplier = follow;
     }
 
@@ -330,80 +330,80 @@ public static class CrashSiteScene
         Smoke(scene, new Vector2(32.4f, 7.8f), 4);
 
         var sparksGo = scene.NewObject("Sparks");
-        sparksGo.transform.position = new Vector3(35.6f, 8.2f, 0);
+        sparksGo.Transform.Position = new Vector3(35.6f, 8.2f, 0);
         var sparks = sparksGo.AddComponent<ParticleSystem>();
-        sparks.maxParticles = 40;
-        sparks.burstCount = 0;
-        sparks.ratePerSecond = 9;
-        sparks.angle = -60;
-        sparks.spread = 100;
-        sparks.speedMin = 1f;
-        sparks.speedMax = 3.2f;
-        sparks.gravity = new Vector2(0, -9f);
-        sparks.lifetimeMin = 0.2f;
-        sparks.lifetimeMax = 0.55f;
-        sparks.sizeStart = sparks.sizeEnd = 0.0625f;
-        sparks.streak = 0.03f;
-        sparks.colorStart = C.Spark;
-        sparks.colorEnd = C.Flame.WithAlpha(0);
-        sparks.emitBox = new Vector2(0.3f, 0.8f);
-        sparks.sortingOrder = 5;
-        sparks.followFacing = false;
-        sparks.playOnActivate = true;
+        sparks.MaxParticles = 40;
+        sparks.BurstCount = 0;
+        sparks.RatePerSecond = 9;
+        sparks.Angle = -60;
+        sparks.Spread = 100;
+        sparks.SpeedMin = 1f;
+        sparks.SpeedMax = 3.2f;
+        sparks.Gravity = new Vector2(0, -9f);
+        sparks.LifetimeMin = 0.2f;
+        sparks.LifetimeMax = 0.55f;
+        sparks.SizeStart = sparks.SizeEnd = 0.0625f;
+        sparks.Streak = 0.03f;
+        sparks.ColorStart = C.Spark;
+        sparks.ColorEnd = C.Flame.WithAlpha(0);
+        sparks.EmitBox = new Vector2(0.3f, 0.8f);
+        sparks.SortingOrder = 5;
+        sparks.FollowFacing = false;
+        sparks.PlayOnActivate = true;
 
         var beacon = scene.NewObject("Beacon");
-        beacon.transform.position = new Vector3(43.5f, 11f, 0);
+        beacon.Transform.Position = new Vector3(43.5f, 11f, 0);
         var br = beacon.AddComponent<SpriteRenderer>();
-        br.sprite = A.Beacon[0];
-        br.sortingOrder = 4;
-        beacon.AddComponent<Animator>().controller =
+        br.Sprite = A.Beacon[0];
+        br.SortingOrder = 4;
+        beacon.AddComponent<Animator>().Controller =
             new AnimatorController("Beacon").State("Blink", new AnimationClip("blink", A.Beacon, 1.6f));
 
         var splashGo = scene.NewObject("Rain splashes");
-        splashGo.transform.position = new Vector3(map.width / 2f, 2.06f, 0);
+        splashGo.Transform.Position = new Vector3(map.Width / 2f, 2.06f, 0);
         var splash = splashGo.AddComponent<ParticleSystem>();
-        splash.maxParticles = 160;
-        splash.burstCount = 0;
-        splash.ratePerSecond = 70;
-        splash.angle = 90;
-        splash.spread = 70;
-        splash.speedMin = 0.6f;
-        splash.speedMax = 1.6f;
-        splash.gravity = new Vector2(0, -12f);
-        splash.lifetimeMin = 0.12f;
-        splash.lifetimeMax = 0.25f;
-        splash.sizeStart = splash.sizeEnd = 0.0625f;
-        splash.colorStart = P.Rain.WithAlpha(0.8f);
-        splash.colorEnd = P.Rain.WithAlpha(0.1f);
-        splash.emitBox = new Vector2(map.width, 0);
-        splash.sortingOrder = 55;
-        splash.followFacing = false;
-        splash.playOnActivate = true;
+        splash.MaxParticles = 160;
+        splash.BurstCount = 0;
+        splash.RatePerSecond = 70;
+        splash.Angle = 90;
+        splash.Spread = 70;
+        splash.SpeedMin = 0.6f;
+        splash.SpeedMax = 1.6f;
+        splash.Gravity = new Vector2(0, -12f);
+        splash.LifetimeMin = 0.12f;
+        splash.LifetimeMax = 0.25f;
+        splash.SizeStart = splash.SizeEnd = 0.0625f;
+        splash.ColorStart = P.Rain.WithAlpha(0.8f);
+        splash.ColorEnd = P.Rain.WithAlpha(0.1f);
+        splash.EmitBox = new Vector2(map.Width, 0);
+        splash.SortingOrder = 55;
+        splash.FollowFacing = false;
+        splash.PlayOnActivate = true;
     }
 
     private static void Smoke(Scene scene, Vector2 at, float rate)
     {
         var go = scene.NewObject("Smoke");
-        go.transform.position = new Vector3(at, 0);
+        go.Transform.Position = new Vector3(at, 0);
         var smoke = go.AddComponent<ParticleSystem>();
-        smoke.maxParticles = 48;
-        smoke.burstCount = 0;
-        smoke.ratePerSecond = rate;
-        smoke.angle = 95;
-        smoke.spread = 25;
-        smoke.speedMin = 0.5f;
-        smoke.speedMax = 1.1f;
-        smoke.gravity = new Vector2(0.35f, 0.15f);
-        smoke.lifetimeMin = 2.5f;
-        smoke.lifetimeMax = 4f;
-        smoke.sizeStart = 0.25f;
-        smoke.sizeEnd = 0.9f;
-        smoke.colorStart = C.Smoke;
-        smoke.colorEnd = C.Smoke.WithAlpha(0);
-        smoke.emitBox = new Vector2(0.6f, 0.2f);
-        smoke.sortingOrder = -2;
-        smoke.followFacing = false;
-        smoke.playOnActivate = true;
+        smoke.MaxParticles = 48;
+        smoke.BurstCount = 0;
+        smoke.RatePerSecond = rate;
+        smoke.Angle = 95;
+        smoke.Spread = 25;
+        smoke.SpeedMin = 0.5f;
+        smoke.SpeedMax = 1.1f;
+        smoke.Gravity = new Vector2(0.35f, 0.15f);
+        smoke.LifetimeMin = 2.5f;
+        smoke.LifetimeMax = 4f;
+        smoke.SizeStart = 0.25f;
+        smoke.SizeEnd = 0.9f;
+        smoke.ColorStart = C.Smoke;
+        smoke.ColorEnd = C.Smoke.WithAlpha(0);
+        smoke.EmitBox = new Vector2(0.6f, 0.2f);
+        smoke.SortingOrder = -2;
+        smoke.FollowFacing = false;
+        smoke.PlayOnActivate = true;
     }
 
     private static void BuildRain(Scene scene)
@@ -411,47 +411,47 @@ public static class CrashSiteScene
         // Streaked drops in front, a dimmer sheet of streaks behind the level for depth.
         RainSheets(scene, "Rain far", A.RainStreaksFar, 9f, -60);
 
-        var go = scene.NewObject("Rain", scene.camera.gameObject);
-        go.transform.localPosition = new Vector3(1.5f, 6.4f, 0);
+        var go = scene.NewObject("Rain", scene.Camera.GameObject);
+        go.Transform.LocalPosition = new Vector3(1.5f, 6.4f, 0);
         var rain = go.AddComponent<ParticleSystem>();
-        rain.maxParticles = 300;
-        rain.burstCount = 0;
-        rain.ratePerSecond = 190;
-        rain.angle = -100;
-        rain.spread = 4;
-        rain.speedMin = 13;
-        rain.speedMax = 17;
-        rain.gravity = Vector2.Zero;
-        rain.lifetimeMin = 0.7f;
-        rain.lifetimeMax = 1.0f;
-        rain.sizeStart = rain.sizeEnd = 0.0625f;
-        rain.streak = 0.032f;
-        rain.colorStart = P.Rain;
-        rain.colorEnd = P.Rain.WithAlpha(0.25f);
-        rain.emitBox = new Vector2(26, 0);
-        rain.sortingOrder = 60;
-        rain.followFacing = false;
-        rain.playOnActivate = true;
+        rain.MaxParticles = 300;
+        rain.BurstCount = 0;
+        rain.RatePerSecond = 190;
+        rain.Angle = -100;
+        rain.Spread = 4;
+        rain.SpeedMin = 13;
+        rain.SpeedMax = 17;
+        rain.Gravity = Vector2.Zero;
+        rain.LifetimeMin = 0.7f;
+        rain.LifetimeMax = 1.0f;
+        rain.SizeStart = rain.SizeEnd = 0.0625f;
+        rain.Streak = 0.032f;
+        rain.ColorStart = P.Rain;
+        rain.ColorEnd = P.Rain.WithAlpha(0.25f);
+        rain.EmitBox = new Vector2(26, 0);
+        rain.SortingOrder = 60;
+        rain.FollowFacing = false;
+        rain.PlayOnActivate = true;
     }
 
     private static void RainSheets(Scene scene, string name, Sprite sprite, float speed, int order)
     {
-        var go = scene.NewObject(name, scene.camera.gameObject);
-        go.transform.localPosition = new Vector3(0, 0, 1);
+        var go = scene.NewObject(name, scene.Camera.GameObject);
+        go.Transform.LocalPosition = new Vector3(0, 0, 1);
         var sheet = go.AddComponent<RainSheet>();
-        sheet.speed = speed;
-        sheet.sheetA = Sheet(scene, go, sprite, order);
-        sheet.sheetB = Sheet(scene, go, sprite, order);
+        sheet.Speed = speed;
+        sheet.SheetA = Sheet(scene, go, sprite, order);
+        sheet.SheetB = Sheet(scene, go, sprite, order);
     }
 
     private static Transform Sheet(Scene scene, GameObject parent, Sprite sprite, int order)
     {
         var go = scene.NewObject("Sheet", parent);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.tiledWidth = 28;
-        r.sortingOrder = order;
-        return go.transform;
+        r.Sprite = sprite;
+        r.TiledWidth = 28;
+        r.SortingOrder = order;
+        return go.Transform;
     }
 
     // ---- sound ---------------------------------------------------------------------------------
@@ -460,12 +460,12 @@ public static class CrashSiteScene
     {
         var go = scene.NewObject("SoundManager");
         var main = go.AddComponent<AudioSource>();
-        main.loop = true;
+        main.Loop = true;
         var rainGo = scene.NewObject("Rain sound", go);
         var rain = rainGo.AddComponent<AudioSource>();
-        rain.loop = true;
-        rain.playOnActivate = true;
-        rainGo.AddComponent<ChannelLevel>().source = rain;
+        rain.Loop = true;
+        rain.PlayOnActivate = true;
+        rainGo.AddComponent<ChannelLevel>().Source = rain;
 
         var sm = go.AddComponent<SoundManager>();
         sm.AS = main;
@@ -480,7 +480,7 @@ public static class CrashSiteScene
     {
         var pooler = scene.NewObject("ObjectPooler").AddComponent<ObjectPooler>();
         var hover = start + new Vector2(4f, 4.5f);
-        int stress = Math.Clamp(LaunchSettings.stress, 1, LaunchSettings.MaxStress);
+        int stress = Math.Clamp(LaunchSettings.Stress, 1, LaunchSettings.MaxStress);
         foreach (var (tag, size) in PoolSizes)
             pooler.pools.Add(new Pool(tag, PoolTemplate(tag, hover, grid), GrowsWithStress(tag) ? size * stress : size));
     }
@@ -525,42 +525,42 @@ public static class CrashSiteScene
     {
         var gun = player.GetComponent<WeaponPlayer>();
         var skills = SkillHud.Build(scene, player, gun, gear);
-        var drone = gear.drone;
+        var drone = gear.Drone;
         var bag = CrashSiteBag.Build(scene, hud, skills, player, gun, player.GetComponent<ChangeSkinWeapon>(), level, drone, backpack);
-        skills.BindKeys(scene, player, bag.bag);
-        bag.bag.pause = pause;
-        pause.bag = bag.bag;
-        player.GetComponent<PlayerControls>().bag = bag.bag;
-        score._notificationBag = skills.notificationBag;
+        skills.BindKeys(scene, player, bag.Bag);
+        bag.Bag.Pause = pause;
+        pause.Bag = bag.Bag;
+        player.GetComponent<PlayerControls>().Bag = bag.Bag;
+        score._notificationBag = skills.NotificationBag;
         var figures = scene.NewObject("Economy figures").AddComponent<EconomyFigures>();
-        figures.bag = bag.bag;
-        figures.manager = skills.manager;
-        if (LaunchSettings.autoplay) AddAutoPilot(scene, map, player, gun, skills, bag, backpack);
+        figures.Bag = bag.Bag;
+        figures.Manager = skills.Manager;
+        if (LaunchSettings.Autoplay) AddAutoPilot(scene, map, player, gun, skills, bag, backpack);
     }
 
     /// <summary>The autoplay in the pilot's seat, wired to the same buttons a player presses.</summary>
     private static void AddAutoPilot(Scene scene, MapData map, Player player, WeaponPlayer gun, SkillHud skills, CrashSiteBag bag,
         GameObject backpack)
     {
-        var pilot = player.gameObject.AddComponent<AutoPilot>();
-        pilot.player = player;
-        pilot.gun = gun;
-        pilot.manager = skills.manager;
-        pilot.skin = player.GetComponent<ChangeSkinWeapon>();
-        pilot.bag = bag.bag;
-        pilot.graph = NavGraph.For(map, "#H", "=");
-        pilot.backpack = backpack;
-        pilot.bagButton = skills.bagButton;
-        pilot.closeBagButton = bag.closeButton;
-        pilot.upDamage = bag.upDamage;
-        pilot.upHealth = bag.upHealth;
-        pilot.healSpell = bag.healSpell;
-        pilot.upDrone = bag.upDrone;
-        pilot.upGrenade = bag.upGrenade;
-        pilot.upBarrel = bag.upBarrel;
-        pilot.upMissile = bag.upMissile;
-        pilot.upDestruction = bag.upDestruction;
-        pilot.weapons = bag.weapons;
+        var pilot = player.GameObject.AddComponent<AutoPilot>();
+        pilot.Player = player;
+        pilot.Gun = gun;
+        pilot.Manager = skills.Manager;
+        pilot.Skin = player.GetComponent<ChangeSkinWeapon>();
+        pilot.Bag = bag.Bag;
+        pilot.Graph = NavGraph.For(map, "#H", "=");
+        pilot.Backpack = backpack;
+        pilot.BagButton = skills.BagButton;
+        pilot.CloseBagButton = bag.CloseButton;
+        pilot.UpDamage = bag.UpDamage;
+        pilot.UpHealth = bag.UpHealth;
+        pilot.HealSpell = bag.HealSpell;
+        pilot.UpDrone = bag.UpDrone;
+        pilot.UpGrenade = bag.UpGrenade;
+        pilot.UpBarrel = bag.UpBarrel;
+        pilot.UpMissile = bag.UpMissile;
+        pilot.UpDestruction = bag.UpDestruction;
+        pilot.Weapons = bag.Weapons;
     }
 
     // ---- the droid and the backpack ---------------------------------------------------------------
@@ -569,14 +569,14 @@ public static class CrashSiteScene
     {
         var post = map.FindOne('D');
         var go = scene.NewObject("Droid");
-        go.transform.position = new Vector3(post, 0);
+        go.Transform.Position = new Vector3(post, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sortingOrder = 20;
+        r.SortingOrder = 20;
         // Faces the spot where the player stands.
-        r.flipX = start.X < post.X;
+        r.FlipX = start.X < post.X;
         var frames = A.Droid;
         var anim = go.AddComponent<Animator>();
-        anim.controller = new AnimatorController("Droid")
+        anim.Controller = new AnimatorController("Droid")
             .Bool("Talk")
             .State("Idle", new AnimationClip("idle", new[] { frames[0], frames[1], frames[0], frames[1], frames[2] }, 6f))
             .State("Talk", new AnimationClip("talk", new[] { frames[3], frames[1] }, 8f))
@@ -585,15 +585,15 @@ public static class CrashSiteScene
 
         // The speech hangs still above the post, so the letters do not jitter with the bobbing.
         var speechGo = scene.NewObject("Droid speech");
-        speechGo.transform.position = new Vector3(post.X, post.Y + 0.9f, 0);
+        speechGo.Transform.Position = new Vector3(post.X, post.Y + 0.9f, 0);
         var speech = speechGo.AddComponent<TextMesh>();
-        speech.color = P.Glow;
-        speech.anchor = TextAnchor.LowerCenter;
-        speech.sortingOrder = 100;
+        speech.Color = P.Glow;
+        speech.Anchor = TextAnchor.LowerCenter;
+        speech.SortingOrder = 100;
 
         var hover = go.AddComponent<DroidHover>();
-        hover.speech = speech;
-        hover.animator = anim;
+        hover.Speech = speech;
+        hover.Animator = anim;
         return speech;
     }
 
@@ -601,34 +601,34 @@ public static class CrashSiteScene
     {
         var spot = map.FindOne('B');
         var go = scene.NewObject("Backpack");
-        go.layer = PropsLayer;
+        go.Layer = PropsLayer;
         // The shared backpack picture is centred; its cell's centre puts it on the ground.
-        go.transform.position = new Vector3(spot.X, spot.Y - 1 / 16f, 0);
+        go.Transform.Position = new Vector3(spot.X, spot.Y - 1 / 16f, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = IconArt.Backpack;
-        r.sortingOrder = PropOrder;
+        r.Sprite = IconArt.Backpack;
+        r.SortingOrder = PropOrder;
         var trigger = go.AddComponent<BoxCollider>();
-        trigger.size = new Vector2(0.9f, 0.9f);
-        trigger.isTrigger = true;
+        trigger.Size = new Vector2(0.9f, 0.9f);
+        trigger.IsTrigger = true;
 
         var glintGo = scene.NewObject("Backpack glint", go);
-        glintGo.transform.localPosition = new Vector3(0, 0.25f, 0);
+        glintGo.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
         var glint = glintGo.AddComponent<ParticleSystem>();
-        glint.maxParticles = 6;
-        glint.burstCount = 0;
-        glint.ratePerSecond = 1.5f;
-        glint.speedMin = 0.1f;
-        glint.speedMax = 0.4f;
-        glint.gravity = Vector2.Zero;
-        glint.lifetimeMin = 0.4f;
-        glint.lifetimeMax = 0.8f;
-        glint.sizeStart = glint.sizeEnd = 0.0625f;
-        glint.colorStart = P.Ink;
-        glint.colorEnd = P.Glow.WithAlpha(0);
-        glint.emitBox = new Vector2(0.7f, 0.5f);
-        glint.followFacing = false;
-        glint.sortingOrder = PropOrder + 1;
-        glint.playOnActivate = true;
+        glint.MaxParticles = 6;
+        glint.BurstCount = 0;
+        glint.RatePerSecond = 1.5f;
+        glint.SpeedMin = 0.1f;
+        glint.SpeedMax = 0.4f;
+        glint.Gravity = Vector2.Zero;
+        glint.LifetimeMin = 0.4f;
+        glint.LifetimeMax = 0.8f;
+        glint.SizeStart = glint.SizeEnd = 0.0625f;
+        glint.ColorStart = P.Ink;
+        glint.ColorEnd = P.Glow.WithAlpha(0);
+        glint.EmitBox = new Vector2(0.7f, 0.5f);
+        glint.FollowFacing = false;
+        glint.SortingOrder = PropOrder + 1;
+        glint.PlayOnActivate = true;
         return go;
     }
 }

@@ -14,13 +14,13 @@ public sealed class CrateDrop : Component
     private float _fallSpeed;
     private float _shakeLeft;
 
-    public Vector3 dropPoint;
-    public AudioSource sound;
-    public AudioClip thud;
-    public ParticleSystem dust;
+    public Vector3 DropPoint;
+    public AudioSource Sound;
+    public AudioClip Thud;
+    public ParticleSystem Dust;
 
-    public int landings { get; private set; }
-    public event Action<int> landed;
+    public int Landings { get; private set; }
+    public event Action<int> Landed;
 
     protected override void OnStart() => _body = GetComponent<Body>();
 
@@ -28,24 +28,24 @@ public sealed class CrateDrop : Component
     public void Drop()
     {
         _body ??= GetComponent<Body>();
-        transform.position = dropPoint + new Vector3(GameRandom.Range(-1.5f, 1.5f), 0, 0);
-        _body.velocity = Vector2.Zero;
+        Transform.Position = DropPoint + new Vector3(GameRandom.Range(-1.5f, 1.5f), 0, 0);
+        _body.Velocity = Vector2.Zero;
         _wasDown = false;
     }
 
     protected override void OnPhysicsStep()
     {
         if (_body == null) return;
-        if (!_body.touchingDown) _fallSpeed = _body.velocity.Y;
-        bool down = _body.touchingDown;
+        if (!_body.TouchingDown) _fallSpeed = _body.Velocity.Y;
+        bool down = _body.TouchingDown;
         if (down && !_wasDown && _fallSpeed < -3f)
         {
-            landings++;
-            sound?.PlayOneShot(thud, Math.Clamp(-_fallSpeed / 14f, 0.3f, 1f));
-            dust?.Play();
-            scene.camera.noiseAmplitude = 1.2f;
+            Landings++;
+            Sound?.PlayOneShot(Thud, Math.Clamp(-_fallSpeed / 14f, 0.3f, 1f));
+            Dust?.Play();
+            Scene.Camera.NoiseAmplitude = 1.2f;
             _shakeLeft = 0.2f;
-            landed?.Invoke(landings);
+            Landed?.Invoke(Landings);
         }
         _wasDown = down;
     }
@@ -53,7 +53,7 @@ public sealed class CrateDrop : Component
     protected override void OnFrame()
     {
         if (_shakeLeft <= 0) return;
-        _shakeLeft -= Time.deltaTime;
-        if (_shakeLeft <= 0) scene.camera.noiseAmplitude = 0;
+        _shakeLeft -= Time.DeltaTime;
+        if (_shakeLeft <= 0) Scene.Camera.NoiseAmplitude = 0;
     }
 }

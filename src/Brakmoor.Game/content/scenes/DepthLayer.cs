@@ -6,19 +6,19 @@ namespace Brakmoor.Game.Content.Scenes;
 /// <summary>A background layer that keeps a share of the camera's movement, so far layers drift slower.</summary>
 public sealed class DepthLayer : Component
 {
-    public float follow = 0.5f;
+    public float Follow = 0.5f;
     private Vector3 _origin;
     private Vector3 _cameraOrigin;
 
     protected override void OnStart()
     {
-        _origin = transform.position;
-        _cameraOrigin = scene.camera.transform.position;
+        _origin = Transform.Position;
+        _cameraOrigin = Scene.Camera.Transform.Position;
     }
 
     protected override void OnLateFrame()
     {
-        var moved = scene.camera.transform.position - _cameraOrigin;
-        transform.position = _origin + new Vector3(moved.X * follow, moved.Y * follow, 0);
+        var moved = Scene.Camera.Transform.Position - _cameraOrigin;
+        Transform.Position = _origin + new Vector3(moved.X * Follow, moved.Y * Follow, 0);
     }
 }

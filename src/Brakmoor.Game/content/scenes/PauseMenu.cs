@@ -8,43 +8,43 @@ namespace Brakmoor.Game.Content.Scenes;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public GameManager gameManager;
-    public GameObject panel;
+    public GameManager GameManager;
+    public GameObject Panel;
 
-    /// <summary>While this or <see cref="otherGameOverPanel"/> is showing, pausing does nothing.</summary>
-    public GameObject gameOverPanel;
-    public GameObject otherGameOverPanel;
+    /// <summary>While this or <see cref="OtherGameOverPanel"/> is showing, pausing does nothing.</summary>
+    public GameObject GameOverPanel;
+    public GameObject OtherGameOverPanel;
 
     /// <summary>A bag left open under the pause gets its slowed clock back on resume.</summary>
-    public BagPlayer bag;
+    public BagPlayer Bag;
 
-    public bool isOpen => panel != null && panel.activeSelf;
+    public bool IsOpen => Panel != null && Panel.ActiveSelf;
 
     /// <summary>Whether a game-over panel is up: the run is over.</summary>
-    public bool runOver => Showing(gameOverPanel) || Showing(otherGameOverPanel);
+    public bool RunOver => Showing(GameOverPanel) || Showing(OtherGameOverPanel);
 
     public void Open()
     {
-        if (isOpen || runOver) return;
-        panel.SetActive(true);
-        gameManager.StopPause();
+        if (IsOpen || RunOver) return;
+        Panel.SetActive(true);
+        GameManager.StopPause();
         SoundManager.instance?.ClickMenu();
     }
 
-    private static bool Showing(GameObject panel) => panel != null && panel.activeInHierarchy;
+    private static bool Showing(GameObject panel) => panel != null && panel.ActiveInHierarchy;
 
     public void Close()
     {
-        if (!isOpen) return;
-        panel.SetActive(false);
-        gameManager.Resume();
-        if (bag != null && bag.isOpen) Time.timeScale = BagPlayer.OpenTimeScale;
+        if (!IsOpen) return;
+        Panel.SetActive(false);
+        GameManager.Resume();
+        if (Bag != null && Bag.IsOpen) Time.TimeScale = BagPlayer.OpenTimeScale;
         SoundManager.instance?.ClickMenuBack();
     }
 
     public void Toggle()
     {
-        if (isOpen) Close();
+        if (IsOpen) Close();
         else Open();
     }
 }

@@ -10,24 +10,24 @@ namespace Brakmoor.Game.Content.Scenes;
 /// </summary>
 public sealed class RainSheet : Component
 {
-    public float speed = 14f;
+    public float Speed = 14f;
 
     /// <summary>Sideways drift per unit fallen, matching the streaks' slant.</summary>
-    public float slant = -0.2f;
+    public float Slant = -0.2f;
 
-    public Transform sheetA, sheetB;
+    public Transform SheetA, SheetB;
 
     private float _offset;
     private Sprite _sprite;
 
-    protected override void OnStart() => _sprite = sheetA.gameObject.GetComponent<SpriteRenderer>().sprite;
+    protected override void OnStart() => _sprite = SheetA.GameObject.GetComponent<SpriteRenderer>().Sprite;
 
     protected override void OnFrame()
     {
-        float h = _sprite.worldHeight, w = _sprite.worldWidth;
-        _offset = (_offset + speed * Time.deltaTime) % h;
-        float x = (_offset * slant) % w;
-        sheetA.localPosition = new Vector3(x, -_offset, 0);
-        sheetB.localPosition = new Vector3(x, h - _offset, 0);
+        float h = _sprite.WorldHeight, w = _sprite.WorldWidth;
+        _offset = (_offset + Speed * Time.DeltaTime) % h;
+        float x = (_offset * Slant) % w;
+        SheetA.LocalPosition = new Vector3(x, -_offset, 0);
+        SheetB.LocalPosition = new Vector3(x, h - _offset, 0);
     }
 }

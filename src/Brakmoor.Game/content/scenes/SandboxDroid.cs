@@ -14,24 +14,24 @@ public sealed class SandboxDroid : Component
     private RoutineHandle _typing;
     private Vector3 _home;
 
-    public TextMesh speech;
-    public Animator animator;
-    public AudioSource voice;
-    public AudioClip blip;
-    public string[][] linesByLanguage;
-    public float characterDelay = 0.045f;
-    public float holdTime = 1.6f;
-    public float bobHeight = 0.18f;
+    public TextMesh Speech;
+    public Animator Animator;
+    public AudioSource Voice;
+    public AudioClip Blip;
+    public string[][] LinesByLanguage;
+    public float CharacterDelay = 0.045f;
+    public float HoldTime = 1.6f;
+    public float BobHeight = 0.18f;
 
     /// <summary>Characters typed so far (for the headless report and tests).</summary>
-    public int typedCharacters { get; private set; }
+    public int TypedCharacters { get; private set; }
 
     /// <summary>All lines are out and the last one stays on.</summary>
-    public bool finished { get; private set; }
+    public bool Finished { get; private set; }
 
     protected override void OnCreate()
     {
-        _home = transform.position;
+        _home = Transform.Position;
         PrepareAllLines();
     }
 
@@ -40,32 +40,32 @@ public sealed class SandboxDroid : Component
     /// <summary>Starts the lines of a language from the beginning.</summary>
     public void Say(int language)
     {
-        language = Math.Clamp(language, 0, linesByLanguage.Length - 1);
+        language = Math.Clamp(language, 0, LinesByLanguage.Length - 1);
         StopCoroutine(_typing);
-        finished = false;
+        Finished = false;
         _typing = StartCoroutine(Type(language));
     }
 
     private IEnumerator<Wait> Type(int language)
     {
-        var lines = linesByLanguage[language];
+        var lines = LinesByLanguage[language];
         for (int l = 0; l < lines.Length; l++)
         {
             var prefixes = Prefixes(lines[l]);
-            speech.text = string.Empty;
-            animator?.SetBool("Talk", true);
+            Speech.Text = string.Empty;
+            Animator?.SetBool("Talk", true);
             for (int i = 1; i <= lines[l].Length; i++)
             {
-                speech.text = prefixes[i];
-                typedCharacters++;
-                if (lines[l][i - 1] != ' ') voice?.PlayOneShot(blip, 0.5f);
-                yield return Wait.Seconds(characterDelay);
+                Speech.Text = prefixes[i];
+                TypedCharacters++;
+                if (lines[l][i - 1] != ' ') Voice?.PlayOneShot(Blip, 0.5f);
+                yield return Wait.Seconds(CharacterDelay);
             }
-            animator?.SetBool("Talk", false);
+            Animator?.SetBool("Talk", false);
             if (l == lines.Length - 1) break;
-            yield return Wait.Seconds(holdTime);
+            yield return Wait.Seconds(HoldTime);
         }
-        finished = true;
+        Finished = true;
     }
 
     private readonly Dictionary<string, string[]> _prefixCache = new(StringComparer.Ordinal);
@@ -81,14 +81,14 @@ public sealed class SandboxDroid : Component
 
     protected override void OnFrame()
     {
-        float y = MathF.Sin(Time.time * 2.2f) * bobHeight;
-        transform.position = _home + new Vector3(0, y, 0);
+        float y = MathF.Sin(Time.SceneTime * 2.2f) * BobHeight;
+        Transform.Position = _home + new Vector3(0, y, 0);
     }
 
     /// <summary>Warms the prefix cache for every line so a language switch allocates nothing later.</summary>
     public void PrepareAllLines()
     {
-        foreach (var lines in linesByLanguage)
+        foreach (var lines in LinesByLanguage)
             foreach (var line in lines) Prefixes(line);
     }
 }

@@ -11,21 +11,21 @@ namespace Brakmoor.Game.Content.Scenes;
 /// <summary>The start scene's panel: language, rain, the crate, and Play once the first map exists.</summary>
 public sealed class SandboxMenu : Component, IReportsFigures
 {
-    private static int language => LanguageTable.language;
+    private static int Language => LanguageTable.language;
 
     private bool _rainOn = true;
     private int _clicks;
 
-    public UIText subtitle, hint, status;
-    public UIButton play, drop, rain, english, russian;
-    public SandboxDroid droid;
-    public CrateDrop crate;
-    public ParticleSystem rainFx;
-    public AudioSource ui;
-    public AudioClip click, error;
+    public UIText Subtitle, Hint, Status;
+    public UIButton PlayButton, DropButton, RainButton, EnglishButton, RussianButton;
+    public SandboxDroid Droid;
+    public CrateDrop Crate;
+    public ParticleSystem RainFx;
+    public AudioSource Ui;
+    public AudioClip ClickSound, ErrorSound;
 
     /// <summary>Build index that Play loads.</summary>
-    public int playScene = 1;
+    public int PlayScene = 1;
 
     protected override void OnCreate()
     {
@@ -35,9 +35,9 @@ public sealed class SandboxMenu : Component, IReportsFigures
 
     protected override void OnStart()
     {
-        if (crate != null) crate.landed += OnLanded;
+        if (Crate != null) Crate.Landed += OnLanded;
         Refresh();
-        play.interactable = scene.engine != null && scene.engine.scenes.Has(playScene);
+        PlayButton.Interactable = Scene.Engine != null && Scene.Engine.Scenes.Has(PlayScene);
     }
 
     /// <summary>English: the language and its saved choice, as the main menu's English button does.</summary>
@@ -53,67 +53,67 @@ public sealed class SandboxMenu : Component, IReportsFigures
         Platform.Preferences.SetInt("Language", value);
         _clicks++;
         if (SoundManager.instance != null) SoundManager.instance.ClickMenu();
-        else ui?.PlayOneShot(click, 0.4f);
+        else Ui?.PlayOneShot(ClickSound, 0.4f);
         if (!changed) return;
         Refresh();
-        droid?.Say(language);
-        if (crate != null && crate.landings > 0) status.text = SandboxTexts.Landings(language, crate.landings);
+        Droid?.Say(Language);
+        if (Crate != null && Crate.Landings > 0) Status.Text = SandboxTexts.Landings(Language, Crate.Landings);
     }
 
     public void ToggleRain()
     {
         Click();
         _rainOn = !_rainOn;
-        if (_rainOn) rainFx?.Play(); else rainFx?.Stop();
+        if (_rainOn) RainFx?.Play(); else RainFx?.Stop();
         Refresh();
     }
 
     public void DropCrate()
     {
         Click();
-        crate?.Drop();
+        Crate?.Drop();
     }
 
     public void Play()
     {
-        if (scene.engine == null || !scene.engine.scenes.Has(playScene))
+        if (Scene.Engine == null || !Scene.Engine.Scenes.Has(PlayScene))
         {
-            ui?.PlayOneShot(error, 1f);
-            status.text = SandboxTexts.NoLevel[language];
+            Ui?.PlayOneShot(ErrorSound, 1f);
+            Status.Text = SandboxTexts.NoLevel[Language];
             return;
         }
         Click();
-        SceneManager.LoadScene(playScene);
+        SceneManager.LoadScene(PlayScene);
     }
 
     private void Click()
     {
         _clicks++;
-        ui?.PlayOneShot(click, 0.4f);
+        Ui?.PlayOneShot(ClickSound, 0.4f);
     }
 
-    private void OnLanded(int count) => status.text = SandboxTexts.Landings(language, count);
+    private void OnLanded(int count) => Status.Text = SandboxTexts.Landings(Language, count);
 
     private void Refresh()
     {
-        subtitle.text = SandboxTexts.Subtitle[language];
-        hint.text = SandboxTexts.Hint[language];
-        UiKit.LabelOf(play).text = SandboxTexts.Play[language];
-        UiKit.LabelOf(drop).text = SandboxTexts.Drop[language];
-        UiKit.LabelOf(rain).text = (_rainOn ? SandboxTexts.RainOn : SandboxTexts.RainOff)[language];
-        english.GetComponent<UIImage>().outlineWidth = language == 0 ? 4 : 2;
-        russian.GetComponent<UIImage>().outlineWidth = language == 1 ? 4 : 2;
+        Subtitle.Text = SandboxTexts.Subtitle[Language];
+        Hint.Text = SandboxTexts.Hint[Language];
+        UiKit.LabelOf(PlayButton).Text = SandboxTexts.Play[Language];
+        UiKit.LabelOf(DropButton).Text = SandboxTexts.Drop[Language];
+        UiKit.LabelOf(RainButton).Text = (_rainOn ? SandboxTexts.RainOn : SandboxTexts.RainOff)[Language];
+        EnglishButton.GetComponent<UIImage>().OutlineWidth = Language == 0 ? 4 : 2;
+        RussianButton.GetComponent<UIImage>().OutlineWidth = Language == 1 ? 4 : 2;
     }
 
-    public bool rainOn => _rainOn;
+    public bool RainOn => _rainOn;
 
     public void ReportFigures(IDictionary<string, object> game)
     {
-        game["language"] = language;
+        game["language"] = Language;
         game["rain"] = _rainOn;
         game["clicks"] = _clicks;
-        game["crateLandings"] = crate?.landings ?? 0;
-        game["typedCharacters"] = droid?.typedCharacters ?? 0;
-        game["droidFinished"] = droid?.finished ?? false;
+        game["crateLandings"] = Crate?.Landings ?? 0;
+        game["typedCharacters"] = Droid?.TypedCharacters ?? 0;
+        game["droidFinished"] = Droid?.Finished ?? false;
     }
 }

@@ -12,60 +12,60 @@ namespace Brakmoor.Game.Content.Scenes;
 /// </summary>
 public sealed class SupplyDrop : Component
 {
-    public float fallSpeed = 2.4f;
-    public float sway = 0.7f;
+    public float FallSpeed = 2.4f;
+    public float Sway = 0.7f;
 
     /// <summary>How far to either side of the drop point a crate may come down.</summary>
-    public float scatter = 0.8f;
+    public float Scatter = 0.8f;
 
-    public GameObject parachute;
-    public ParticleSystem dust;
-    public AudioClip thud;
+    public GameObject Parachute;
+    public ParticleSystem Dust;
+    public AudioClip Thud;
 
     private Body _body;
     private float _phase;
     private float _shakeLeft;
 
-    public bool landed { get; private set; }
+    public bool Landed { get; private set; }
 
     protected override void OnCreate()
     {
         _body = GetComponent<Body>();
         _phase = GameRandom.Range(0f, 6.28f);
-        transform.position += new Vector3(GameRandom.Range(-scatter, scatter), 0, 0);
+        Transform.Position += new Vector3(GameRandom.Range(-Scatter, Scatter), 0, 0);
     }
 
     protected override void OnPhysicsStep()
     {
-        if (landed || _body == null) return;
-        if (_body.touchingDown)
+        if (Landed || _body == null) return;
+        if (_body.TouchingDown)
         {
             Land();
             return;
         }
-        var v = _body.velocity;
-        if (v.Y < -fallSpeed) v.Y = -fallSpeed;
-        v.X = MathF.Sin(Time.fixedTime * 1.4f + _phase) * sway;
-        _body.velocity = v;
+        var v = _body.Velocity;
+        if (v.Y < -FallSpeed) v.Y = -FallSpeed;
+        v.X = MathF.Sin(Time.FixedTime * 1.4f + _phase) * Sway;
+        _body.Velocity = v;
     }
 
     private void Land()
     {
-        landed = true;
-        _body.velocity = Vector2.Zero;
+        Landed = true;
+        _body.Velocity = Vector2.Zero;
         // A resting crate is level geometry from now on.
-        _body.bodyType = BodyType.Static;
-        parachute?.SetActive(false);
-        dust?.Play();
-        SoundManager.instance?.AS?.PlayOneShot(thud, 0.8f);
-        scene.camera.noiseAmplitude = 0.8f;
+        _body.BodyType = BodyType.Static;
+        Parachute?.SetActive(false);
+        Dust?.Play();
+        SoundManager.instance?.AS?.PlayOneShot(Thud, 0.8f);
+        Scene.Camera.NoiseAmplitude = 0.8f;
         _shakeLeft = 0.18f;
     }
 
     protected override void OnFrame()
     {
         if (_shakeLeft <= 0) return;
-        _shakeLeft -= Time.deltaTime;
-        if (_shakeLeft <= 0) scene.camera.noiseAmplitude = 0;
+        _shakeLeft -= Time.DeltaTime;
+        if (_shakeLeft <= 0) Scene.Camera.NoiseAmplitude = 0;
     }
 }

@@ -9,25 +9,25 @@ namespace Brakmoor.Game.Content.Skills;
 /// </summary>
 public sealed class ChargeCount : Component
 {
-    public bool rage;
-    public UIText count;
-    public UIImage icon;
-    public GameObject running;
+    public bool Rage;
+    public UIText Count;
+    public UIImage Icon;
+    public GameObject Running;
 
     private int _shown = int.MinValue;
     private bool _dim;
 
     protected override void OnLateFrame()
     {
-        int n = rage ? ScoreManager.rage : ScoreManager.shield;
-        if (n != _shown && count != null)
+        int n = Rage ? ScoreManager.rage : ScoreManager.shield;
+        if (n != _shown && Count != null)
         {
             _shown = n;
-            count.text = Player.DamageText(Math.Max(0, n));
+            Count.Text = Player.DamageText(Math.Max(0, n));
         }
-        bool dim = n <= 0 && (running == null || !running.activeSelf);
-        if (dim == _dim || icon == null) return;
+        bool dim = n <= 0 && (Running == null || !Running.ActiveSelf);
+        if (dim == _dim || Icon == null) return;
         _dim = dim;
-        icon.color = dim ? Color.white.WithAlpha(0.4f) : Color.white;
+        Icon.Color = dim ? Color.White.WithAlpha(0.4f) : Color.White;
     }
 }

@@ -11,40 +11,40 @@ public sealed class CooldownOverlay : Component
 {
     public enum Skill { Barrel, Grenade, Destruction, Missiles }
 
-    public PlayerManager manager;
-    public Skill skill;
-    public UIButton button;
-    public UIImage cover;
-    public UIText countdown;
+    public PlayerManager Manager;
+    public Skill Target;
+    public UIButton Button;
+    public UIImage Cover;
+    public UIText Countdown;
 
     private int _shown = -1;
 
     protected override void OnLateFrame()
     {
-        if (manager == null || button == null) return;
-        bool cooling = !button.interactable;
-        if (cover != null)
+        if (Manager == null || Button == null) return;
+        bool cooling = !Button.Interactable;
+        if (Cover != null)
         {
-            if (cover.gameObject.activeSelf != cooling) cover.gameObject.SetActive(cooling);
-            if (cooling) cover.fillAmount = Left() / Full();
+            if (Cover.GameObject.ActiveSelf != cooling) Cover.GameObject.SetActive(cooling);
+            if (cooling) Cover.FillAmount = Left() / Full();
         }
-        if (countdown == null) return;
+        if (Countdown == null) return;
         int seconds = cooling ? (int)MathF.Ceiling(Left()) : 0;
         if (seconds == _shown) return;
         _shown = seconds;
         // Whole seconds come from the shared number strings, so the countdown builds none.
-        countdown.text = seconds > 0 ? Player.DamageText(seconds) : string.Empty;
+        Countdown.Text = seconds > 0 ? Player.DamageText(seconds) : string.Empty;
     }
 
-    private float Left() => skill switch
+    private float Left() => Target switch
     {
-        Skill.Barrel => manager.timerBarrel,
-        Skill.Grenade => manager.timerGrenade,
-        Skill.Destruction => manager.timerDestruction,
-        _ => manager.timerMissiles,
+        Skill.Barrel => Manager.TimerBarrel,
+        Skill.Grenade => Manager.TimerGrenade,
+        Skill.Destruction => Manager.TimerDestruction,
+        _ => Manager.TimerMissiles,
     };
 
-    private float Full() => skill switch
+    private float Full() => Target switch
     {
         Skill.Barrel => PlayerManager.BarrelCooldown,
         Skill.Grenade => PlayerManager.GrenadeCooldown,

@@ -18,9 +18,9 @@ namespace Brakmoor.Game.Content.Skills;
 /// </summary>
 public sealed class SkillHud
 {
-    public PlayerManager manager;
-    public UIButton grenadeButton, barrelButton, missilesButton, destructionButton, shieldButton, rageButton, useButton, bagButton;
-    public GameObject notificationBag;
+    public PlayerManager Manager;
+    public UIButton GrenadeButton, BarrelButton, MissilesButton, DestructionButton, ShieldButton, RageButton, UseButton, BagButton;
+    public GameObject NotificationBag;
 
     private static readonly Vector2 BottomRight = new(1, 1), TopRight = new(1, 0), Centre = new(0.5f, 0.5f);
     public const float SkillSize = 96;
@@ -28,91 +28,91 @@ public sealed class SkillHud
     public static SkillHud Build(Scene scene, Player player, WeaponPlayer gun, CrashSiteSkills gear)
     {
         var k = new SkillHud();
-        var go = player.gameObject;
+        var go = player.GameObject;
         var m = go.AddComponent<PlayerManager>();
-        k.manager = m;
-        m._postPro = scene.vignette;
-        m.spawnPoint = gear.spawnPoint;
-        m.firePoint = gear.firePoint;
-        m.barrel = gear.barrel;
-        m.shield = gear.shield;
+        k.Manager = m;
+        m._postPro = scene.Vignette;
+        m.spawnPoint = gear.SpawnPoint;
+        m.firePoint = gear.FirePoint;
+        m.barrel = gear.Barrel;
+        m.shield = gear.ShieldObject;
         m.rageEffect = RageAura(scene, go);
 
         // Keys 1..4 run left to right.
-        k.grenadeButton = k.Skill(scene, "Grenade button", -364, CrashSiteArt.Grenade, "1", m.SpawnGrenade, CooldownOverlay.Skill.Grenade);
-        k.barrelButton = k.Skill(scene, "Barrel button", -256, SkillArt.Barrel, "2", m.SpawnBarrel, CooldownOverlay.Skill.Barrel);
-        k.missilesButton = k.Skill(scene, "Missiles button", -148, CrashSiteArt.Missile, "3", m.Missiles, CooldownOverlay.Skill.Missiles);
+        k.GrenadeButton = k.Skill(scene, "Grenade button", -364, CrashSiteArt.Grenade, "1", m.SpawnGrenade, CooldownOverlay.Skill.Grenade);
+        k.BarrelButton = k.Skill(scene, "Barrel button", -256, SkillArt.Barrel, "2", m.SpawnBarrel, CooldownOverlay.Skill.Barrel);
+        k.MissilesButton = k.Skill(scene, "Missiles button", -148, CrashSiteArt.Missile, "3", m.Missiles, CooldownOverlay.Skill.Missiles);
         // The destruction shot is the gun's; the skill's operation only starts the cool-down.
-        k.destructionButton = k.Skill(scene, "Destruction button", -40, LootArt.IconDestruction, "4", gun.DestructionShoot,
+        k.DestructionButton = k.Skill(scene, "Destruction button", -40, LootArt.IconDestruction, "4", gun.DestructionShoot,
             CooldownOverlay.Skill.Destruction);
-        k.destructionButton.AddListener(m.Destruction);
-        m.greqnadeButton = k.grenadeButton;
-        m.barrelButton = k.barrelButton;
-        m.missilesButton = k.missilesButton;
-        m.destructionlButton = k.destructionButton;
+        k.DestructionButton.AddListener(m.Destruction);
+        m.greqnadeButton = k.GrenadeButton;
+        m.barrelButton = k.BarrelButton;
+        m.missilesButton = k.MissilesButton;
+        m.destructionlButton = k.DestructionButton;
 
-        k.shieldButton = Charge(scene, "Shield button", -148, IconArt.IconShield, "Q", m.Shield, false, m.shield);
-        k.rageButton = Charge(scene, "Rage button", -40, IconArt.IconRage, "R", m.Rage, true, m.rageEffect);
+        k.ShieldButton = Charge(scene, "Shield button", -148, IconArt.IconShield, "Q", m.Shield, false, m.shield);
+        k.RageButton = Charge(scene, "Rage button", -40, IconArt.IconRage, "R", m.Rage, true, m.rageEffect);
 
-        k.useButton = Square(scene, "Use button", null, BottomRight, new Vector2(-352, -40), 120, LootArt.IconUse, 64, "E");
-        k.useButton.AddListener(m.UseButton);
-        k.useButton.interactable = false;
-        m.btn_Use = k.useButton;
+        k.UseButton = Square(scene, "Use button", null, BottomRight, new Vector2(-352, -40), 120, LootArt.IconUse, 64, "E");
+        k.UseButton.AddListener(m.UseButton);
+        k.UseButton.Interactable = false;
+        m.btn_Use = k.UseButton;
 
-        k.bagButton = Square(scene, "Bag button", null, TopRight, new Vector2(-96, 16), 64, IconArt.Backpack, 48, "B");
-        var dot = UiKit.Rect(scene, "Bag marker", k.bagButton.gameObject, new Vector2(1, 0), Centre, new Vector2(-6, 6), new Vector2(18, 18));
-        var dotImage = dot.gameObject.AddComponent<UIImage>();
-        dotImage.color = C.Beacon;
-        dotImage.cornerRadius = 9;
-        dotImage.outlineColor = P.Outline;
-        dotImage.outlineWidth = 2;
-        dotImage.raycastTarget = false;
-        k.notificationBag = dot.gameObject;
-        dot.gameObject.SetActive(false);
-        k.bagButton.gameObject.SetActive(false);
+        k.BagButton = Square(scene, "Bag button", null, TopRight, new Vector2(-96, 16), 64, IconArt.Backpack, 48, "B");
+        var dot = UiKit.Rect(scene, "Bag marker", k.BagButton.GameObject, new Vector2(1, 0), Centre, new Vector2(-6, 6), new Vector2(18, 18));
+        var dotImage = dot.GameObject.AddComponent<UIImage>();
+        dotImage.Color = C.Beacon;
+        dotImage.CornerRadius = 9;
+        dotImage.OutlineColor = P.Outline;
+        dotImage.OutlineWidth = 2;
+        dotImage.RaycastTarget = false;
+        k.NotificationBag = dot.GameObject;
+        dot.GameObject.SetActive(false);
+        k.BagButton.GameObject.SetActive(false);
         return k;
     }
 
     /// <summary>Keys for the skills, the charges, the heal and the use button; the bag takes the keys while it is open.</summary>
     public void BindKeys(Scene scene, Player player, BagPlayer bag)
     {
-        void Key(GameAction action, Action press) => scene.actions.Bind(action, () =>
+        void Key(GameAction action, Action press) => scene.Actions.Bind(action, () =>
         {
-            if (!bag.isOpen) press();
-        }, owner: manager);
-        Key(GameAction.Skill1, () => grenadeButton.Click());
-        Key(GameAction.Skill2, () => barrelButton.Click());
-        Key(GameAction.Skill3, () => missilesButton.Click());
-        Key(GameAction.Skill4, () => destructionButton.Click());
-        Key(GameAction.Shield, manager.Shield);
-        Key(GameAction.Rage, manager.Rage);
+            if (!bag.IsOpen) press();
+        }, owner: Manager);
+        Key(GameAction.Skill1, () => GrenadeButton.Click());
+        Key(GameAction.Skill2, () => BarrelButton.Click());
+        Key(GameAction.Skill3, () => MissilesButton.Click());
+        Key(GameAction.Skill4, () => DestructionButton.Click());
+        Key(GameAction.Shield, Manager.Shield);
+        Key(GameAction.Rage, Manager.Rage);
         Key(GameAction.Heal, player.Heal);
-        Key(GameAction.Use, () => useButton.Click());
-        scene.actions.Bind(GameAction.Bag, () => bagButton.Click(), owner: manager);
+        Key(GameAction.Use, () => UseButton.Click());
+        scene.Actions.Bind(GameAction.Bag, () => BagButton.Click(), owner: Manager);
     }
 
     private UIButton Skill(Scene scene, string name, float x, Sprite icon, string key, Action press, CooldownOverlay.Skill skill)
     {
         var b = Square(scene, name, null, BottomRight, new Vector2(x, -196), SkillSize, icon, 56, key);
         b.AddListener(press);
-        var coverRect = UiKit.Rect(scene, name + " cool-down", b.gameObject, Centre, Centre, Vector2.Zero, Vector2.Zero);
-        coverRect.stretch = true;
-        coverRect.inset = 3;
-        var cover = coverRect.gameObject.AddComponent<UIImage>();
-        cover.color = P.Outline.WithAlpha(0.7f);
-        cover.cornerRadius = 18;
-        cover.raycastTarget = false;
-        coverRect.gameObject.SetActive(false);
-        var count = UiKit.Label(scene, name + " countdown", b.gameObject, Centre, Centre, Vector2.Zero, new Vector2(80, 44), "", 36);
-        count.color = P.Ink;
-        var overlay = b.gameObject.AddComponent<CooldownOverlay>();
-        overlay.manager = manager;
-        overlay.skill = skill;
-        overlay.button = b;
-        overlay.cover = cover;
-        overlay.countdown = count;
+        var coverRect = UiKit.Rect(scene, name + " cool-down", b.GameObject, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        coverRect.Stretch = true;
+        coverRect.Inset = 3;
+        var cover = coverRect.GameObject.AddComponent<UIImage>();
+        cover.Color = P.Outline.WithAlpha(0.7f);
+        cover.CornerRadius = 18;
+        cover.RaycastTarget = false;
+        coverRect.GameObject.SetActive(false);
+        var count = UiKit.Label(scene, name + " countdown", b.GameObject, Centre, Centre, Vector2.Zero, new Vector2(80, 44), "", 36);
+        count.Color = P.Ink;
+        var overlay = b.GameObject.AddComponent<CooldownOverlay>();
+        overlay.Manager = Manager;
+        overlay.Target = skill;
+        overlay.Button = b;
+        overlay.Cover = cover;
+        overlay.Countdown = count;
         // Hidden until bought in the bag.
-        b.gameObject.SetActive(false);
+        b.GameObject.SetActive(false);
         return b;
     }
 
@@ -120,13 +120,13 @@ public sealed class SkillHud
     {
         var b = Square(scene, name, null, BottomRight, new Vector2(x, -304), SkillSize, icon, 52, key);
         b.AddListener(press);
-        var count = UiKit.Label(scene, name + " count", b.gameObject, BottomRight, BottomRight, new Vector2(-6, -2), new Vector2(44, 30), "0", 24,
+        var count = UiKit.Label(scene, name + " count", b.GameObject, BottomRight, BottomRight, new Vector2(-6, -2), new Vector2(44, 30), "0", 24,
             TextAnchor.LowerRight);
-        var c = b.gameObject.AddComponent<ChargeCount>();
-        c.rage = rage;
-        c.count = count;
-        c.icon = b.gameObject.Children[0].GetComponent<UIImage>();
-        c.running = running;
+        var c = b.GameObject.AddComponent<ChargeCount>();
+        c.Rage = rage;
+        c.Count = count;
+        c.Icon = b.GameObject.Children[0].GetComponent<UIImage>();
+        c.Running = running;
         return b;
     }
 
@@ -138,26 +138,26 @@ public sealed class SkillHud
     private static GameObject RageAura(Scene scene, GameObject player)
     {
         var go = scene.NewObject("Rage effect", player);
-        go.transform.localPosition = new Vector3(0, 0.7f, 0);
+        go.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.maxParticles = 40;
-        ps.burstCount = 0;
-        ps.ratePerSecond = 30;
-        ps.angle = 90;
-        ps.spread = 40;
-        ps.speedMin = 0.6f;
-        ps.speedMax = 1.8f;
-        ps.gravity = new Vector2(0, 1f);
-        ps.lifetimeMin = 0.3f;
-        ps.lifetimeMax = 0.7f;
-        ps.sizeStart = 0.125f;
-        ps.sizeEnd = 0.0625f;
-        ps.colorStart = C.FlameCore;
-        ps.colorEnd = C.FlameDark.WithAlpha(0);
-        ps.emitBox = new Vector2(0.7f, 1.2f);
-        ps.followFacing = false;
-        ps.sortingOrder = CrashSitePlayer.Order + 3;
-        ps.playOnActivate = true;
+        ps.MaxParticles = 40;
+        ps.BurstCount = 0;
+        ps.RatePerSecond = 30;
+        ps.Angle = 90;
+        ps.Spread = 40;
+        ps.SpeedMin = 0.6f;
+        ps.SpeedMax = 1.8f;
+        ps.Gravity = new Vector2(0, 1f);
+        ps.LifetimeMin = 0.3f;
+        ps.LifetimeMax = 0.7f;
+        ps.SizeStart = 0.125f;
+        ps.SizeEnd = 0.0625f;
+        ps.ColorStart = C.FlameCore;
+        ps.ColorEnd = C.FlameDark.WithAlpha(0);
+        ps.EmitBox = new Vector2(0.7f, 1.2f);
+        ps.FollowFacing = false;
+        ps.SortingOrder = CrashSitePlayer.Order + 3;
+        ps.PlayOnActivate = true;
         go.SetActive(false);
         return go;
     }

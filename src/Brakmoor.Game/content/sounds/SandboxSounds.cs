@@ -7,10 +7,10 @@ public static class SandboxSounds
 {
     private static GameSounds S => GameSounds.Shared;
 
-    public static AudioClip Blip => S.text;
-    public static AudioClip Click => S.click_Menu;
-    public static AudioClip Error => S.error;
-    public static AudioClip Thud => S.hitBuild;
+    public static AudioClip Blip => S.Text;
+    public static AudioClip Click => S.Click_Menu;
+    public static AudioClip Error => S.Error;
+    public static AudioClip Thud => S.HitBuild;
     public static AudioClip Tune => S.BackgroundTracks[0];
 
     /// <summary>Synthesizes every clip now (the loading screen's work).</summary>
