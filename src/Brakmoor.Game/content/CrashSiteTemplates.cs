@@ -2,7 +2,6 @@ using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Effects;
 using Brakmoor.Game.Content.Loot;
-using Brakmoor.Game.Content.Placeholders;
 using Brakmoor.Game.Content.Scenes;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
@@ -15,7 +14,7 @@ using P = Brakmoor.Game.Content.Art.DuskPalette;
 namespace Brakmoor.Game.Content;
 
 /// <summary>
-/// The crash site's templates: placeholder enemies of the seven kinds and placeholder player shots, the
+/// The crash site's templates: the
 /// effects (bursts, casings, the pilot's death), the enemy bullet, the enemy health bar, the floating text,
 /// and the supply crate (the loot box and the pick-ups are <see cref="CrashSiteLoot"/>'s).
 /// </summary>
@@ -24,90 +23,6 @@ public static class CrashSiteTemplates
     public const int GroundLayer = 8, PropsLayer = 9, EnemyLayer = 10, ZoneLayer = 11, EffectLayer = 12, PlayerLayer = 13,
         EnemyShotLayer = 14, DebrisLayer = 15, LootLayer = 16;
     public const int EnemyOrder = 15, PropOrder = 12, EffectOrder = 30;
-
-    /// <summary>A ground enemy stand-in: body, box, walker, and a look child with the two-frame walk.</summary>
-    public static Template Walker(string kind, Sprite[] frames, Vector2 size, float speed, float fps, GroundGrid grid,
-        float hopSpeed = 0, float bob = 0, float lookAhead = 0.05f, float lookLift = 0)
-    {
-        return new Template(kind, s =>
-        {
-            var go = s.NewObject(kind);
-            go.Tag = "Enemy";
-            go.Layer = EnemyLayer;
-            var body = go.AddComponent<Body>();
-            body.GroundFriction = 0;
-            go.AddComponent<BoxCollider>().Size = size;
-            var (look, renderer, animator) = Look(s, go, kind, frames, fps, -size.Y / 2 - 1 / 16f + lookLift);
-            var w = go.AddComponent<PlaceholderWalker>();
-            w.Speed = speed;
-            w.HopSpeed = hopSpeed;
-            w.BobHeight = bob;
-            w.LookAhead = lookAhead;
-            w.GroundMask = LayerMask.Of(GroundLayer);
-            w.Grid = grid;
-            w.Look = look.Transform;
-            w.LookRenderer = renderer;
-            w.Animator = animator;
-            return go;
-        });
-    }
-
-    /// <summary>A flying enemy stand-in: kinematic, a trigger box, drifting to hover over <paramref name="hoverCenter"/>.</summary>
-    public static Template Flyer(string kind, Sprite[] frames, Vector2 hoverCenter)
-    {
-        return new Template(kind, s =>
-        {
-            var go = s.NewObject(kind);
-            go.Tag = "Enemy";
-            go.Layer = EnemyLayer;
-            var body = go.AddComponent<Body>();
-            body.BodyType = BodyType.Kinematic;
-            var box = go.AddComponent<BoxCollider>();
-            box.Size = new Vector2(1f, 0.7f);
-            box.IsTrigger = true;
-            var (_, renderer, animator) = Look(s, go, kind, frames, 12f, 0);
-            var f = go.AddComponent<PlaceholderFlyer>();
-            f.HoverCenter = hoverCenter;
-            f.LookRenderer = renderer;
-            f.Animator = animator;
-            return go;
-        });
-    }
-
-    private static (GameObject look, SpriteRenderer renderer, Animator animator) Look(Scene s, GameObject parent, string kind,
-        Sprite[] frames, float fps, float y)
-    {
-        var look = s.NewObject("Look", parent);
-        look.Transform.LocalPosition = new Vector3(0, y, 0);
-        var r = look.AddComponent<SpriteRenderer>();
-        r.Sprite = frames[0];
-        r.SortingOrder = EnemyOrder;
-        var anim = look.AddComponent<Animator>();
-        anim.Controller = new AnimatorController(kind).State("Move", new AnimationClip(kind + " move", frames, fps));
-        return (look, r, anim);
-    }
-
-    /// <summary>A shot: a sprite that flies along its facing and switches off after its lifetime.</summary>
-    public static Template Shot(string tag, Sprite sprite, float speed, float lifetime, float gravity = 0, Vector2 lift = default,
-        float turn = 0)
-    {
-        return new Template(tag, s =>
-        {
-            var go = s.NewObject(tag);
-            go.Layer = EffectLayer;
-            var look = s.NewObject("Look", go);
-            look.Transform.LocalRotation = Rotation.Z(turn);
-            var r = look.AddComponent<SpriteRenderer>();
-            r.Sprite = sprite;
-            r.SortingOrder = EffectOrder;
-            var e = go.AddComponent<PlaceholderEffect>();
-            var dir = new Vector2(MathF.Cos(turn * MathF.PI / 180f), MathF.Sin(turn * MathF.PI / 180f));
-            e.Velocity = dir * speed + lift;
-            e.Lifetime = lifetime;
-            e.Gravity = gravity;
-            return go;
-        });
-    }
 
     /// <summary>
     /// An effect: a particle burst where it is handed out (optionally a short picture over it and a camera shake),

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Content;
-using Brakmoor.Game.Content.Placeholders;
 using Brakmoor.Game.Content.Scenes;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;

@@ -90,7 +90,7 @@ public static class CrashSiteScene
 
         var sound = BuildSound(scene);
         var gm = scene.NewObject("GameManager").AddComponent<GameManager>();
-        BuildPools(scene, start, new GroundGrid(map, "#H="));
+        BuildPools(scene);
         var droidText = BuildDroid(scene, map, start);
         var backpack = BuildBackpack(scene, map);
 
@@ -476,21 +476,20 @@ public static class CrashSiteScene
 
     // ---- pools -----------------------------------------------------------------------------------
 
-    private static void BuildPools(Scene scene, Vector2 start, GroundGrid grid)
+    private static void BuildPools(Scene scene)
     {
         var pooler = scene.NewObject("ObjectPooler").AddComponent<ObjectPooler>();
-        var hover = start + new Vector2(4f, 4.5f);
         int stress = Math.Clamp(LaunchSettings.Stress, 1, LaunchSettings.MaxStress);
         foreach (var (tag, size) in PoolSizes)
-            pooler.pools.Add(new Pool(tag, PoolTemplate(tag, hover, grid), GrowsWithStress(tag) ? size * stress : size));
+            pooler.pools.Add(new Pool(tag, PoolTemplate(tag), GrowsWithStress(tag) ? size * stress : size));
     }
 
     /// <summary>Pools whose copies in play scale with the number of enemies: the enemies, their shots, their deaths, the damage numbers.</summary>
     public static bool GrowsWithStress(string tag) => tag.StartsWith("Enemy", StringComparison.Ordinal) || tag is "Bullet_Enemy" or "SloyDeadEffect"
         or "DestroyEffectEnemy" or "FloatingText";
 
-    /// <summary>The template behind a pool tag; flyers gather over <paramref name="hover"/>, walkers find floor in <paramref name="grid"/>.</summary>
-    public static Template PoolTemplate(string tag, Vector2 hover, GroundGrid grid) => tag switch
+    /// <summary>The template behind a pool tag.</summary>
+    public static Template PoolTemplate(string tag) => tag switch
     {
         "EnemyM" => EnemyKinds.M(PlayerLayer, PropsLayer),
         "EnemyAIM" => EnemyKinds.AIM(PlayerLayer, PropsLayer),
