@@ -1,7 +1,14 @@
-using Brakmoor.Game.Content;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Scenes;
+using Brakmoor.Game;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Desktop;
 
@@ -19,7 +26,7 @@ public static class Program
             return parsed.ExitCode;
         }
         var options = parsed.Options;
-        return options.Headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { Preload = Brakmoor.Game.Content.Sounds.SandboxSounds.Warm }.Run();
+        return options.Headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Start.StartScreenSounds.Warm }.Run();
     }
 
     /// <summary>Runs the simulation without a window; <paramref name="reportTo"/> gets exactly one JSON object.</summary>

@@ -65,7 +65,7 @@ public class HeadlessModeTests
     [Fact]
     public void Start_money_reaches_the_level_and_does_not_outlive_the_run()
     {
-        var scenes = Brakmoor.Game.Content.GameScenes.Build();
+        var scenes = Brakmoor.Game.Maps.GameScenes.Build();
         var options = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "0.5", "--money", "600" }, scenes).Options;
         var stdout = new StringWriter();
         Assert.Equal(0, Program.RunHeadless(scenes, options, stdout));
@@ -77,7 +77,7 @@ public class HeadlessModeTests
     [Fact]
     public void Autoplay_and_stress_reach_the_level_and_do_not_outlive_the_run()
     {
-        var scenes = Brakmoor.Game.Content.GameScenes.Build();
+        var scenes = Brakmoor.Game.Maps.GameScenes.Build();
         var options = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "20", "--autoplay", "--stress", "2" }, scenes).Options;
         var stdout = new StringWriter();
         Assert.Equal(0, Program.RunHeadless(scenes, options, stdout));

@@ -69,7 +69,8 @@ public class MeasuringFlagsTests
     public void Peak_memory_is_read_from_the_process_status()
     {
         if (!File.Exists("/proc/self/status")) return;
-        long peak = ProcessFigures.StatusKb("VmHWM:"), now = ProcessFigures.StatusKb("VmRSS:");
+        // The resident size first: the peak, read after it, can only be as large or larger.
+        long now = ProcessFigures.StatusKb("VmRSS:"), peak = ProcessFigures.StatusKb("VmHWM:");
         Assert.True(peak > 0 && now > 0 && peak >= now, $"VmHWM {peak} kB, VmRSS {now} kB");
         Assert.Equal(-1, ProcessFigures.StatusKb("NoSuchKey:"));
     }

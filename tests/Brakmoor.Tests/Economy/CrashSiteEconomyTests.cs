@@ -1,14 +1,17 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Game.Content;
-using Brakmoor.Game.Content.Bag;
-using Brakmoor.Game.Content.Loot;
-using Brakmoor.Game.Content.Scenes;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Text;
 using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Levels;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Economy;
 
@@ -138,9 +141,9 @@ public sealed class CrashSiteEconomyTests : IDisposable
         Assert.Equal(20, crate.itemToSpawn.Length);
         Assert.Equal(10, crate._money);
         var weights = crate.itemToSpawn.Skip(LootBox.FirstWeaponEntry).GroupBy(i => i.item).ToDictionary(g => g.Key, g => g.Count());
-        foreach (var w in CrashSiteLoot.Weapons) Assert.Equal(2, weights[w]);
+        foreach (var w in LootTemplates.Weapons) Assert.Equal(2, weights[w]);
         Assert.Equal(16, weights.Values.Sum());
-        Assert.Same(CrashSiteLoot.Coin, crate.itemToSpawn[LootBox.CoinEntry].item);
+        Assert.Same(LootTemplates.Coin, crate.itemToSpawn[LootBox.CoinEntry].item);
     }
 
     [Fact]
@@ -181,7 +184,7 @@ public sealed class CrashSiteEconomyTests : IDisposable
         var host = new CrashSiteHost();
         host.Frames();
         var player = host.Find<Brakmoor.Game.Player>();
-        host.Scene.Instantiate(CrashSiteLoot.Coin, player.Transform.Position + new Vector3(6, 1, 0), Quaternion.Identity);
+        host.Scene.Instantiate(LootTemplates.Coin, player.Transform.Position + new Vector3(6, 1, 0), Quaternion.Identity);
         host.Seconds(0.3f);
         Assert.Equal(0, ScoreManager.money);
         host.Seconds(3f);

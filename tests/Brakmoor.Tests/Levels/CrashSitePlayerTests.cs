@@ -1,10 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Game.Content;
 using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Effects;
-using Brakmoor.Game.Content.Pilot;
-using Brakmoor.Game.Content.Scenes;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
@@ -14,6 +10,11 @@ using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Levels;
 
@@ -56,8 +57,8 @@ public class CrashSitePlayerTests
         var player = level.Player;
         var go = player.GameObject;
         Assert.Equal("Player", go.Tag);
-        Assert.Equal(CrashSiteTemplates.PlayerLayer, go.Layer);
-        foreach (var l in new[] { CrashSiteTemplates.GroundLayer, CrashSiteTemplates.EnemyLayer, CrashSiteTemplates.PropsLayer, CrashSiteTemplates.EffectLayer })
+        Assert.Equal(LevelTemplates.PlayerLayer, go.Layer);
+        foreach (var l in new[] { LevelTemplates.GroundLayer, LevelTemplates.EnemyLayer, LevelTemplates.PropsLayer, LevelTemplates.EffectLayer })
             Assert.NotEqual(l, go.Layer);
         Assert.Equal(BodyType.Dynamic, level.Body.BodyType);
         var box = go.GetComponent<BoxCollider>();
@@ -68,7 +69,7 @@ public class CrashSitePlayerTests
         // Every reference the player works through is filled in.
         foreach (var f in typeof(Brakmoor.Game.Player).GetFields())
             if (!f.FieldType.IsValueType) Assert.True(f.GetValue(player) != null, $"Player.{f.Name} is empty");
-        Assert.Equal(LayerMask.Of(CrashSiteTemplates.GroundLayer), player.whatIsGround);
+        Assert.Equal(LayerMask.Of(LevelTemplates.GroundLayer), player.whatIsGround);
         Assert.Same(level.Named("Player health bar"), player.healthBar.GameObject);
         Assert.Same(go, player.groundCheck.GameObject.Parent);
         Assert.InRange(player._speedButton * player._speedButton, 6f, 7.5f);
@@ -436,7 +437,7 @@ public class CrashSitePlayerTests
         level.Host.Seconds(0.5f);
         var wall = level.Host.Scene.NewObject("Test wall");
         wall.Tag = "Ground";
-        wall.Layer = CrashSiteTemplates.GroundLayer;
+        wall.Layer = LevelTemplates.GroundLayer;
         wall.Transform.Position = level.Feet + new Vector3(2f, 1.5f, 0);
         wall.AddComponent<Body>().BodyType = BodyType.Static;
         wall.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 3f);
@@ -549,7 +550,7 @@ public class CrashSitePlayerTests
         level.Host.Frames();
         var enemy = level.Host.Scene.NewObject("Enemy");
         enemy.Transform.Position = level.Feet + new Vector3(3, 0.5f, 0);
-        var bar = CrashSiteTemplates.EnemyHealthBar(level.Host.Scene, enemy, 1f);
+        var bar = LevelTemplates.EnemyHealthBar(level.Host.Scene, enemy, 1f);
         level.Host.Frames();
         Assert.False(bar.slider.GameObject.ActiveInHierarchy);
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Game.Content;
-using Brakmoor.Game.Content.Scenes;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Headless;
@@ -11,6 +9,13 @@ using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.Text;
 using Brakmoor.Runtime.UI;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Levels;
 

@@ -1,9 +1,15 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Game.Content;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Tests.Levels;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Skills;
 
@@ -14,7 +20,7 @@ public class CrashSiteSkillsTests
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var skills = CrashSiteSkills.Current;
+        var skills = SkillGear.Current;
         var player = host.Find<Brakmoor.Game.Player>();
         Assert.Same(player.GameObject, skills.ShieldObject.Parent);
         Assert.False(skills.ShieldObject.ActiveSelf);
@@ -37,7 +43,7 @@ public class CrashSiteSkillsTests
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var skills = CrashSiteSkills.Current;
+        var skills = SkillGear.Current;
         var player = host.Find<Brakmoor.Game.Player>();
         int murders = ScoreManager.murders;
 
@@ -62,7 +68,7 @@ public class CrashSiteSkillsTests
     {
         var host = new CrashSiteHost();
         host.Frames();
-        var drone = CrashSiteSkills.Current.Drone;
+        var drone = SkillGear.Current.Drone;
         drone.shoot = true;
         var enemy = ObjectPooler.instance.SpawnFromPool("EnemyM", drone.Transform.Position + new Vector3(1.5f, -1f, 0), Quaternion.Identity);
         // Held in place, so it stays in range however it would walk.

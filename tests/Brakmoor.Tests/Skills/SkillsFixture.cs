@@ -1,12 +1,18 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Game.Content;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Tests.Game;
 using Brakmoor.Tests.Player;
 using static Brakmoor.Tests.Enemies.EnemyTemplates;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Skills;
 
@@ -16,16 +22,16 @@ namespace Brakmoor.Tests.Skills;
 /// </summary>
 public sealed class SkillsFixture
 {
-    public const int EffectLayer = CrashSiteTemplates.EffectLayer;
+    public const int EffectLayer = LevelTemplates.EffectLayer;
 
     public readonly PlayerFixture F;
-    public readonly CrashSiteSkills Skills;
+    public readonly SkillGear Skills;
 
     /// <param name="recordDroneBullets">Counts the drone's shots with a recorder instead of real bullets.</param>
     public SkillsFixture(bool recordDroneBullets = false)
     {
         F = new PlayerFixture(null,
-            new Pool("Grenade", SkillKinds.Grenade(EffectLayer, CrashSiteTemplates.DebrisLayer), 2),
+            new Pool("Grenade", SkillKinds.Grenade(EffectLayer, LevelTemplates.DebrisLayer), 2),
             new Pool("MissileUp", SkillKinds.Missile("MissileUp", EffectLayer), 3),
             new Pool("MissileRight", SkillKinds.Missile("MissileRight", EffectLayer), 3),
             new Pool("MissileDown", SkillKinds.Missile("MissileDown", EffectLayer), 3),
@@ -38,7 +44,7 @@ public sealed class SkillsFixture
             new Pool("Dummy", Dummy, 4));
         F.Player.GameObject.Layer = PlayerLayer;
         F.Scene.Camera.SnapTo(new Vector2(0, 3));
-        Skills = CrashSiteSkills.Build(F.Scene, F.Player);
+        Skills = SkillGear.Build(F.Scene, F.Player);
         ScoreManager.murders = 0;
         ScoreManager.rageActive = false;
         BagPlayer.minDamage = 2;

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
+
+namespace Brakmoor.Game;
+
+/// <summary>
+/// A floating number from the pool: its first child's text starts above the spot it was handed out at, rises,
+/// slowing, and fades out over the second half of its life; the <see cref="DIsableParticles"/> beside it switches
+/// it off. The pool tells only the first listener on an object, so this one passes the hand-out on.
+/// </summary>
+public sealed class FloatingNumber : Component, SpawnListener
+{
+    public TextMesh Text;
+    public DIsableParticles Disable;
+    public float StartHeight = 1.5f;
+    public float Rise = 0.9f;
+    public float Lifetime = 0.8f;
+
+    private Color _color;
+    private float _age;
+
+    public float Age => _age;
+
+    protected override void OnCreate()
+    {
+        if (Text == null && GameObject.Children.Count > 0) Text = GameObject.Children[0].GetComponent<TextMesh>();
+        if (Text != null) _color = Text.Color;
+        Show(0);
+    }
+
+    public void OnObjectSpawn()
+    {
+        _age = 0;
+        Show(0);
+        if (Disable != null)
+        {
+            Disable.CancelInvoke(nameof(DIsableParticles.OffObject));
+            Disable.OnObjectSpawn();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        _age += Time.DeltaTime;
+        Show(MathF.Min(1f, _age / Lifetime));
+    }
+
+    private void Show(float t)
+    {
+        if (Text == null) return;
+        float eased = 1 - (1 - t) * (1 - t);
+        Text.Transform.LocalPosition = new Vector3(0, StartHeight + Rise * eased, 0);
+        float alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+        Text.Color = _color.WithAlpha(_color.A * alpha);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.UI;
+using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+using Brakmoor.Game;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
+
+namespace Brakmoor.Game.Kit;
+
+/// <summary>
+/// The crash site's bag: the <see cref="BagPlayer"/> and every button of its panel (the repeatable upgrades, the
+/// one-off skills with their prices, the consumables, the bullet kinds, the weapons), the damage level, the
+/// bonus icons, the keyboard frame, and the backpack that makes the bag button appear.
+/// </summary>
+public sealed class BagPanel
+{
+    public BagPlayer Bag;
+    public BagNavigator Navigator;
+    public SupplyDropPurchase Drop;
+    public UIButton UpDamage, UpHealth, HealSpell, UpDrop, UpDrone, UpGrenade, UpBarrel, UpMissile, UpDestruction, UpBullets;
+    public UIButton UseHeal, UseShield, UseRage, Orange, Blue, Green, CloseButton;
+    public UIButton[] Weapons = new UIButton[6];
+
+    public const float ButtonWidth = 148, ButtonHeight = 96, Gap = 8, RowsLeft = 196, FirstRow = 92, RowStep = 112;
+    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
+        BottomLeft = new(0, 1), BottomRight = new(1, 1);
+
+    public static BagPanel Build(Scene scene, LevelHud hud, SkillHud skills, Player player, WeaponPlayer gun,
+        ChangeSkinWeapon skin, ControllerLevel level, Drone drone, GameObject backpack)
+    {
+        var k = new BagPanel();
+        var panel = hud.BagPanel;
+        var go = scene.NewObject("BagPlayer");
+        var bag = k.Bag = go.AddComponent<BagPlayer>();
+        bag.bag = panel;
+        bag._drone = drone;
+        bag._btnGrenade = skills.GrenadeButton.GameObject;
+        bag._btnBarrel = skills.BarrelButton.GameObject;
+        bag._btnMissile = skills.MissilesButton.GameObject;
+        bag._btnDestruction = skills.DestructionButton.GameObject;
+        k.Drop = go.AddComponent<SupplyDropPurchase>();
+        k.Drop.Level = level;
+        k.Drop.Bag = bag;
+
+        // Bonus icons top left, the wave top right (built with the HUD), a close button beside it.
+        bag._bustMoney = Icon(scene, panel, "Coin bonus", IconArt.IconCoin, 24);
+        bag._bustLife = Icon(scene, panel, "Life bonus", IconArt.IconHeart, 72);
+        bag._noADS = Icon(scene, panel, "No-ads bonus", LootArt.IconUse, 120);
+
+        Caption(scene, panel, "Upgrades", "Улучшения", 0);
+        Caption(scene, panel, "Skills", "Умения", 1);
+        Caption(scene, panel, "Items", "Предметы", 2);
+        Caption(scene, panel, "Weapons", "Оружие", 3);
+
+        k.UpDamage = Shop(scene, panel, "Damage up", "DMG+", null, LootArt.IconDamage, 0, 0, BagPlayer.PriceDamage, bag.UpBullet, out _);
+        bag._btnUpDamage = k.UpDamage;
+        k.UpHealth = Shop(scene, panel, "Health up", "+10 HP", null, IconArt.IconHeart, 0, 1, BagPlayer.PriceHealth, () =>
+        {
+            int before = ScoreManager.money;
+            player.UpHealthPoint();
+            bag.NotePurchase(before);
+            // The one-offs trust their buttons, so they must not stay pressable on money just spent.
+            bag.CheckResourceForButton();
+        }, out _);
+        bag._upHP = k.UpHealth;
+        k.HealSpell = Shop(scene, panel, "Heal spell", "Heal", null, IconArt.IconPotion, 0, 2, BagPlayer.PriceHealSpell, () =>
+        {
+            int before = ScoreManager.money;
+            player.HealSpellInBag();
+            bag.NotePurchase(before);
+            bag.HealSpell();
+        }, out _);
+        bag._btnHealSpell = k.HealSpell;
+        k.UpDrop = Shop(scene, panel, "Supply drop", "Air drop", "Груз", LootArt.IconDrop, 0, 3, SupplyDropPurchase.Price, k.Drop.Buy, out _);
+        bag._upDrop = k.UpDrop;
+        var dmg = UiKit.Label(scene, "Damage level", panel, TopLeft, new Vector2(0, 0.5f), Cell(0, 4) + new Vector2(8, ButtonHeight / 2),
+            new Vector2(2 * ButtonWidth, 40), LanguageTable.Pick("DMG: 0", "Урон: 0"), 30, TextAnchor.MiddleLeft);
+        dmg.Color = C.Gold;
+        bag.upDamageText = dmg;
+
+        k.UpDrone = Shop(scene, panel, "Drone", "Support", null, LootArt.IconDrone, 1, 0, BagPlayer.PriceDrone, bag.AIMDrone, out bag._priceDrone);
+        bag._upDrone = k.UpDrone;
+        k.UpGrenade = Shop(scene, panel, "Grenade", "Grenade", null, CrashSiteArt.Grenade, 1, 1, BagPlayer.PriceGrenade, bag.Grenade,
+            out bag._priceGrenade);
+        bag._upGrenade = k.UpGrenade;
+        k.UpBarrel = Shop(scene, panel, "Barrel", "Barrel", null, SkillArt.Barrel, 1, 2, BagPlayer.PriceBarrel, bag.Barrel, out bag._priceBarrel);
+        bag._upBarrel = k.UpBarrel;
+        k.UpMissile = Shop(scene, panel, "Missiles", "Missiles", null, CrashSiteArt.Missile, 1, 3, BagPlayer.PriceMissile, bag.Missile,
+            out bag._priceMissile);
+        bag._upMissile = k.UpMissile;
+        k.UpDestruction = Shop(scene, panel, "Destruction", "Smite", null, LootArt.IconDestruction, 1, 4, BagPlayer.PriceDestruction,
+            bag.Destruction, out bag._priceDestruction);
+        bag._upDestruction = k.UpDestruction;
+        k.UpBullets = Shop(scene, panel, "Bullets changer", "Bullets", null, LootArt.IconBullets, 1, 5, BagPlayer.PriceBulletsChanger,
+            bag.BulletsChanger, out bag._priceBulletsChanger);
+        bag._upBulletsChanger = k.UpBullets;
+
+        k.UseHeal = Item(scene, panel, "Use heal", "Heal", null, IconArt.IconPotion, 2, 0, () => { player.Heal(); bag.CheckResourceForButton(); });
+        k.UseShield = Item(scene, panel, "Use shield", "Shield", null, IconArt.IconShield, 2, 1, () => { skills.Manager.Shield(); bag.CheckResourceForButton(); });
+        k.UseRage = Item(scene, panel, "Use rage", "Rage", null, IconArt.IconRage, 2, 2, () => { skills.Manager.Rage(); bag.CheckResourceForButton(); });
+        bag._HP = k.UseHeal.GameObject;
+        bag._Shield = k.UseShield.GameObject;
+        bag._Rage = k.UseRage.GameObject;
+        k.Orange = Item(scene, panel, "Orange bullet", "Orange", "Огонь", CrashSiteArt.ShotOrange, 2, 3, gun.OrangeBullet);
+        k.Blue = Item(scene, panel, "Blue bullet", "Blue", "Холод", CrashSiteArt.ShotBlue, 2, 4, gun.BlueBullet);
+        k.Green = Item(scene, panel, "Green bullet", "Green", "Яд", CrashSiteArt.ShotGreen, 2, 5, gun.GreenBullet);
+        bag.orangeBullet = k.Orange.GameObject;
+        bag.blueBullet = k.Blue.GameObject;
+        bag.greenBullet = k.Green.GameObject;
+
+        Action[] select = { skin.Gun, skin.MP, skin.Aspid, skin.SciAK, skin.SciHK, skin.SciDRM };
+        for (int i = 0; i < 6; i++)
+        {
+            var look = WeaponArt.Get(PilotArms.LookOfWeapon[i + 1]);
+            k.Weapons[i] = Item(scene, panel, "Weapon " + look.Name, look.Name, look.Name, look.Icon, 3, i, select[i], wide: true);
+        }
+        bag.weapon_Gun = k.Weapons[0].GameObject;
+        bag.weapon_MP = k.Weapons[1].GameObject;
+        bag.weapon_Aspid = k.Weapons[2].GameObject;
+        bag.weapon_SciAk = k.Weapons[3].GameObject;
+        bag.weapon_SciHK = k.Weapons[4].GameObject;
+        bag.weapon_SciDMR = k.Weapons[5].GameObject;
+        foreach (var hidden in new[] { bag._HP, bag._Shield, bag._Rage, bag.orangeBullet, bag.blueBullet, bag.greenBullet,
+                     bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR })
+            hidden.SetActive(false);
+        RowHint(scene, panel, 2, "Potions and charges you find show here",
+            "Здесь появятся найденные зелья и заряды", bag._HP, bag._Shield, bag._Rage, bag.orangeBullet, bag.blueBullet, bag.greenBullet);
+        RowHint(scene, panel, 3, "Weapons you pick up show here", "Здесь появится подобранное оружие",
+            bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR);
+
+        UiKit.Label(scene, "Bag keys", panel, BottomLeft, BottomLeft, new Vector2(24, -20), new Vector2(760, 40),
+            LanguageTable.Pick("Arrows choose, Enter buys, B closes", "Стрелки - выбор, Enter - купить, B - закрыть"), 22,
+            TextAnchor.MiddleLeft).Color = P.Ink.WithAlpha(0.7f);
+        k.CloseButton = UiKit.Button(scene, "Close bag", panel, BottomRight, BottomRight, new Vector2(-24, -16), new Vector2(180, 52),
+            LanguageTable.Pick("Close", "Закрыть"), bag.OpenCloseBag, "B");
+
+        // The keyboard frame, drawn over the buttons (it is the panel's last child).
+        var frame = UiKit.Rect(scene, "Bag frame", panel, TopLeft, TopLeft, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
+        var frameImage = frame.GameObject.AddComponent<UIImage>();
+        frameImage.Color = Color.Clear;
+        frameImage.OutlineColor = P.Glow;
+        frameImage.OutlineWidth = 4;
+        frameImage.CornerRadius = 12;
+        frameImage.RaycastTarget = false;
+        var nav = k.Navigator = panel.AddComponent<BagNavigator>();
+        nav.Panel = panel.GetComponent<UIRect>();
+        nav.Highlight = frame;
+        nav.Rows = new[]
+        {
+            new[] { k.UpDamage, k.UpHealth, k.HealSpell, k.UpDrop },
+            new[] { k.UpDrone, k.UpGrenade, k.UpBarrel, k.UpMissile, k.UpDestruction, k.UpBullets },
+            new[] { k.UseHeal, k.UseShield, k.UseRage, k.Orange, k.Blue, k.Green },
+            k.Weapons,
+        };
+        scene.Actions.Bind(GameAction.MenuUp, nav.Up, owner: nav);
+        scene.Actions.Bind(GameAction.MenuDown, nav.Down, owner: nav);
+        scene.Actions.Bind(GameAction.MenuLeft, nav.Left, owner: nav);
+        scene.Actions.Bind(GameAction.MenuRight, nav.Right, owner: nav);
+        scene.Actions.Bind(GameAction.Confirm, nav.Press, owner: nav);
+
+        // The bag button opens the panel and puts out the new-item marker.
+        skills.BagButton.AddListener(bag.OpenCloseBag);
+        skills.BagButton.AddListener(() => skills.NotificationBag.SetActive(false));
+
+        var item = backpack.AddComponent<BagItem>();
+        item.buttonBag = skills.BagButton.GameObject;
+        item.bagPlayer = go;
+        return k;
+    }
+
+    private static Vector2 Cell(int row, int col) =>
+        new(RowsLeft + col * (ButtonWidth + Gap), FirstRow + row * RowStep);
+
+    private static void RowHint(Scene scene, GameObject panel, int row, string english, string russian, params GameObject[] buttons)
+    {
+        var label = UiKit.Label(scene, english, panel, TopLeft, new Vector2(0, 0.5f), Cell(row, 0) + new Vector2(8, ButtonHeight / 2),
+            new Vector2(760, 36), LanguageTable.Pick(english, russian), 22, TextAnchor.MiddleLeft);
+        label.Color = P.Ink.WithAlpha(0.45f);
+        var hint = panel.AddComponent<EmptyRowHint>();
+        hint.Row = buttons;
+        hint.Hint = label.GameObject;
+    }
+
+    private static void Caption(Scene scene, GameObject panel, string english, string russian, int row)
+    {
+        UiKit.Label(scene, english + " caption", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(24, FirstRow + row * RowStep + ButtonHeight / 2),
+            new Vector2(RowsLeft - 32, 36), LanguageTable.Pick(english, russian), 24, TextAnchor.MiddleLeft).Color = P.RustLight;
+    }
+
+    private static GameObject Icon(Scene scene, GameObject panel, string name, Sprite sprite, float x)
+    {
+        var r = UiKit.Rect(scene, name, panel, TopLeft, TopLeft, new Vector2(x, 22), new Vector2(40, 40));
+        var img = r.GameObject.AddComponent<UIImage>();
+        img.Sprite = sprite;
+        img.RaycastTarget = false;
+        r.GameObject.SetActive(false);
+        return r.GameObject;
+    }
+
+    /// <summary>A shop button: picture, name and price (the price caption turns "X" once a one-off is bought).</summary>
+    private static UIButton Shop(Scene scene, GameObject panel, string name, string english, string russian, Sprite icon, int row, int col,
+        int price, Action press, out UIText priceText)
+    {
+        var b = Tile(scene, panel, name, english, russian, icon, row, col, press, false, 4);
+        priceText = UiKit.Label(scene, name + " price", b.GameObject, BottomLeft, BottomLeft, new Vector2(0, -4), new Vector2(ButtonWidth, 26),
+            "$" + price, 22);
+        priceText.Color = C.Gold;
+        return b;
+    }
+
+    private static UIButton Item(Scene scene, GameObject panel, string name, string english, string russian, Sprite icon, int row, int col,
+        Action press, bool wide = false) => Tile(scene, panel, name, english, russian, icon, row, col, press, wide, 14);
+
+    private static UIButton Tile(Scene scene, GameObject panel, string name, string english, string russian, Sprite icon, int row, int col,
+        Action press, bool wide, float top)
+    {
+        var r = UiKit.Rect(scene, name, panel, TopLeft, TopLeft, Cell(row, col), new Vector2(ButtonWidth, ButtonHeight));
+        UiKit.ButtonFace(r.GameObject);
+        var b = r.GameObject.AddComponent<UIButton>();
+        b.AddListener(press);
+        var pic = UiKit.Rect(scene, name + " icon", r.GameObject, TopCentre, TopCentre, new Vector2(0, top), wide ? new Vector2(96, 36) : new Vector2(36, 36));
+        var picImage = pic.GameObject.AddComponent<UIImage>();
+        picImage.Sprite = icon;
+        picImage.RaycastTarget = false;
+        string text = russian == null ? LanguageTable.Translate(english) : LanguageTable.Pick(english, russian);
+        UiKit.Label(scene, name + " name", r.GameObject, TopCentre, TopCentre, new Vector2(0, top + 38), new Vector2(ButtonWidth - 8, 26), text, 20);
+        return b;
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Audio;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.UI;
+using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+using Brakmoor.Game;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
+
+namespace Brakmoor.Game.Kit;
+
+/// <summary>
+/// The crash site's templates: the
+/// effects (bursts, casings, the pilot's death), the enemy bullet, the enemy health bar, the floating text,
+/// and the supply crate (the loot box and the pick-ups are <see cref="LootTemplates"/>'s).
+/// </summary>
+public static class LevelTemplates
+{
+    public const int GroundLayer = 8, PropsLayer = 9, EnemyLayer = 10, ZoneLayer = 11, EffectLayer = 12, PlayerLayer = 13,
+        EnemyShotLayer = 14, DebrisLayer = 15, LootLayer = 16;
+    public const int EnemyOrder = 15, PropOrder = 12, EffectOrder = 30;
+
+    /// <summary>
+    /// An effect: a particle burst where it is handed out (optionally a short picture over it and a camera shake),
+    /// switched off by its <see cref="DIsableParticles"/> once the particles are gone.
+    /// </summary>
+    public static Template Burst(string tag, int count, Color from, Color to, float speed, float life, float gravity,
+        float size, float spread = 360f, float angle = 90f, Sprite[] picture = null, float pictureFps = 20f, float shake = 0)
+    {
+        return new Template(tag, s =>
+        {
+            var go = s.NewObject(tag);
+            go.Layer = EffectLayer;
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.MaxParticles = count;
+            ps.BurstCount = count;
+            ps.Angle = angle;
+            ps.Spread = spread;
+            ps.SpeedMin = speed * 0.35f;
+            ps.SpeedMax = speed;
+            ps.LifetimeMin = life * 0.5f;
+            ps.LifetimeMax = life;
+            ps.Gravity = new Vector2(0, -gravity);
+            ps.Drag = 1.5f;
+            ps.SizeStart = size;
+            ps.SizeEnd = size * 0.4f;
+            ps.ColorStart = from;
+            ps.ColorEnd = to;
+            ps.SortingOrder = EffectOrder;
+            var e = go.AddComponent<PooledEffect>();
+            e.Bursts = new[] { ps };
+            if (picture != null) (e.Animator, e.AnimatorState) = Picture(s, go, tag, picture, pictureFps, Vector2.Zero);
+            e.ShakeIntensity = shake;
+            e.ShakeTime = shake > 0 ? 0.3f : 0;
+            e.Disable = go.AddComponent<DIsableParticles>();
+            e.Disable.timer = life + 0.15f;
+            return go;
+        });
+    }
+
+    /// <summary>A one-shot picture on a child: the frames once, then nothing, until the next hand-out restarts it.</summary>
+    private static (Animator, string) Picture(Scene s, GameObject parent, string tag, Sprite[] frames, float fps, Vector2 at)
+    {
+        var look = s.NewObject("Picture", parent);
+        look.Transform.LocalPosition = new Vector3(at, 0);
+        var r = look.AddComponent<SpriteRenderer>();
+        r.Sprite = Blank;
+        r.SortingOrder = EffectOrder + 1;
+        var anim = look.AddComponent<Animator>();
+        var shown = new Sprite[frames.Length + 1];
+        Array.Copy(frames, shown, frames.Length);
+        shown[^1] = Blank;
+        // Starts on the blank so a copy made for the pool shows nothing until it is handed out.
+        anim.Controller = new AnimatorController(tag)
+            .State("Idle", new AnimationClip(tag + " idle", new[] { Blank }))
+            .State("Play", new AnimationClip(tag + " play", shown, fps, loop: false));
+        return (anim, "Play");
+    }
+
+    private static Sprite _blank;
+    private static Sprite Blank => _blank ??= Sprite.Solid("blank", 1, 1, Color.Clear);
+
+    /// <summary>The pilot bursting apart: the burst picture over the body, shards of suit and helmet, and a hard shake.</summary>
+    public static readonly Template DeadEffectPlayer = new("DeadEffectPlayer", s =>
+    {
+        var go = s.NewObject("DeadEffectPlayer");
+        go.Layer = EffectLayer;
+        var body = s.NewObject("Burst", go);
+        body.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+        var ps = body.AddComponent<ParticleSystem>();
+        ps.MaxParticles = 36;
+        ps.BurstCount = 36;
+        ps.Angle = 90;
+        ps.Spread = 360;
+        ps.SpeedMin = 1.5f;
+        ps.SpeedMax = 5.5f;
+        ps.LifetimeMin = 0.5f;
+        ps.LifetimeMax = 1.1f;
+        ps.Gravity = new Vector2(0, -9f);
+        ps.Drag = 1.2f;
+        ps.SizeStart = 0.19f;
+        ps.SizeEnd = 0.0625f;
+        ps.ColorStart = P.SuitLight;
+        ps.ColorEnd = P.Helmet.WithAlpha(0);
+        ps.EmitBox = new Vector2(0.5f, 0.9f);
+        ps.FollowFacing = false;
+        ps.SortingOrder = EffectOrder;
+        var e = go.AddComponent<PooledEffect>();
+        e.Bursts = new[] { ps };
+        (e.Animator, e.AnimatorState) = Picture(s, body, "DeadEffectPlayer", EffectArt.DeathBurst, 12f, Vector2.Zero);
+        e.ShakeIntensity = 3f;
+        e.ShakeTime = 0.45f;
+        e.Disable = go.AddComponent<DIsableParticles>();
+        e.Disable.timer = 1.3f;
+        return go;
+    });
+
+    /// <summary>A spent casing: thrown up and back from the gun, it tumbles, bounces on the ground and lies there a moment.</summary>
+    public static readonly Template Casing = new("BulletAfterShoot", s =>
+    {
+        var go = s.NewObject("BulletAfterShoot");
+        go.Layer = DebrisLayer;
+        var look = s.NewObject("Look", go);
+        var r = look.AddComponent<SpriteRenderer>();
+        r.Sprite = EffectArt.Casing;
+        r.SortingOrder = EffectOrder;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector2(0.18f, 0.12f);
+        var body = go.AddComponent<Body>();
+        body.Bounciness = 0.35f;
+        body.GroundFriction = 8f;
+        body.GravityScale = 0.8f;
+        var e = go.AddComponent<PooledEffect>();
+        e.Body = body;
+        e.ThrowVelocity = new Vector2(-1.6f, 3.2f);
+        e.ThrowJitter = 0.5f;
+        e.Spinning = look.Transform;
+        e.SpinSpeed = 900f;
+        e.Disable = go.AddComponent<DIsableParticles>();
+        e.Disable.timer = 1.2f;
+        return go;
+    });
+
+    /// <summary>
+    /// The enemies' energy ball: a kinematic trigger that <see cref="BulletEnemy"/> flies straight along its facing
+    /// and that hurts the player it touches.
+    /// </summary>
+    public static readonly Template EnemyBullet = new("Bullet_Enemy", s =>
+    {
+        var go = s.NewObject("Bullet_Enemy");
+        go.Tag = "EnemyBullet";
+        go.Layer = EnemyShotLayer;
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
+        var circle = go.AddComponent<CircleCollider>();
+        circle.Radius = 0.2f;
+        circle.IsTrigger = true;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = EffectArt.BulletEnemy;
+        r.SortingOrder = EffectOrder;
+        go.AddComponent<BulletEnemy>().speed = 9f;
+        return go;
+    });
+
+    /// <summary>
+    /// The bar over a wounded enemy: a child of <paramref name="enemy"/> holding a small canvas slider (dark
+    /// back, coloured fill) that <see cref="HealthBarEnemy"/> keeps over the enemy's head, hidden at full health.
+    /// </summary>
+    public static HealthBarEnemy EnemyHealthBar(Scene s, GameObject enemy, float height)
+    {
+        var holder = s.NewObject("Health bar", enemy);
+        var sliderGo = s.NewObject("Health slider", holder);
+        var rect = sliderGo.AddComponent<UIRect>();
+        rect.Size = new Vector2(52, 9);
+        rect.SortOrder = -10;
+        var back = sliderGo.AddComponent<UIImage>();
+        back.Color = P.Outline.WithAlpha(0.85f);
+        back.CornerRadius = 3;
+        back.RaycastTarget = false;
+        var slider = sliderGo.AddComponent<UISlider>();
+        var fillRect = s.NewObject("Fill", sliderGo).AddComponent<UIRect>();
+        fillRect.Stretch = true;
+        fillRect.Inset = 2;
+        var fill = fillRect.GameObject.AddComponent<UIImage>();
+        fill.CornerRadius = 2;
+        fill.RaycastTarget = false;
+        slider.FillRect = fill;
+        var bar = holder.AddComponent<HealthBarEnemy>();
+        bar.slider = slider;
+        bar.offset = new Vector3(0, height, 0);
+        fill.Color = bar.high;
+        sliderGo.SetActive(false);
+        return bar;
+    }
+
+    /// <summary>A floating number; its first child carries the text, which rises and fades for <see cref="FloatingNumber.Lifetime"/>.</summary>
+    public static readonly Template FloatingText = new("FloatingText", s =>
+    {
+        var go = s.NewObject("FloatingText");
+        go.Layer = EffectLayer;
+        var child = s.NewObject("Text", go);
+        var t = child.AddComponent<TextMesh>();
+        t.Color = P.Flash;
+        t.LineHeight = 0.5f;
+        t.SortingOrder = 110;
+        var number = go.AddComponent<FloatingNumber>();
+        number.Text = t;
+        number.Lifetime = 0.8f;
+        number.Disable = go.AddComponent<DIsableParticles>();
+        number.Disable.timer = number.Lifetime;
+        return go;
+    });
+
+    /// <summary>The supply crate under its parachute, with the clip it lands with; opened, it is a weapon crate.</summary>
+    public static Template SupplyCrate(AudioClip thud) => new("Supply crate", s =>
+    {
+        var go = s.NewObject("Supply crate");
+        go.Tag = "AirDrop";
+        go.Layer = PropsLayer;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = CrashSiteArt.SupplyCrate;
+        r.SortingOrder = PropOrder;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector2(1f, 1f);
+        box.Offset = new Vector2(0, 0.5f + 1 / 16f);
+        var body = go.AddComponent<Body>();
+        body.GravityScale = 0.6f;
+
+        var chute = s.NewObject("Parachute", go);
+        chute.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+        var cr = chute.AddComponent<SpriteRenderer>();
+        cr.Sprite = CrashSiteArt.Parachute[0];
+        cr.SortingOrder = PropOrder - 1;
+        var sway = chute.AddComponent<Animator>();
+        sway.Controller = new AnimatorController("Parachute").State("Sway", new AnimationClip("sway", CrashSiteArt.Parachute, 2f));
+
+        var dustGo = s.NewObject("Dust", go);
+        dustGo.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        var dust = dustGo.AddComponent<ParticleSystem>();
+        dust.MaxParticles = 18;
+        dust.BurstCount = 16;
+        dust.Angle = 90;
+        dust.Spread = 160;
+        dust.SpeedMin = 0.6f;
+        dust.SpeedMax = 2.4f;
+        dust.Gravity = new Vector2(0, -1.5f);
+        dust.Drag = 2f;
+        dust.LifetimeMin = 0.35f;
+        dust.LifetimeMax = 0.8f;
+        dust.SizeStart = 0.19f;
+        dust.SizeEnd = 0.06f;
+        dust.ColorStart = C.MudWet.WithAlpha(0.9f);
+        dust.ColorEnd = C.Soil.WithAlpha(0);
+        dust.EmitBox = new Vector2(1f, 0);
+        dust.FollowFacing = false;
+
+        LootTemplates.MakeWeaponCrate(s, go);
+        var drop = go.AddComponent<SupplyDrop>();
+        drop.Parachute = chute;
+        drop.Dust = dust;
+        drop.Thud = thud;
+        return go;
+    });
+}

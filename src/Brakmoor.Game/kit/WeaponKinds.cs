@@ -1,0 +1,122 @@
+using System.Numerics;
+using Brakmoor.Game.Content.Art;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Rendering;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+using Brakmoor.Game;
+using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
+using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Autoplay;
+
+namespace Brakmoor.Game.Kit;
+
+/// <summary>
+/// The player's shot templates: the three bullet kinds with their spreads, the destruction shot, the
+/// spent casing and the impact on the ground.
+/// </summary>
+public static class WeaponKinds
+{
+    public const int ShotOrder = 40;
+
+    public static Template Bullet(string tag, int bulletLayer)
+    {
+        var (sprite, orange, blue, green) = tag switch
+        {
+            "Bullet_Blue" => (EffectArt.BulletBlue, false, true, false),
+            "Bullet_Green" => (EffectArt.BulletGreen, false, false, true),
+            _ => (EffectArt.BulletOrange, true, false, false),
+        };
+        return new Template(tag, s =>
+        {
+            var go = Shot(s, tag, sprite, bulletLayer, 0.12f);
+            var b = go.AddComponent<Game.Bullet>();
+            b.speed = 24f;
+            b._recoilOrangeBullet = orange;
+            b._recoilBlueBullet = blue;
+            b._recoilGreenBullet = green;
+            return go;
+        });
+    }
+
+    public static Template Destruction(int bulletLayer) => new("Bullet_Destruction", s =>
+    {
+        var go = Shot(s, "Bullet_Destruction", EffectArt.BulletDestruction, bulletLayer, 0.4f);
+        var trail = s.NewObject("Trail", go);
+        var ps = trail.AddComponent<ParticleSystem>();
+        ps.BurstCount = 0;
+        ps.RatePerSecond = 60;
+        ps.SpeedMin = 0.2f; ps.SpeedMax = 1f;
+        ps.LifetimeMin = 0.2f; ps.LifetimeMax = 0.45f;
+        ps.Gravity = Vector2.Zero;
+        ps.ColorStart = P.Glow; ps.ColorEnd = P.GlowDim.WithAlpha(0);
+        ps.SizeStart = 0.19f; ps.SizeEnd = 0.06f;
+        ps.PlayOnActivate = true;
+        ps.FollowFacing = false;
+        ps.SortingOrder = ShotOrder - 1;
+        var b = go.AddComponent<Game.Bullet>();
+        b.speed = 15f;
+        b.destroy = true;
+        return go;
+    });
+
+    /// <summary>The height a player's shot hits across.</summary>
+    public const float HitBand = 0.6f;
+
+    private static GameObject Shot(Scene s, string tag, Sprite sprite, int layer, float radius)
+    {
+        var go = s.NewObject(tag);
+        go.Tag = "Bullet";
+        go.Layer = layer;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = ShotOrder;
+        go.AddComponent<Body>().BodyType = BodyType.Kinematic;
+        // Taller than the tracer: the gun is held at chest height, and a shot skimming the top of a
+        // slime or a crouching walker still counts, as players expect of a side-view shooter.
+        var c = go.AddComponent<BoxCollider>();
+        c.IsTrigger = true;
+        c.Size = new Vector2(radius * 2, Math.Max(radius * 2, HitBand));
+        return go;
+    }
+
+    public static Template Casing(int effectLayer) => new("BulletAfterShoot", s =>
+    {
+        var go = s.NewObject("BulletAfterShoot");
+        go.Layer = effectLayer;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = EffectArt.Casing;
+        r.SortingOrder = ShotOrder - 2;
+        var body = go.AddComponent<Body>();
+        body.Bounciness = 0.4f;
+        body.GroundFriction = 5f;
+        go.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.15f);
+        go.AddComponent<EjectedCasing>();
+        return go;
+    });
+
+    public static Template Impact(int effectLayer) => new("Ground_Shot", s =>
+    {
+        var go = s.NewObject("Ground_Shot");
+        go.Layer = effectLayer;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = EffectArt.Impact[0];
+        r.SortingOrder = ShotOrder + 1;
+        var anim = go.AddComponent<Animator>();
+        anim.Controller = new AnimatorController("Impact").State("Hit", new AnimationClip("impact", EffectArt.Impact, 18f, loop: false));
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.BurstCount = 6;
+        ps.SpeedMin = 1f; ps.SpeedMax = 3.5f;
+        ps.LifetimeMin = 0.15f; ps.LifetimeMax = 0.3f;
+        ps.ColorStart = P.RustLight; ps.ColorEnd = P.Rust.WithAlpha(0);
+        ps.SortingOrder = ShotOrder + 1;
+        var replay = go.AddComponent<ReplayOnActivate>();
+        replay.Animator = anim;
+        replay.State = "Hit";
+        replay.Particles = ps;
+        go.AddComponent<DIsableParticles>().timer = 0.3f;
+        return go;
+    });
+}
