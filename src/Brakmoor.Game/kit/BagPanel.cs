@@ -4,7 +4,7 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
-using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 using Brakmoor.Game;
 using Brakmoor.Game.Content.Sounds;
@@ -88,12 +88,12 @@ public sealed class BagPanel
 
         k.UpDrone = Shop(scene, panel, "Drone", "Support", null, LootArt.IconDrone, 1, 0, BagPlayer.PriceDrone, bag.AIMDrone, out bag._priceDrone);
         bag._upDrone = k.UpDrone;
-        k.UpGrenade = Shop(scene, panel, "Grenade", "Grenade", null, CrashSiteArt.Grenade, 1, 1, BagPlayer.PriceGrenade, bag.Grenade,
+        k.UpGrenade = Shop(scene, panel, "Grenade", "Grenade", null, PropArt.Grenade, 1, 1, BagPlayer.PriceGrenade, bag.Grenade,
             out bag._priceGrenade);
         bag._upGrenade = k.UpGrenade;
         k.UpBarrel = Shop(scene, panel, "Barrel", "Barrel", null, SkillArt.Barrel, 1, 2, BagPlayer.PriceBarrel, bag.Barrel, out bag._priceBarrel);
         bag._upBarrel = k.UpBarrel;
-        k.UpMissile = Shop(scene, panel, "Missiles", "Missiles", null, CrashSiteArt.Missile, 1, 3, BagPlayer.PriceMissile, bag.Missile,
+        k.UpMissile = Shop(scene, panel, "Missiles", "Missiles", null, PropArt.Missile, 1, 3, BagPlayer.PriceMissile, bag.Missile,
             out bag._priceMissile);
         bag._upMissile = k.UpMissile;
         k.UpDestruction = Shop(scene, panel, "Destruction", "Smite", null, LootArt.IconDestruction, 1, 4, BagPlayer.PriceDestruction,
@@ -109,9 +109,9 @@ public sealed class BagPanel
         bag._HP = k.UseHeal.GameObject;
         bag._Shield = k.UseShield.GameObject;
         bag._Rage = k.UseRage.GameObject;
-        k.Orange = Item(scene, panel, "Orange bullet", "Orange", "Огонь", CrashSiteArt.ShotOrange, 2, 3, gun.OrangeBullet);
-        k.Blue = Item(scene, panel, "Blue bullet", "Blue", "Холод", CrashSiteArt.ShotBlue, 2, 4, gun.BlueBullet);
-        k.Green = Item(scene, panel, "Green bullet", "Green", "Яд", CrashSiteArt.ShotGreen, 2, 5, gun.GreenBullet);
+        k.Orange = Item(scene, panel, "Orange bullet", "Orange", "Огонь", PropArt.ShotOrange, 2, 3, gun.OrangeBullet);
+        k.Blue = Item(scene, panel, "Blue bullet", "Blue", "Холод", PropArt.ShotBlue, 2, 4, gun.BlueBullet);
+        k.Green = Item(scene, panel, "Green bullet", "Green", "Яд", PropArt.ShotGreen, 2, 5, gun.GreenBullet);
         bag.orangeBullet = k.Orange.GameObject;
         bag.blueBullet = k.Blue.GameObject;
         bag.greenBullet = k.Green.GameObject;

@@ -3,7 +3,7 @@ using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
-using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 using Brakmoor.Game;
 using Brakmoor.Game.Content.Sounds;
@@ -158,7 +158,7 @@ public sealed class LevelHud
             pause.Open, "Esc");
         var icon = UiKit.Rect(scene, "Pause icon", PauseButton.GameObject, Centre, Centre, Vector2.Zero, new Vector2(40, 40));
         var img = icon.GameObject.AddComponent<UIImage>();
-        img.Sprite = CrashSiteArt.PauseIcon;
+        img.Sprite = PropArt.PauseIcon;
         img.RaycastTarget = false;
 
         PausePanel = Dim(scene, "Pause panel", 60);

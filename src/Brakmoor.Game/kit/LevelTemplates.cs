@@ -5,7 +5,7 @@ using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
-using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 using Brakmoor.Game;
 using Brakmoor.Game.Content.Sounds;
@@ -224,7 +224,7 @@ public static class LevelTemplates
         go.Tag = "AirDrop";
         go.Layer = PropsLayer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = CrashSiteArt.SupplyCrate;
+        r.Sprite = PropArt.SupplyCrate;
         r.SortingOrder = PropOrder;
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector2(1f, 1f);
@@ -235,10 +235,10 @@ public static class LevelTemplates
         var chute = s.NewObject("Parachute", go);
         chute.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
         var cr = chute.AddComponent<SpriteRenderer>();
-        cr.Sprite = CrashSiteArt.Parachute[0];
+        cr.Sprite = PropArt.Parachute[0];
         cr.SortingOrder = PropOrder - 1;
         var sway = chute.AddComponent<Animator>();
-        sway.Controller = new AnimatorController("Parachute").State("Sway", new AnimationClip("sway", CrashSiteArt.Parachute, 2f));
+        sway.Controller = new AnimatorController("Parachute").State("Sway", new AnimationClip("sway", PropArt.Parachute, 2f));
 
         var dustGo = s.NewObject("Dust", go);
         dustGo.Transform.LocalPosition = new Vector3(0, 0.05f, 0);

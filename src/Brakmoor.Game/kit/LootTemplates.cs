@@ -142,7 +142,7 @@ public static class LootTemplates
         go.Tag = "LootBox";
         go.Layer = PropsLayer;
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = CrashSiteArt.LootBox;
+        r.Sprite = PropArt.LootBox;
         r.SortingOrder = PropOrder;
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector2(1f, 0.75f);
@@ -154,7 +154,7 @@ public static class LootTemplates
         var body = go.AddComponent<Body>();
         body.GroundFriction = 10;
         var anim = go.AddComponent<Animator>();
-        anim.Controller = OpenController("Loot box", CrashSiteArt.LootBox, LootArt.LootBoxOpen);
+        anim.Controller = OpenController("Loot box", PropArt.LootBox, LootArt.LootBoxOpen);
 
         var loot = go.AddComponent<LootBox>();
         loot.itemToSpawn = OrdinaryTable();

@@ -6,7 +6,7 @@ using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using static Brakmoor.Game.Kit.LevelTemplates;
-using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 using Brakmoor.Game;
 using Brakmoor.Game.Content.Sounds;
@@ -45,9 +45,9 @@ public sealed class SkillHud
         m.rageEffect = RageAura(scene, go);
 
         // Keys 1..4 run left to right.
-        k.GrenadeButton = k.Skill(scene, "Grenade button", -364, CrashSiteArt.Grenade, "1", m.SpawnGrenade, CooldownOverlay.Skill.Grenade);
+        k.GrenadeButton = k.Skill(scene, "Grenade button", -364, PropArt.Grenade, "1", m.SpawnGrenade, CooldownOverlay.Skill.Grenade);
         k.BarrelButton = k.Skill(scene, "Barrel button", -256, SkillArt.Barrel, "2", m.SpawnBarrel, CooldownOverlay.Skill.Barrel);
-        k.MissilesButton = k.Skill(scene, "Missiles button", -148, CrashSiteArt.Missile, "3", m.Missiles, CooldownOverlay.Skill.Missiles);
+        k.MissilesButton = k.Skill(scene, "Missiles button", -148, PropArt.Missile, "3", m.Missiles, CooldownOverlay.Skill.Missiles);
         // The destruction shot is the gun's; the skill's operation only starts the cool-down.
         k.DestructionButton = k.Skill(scene, "Destruction button", -40, LootArt.IconDestruction, "4", gun.DestructionShoot,
             CooldownOverlay.Skill.Destruction);

@@ -3,7 +3,7 @@ using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
-using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using C = Brakmoor.Game.Content.Art.GamePalette;
 using Brakmoor.Game;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Game.Maps;
@@ -42,7 +42,7 @@ public static class SkillKinds
         var shell = s.NewObject("Shell", go);
         shell.Layer = shellLayer;
         shell.AddComponent<CircleCollider>().Radius = 0.22f;
-        var look = Look(s, go, CrashSiteArt.Grenade, ProjectileOrder);
+        var look = Look(s, go, PropArt.Grenade, ProjectileOrder);
         var spin = go.AddComponent<ProjectileLook>();
         spin.Look = look;
         spin.FaceMotion = false;
@@ -60,7 +60,7 @@ public static class SkillKinds
         var c = go.AddComponent<CircleCollider>();
         c.Radius = 0.2f;
         c.IsTrigger = true;
-        var look = Look(s, go, CrashSiteArt.Missile, ProjectileOrder);
+        var look = Look(s, go, PropArt.Missile, ProjectileOrder);
         var trailGo = s.NewObject("Trail", look.GameObject);
         trailGo.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
         var trail = trailGo.AddComponent<ParticleSystem>();

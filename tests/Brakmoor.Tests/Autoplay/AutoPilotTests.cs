@@ -177,8 +177,8 @@ public class AutoPilotTests
         var pooler = host.Find<ObjectPooler>();
         foreach (var pool in pooler.pools)
         {
-            int plain = CrashSiteScene.PoolSizes.First(p => p.tag == pool.tag).size;
-            Assert.Equal(CrashSiteScene.GrowsWithStress(pool.tag) ? plain * k : plain, pool.size);
+            int plain = LevelPools.PoolSizes.First(p => p.tag == pool.tag).size;
+            Assert.Equal(LevelPools.GrowsWithStress(pool.tag) ? plain * k : plain, pool.size);
         }
         // Until the first wave is fully out (and fought for a while).
         for (int f = 0; f < 60 * 45 && level.Spawner.EnemiesSpawned < k * WaveSpawner.Table[0].Total; f++) host.Frames();

@@ -1,6 +1,6 @@
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
-using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 
 namespace Brakmoor.Game.Content.Art;

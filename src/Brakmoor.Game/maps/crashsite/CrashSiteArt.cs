@@ -1,7 +1,8 @@
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 using static Brakmoor.Game.Content.Art.PixelShapes;
-using C = Brakmoor.Game.Content.Art.CrashSitePalette;
+using C = Brakmoor.Game.Maps.CrashSite.CrashSitePalette;
+using G = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 using Brakmoor.Game;
 using Brakmoor.Game.Kit;
@@ -40,10 +41,7 @@ public static class CrashSiteArt
 
     private static Sprite[] _tiles;
     private static Sprite _sky, _clouds, _farWrecks, _dunes, _nearJunk, _rainFar;
-    private static Sprite _lootBox, _crate;
-    private static Sprite[] _parachute, _beacon;
-    private static Sprite _pause;
-    private static Sprite _shotRed, _shotOrange, _shotBlue, _shotGreen, _shotCyan, _beam, _casing, _grenade, _missile;
+    private static Sprite[] _beacon;
 
     /// <summary>Tiles by index (0 is empty).</summary>
     public static Sprite[] Tiles => _tiles ??= MakeTiles();
@@ -80,7 +78,7 @@ public static class CrashSiteArt
         {
             // Two scales of noise: soft clods with a little grit, no pattern that repeats loudly tile to tile.
             float n = PixelCanvas.Noise((x + 1) / 4 + variant * 5, (y + 2) / 4, 41) * 0.7f + PixelCanvas.Noise(x, y, 43 + variant) * 0.3f;
-            var col = n < 0.3f ? C.SoilDark : n < 0.82f ? C.Soil : C.SoilLight;
+            var col = n < 0.3f ? C.SoilDark : n < 0.82f ? G.Soil : C.SoilLight;
             c.Set(x, y, col);
         }
         // A pebble or two, lit from above.
@@ -137,26 +135,26 @@ public static class CrashSiteArt
     private static Sprite Hull(bool top, bool left, bool right, bool bottom, bool porthole)
     {
         var c = new PixelCanvas(16, 16);
-        c.Fill(0, 0, 16, 16, C.Plate);
+        c.Fill(0, 0, 16, 16, G.Plate);
         // Panels 16 by 8 with seams, rivets and rust running down from them.
-        c.Fill(0, 8, 16, 1, C.PlateDark);
-        c.Fill(0, 0, 1, 16, C.PlateDark);
-        c.Fill(1, 9, 15, 1, C.PlateLight.WithAlpha(0.5f));
+        c.Fill(0, 8, 16, 1, G.PlateDark);
+        c.Fill(0, 0, 1, 16, G.PlateDark);
+        c.Fill(1, 9, 15, 1, G.PlateLight.WithAlpha(0.5f));
         foreach (var (rx, ry) in new[] { (3, 3), (12, 3), (3, 12), (12, 12) })
         {
-            c.Set(rx, ry, C.PlateLight);
-            c.Set(rx, ry + 1, C.PlateDark);
+            c.Set(rx, ry, G.PlateLight);
+            c.Set(rx, ry + 1, G.PlateDark);
         }
         for (int y = 5; y < 16; y++)
             if (PixelCanvas.Noise(12, y, 61 + (porthole ? 1 : 0)) > 0.45f) c.Set(12, y, y < 9 ? P.Rust : P.RustLight.WithAlpha(0.6f));
         for (int y = 0; y < 16; y++)
         for (int x = 1; x < 16; x++)
-            if (PixelCanvas.Noise(x / 2, y / 2, 67 + (porthole ? 3 : 0)) > 0.92f) c.Set(x, y, C.Scorch);
+            if (PixelCanvas.Noise(x / 2, y / 2, 67 + (porthole ? 3 : 0)) > 0.92f) c.Set(x, y, G.Scorch);
         if (porthole)
         {
             // A round window, dark with a cold glint: the plating reads as a ship.
-            c.Disc(8, 8, 4.5f, C.PlateDark);
-            c.Disc(8, 8, 3.5f, C.PlateLight);
+            c.Disc(8, 8, 4.5f, G.PlateDark);
+            c.Disc(8, 8, 3.5f, G.PlateLight);
             c.Disc(8, 8, 2.6f, C.Belly);
             c.Set(7, 6, P.GlowDim);
             c.Set(6, 7, P.GlowDim);
@@ -164,24 +162,24 @@ public static class CrashSiteArt
         if (top)
         {
             c.Fill(0, 0, 16, 1, C.Rim);
-            c.Fill(0, 1, 16, 1, C.PlateLight);
+            c.Fill(0, 1, 16, 1, G.PlateLight);
             // The livery stripe along the hull's back.
             c.Fill(0, 3, 16, 2, P.Rust);
             c.Fill(0, 3, 16, 1, P.RustLight);
         }
         if (left)
         {
-            c.Fill(0, 0, 1, 16, C.PlateDark);
-            c.Fill(1, top ? 1 : 0, 1, 16, C.PlateLight);
+            c.Fill(0, 0, 1, 16, G.PlateDark);
+            c.Fill(1, top ? 1 : 0, 1, 16, G.PlateLight);
             if (top) c.Set(0, 0, Color.Clear);
         }
         if (right)
         {
-            c.Fill(15, 0, 1, 16, C.Scorch);
-            c.Fill(14, top ? 1 : 0, 1, 16, C.PlateDark);
+            c.Fill(15, 0, 1, 16, G.Scorch);
+            c.Fill(14, top ? 1 : 0, 1, 16, G.PlateDark);
             if (top) c.Set(15, 0, Color.Clear);
         }
-        if (bottom) c.Fill(0, 15, 16, 1, C.Scorch);
+        if (bottom) c.Fill(0, 15, 16, 1, G.Scorch);
         return c.ToSprite("hull", 0, 0);
     }
 
@@ -194,12 +192,12 @@ public static class CrashSiteArt
         {
             int d = up ? x - (15 - y) : (15 - x) - (15 - y);
             if (d < 0) continue;
-            var col = d == 0 ? C.Rim : d == 1 ? C.PlateLight : d < 5 && d > 2 ? P.Rust : C.Plate;
+            var col = d == 0 ? C.Rim : d == 1 ? G.PlateLight : d < 5 && d > 2 ? P.Rust : G.Plate;
             if (d == 3) col = P.RustLight;
             c.Set(x, y, col);
         }
-        for (int x = 0; x < 16; x++) if (c.IsSet(x, 8) && (up ? x - 7 : 8 - x) > 2) c.Set(x, 8, C.PlateDark);
-        c.Set(up ? 12 : 3, 12, C.PlateLight);
+        for (int x = 0; x < 16; x++) if (c.IsSet(x, 8) && (up ? x - 7 : 8 - x) > 2) c.Set(x, 8, G.PlateDark);
+        c.Set(up ? 12 : 3, 12, G.PlateLight);
         // Keep the diagonal's rim on top of the seam.
         for (int i = 0; i < 16; i++) c.Set(up ? i : 15 - i, 15 - i, C.Rim);
         return c.ToSprite(up ? "slope-up" : "slope-down", 0, 0);
@@ -220,12 +218,12 @@ public static class CrashSiteArt
         {
             c.Fill(5, 0, 3, 16, C.BellyRib);
             c.Fill(5, 0, 1, 16, C.BellyRibLight);
-            c.Set(6, 4, C.PlateDark);
-            c.Set(6, 12, C.PlateDark);
+            c.Set(6, 4, G.PlateDark);
+            c.Set(6, 12, G.PlateDark);
         }
         if (light)
         {
-            c.Fill(9, 3, 4, 3, C.PlateDark);
+            c.Fill(9, 3, 4, 3, G.PlateDark);
             c.Fill(10, 4, 2, 1, P.GlowDim);
             c.Set(10, 4, P.Glow);
             // A loose cable hanging from the panel.
@@ -241,21 +239,21 @@ public static class CrashSiteArt
         c.Fill(0, 0, 16, 1, P.WoodLight);
         c.Fill(0, 4, 16, 1, P.WoodDark);
         c.Fill(7, 1, 1, 3, P.WoodDark);
-        c.Set(2, 2, C.PlateLight);
-        c.Set(13, 2, C.PlateLight);
+        c.Set(2, 2, G.PlateLight);
+        c.Set(13, 2, G.PlateLight);
         // Wet streaks along the boards.
         for (int x = 0; x < 16; x++) if (PixelCanvas.Noise(x, 2, 73) > 0.8f) c.Set(x, 2, P.WoodLight);
         if (leftEnd)
         {
             c.Fill(0, 0, 1, 5, P.WoodDark);
-            c.Fill(1, 5, 2, 6, C.PlateDark);
-            c.Fill(1, 5, 1, 6, C.Plate);
+            c.Fill(1, 5, 2, 6, G.PlateDark);
+            c.Fill(1, 5, 1, 6, G.Plate);
         }
         if (rightEnd)
         {
             c.Fill(15, 0, 1, 5, P.WoodDark);
-            c.Fill(13, 5, 2, 6, C.PlateDark);
-            c.Fill(13, 5, 1, 6, C.Plate);
+            c.Fill(13, 5, 2, 6, G.PlateDark);
+            c.Fill(13, 5, 1, 6, G.Plate);
         }
         if (!leftEnd && !rightEnd)
         {
@@ -271,10 +269,10 @@ public static class CrashSiteArt
         var c = new PixelCanvas(16, 16);
         c.Fill(0, 0, 16, 16, C.PitWall);
         // Wreck spikes stick out of the sludge: nobody comes back up from here.
-        Polygon(c, C.PlateDark, 2, 7, 4, 0, 6, 7);
-        Polygon(c, C.PlateDark, 9, 7, 12, 2, 13, 7);
-        Line(c, 4, 1, 4, 5, C.Plate);
-        Line(c, 12, 3, 12, 6, C.Plate);
+        Polygon(c, G.PlateDark, 2, 7, 4, 0, 6, 7);
+        Polygon(c, G.PlateDark, 9, 7, 12, 2, 13, 7);
+        Line(c, 4, 1, 4, 5, G.Plate);
+        Line(c, 12, 3, 12, 6, G.Plate);
         c.Fill(0, 6, 16, 10, C.Sludge);
         for (int x = 0; x < 16; x++)
         {
@@ -401,7 +399,7 @@ public static class CrashSiteArt
             Line(c, 99, y, 92, y + 5, col);
         }
         c.Fill(88, 14, 16, 2, col);
-        c.Set(95, 12, C.Beacon);
+        c.Set(95, 12, G.Beacon);
         c.Set(95, 13, C.BeaconDim);
         // A broken ring section and a long low hull.
         for (int i = 0; i < 40; i++)
@@ -482,75 +480,6 @@ public static class CrashSiteArt
         return c.ToSprite("near-junk", 0.5f, 0f);
     }
 
-    // ---- props ---------------------------------------------------------------------------
-
-    /// <summary>A salvage case with a glowing seal: the wave's loot.</summary>
-    public static Sprite LootBox => _lootBox ??= MakeLootBox();
-
-    private static Sprite MakeLootBox()
-    {
-        var c = new PixelCanvas(18, 14);
-        c.Fill(2, 3, 14, 10, C.PlateDark);
-        c.Fill(2, 3, 14, 3, C.Plate);
-        c.Fill(2, 3, 14, 1, C.PlateLight);
-        c.Fill(2, 6, 14, 1, P.Glow);
-        c.Fill(2, 7, 14, 1, P.GlowDim);
-        c.Fill(8, 5, 2, 4, C.Gold);
-        c.Set(8, 5, C.GoldShine);
-        c.Fill(3, 12, 2, 1, C.Scorch);
-        c.Fill(13, 12, 2, 1, C.Scorch);
-        c.Fill(1, 2, 16, 1, Color.Clear);
-        c.Outline(P.Outline);
-        return c.ToSprite("loot-box", 0.5f, 0f);
-    }
-
-    /// <summary>An olive supply crate with a white cross and steel corners.</summary>
-    public static Sprite SupplyCrate => _crate ??= MakeCrate();
-
-    private static Sprite MakeCrate()
-    {
-        var c = new PixelCanvas(18, 18);
-        c.Fill(1, 1, 16, 16, C.Olive);
-        c.Fill(1, 1, 16, 2, C.OliveLight);
-        c.Fill(1, 15, 16, 2, C.OliveDark);
-        c.Fill(1, 8, 16, 1, C.OliveDark);
-        c.Fill(7, 4, 4, 10, P.Ink);
-        c.Fill(4, 7, 10, 4, P.Ink);
-        foreach (var (x, y) in new[] { (1, 1), (15, 1), (1, 15), (15, 15) }) c.Fill(x, y, 2, 2, C.PlateLight);
-        c.Outline(P.Outline);
-        return c.ToSprite("supply-crate", 0.5f, 0f);
-    }
-
-    /// <summary>The crate's parachute, open, in two sways; its pivot is where the cords meet the crate.</summary>
-    public static Sprite[] Parachute => _parachute ??= MakeParachute();
-
-    private static Sprite[] MakeParachute()
-    {
-        var frames = new Sprite[2];
-        for (int f = 0; f < 2; f++)
-        {
-            var c = new PixelCanvas(34, 26);
-            int lean = f == 0 ? 0 : 1;
-            for (int y = 1; y < 11; y++)
-            {
-                float half = 15 * MathF.Sqrt(1 - MathF.Pow((10 - y) / 10f, 2));
-                for (int x = (int)(17 - half) + lean; x <= (int)(17 + half) + lean; x++)
-                {
-                    int stripe = ((x - lean) / 5) & 1;
-                    c.Set(x, y, y >= 9 ? C.CanvasShade : stripe == 0 ? C.Canvas : P.ButtonAccent);
-                }
-            }
-            // Scalloped hem and cords to the crate.
-            for (int x = 3 + lean; x < 32 + lean; x += 5) c.Set(x, 11, C.CanvasShade);
-            Line(c, 3 + lean, 10, 15, 25, C.Cord);
-            Line(c, 10 + lean, 11, 16, 25, C.Cord);
-            Line(c, 24 + lean, 11, 17, 25, C.Cord);
-            Line(c, 31 + lean, 10, 18, 25, C.Cord);
-            frames[f] = c.ToSprite("parachute-" + f, 0.5f, 0f);
-        }
-        return frames;
-    }
-
     /// <summary>A warning lamp on the wreck, on and off.</summary>
     public static Sprite[] Beacon => _beacon ??= MakeBeacon();
 
@@ -560,96 +489,12 @@ public static class CrashSiteArt
         for (int f = 0; f < 2; f++)
         {
             var c = new PixelCanvas(8, 8);
-            c.Fill(2, 5, 4, 2, C.PlateDark);
-            c.Fill(2, 2, 4, 3, f == 0 ? C.Beacon : C.BeaconDim);
+            c.Fill(2, 5, 4, 2, G.PlateDark);
+            c.Fill(2, 2, 4, 3, f == 0 ? G.Beacon : C.BeaconDim);
             if (f == 0) c.Set(3, 2, P.Ink);
             c.Outline(P.Outline);
             frames[f] = c.ToSprite("beacon-" + f, 0.5f, 0f);
         }
         return frames;
-    }
-
-    /// <summary>The droid's frames: the same robot as in the start scene.</summary>
-    public static Sprite[] Droid => StartScreenArt.Droid;
-
-    // ---- HUD ---------------------------------------------------------------------------------
-
-    public static Sprite PauseIcon => _pause ??= MakePause();
-
-    private static Sprite MakePause()
-    {
-        var c = new PixelCanvas(16, 16);
-        c.Fill(4, 3, 3, 10, P.Ink);
-        c.Fill(9, 3, 3, 10, P.Ink);
-        c.Outline(P.Outline);
-        return c.ToSprite("icon-pause");
-    }
-
-    // ---- placeholder shots ----------------------------------------------------------------
-
-    public static Sprite ShotRed => _shotRed ??= Shot("shot-red", C.RedEye, P.Ink);
-    public static Sprite ShotOrange => _shotOrange ??= Shot("shot-orange", C.Flame, C.FlameCore);
-    public static Sprite ShotBlue => _shotBlue ??= Shot("shot-blue", C.ShieldBlue, C.ShieldLight);
-    public static Sprite ShotGreen => _shotGreen ??= Shot("shot-green", C.SlimeGreen, C.SlimeLight);
-    public static Sprite ShotCyan => _shotCyan ??= Shot("shot-cyan", P.GlowDim, P.Glow);
-
-    private static Sprite Shot(string name, Color body, Color core)
-    {
-        var c = new PixelCanvas(8, 4);
-        c.Fill(0, 1, 8, 2, body.WithAlpha(0.5f));
-        c.Fill(3, 1, 5, 2, body);
-        c.Fill(5, 1, 3, 2, core);
-        return c.ToSprite(name);
-    }
-
-    public static Sprite Beam => _beam ??= MakeBeam();
-
-    private static Sprite MakeBeam()
-    {
-        var c = new PixelCanvas(16, 6);
-        c.Fill(0, 1, 16, 4, C.SpikePurple.WithAlpha(0.6f));
-        c.Fill(4, 1, 12, 4, C.SpikeLight);
-        c.Fill(6, 2, 10, 2, C.SpikeTip);
-        return c.ToSprite("beam");
-    }
-
-    public static Sprite Casing => _casing ??= MakeCasing();
-
-    private static Sprite MakeCasing()
-    {
-        var c = new PixelCanvas(3, 2);
-        c.Fill(0, 0, 3, 2, C.Brass);
-        c.Set(2, 0, C.GoldShine);
-        return c.ToSprite("casing");
-    }
-
-    public static Sprite Grenade => _grenade ??= MakeGrenade();
-
-    private static Sprite MakeGrenade()
-    {
-        var c = new PixelCanvas(8, 9);
-        c.Disc(4, 5, 3.2f, C.OliveDark);
-        c.Disc(3.5f, 4.5f, 2, C.Olive);
-        c.Fill(3, 0, 2, 2, C.PlateLight);
-        c.Outline(P.Outline);
-        return c.ToSprite("grenade");
-    }
-
-    /// <summary>A missile pointing right, with its exhaust.</summary>
-    public static Sprite Missile => _missile ??= MakeMissile();
-
-    private static Sprite MakeMissile()
-    {
-        var c = new PixelCanvas(16, 7);
-        c.Fill(4, 2, 9, 3, C.PlateLight);
-        c.Fill(4, 4, 9, 1, C.Plate);
-        c.Fill(13, 3, 2, 1, C.FlameDark);
-        c.Set(13, 2, C.FlameDark);
-        c.Set(13, 4, C.FlameDark);
-        c.Fill(5, 1, 2, 5, C.FlameDark);
-        c.Fill(0, 3, 4, 1, C.FlameCore);
-        c.Fill(1, 2, 3, 3, C.Flame.WithAlpha(0.7f));
-        c.Outline(P.Outline);
-        return c.ToSprite("missile");
     }
 }

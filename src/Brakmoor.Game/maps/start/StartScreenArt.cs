@@ -15,7 +15,6 @@ namespace Brakmoor.Game.Maps.Start;
 public static class StartScreenArt
 {
     private static Sprite[] _tiles;
-    private static Sprite[] _droid;
     private static Sprite _crate, _sky, _farHills, _nearHills;
 
     public const byte TileRockTop = 1, TileRock = 2, TilePlank = 3, TileMetal = 4, TileMetalTop = 5;
@@ -109,41 +108,6 @@ public static class StartScreenArt
         return c.ToSprite("crate");
     }
 
-    /// <summary>The droid: a hovering round robot with a glowing eye; frames 0-1 hover, 2 blink, 3 talk.</summary>
-    public static Sprite[] Droid => _droid ??= MakeDroid();
-
-    private static Sprite[] MakeDroid()
-    {
-        var frames = new Sprite[4];
-        for (int f = 0; f < 4; f++)
-        {
-            var c = new PixelCanvas(16, 16);
-            c.Disc(8, 7, 5.5f, P.Metal);
-            c.Disc(7, 6, 4f, P.MetalLight);
-            c.Disc(8.5f, 7.5f, 3.2f, P.Metal);
-            c.Fill(3, 11, 10, 2, P.MetalDark);
-            // Eye.
-            if (f == 2) c.Fill(7, 7, 4, 1, P.GlowDim);
-            else
-            {
-                c.Disc(9, 7, 2f, P.GlowDim);
-                c.Disc(9, 7, 1.2f, P.Glow);
-            }
-            // Antenna with a blinking tip.
-            c.Fill(8, 0, 1, 2, P.MetalDark);
-            c.Set(8, 0, f % 2 == 0 ? P.RustLight : P.Rust);
-            // Thruster flame under the body.
-            int flame = f == 1 || f == 3 ? 3 : 2;
-            c.Fill(7, 13, 3, flame, P.Horizon);
-            c.Fill(8, 13, 1, flame, P.Ink);
-            if (f == 3) c.Fill(12, 9, 2, 1, P.Glow);
-            c.Outline(P.Outline);
-            frames[f] = c.ToSprite("droid-" + f);
-        }
-        return frames;
-    }
-
-    /// <summary>Sky gradient, one screen tall, tiled sideways.</summary>
     public static Sprite Sky => _sky ??= MakeSky();
 
     private static Sprite MakeSky()

@@ -31,7 +31,7 @@ public static class StartScreenScene
     {
         _ = StartScreenArt.Tiles;
         yield return 0.25f;
-        _ = StartScreenArt.Droid;
+        _ = PropArt.Droid;
         _ = StartScreenArt.Crate;
         yield return 0.5f;
         _ = StartScreenArt.Sky;
@@ -170,7 +170,7 @@ public static class StartScreenScene
         go.Transform.Position = new Vector3(map.FindOne('D'), 0);
         var r = go.AddComponent<SpriteRenderer>();
         r.SortingOrder = 20;
-        var frames = StartScreenArt.Droid;
+        var frames = PropArt.Droid;
         var idle = new AnimationClip("idle", new[] { frames[0], frames[1], frames[0], frames[1], frames[2] }, 6f);
         var talk = new AnimationClip("talk", new[] { frames[3], frames[1] }, 8f);
         var anim = go.AddComponent<Animator>();

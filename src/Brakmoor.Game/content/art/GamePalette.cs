@@ -3,50 +3,25 @@ using Brakmoor.Runtime;
 namespace Brakmoor.Game.Content.Art;
 
 /// <summary>
-/// The crash site's own colours on top of the dusk palette: wet mud, scorched hull plating, the
-/// wreck's dark belly, the pit's sludge, and one family of colours per enemy kind so each reads at a glance.
+/// The colours every map shares on top of the dusk palette: one family per enemy kind so each reads at a
+/// glance, the props, the effects and the HUD, and the scorched plating and wet soil the shared props and
+/// dust are made of.
 /// </summary>
-public static class CrashSitePalette
+public static class GamePalette
 {
     // Ground: wet dark soil under a rim of dusk light.
     public static readonly Color Soil = Color.Hex(0x3A2C3C);
-    public static readonly Color SoilDark = Color.Hex(0x251C29);
-    public static readonly Color SoilLight = Color.Hex(0x574352);
-    public static readonly Color Mud = Color.Hex(0x4A3A3A);
     public static readonly Color MudWet = Color.Hex(0x6A5560);
-    public static readonly Color Grass = Color.Hex(0x4C6640);
-    public static readonly Color GrassLight = Color.Hex(0x7A9450);
-    public static readonly Color Rim = Color.Hex(0xC27A6A);
-    public static readonly Color Puddle = Color.Hex(0x7A5E8C);
-    public static readonly Color PuddleShine = Color.Hex(0xE0A08A);
 
     // Hull: scorched plating with rust, a dark belly with ribs and dim panel lights.
     public static readonly Color Plate = Color.Hex(0x4E566A);
     public static readonly Color PlateLight = Color.Hex(0x7C879E);
     public static readonly Color PlateDark = Color.Hex(0x2C3140);
     public static readonly Color Scorch = Color.Hex(0x231F29);
-    public static readonly Color Belly = Color.Hex(0x17131F);
-    public static readonly Color BellyRib = Color.Hex(0x241E30);
-    public static readonly Color BellyRibLight = Color.Hex(0x322A42);
     public static readonly Color Warning = Color.Hex(0xE8B83A);
     public static readonly Color Beacon = Color.Hex(0xFF4A3D);
-    public static readonly Color BeaconDim = Color.Hex(0x6A2028);
-
-    // The pit: black sludge with a cold glint.
-    public static readonly Color Sludge = Color.Hex(0x0E0B14);
-    public static readonly Color SludgeLight = Color.Hex(0x2A2238);
-    public static readonly Color SludgeGlint = Color.Hex(0x8C7AB0);
-    public static readonly Color PitWall = Color.Hex(0x1A141E);
 
     // Far and near silhouettes.
-    public static readonly Color FarWreck = Color.Hex(0x33264A);
-    public static readonly Color FarWreckLight = Color.Hex(0x4A3560);
-    public static readonly Color MidDunes = Color.Hex(0x281E38);
-    public static readonly Color MidDunesLight = Color.Hex(0x3A2C4C);
-    public static readonly Color NearJunk = Color.Hex(0x1A1424);
-    public static readonly Color NearJunkLight = Color.Hex(0x2C2238);
-    public static readonly Color Cloud = new(0.36f, 0.22f, 0.38f, 0.75f);
-    public static readonly Color CloudLit = new(0.85f, 0.48f, 0.42f, 0.7f);
     public static readonly Color Smoke = new(0.22f, 0.19f, 0.26f, 0.55f);
     public static readonly Color Spark = Color.Hex(0xFFD35C);
 
@@ -77,25 +52,19 @@ public static class CrashSitePalette
 
     // Props and HUD.
     public static readonly Color Gold = Color.Hex(0xF2C94C);
-    public static readonly Color GoldDark = Color.Hex(0xB8862E);
     public static readonly Color GoldShine = Color.Hex(0xFFF2A8);
     public static readonly Color Potion = Color.Hex(0xD8394A);
     public static readonly Color PotionLight = Color.Hex(0xFF7A86);
-    public static readonly Color Glass = Color.Hex(0xBFD8F0);
     public static readonly Color Flame = Color.Hex(0xFF7A2E);
     public static readonly Color FlameCore = Color.Hex(0xFFD35C);
     public static readonly Color FlameDark = Color.Hex(0xC2362B);
     public static readonly Color ShieldBlue = Color.Hex(0x4A8FE0);
     public static readonly Color ShieldLight = Color.Hex(0x9CC8FF);
-    public static readonly Color ShieldDark = Color.Hex(0x2A4F8C);
     public static readonly Color Olive = Color.Hex(0x5E6B3A);
     public static readonly Color OliveLight = Color.Hex(0x7F8C4E);
     public static readonly Color OliveDark = Color.Hex(0x3C4526);
     public static readonly Color Canvas = Color.Hex(0xE8E0D0);
     public static readonly Color CanvasShade = Color.Hex(0xB0A898);
     public static readonly Color Cord = Color.Hex(0x9A9080);
-    public static readonly Color Leather = Color.Hex(0x7A5232);
-    public static readonly Color LeatherLight = Color.Hex(0xA0703F);
-    public static readonly Color LeatherDark = Color.Hex(0x4A3020);
     public static readonly Color Brass = Color.Hex(0xD8A84A);
 }
