@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brakmoor.Runtime;
-using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using RL = Raylib_cs;
 

@@ -1,14 +1,7 @@
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Scenes;
-using Brakmoor.Game;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Desktop;
 

@@ -1,11 +1,5 @@
 using System.Numerics;
-using Brakmoor.Game;
 using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
 
 namespace Brakmoor.Game.Autoplay;
 

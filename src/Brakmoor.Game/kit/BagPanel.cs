@@ -6,17 +6,11 @@ using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// The crash site's bag: the <see cref="BagPlayer"/> and every button of its panel (the repeatable upgrades, the
+/// The bag: the <see cref="BagPlayer"/> and every button of its panel (the repeatable upgrades, the
 /// one-off skills with their prices, the consumables, the bullet kinds, the weapons), the damage level, the
 /// bonus icons, the keyboard frame, and the backpack that makes the bag button appear.
 /// </summary>

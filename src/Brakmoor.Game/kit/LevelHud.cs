@@ -5,17 +5,11 @@ using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// The crash site's HUD and panels on the 1280x720 canvas: resources and the player's health top left, timer
+/// The level's HUD and panels on the 1280x720 canvas: resources and the player's health top left, timer
 /// and wave top centre, the pause button top right, the movement controls bottom left (joystick or two move
 /// buttons) and the jump button bottom right, the damage and heal flashes, and the hidden bag, pause and the
 /// two game-over panels (time up, the player down). Authored English captions carry <see cref="Translate"/>;
@@ -134,7 +128,7 @@ public sealed class LevelHud
         StartWaveIndicator.SetActive(false);
     }
 
-    /// <summary>The bag's panel with its title and the wave; its shop and inventory are <see cref="Bag.CrashSiteBag"/>'s.</summary>
+    /// <summary>The bag's panel with its title and the wave; its shop and inventory are <see cref="BagPanel"/>'s.</summary>
     private void BuildBag(Scene scene)
     {
         var panel = UiKit.Panel(scene, "Bag", null, Centre, Centre, Vector2.Zero, new Vector2(1180, 620));

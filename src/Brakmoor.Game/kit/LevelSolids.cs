@@ -1,13 +1,6 @@
 using System.Numerics;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 

@@ -7,17 +7,11 @@ using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// The crash site's templates: the
+/// The templates every level's pools and drops are made from: the
 /// effects (bursts, casings, the pilot's death), the enemy bullet, the enemy health bar, the floating text,
 /// and the supply crate (the loot box and the pick-ups are <see cref="LootTemplates"/>'s).
 /// </summary>

@@ -4,17 +4,11 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using static Brakmoor.Game.Kit.LevelTemplates;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// The crash site's pick-ups and the two boxes that drop them. Coins, potions and charges are
+/// The pick-ups and the two boxes that drop them. Coins, potions and charges are
 /// <see cref="LootGameObject"/>s that pop out and then fly to the player; weapons are <see cref="ItemWeapon"/>s
 /// that pop out and wait to be walked into. Drop tables are in the README's gameplay notes.
 /// </summary>

@@ -1,11 +1,4 @@
 using System.Numerics;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 

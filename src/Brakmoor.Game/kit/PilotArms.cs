@@ -4,17 +4,11 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Rendering;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// The player's gun in the crash site: the weapon and its seven looks, the muzzle and casing points on
+/// The pilot's gun: the weapon and its seven looks, the muzzle and casing points on
 /// the gun in the hand, the three muzzle flashes, the HUD weapon picture and the fire button and key.
 /// </summary>
 public static class PilotArms

@@ -7,12 +7,6 @@ using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using static Brakmoor.Game.Kit.LevelTemplates;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 

@@ -2,23 +2,15 @@ using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
-using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
-using static Brakmoor.Game.Kit.LevelTemplates;
 using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// The pilot's skills in the crash site: the <see cref="PlayerManager"/> on the pilot, the HUD's four skill
+/// The pilot's skills: the <see cref="PlayerManager"/> on the pilot, the HUD's four skill
 /// buttons (hidden until bought, with a draining cover and a countdown while cooling down), the shield and rage
 /// buttons with their charges, the use button, the bag button, and the keys for all of them.
 /// </summary>

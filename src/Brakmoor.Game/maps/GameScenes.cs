@@ -1,11 +1,6 @@
-using Brakmoor.Runtime.Scenes;
-using Brakmoor.Game;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
+using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Game.Maps;
 

@@ -1,9 +1,9 @@
-using Brakmoor.Runtime.Platform;
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Rendering;
 
 namespace Brakmoor.Game;

@@ -2,16 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Autoplay;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Tests.Levels;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
 
 namespace Brakmoor.Tests.Autoplay;
 

@@ -1,15 +1,7 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Runtime;
-using Brakmoor.Tests.Game;
-using Brakmoor.Tests.Player;
 using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
+using Brakmoor.Tests.Player;
 
 namespace Brakmoor.Tests.Enemies;
 

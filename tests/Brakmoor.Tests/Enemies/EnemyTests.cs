@@ -2,7 +2,6 @@ using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Tests.Game;
-using Brakmoor.Tests.Player;
 using static Brakmoor.Tests.Enemies.EnemyTemplates;
 
 namespace Brakmoor.Tests.Enemies;

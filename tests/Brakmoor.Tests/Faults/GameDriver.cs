@@ -1,18 +1,12 @@
 using System.Numerics;
 using Brakmoor.Game;
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Game;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Faults;
 

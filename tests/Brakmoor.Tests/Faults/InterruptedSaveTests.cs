@@ -1,4 +1,3 @@
-using Brakmoor.Runtime.Platform;
 
 namespace Brakmoor.Tests.Faults;
 

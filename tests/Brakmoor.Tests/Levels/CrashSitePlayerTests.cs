@@ -2,6 +2,9 @@ using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Headless;
@@ -10,11 +13,6 @@ using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Levels;
 

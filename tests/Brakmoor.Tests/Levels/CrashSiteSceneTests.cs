@@ -1,5 +1,8 @@
 using System.Numerics;
 using Brakmoor.Game;
+using Brakmoor.Game.Kit;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Headless;
@@ -9,13 +12,6 @@ using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.Text;
 using Brakmoor.Runtime.UI;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Levels;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Tests.Game;

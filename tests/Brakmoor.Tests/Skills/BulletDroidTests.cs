@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Runtime;
 
 namespace Brakmoor.Tests.Skills;
 

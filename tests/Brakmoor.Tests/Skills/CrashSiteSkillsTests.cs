@@ -1,15 +1,8 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Runtime;
+using Brakmoor.Game.Kit;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Tests.Levels;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Skills;
 

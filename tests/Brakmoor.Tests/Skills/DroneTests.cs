@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Tests.Game;
 

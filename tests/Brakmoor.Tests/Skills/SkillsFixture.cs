@@ -1,18 +1,12 @@
 using System.Numerics;
 using Brakmoor.Game;
+using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Tests.Game;
 using Brakmoor.Tests.Player;
 using static Brakmoor.Tests.Enemies.EnemyTemplates;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Tests.Skills;
 

@@ -1,23 +1,17 @@
+using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 using static Brakmoor.Game.Content.Art.PixelShapes;
 using C = Brakmoor.Game.Maps.CrashSite.CrashSitePalette;
 using G = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.Start;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Maps.CrashSite;
 
 /// <summary>
-/// The crash site's pictures, painted in code once and shared: ground, hull and plank tiles with their
-/// edges, the pit, four background depths, the props (loot box, supply crate and parachute, beacon),
-/// the pause icon and the placeholder shots; the resource icons and the backpack are the game's shared <see cref="IconArt"/>. The enemies live in <see cref="EnemyArt"/>.
+/// The crash site's own pictures, painted in code once and shared: ground, hull and plank tiles with their
+/// edges, the wreck's belly, the pit, four background depths, the far rain and the wreck's warning lamp. The
+/// props every level shares are <see cref="PropArt"/>'s, the enemies <see cref="EnemyArt"/>'s.
 /// </summary>
 public static class CrashSiteArt
 {

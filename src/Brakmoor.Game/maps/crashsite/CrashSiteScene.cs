@@ -5,7 +5,6 @@ using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 using A = Brakmoor.Game.Maps.CrashSite.CrashSiteArt;
-using C = Brakmoor.Game.Maps.CrashSite.CrashSitePalette;
 using G = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 

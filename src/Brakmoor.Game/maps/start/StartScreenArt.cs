@@ -1,13 +1,7 @@
+using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Maps.Start;
 

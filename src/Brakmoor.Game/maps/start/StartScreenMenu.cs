@@ -1,3 +1,4 @@
+using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Headless;
@@ -5,13 +6,6 @@ using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.Scenes;
 using Brakmoor.Runtime.UI;
-using Brakmoor.Game;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Maps.Start;
 

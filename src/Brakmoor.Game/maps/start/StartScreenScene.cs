@@ -1,18 +1,12 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
-using Brakmoor.Runtime.UI;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
-using Brakmoor.Game;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Maps.Start;
 

@@ -1,10 +1,3 @@
-using Brakmoor.Game;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Autoplay;
 namespace Brakmoor.Game.Maps.Start;
 
 /// <summary>The start scene's texts in English (0) and Russian (1).</summary>

@@ -1,12 +1,5 @@
 using System.Numerics;
 using Brakmoor.Runtime;
-using Brakmoor.Game;
-using Brakmoor.Game.Kit;
-using Brakmoor.Game.Content.Art;
-using Brakmoor.Game.Content.Sounds;
-using Brakmoor.Game.Maps;
-using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Autoplay;
 
 namespace Brakmoor.Game.Maps.Start;
 

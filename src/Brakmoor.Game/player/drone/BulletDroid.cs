@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 
