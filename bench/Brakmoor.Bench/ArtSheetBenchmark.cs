@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Brakmoor.Desktop;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
@@ -40,6 +42,8 @@ public sealed class ArtSheetBenchmark : IBenchmark
             output.WriteLine();
         }
 
+        // raylib announces every file it saves; the "Wrote" lines below already say so.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         string stem = Path.ChangeExtension(path, null);
         Save(output, Compose(330, Group.All), path, scale);
         Save(output, Compose(330, Group.All), stem + "-1x.png", 1);
@@ -57,7 +61,8 @@ public sealed class ArtSheetBenchmark : IBenchmark
     private static void Save(TextWriter output, ContactSheet sheet, string path, int scale)
     {
         var px = sheet.Scaled(scale, sheet.UsedHeight, out int w, out int h);
-        PngWriter.Write(path, w, h, px);
+        // Packed 0xAABBGGRR lies in memory as R, G, B, A bytes on the little-endian machines we run on.
+        PngFiles.Write(path, w, h, MemoryMarshal.AsBytes(px.AsSpan()));
         output.WriteLine($"Wrote {path} ({w}x{h})");
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brakmoor.Desktop;
 using Xunit.Abstractions;
 
 namespace Brakmoor.Tests.Desktop;
@@ -75,9 +76,9 @@ public class WindowSmokeTest
             Assert.True(p.ExitCode == 0, log);
             Assert.True(File.Exists(png), "no capture was written\n" + log);
 
-            var image = PngReader.Read(File.ReadAllBytes(png));
-            Assert.True(image.Width >= 640 && image.Height >= 360, $"capture is {image.Width}x{image.Height}");
-            CheckNotBlank(image);
+            var (width, height, rgba) = PngFiles.Read(png);
+            Assert.True(width >= 640 && height >= 360, $"capture is {width}x{height}");
+            CheckNotBlank(width, height, rgba);
         }
         finally
         {
@@ -89,17 +90,17 @@ public class WindowSmokeTest
     /// A drawn scene has many colours, no colour covering nearly everything, and the sharp light-dark steps
     /// of pixel art and text; an empty or single-colour frame has none of that.
     /// </summary>
-    private void CheckNotBlank(PngReader image)
+    private void CheckNotBlank(int width, int height, byte[] rgba)
     {
         var counts = new Dictionary<int, int>();
         int edges = 0;
-        for (int y = 0; y < image.Height; y++)
+        for (int y = 0; y < height; y++)
         {
             int prevLuma = -1;
-            for (int x = 0; x < image.Width; x++)
+            for (int x = 0; x < width; x++)
             {
-                int i = (y * image.Width + x) * 4;
-                int r = image.Rgba[i], g = image.Rgba[i + 1], b = image.Rgba[i + 2];
+                int i = (y * width + x) * 4;
+                int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
                 int key = (r << 16) | (g << 8) | b;
                 counts[key] = counts.TryGetValue(key, out int n) ? n + 1 : 1;
                 int luma = (r * 299 + g * 587 + b * 114) / 1000;
@@ -109,7 +110,7 @@ public class WindowSmokeTest
         }
         int most = 0;
         foreach (var c in counts.Values) most = Math.Max(most, c);
-        double share = most / (double)(image.Width * image.Height);
+        double share = most / (double)(width * height);
         _output.WriteLine($"{counts.Count} colours, commonest covers {share:P1}, {edges} strong edges");
         Assert.True(counts.Count >= 16, $"the capture is blank: {counts.Count} distinct colours (does the start scene draw anything?)");
         Assert.True(share < 0.9, $"one colour covers {share:P1} of the capture");
