@@ -165,16 +165,12 @@ public static class EnemyKinds
 
         var sparksGo = s.NewObject("Spawn sparks", go);
         sparksGo.Transform.LocalPosition = new Vector3(0, centred ? 0 : size.Y / 2, 0);
-        var sparks = sparksGo.AddComponent<ParticleSystem>();
-        sparks.BurstCount = 16;
-        sparks.SpeedMin = 1.5f; sparks.SpeedMax = 4f;
-        sparks.LifetimeMin = 0.25f; sparks.LifetimeMax = 0.5f;
-        sparks.Gravity = Vector2.Zero;
-        sparks.Drag = 3f;
-        sparks.ColorStart = P.Glow; sparks.ColorEnd = P.GlowDim.WithAlpha(0);
-        sparks.EmitBox = size;
-        sparks.FollowFacing = false;
-        sparks.SortingOrder = EnemyOrder + 2;
+        var sparks = sparksGo.AddComponent(new ParticleSystem
+        {
+            BurstCount = 16, SpeedMin = 1.5f, SpeedMax = 4f, LifetimeMin = 0.25f, LifetimeMax = 0.5f,
+            Gravity = Vector2.Zero, Drag = 3f, ColorStart = P.Glow, ColorEnd = P.GlowDim.WithAlpha(0), EmitBox = size,
+            FollowFacing = false, SortingOrder = EnemyOrder + 2,
+        });
         go.AddComponent<EnemySpawnFlash>().Sparks = sparks;
         return go;
     }

@@ -26,22 +26,13 @@ public static class LevelBackpack
 
         var glintGo = scene.NewObject("Backpack glint", go);
         glintGo.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
-        var glint = glintGo.AddComponent<ParticleSystem>();
-        glint.MaxParticles = 6;
-        glint.BurstCount = 0;
-        glint.RatePerSecond = 1.5f;
-        glint.SpeedMin = 0.1f;
-        glint.SpeedMax = 0.4f;
-        glint.Gravity = Vector2.Zero;
-        glint.LifetimeMin = 0.4f;
-        glint.LifetimeMax = 0.8f;
-        glint.SizeStart = glint.SizeEnd = 0.0625f;
-        glint.ColorStart = P.Ink;
-        glint.ColorEnd = P.Glow.WithAlpha(0);
-        glint.EmitBox = new Vector2(0.7f, 0.5f);
-        glint.FollowFacing = false;
-        glint.SortingOrder = PropOrder + 1;
-        glint.PlayOnActivate = true;
+        var glint = glintGo.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 6, BurstCount = 0, RatePerSecond = 1.5f, SpeedMin = 0.1f, SpeedMax = 0.4f,
+            Gravity = Vector2.Zero, LifetimeMin = 0.4f, LifetimeMax = 0.8f, SizeStart = 0.0625f, SizeEnd = 0.0625f,
+            ColorStart = P.Ink, ColorEnd = P.Glow.WithAlpha(0), EmitBox = new Vector2(0.7f, 0.5f),
+            FollowFacing = false, SortingOrder = PropOrder + 1, PlayOnActivate = true,
+        });
         return go;
     }
 }

@@ -13,25 +13,13 @@ public static class LevelRain
 
         var go = scene.NewObject("Rain", scene.Camera.GameObject);
         go.Transform.LocalPosition = new Vector3(1.5f, 6.4f, 0);
-        var rain = go.AddComponent<ParticleSystem>();
-        rain.MaxParticles = 300;
-        rain.BurstCount = 0;
-        rain.RatePerSecond = 190;
-        rain.Angle = -100;
-        rain.Spread = 4;
-        rain.SpeedMin = 13;
-        rain.SpeedMax = 17;
-        rain.Gravity = Vector2.Zero;
-        rain.LifetimeMin = 0.7f;
-        rain.LifetimeMax = 1.0f;
-        rain.SizeStart = rain.SizeEnd = 0.0625f;
-        rain.Streak = 0.032f;
-        rain.ColorStart = drops;
-        rain.ColorEnd = drops.WithAlpha(0.25f);
-        rain.EmitBox = new Vector2(26, 0);
-        rain.SortingOrder = 60;
-        rain.FollowFacing = false;
-        rain.PlayOnActivate = true;
+        var rain = go.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 300, BurstCount = 0, RatePerSecond = 190, Angle = -100, Spread = 4, SpeedMin = 13,
+            SpeedMax = 17, Gravity = Vector2.Zero, LifetimeMin = 0.7f, LifetimeMax = 1.0f, SizeStart = 0.0625f,
+            SizeEnd = 0.0625f, Streak = 0.032f, ColorStart = drops, ColorEnd = drops.WithAlpha(0.25f),
+            EmitBox = new Vector2(26, 0), SortingOrder = 60, FollowFacing = false, PlayOnActivate = true,
+        });
     }
 
     private static void RainSheets(Scene scene, string name, Sprite sprite, float speed, int order)

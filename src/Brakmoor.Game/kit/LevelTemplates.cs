@@ -32,22 +32,13 @@ public static class LevelTemplates
         {
             var go = s.NewObject(tag);
             go.Layer = EffectLayer;
-            var ps = go.AddComponent<ParticleSystem>();
-            ps.MaxParticles = count;
-            ps.BurstCount = count;
-            ps.Angle = angle;
-            ps.Spread = spread;
-            ps.SpeedMin = speed * 0.35f;
-            ps.SpeedMax = speed;
-            ps.LifetimeMin = life * 0.5f;
-            ps.LifetimeMax = life;
-            ps.Gravity = new Vector2(0, -gravity);
-            ps.Drag = 1.5f;
-            ps.SizeStart = size;
-            ps.SizeEnd = size * 0.4f;
-            ps.ColorStart = from;
-            ps.ColorEnd = to;
-            ps.SortingOrder = EffectOrder;
+            var ps = go.AddComponent(new ParticleSystem
+            {
+                MaxParticles = count, BurstCount = count, Angle = angle, Spread = spread, SpeedMin = speed * 0.35f,
+                SpeedMax = speed, LifetimeMin = life * 0.5f, LifetimeMax = life, Gravity = new Vector2(0, -gravity),
+                Drag = 1.5f, SizeStart = size, SizeEnd = size * 0.4f, ColorStart = from, ColorEnd = to,
+                SortingOrder = EffectOrder,
+            });
             var e = go.AddComponent<PooledEffect>();
             e.Bursts = new[] { ps };
             if (picture != null) (e.Animator, e.AnimatorState) = Picture(s, go, tag, picture, pictureFps, Vector2.Zero);
@@ -88,24 +79,13 @@ public static class LevelTemplates
         go.Layer = EffectLayer;
         var body = s.NewObject("Burst", go);
         body.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        var ps = body.AddComponent<ParticleSystem>();
-        ps.MaxParticles = 36;
-        ps.BurstCount = 36;
-        ps.Angle = 90;
-        ps.Spread = 360;
-        ps.SpeedMin = 1.5f;
-        ps.SpeedMax = 5.5f;
-        ps.LifetimeMin = 0.5f;
-        ps.LifetimeMax = 1.1f;
-        ps.Gravity = new Vector2(0, -9f);
-        ps.Drag = 1.2f;
-        ps.SizeStart = 0.19f;
-        ps.SizeEnd = 0.0625f;
-        ps.ColorStart = P.SuitLight;
-        ps.ColorEnd = P.Helmet.WithAlpha(0);
-        ps.EmitBox = new Vector2(0.5f, 0.9f);
-        ps.FollowFacing = false;
-        ps.SortingOrder = EffectOrder;
+        var ps = body.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 36, BurstCount = 36, Angle = 90, Spread = 360, SpeedMin = 1.5f, SpeedMax = 5.5f,
+            LifetimeMin = 0.5f, LifetimeMax = 1.1f, Gravity = new Vector2(0, -9f), Drag = 1.2f, SizeStart = 0.19f,
+            SizeEnd = 0.0625f, ColorStart = P.SuitLight, ColorEnd = P.Helmet.WithAlpha(0),
+            EmitBox = new Vector2(0.5f, 0.9f), FollowFacing = false, SortingOrder = EffectOrder,
+        });
         var e = go.AddComponent<PooledEffect>();
         e.Bursts = new[] { ps };
         (e.Animator, e.AnimatorState) = Picture(s, body, "DeadEffectPlayer", EffectArt.DeathBurst, 12f, Vector2.Zero);
@@ -236,23 +216,13 @@ public static class LevelTemplates
 
         var dustGo = s.NewObject("Dust", go);
         dustGo.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
-        var dust = dustGo.AddComponent<ParticleSystem>();
-        dust.MaxParticles = 18;
-        dust.BurstCount = 16;
-        dust.Angle = 90;
-        dust.Spread = 160;
-        dust.SpeedMin = 0.6f;
-        dust.SpeedMax = 2.4f;
-        dust.Gravity = new Vector2(0, -1.5f);
-        dust.Drag = 2f;
-        dust.LifetimeMin = 0.35f;
-        dust.LifetimeMax = 0.8f;
-        dust.SizeStart = 0.19f;
-        dust.SizeEnd = 0.06f;
-        dust.ColorStart = C.MudWet.WithAlpha(0.9f);
-        dust.ColorEnd = C.Soil.WithAlpha(0);
-        dust.EmitBox = new Vector2(1f, 0);
-        dust.FollowFacing = false;
+        var dust = dustGo.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 18, BurstCount = 16, Angle = 90, Spread = 160, SpeedMin = 0.6f, SpeedMax = 2.4f,
+            Gravity = new Vector2(0, -1.5f), Drag = 2f, LifetimeMin = 0.35f, LifetimeMax = 0.8f, SizeStart = 0.19f,
+            SizeEnd = 0.06f, ColorStart = C.MudWet.WithAlpha(0.9f), ColorEnd = C.Soil.WithAlpha(0),
+            EmitBox = new Vector2(1f, 0), FollowFacing = false,
+        });
 
         LootTemplates.MakeWeaponCrate(s, go);
         var drop = go.AddComponent<SupplyDrop>();

@@ -188,23 +188,13 @@ public static class LootTemplates
     {
         var glintGo = s.NewObject("Glint", parent);
         glintGo.Transform.LocalPosition = new Vector3(0, height, 0);
-        var glint = glintGo.AddComponent<ParticleSystem>();
-        glint.MaxParticles = 8;
-        glint.BurstCount = 5;
-        glint.Angle = 90;
-        glint.Spread = 120;
-        glint.SpeedMin = 0.3f;
-        glint.SpeedMax = 1.1f;
-        glint.Gravity = Vector2.Zero;
-        glint.LifetimeMin = 0.3f;
-        glint.LifetimeMax = 0.6f;
-        glint.SizeStart = 0.0625f;
-        glint.SizeEnd = 0.0625f;
-        glint.ColorStart = DuskPalette.Glow;
-        glint.ColorEnd = DuskPalette.Ink.WithAlpha(0);
-        glint.EmitBox = new Vector2(0.8f, 0.2f);
-        glint.FollowFacing = false;
-        glint.SortingOrder = PropOrder + 1;
+        var glint = glintGo.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 8, BurstCount = 5, Angle = 90, Spread = 120, SpeedMin = 0.3f, SpeedMax = 1.1f,
+            Gravity = Vector2.Zero, LifetimeMin = 0.3f, LifetimeMax = 0.6f, SizeStart = 0.0625f, SizeEnd = 0.0625f,
+            ColorStart = DuskPalette.Glow, ColorEnd = DuskPalette.Ink.WithAlpha(0), EmitBox = new Vector2(0.8f, 0.2f),
+            FollowFacing = false, SortingOrder = PropOrder + 1,
+        });
         return glint;
     }
 }

@@ -142,24 +142,13 @@ public static class PilotBuilder
     {
         var go = scene.NewObject("Dust", player);
         go.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
-        var dust = go.AddComponent<ParticleSystem>();
-        dust.MaxParticles = 24;
-        dust.BurstCount = 10;
-        dust.Angle = 90;
-        dust.Spread = 150;
-        dust.SpeedMin = 0.5f;
-        dust.SpeedMax = 1.9f;
-        dust.Gravity = new Vector2(0, -1.5f);
-        dust.Drag = 3f;
-        dust.LifetimeMin = 0.25f;
-        dust.LifetimeMax = 0.5f;
-        dust.SizeStart = 0.19f;
-        dust.SizeEnd = 0.08f;
-        dust.ColorStart = P.Dust.WithAlpha(0.9f);
-        dust.ColorEnd = P.DustDark.WithAlpha(0);
-        dust.EmitBox = new Vector2(0.5f, 0);
-        dust.FollowFacing = false;
-        dust.SortingOrder = Order + 2;
+        var dust = go.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 24, BurstCount = 10, Angle = 90, Spread = 150, SpeedMin = 0.5f, SpeedMax = 1.9f,
+            Gravity = new Vector2(0, -1.5f), Drag = 3f, LifetimeMin = 0.25f, LifetimeMax = 0.5f, SizeStart = 0.19f,
+            SizeEnd = 0.08f, ColorStart = P.Dust.WithAlpha(0.9f), ColorEnd = P.DustDark.WithAlpha(0),
+            EmitBox = new Vector2(0.5f, 0), FollowFacing = false, SortingOrder = Order + 2,
+        });
         return dust;
     }
 
@@ -167,24 +156,13 @@ public static class PilotBuilder
     {
         var go = scene.NewObject("Heal effect", player);
         go.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        var heal = go.AddComponent<ParticleSystem>();
-        heal.MaxParticles = 40;
-        heal.BurstCount = 28;
-        heal.Angle = 90;
-        heal.Spread = 50;
-        heal.SpeedMin = 0.6f;
-        heal.SpeedMax = 2.2f;
-        heal.Gravity = new Vector2(0, 1.5f);
-        heal.Drag = 1f;
-        heal.LifetimeMin = 0.5f;
-        heal.LifetimeMax = 1f;
-        heal.SizeStart = 0.125f;
-        heal.SizeEnd = 0.0625f;
-        heal.ColorStart = P.Ink;
-        heal.ColorEnd = P.EnergyGreen.WithAlpha(0);
-        heal.EmitBox = new Vector2(0.7f, 1.2f);
-        heal.FollowFacing = false;
-        heal.SortingOrder = Order + 3;
+        var heal = go.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 40, BurstCount = 28, Angle = 90, Spread = 50, SpeedMin = 0.6f, SpeedMax = 2.2f,
+            Gravity = new Vector2(0, 1.5f), Drag = 1f, LifetimeMin = 0.5f, LifetimeMax = 1f, SizeStart = 0.125f,
+            SizeEnd = 0.0625f, ColorStart = P.Ink, ColorEnd = P.EnergyGreen.WithAlpha(0),
+            EmitBox = new Vector2(0.7f, 1.2f), FollowFacing = false, SortingOrder = Order + 3,
+        });
         return heal;
     }
 

@@ -137,25 +137,14 @@ public sealed class SkillHud
     {
         var go = scene.NewObject("Rage effect", player);
         go.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.MaxParticles = 40;
-        ps.BurstCount = 0;
-        ps.RatePerSecond = 30;
-        ps.Angle = 90;
-        ps.Spread = 40;
-        ps.SpeedMin = 0.6f;
-        ps.SpeedMax = 1.8f;
-        ps.Gravity = new Vector2(0, 1f);
-        ps.LifetimeMin = 0.3f;
-        ps.LifetimeMax = 0.7f;
-        ps.SizeStart = 0.125f;
-        ps.SizeEnd = 0.0625f;
-        ps.ColorStart = C.FlameCore;
-        ps.ColorEnd = C.FlameDark.WithAlpha(0);
-        ps.EmitBox = new Vector2(0.7f, 1.2f);
-        ps.FollowFacing = false;
-        ps.SortingOrder = PilotBuilder.Order + 3;
-        ps.PlayOnActivate = true;
+        var ps = go.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 40, BurstCount = 0, RatePerSecond = 30, Angle = 90, Spread = 40, SpeedMin = 0.6f,
+            SpeedMax = 1.8f, Gravity = new Vector2(0, 1f), LifetimeMin = 0.3f, LifetimeMax = 0.7f, SizeStart = 0.125f,
+            SizeEnd = 0.0625f, ColorStart = C.FlameCore, ColorEnd = C.FlameDark.WithAlpha(0),
+            EmitBox = new Vector2(0.7f, 1.2f), FollowFacing = false, SortingOrder = PilotBuilder.Order + 3,
+            PlayOnActivate = true,
+        });
         go.SetActive(false);
         return go;
     }

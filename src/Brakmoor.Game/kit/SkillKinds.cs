@@ -57,18 +57,13 @@ public static class SkillKinds
         var look = Look(s, go, PropArt.Missile, ProjectileOrder);
         var trailGo = s.NewObject("Trail", look.GameObject);
         trailGo.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
-        var trail = trailGo.AddComponent<ParticleSystem>();
-        trail.MaxParticles = 40;
-        trail.BurstCount = 0;
-        trail.RatePerSecond = 45;
-        trail.SpeedMin = 0.1f; trail.SpeedMax = 0.5f;
-        trail.LifetimeMin = 0.2f; trail.LifetimeMax = 0.45f;
-        trail.Gravity = new Vector2(0, 0.6f);
-        trail.SizeStart = 0.19f; trail.SizeEnd = 0.06f;
-        trail.ColorStart = C.Smoke.WithAlpha(0.8f); trail.ColorEnd = C.Smoke.WithAlpha(0);
-        trail.FollowFacing = false;
-        trail.PlayOnActivate = true;
-        trail.SortingOrder = ProjectileOrder - 1;
+        var trail = trailGo.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 40, BurstCount = 0, RatePerSecond = 45, SpeedMin = 0.1f, SpeedMax = 0.5f,
+            LifetimeMin = 0.2f, LifetimeMax = 0.45f, Gravity = new Vector2(0, 0.6f), SizeStart = 0.19f,
+            SizeEnd = 0.06f, ColorStart = C.Smoke.WithAlpha(0.8f), ColorEnd = C.Smoke.WithAlpha(0),
+            FollowFacing = false, PlayOnActivate = true, SortingOrder = ProjectileOrder - 1,
+        });
         go.AddComponent<ProjectileLook>().Look = look;
         var m = go.AddComponent<Game.Missile>();
         m.up = tag == "MissileUp";

@@ -39,17 +39,13 @@ public static class WeaponKinds
     {
         var go = Shot(s, "Bullet_Destruction", EffectArt.BulletDestruction, bulletLayer, 0.4f);
         var trail = s.NewObject("Trail", go);
-        var ps = trail.AddComponent<ParticleSystem>();
-        ps.BurstCount = 0;
-        ps.RatePerSecond = 60;
-        ps.SpeedMin = 0.2f; ps.SpeedMax = 1f;
-        ps.LifetimeMin = 0.2f; ps.LifetimeMax = 0.45f;
-        ps.Gravity = Vector2.Zero;
-        ps.ColorStart = P.Glow; ps.ColorEnd = P.GlowDim.WithAlpha(0);
-        ps.SizeStart = 0.19f; ps.SizeEnd = 0.06f;
-        ps.PlayOnActivate = true;
-        ps.FollowFacing = false;
-        ps.SortingOrder = ShotOrder - 1;
+        var ps = trail.AddComponent(new ParticleSystem
+        {
+            BurstCount = 0, RatePerSecond = 60, SpeedMin = 0.2f, SpeedMax = 1f, LifetimeMin = 0.2f,
+            LifetimeMax = 0.45f, Gravity = Vector2.Zero, ColorStart = P.Glow, ColorEnd = P.GlowDim.WithAlpha(0),
+            SizeStart = 0.19f, SizeEnd = 0.06f, PlayOnActivate = true, FollowFacing = false,
+            SortingOrder = ShotOrder - 1,
+        });
         var b = go.AddComponent<Game.Bullet>();
         b.speed = 15f;
         b.destroy = true;
@@ -100,12 +96,11 @@ public static class WeaponKinds
         r.SortingOrder = ShotOrder + 1;
         var anim = go.AddComponent<Animator>();
         anim.Controller = new AnimatorController("Impact").State("Hit", new AnimationClip("impact", EffectArt.Impact, 18f, loop: false));
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.BurstCount = 6;
-        ps.SpeedMin = 1f; ps.SpeedMax = 3.5f;
-        ps.LifetimeMin = 0.15f; ps.LifetimeMax = 0.3f;
-        ps.ColorStart = P.RustLight; ps.ColorEnd = P.Rust.WithAlpha(0);
-        ps.SortingOrder = ShotOrder + 1;
+        var ps = go.AddComponent(new ParticleSystem
+        {
+            BurstCount = 6, SpeedMin = 1f, SpeedMax = 3.5f, LifetimeMin = 0.15f, LifetimeMax = 0.3f,
+            ColorStart = P.RustLight, ColorEnd = P.Rust.WithAlpha(0), SortingOrder = ShotOrder + 1,
+        });
         var replay = go.AddComponent<ReplayOnActivate>();
         replay.Animator = anim;
         replay.State = "Hit";

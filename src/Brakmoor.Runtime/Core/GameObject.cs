@@ -113,11 +113,18 @@ public sealed class GameObject
         Parent = null;
     }
 
-    public T AddComponent<T>() where T : Component, new()
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>
+    /// Attaches a component made by the caller, so that its settings can be given in an object initializer
+    /// before any of its hooks runs. A component belongs to one object only.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
     {
-        var c = new T();
-        Scene.AttachComponent(this, c);
-        return c;
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.GameObject != null) throw new InvalidOperationException($"{component} is already attached to an object.");
+        Scene.AttachComponent(this, component);
+        return component;
     }
 
     /// <summary>The first component of the given class or interface, or null.</summary>

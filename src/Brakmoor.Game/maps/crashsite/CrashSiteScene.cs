@@ -178,25 +178,14 @@ public static class CrashSiteScene
 
         var sparksGo = scene.NewObject("Sparks");
         sparksGo.Transform.Position = new Vector3(35.6f, 8.2f, 0);
-        var sparks = sparksGo.AddComponent<ParticleSystem>();
-        sparks.MaxParticles = 40;
-        sparks.BurstCount = 0;
-        sparks.RatePerSecond = 9;
-        sparks.Angle = -60;
-        sparks.Spread = 100;
-        sparks.SpeedMin = 1f;
-        sparks.SpeedMax = 3.2f;
-        sparks.Gravity = new Vector2(0, -9f);
-        sparks.LifetimeMin = 0.2f;
-        sparks.LifetimeMax = 0.55f;
-        sparks.SizeStart = sparks.SizeEnd = 0.0625f;
-        sparks.Streak = 0.03f;
-        sparks.ColorStart = G.Spark;
-        sparks.ColorEnd = G.Flame.WithAlpha(0);
-        sparks.EmitBox = new Vector2(0.3f, 0.8f);
-        sparks.SortingOrder = 5;
-        sparks.FollowFacing = false;
-        sparks.PlayOnActivate = true;
+        var sparks = sparksGo.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 40, BurstCount = 0, RatePerSecond = 9, Angle = -60, Spread = 100, SpeedMin = 1f,
+            SpeedMax = 3.2f, Gravity = new Vector2(0, -9f), LifetimeMin = 0.2f, LifetimeMax = 0.55f,
+            SizeStart = 0.0625f, SizeEnd = 0.0625f, Streak = 0.03f, ColorStart = G.Spark,
+            ColorEnd = G.Flame.WithAlpha(0), EmitBox = new Vector2(0.3f, 0.8f), SortingOrder = 5, FollowFacing = false,
+            PlayOnActivate = true,
+        });
 
         var beacon = scene.NewObject("Beacon");
         beacon.Transform.Position = new Vector3(43.5f, 11f, 0);
@@ -208,48 +197,26 @@ public static class CrashSiteScene
 
         var splashGo = scene.NewObject("Rain splashes");
         splashGo.Transform.Position = new Vector3(map.Width / 2f, 2.06f, 0);
-        var splash = splashGo.AddComponent<ParticleSystem>();
-        splash.MaxParticles = 160;
-        splash.BurstCount = 0;
-        splash.RatePerSecond = 70;
-        splash.Angle = 90;
-        splash.Spread = 70;
-        splash.SpeedMin = 0.6f;
-        splash.SpeedMax = 1.6f;
-        splash.Gravity = new Vector2(0, -12f);
-        splash.LifetimeMin = 0.12f;
-        splash.LifetimeMax = 0.25f;
-        splash.SizeStart = splash.SizeEnd = 0.0625f;
-        splash.ColorStart = P.Rain.WithAlpha(0.8f);
-        splash.ColorEnd = P.Rain.WithAlpha(0.1f);
-        splash.EmitBox = new Vector2(map.Width, 0);
-        splash.SortingOrder = 55;
-        splash.FollowFacing = false;
-        splash.PlayOnActivate = true;
+        var splash = splashGo.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 160, BurstCount = 0, RatePerSecond = 70, Angle = 90, Spread = 70, SpeedMin = 0.6f,
+            SpeedMax = 1.6f, Gravity = new Vector2(0, -12f), LifetimeMin = 0.12f, LifetimeMax = 0.25f,
+            SizeStart = 0.0625f, SizeEnd = 0.0625f, ColorStart = P.Rain.WithAlpha(0.8f),
+            ColorEnd = P.Rain.WithAlpha(0.1f), EmitBox = new Vector2(map.Width, 0), SortingOrder = 55,
+            FollowFacing = false, PlayOnActivate = true,
+        });
     }
 
     private static void Smoke(Scene scene, Vector2 at, float rate)
     {
         var go = scene.NewObject("Smoke");
         go.Transform.Position = new Vector3(at, 0);
-        var smoke = go.AddComponent<ParticleSystem>();
-        smoke.MaxParticles = 48;
-        smoke.BurstCount = 0;
-        smoke.RatePerSecond = rate;
-        smoke.Angle = 95;
-        smoke.Spread = 25;
-        smoke.SpeedMin = 0.5f;
-        smoke.SpeedMax = 1.1f;
-        smoke.Gravity = new Vector2(0.35f, 0.15f);
-        smoke.LifetimeMin = 2.5f;
-        smoke.LifetimeMax = 4f;
-        smoke.SizeStart = 0.25f;
-        smoke.SizeEnd = 0.9f;
-        smoke.ColorStart = G.Smoke;
-        smoke.ColorEnd = G.Smoke.WithAlpha(0);
-        smoke.EmitBox = new Vector2(0.6f, 0.2f);
-        smoke.SortingOrder = -2;
-        smoke.FollowFacing = false;
-        smoke.PlayOnActivate = true;
+        var smoke = go.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 48, BurstCount = 0, RatePerSecond = rate, Angle = 95, Spread = 25, SpeedMin = 0.5f,
+            SpeedMax = 1.1f, Gravity = new Vector2(0.35f, 0.15f), LifetimeMin = 2.5f, LifetimeMax = 4f,
+            SizeStart = 0.25f, SizeEnd = 0.9f, ColorStart = G.Smoke, ColorEnd = G.Smoke.WithAlpha(0),
+            EmitBox = new Vector2(0.6f, 0.2f), SortingOrder = -2, FollowFacing = false, PlayOnActivate = true,
+        });
     }
 }

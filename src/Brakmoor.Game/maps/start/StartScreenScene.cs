@@ -133,22 +133,13 @@ public static class StartScreenScene
 
         var dustGo = scene.NewObject("Crate dust", go);
         dustGo.Transform.LocalPosition = new Vector3(0, -0.45f, 0);
-        var dust = dustGo.AddComponent<ParticleSystem>();
-        dust.BurstCount = 14;
-        dust.Angle = 90;
-        dust.Spread = 150;
-        dust.SpeedMin = 0.6f;
-        dust.SpeedMax = 2.2f;
-        dust.Gravity = new Vector2(0, -1.5f);
-        dust.Drag = 2f;
-        dust.LifetimeMin = 0.35f;
-        dust.LifetimeMax = 0.7f;
-        dust.SizeStart = 0.19f;
-        dust.SizeEnd = 0.06f;
-        dust.ColorStart = P.RockLight.WithAlpha(0.9f);
-        dust.ColorEnd = P.Rock.WithAlpha(0);
-        dust.EmitBox = new Vector2(0.8f, 0);
-        dust.FollowFacing = false;
+        var dust = dustGo.AddComponent(new ParticleSystem
+        {
+            BurstCount = 14, Angle = 90, Spread = 150, SpeedMin = 0.6f, SpeedMax = 2.2f,
+            Gravity = new Vector2(0, -1.5f), Drag = 2f, LifetimeMin = 0.35f, LifetimeMax = 0.7f, SizeStart = 0.19f,
+            SizeEnd = 0.06f, ColorStart = P.RockLight.WithAlpha(0.9f), ColorEnd = P.Rock.WithAlpha(0),
+            EmitBox = new Vector2(0.8f, 0), FollowFacing = false,
+        });
 
         var crate = go.AddComponent<CrateDrop>();
         crate.DropPoint = new Vector3(drops[^1], 0);
@@ -194,25 +185,13 @@ public static class StartScreenScene
     {
         var go = scene.NewObject("Rain", scene.Camera.GameObject);
         go.Transform.LocalPosition = new Vector3(1.5f, 6.2f, 0);
-        var rain = go.AddComponent<ParticleSystem>();
-        rain.MaxParticles = 260;
-        rain.BurstCount = 0;
-        rain.RatePerSecond = 150;
-        rain.Angle = -100;
-        rain.Spread = 4;
-        rain.SpeedMin = 13;
-        rain.SpeedMax = 17;
-        rain.Gravity = Vector2.Zero;
-        rain.LifetimeMin = 0.7f;
-        rain.LifetimeMax = 1.0f;
-        rain.SizeStart = rain.SizeEnd = 0.0625f;
-        rain.ColorStart = P.Rain;
-        rain.ColorEnd = P.Rain.WithAlpha(0.25f);
-        rain.EmitBox = new Vector2(26, 0);
-        rain.SortingOrder = 60;
-        rain.Streak = 0.03f;
-        rain.FollowFacing = false;
-        rain.PlayOnActivate = true;
+        var rain = go.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 260, BurstCount = 0, RatePerSecond = 150, Angle = -100, Spread = 4, SpeedMin = 13,
+            SpeedMax = 17, Gravity = Vector2.Zero, LifetimeMin = 0.7f, LifetimeMax = 1.0f, SizeStart = 0.0625f,
+            SizeEnd = 0.0625f, ColorStart = P.Rain, ColorEnd = P.Rain.WithAlpha(0.25f), EmitBox = new Vector2(26, 0),
+            SortingOrder = 60, Streak = 0.03f, FollowFacing = false, PlayOnActivate = true,
+        });
         return rain;
     }
 
@@ -242,13 +221,9 @@ public static class StartScreenScene
         menu.Hint = UiKit.Label(scene, "Hint", null, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18),
             new Vector2(1200, 32), "", 20);
         menu.Hint.Color = P.Ink.WithAlpha(0.75f);
-        menu.Subtitle = subtitle;
-        menu.Droid = droid;
-        menu.Crate = crate;
-        menu.RainFx = rain;
-        menu.Ui = sound;
-        menu.ClickSound = StartScreenSounds.Click;
-        menu.ErrorSound = StartScreenSounds.Error;
+        // What the panel drives: the scene's words, droid, crate and rain, and its own sounds.
+        (menu.Subtitle, menu.Droid, menu.Crate, menu.RainFx) = (subtitle, droid, crate, rain);
+        (menu.Ui, menu.ClickSound, menu.ErrorSound) = (sound, StartScreenSounds.Click, StartScreenSounds.Error);
 
         // The ad service is initialised here the way the main menu's ads client will do it.
         scene.NewObject("Ads").AddComponent<AdsVideo>();
