@@ -14,9 +14,6 @@ internal static class ColorConvert
     public static RL.Color ToRl(Color c, float alphaScale) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alphaScale));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static RL.Color WithAlpha(RL.Color c, float alpha) => new(c.R, c.G, c.B, Byte(alpha));
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte Byte(float v)
     {
         // NaN falls to 0 with the comparisons the right way round.

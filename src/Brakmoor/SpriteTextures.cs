@@ -22,8 +22,6 @@ internal sealed unsafe class SpriteTextures
     private int _frame;
     private int _lastSweep;
 
-    public int Count => _byId.Count;
-
     public RL.Texture2D Get(Sprite sprite)
     {
         if (!_byId.TryGetValue(sprite.Id, out var e))

@@ -28,7 +28,6 @@ internal sealed class TextLayout
     public float Width { get; private set; }
     public float Height => LineCount * LineHeight;
 
-    public int LineStart(int i) => _starts[i];
     public int LineLength(int i) => _lengths[i];
     public float LineWidth(int i) => _widths[i];
 

@@ -25,9 +25,6 @@ public sealed class NavBodyModel
         _plank = plank;
     }
 
-    public int Width => _width;
-    public int MapHeight => _height;
-
     /// <summary>Solid cell; the map's left and right edges are walls all the way up.</summary>
     public bool IsSolid(int x, int y) => x < 0 || x >= _width || (y >= 0 && y < _height && _solid[y * _width + x]);
 

@@ -25,7 +25,6 @@ public sealed class NavSearch
         _heapKey = new float[graph.LinkCount + n + 1];
     }
 
-    public NavGraph Graph => _graph;
     public int Start { get; private set; } = -1;
 
     /// <summary>A link the search leaves out (one that just failed), or -1.</summary>
@@ -33,9 +32,6 @@ public sealed class NavSearch
 
     /// <summary>Seconds from the start to the node; infinity when it cannot be reached.</summary>
     public float TimeTo(int node) => _time[node];
-
-    /// <summary>The link that reaches the node on its quickest way (-1 for the start or unreachable nodes).</summary>
-    public int LinkInto(int node) => _via[node];
 
     public void From(int startNode)
     {

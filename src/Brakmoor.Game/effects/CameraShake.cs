@@ -11,8 +11,6 @@ public sealed class CameraShake : Component
     private CameraRig _noiseCamera;
     private float _timeLeft;
 
-    public float TimeLeft => _timeLeft;
-
     protected override void OnCreate()
     {
         instance = this;

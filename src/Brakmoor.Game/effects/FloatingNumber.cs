@@ -20,8 +20,6 @@ public sealed class FloatingNumber : Component, SpawnListener
     private Color _color;
     private float _age;
 
-    public float Age => _age;
-
     protected override void OnCreate()
     {
         if (Text == null && GameObject.Children.Count > 0) Text = GameObject.Children[0].GetComponent<TextMesh>();

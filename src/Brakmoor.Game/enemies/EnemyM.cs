@@ -34,7 +34,6 @@ public sealed class EnemyM : EnemyHp, SpawnListener
 
     public int damage => _damage;
     public bool Angry => _angry;
-    public bool MovingRight => _MovingRight;
 
     protected override void OnCreate()
     {
@@ -137,5 +136,4 @@ public sealed class EnemyM : EnemyHp, SpawnListener
     }
 
     private void SlowMove() => _slowMoveAfterShoot = false;
-
 }

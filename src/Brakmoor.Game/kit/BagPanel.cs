@@ -24,7 +24,7 @@ public sealed class BagPanel
     public UIButton[] Weapons = new UIButton[6];
 
     public const float ButtonWidth = 148, ButtonHeight = 96, Gap = 8, RowsLeft = 196, FirstRow = 92, RowStep = 112;
-    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
+    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0),
         BottomLeft = new(0, 1), BottomRight = new(1, 1);
 
     public static BagPanel Build(Scene scene, LevelHud hud, SkillHud skills, Player player, WeaponPlayer gun,

@@ -71,41 +71,4 @@ public static class WeaponKinds
         c.Size = new Vector2(radius * 2, Math.Max(radius * 2, HitBand));
         return go;
     }
-
-    public static Template Casing(int effectLayer) => new("BulletAfterShoot", s =>
-    {
-        var go = s.NewObject("BulletAfterShoot");
-        go.Layer = effectLayer;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = EffectArt.Casing;
-        r.SortingOrder = ShotOrder - 2;
-        var body = go.AddComponent<Body>();
-        body.Bounciness = 0.4f;
-        body.GroundFriction = 5f;
-        go.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.15f);
-        go.AddComponent<EjectedCasing>();
-        return go;
-    });
-
-    public static Template Impact(int effectLayer) => new("Ground_Shot", s =>
-    {
-        var go = s.NewObject("Ground_Shot");
-        go.Layer = effectLayer;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = EffectArt.Impact[0];
-        r.SortingOrder = ShotOrder + 1;
-        var anim = go.AddComponent<Animator>();
-        anim.Controller = new AnimatorController("Impact").State("Hit", new AnimationClip("impact", EffectArt.Impact, 18f, loop: false));
-        var ps = go.AddComponent(new ParticleSystem
-        {
-            BurstCount = 6, SpeedMin = 1f, SpeedMax = 3.5f, LifetimeMin = 0.15f, LifetimeMax = 0.3f,
-            ColorStart = P.RustLight, ColorEnd = P.Rust.WithAlpha(0), SortingOrder = ShotOrder + 1,
-        });
-        var replay = go.AddComponent<ReplayOnActivate>();
-        replay.Animator = anim;
-        replay.State = "Hit";
-        replay.Particles = ps;
-        go.AddComponent<DIsableParticles>().timer = 0.3f;
-        return go;
-    });
 }

@@ -48,11 +48,9 @@ public sealed class ControllerLevel : Component, IReportsFigures
     private int _shownTimerSecond = -1;
 
     public int NumberWaveCount => _numberWaveCount;
-    public int WaveRow => _wave;
     public bool SearchEnemy => _searchEnemy;
     public bool TimerOn => _timer;
     public float TimeLeft => _time;
-    public float SearchTime => _searchTime;
     public string Story => storyDroid;
     public WaveSpawner Spawner => _spawner;
 

@@ -49,7 +49,6 @@ public sealed class Player : Component
 
     public bool IsGrounded => _isGrounded;
     public bool FacingRight => _facingRight;
-    public float DirectionInput => _directionInput;
     public bool JumpHeld => _jump;
     public bool Moving => isMove;
 

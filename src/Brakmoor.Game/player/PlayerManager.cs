@@ -46,8 +46,6 @@ public sealed class PlayerManager : Component
     public float TimerGrenade => _timerGreande;
     public float TimerDestruction => _timerDestruction;
     public float TimerMissiles => _timerMissiles;
-    public float TimerShieldActive => _timerShieldActive;
-    public float TimerRageActive => _timerRageActive;
     public bool AtLootBox => _thisLootBox;
     public bool InPortal => _thisPortal;
 

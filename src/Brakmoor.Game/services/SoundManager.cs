@@ -31,9 +31,6 @@ public sealed class SoundManager : Component
     public GameObject _musicOff;
     public GameObject _On;
 
-    public int LastActionTrack => randomActionSoundtrack;
-    public int LastBackgroundTrack => randomBackgroundSoundtrack;
-
     protected override void OnCreate()
     {
         instance = this;

@@ -163,19 +163,6 @@ public static class EnemyArt
         ['Y'] = C.Lamp, ['g'] = C.PlateDark,
     }, pivotY: 0.5f);
 
-    /// <summary>All seven kinds by pool tag, for tools and tests.</summary>
-    public static Sprite[] ForTag(string tag) => tag switch
-    {
-        "EnemyM" => Walker,
-        "EnemyAIM" => Gunner,
-        "EnemyGhost" => Ghost,
-        "EnemyH" => Heavy,
-        "EnemySlime" => Slime,
-        "EnemyNewH" => Spiked,
-        "EnemyFly" => Flyer,
-        _ => Walker,
-    };
-
     /// <summary>Frames from a shared upper part and per-frame lower parts, sat on the bottom of the canvas.</summary>
     private static Sprite[] Stack(string name, int w, int h, string[] body, string[][] lowerByFrame,
         IReadOnlyDictionary<char, Color> pal, float pivotY = 0f)

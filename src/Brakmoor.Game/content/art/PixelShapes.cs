@@ -44,14 +44,4 @@ public static class PixelShapes
             if (inside) c.Set(x, y, col);
         }
     }
-
-    /// <summary>Paints character rows onto a canvas of the given size at an offset, outlines it and makes a sprite.</summary>
-    public static Sprite FromRows(string name, int width, int height, int ox, int oy, string[] rows,
-        IReadOnlyDictionary<char, Color> palette, Color outline, float pivotX = 0.5f, float pivotY = 0f)
-    {
-        var c = new PixelCanvas(width, height);
-        c.Rows(ox, oy, rows, palette);
-        c.Outline(outline);
-        return c.ToSprite(name, pivotX, pivotY);
-    }
 }

@@ -106,8 +106,6 @@ public sealed class StartScreenMenu : Component, IReportsFigures
         RussianButton.GetComponent<UIImage>().OutlineWidth = Language == 1 ? 4 : 2;
     }
 
-    public bool RainOn => _rainOn;
-
     public void ReportFigures(IDictionary<string, object> game)
     {
         game["language"] = Language;

@@ -68,7 +68,6 @@ public sealed class BagPlayer : Component
     public bool BarrelBought => _barrelUP;
     public bool MissileBought => _missileUP;
     public bool DestructionBought => _destructionUP;
-    public bool BulletsBought => _bulletsUP;
 
     /// <summary>Purchases made in the bag this run, for the headless report.</summary>
     public int Purchases { get; private set; }

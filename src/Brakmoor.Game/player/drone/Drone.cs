@@ -22,7 +22,6 @@ public sealed class Drone : Component
     public GameObject detectionEnemy;
     public bool shoot;
 
-    public bool EnemyInDistance => _enemyInDistance;
     public float timeBtwShoot => _timeBtwShoot;
 
     protected override void OnCreate() => _this_Transform = Transform;

@@ -8,8 +8,6 @@ public sealed class ShieldDamage : Component
 {
     private int _shieldDamage = 500;
 
-    public int Damage => _shieldDamage;
-
     protected override void OnTriggerEnter(Collider other)
     {
         // Each body counts once, by its solid shape: an enemy's extra contact trigger would hurt it twice.

@@ -29,7 +29,6 @@ public sealed class WeaponPlayer : Component
     /// <summary>Shots fired since the scene started (for the headless report).</summary>
     public int ShotsFired { get; private set; }
 
-    public bool Shooting => _shoot;
     public int BulletKind => _changeBullet;
 
     protected override void OnStart() => _changeSkinWeapon = GetComponent<ChangeSkinWeapon>();
