@@ -33,8 +33,6 @@ public sealed class AudioMixer
     /// <summary>The clip of the newest one-shot.</summary>
     public AudioClip LastOneShot { get; private set; }
 
-    public int ActiveVoices => _voiceCount;
-
     internal void Register(IAudioChannel ch)
     {
         ch.Source._mixer = this;

@@ -27,9 +27,6 @@ public sealed class AudioSource : Component, IAudioChannel
     /// <summary>The current clip is playing (a one-shot does not count).</summary>
     public bool IsPlaying => _playingMain && Clip != null;
 
-    /// <summary>Seconds into the current clip.</summary>
-    public float PlaybackTime => (float)(_playhead / AudioClip.SampleRate);
-
     public void Play()
     {
         if (Clip == null || !IsActiveAndEnabled) return;

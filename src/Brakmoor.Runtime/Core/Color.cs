@@ -16,8 +16,6 @@ public readonly struct Color : IEquatable<Color>
     public static Color Black => new(0, 0, 0, 1);
     public static Color Clear => new(0, 0, 0, 0);
     public static Color Red => new(1, 0, 0, 1);
-    public static Color Green => new(0, 1, 0, 1);
-    public static Color Yellow => new(1, 0.92f, 0.016f, 1);
 
     /// <summary>From a 0xRRGGBB or 0xRRGGBBAA-style value (<paramref name="alpha"/> 0..1).</summary>
     public static Color Hex(uint rgb, float alpha = 1f) =>

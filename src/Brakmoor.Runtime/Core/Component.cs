@@ -21,7 +21,6 @@ public abstract class Component
     public GameObject GameObject { get; internal set; }
     public Transform Transform => GameObject.Transform;
     public Scene Scene => GameObject.Scene;
-    public string Tag => GameObject.Tag;
     public string Name => GameObject.Name;
 
     /// <summary>A disabled component gets no hooks; its object is unaffected.</summary>

@@ -136,20 +136,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>();
-        return component != null;
-    }
-
-    public int GetComponents<T>(List<T> results) where T : class
-    {
-        int n = 0;
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T t) { results.Add(t); n++; }
-        return n;
-    }
-
     /// <summary>The first component of the type on this object or, depth first, on a descendant.</summary>
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -7,8 +7,6 @@ public static class Rotation
 {
     private const float Deg = MathF.PI / 180f;
 
-    public static Quaternion Identity => Quaternion.Identity;
-
     public static Quaternion Euler(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg);

@@ -69,17 +69,6 @@ public sealed class Scene
 
     public int LiveObjectCount => _objects.Count;
 
-    public int ActiveObjectCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _objects.Count; i++) if (_objects[i].ActiveInHierarchy) n++;
-            return n;
-        }
-    }
-
-    public int RoutineCount => _routines.Count;
     public int DelayedCallCount => _delayedCalls.Count;
 
     // ---- creation -------------------------------------------------------------------------

@@ -17,7 +17,6 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform Parent => GameObject.Parent?.Transform;
-    public int ChildCount => GameObject._children.Count;
     public Transform GetChild(int index) => GameObject._children[index].Transform;
 
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
@@ -75,12 +74,6 @@ public sealed class Transform
         set => Rotation = Runtime.Rotation.Euler(value.X, value.Y, value.Z);
     }
 
-    public Vector3 LocalEulerAngles
-    {
-        get => Runtime.Rotation.ToEuler(_localRotation);
-        set => LocalRotation = Runtime.Rotation.Euler(value.X, value.Y, value.Z);
-    }
-
     public Vector3 TransformPoint(Vector3 local)
     {
         var world = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
@@ -102,12 +95,6 @@ public sealed class Transform
     public void Rotate(float x, float y, float z) => LocalRotation = _localRotation * Runtime.Rotation.Euler(x, y, z);
 
     public void Translate(Vector3 delta) => _localPosition += delta;
-
-    public void SetPositionAndRotation(Vector3 p, Quaternion r)
-    {
-        Position = p;
-        Rotation = r;
-    }
 
     /// <summary>
     /// The world placement flattened to the screen plane: the 2D angle (degrees) and whether the

@@ -32,12 +32,6 @@ public sealed class ActionBindings
     /// <summary>Calls <paramref name="onAxis"/> with the horizontal move value in every input phase (while the owner is active).</summary>
     public void BindAxis(Action<float> onAxis, Component owner = null) => _axes.Add((onAxis, owner));
 
-    public void Clear()
-    {
-        _bindings.Clear();
-        _axes.Clear();
-    }
-
     internal void Run(InputState input, Engine engine)
     {
         for (int i = 0; i < _axes.Count; i++)

@@ -16,7 +16,6 @@ public struct Aabb
         new(c.X - size.X * 0.5f, c.Y - size.Y * 0.5f, c.X + size.X * 0.5f, c.Y + size.Y * 0.5f);
 
     public Vector2 Center => new((MinX + MaxX) * 0.5f, (MinY + MaxY) * 0.5f);
-    public Vector2 Size => new(MaxX - MinX, MaxY - MinY);
 
     public bool Overlaps(in Aabb o) => MinX < o.MaxX && MaxX > o.MinX && MinY < o.MaxY && MaxY > o.MinY;
 

@@ -58,6 +58,4 @@ public sealed class Body : Component
         get => Transform.Position2D;
         set => Transform.Position = new Vector3(value, Transform.Position.Z);
     }
-
-    public void AddImpulse(Vector2 impulse) => Velocity += impulse;
 }

@@ -7,8 +7,4 @@ public static class LayerMask
     public const int Nothing = 0;
 
     public static int Of(int layer) => 1 << (layer & 31);
-    public static int Of(int a, int b) => Of(a) | Of(b);
-    public static int Of(int a, int b, int c) => Of(a) | Of(b) | Of(c);
-
-    public static bool Contains(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 }

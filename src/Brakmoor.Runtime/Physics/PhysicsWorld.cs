@@ -64,9 +64,6 @@ public sealed class PhysicsWorld
     /// <summary>Acceleration of dynamic bodies, world units per second squared.</summary>
     public Vector2 Gravity = new(0, -30f);
 
-    public int ColliderCount => _colliders.Count;
-    public int BodyCount => _bodies.Count;
-
     /// <summary>Trigger contacts currently open.</summary>
     public int ContactCount => _contacts.Count;
 
@@ -618,28 +615,5 @@ public sealed class PhysicsWorld
             }
         }
         return null;
-    }
-
-    public Collider OverlapPoint(Vector2 point, int layerMask = LayerMask.Everything, bool hitTriggers = true)
-    {
-        for (int layer = 0; layer < 32; layer++)
-        {
-            if ((layerMask & (1 << layer)) == 0) continue;
-            var list = _byLayer[layer];
-            for (int i = 0; i < list.Count; i++)
-            {
-                var c = list[i];
-                if (!c.IsLive || (c.IsTrigger && !hitTriggers)) continue;
-                if (c.OverlapPoint(point)) return c;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Every live collider, for drawing debug outlines.</summary>
-    public void CollectLive(List<Collider> results)
-    {
-        for (int i = 0; i < _colliders.Count; i++)
-            if (_colliders[i].IsLive) results.Add(_colliders[i]);
     }
 }

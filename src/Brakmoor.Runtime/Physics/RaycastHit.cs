@@ -19,7 +19,6 @@ public readonly struct RaycastHit
     public float Distance { get; }
     public bool Hit => Collider != null;
     public GameObject GameObject => Collider?.GameObject;
-    public Transform Transform => Collider?.Transform;
 
     public static implicit operator bool(RaycastHit h) => h.Collider != null;
 }

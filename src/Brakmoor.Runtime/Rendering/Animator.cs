@@ -23,7 +23,6 @@ public sealed class Animator : Component, IAdvancing
     Component IAdvancing.Component => this;
 
     public string CurrentState => Controller == null || Controller._states.Count == 0 ? null : Controller._states[_state].Name;
-    public float StateTime => _stateTime;
 
     private void Ensure()
     {
@@ -53,12 +52,6 @@ public sealed class Animator : Component, IAdvancing
     {
         Ensure();
         if (Controller != null && Controller._parameters.TryGetValue(parameter, out int i)) _values[i] = true;
-    }
-
-    public void ResetTrigger(string parameter)
-    {
-        Ensure();
-        if (Controller != null && Controller._parameters.TryGetValue(parameter, out int i) && Controller._isTrigger[i]) _values[i] = false;
     }
 
     /// <summary>Jumps straight to a state.</summary>

@@ -93,8 +93,6 @@ public sealed class ParticleSystem : Component, IAdvancing, IViewTarget
 
     public void Stop() => IsEmitting = false;
 
-    public void Clear() => _count = 0;
-
     public void Emit(int count)
     {
         _particles ??= new Particle[Math.Max(1, MaxParticles)];

@@ -45,6 +45,4 @@ public sealed class SpriteRenderer : Component, IViewTarget
             return new Aabb(left, bottom, left + w, bottom + h);
         }
     }
-
-    public Vector2 Size => Sprite == null ? Vector2.Zero : new Vector2(Sprite.WorldWidth, Sprite.WorldHeight);
 }

@@ -17,8 +17,6 @@ public sealed class TileLayer : Component
     public Color Color = Color.White;
     public int SortingOrder;
 
-    public int Get(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? 0 : Cells[y * Width + x];
-
     public void Set(int x, int y, byte tile)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;

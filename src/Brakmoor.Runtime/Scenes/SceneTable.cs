@@ -20,8 +20,6 @@ public sealed class SceneTable
 
     public SceneDefinition Get(int buildIndex) => _scenes.TryGetValue(buildIndex, out var d) ? d : null;
 
-    public IEnumerable<SceneDefinition> All => _scenes.Values;
-
     /// <summary>"0 (Start), 1 (Crash site)" and so on, for error messages.</summary>
     public string DescribeIndices() => string.Join(", ", _scenes.Values.Select(s => $"{s.BuildIndex} ({s.Name})"));
 }

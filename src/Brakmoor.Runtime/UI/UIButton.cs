@@ -45,12 +45,6 @@ public sealed class UIButton : Widget
     public void AddListener(Action onClick) => _onClick.Add(onClick);
     public void AddDownListener(Action action) => _onDown.Add(action);
     public void AddUpListener(Action action) => _onUp.Add(action);
-    public void RemoveAllListeners()
-    {
-        _onClick.Clear();
-        _onDown.Clear();
-        _onUp.Clear();
-    }
 
     /// <summary>Clicks the button as the pointer would (keyboard and gamepad use this); unpressable buttons ignore it.</summary>
     public bool Click()

@@ -1,20 +1,14 @@
 namespace Brakmoor.Runtime.UI;
 
-/// <summary>A bar showing a value between a minimum and a maximum through its fill image.</summary>
+/// <summary>A bar showing a value between 0 and a maximum through its fill image.</summary>
 public sealed class UISlider : Widget
 {
-    private float _min, _max = 1f, _value;
+    private float _max = 1f, _value;
 
     /// <summary>The fill image; its fill amount follows the normalised value.</summary>
     public UIImage FillRect;
 
     public bool WholeNumbers;
-
-    public float MinValue
-    {
-        get => _min;
-        set { _min = value; Refresh(); }
-    }
 
     public float MaxValue
     {
@@ -22,7 +16,7 @@ public sealed class UISlider : Widget
         set { _max = value; Refresh(); }
     }
 
-    /// <summary>The value, kept between minimum and maximum.</summary>
+    /// <summary>The value, kept between 0 and the maximum.</summary>
     public float Value
     {
         get => _value;
@@ -34,12 +28,12 @@ public sealed class UISlider : Widget
     }
 
     /// <summary>The value mapped to 0..1 (0 when the range is empty).</summary>
-    public float NormalizedValue => _max > _min ? (_value - _min) / (_max - _min) : 0f;
+    public float NormalizedValue => _max > 0f ? _value / _max : 0f;
 
     private void Refresh()
     {
-        if (float.IsNaN(_value)) _value = _min;
-        float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
+        if (float.IsNaN(_value)) _value = 0f;
+        float lo = MathF.Min(0f, _max), hi = MathF.Max(0f, _max);
         _value = Math.Clamp(_value, lo, hi);
         if (WholeNumbers) _value = MathF.Round(_value);
         if (FillRect != null) FillRect.FillAmount = NormalizedValue;

@@ -37,10 +37,6 @@ public sealed record Sfx
     public static Sfx Noise(float seconds, bool pink = false) =>
         Tone(pink ? Wave.PinkNoise : Wave.Noise, AudioClip.SampleRate, seconds);
 
-    /// <summary>Nothing for a while: a gap inside <see cref="Then"/> chains or padding at the end of a sound.</summary>
-    public static Sfx Silence(float seconds) =>
-        new() { Layers = [], Src = new Source(Wave.Sine, 1f, 1f, Sweep.Linear, Dsp.Samples(seconds), 0.5f, 0f, 0f) };
-
     // ---- oscillator settings (on a mix they reach every source inside it) ----
 
     /// <summary>Share of each period a square wave spends high (0.5 is a plain square; 0.125 sounds thin and nasal).</summary>

@@ -37,8 +37,6 @@ public sealed class Tune
         }
     }
 
-    public float Duration => LoopSamples / (float)AudioClip.SampleRate;
-
     /// <summary>
     /// Sets the echo the voices share (each voice chooses how much it sends to it). One echo on the whole loop
     /// costs far less than an echo on every note, and sounds the same.
