@@ -1,8 +1,6 @@
-using System.Reflection;
-
 namespace Brakmoor.Runtime;
 
-/// <summary>Which hooks a component class overrides, found once per class.</summary>
+/// <summary>The hooks a component class overrides, as flags.</summary>
 [Flags]
 internal enum HookMask
 {
@@ -12,29 +10,4 @@ internal enum HookMask
     LateFrame = 4,
     Trigger = 8,
     View = 16,
-}
-
-internal static class HookScanner
-{
-    private static readonly Dictionary<Type, HookMask> Cache = new();
-
-    public static HookMask For(Type type)
-    {
-        if (Cache.TryGetValue(type, out var mask)) return mask;
-        mask = HookMask.None;
-        if (Overrides(type, nameof(Component.OnFrame))) mask |= HookMask.Frame;
-        if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= HookMask.PhysicsStep;
-        if (Overrides(type, nameof(Component.OnLateFrame))) mask |= HookMask.LateFrame;
-        if (Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay)) ||
-            Overrides(type, nameof(Component.OnTriggerExit))) mask |= HookMask.Trigger;
-        if (Overrides(type, nameof(Component.OnEnterView)) || Overrides(type, nameof(Component.OnLeaveView))) mask |= HookMask.View;
-        Cache[type] = mask;
-        return mask;
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
 }

@@ -1,17 +1,5 @@
 namespace Brakmoor.Runtime.Platform;
 
-/// <summary>How a shown ad ended.</summary>
-public enum AdResult { Failed, Skipped, Finished }
-
-/// <summary>Hears the ad service: a placement became ready, an error, an ad started or finished.</summary>
-public interface IAdListener
-{
-    void OnAdReady(string placement);
-    void OnAdError(string message);
-    void OnAdStart(string placement);
-    void OnAdFinish(string placement, AdResult result);
-}
-
 /// <summary>A rewarded and interstitial video ad service.</summary>
 public interface IAdService
 {
