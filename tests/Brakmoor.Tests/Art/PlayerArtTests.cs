@@ -153,10 +153,9 @@ public class PlayerArtTests
             // The weapon goes in front of the body.
             Assert.True(x > frame.Width / 2, $"{state} {f}: hand ({x}, {y}) is behind the pilot");
         }
-        Assert.Equal(PlayerArt.HandOffsetFor(PlayerArt.StateIdle, 0), PlayerArt.HandOffset);
         // Frame numbers past the clip wrap, unknown states fall back to idle.
         Assert.Equal(PlayerArt.HandOffsetFor(state, 0), PlayerArt.HandOffsetFor(state, count));
-        Assert.Equal(PlayerArt.HandOffset, PlayerArt.HandOffsetFor("Dance", 0));
+        Assert.Equal(PlayerArt.HandOffsetFor(PlayerArt.StateIdle, 0), PlayerArt.HandOffsetFor("Dance", 0));
     }
 
     [Fact]

@@ -15,19 +15,11 @@ namespace Brakmoor.Tests.Autoplay;
 public class AutoPilotTests
 {
     /// <summary>The real crash site with the autoplay in the seat (the setting is read while the level is built).</summary>
-    internal static CrashSiteHost Host(int stress = 1)
+    internal static CrashSiteHost Host(int stress = 1) => new(setUp: () =>
     {
         LaunchSettings.Autoplay = true;
         LaunchSettings.Stress = stress;
-        try
-        {
-            return new CrashSiteHost();
-        }
-        finally
-        {
-            LaunchSettings.Reset();
-        }
-    }
+    });
 
     private static NavGraph CrashSiteGraph() => NavGraph.For(MapData.Load(CrashSiteScene.MapName), "#H", "=");
 
@@ -124,7 +116,7 @@ public class AutoPilotTests
 
     private static HeadlessReport AutoplayRun(int seed, float seconds, bool stopAtGoals, int stress = 1)
     {
-        RtPlatform.Reset();
+        GameState.ResetProcess(seed);
         LaunchSettings.Autoplay = true;
         LaunchSettings.Stress = stress;
         try
@@ -136,7 +128,7 @@ public class AutoPilotTests
         }
         finally
         {
-            LaunchSettings.Reset();
+            GameState.ResetProcess(seed);
         }
     }
 
@@ -189,11 +181,13 @@ public class AutoPilotTests
     [Fact]
     public void The_demo_presses_restart_a_few_seconds_after_the_pilot_goes_down_and_plays_on()
     {
-        LaunchSettings.Autoplay = true;
-        LaunchSettings.AutoplayRestarts = true;
         try
         {
-            var host = new CrashSiteHost();
+            var host = new CrashSiteHost(setUp: () =>
+            {
+                LaunchSettings.Autoplay = true;
+                LaunchSettings.AutoplayRestarts = true;
+            });
             host.Seconds(1f);
             var first = host.Scene;
             host.Find<Brakmoor.Game.Player>().TakeHit(10_000);
@@ -207,7 +201,7 @@ public class AutoPilotTests
         }
         finally
         {
-            LaunchSettings.Reset();
+            GameState.ResetProcess(1);
         }
     }
 }

@@ -29,24 +29,20 @@ public class AutoplaySoakTests
         }
         finally
         {
-            RtPlatform.Reset();
-            LaunchSettings.Reset();
+            GameState.ResetProcess(1);
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
 
     private static void Soak(string dir, Xunit.Abstractions.ITestOutputHelper log)
     {
-        Time.ResetAll();
-        GameRandom.Seed(7);
-        RtPlatform.Reset();
+        GameState.ResetProcess(7);
         RtPlatform.Log = TextWriter.Null;
         var prefs = FilePreferenceStore.Open(dir, TextWriter.Null);
         RtPlatform.Preferences = prefs;
         LaunchSettings.Autoplay = true;
         var engine = new Engine(GameScenes.Build());
         engine.LoadSceneNow(GameScenes.CrashSite);
-        LaunchSettings.Reset();
 
         var scene = engine.ActiveScene;
         var level = scene.FindObjectOfType<ControllerLevel>();

@@ -206,7 +206,7 @@ public sealed class CrashSiteEconomyTests : IDisposable
             var text = rect.GetComponent<UIText>();
             if (text != null && text.Text.Length > 0)
             {
-                float width = PixelFont.MeasureWidth(text.Text) * text.FontSize / PixelFont.LineHeight;
+                float width = PixelFont.MeasureLines(text.Text).Width * text.FontSize / PixelFont.LineHeight;
                 Assert.True(width <= r.Width + 0.5f, $"'{text.Text}' needs {width} px in {rect.GameObject.Name} ({r.Width} px)");
                 Assert.True(text.FontSize >= 20);
             }

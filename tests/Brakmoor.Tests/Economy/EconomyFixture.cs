@@ -31,12 +31,13 @@ public sealed class EconomyFixture
 
     public EconomyFixture(int language = 0, bool bustMoney = false)
     {
-        LanguageTable.language = language;
-        ShopManagerAds.bustMoney = bustMoney;
-        ShopManagerAds.noADS = false;
         var pools = new List<Pool>();
         foreach (var tag in SkillTags) pools.Add(new Pool(tag, Recorded(tag), 4));
-        F = new PlayerFixture(null, pools.ToArray());
+        F = new PlayerFixture(setUp: () =>
+        {
+            LanguageTable.language = language;
+            ShopManagerAds.bustMoney = bustMoney;
+        }, extraPools: pools.ToArray());
         Build();
         F.Step();
     }

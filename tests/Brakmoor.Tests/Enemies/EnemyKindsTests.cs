@@ -9,7 +9,7 @@ public class EnemyKindsTests
 {
     private const int PickUps = 12;
 
-    private static PlayerFixture Fixture() => new(null,
+    private static PlayerFixture Fixture() => new(null, null,
         new Pool("EnemyM", EnemyKinds.M(EnemyTemplates.PlayerLayer, PickUps), 2),
         new Pool("EnemyH", EnemyKinds.H(EnemyTemplates.PlayerLayer, PickUps), 2),
         new Pool("EnemyAIM", EnemyKinds.AIM(EnemyTemplates.PlayerLayer, PickUps), 2),

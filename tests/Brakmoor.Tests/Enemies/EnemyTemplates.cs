@@ -160,7 +160,7 @@ public static class EnemyTemplates
     /// <summary>A player fixture with every pool an enemy fight asks for.</summary>
     public static PlayerFixture Fixture(Action<Brakmoor.Runtime.Platform.IPreferenceStore> preset = null, int copies = 2)
     {
-        var f = new PlayerFixture(preset,
+        var f = new PlayerFixture(preset, null,
             new Pool("EnemyM", M(), copies), new Pool("EnemyH", M(hard: true), copies), new Pool("EnemyAIM", AIM(), copies),
             new Pool("EnemyGhost", Ghost(), copies), new Pool("EnemySlime", Slime(), copies), new Pool("EnemyFly", Fly(), copies),
             new Pool("SloyDeadEffect", Plain("SloyDeadEffect"), 4), new Pool("Bullet_Enemy", Plain("Bullet_Enemy"), 4),

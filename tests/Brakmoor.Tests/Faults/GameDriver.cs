@@ -22,16 +22,14 @@ public sealed class GameDriver
     public readonly RecordingApplication App = new();
     private readonly List<UIButton> _buttons = new();
 
-    public GameDriver(IPreferenceStore prefs, TextWriter log, int startScene = GameScenes.Start, int seed = 1)
+    /// <param name="setUp">Runs after the process reset, before the first scene is built (process-wide settings).</param>
+    public GameDriver(IPreferenceStore prefs, TextWriter log, int startScene = GameScenes.Start, int seed = 1, Action setUp = null)
     {
-        Time.ResetAll();
-        GameRandom.Seed(seed);
-        RtPlatform.Reset();
+        GameState.ResetProcess(seed);
         RtPlatform.Preferences = prefs;
         RtPlatform.Application = App;
         RtPlatform.Log = log ?? TextWriter.Null;
-        LanguageTable.language = 0;
-        ShopManagerAds.onePlusLife = false;
+        setUp?.Invoke();
         Engine = new Engine(GameScenes.Build());
         Engine.LoadSceneNow(startScene);
     }

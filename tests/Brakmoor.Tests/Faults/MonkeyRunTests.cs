@@ -15,10 +15,7 @@ public sealed class MonkeyRunTests : IDisposable
 
     public void Dispose()
     {
-        ScoreManager.StartMoney = 0;
-        Time.TimeScale = 1f;
-        LanguageTable.language = 0;
-        Brakmoor.Runtime.Platform.Platform.Reset();
+        GameState.ResetProcess(1);
         _folder.Dispose();
     }
 
@@ -27,9 +24,8 @@ public sealed class MonkeyRunTests : IDisposable
     [InlineData(GameScenes.CrashSite, 23)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
-        ScoreManager.StartMoney = 1_000_000;
         var store = _folder.Open();
-        var game = new GameDriver(store, TextWriter.Null, startScene, seed);
+        var game = new GameDriver(store, TextWriter.Null, startScene, seed, setUp: () => ScoreManager.StartMoney = 1_000_000);
         var monkey = new Monkey(game, seed);
 
         monkey.Run(15_000);

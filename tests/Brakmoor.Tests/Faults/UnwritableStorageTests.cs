@@ -16,8 +16,7 @@ public sealed class UnwritableStorageTests : IDisposable
 
     public void Dispose()
     {
-        Time.TimeScale = 1f;
-        Brakmoor.Runtime.Platform.Platform.Reset();
+        GameState.ResetProcess(1);
         _folder.Dispose();
     }
 

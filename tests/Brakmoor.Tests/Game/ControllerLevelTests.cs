@@ -27,10 +27,9 @@ public class ControllerLevelTests
     [Fact]
     public void Opening_story_speaks_russian_when_the_language_is_russian()
     {
-        LanguageTable.language = 1;
         try
         {
-            var f = new LevelFixture();
+            var f = new LevelFixture(setUp: () => LanguageTable.language = 1);
             f.RunFor(1.2f);
             Assert.Equal("Мы потерпели крушение!", f.DroidText.Text);
             f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);

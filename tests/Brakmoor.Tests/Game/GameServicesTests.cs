@@ -214,7 +214,7 @@ public class ScoreManagerTests
         f.Score._itemWeapon4 = f.Score._itemWeapon5 = f.Score._itemWeapon6 = true;
         f.Score.CheckAwardsWeapon();
         Assert.True(f.Prefs.HasKey("AwardWeapons"));
-        Assert.Equal("awardWeapons", f.Prefs.Inner.GetStringForTests("AwardWeapons"));
+        Assert.Equal("awardWeapons", f.Prefs.Strings["AwardWeapons"]);
     }
 }
 
@@ -244,9 +244,26 @@ public class LanguageTableTests
     }
 
     [Fact]
-    public void The_phrase_table_has_its_forty_four_rows()
+    public void Every_caption_the_level_marks_for_translation_has_its_russian_row()
     {
-        Assert.Equal(44, LanguageTable.PhraseCount);
+        // Before the first frame the captions still hold their authored English.
+        var host = new Brakmoor.Tests.Levels.CrashSiteHost();
+        var marked = new List<Translate>();
+        host.Scene.FindObjectsOfType(marked, includeInactive: true);
+        Assert.NotEmpty(marked);
+        LanguageTable.language = 1;
+        try
+        {
+            foreach (var t in marked)
+            {
+                string english = t.GetComponent<UIText>().Text;
+                Assert.NotEqual(english, LanguageTable.Translate(english));
+            }
+        }
+        finally
+        {
+            LanguageTable.language = 0;
+        }
     }
 
     [Fact]

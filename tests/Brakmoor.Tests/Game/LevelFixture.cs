@@ -6,6 +6,7 @@ using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.Scenes;
 using Brakmoor.Runtime.UI;
+using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Game;
@@ -24,18 +25,19 @@ public sealed class SpawnRecorder : Component, SpawnListener
     }
 }
 
-/// <summary>Counts writes, so a test can tell an equal value was not written again.</summary>
+/// <summary>Counts writes, so a test can tell an equal value was not written again, and keeps the texts written.</summary>
 public sealed class CountingStore : IPreferenceStore
 {
     public readonly MemoryPreferenceStore Inner = new();
     public readonly List<(string key, int value)> IntWrites = new();
+    public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
     public int Saves;
 
     public bool HasKey(string key) => Inner.HasKey(key);
     public int GetInt(string key) => Inner.GetInt(key);
     public void SetInt(string key, int value) { IntWrites.Add((key, value)); Inner.SetInt(key, value); }
-    public void SetString(string key, string value) => Inner.SetString(key, value);
-    public void DeleteKey(string key) => Inner.DeleteKey(key);
+    public void SetString(string key, string value) { Strings[key] = value; Inner.SetString(key, value); }
+    public void DeleteKey(string key) { Strings.Remove(key); Inner.DeleteKey(key); }
     public void Save() => Saves++;
 }
 
@@ -85,18 +87,17 @@ public sealed class LevelFixture
         return go;
     });
 
-    public LevelFixture(Action<IPreferenceStore> presetPrefs = null, int enemyPoolSize = 12)
+    /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
+    public LevelFixture(Action<IPreferenceStore> presetPrefs = null, int enemyPoolSize = 12, Action setUp = null)
     {
-        Time.ResetAll();
-        GameRandom.Seed(1);
-        RtPlatform.Reset();
+        GameState.ResetProcess(1);
         RtPlatform.Preferences = Prefs;
         RtPlatform.Ads = Ads;
         RtPlatform.Application = App;
         RtPlatform.Log = TextWriter.Null;
         Ads.Initialize("1234567", true);
-        ShopManagerAds.noADS = ShopManagerAds.bustMoney = ShopManagerAds.onePlusLife = false;
         SpawnRecorder.Log.Clear();
+        setUp?.Invoke();
         presetPrefs?.Invoke(Prefs);
         var table = new SceneTable()
             .Add(0, "Menu", s => s.NewObject("Menu"))

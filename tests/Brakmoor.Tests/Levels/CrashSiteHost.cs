@@ -16,15 +16,15 @@ public sealed class CrashSiteHost
     public readonly MemoryPreferenceStore Prefs = new();
     public readonly RecordingApplication App = new();
 
-    public CrashSiteHost(int language = 0, Action<IPreferenceStore> presetPrefs = null)
+    /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
+    public CrashSiteHost(int language = 0, Action<IPreferenceStore> presetPrefs = null, Action setUp = null)
     {
-        Time.ResetAll();
-        GameRandom.Seed(1);
-        RtPlatform.Reset();
+        GameState.ResetProcess(1);
         RtPlatform.Preferences = Prefs;
         RtPlatform.Application = App;
         RtPlatform.Log = TextWriter.Null;
         LanguageTable.language = language;
+        setUp?.Invoke();
         presetPrefs?.Invoke(Prefs);
         Engine = new Engine(GameScenes.Build());
         Engine.LoadSceneNow(GameScenes.CrashSite);

@@ -291,7 +291,7 @@ public class CrashSitePlayerTests
         Assert.False(level.Find<PauseMenu>().IsOpen);
         level.Host.AssertNoErrors();
 
-        RtPlatform.Reset();
+        GameState.ResetProcess(1);
         RtPlatform.Log = TextWriter.Null;
         var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 4, 1,
             e => e.ActiveScene.NewObject("Hit").AddComponent<HitPlayerAt>());
@@ -316,7 +316,7 @@ public class CrashSitePlayerTests
     [Fact]
     public void Thirty_seconds_headless_report_the_pilots_health_without_errors_or_allocation()
     {
-        RtPlatform.Reset();
+        GameState.ResetProcess(1);
         RtPlatform.Log = TextWriter.Null;
         var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
         Assert.Empty(report.Errors);
@@ -548,7 +548,7 @@ public class CrashSitePlayerTests
         level.Host.Frames();
         var enemy = level.Host.Scene.NewObject("Enemy");
         enemy.Transform.Position = level.Feet + new Vector3(3, 0.5f, 0);
-        var bar = LevelTemplates.EnemyHealthBar(level.Host.Scene, enemy, 1f);
+        var bar = EnemyKinds.HealthBar(level.Host.Scene, enemy, 1f);
         level.Host.Frames();
         Assert.False(bar.slider.GameObject.ActiveInHierarchy);
 

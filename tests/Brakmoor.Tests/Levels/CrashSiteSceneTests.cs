@@ -129,7 +129,7 @@ public class CrashSiteSceneTests
     [Fact]
     public void The_first_wave_comes_with_seventeen_enemies_within_thirty_seconds()
     {
-        RtPlatform.Reset();
+        GameState.ResetProcess(1);
         RtPlatform.Log = TextWriter.Null;
         var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
         Assert.Empty(report.Errors);
@@ -144,7 +144,7 @@ public class CrashSiteSceneTests
     [InlineData(false, false)]
     public void The_wave_timer_ends_the_game_only_when_it_is_on(bool timerOn, bool expectGameOver)
     {
-        RtPlatform.Reset();
+        GameState.ResetProcess(1);
         RtPlatform.Log = TextWriter.Null;
         if (!timerOn) RtPlatform.Preferences.SetString("TimerSetting", "TimerSetting");
         var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 140, 1);
@@ -156,7 +156,7 @@ public class CrashSiteSceneTests
     [Fact]
     public void A_thirty_second_run_allocates_nothing_once_it_has_settled()
     {
-        RtPlatform.Reset();
+        GameState.ResetProcess(1);
         RtPlatform.Log = TextWriter.Null;
         var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
         // The measured half still sees two one-off starts outside the scene's code (the droid's fourth
@@ -440,7 +440,7 @@ public class CrashSiteSceneTests
             var text = rect.GetComponent<UIText>();
             if (text == null || text.Text.Length == 0) continue;
             checkedLabels++;
-            float width = PixelFont.MeasureWidth(text.Text) * text.FontSize / PixelFont.LineHeight;
+            float width = PixelFont.MeasureLines(text.Text).Width * text.FontSize / PixelFont.LineHeight;
             Assert.True(width <= r.Width + 0.5f, $"'{text.Text}' needs {width} px in {rect.GameObject.Name} ({r.Width} px)");
             Assert.True(text.FontSize >= 20, $"'{text.Text}' is too small to read");
         }

@@ -24,7 +24,7 @@ public class EnemyBulletTests
 
     private static (PlayerFixture f, ObjectPooler pool) Fixture(bool timerOff, int copies = 1)
     {
-        var f = new PlayerFixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); },
+        var f = new PlayerFixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, null,
             new Pool("Bullet_Enemy", BulletTemplate, copies));
         return (f, f.Pool);
     }

@@ -35,16 +35,15 @@ public sealed class PlayerFixture
 
     private readonly Pool[] _extraPools;
 
-    public PlayerFixture(Action<IPreferenceStore> preset = null, params Pool[] extraPools)
+    /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
+    public PlayerFixture(Action<IPreferenceStore> preset = null, Action setUp = null, params Pool[] extraPools)
     {
         _extraPools = extraPools;
-        Time.ResetAll();
-        GameRandom.Seed(3);
-        RtPlatform.Reset();
+        GameState.ResetProcess(3);
         RtPlatform.Preferences = Prefs;
         RtPlatform.Log = TextWriter.Null;
-        ShopManagerAds.onePlusLife = false;
         SpawnRecorder.Log.Clear();
+        setUp?.Invoke();
         preset?.Invoke(Prefs);
         Engine = new Engine(new SceneTable().Add(1, "Player", Build));
         Engine.LoadSceneNow(1);

@@ -137,7 +137,7 @@ public class FailingPreparationTests
     [Fact]
     public void A_preparation_that_throws_is_reported_and_the_scene_still_loads()
     {
-        Brakmoor.Runtime.Time.ResetAll();
+        Brakmoor.Game.GameState.ResetProcess(1);
         var table = new Brakmoor.Runtime.Scenes.SceneTable()
             .Add(0, "From", s => s.NewObject("a"))
             .Add(1, "To", s => s.NewObject("b"), Broken);

@@ -13,9 +13,7 @@ public sealed class TestHost
 
     public TestHost(Action<Scene> build, Action<SceneTable> moreScenes = null)
     {
-        Time.ResetAll();
-        GameRandom.Seed(1);
-        Brakmoor.Runtime.Platform.Platform.Reset();
+        Brakmoor.Game.GameState.ResetProcess(1);
         Recorder._log = Log;
         var table = new SceneTable().Add(0, "Fixture", build ?? (_ => { }));
         moreScenes?.Invoke(table);

@@ -24,7 +24,7 @@ public sealed class SkillsFixture
     /// <param name="recordDroneBullets">Counts the drone's shots with a recorder instead of real bullets.</param>
     public SkillsFixture(bool recordDroneBullets = false)
     {
-        F = new PlayerFixture(null,
+        F = new PlayerFixture(null, null,
             new Pool("Grenade", SkillKinds.Grenade(EffectLayer, LevelTemplates.DebrisLayer), 2),
             new Pool("MissileUp", SkillKinds.Missile("MissileUp", EffectLayer), 3),
             new Pool("MissileRight", SkillKinds.Missile("MissileRight", EffectLayer), 3),
@@ -39,10 +39,6 @@ public sealed class SkillsFixture
         F.Player.GameObject.Layer = PlayerLayer;
         F.Scene.Camera.SnapTo(new Vector2(0, 3));
         Skills = SkillGear.Build(F.Scene, F.Player);
-        ScoreManager.murders = 0;
-        ScoreManager.rageActive = false;
-        BagPlayer.minDamage = 2;
-        BagPlayer.maxDamage = 4;
         F.Step();
         SpawnRecorder.Log.Clear();
     }

@@ -25,7 +25,7 @@ public class PixelFontTests
         var rows = new StringBuilder();
         for (int y = 0; y < PixelFont.LineHeight; y++)
         {
-            for (int x = 0; x < 8; x++) rows.Append(PixelFont.Pixel(cp, x, y) ? '#' : '.');
+            for (int x = 0; x < 8; x++) rows.Append(AtlasGlyphs.Ink(cp, x, y) ? '#' : '.');
             rows.Append('|');
         }
         return rows.ToString();
@@ -35,7 +35,7 @@ public class PixelFontTests
     {
         for (int y = fromRow; y < toRow; y++)
             for (int x = 0; x < 8; x++)
-                if (PixelFont.Pixel(cp, x, y)) return true;
+                if (AtlasGlyphs.Ink(cp, x, y)) return true;
         return false;
     }
 
@@ -44,7 +44,7 @@ public class PixelFontTests
     {
         foreach (int cp in RequiredCodePoints())
         {
-            Assert.True(PixelFont.HasGlyph(cp), $"U+{cp:X4} has no glyph");
+            Assert.True(AtlasGlyphs.Listed(cp), $"U+{cp:X4} has no glyph");
             Assert.True(PixelFont.GlyphWidth(cp) > 1, $"U+{cp:X4} has no width");
             if (cp != ' ') Assert.True(HasInk(cp, 0, PixelFont.LineHeight), $"U+{cp:X4} is blank");
         }
@@ -58,7 +58,7 @@ public class PixelFontTests
         // the extra punctuation and the box.
         var drawn = new List<int>();
         foreach (int cp in RequiredCodePoints())
-            if (cp != ' ' && PixelFont.LatinTwin(cp) < 0) drawn.Add(cp);
+            if (cp != ' ' && !IsLookAlike(cp)) drawn.Add(cp);
         drawn.Add(Unknown);
 
         var seen = new Dictionary<string, int>();
@@ -92,7 +92,7 @@ public class PixelFontTests
     public void Only_descender_glyphs_reach_below_the_baseline(string glyphs, bool below)
     {
         foreach (char c in glyphs)
-            Assert.True(HasInk(c, PixelFont.Baseline, PixelFont.LineHeight) == below, $"'{c}' below the baseline: {!below}");
+            Assert.True(HasInk(c, AtlasGlyphs.Baseline, PixelFont.LineHeight) == below, $"'{c}' below the baseline: {!below}");
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class PixelFontTests
     {
         foreach (int cp in RequiredCodePoints())
             if (char.IsLetter((char)cp))
-                Assert.True(HasInk(cp, PixelFont.Baseline - 1, PixelFont.Baseline), $"'{(char)cp}' floats above the baseline");
+                Assert.True(HasInk(cp, AtlasGlyphs.Baseline - 1, AtlasGlyphs.Baseline), $"'{(char)cp}' floats above the baseline");
     }
 
     [Theory]
@@ -111,17 +111,17 @@ public class PixelFontTests
     {
         int sum = 0;
         foreach (char c in text) sum += PixelFont.GlyphWidth(c);
-        Assert.Equal(sum, PixelFont.MeasureWidth(text));
         Assert.Equal((sum, 1), PixelFont.MeasureLines(text));
     }
 
     [Fact]
     public void Lines_measure_as_the_widest_and_a_surrogate_pair_as_one_box()
     {
-        Assert.Equal((PixelFont.MeasureWidth("Привет"), 3), PixelFont.MeasureLines("ab\nПривет\n"));
-        Assert.Equal(PixelFont.MeasureWidth("Привет"), PixelFont.MeasureWidth("ab\nПривет"));
+        int privet = PixelFont.MeasureLines("Привет").Width;
+        Assert.Equal((privet, 3), PixelFont.MeasureLines("ab\nПривет\n"));
+        Assert.Equal((privet, 2), PixelFont.MeasureLines("ab\nПривет"));
         Assert.Equal((0, 0), PixelFont.MeasureLines(""));
-        Assert.Equal(PixelFont.GlyphWidth(0x1F600), PixelFont.MeasureWidth("\U0001F600"));
+        Assert.Equal((PixelFont.GlyphWidth(0x1F600), 1), PixelFont.MeasureLines("\U0001F600"));
     }
 
     [Theory]
@@ -131,14 +131,14 @@ public class PixelFontTests
     [InlineData(-5)]
     public void Unknown_code_points_draw_the_box(int cp)
     {
-        Assert.False(PixelFont.HasGlyph(cp));
+        Assert.False(AtlasGlyphs.Listed(cp));
         int w = PixelFont.GlyphWidth(cp) - 1;
         Assert.True(w >= 3);
         for (int y = 0; y < PixelFont.LineHeight; y++)
             for (int x = 0; x < w; x++)
             {
-                bool frame = y < PixelFont.Baseline && (y == 0 || y == PixelFont.Baseline - 1 || x == 0 || x == w - 1);
-                Assert.True(frame == PixelFont.Pixel(cp, x, y), $"box pixel ({x}, {y})");
+                bool frame = y < AtlasGlyphs.Baseline && (y == 0 || y == AtlasGlyphs.Baseline - 1 || x == 0 || x == w - 1);
+                Assert.True(frame == AtlasGlyphs.Ink(cp, x, y), $"box pixel ({x}, {y})");
             }
     }
 
@@ -154,7 +154,7 @@ public class PixelFontTests
         {
             for (int y = 0; y < PixelFont.LineHeight; y++)
                 for (int x = 0; x < PixelFont.GlyphWidth(c); x++)
-                    Assert.True(PixelFont.Pixel(c, x, y) == (rows[y][penX + x] == '#'), $"'{c}' pixel ({x}, {y})");
+                    Assert.True(AtlasGlyphs.Ink(c, x, y) == (rows[y][penX + x] == '#'), $"'{c}' pixel ({x}, {y})");
             penX += PixelFont.GlyphWidth(c);
         }
         Assert.Equal(penX, rows[0].Length);
@@ -190,25 +190,28 @@ public class PixelFontTests
     }
 
     [Fact]
-    public void Atlas_holds_every_glyph_with_an_empty_border()
+    public void Atlas_holds_every_glyph_with_an_empty_border_and_look_alikes_on_their_twins()
     {
-        byte[] atlas = PixelFont.BuildAtlas(out int width, out int height, out var glyphs);
-        Assert.Equal(width * height, atlas.Length);
+        var (image, width, height) = (AtlasGlyphs.Image, AtlasGlyphs.Width, AtlasGlyphs.Height);
+        Assert.Equal(width * height, image.Length);
 
         var listed = new HashSet<int>();
-        foreach (var (cp, gx, gy, gw) in glyphs)
+        foreach (var (cp, gx, gy, gw) in AtlasGlyphs.Entries)
         {
             listed.Add(cp);
             int drawn = cp < 0 ? Unknown : cp;
             Assert.Equal(PixelFont.GlyphWidth(drawn) - 1, gw);
             for (int y = -1; y <= PixelFont.LineHeight; y++)
                 for (int x = -1; x <= gw; x++)
-                {
-                    bool ink = x >= 0 && x < gw && PixelFont.Pixel(drawn, x, y);
-                    Assert.True(ink == (atlas[(gy + y) * width + gx + x] == 255), $"U+{cp:X4} atlas pixel ({x}, {y})");
-                }
+                    if (x < 0 || x >= gw || y < 0 || y >= PixelFont.LineHeight)
+                        Assert.True(image[(gy + y) * width + gx + x] == 0, $"U+{cp:X4} atlas border pixel ({x}, {y})");
         }
-        Assert.Equal(-1, glyphs[0].cp);
+        Assert.Equal(-1, AtlasGlyphs.Entries[0].cp);
         foreach (int cp in RequiredCodePoints()) Assert.Contains(cp, listed);
+        // A look-alike Cyrillic letter is its Latin twin's pixels, not a copy of them.
+        for (int i = 0; i < PixelFontCyrillicSheet.LookAlikes.Length; i++)
+            Assert.Equal(AtlasGlyphs.Place(PixelFontCyrillicSheet.LatinTwins[i]), AtlasGlyphs.Place(PixelFontCyrillicSheet.LookAlikes[i]));
     }
+
+    private static bool IsLookAlike(int cp) => cp is >= 0x400 and < 0x460 && PixelFontCyrillicSheet.LookAlikes.Contains((char)cp);
 }

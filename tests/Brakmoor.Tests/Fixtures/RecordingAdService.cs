@@ -1,4 +1,6 @@
-namespace Brakmoor.Runtime.Platform;
+using Brakmoor.Runtime.Platform;
+
+namespace Brakmoor.Tests.Fixtures;
 
 /// <summary>An ad service that records what was asked of it; readiness is set by the test.</summary>
 public sealed class RecordingAdService : IAdService
