@@ -1,6 +1,6 @@
-using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Scenes;
+using Brakmoor.Tests.Fixtures;
 
 namespace Brakmoor.Tests.Audio;
 
@@ -38,9 +38,9 @@ public class AudioClipTests
     public void TheMixerPlaysTheClipAtItsVolumeOnBothSidesAndWrapsALoop()
     {
         var table = new SceneTable().Add(0, "Room", s => s.NewObject("Room"));
-        var engine = new Engine(table, audio: new AudioMixer { HasOutput = true });
-        var scene = engine.LoadSceneNow(0);
-        var source = scene.NewObject("Speaker").AddComponent<AudioSource>();
+        using var host = new EngineFixture(table, 0, audio: new AudioMixer { HasOutput = true });
+        var engine = host.Engine;
+        var source = host.Scene.NewObject("Speaker").AddComponent<AudioSource>();
         source.Clip = new AudioClip("ramp", [0.1f, 0.2f, 0.3f, -0.4f]);
         source.Loop = true;
         source.Volume = 0.5f;

@@ -1,3 +1,4 @@
+using Brakmoor.Tests.Fixtures;
 using System.Globalization;
 using System.Numerics;
 using Brakmoor.Game;
@@ -8,7 +9,6 @@ using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Tests.Levels;
-using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Autoplay;
 
@@ -47,15 +47,15 @@ public class AutoPilotTests
     public void A_jump_the_model_makes_is_the_jump_the_physics_makes()
     {
         // Straight up from the start: the model's apex is the real pilot's apex.
-        var host = Host();
-        host.Frames();
+        using var host = Host();
+        host.Step();
         host.Find<ControllerLevel>().StopAllCoroutines();
         var player = host.Find<Brakmoor.Game.Player>();
         float ground = player.Transform.Position.Y, top = ground;
         player.JumpiOn();
         for (int f = 0; f < 60; f++)
         {
-            host.Frames();
+            host.Step();
             if (f == 3) player.JumpiOff();
             top = MathF.Max(top, player.Transform.Position.Y);
         }
@@ -80,8 +80,8 @@ public class AutoPilotTests
     [InlineData("61.5,11;60.5,2")]
     public void The_pilot_walks_drops_and_jumps_to_each_place_without_teleporting(string trip)
     {
-        var host = Host();
-        host.Frames();
+        using var host = Host();
+        host.Step();
         host.Find<ControllerLevel>().StopAllCoroutines();
         var player = host.Find<Brakmoor.Game.Player>();
         var pilot = host.Find<AutoPilot>();
@@ -94,7 +94,7 @@ public class AutoPilotTests
             bool there = false;
             for (int f = 0; f < 60 * 25 && !there; f++)
             {
-                host.Frames();
+                host.Step();
                 var now = player.Transform.Position2D;
                 Assert.True(Vector2.Distance(now, last) < 0.6f, $"moved {last} -> {now} in one frame");
                 last = now;
@@ -116,20 +116,13 @@ public class AutoPilotTests
 
     private static HeadlessReport AutoplayRun(int seed, float seconds, bool stopAtGoals, int stress = 1)
     {
-        GameState.ResetProcess(seed);
-        LaunchSettings.Autoplay = true;
-        LaunchSettings.Stress = stress;
-        try
+        ControllerLevel level = null;
+        BagPlayer bag = null;
+        return EngineFixture.RunHeadless(GameScenes.Build(), GameScenes.CrashSite, seconds, seed, () =>
         {
-            ControllerLevel level = null;
-            BagPlayer bag = null;
-            return HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, seconds, seed,
-                until: stopAtGoals ? e => GoalsMet(e, ref level, ref bag) : null);
-        }
-        finally
-        {
-            GameState.ResetProcess(seed);
-        }
+            LaunchSettings.Autoplay = true;
+            LaunchSettings.Stress = stress;
+        }, until: stopAtGoals ? e => GoalsMet(e, ref level, ref bag) : null);
     }
 
     [Fact]
@@ -160,7 +153,7 @@ public class AutoPilotTests
     public void Stress_multiplies_the_first_wave_and_the_pools_keep_up()
     {
         const int k = 3;
-        var host = Host(stress: k);
+        using var host = Host(stress: k);
         var level = host.Find<ControllerLevel>();
         Assert.Equal(k, level.Spawner.Stress);
         var pooler = host.Find<ObjectPooler>();
@@ -170,7 +163,7 @@ public class AutoPilotTests
             Assert.Equal(LevelPools.GrowsWithStress(pool.tag) ? plain * k : plain, pool.size);
         }
         // Until the first wave is fully out (and fought for a while).
-        for (int f = 0; f < 60 * 45 && level.Spawner.EnemiesSpawned < k * WaveSpawner.Table[0].Total; f++) host.Frames();
+        for (int f = 0; f < 60 * 45 && level.Spawner.EnemiesSpawned < k * WaveSpawner.Table[0].Total; f++) host.Step();
         host.Seconds(10);
         Assert.Equal(k * WaveSpawner.Table[0].Total, level.Spawner.EnemiesSpawned);
         Assert.True(pooler.TakenWhileActive == 0,
@@ -181,27 +174,20 @@ public class AutoPilotTests
     [Fact]
     public void The_demo_presses_restart_a_few_seconds_after_the_pilot_goes_down_and_plays_on()
     {
-        try
+        using var host = new CrashSiteHost(setUp: () =>
         {
-            var host = new CrashSiteHost(setUp: () =>
-            {
-                LaunchSettings.Autoplay = true;
-                LaunchSettings.AutoplayRestarts = true;
-            });
-            host.Seconds(1f);
-            var first = host.Scene;
-            host.Find<Brakmoor.Game.Player>().TakeHit(10_000);
-            host.Seconds(AutoRestart.Delay - 1f);
-            Assert.Same(first, host.Scene);
-            host.Seconds(2f);
-            Assert.NotSame(first, host.Scene);
-            Assert.True(host.Find<Brakmoor.Game.Player>().hitPoint > 0);
-            Assert.NotNull(host.Find<AutoPilot>());
-            host.AssertNoErrors();
-        }
-        finally
-        {
-            GameState.ResetProcess(1);
-        }
+            LaunchSettings.Autoplay = true;
+            LaunchSettings.AutoplayRestarts = true;
+        });
+        host.Seconds(1f);
+        var first = host.Scene;
+        host.Find<Brakmoor.Game.Player>().TakeHit(10_000);
+        host.Seconds(AutoRestart.Delay - 1f);
+        Assert.Same(first, host.Scene);
+        host.Seconds(2f);
+        Assert.NotSame(first, host.Scene);
+        Assert.True(host.Find<Brakmoor.Game.Player>().hitPoint > 0);
+        Assert.NotNull(host.Find<AutoPilot>());
+        host.AssertNoErrors();
     }
 }

@@ -3,6 +3,7 @@ using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Platform;
+using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Autoplay;
@@ -29,21 +30,19 @@ public class AutoplaySoakTests
         }
         finally
         {
-            GameState.ResetProcess(1);
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
 
     private static void Soak(string dir, Xunit.Abstractions.ITestOutputHelper log)
     {
-        GameState.ResetProcess(7);
-        RtPlatform.Log = TextWriter.Null;
         var prefs = FilePreferenceStore.Open(dir, TextWriter.Null);
-        RtPlatform.Preferences = prefs;
-        LaunchSettings.Autoplay = true;
-        var engine = new Engine(GameScenes.Build());
-        engine.LoadSceneNow(GameScenes.CrashSite);
-
+        using var host = new EngineFixture(GameScenes.Build(), GameScenes.CrashSite, seed: 7, setUp: () =>
+        {
+            RtPlatform.Preferences = prefs;
+            LaunchSettings.Autoplay = true;
+        });
+        var engine = host.Engine;
         var scene = engine.ActiveScene;
         var level = scene.FindObjectOfType<ControllerLevel>();
         var pooler = scene.FindObjectOfType<ObjectPooler>();

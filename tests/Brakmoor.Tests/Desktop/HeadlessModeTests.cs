@@ -49,7 +49,7 @@ public class HeadlessModeTests
             s.NewObject("stays").AddComponent<SpriteRenderer>();
             for (int i = 0; i < 10; i++) s.Destroy(s.NewObject("brief " + i), 0.1f);
         });
-        var report = Brakmoor.Runtime.Headless.HeadlessRunner.Run(scenes, 0, 1f, 1);
+        var report = Brakmoor.Tests.Fixtures.EngineFixture.RunHeadless(scenes, 0, 1f);
         Assert.Equal(report.LiveObjects + 10, report.LiveObjectsMax);
     }
 

@@ -1,3 +1,4 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
@@ -6,17 +7,8 @@ using Brakmoor.Runtime.UI;
 
 namespace Brakmoor.Tests.Economy;
 
-public sealed class BagTests : IDisposable
+public sealed class BagTests
 {
-    public void Dispose()
-    {
-        ShopManagerAds.bustMoney = ShopManagerAds.onePlusLife = ShopManagerAds.noADS = false;
-        BagPlayer.minDamage = 2;
-        BagPlayer.maxDamage = 4;
-        LanguageTable.language = 0;
-        Time.TimeScale = 1f;
-    }
-
     private static UIButton[] Table(EconomyFixture e) => new[]
     {
         e.UpDamage, e.UpHP, e.HealSpell, e.UpDrop, e.UpDrone, e.UpGrenade, e.UpBarrel, e.UpMissile, e.UpDestruction, e.UpBullets,
@@ -34,7 +26,7 @@ public sealed class BagTests : IDisposable
     [InlineData(1500, "1111111111")]
     public void Each_button_is_pressable_exactly_from_its_price(int money, string expected)
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         ScoreManager.money = money;
         e.Bag.CheckResourceForButton();
         var table = Table(e);
@@ -46,7 +38,7 @@ public sealed class BagTests : IDisposable
     [Fact]
     public void Money_that_arrives_later_enables_the_drone_and_grenade_at_the_next_check()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         ScoreManager.money = 499;
         e.Bag.CheckResourceForButton();
         ScoreManager.money = 500;
@@ -58,7 +50,7 @@ public sealed class BagTests : IDisposable
     [Fact]
     public void Buying_the_grenade_with_exactly_500_leaves_nothing_and_a_second_press_costs_nothing()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         ScoreManager.money = 500;
         e.Bag.CheckResourceForButton();
         e.UpGrenade.AddListener(e.Bag.Grenade);
@@ -79,7 +71,7 @@ public sealed class BagTests : IDisposable
     [Fact]
     public void Each_one_off_shows_its_unlock_and_marks_its_price()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         ScoreManager.money = 10000;
         e.Bag.AIMDrone();
         e.Bag.Barrel();
@@ -107,7 +99,7 @@ public sealed class BagTests : IDisposable
     [InlineData(1, "Урон: 5")]
     public void Five_damage_levels_read_level_5_and_bullets_then_deal_7_or_8(int language, string caption)
     {
-        var e = new EconomyFixture(language);
+        using var e = new EconomyFixture(language);
         ScoreManager.money = 260;
         for (int i = 0; i < 5; i++) e.Bag.UpBullet();
         Assert.Equal(caption, e.DamageText.Text);
@@ -129,7 +121,7 @@ public sealed class BagTests : IDisposable
     [Fact]
     public void A_damage_level_needs_50_and_a_new_level_starts_from_2_and_4()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         ScoreManager.money = 49;
         e.Bag.UpBullet();
         Assert.Equal((2, 4), (BagPlayer.minDamage, BagPlayer.maxDamage));
@@ -148,7 +140,7 @@ public sealed class BagTests : IDisposable
     [Fact]
     public void The_open_bag_slows_the_game_to_0_4_and_death_with_it_open_restores_full_speed()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         e.Bag.OpenCloseBag();
         Assert.True(e.Panel.ActiveSelf);
         Assert.Equal(0.4f, Time.TimeScale);
@@ -167,7 +159,7 @@ public sealed class BagTests : IDisposable
     [Fact]
     public void Opening_shows_the_consumables_held_and_the_active_bonuses()
     {
-        var e = new EconomyFixture(bustMoney: true);
+        using var e = new EconomyFixture(bustMoney: true);
         var life = e.Scene.NewObject("Life icon");
         var money = e.Scene.NewObject("Money icon");
         var ads = e.Scene.NewObject("Ads icon");
@@ -188,14 +180,14 @@ public sealed class BagTests : IDisposable
     [Fact]
     public void The_backpack_shows_the_bag_button_says_Bag_and_goes()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var backpackGo = e.Zone("Backpack", "Untagged", new Vector3(5, 0.5f, 0), 0.8f);
         var item = backpackGo.AddComponent<BagItem>();
         item.buttonBag = e.BagButton;
         item.bagPlayer = e.Bag.GameObject;
         e.F.Step(2);
         Assert.False(e.BagButton.ActiveSelf);
-        int log = Brakmoor.Tests.Game.SpawnRecorder.Log.Count;
+        int log = SpawnRecorder.Log.Count;
         backpackGo.Transform.Position = e.PlayerAt + new Vector3(0, 0.5f, 0);
         e.F.Step(2);
         Assert.True(e.BagButton.ActiveSelf);

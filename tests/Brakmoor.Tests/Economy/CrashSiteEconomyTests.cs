@@ -11,20 +11,14 @@ using Brakmoor.Tests.Levels;
 namespace Brakmoor.Tests.Economy;
 
 /// <summary>The bag, the loot and the skills as the player meets them in the real Crash site.</summary>
-public sealed class CrashSiteEconomyTests : IDisposable
+public sealed class CrashSiteEconomyTests
 {
     private static readonly MapData Map = MapData.Load(CrashSiteScene.MapName);
-
-    public void Dispose()
-    {
-        Time.TimeScale = 1f;
-        LanguageTable.language = 0;
-    }
 
     private static void Tap(CrashSiteHost host, GameAction action)
     {
         host.Engine.Input.Tap(action);
-        host.Frames();
+        host.Step();
     }
 
     private static Brakmoor.Game.Player PickUpBackpack(CrashSiteHost host)
@@ -38,8 +32,8 @@ public sealed class CrashSiteEconomyTests : IDisposable
     [Fact]
     public void The_backpack_brings_the_bag_button_and_the_keys_buy_in_the_open_bag()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var button = host.Scene.Find("Bag button");
         Assert.False(button.ActiveSelf);
         Tap(host, GameAction.Bag);
@@ -77,15 +71,15 @@ public sealed class CrashSiteEconomyTests : IDisposable
     [Fact]
     public void The_350_button_buys_a_supply_drop()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         PickUpBackpack(host);
         ScoreManager.money = 400;
         host.Scene.Find("Bag button").GetComponent<UIButton>().Click();
         var drop = host.Scene.Find("Supply drop").GetComponent<UIButton>();
         Assert.True(drop.Interactable);
         Assert.True(drop.Click());
-        host.Frames();
+        host.Step();
         Assert.Equal(50, ScoreManager.money);
         Assert.Single(host.Scene.AllWithTag("AirDrop"));
         Assert.False(drop.Interactable);
@@ -95,10 +89,10 @@ public sealed class CrashSiteEconomyTests : IDisposable
     [Fact]
     public void Wave_one_places_an_ordinary_box_the_use_key_opens_it_and_its_coins_fly_to_the_pilot()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var level = host.Find<ControllerLevel>();
-        while (level.NumberWaveCount == 0 && Time.SceneTime < 40) host.Frames();
+        while (level.NumberWaveCount == 0 && Time.SceneTime < 40) host.Step();
         host.Seconds(1.5f);
         var boxGo = host.Scene.FindWithTag("LootBox");
         var box = boxGo.GetComponent<LootBox>();
@@ -127,10 +121,10 @@ public sealed class CrashSiteEconomyTests : IDisposable
     [Fact]
     public void The_supply_crate_is_a_weapon_crate_with_ten_coins_and_sixteen_weighted_entries()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         host.Find<ControllerLevel>().AirDrop();
-        host.Frames();
+        host.Step();
         var crate = host.Scene.FindWithTag("AirDrop").GetComponent<LootBox>();
         Assert.True(crate.lootWeapon);
         Assert.Equal(20, crate.itemToSpawn.Length);
@@ -144,8 +138,8 @@ public sealed class CrashSiteEconomyTests : IDisposable
     [Fact]
     public void A_bought_skill_shows_its_button_and_its_key_counts_down_visibly()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var bag = host.Find<BagPlayer>();
         ScoreManager.money = 900;
         var missiles = host.Scene.Find("Missiles button");
@@ -153,7 +147,7 @@ public sealed class CrashSiteEconomyTests : IDisposable
         bag.Missile();
         Assert.True(missiles.ActiveSelf);
         Tap(host, GameAction.Skill3);
-        host.Frames();
+        host.Step();
         var manager = host.Find<PlayerManager>();
         Assert.Equal(1, manager.SkillsUsed);
         var cover = host.Scene.Find("Missiles button cool-down");
@@ -176,8 +170,8 @@ public sealed class CrashSiteEconomyTests : IDisposable
     [Fact]
     public void A_coin_dropped_away_from_the_pilot_lands_then_flies_in()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var player = host.Find<Brakmoor.Game.Player>();
         host.Scene.Instantiate(LootTemplates.Coin, player.Transform.Position + new Vector3(6, 1, 0), Quaternion.Identity);
         host.Seconds(0.3f);
@@ -192,12 +186,12 @@ public sealed class CrashSiteEconomyTests : IDisposable
     [InlineData(1)]
     public void Every_button_of_the_bag_fits_without_overlapping_in_both_languages(int language)
     {
-        var host = new CrashSiteHost(language);
-        host.Frames();
+        using var host = new CrashSiteHost(language);
+        host.Step();
         var panel = host.Scene.Find("Bag");
         panel.SetActive(true);
         foreach (var child in panel.Children) child.SetActive(true);
-        host.Frames();
+        host.Step();
         var buttons = new List<Rect>();
         foreach (var rect in host.Scene.Canvas.DrawList)
         {
@@ -228,8 +222,8 @@ public sealed class CrashSiteEconomyTests : IDisposable
     [Fact]
     public void The_open_bag_running_charges_and_cooling_skills_allocate_nothing_per_frame()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         PickUpBackpack(host);
         var bag = host.Find<BagPlayer>();
         var manager = host.Find<PlayerManager>();

@@ -4,7 +4,7 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
-using Brakmoor.Tests.Game;
+using Brakmoor.Tests.Fixtures;
 using Brakmoor.Tests.Player;
 
 namespace Brakmoor.Tests.Economy;
@@ -13,7 +13,7 @@ namespace Brakmoor.Tests.Economy;
 /// The player fixture (floor, pilot, floating texts, sound, score) with the skill pools, a bag wired to plain
 /// buttons and labels, and a <see cref="PlayerManager"/> on the pilot with its own buttons, shield and rage objects.
 /// </summary>
-public sealed class EconomyFixture
+public sealed class EconomyFixture : IDisposable
 {
     public static readonly string[] SkillTags = { "Grenade", "MissileUp", "MissileRight", "MissileDown" };
 
@@ -186,4 +186,6 @@ public sealed class EconomyFixture
         foreach (var e in SpawnRecorder.Log) if (e.tag == tag) n++;
         return n;
     }
+
+    public void Dispose() => F.Dispose();
 }

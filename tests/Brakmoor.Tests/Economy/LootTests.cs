@@ -1,25 +1,19 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
-using Brakmoor.Tests.Game;
 
 namespace Brakmoor.Tests.Economy;
 
-public sealed class LootTests : IDisposable
+public sealed class LootTests
 {
-    public void Dispose()
-    {
-        ShopManagerAds.bustMoney = false;
-        Time.TimeScale = 1f;
-    }
-
     [Theory]
     [InlineData(false, 2, "+2$")]
     [InlineData(true, 4, "+4$")]
     public void A_coin_pays_2_or_4_with_the_doubled_coins_bonus(bool bust, int worth, string caption)
     {
-        var e = new EconomyFixture(bustMoney: bust);
+        using var e = new EconomyFixture(bustMoney: bust);
         int log = SpawnRecorder.Log.Count;
         for (int i = 0; i < 3; i++) e.PickUp<LootGameObject>("Coin " + i).money = true;
         e.F.Step(2);
@@ -30,7 +24,7 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void A_pick_up_with_every_flag_gives_each_in_the_order_heal_rage_shield_money()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         int log = SpawnRecorder.Log.Count;
         var loot = e.PickUp<LootGameObject>();
         loot._heal = loot._rage = loot._shield = loot.money = true;
@@ -47,7 +41,7 @@ public sealed class LootTests : IDisposable
     [InlineData("shield", true)]
     public void Only_items_light_the_bag_marker_never_a_coin(string kind, bool lit)
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var loot = e.PickUp<LootGameObject>();
         loot.money = kind == "money";
         loot._heal = kind == "heal";
@@ -60,7 +54,7 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void A_coin_touched_twice_before_it_goes_pays_once_and_other_tags_do_not_take_it()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var coin = e.PickUp<LootGameObject>();
         coin.money = true;
         // A second shape of the pilot's touching in the same step.
@@ -82,7 +76,7 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void A_following_coin_flies_straight_to_the_pilot_at_its_speed()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var go = e.Scene.NewObject("Coin");
         go.Transform.Position = new Vector3(10, 4, 3);
         var coin = go.AddComponent<LootGameObject>();
@@ -101,7 +95,7 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void A_placed_potion_gives_each_of_its_flags_and_lights_the_marker()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         int log = SpawnRecorder.Log.Count;
         var potion = e.PickUp<ItemPotion>();
         potion._heal = potion._shield = true;
@@ -130,7 +124,7 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void The_weapons_award_needs_all_six_weapons_in_one_run()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         for (int i = 0; i < 5; i++)
         {
             Weapon(e, i);
@@ -159,7 +153,7 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void A_weapon_pick_up_reaches_the_bag_even_before_the_backpack_shows_it()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         e.Bag.GameObject.SetActive(false);
         Weapon(e, 2);
         e.F.Step(2);
@@ -191,7 +185,7 @@ public sealed class LootTests : IDisposable
     [InlineData(true, 10, 4, 19)]
     public void A_box_showers_its_coins_and_one_item_from_its_own_entries(bool weapon, int coins, int first, int last)
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var seen = new HashSet<int>();
         for (int n = 0; n < 120; n++)
         {
@@ -220,7 +214,7 @@ public sealed class LootTests : IDisposable
     [InlineData(true, 10f)]
     public void An_opened_box_is_gone_after_25_s_a_weapon_crate_after_10(bool weapon, float seconds)
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var box = Box(e, weapon, new Vector3(50, 0, 0));
         e.F.Step();
         box.Open();
@@ -233,7 +227,7 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void A_portal_moves_the_pilot_who_entered_it_to_its_exit()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var exit = e.Scene.NewObject("Exit");
         exit.Transform.Position = new Vector3(30, 4, 0);
         var portal = e.Zone("Portal", "Portal", e.PlayerAt + new Vector3(0, 0.5f, 0)).AddComponent<Portal>();
@@ -249,7 +243,7 @@ public sealed class LootTests : IDisposable
     [Fact]
     public void An_enemy_in_a_fall_zone_is_moved_whole_to_the_respawn_point()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var point = e.Scene.NewObject("Respawn point");
         point.Transform.Position = new Vector3(-20, 2, 0);
         var zone = e.Zone("Fall zone", "FallZone", new Vector3(40, -10, 0), 4f).AddComponent<RespawnCollider>();

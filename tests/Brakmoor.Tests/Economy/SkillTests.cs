@@ -5,14 +5,8 @@ using Brakmoor.Runtime.UI;
 
 namespace Brakmoor.Tests.Economy;
 
-public sealed class SkillTests : IDisposable
+public sealed class SkillTests
 {
-    public void Dispose()
-    {
-        Time.TimeScale = 1f;
-        ScoreManager.rageActive = false;
-    }
-
     private static (UIButton button, Action use) Skill(EconomyFixture e, string skill) => skill switch
     {
         "barrel" => (e.BarrelButton, e.Manager.SpawnBarrel),
@@ -30,7 +24,7 @@ public sealed class SkillTests : IDisposable
     [InlineData("missiles", 15f, 0.4f)]
     public void A_skill_is_ready_again_after_its_full_cool_down_in_game_time(string skill, float cooldown, float scale)
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var (button, use) = Skill(e, skill);
         button.AddListener(use);
         button.GameObject.SetActive(true);
@@ -54,7 +48,7 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void Each_attack_skill_hands_out_its_projectiles()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         e.Manager.Missiles();
         Assert.Equal(new[] { 1, 1, 1 }, new[] { e.Spawned("MissileUp"), e.Spawned("MissileRight"), e.Spawned("MissileDown") });
         e.Manager.SpawnGrenade();
@@ -73,7 +67,7 @@ public sealed class SkillTests : IDisposable
     [InlineData(true)]
     public void A_charge_skill_with_no_charge_does_nothing_and_stays_silent(bool rage)
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         long cues = e.Cues;
         if (rage) e.Manager.Rage();
         else e.Manager.Shield();
@@ -87,7 +81,7 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void The_shield_runs_15_s_on_one_charge_tinting_the_vignette_blue()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         ScoreManager.shield = 1;
         e.Manager.Shield();
         Assert.Equal(0, ScoreManager.shield);
@@ -107,7 +101,7 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void Rage_again_while_it_runs_costs_a_charge_and_restarts_its_15_s()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         ScoreManager.rage = 2;
         e.Manager.Rage();
         Assert.True(ScoreManager.rageActive);
@@ -130,7 +124,7 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void Rage_over_the_shield_shows_red_and_the_pilot_going_leaves_the_vignette_black()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         ScoreManager.rage = ScoreManager.shield = 1;
         e.Manager.Shield();
         e.Manager.Rage();
@@ -153,7 +147,7 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void The_use_button_opens_the_box_it_stands_at_once_and_not_an_opened_one()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var box = ZoneBox(e, e.PlayerAt);
         e.F.Step(2);
         Assert.True(e.Manager.AtLootBox);
@@ -176,7 +170,7 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void Leaving_a_portal_at_an_opened_box_switches_the_use_button_off_and_the_portal_teleports()
     {
-        var e = new EconomyFixture();
+        using var e = new EconomyFixture();
         var box = ZoneBox(e, e.PlayerAt);
         box.open = true;
         var exit = e.Scene.NewObject("Exit");

@@ -30,7 +30,7 @@ public class EnemyKindsTests
     [InlineData("EnemyFly")]
     public void Each_kind_comes_into_play_strengthened_and_dies_into_coins_that_pay_the_player(string tag)
     {
-        var f = Fixture();
+        using var f = Fixture();
         f.Player.GameObject.Layer = EnemyTemplates.PlayerLayer;
         f.Player.GameObject.SetActive(false);
         var e = f.Pool.SpawnFromPool(tag, new Vector3(20, tag == "EnemyFly" ? 4 : 1.5f, 0), Quaternion.Identity);

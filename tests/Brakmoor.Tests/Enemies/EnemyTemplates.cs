@@ -1,10 +1,10 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
-using Brakmoor.Tests.Game;
 using Brakmoor.Tests.Player;
 
 namespace Brakmoor.Tests.Enemies;

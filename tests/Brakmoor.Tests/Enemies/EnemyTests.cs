@@ -1,7 +1,7 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
-using Brakmoor.Tests.Game;
 using static Brakmoor.Tests.Enemies.EnemyTemplates;
 
 namespace Brakmoor.Tests.Enemies;
@@ -17,7 +17,7 @@ public class EnemyGrowthTests
     [InlineData("EnemyFly", false, 53, 6, 66, 12)]
     public void Every_hand_out_strengthens_the_copy(string tag, bool timerOff, int hp1, int dmg1, int hp2, int dmg2)
     {
-        var f = Fixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, copies: 1);
+        using var f = Fixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, copies: 1);
         var e = Spawn(f, tag, 30);
         Assert.Equal((hp1, hp1, dmg1), Stats(e));
         Assert.False(e.GetComponentInChildren<HealthBarEnemy>().slider.GameObject.ActiveSelf);
@@ -28,7 +28,7 @@ public class EnemyGrowthTests
     [Fact]
     public void The_gunner_grows_in_hit_points_only()
     {
-        var f = Fixture(copies: 1);
+        using var f = Fixture(copies: 1);
         var e = Spawn(f, "EnemyAIM", 30).GetComponent<EnemyAIM>();
         Assert.Equal(94, e.maxHitPoint);
         Spawn(f, "EnemyAIM", 30);
@@ -56,7 +56,7 @@ public class EnemyDamageTests
     [InlineData("EnemyFly", 8, "SloyDeadEffect")]
     public void A_hit_to_exactly_zero_kills_once_and_pays_the_kinds_coins(string tag, int coins, string effect)
     {
-        var f = Fixture();
+        using var f = Fixture();
         ScoreManager.murders = 10;
         var e = Spawn(f, tag, 30, 5);
         var hp = e.GetComponent<EnemyHp>();
@@ -75,7 +75,7 @@ public class EnemyDamageTests
     [Fact]
     public void A_survived_hit_tints_red_pauses_the_walk_and_shows_the_bar()
     {
-        var f = Fixture();
+        using var f = Fixture();
         var go = Spawn(f, "EnemyM", 30);
         f.RunFor(0.3f);
         var sr = go.GetComponent<Brakmoor.Runtime.Rendering.SpriteRenderer>();
@@ -103,7 +103,7 @@ public class EnemyBehaviourTests
     [InlineData("EnemyGhost")]
     public void A_walker_turns_at_the_end_of_its_platform_without_stepping_off(string tag)
     {
-        var f = Fixture();
+        using var f = Fixture();
         f.Player.GameObject.SetActive(false);
         var e = Spawn(f, tag, 0, 3.7f);
         float minX = 0, maxX = 0, minY = 10;
@@ -122,7 +122,7 @@ public class EnemyBehaviourTests
     [Fact]
     public void A_walker_stands_and_attacks_a_player_ahead_and_turns_to_one_behind()
     {
-        var f = Fixture();
+        using var f = Fixture();
         var go = Spawn(f, "EnemyM", -1.5f);
         var e = go.GetComponent<EnemyM>();
         var anim = go.GetComponent<Brakmoor.Runtime.Rendering.Animator>();
@@ -145,7 +145,7 @@ public class EnemyBehaviourTests
     [InlineData(1.2f, 0f)]
     public void The_ghost_faces_the_player_on_either_side(float ghostX, float expectedFacing)
     {
-        var f = Fixture();
+        using var f = Fixture();
         var go = Spawn(f, "EnemyGhost", ghostX, 0.5f, facing: 180 - expectedFacing);
         f.Step(2);
         Assert.True(go.GetComponent<EnemyGhost>().Angry);
@@ -155,7 +155,7 @@ public class EnemyBehaviourTests
     [Fact]
     public void The_gunner_fires_at_once_then_every_interval_and_holds_its_countdown_out_of_sight()
     {
-        var f = Fixture();
+        using var f = Fixture();
         var go = Spawn(f, "EnemyAIM", -4f);
         var gunner = go.GetComponent<EnemyAIM>();
         f.Step();
@@ -175,7 +175,7 @@ public class EnemyBehaviourTests
     [Fact]
     public void Contact_hurts_once_per_entry()
     {
-        var f = Fixture();
+        using var f = Fixture();
         var go = Spawn(f, "EnemySlime", 0.4f);
         f.RunFor(0.5f);
         Assert.Equal(97, f.Player.hitPoint);
@@ -184,7 +184,7 @@ public class EnemyBehaviourTests
     [Fact]
     public void The_flyer_speeds_up_near_the_player_faces_it_and_crashes_without_reward()
     {
-        var f = Fixture();
+        using var f = Fixture();
         ScoreManager.murders = 0;
         var far = Spawn(f, "EnemyFly", 3f, 0.5f + 0f);
         far.Transform.Position = new Vector3(3.5f, 0.5f, 0);
@@ -212,7 +212,7 @@ public class EnemyBehaviourTests
     [Fact]
     public void A_flyer_straight_above_the_player_keeps_its_facing()
     {
-        var f = Fixture();
+        using var f = Fixture();
         var fly = Spawn(f, "EnemyFly", f.Player.Transform.Position.X, 6f, facing: 180);
         f.Step();
         Assert.Equal(180f, fly.Transform.EulerAngles.Y, 1);

@@ -1,8 +1,8 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
-using Brakmoor.Tests.Game;
 using Brakmoor.Tests.Player;
 using static Brakmoor.Tests.Enemies.EnemyTemplates;
 
@@ -10,14 +10,12 @@ namespace Brakmoor.Tests.Enemies;
 
 public class WeaponTests
 {
-    private static (PlayerFixture f, WeaponPlayer gun, ChangeSkinWeapon skin) Armed()
+    private static PlayerFixture Armed(out WeaponPlayer gun, out ChangeSkinWeapon skin)
     {
         var f = Fixture();
-        BagPlayer.minDamage = 2;
-        BagPlayer.maxDamage = 4;
         var go = f.Player.GameObject;
-        var skin = go.AddComponent<ChangeSkinWeapon>();
-        var gun = go.AddComponent<WeaponPlayer>();
+        skin = go.AddComponent<ChangeSkinWeapon>();
+        gun = go.AddComponent<WeaponPlayer>();
         var fire = f.Scene.NewObject("fire", go);
         fire.Transform.LocalPosition = new Vector3(0.6f, 0.2f, 0);
         gun.firePoint = fire.Transform;
@@ -25,7 +23,7 @@ public class WeaponTests
         f.Scene.NewObject("Shake").AddComponent<CameraShake>();
         f.Step();
         SpawnRecorder.Log.Clear();
-        return (f, gun, skin);
+        return f;
     }
 
     private static List<float> ShotTimes() => SpawnRecorder.Log.Where(l => l.tag == "BulletAfterShoot").Select(l => l.time).ToList();
@@ -33,7 +31,7 @@ public class WeaponTests
     [Fact]
     public void Holding_fire_never_fires_closer_than_the_interval_and_a_new_weapon_waits_out_the_old_one()
     {
-        var (f, gun, skin) = Armed();
+        using var f = Armed(out var gun, out var skin);
         skin.SciDRM();
         gun.ShootButton(true);
         f.RunFor(0.5f);
@@ -58,7 +56,7 @@ public class WeaponTests
     [Fact]
     public void Normal_bullets_deal_two_or_three_at_the_start_and_999_under_rage()
     {
-        var (f, _, _) = Armed();
+        using var f = Armed(out _, out _);
         var seen = new HashSet<int>();
         for (int i = 0; i < 200; i++) seen.Add(Spawn(f, "Bullet_Orange", 0, 5).GetComponent<Bullet>().damage);
         Assert.Equal(new[] { 2, 3 }, seen.OrderBy(x => x).ToArray());
@@ -67,15 +65,7 @@ public class WeaponTests
         for (int i = 0; i < 200; i++) seen.Add(Spawn(f, "Bullet_Blue", 0, 5).GetComponent<Bullet>().damage);
         Assert.Equal(new[] { 3, 4 }, seen.OrderBy(x => x).ToArray());
         ScoreManager.rageActive = true;
-        try
-        {
-            Assert.Equal(999, Spawn(f, "Bullet_Green", 0, 5).GetComponent<Bullet>().damage);
-        }
-        finally
-        {
-            ScoreManager.rageActive = false;
-            BagPlayer.minDamage = 2; BagPlayer.maxDamage = 4;
-        }
+        Assert.Equal(999, Spawn(f, "Bullet_Green", 0, 5).GetComponent<Bullet>().damage);
     }
 
     [Theory]
@@ -84,7 +74,7 @@ public class WeaponTests
     [InlineData("Bullet_Green", 3)]
     public void Each_kind_spreads_within_its_range(string tag, int spread)
     {
-        var (f, _, _) = Armed();
+        using var f = Armed(out _, out _);
         float lo = 0, hi = 0;
         for (int i = 0; i < 300; i++)
         {
@@ -101,7 +91,7 @@ public class WeaponTests
     [Fact]
     public void A_normal_bullet_stops_at_the_first_enemy_and_the_destruction_shot_passes_through()
     {
-        var (f, gun, _) = Armed();
+        using var f = Armed(out var gun, out _);
         f.Player.GameObject.SetActive(false);
         var a = Spawn(f, "EnemyGhost", 4, 5).GetComponent<EnemyGhost>();
         var b = Spawn(f, "EnemyGhost", 6, 5).GetComponent<EnemyGhost>();
@@ -126,7 +116,7 @@ public class WeaponTests
     [Fact]
     public void A_bullet_on_the_ground_leaves_an_impact_a_moment_later_and_one_leaving_the_view_leaves_none()
     {
-        var (f, _, _) = Armed();
+        using var f = Armed(out _, out _);
         var down = f.Pool.SpawnFromPool("Bullet_Green", new Vector3(3, 1.5f, 0), Rotation.Z(-90));
         down.Transform.Rotation = Rotation.Z(-90);
         down.GetComponent<Body>().Velocity = new Vector2(0, -20);
@@ -150,7 +140,7 @@ public class WeaponTests
     [Fact]
     public void Weapon_buttons_swap_the_pictures_and_the_bullet_buttons_the_kind()
     {
-        var (f, gun, skin) = Armed();
+        using var f = Armed(out var gun, out var skin);
         var hand = f.Scene.NewObject("hand", f.Player.GameObject).AddComponent<Brakmoor.Runtime.Rendering.SpriteRenderer>();
         var hud = f.Scene.NewObject("hud").AddComponent<Brakmoor.Runtime.UI.UIImage>();
         skin.WeaponRenderer = hand;

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.UI;
-using Brakmoor.Tests.Game;
+using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Faults;
@@ -14,35 +13,20 @@ namespace Brakmoor.Tests.Faults;
 /// The whole game in a headless engine with the given preference store, driven as the desktop program drives it:
 /// actions held and tapped on the <see cref="InputState"/>, mouse and touches as canvas pointer events.
 /// </summary>
-public sealed class GameDriver
+public sealed class GameDriver : EngineFixture
 {
-    public const float Dt = 1f / 60f;
-
-    public readonly Engine Engine;
     public readonly RecordingApplication App = new();
     private readonly List<UIButton> _buttons = new();
 
     /// <param name="setUp">Runs after the process reset, before the first scene is built (process-wide settings).</param>
     public GameDriver(IPreferenceStore prefs, TextWriter log, int startScene = GameScenes.Start, int seed = 1, Action setUp = null)
+        : base(seed, setUp)
     {
-        GameState.ResetProcess(seed);
         RtPlatform.Preferences = prefs;
         RtPlatform.Application = App;
         RtPlatform.Log = log ?? TextWriter.Null;
-        setUp?.Invoke();
-        Engine = new Engine(GameScenes.Build());
-        Engine.LoadSceneNow(startScene);
+        Start(GameScenes.Build(), startScene);
     }
-
-    public Scene Scene => Engine.ActiveScene;
-    public InputState Input => Engine.Input;
-
-    public void Frames(int n = 1)
-    {
-        for (int i = 0; i < n; i++) Engine.Frame(Dt);
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
 
     /// <summary>The active, pressable button of that name in the active scene, or null.</summary>
     public UIButton Button(string name)
@@ -60,9 +44,9 @@ public sealed class GameDriver
         Assert.NotNull(button);
         var at = button.Rect.CanvasRect.Center;
         Pointer(pointer, PointerPhase.Down, at);
-        Frames();
+        Step();
         Pointer(pointer, PointerPhase.Up, at);
-        Frames();
+        Step();
     }
 
     public void Click(string buttonName) => Click(Button(buttonName));
@@ -81,10 +65,8 @@ public sealed class GameDriver
     public void Press(GameAction action)
     {
         Input.SetHeld(action, true);
-        Frames();
+        Step();
         Input.SetHeld(action, false);
-        Frames();
+        Step();
     }
-
-    public void AssertNoErrors() => Assert.True(Engine.ErrorCount == 0, string.Join("\n", Engine.Errors));
 }

@@ -13,11 +13,7 @@ public sealed class MonkeyRunTests : IDisposable
 {
     private readonly PrefsFolder _folder = new();
 
-    public void Dispose()
-    {
-        GameState.ResetProcess(1);
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(GameScenes.Start, 11)]
@@ -25,7 +21,7 @@ public sealed class MonkeyRunTests : IDisposable
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
         var store = _folder.Open();
-        var game = new GameDriver(store, TextWriter.Null, startScene, seed, setUp: () => ScoreManager.StartMoney = 1_000_000);
+        using var game = new GameDriver(store, TextWriter.Null, startScene, seed, setUp: () => ScoreManager.StartMoney = 1_000_000);
         var monkey = new Monkey(game, seed);
 
         monkey.Run(15_000);
@@ -45,11 +41,11 @@ public sealed class MonkeyRunTests : IDisposable
 
         // Hands off, then into the level and a few seconds of play: the game still answers.
         game.Input.ReleaseAll();
-        game.Frames(2);
+        game.Step(2);
         if (game.Engine.ActiveSceneIndex != GameScenes.CrashSite)
         {
             game.Click("Play");
-            game.Frames(2);
+            game.Step(2);
         }
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         var pause = game.Scene.FindObjectOfType<PauseMenu>();

@@ -15,7 +15,7 @@ public sealed class PauseBagClockTests : IDisposable
 
     public PauseBagClockTests()
     {
-        _game.Frames(3);
+        _game.Step(3);
         _pause = _game.Scene.FindObjectOfType<PauseMenu>();
         _bag = _game.Scene.FindObjectOfType<EconomyFigures>().Bag;
     }
@@ -27,7 +27,7 @@ public sealed class PauseBagClockTests : IDisposable
     {
         _game.Press(GameAction.Pause);
         _bag.OpenCloseBag(); // what the bag button and its key do
-        _game.Frames();
+        _game.Step();
         Assert.False(_bag.IsOpen);
         Assert.Equal(0f, Time.TimeScale);
 
@@ -57,13 +57,13 @@ public sealed class PauseBagClockTests : IDisposable
         _bag.OpenCloseBag();
         var player = _game.Scene.FindObjectOfType<Brakmoor.Game.Player>();
         player.TakeHit(player.maxHitPoint * 10);
-        _game.Frames();
+        _game.Step();
 
         Assert.True(_pause.OtherGameOverPanel.ActiveInHierarchy); // the player-down panel
         Assert.False(_bag.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
         _bag.OpenCloseBag();
-        _game.Frames();
+        _game.Step();
         Assert.False(_bag.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
         _game.AssertNoErrors();

@@ -14,11 +14,7 @@ public sealed class UnwritableStorageTests : IDisposable
 {
     private readonly PrefsFolder _folder = new();
 
-    public void Dispose()
-    {
-        GameState.ResetProcess(1);
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     public enum Storage { UnderReadOnlyFolder, ReadOnlyFolderWithProgress, ParentIsAFile }
 
@@ -90,14 +86,14 @@ public sealed class UnwritableStorageTests : IDisposable
 
         var store = _folder.Open(directory);
         var gameLog = new StringWriter();
-        var game = new GameDriver(store, gameLog);
-        game.Frames(5);
+        using var game = new GameDriver(store, gameLog);
+        game.Step(5);
 
         // The start scene: pick a language (saved as a setting), then play.
         game.Click("Russian");
         Assert.Equal(1, LanguageTable.language);
         game.Click("Play");
-        game.Frames(2);
+        game.Step(2);
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         if (before != null) Assert.Equal(40, ScoreManager.murders); // progress read from the read-only folder
 
@@ -119,7 +115,7 @@ public sealed class UnwritableStorageTests : IDisposable
         game.Press(GameAction.Pause);
         Assert.Equal(0f, Time.TimeScale);
         game.Click("Menu");
-        game.Frames(2);
+        game.Step(2);
         Assert.Equal(GameScenes.Start, game.Engine.ActiveSceneIndex);
         Assert.Equal(1, LanguageTable.language); // the setting lasts the session
         game.Click("Play");

@@ -1,5 +1,6 @@
 using Brakmoor.Game;
 using Brakmoor.Runtime;
+using Brakmoor.Tests.Fixtures;
 
 namespace Brakmoor.Tests.Game;
 
@@ -8,7 +9,7 @@ public class ControllerLevelTests
     [Fact]
     public void Opening_story_types_its_lines_and_starts_wave_one_after_about_thirteen_seconds()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.RunFor(0.5f);
         Assert.StartsWith("We have", f.DroidText.Text);
         float start = f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
@@ -27,24 +28,17 @@ public class ControllerLevelTests
     [Fact]
     public void Opening_story_speaks_russian_when_the_language_is_russian()
     {
-        try
-        {
-            var f = new LevelFixture(setUp: () => LanguageTable.language = 1);
-            f.RunFor(1.2f);
-            Assert.Equal("Мы потерпели крушение!", f.DroidText.Text);
-            f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
-            Assert.Equal("Волна: 1", f.WaveText.Text);
-        }
-        finally
-        {
-            LanguageTable.language = 0;
-        }
+        using var f = new LevelFixture(setUp: () => LanguageTable.language = 1);
+        f.RunFor(1.2f);
+        Assert.Equal("Мы потерпели крушение!", f.DroidText.Text);
+        f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        Assert.Equal("Волна: 1", f.WaveText.Text);
     }
 
     [Fact]
     public void Each_kind_spawns_after_its_own_delay_in_column_order()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
         f.RunFor(3f);
         var log = SpawnRecorder.Log;
@@ -68,7 +62,7 @@ public class ControllerLevelTests
     [MemberData(nameof(Rows))]
     public void Wave_counts_follow_the_table_and_waves_after_the_fifth_repeat_the_last_row(int wave)
     {
-        var f = new LevelFixture(enemyPoolSize: 12);
+        using var f = new LevelFixture(enemyPoolSize: 12);
         for (int w = 1; w <= wave; w++)
         {
             f.RunUntil(() => f.Controller.NumberWaveCount == w, 40f);
@@ -97,7 +91,7 @@ public class ControllerLevelTests
     [Fact]
     public void First_search_comes_five_seconds_into_wave_one_then_one_second_into_later_waves_and_the_break_lasts_twenty()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         float start1 = f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
         f.RunFor(3f);
         f.KillAll();
@@ -121,7 +115,7 @@ public class ControllerLevelTests
     [Fact]
     public void Timer_label_counts_down_in_minutes_and_seconds_and_never_shows_a_minus()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
         Assert.Equal("02:00", f.TimerText.Text);
         f.Step(2);
@@ -137,7 +131,7 @@ public class ControllerLevelTests
     [Fact]
     public void Running_out_of_time_shows_game_over_and_nothing_follows()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
         Time.TimeScale = 0.4f;
         f.RunUntil(() => f.GameOverPanel.ActiveSelf, 400f);
@@ -153,7 +147,7 @@ public class ControllerLevelTests
     [Fact]
     public void With_the_timer_switched_off_the_timer_is_hidden_reset_each_wave_and_never_ends_the_run()
     {
-        var f = new LevelFixture(p => p.SetString("TimerSetting", "TimerSetting"));
+        using var f = new LevelFixture(p => p.SetString("TimerSetting", "TimerSetting"));
         f.Step();
         Assert.False(f.TimerObject.ActiveSelf);
         Assert.False(f.Controller.TimerOn);
@@ -169,7 +163,7 @@ public class ControllerLevelTests
     {
         foreach (bool noAds in new[] { false, true })
         {
-            var f = new LevelFixture();
+            using var f = new LevelFixture();
             ShopManagerAds.noADS = noAds;
             var shownAt = new List<int>();
             for (int w = 1; w <= 4; w++)
@@ -192,7 +186,7 @@ public class ControllerLevelTests
     [Fact]
     public void Best_wave_is_raised_only_above_the_stored_value()
     {
-        var f = new LevelFixture(p => p.SetInt(ControllerLevel.MapKey, 2));
+        using var f = new LevelFixture(p => p.SetInt(ControllerLevel.MapKey, 2));
         f.Prefs.IntWrites.Clear();
         f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
         for (int w = 2; w <= 3; w++)
@@ -208,7 +202,7 @@ public class ControllerLevelTests
     [Fact]
     public void Headless_figures_describe_the_run()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
         f.RunFor(4f);
         var game = new Dictionary<string, object>();

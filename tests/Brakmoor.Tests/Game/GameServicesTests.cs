@@ -1,3 +1,4 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
@@ -10,14 +11,14 @@ namespace Brakmoor.Tests.Game;
 
 public class ObjectPoolerTests
 {
-    private static (LevelFixture f, ObjectPooler pool) WithPools(params Pool[] pools)
+    private static LevelFixture WithPools(out ObjectPooler pool, params Pool[] pools)
     {
         var f = new LevelFixture();
         var go = f.Scene.NewObject("Extra pool");
-        var p = go.AddComponent<ObjectPooler>();
-        p.pools.AddRange(pools);
+        pool = go.AddComponent<ObjectPooler>();
+        pool.pools.AddRange(pools);
         f.Step();
-        return (f, p);
+        return f;
     }
 
     private static Template Recorded(string tag) => new(tag, s =>
@@ -30,7 +31,7 @@ public class ObjectPoolerTests
     [Fact]
     public void Copies_are_made_before_the_first_frame_inactive_and_handed_out_in_a_ring()
     {
-        var (f, pool) = WithPools(new Pool("Thing", Recorded("Thing"), 3));
+        using var f = WithPools(out var pool, new Pool("Thing", Recorded("Thing"), 3));
         Assert.Same(pool, ObjectPooler.instance);
         var queue = pool.poolDictionary["Thing"];
         Assert.Equal(3, queue.Count);
@@ -47,7 +48,7 @@ public class ObjectPoolerTests
     [Fact]
     public void A_copy_that_switched_itself_off_comes_back_active_in_its_turn()
     {
-        var (f, pool) = WithPools(new Pool("Thing", Recorded("Thing"), 2));
+        using var f = WithPools(out var pool, new Pool("Thing", Recorded("Thing"), 2));
         var a = pool.SpawnFromPool("Thing", Vector3.Zero, Quaternion.Identity);
         a.SetActive(false);
         pool.SpawnFromPool("Thing", Vector3.Zero, Quaternion.Identity);
@@ -59,7 +60,7 @@ public class ObjectPoolerTests
     public void Unknown_tags_and_empty_pools_give_nothing_and_change_nothing()
     {
         var plain = new Template("plain", s => s.NewObject("plain"));
-        var (f, pool) = WithPools(new Pool("Plain", plain, 1), new Pool("Empty", plain, 0));
+        using var f = WithPools(out var pool, new Pool("Plain", plain, 1), new Pool("Empty", plain, 0));
         var before = pool.poolDictionary["Plain"].Peek();
         Assert.Null(pool.SpawnFromPool("plain", Vector3.Zero, Quaternion.Identity));
         Assert.Null(pool.SpawnFromPool("Empty", Vector3.Zero, Quaternion.Identity));
@@ -77,7 +78,7 @@ public class SoundManagerTests
     [Fact]
     public void First_launch_has_sound_on_and_background_music_playing()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.Step();
         Assert.Equal(1f, f.Sound.AS.Volume);
         Assert.True(f.Sound.AS.IsPlaying);
@@ -88,7 +89,7 @@ public class SoundManagerTests
     [Fact]
     public void A_saved_off_switch_mutes_the_next_scene_and_the_toggles_follow()
     {
-        var f = new LevelFixture(p => p.SetString("SoundSetting", "SoundSetting"));
+        using var f = new LevelFixture(p => p.SetString("SoundSetting", "SoundSetting"));
         var s = f.Scene;
         var go = s.NewObject("Second sound");
         var on = s.NewObject("on");
@@ -117,7 +118,7 @@ public class SoundManagerTests
     [Fact]
     public void Game_over_jingle_plays_once_at_half_volume_and_later_music_does_not_loop()
     {
-        var f = new LevelFixture(p => p.SetString("SoundSetting", "SoundSetting"));
+        using var f = new LevelFixture(p => p.SetString("SoundSetting", "SoundSetting"));
         f.Step();
         f.Sound.GameOver();
         Assert.Equal(0.5f, f.Sound.AS.Volume);
@@ -136,7 +137,7 @@ public class SoundManagerTests
     [InlineData(nameof(SoundManager.MissileBunker), "missileBunker", 0.9f)]
     public void A_cue_plays_its_own_clip_once_over_the_music(string cue, string clip, float scale)
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.Step();
         long before = f.Engine.Audio.OneShotsStarted;
         typeof(SoundManager).GetMethod(cue)!.Invoke(f.Sound, null);
@@ -149,7 +150,7 @@ public class SoundManagerTests
     [Fact]
     public void A_single_track_list_always_plays_that_track()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.Step();
         f.Sound.musicBackground = new[] { LevelFixture.Clip("only") };
         for (int i = 0; i < 5; i++)
@@ -166,7 +167,7 @@ public class ScoreManagerTests
     public void A_level_start_resets_the_run_and_loads_the_kills()
     {
         ScoreManager.money = 50; ScoreManager.heal = 2; ScoreManager.rage = 1; ScoreManager.shield = 3; ScoreManager.rageActive = true;
-        var f = new LevelFixture(p => p.SetInt("Murders", 41));
+        using var f = new LevelFixture(p => p.SetInt("Murders", 41));
         var s = f.Scene;
         var money = s.NewObject("money").AddComponent<UIText>();
         f.Score.moneyText = money;
@@ -182,7 +183,7 @@ public class ScoreManagerTests
     [Fact]
     public void The_weapon_notice_shows_the_newest_picture_and_hides_one_second_after_the_first_pick_up()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         var s = f.Scene;
         var notice = s.NewObject("notice");
         notice.SetActive(false);
@@ -206,7 +207,7 @@ public class ScoreManagerTests
     [Fact]
     public void The_weapons_award_needs_all_six_weapons_in_one_run()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.Step();
         f.Score._itemWeapon1 = f.Score._itemWeapon2 = f.Score._itemWeapon3 = true;
         f.Score.CheckAwardsWeapon();
@@ -247,43 +248,29 @@ public class LanguageTableTests
     public void Every_caption_the_level_marks_for_translation_has_its_russian_row()
     {
         // Before the first frame the captions still hold their authored English.
-        var host = new Brakmoor.Tests.Levels.CrashSiteHost();
+        using var host = new Brakmoor.Tests.Levels.CrashSiteHost();
         var marked = new List<Translate>();
         host.Scene.FindObjectsOfType(marked, includeInactive: true);
         Assert.NotEmpty(marked);
         LanguageTable.language = 1;
-        try
+        foreach (var t in marked)
         {
-            foreach (var t in marked)
-            {
-                string english = t.GetComponent<UIText>().Text;
-                Assert.NotEqual(english, LanguageTable.Translate(english));
-            }
-        }
-        finally
-        {
-            LanguageTable.language = 0;
+            string english = t.GetComponent<UIText>().Text;
+            Assert.NotEqual(english, LanguageTable.Translate(english));
         }
     }
 
     [Fact]
     public void A_caption_is_translated_before_its_first_frame_only()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         LanguageTable.language = 1;
-        try
-        {
-            var go = f.Scene.NewObject("caption");
-            var label = go.AddComponent<UIText>();
-            label.Text = "GAME OVER";
-            go.AddComponent<Translate>();
-            f.Step();
-            Assert.Equal("ИГРА ОКОНЧЕНА", label.Text);
-        }
-        finally
-        {
-            LanguageTable.language = 0;
-        }
+        var go = f.Scene.NewObject("caption");
+        var label = go.AddComponent<UIText>();
+        label.Text = "GAME OVER";
+        go.AddComponent<Translate>();
+        f.Step();
+        Assert.Equal("ИГРА ОКОНЧЕНА", label.Text);
     }
 }
 
@@ -295,7 +282,7 @@ public class GameManagerTests
     [InlineData("SkipTutorial", 0)]
     public void Leaving_a_level_resets_the_time_scale_saves_the_kills_and_asks_for_an_interstitial(string way, int expectedScene)
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.Step();
         ScoreManager.murders = 17;
         f.GameManager.StopPause();
@@ -322,7 +309,7 @@ public class GameManagerTests
     [Fact]
     public void Exit_saves_the_kills_and_quits()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.Step();
         ScoreManager.murders = 5;
         f.GameManager.Exit();
@@ -333,7 +320,7 @@ public class GameManagerTests
     [Fact]
     public void Pause_slows_and_resume_restores()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.GameManager.Pause();
         Assert.Equal(0.4f, Time.TimeScale);
         f.GameManager.Resume();
@@ -343,7 +330,7 @@ public class GameManagerTests
     [Fact]
     public void Without_a_ready_ad_navigation_goes_on_and_says_not_ready()
     {
-        var f = new LevelFixture();
+        using var f = new LevelFixture();
         f.Ads.Ready = false;
         var log = new StringWriter();
         RtPlatform.Log = log;

@@ -11,55 +11,12 @@ using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Game;
 
-/// <summary>Records every hand-out of a pooled copy: when, which tag and which copy.</summary>
-public sealed class SpawnRecorder : Component, SpawnListener
-{
-    public static readonly List<(float time, string tag, GameObject obj)> Log = new();
-    public string PoolTag;
-    public int Spawns;
-
-    public void OnObjectSpawn()
-    {
-        Spawns++;
-        Log.Add((Time.SceneTime, PoolTag, GameObject));
-    }
-}
-
-/// <summary>Counts writes, so a test can tell an equal value was not written again, and keeps the texts written.</summary>
-public sealed class CountingStore : IPreferenceStore
-{
-    public readonly MemoryPreferenceStore Inner = new();
-    public readonly List<(string key, int value)> IntWrites = new();
-    public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
-    public int Saves;
-
-    public bool HasKey(string key) => Inner.HasKey(key);
-    public int GetInt(string key) => Inner.GetInt(key);
-    public void SetInt(string key, int value) { IntWrites.Add((key, value)); Inner.SetInt(key, value); }
-    public void SetString(string key, string value) { Strings[key] = value; Inner.SetString(key, value); }
-    public void DeleteKey(string key) { Strings.Remove(key); Inner.DeleteKey(key); }
-    public void Save() => Saves++;
-}
-
-/// <summary>Quits and links, recorded.</summary>
-public sealed class RecordingApplication : IApplication
-{
-    public int Quits;
-    public void Quit() => Quits++;
-    public void OpenUrl(string url) { }
-    public bool IsNetworkReachable => true;
-    public string CacheFolder => Path.GetTempPath();
-}
-
 /// <summary>
 /// A small level: a pool of the seven enemy kinds (plain objects tagged "Enemy"), a sound manager with
 /// distinct silent clips, a wave controller wired to labels, and a menu scene at index 0.
 /// </summary>
-public sealed class LevelFixture
+public sealed class LevelFixture : EngineFixture
 {
-    public const float Dt = 1f / 60f;
-
-    public readonly Engine Engine;
     public readonly CountingStore Prefs = new();
     public readonly RecordingAdService Ads = new();
     public readonly RecordingApplication App = new();
@@ -88,22 +45,16 @@ public sealed class LevelFixture
     });
 
     /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
-    public LevelFixture(Action<IPreferenceStore> presetPrefs = null, int enemyPoolSize = 12, Action setUp = null)
+    public LevelFixture(Action<IPreferenceStore> presetPrefs = null, int enemyPoolSize = 12, Action setUp = null) : base(1, setUp)
     {
-        GameState.ResetProcess(1);
         RtPlatform.Preferences = Prefs;
         RtPlatform.Ads = Ads;
         RtPlatform.Application = App;
-        RtPlatform.Log = TextWriter.Null;
         Ads.Initialize("1234567", true);
-        SpawnRecorder.Log.Clear();
-        setUp?.Invoke();
         presetPrefs?.Invoke(Prefs);
-        var table = new SceneTable()
+        Start(new SceneTable()
             .Add(0, "Menu", s => s.NewObject("Menu"))
-            .Add(1, "Level", s => BuildLevel(s, enemyPoolSize));
-        Engine = new Engine(table);
-        Engine.LoadSceneNow(1);
+            .Add(1, "Level", s => BuildLevel(s, enemyPoolSize)), 1);
     }
 
     public static AudioClip Clip(string name) => new(name, new float[441]);
@@ -170,27 +121,6 @@ public sealed class LevelFixture
         c._GameOverNumberWave = GameOverWaveText;
         c.textDroid = DroidText;
         Controller = c;
-    }
-
-    public Scene Scene => Engine.ActiveScene;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Frame(Dt);
-    }
-
-    /// <summary>Runs until the condition holds (or the time runs out); returns the game time it held at.</summary>
-    public float RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        float end = Time.SceneTime + maxSeconds;
-        while (!condition() && Time.SceneTime < end) Engine.Frame(Dt);
-        return Time.SceneTime;
-    }
-
-    public void RunFor(float seconds)
-    {
-        float end = Time.SceneTime + seconds;
-        while (Time.SceneTime < end - 1e-4f) Engine.Frame(Dt);
     }
 
     /// <summary>Kills every active enemy the way a dying enemy leaves play: it deactivates itself.</summary>

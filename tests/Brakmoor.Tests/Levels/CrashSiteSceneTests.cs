@@ -1,3 +1,4 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Kit;
@@ -5,7 +6,6 @@ using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
-using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
@@ -22,8 +22,8 @@ public class CrashSiteSceneTests
     [Fact]
     public void Builds_headless_without_errors_and_wires_the_wave_controller_to_the_map()
     {
-        var host = new CrashSiteHost();
-        host.Frames(10);
+        using var host = new CrashSiteHost();
+        host.Step(10);
         host.AssertNoErrors();
 
         var level = host.Find<ControllerLevel>();
@@ -84,8 +84,8 @@ public class CrashSiteSceneTests
     [InlineData("FloatingText")]
     public void Every_pool_tag_hands_out_a_copy_and_non_enemies_switch_themselves_off(string tag)
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var pools = ObjectPooler.instance.poolDictionary;
         Assert.True(pools.ContainsKey(tag), $"no pool '{tag}'");
         Assert.True(pools[tag].Count > 0);
@@ -107,8 +107,8 @@ public class CrashSiteSceneTests
     [Fact]
     public void Enemy_pools_are_large_enough_for_the_biggest_wave_of_each_kind()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var pools = ObjectPooler.instance.poolDictionary;
         for (int kind = 0; kind < WaveSpawner.KindTags.Length; kind++)
         {
@@ -129,9 +129,7 @@ public class CrashSiteSceneTests
     [Fact]
     public void The_first_wave_comes_with_seventeen_enemies_within_thirty_seconds()
     {
-        GameState.ResetProcess(1);
-        RtPlatform.Log = TextWriter.Null;
-        var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
+        var report = EngineFixture.RunHeadless(GameScenes.Build(), GameScenes.CrashSite, 30);
         Assert.Empty(report.Errors);
         Assert.Equal(1, report.Game["wave"]);
         Assert.Equal(17, report.Game["enemiesSpawned"]);
@@ -144,27 +142,25 @@ public class CrashSiteSceneTests
     [InlineData(false, false)]
     public void The_wave_timer_ends_the_game_only_when_it_is_on(bool timerOn, bool expectGameOver)
     {
-        GameState.ResetProcess(1);
-        RtPlatform.Log = TextWriter.Null;
-        if (!timerOn) RtPlatform.Preferences.SetString("TimerSetting", "TimerSetting");
-        var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 140, 1);
+        float scaleAtEnd = float.NaN;
+        var report = EngineFixture.RunHeadless(GameScenes.Build(), GameScenes.CrashSite, 140,
+            setUp: () => { if (!timerOn) RtPlatform.Preferences.SetString("TimerSetting", "TimerSetting"); },
+            until: _ => { scaleAtEnd = Time.TimeScale; return false; });
         Assert.Empty(report.Errors);
         Assert.Equal(expectGameOver, report.Game["gameOver"]);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, scaleAtEnd);
     }
 
     [Fact]
     public void A_thirty_second_run_allocates_nothing_once_it_has_settled()
     {
-        GameState.ResetProcess(1);
-        RtPlatform.Log = TextWriter.Null;
-        var report = HeadlessRunner.Run(GameScenes.Build(), GameScenes.CrashSite, 30, 1);
+        var report = EngineFixture.RunHeadless(GameScenes.Build(), GameScenes.CrashSite, 30);
         // The measured half still sees two one-off starts outside the scene's code (the droid's fourth
         // line and the routine pool's first growth), under 200 bytes in all; anything per frame would be far more.
         Assert.True(report.AllocatedBytesPerFrame < 1.0, $"{report.AllocatedBytesPerFrame} bytes per frame");
 
         // From 18 s on nothing starts or ends: waves walking, rain, smoke, HUD. Not one byte.
-        var host = new CrashSiteHost();
+        using var host = new CrashSiteHost();
         host.Seconds(18.5f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Seconds(11f);
@@ -220,8 +216,8 @@ public class CrashSiteSceneTests
     [InlineData("EnemyNewH")]
     public void Ground_enemies_stay_on_the_map_and_out_of_the_pit(string tag)
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var spawned = new List<GameObject>();
         foreach (var point in host.Find<ControllerLevel>().spawnPoint)
             spawned.Add(ObjectPooler.instance.SpawnFromPool(tag, point.Position, point.Rotation));
@@ -251,8 +247,8 @@ public class CrashSiteSceneTests
     [Fact]
     public void A_walker_dropped_into_the_pit_is_put_back_at_the_pits_respawn_point()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var points = host.Find<ControllerLevel>().spawnPoint;
         var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", points[0].Position, Quaternion.Identity);
         host.Seconds(0.5f);
@@ -270,8 +266,8 @@ public class CrashSiteSceneTests
     [Fact]
     public void Flyers_come_down_from_their_high_spawn_and_crash_into_the_pilot()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var player = host.Scene.FindWithTag("Player");
         var flyers = new List<GameObject>();
         foreach (var point in host.Find<ControllerLevel>().spawnPointFly)
@@ -290,10 +286,10 @@ public class CrashSiteSceneTests
     [Fact]
     public void The_supply_crate_floats_down_lands_on_the_ground_and_stays()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         host.Find<ControllerLevel>().AirDrop();
-        host.Frames();
+        host.Step();
         var crate = host.Find<SupplyDrop>();
         Assert.True(crate.Parachute.ActiveInHierarchy);
         host.Seconds(2f);
@@ -318,20 +314,20 @@ public class CrashSiteSceneTests
     [Fact]
     public void Esc_and_the_pause_button_stop_game_time_and_resume_runs_it_again()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var pause = host.Find<PauseMenu>();
 
         host.Engine.Input.Tap(GameAction.Pause);
-        host.Frames();
+        host.Step();
         Assert.True(pause.Panel.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
         float frozen = Time.SceneTime;
-        host.Frames(30);
+        host.Step(30);
         Assert.Equal(frozen, Time.SceneTime);
 
         host.Engine.Input.Tap(GameAction.Pause);
-        host.Frames();
+        host.Step();
         Assert.False(pause.Panel.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
 
@@ -348,11 +344,11 @@ public class CrashSiteSceneTests
     [Fact]
     public void Pause_stays_shut_while_the_game_over_panel_is_up()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         host.Find<ControllerLevel>()._gameOver.SetActive(true);
         host.Engine.Input.Tap(GameAction.Pause);
-        host.Frames();
+        host.Step();
         Assert.False(host.Find<PauseMenu>().IsOpen);
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -362,15 +358,15 @@ public class CrashSiteSceneTests
     [InlineData("Menu", GameScenes.Start)]
     public void Game_over_buttons_restart_the_level_or_go_to_the_menu(string button, int scene)
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var panel = host.Find<ControllerLevel>()._gameOver;
         panel.SetActive(true);
-        host.Frames();
+        host.Step();
         Time.TimeScale = 0.4f;
         var first = host.Scene;
         Assert.True(panel.Transform.GetChild(0).GameObject.FindChild(button).GetComponent<UIButton>().Click());
-        host.Frames();
+        host.Step();
         Assert.Equal(scene, host.Engine.ActiveSceneIndex);
         Assert.NotSame(first, host.Scene);
         Assert.Equal(1f, Time.TimeScale);
@@ -379,8 +375,8 @@ public class CrashSiteSceneTests
     [Fact]
     public void Exit_on_the_pause_panel_saves_and_quits()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var pause = host.Find<PauseMenu>();
         pause.Open();
         Assert.True(pause.Panel.Transform.GetChild(0).GameObject.FindChild("Exit").GetComponent<UIButton>().Click());
@@ -390,8 +386,8 @@ public class CrashSiteSceneTests
     [Fact]
     public void Music_plays_on_the_main_channel_and_the_rain_loops_softly()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var sm = SoundManager.instance;
         Assert.True(sm.AS.IsPlaying);
         Assert.True(sm.AS.Loop);
@@ -407,8 +403,8 @@ public class CrashSiteSceneTests
     [Fact]
     public void With_the_sound_off_the_rain_stays_silent()
     {
-        var host = new CrashSiteHost(presetPrefs: p => p.SetString("SoundSetting", "SoundSetting"));
-        host.Frames();
+        using var host = new CrashSiteHost(presetPrefs: p => p.SetString("SoundSetting", "SoundSetting"));
+        host.Step();
         Assert.Equal(0f, SoundManager.instance.AS_Rain.Volume);
         Assert.Equal(0f, SoundManager.instance.AS.Volume);
     }
@@ -418,12 +414,12 @@ public class CrashSiteSceneTests
     [InlineData(1)]
     public void Every_caption_fits_its_box_at_its_size_in_both_languages(int language)
     {
-        var host = new CrashSiteHost(language);
-        host.Frames();
+        using var host = new CrashSiteHost(language);
+        host.Step();
         var level = host.Find<ControllerLevel>();
         foreach (var name in new[] { "Bag", "Pause panel", "Game over panel" }) host.Scene.Find(name).SetActive(true);
         level.textStartWave.SetActive(true);
-        host.Frames();
+        host.Step();
         // The widest values the labels are given in play.
         var score = ScoreManager.instance;
         score.moneyText.Text = "$99999";

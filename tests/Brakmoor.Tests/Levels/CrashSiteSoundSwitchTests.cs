@@ -9,8 +9,8 @@ public class CrashSiteSoundSwitchTests
     [InlineData(true, 0f)]
     public void The_sound_switch_reaches_the_pilots_footsteps(bool soundOff, float volume)
     {
-        var host = new CrashSiteHost(presetPrefs: p => { if (soundOff) p.SetString("SoundSetting", "SoundSetting"); });
-        host.Frames();
+        using var host = new CrashSiteHost(presetPrefs: p => { if (soundOff) p.SetString("SoundSetting", "SoundSetting"); });
+        host.Step();
         var steps = host.Scene.FindWithTag("Player").GetComponent<AudioSource>();
         Assert.Same(steps, Brakmoor.Game.SoundManager.instance.AS_Player);
         Assert.Equal(volume, steps.Volume);

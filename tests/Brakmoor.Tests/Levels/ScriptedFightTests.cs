@@ -67,19 +67,11 @@ public class ScriptedFightTests
     [Fact]
     public void Waves_are_shot_down_kills_are_counted_and_money_drops()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         BagPlayer.minDamage = 30;
         BagPlayer.maxDamage = 40;
-        try
-        {
-            Fight(host);
-        }
-        finally
-        {
-            BagPlayer.minDamage = 2;
-            BagPlayer.maxDamage = 4;
-        }
+        Fight(host);
     }
 
     private static void Fight(CrashSiteHost host)
@@ -90,7 +82,7 @@ public class ScriptedFightTests
         for (int f = 0; f < 60 * 240 && controller.NumberWaveCount < 3; f++)
         {
             script.Frame();
-            host.Frames();
+            host.Step();
             coinsSeen = Math.Max(coinsSeen, host.Scene.AllWithTag("Coin").Count);
         }
         Assert.Equal(3, controller.NumberWaveCount);
@@ -105,8 +97,8 @@ public class ScriptedFightTests
     [Fact]
     public void A_wave_six_crowd_under_the_fastest_gun_never_takes_back_a_copy_still_in_play()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var controller = host.Find<ControllerLevel>();
         var player = host.Find<Brakmoor.Game.Player>();
         player.GetComponent<ChangeSkinWeapon>().SciHK();
@@ -131,7 +123,7 @@ public class ScriptedFightTests
         {
             player.hitPoint = player.maxHitPoint;
             script.Frame();
-            host.Frames();
+            host.Step();
         }
         var pooler = ObjectPooler.instance;
         Assert.True(pooler.TakenWhileActive == 0,

@@ -1,10 +1,10 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
-using Brakmoor.Tests.Game;
 
 namespace Brakmoor.Tests.Player;
 
@@ -22,19 +22,17 @@ public class EnemyBulletTests
         return go;
     });
 
-    private static (PlayerFixture f, ObjectPooler pool) Fixture(bool timerOff, int copies = 1)
-    {
-        var f = new PlayerFixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, null,
+    private static PlayerFixture Fixture(bool timerOff, int copies = 1) =>
+        new(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, null,
             new Pool("Bullet_Enemy", BulletTemplate, copies));
-        return (f, f.Pool);
-    }
 
     [Theory]
     [InlineData(false, new[] { 2, 4, 6 })]
     [InlineData(true, new[] { 1, 2, 3 })]
     public void A_copy_hits_harder_at_every_reuse(bool timerOff, int[] damages)
     {
-        var (f, pool) = Fixture(timerOff);
+        using var f = Fixture(timerOff);
+        var pool = f.Pool;
         foreach (int d in damages)
         {
             var b = pool.SpawnFromPool("Bullet_Enemy", new Vector3(-5, 5, 0), Quaternion.Identity);
@@ -45,7 +43,8 @@ public class EnemyBulletTests
     [Fact]
     public void A_bullet_flies_along_its_facing_and_hurts_the_player_once()
     {
-        var (f, pool) = Fixture(false);
+        using var f = Fixture(false);
+        var pool = f.Pool;
         f.Scene.Camera.SnapTo(new Vector2(0, 2));
         var b = pool.SpawnFromPool("Bullet_Enemy", new Vector3(-3, 0.6f, 0), Quaternion.Identity);
         Assert.Equal(new Vector2(10, 0), b.GetComponent<Body>().Velocity);
@@ -61,7 +60,8 @@ public class EnemyBulletTests
     [Fact]
     public void A_bullet_that_meets_the_base_stops_without_dealing_damage_and_a_miss_ends_after_a_second()
     {
-        var (f, pool) = Fixture(false, copies: 2);
+        using var f = Fixture(false, copies: 2);
+        var pool = f.Pool;
         f.Scene.Camera.SnapTo(new Vector2(0, 5));
         var baseGo = f.Scene.NewObject("Base");
         baseGo.Tag = "Base";
@@ -84,7 +84,8 @@ public class EnemyBulletTests
     [Fact]
     public void A_bullet_that_leaves_the_view_switches_off_at_once()
     {
-        var (f, pool) = Fixture(false);
+        using var f = Fixture(false);
+        var pool = f.Pool;
         f.Scene.Camera.SnapTo(new Vector2(0, 5));
         var b = pool.SpawnFromPool("Bullet_Enemy", new Vector3(9, 8, 0), Quaternion.Identity);
         b.GetComponent<BulletEnemy>().speed = 10;
@@ -104,7 +105,7 @@ public class EnemyHealthBarTests
     [InlineData(150, 200, true, 0.75f)]
     public void The_bar_shows_only_below_full_health_and_blends_low_to_high(int current, int max, bool shown, float share)
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         var enemy = f.Scene.NewObject("enemy");
         var holder = f.Scene.NewObject("bar holder", enemy);
         var sliderGo = f.Scene.NewObject("slider", holder);
@@ -127,7 +128,7 @@ public class PresentationEffectTests
     [Fact]
     public void A_new_shake_replaces_the_running_one_and_ends_at_exactly_zero()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         var shake = f.Scene.NewObject("Virtual camera").AddComponent<CameraShake>();
         f.Step();
         Assert.Same(shake, CameraShake.instance);
@@ -144,7 +145,7 @@ public class PresentationEffectTests
     [Fact]
     public void Parallax_follows_a_share_of_the_camera_and_wraps_by_whole_texture_widths()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         f.Scene.Camera.SnapTo(new Vector2(0, 0));
         var layer = f.Scene.NewObject("layer");
         layer.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid("bg", 320, 16, Color.White);
@@ -170,7 +171,7 @@ public class PresentationEffectTests
     [Fact]
     public void An_effect_switches_off_after_its_timer_or_when_it_leaves_the_view()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         f.Scene.Camera.SnapTo(new Vector2(0, 0));
         var pool = f.Scene.NewObject("fx pool").AddComponent<ObjectPooler>();
         pool.pools.Add(new Pool("Fx", new Template("fx", s =>

@@ -13,7 +13,7 @@ public class PlayerControlsTests
     [InlineData(true, 0.3f, 0f)]
     public void Keys_and_sticks_drive_the_joystick_or_press_the_move_buttons(bool buttons, float axis, float vx)
     {
-        var f = new PlayerFixture(p => { if (buttons) p.SetString("JoystickSetting", "JoystickSetting"); });
+        using var f = new PlayerFixture(p => { if (buttons) p.SetString("JoystickSetting", "JoystickSetting"); });
         var controls = f.Scene.NewObject("Controls").AddComponent<PlayerControls>();
         controls.Player = f.Player;
         controls.Joystick = f.Joystick;
@@ -31,7 +31,7 @@ public class PlayerControlsTests
     [Fact]
     public void The_jump_key_holds_the_jump_button()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         var controls = f.Scene.NewObject("Controls").AddComponent<PlayerControls>();
         controls.Player = f.Player;
         controls.Bind(f.Scene);
@@ -48,7 +48,7 @@ public class PlayerControlsTests
     [Fact]
     public void A_jump_key_tapped_between_two_frames_still_jumps()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         var controls = f.Scene.NewObject("Controls").AddComponent<PlayerControls>();
         controls.Player = f.Player;
         controls.Bind(f.Scene);

@@ -7,18 +7,17 @@ using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.Scenes;
 using Brakmoor.Runtime.UI;
+using Brakmoor.Tests.Fixtures;
 using Brakmoor.Tests.Game;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Player;
 
 /// <summary>A flat floor with the player on it, its HUD pieces, a pool of effects and a sound manager.</summary>
-public sealed class PlayerFixture
+public sealed class PlayerFixture : EngineFixture
 {
     public const int GroundLayer = 8;
-    public const float Dt = 1f / 60f;
 
-    public readonly Engine Engine;
     public readonly MemoryPreferenceStore Prefs = new();
     public Brakmoor.Game.Player Player;
     public Body Body;
@@ -36,17 +35,12 @@ public sealed class PlayerFixture
     private readonly Pool[] _extraPools;
 
     /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
-    public PlayerFixture(Action<IPreferenceStore> preset = null, Action setUp = null, params Pool[] extraPools)
+    public PlayerFixture(Action<IPreferenceStore> preset = null, Action setUp = null, params Pool[] extraPools) : base(3, setUp)
     {
         _extraPools = extraPools;
-        GameState.ResetProcess(3);
         RtPlatform.Preferences = Prefs;
-        RtPlatform.Log = TextWriter.Null;
-        SpawnRecorder.Log.Clear();
-        setUp?.Invoke();
         preset?.Invoke(Prefs);
-        Engine = new Engine(new SceneTable().Add(1, "Player", Build));
-        Engine.LoadSceneNow(1);
+        Start(new SceneTable().Add(1, "Player", Build), 1);
         Step();
     }
 
@@ -143,18 +137,5 @@ public sealed class PlayerFixture
         Player._speedButton = 2f;
         Player._jumpForce = 12f;
         Player._checkRadius = 0.15f;
-    }
-
-    public Scene Scene => Engine.ActiveScene;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Frame(Dt);
-    }
-
-    public void RunFor(float seconds)
-    {
-        float end = Time.SceneTime + seconds;
-        while (Time.SceneTime < end - 1e-4f) Engine.Frame(Dt);
     }
 }

@@ -1,6 +1,6 @@
 using Brakmoor.Game;
 using Brakmoor.Runtime;
-using Brakmoor.Tests.Game;
+using Brakmoor.Tests.Fixtures;
 
 namespace Brakmoor.Tests.Player;
 
@@ -11,7 +11,7 @@ public class PlayerMovementTests
     [InlineData(true)]
     public void The_saved_setting_chooses_joystick_or_buttons_when_the_player_is_created(bool buttons)
     {
-        var f = new PlayerFixture(p => { if (buttons) p.SetString("JoystickSetting", "JoystickSetting"); });
+        using var f = new PlayerFixture(p => { if (buttons) p.SetString("JoystickSetting", "JoystickSetting"); });
         Assert.Equal(!buttons, f.JoystickObject.ActiveSelf);
         Assert.Equal(buttons, f.Left.ActiveSelf);
         Assert.Equal(buttons, f.Right.ActiveSelf);
@@ -24,7 +24,7 @@ public class PlayerMovementTests
     [InlineData(-0.09f, -0.54f, false)]
     public void The_joystick_speed_is_analogue_and_the_dead_zone_stops_steps_and_running(float h, float vx, bool running)
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         f.RunFor(0.3f);
         f.Joystick.ExternalHorizontal = h;
         f.RunFor(0.2f);
@@ -37,7 +37,7 @@ public class PlayerMovementTests
     [Fact]
     public void The_move_buttons_move_at_the_square_of_the_button_speed_and_turn_the_player()
     {
-        var f = new PlayerFixture(p => p.SetString("JoystickSetting", "JoystickSetting"));
+        using var f = new PlayerFixture(p => p.SetString("JoystickSetting", "JoystickSetting"));
         f.RunFor(0.3f);
         f.Player.MoveLeft();
         f.RunFor(0.2f);
@@ -56,7 +56,7 @@ public class PlayerMovementTests
     [Fact]
     public void Jumping_needs_ground_and_a_held_button_jumps_again_on_landing()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         f.RunFor(0.3f);
         Assert.True(f.Player.IsGrounded);
         f.Player.JumpiOn();
@@ -88,7 +88,7 @@ public class PlayerHealthTests
     [Fact]
     public void A_hit_of_zero_still_flashes_and_shows_zero()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         long cues = f.Engine.Audio.OneShotsStarted;
         f.Player.TakeHit(0);
         Assert.True(f.DamageScreen.ActiveSelf);
@@ -103,7 +103,7 @@ public class PlayerHealthTests
     [Fact]
     public void Exactly_zero_is_death_with_panel_jingle_effect_and_normal_time()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         Time.TimeScale = 0.4f;
         f.Player.TakeHit(60);
         Assert.True(f.Player.GameObject.ActiveSelf);
@@ -123,7 +123,7 @@ public class PlayerHealthTests
     [InlineData(false, true, 0, false)]
     public void The_tutorial_and_the_extra_life_survive_a_lethal_hit_and_heal_when_a_potion_is_held(bool tutorial, bool extraLife, int potions, bool healed)
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         f.Player._tutorial = tutorial;
         ShopManagerAds.onePlusLife = extraLife;
         ScoreManager.heal = potions;
@@ -144,7 +144,7 @@ public class PlayerHealthTests
     [Fact]
     public void Potions_and_the_heal_spell_restore_to_full_and_refuse_with_the_error_cue()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         ScoreManager.heal = 1;
         f.Player.Heal();
         Assert.Equal(1, ScoreManager.heal);
@@ -171,7 +171,7 @@ public class PlayerHealthTests
     [Fact]
     public void Raising_maximum_health_costs_a_hundred_and_leaves_the_hit_points()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         ScoreManager.money = 250;
         f.Player.UpHealthPoint();
         f.Player.UpHealthPoint();
@@ -188,7 +188,7 @@ public class PlayerHealthTests
     [Fact]
     public void The_bar_colour_follows_the_gradient_by_the_share_left()
     {
-        var f = new PlayerFixture();
+        using var f = new PlayerFixture();
         Assert.Equal(f.Bar.gradient.Evaluate(1f), f.Fill.Color);
         f.Player.TakeHit(50);
         Assert.Equal(0.5f, f.Slider.NormalizedValue, 3);

@@ -7,11 +7,12 @@ public class DelayedCallTests
     // Quarter-second frames keep game time exact in binary, so due times have no rounding edge.
     private const float Quarter = 0.25f;
 
-    private static (TestHost host, Recorder r) Host()
+    private static TestHost Host(out Recorder r)
     {
-        Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
-        return (host, r);
+        Recorder made = null;
+        var host = new TestHost(s => made = TestHost.Rec(s, "A"));
+        r = made;
+        return host;
     }
 
     /// <summary>The frames (1-based) in which the entry appeared, over <paramref name="frames"/> frames.</summary>
@@ -35,7 +36,7 @@ public class DelayedCallTests
     [InlineData(1f, 0f, 1)]
     public void CallFiresOnceWhenItsGameTimeIsDue(float scale, float delay, int frame)
     {
-        var (host, r) = Host();
+        using var host = Host(out var r);
         Time.TimeScale = scale;
         r.Invoke(nameof(Recorder.Ping), delay);
         Assert.True(r.IsInvoking(nameof(Recorder.Ping)));
@@ -48,7 +49,7 @@ public class DelayedCallTests
     [Fact]
     public void TimeScaleZeroHoldsCallsBack()
     {
-        var (host, r) = Host();
+        using var host = Host(out var r);
         r.Invoke(nameof(Recorder.Ping), 0.5f);
         r.InvokeRepeating(nameof(Recorder.Pong), 0.25f, 0.25f);
         Time.TimeScale = 0;
@@ -64,7 +65,7 @@ public class DelayedCallTests
     [Fact]
     public void CallsSurviveDeactivation()
     {
-        var (host, r) = Host();
+        using var host = Host(out var r);
         r.Invoke(nameof(Recorder.Ping), 0.5f);
         r.InvokeRepeating(nameof(Recorder.Pong), 0.25f, 0.5f);
         r.GameObject.SetActive(false);
@@ -87,7 +88,7 @@ public class DelayedCallTests
     public void RemovalCancelsTheObjectsCalls(string how)
     {
         Recorder parent = null, r = null, bystander = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             parent = TestHost.Rec(s, "P");
             r = TestHost.Rec(s, "A", parent.GameObject);
@@ -121,7 +122,7 @@ public class DelayedCallTests
     [Fact]
     public void RepeatingCallFiresEveryIntervalUntilCancelledByName()
     {
-        var (host, r) = Host();
+        using var host = Host(out var r);
         r.InvokeRepeating(nameof(Recorder.Ping), 0.5f, 0.25f);
         r.InvokeRepeating(nameof(Recorder.Pong), 0.5f, 0.5f);
 
@@ -141,7 +142,7 @@ public class DelayedCallTests
     public void RepeatingCallCanCancelItselfFromInsideTheCall()
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         int calls = 0;
         r.AtPing = x =>
         {
@@ -160,7 +161,7 @@ public class DelayedCallTests
     [InlineData("Destroy")]
     public void NameThatIsNoOperationIsReportedNotThrown(string operation)
     {
-        var (host, r) = Host();
+        using var host = Host(out var r);
         r.Invoke(operation, 0.25f);
         r.InvokeRepeating(operation, 0.25f, 0.25f);
         r.Invoke(nameof(Recorder.Ping), 0.25f);
@@ -180,7 +181,7 @@ public class DelayedCallTests
     [Fact]
     public void OperationThatThrowsIsReportedAndKeepsRepeating()
     {
-        var (host, r) = Host();
+        using var host = Host(out var r);
         r.InvokeRepeating(nameof(Recorder.Boom), 0.25f, 0.25f);
         r.InvokeRepeating(nameof(Recorder.Ping), 0.25f, 0.25f);
         host.Step(3, Quarter);

@@ -22,7 +22,7 @@ public class FrameOrderTests
     {
         Recorder a = null;
         GameObject doomed = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             var button = s.NewObject("Button");
             button.AddComponent<UIRect>();

@@ -9,7 +9,7 @@ public class LifecycleTests
     public void BuiltObjectsAreCreatedInOrderWhenTheBuildEndsThenStartBeforeTheirFirstFrame()
     {
         bool sawLateField = false;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             var a = TestHost.Rec(s, "A");
             TestHost.Rec(s, "B", a.GameObject);
@@ -44,7 +44,7 @@ public class LifecycleTests
             r.GameObject.Tag = "Loot";
             return r.GameObject;
         });
-        var host = new TestHost(null);
+        using var host = new TestHost(null);
         host.Step();
 
         var copy = host.Scene.Instantiate(template, new Vector3(4, 2, 0), Quaternion.Identity);
@@ -67,7 +67,7 @@ public class LifecycleTests
             r.AtCreate = c => claimed = c;
             return r.GameObject;
         });
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             first = TestHost.Rec(s, "Keeper1");
             first.AtCreate = c => claimed = c;
@@ -85,7 +85,7 @@ public class LifecycleTests
     public void ActivationHooksFollowEveryChangeOfWorldActivity()
     {
         GameObject p = null, c = null, q = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             p = TestHost.Rec(s, "P").GameObject;
             c = TestHost.Rec(s, "C", p).GameObject;
@@ -132,7 +132,7 @@ public class LifecycleTests
     public void ChildReshapedByItsParentsActivationHookHearsOnlyItsNetChange(string reshape, bool childLivedBefore, string heard, bool childIn)
     {
         GameObject p = null, c = null, active = null, parked = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             p = TestHost.Rec(s, "P").GameObject;
             c = s.NewObject("C", p);
@@ -196,7 +196,7 @@ public class LifecycleTests
             if (heldBy == "parent after child") parent.SetActive(false);
             gate = parent ?? go;
         }
-        var host = new TestHost(s => { if (inBuild) Make(s); });
+        using var host = new TestHost(s => { if (inBuild) Make(s); });
         if (!inBuild) Make(host.Scene);
 
         host.Step(3);
@@ -221,7 +221,7 @@ public class LifecycleTests
     {
         var shot = new Template("Shot", s => TestHost.Rec(s, "Shot").GameObject);
         GameObject copy = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             if (!warmedWhileSceneBuilds) return;
             // A pool filling itself when created, as the scene comes to life.
@@ -258,7 +258,7 @@ public class LifecycleTests
     [Fact]
     public void ObjectMadeDuringAFrameStartsBeforeItsFirstFrameHookInTheNextFrame()
     {
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             bool made = false;
             TestHost.Rec(s, "Spawner").AtFrame = r =>
@@ -283,7 +283,7 @@ public class LifecycleTests
     [InlineData("LateFrame", "OnLateFrame")]
     public void HookThatThrowsIsReportedAndTheFrameGoesOn(string hook, string where)
     {
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             TestHost.Rec(s, "Bad").ThrowIn = hook;
             TestHost.Rec(s, "Good");

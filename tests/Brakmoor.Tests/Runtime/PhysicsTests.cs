@@ -56,7 +56,7 @@ public class PhysicsTests
     {
         Body probe = null;
         BoxCollider zone = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             zone = Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
             zone.GameObject.AddComponent<Recorder>();
@@ -98,7 +98,7 @@ public class PhysicsTests
     public void ComingBackIntoATriggerOpensAFreshContact()
     {
         GameObject probe = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true).GameObject.AddComponent<Recorder>();
             probe = Box(s, "Probe", Vector2.Zero, Vector2.One).GameObject;
@@ -120,7 +120,7 @@ public class PhysicsTests
     [InlineData(true)]
     public void PickupThatSwitchesItselfOffOnEnterStillPairsEveryEnterWithOneExit(bool pickupMadeFirst)
     {
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             void Pickup() =>
                 Box(s, "Coin", Vector2.Zero, Vector2.One, trigger: true).GameObject.AddComponent<Recorder>()
@@ -146,7 +146,7 @@ public class PhysicsTests
     public void BodyOnAParentHearsTheContactsOfItsChildColliderToo()
     {
         GameObject hero = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true).GameObject.AddComponent<Recorder>();
             hero = TestHost.Rec(s, "Hero").GameObject;
@@ -168,7 +168,7 @@ public class PhysicsTests
     public void LayerMatrixDecidesWhatMeets(bool collide)
     {
         Body faller = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             s.Physics.SetLayerCollision(8, 9, collide);
             Box(s, "Ground", new Vector2(0, -0.5f), new Vector2(20, 1), layer: 8);
@@ -187,7 +187,7 @@ public class PhysicsTests
     {
         Body probe = null;
         float zoneEnteredAtX = float.NaN;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             Box(s, "Zone", new Vector2(1.1f, 0), new Vector2(1, 1), trigger: true);
             var c = Box(s, "Probe", Vector2.Zero, Vector2.One);
@@ -214,7 +214,7 @@ public class PhysicsTests
     [InlineData(0.25f, 0f, 10, 0)]
     public void PhysicsRunsFixedStepsOfGameTime(float dt, float scale, int frames, int steps)
     {
-        var host = new TestHost(null);
+        using var host = new TestHost(null);
         Time.TimeScale = scale;
         host.Step(frames, dt);
         Assert.Equal(steps, host.Engine.PhysicsSteps);
@@ -229,7 +229,7 @@ public class PhysicsTests
     public void DynamicBodyLandsOnAThinSolidAndNeverPassesThrough(float dt, float startSpeed)
     {
         Body body = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             Box(s, "Floor", new Vector2(0, -0.05f), new Vector2(20, 0.1f));
             body = Dynamic(s, "Crate", new Vector2(0, 20), Vector2.One);
@@ -255,7 +255,7 @@ public class PhysicsTests
     public void DynamicBodyStopsAtAThinWall(float dt, float speed)
     {
         Body body = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             Box(s, "Floor", new Vector2(0, -0.5f), new Vector2(40, 1));
             Box(s, "Wall", new Vector2(5.05f, 2), new Vector2(0.1f, 4));
@@ -281,7 +281,7 @@ public class PhysicsTests
     public void BodyJumpsUpThroughAOneWayPlatformAndLandsOnIt(float dt)
     {
         Body body = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             Box(s, "Floor", new Vector2(0, -0.5f), new Vector2(20, 1));
             Box(s, "Ledge", new Vector2(0, 2), new Vector2(6, 0.2f)).OneWay = true;
@@ -310,7 +310,7 @@ public class PhysicsTests
     public void OneWayPlatformDoesNotStopABodyFromTheSide()
     {
         Body body = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             Box(s, "Floor", new Vector2(0, -0.5f), new Vector2(40, 1));
             Box(s, "Ledge", new Vector2(5, 0.5f), new Vector2(2, 0.2f)).OneWay = true;

@@ -11,7 +11,7 @@ public class RemovalTests
     {
         Recorder a = null, b = null, child = null;
         var seen = new List<string>();
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             a = TestHost.Rec(s, "A");
             b = TestHost.Rec(s, "B");
@@ -66,7 +66,7 @@ public class RemovalTests
     public void RemovalAfterADelayWaitsForGameTime(float scale, float delay, int frame)
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         Time.TimeScale = scale;
         r.Destroy(r.GameObject, delay);
 
@@ -84,7 +84,7 @@ public class RemovalTests
     public void OnlyObjectsThatWereCreatedHearRemovalAndEachHearsItOnce()
     {
         GameObject wasActive = null, neverActive = null, live = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             wasActive = TestHost.Rec(s, "Parked").GameObject;
             neverActive = s.NewObject("Unborn");
@@ -116,7 +116,7 @@ public class RemovalTests
     {
         GameObject parent = null, kid = null, solo = null;
         Recorder kidRec = null, soloRec = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             parent = s.NewObject("Parent");
             kid = s.NewObject("Kid", parent);

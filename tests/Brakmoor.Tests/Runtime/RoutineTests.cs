@@ -45,7 +45,7 @@ public class RoutineTests
             // Nothing else ran between the start and the first step.
             Assert.Equal($"A.s0@{Time.FrameCount}", Recorder._log[^1]);
         }
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             r = TestHost.Rec(s, "A");
             if (startedIn == "Create") r.AtCreate = Go;
@@ -73,7 +73,7 @@ public class RoutineTests
     public void SecondWaitsFollowTheTimeScaleAndRealWaitsIgnoreIt(float scale, bool realSeconds, int resumeFrame)
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         Time.TimeScale = scale;
         r.StartCoroutine(Steps(r, "w", realSeconds ? Wait.RealSeconds(1f) : Wait.Seconds(1f)));
 
@@ -87,7 +87,7 @@ public class RoutineTests
     public void TimeScaleZeroFreezesSecondWaitsButFrameWaitsGoOn()
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         host.Step(1, Quarter);
         Time.TimeScale = 0;
         r.StartCoroutine(Steps(r, "w", Wait.Seconds(0.5f)));
@@ -109,7 +109,7 @@ public class RoutineTests
     public void EndOfFrameWaitResumesOnceAFrameAfterTheDraw()
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         host.Engine.Draw = _ => Recorder._log.Add("draw");
         IEnumerator<Wait> Loop()
         {
@@ -129,7 +129,7 @@ public class RoutineTests
     public void StoppingOneRoutineLeavesTheOthersRunning()
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         var a = r.StartCoroutine(EveryFrame(r, "a"));
         var b = r.StartCoroutine(EveryFrame(r, "b"));
         host.Step(2);
@@ -147,7 +147,7 @@ public class RoutineTests
     public void StopAllEndsOnlyTheCallingComponentsRoutines()
     {
         Recorder mine = null, sibling = null, other = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             mine = TestHost.Rec(s, "A");
             sibling = mine.GameObject.AddComponent<Recorder>();
@@ -177,7 +177,7 @@ public class RoutineTests
     public void LeavingTheWorldStopsTheObjectsRoutinesForGood(string how)
     {
         Recorder parent = null, r = null, bystander = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             parent = TestHost.Rec(s, "P");
             r = TestHost.Rec(s, "A", parent.GameObject);
@@ -214,7 +214,7 @@ public class RoutineTests
     public void StartingOnAnInactiveObjectIsReportedAndDoesNotRun()
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         r.GameObject.SetActive(false);
         host.Take();
 
@@ -230,7 +230,7 @@ public class RoutineTests
     public void StaleHandleDoesNothingToARoutineThatReusedItsRecord()
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         var finished = r.StartCoroutine(Steps(r, "short", Wait.Frame));
         var stopped = r.StartCoroutine(EveryFrame(r, "early"));
         r.StopCoroutine(stopped);
@@ -264,7 +264,7 @@ public class RoutineTests
     {
         Recorder r = null;
         RoutineHandle self = default;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         IEnumerator<Wait> Quitter()
         {
             yield return Wait.Frame;
@@ -284,7 +284,7 @@ public class RoutineTests
     public void RoutineThatThrowsIsReportedAndEndsWhileOthersGoOn()
     {
         Recorder r = null;
-        var host = new TestHost(s => r = TestHost.Rec(s, "A"));
+        using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         IEnumerator<Wait> Faulty()
         {
             yield return Wait.Frame;

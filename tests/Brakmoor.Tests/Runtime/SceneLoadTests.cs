@@ -137,12 +137,11 @@ public class FailingPreparationTests
     [Fact]
     public void A_preparation_that_throws_is_reported_and_the_scene_still_loads()
     {
-        Brakmoor.Game.GameState.ResetProcess(1);
         var table = new Brakmoor.Runtime.Scenes.SceneTable()
             .Add(0, "From", s => s.NewObject("a"))
             .Add(1, "To", s => s.NewObject("b"), Broken);
-        var engine = new Brakmoor.Runtime.Engine(table);
-        engine.LoadSceneNow(0);
+        using var host = new Brakmoor.Tests.Fixtures.EngineFixture(table, 0);
+        var engine = host.Engine;
         var load = engine.LoadSceneAsync(1);
         for (int i = 0; i < 5 && !load.IsDone; i++) engine.Frame(1f / 60f);
         Assert.True(load.IsDone);

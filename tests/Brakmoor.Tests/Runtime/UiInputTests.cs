@@ -31,7 +31,7 @@ public class UiInputTests
     {
         Recorder r = null;
         Body faller = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             r = TestHost.Rec(s, "A");
             Button(s, "Resume").AddListener(() => Time.TimeScale = 1);
@@ -89,7 +89,7 @@ public class UiInputTests
     public void ClickNeedsPressAndReleaseOverAPressableButton(bool downOn, bool upOn, bool interactable, string heard)
     {
         UIButton button = null;
-        var host = new TestHost(s => button = Button(s, "Go"));
+        using var host = new TestHost(s => button = Button(s, "Go"));
         button.Interactable = interactable;
         Press(host, PointerPhase.Down, downOn ? OnButton : OffButton);
         host.Step();
@@ -103,7 +103,7 @@ public class UiInputTests
     public void ButtonLeavingTheWorldWhileHeldLetsGo()
     {
         UIButton button = null;
-        var host = new TestHost(s => button = Button(s, "Fire"));
+        using var host = new TestHost(s => button = Button(s, "Fire"));
         Press(host, PointerPhase.Down, OnButton);
         host.Step();
         button.GameObject.SetActive(false);
@@ -118,7 +118,7 @@ public class UiInputTests
     public void ActionBindingHearsEachPressAndReleaseOnceAndOnlyWhileItsOwnerIsActive()
     {
         Recorder owner = null;
-        var host = new TestHost(s =>
+        using var host = new TestHost(s =>
         {
             owner = TestHost.Rec(s, "Hero");
             s.Actions.Bind(GameAction.Jump, () => owner.Note("JumpPress"), () => owner.Note("JumpRelease"), owner);

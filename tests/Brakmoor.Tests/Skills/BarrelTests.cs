@@ -19,7 +19,7 @@ public class BarrelTests
     [Fact]
     public void The_players_bullets_wear_it_down_through_both_stages_and_the_third_blows_it_up()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var barrel = PutDown(s);
         Assert.Equal(3, barrel.HitsLeft);
         Assert.False(barrel._1.ActiveSelf);
@@ -48,7 +48,7 @@ public class BarrelTests
     [Fact]
     public void The_first_two_enemies_vanish_without_reward_the_third_dies_in_the_blast_and_the_blast_takes_more_until_it_is_gone()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var barrel = PutDown(s);
         var enemies = new List<GameObject>();
         GameObject Walk()
@@ -92,7 +92,7 @@ public class BarrelTests
     [Fact]
     public void Contacts_that_are_no_bullet_or_enemy_leave_it_alone()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var barrel = PutDown(s);
         // The pilot walking through it, the floor it stands on and any other thing on the shots' layer do not count.
         s.F.Player.Transform.Position = new Vector3(3f, 0.5f, 0);

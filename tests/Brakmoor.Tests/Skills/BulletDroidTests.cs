@@ -8,7 +8,7 @@ public class BulletDroidTests
     [Fact]
     public void With_no_enemy_left_each_bullet_of_a_burst_leaves_play_at_once()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var drone = s.Skills.Drone;
         drone.shoot = true;
         var enemy = s.PlaceDummy(1f);
@@ -32,29 +32,20 @@ public class BulletDroidTests
     [InlineData(false, 40, 60)]
     public void Damage_is_a_whole_number_above_10_up_to_20_whatever_rage_and_the_damage_levels(bool rage, int min, int max)
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         s.PlaceDummy(9f);
         ScoreManager.rageActive = rage;
         BagPlayer.minDamage = min;
         BagPlayer.maxDamage = max;
-        try
-        {
-            var seen = new HashSet<int>();
-            for (int i = 0; i < 400; i++) seen.Add(s.Spawn("Bullet_Droid", new Vector3(0, 3, 0)).GetComponent<BulletDroid>().damage);
-            Assert.Equal(Enumerable.Range(11, 10).ToArray(), seen.OrderBy(d => d).ToArray());
-        }
-        finally
-        {
-            ScoreManager.rageActive = false;
-            BagPlayer.minDamage = 2;
-            BagPlayer.maxDamage = 4;
-        }
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 400; i++) seen.Add(s.Spawn("Bullet_Droid", new Vector3(0, 3, 0)).GetComponent<BulletDroid>().damage);
+        Assert.Equal(Enumerable.Range(11, 10).ToArray(), seen.OrderBy(d => d).ToArray());
     }
 
     [Fact]
     public void It_homes_on_whichever_enemy_is_nearest_each_frame_and_hits_it_once_for_its_damage()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var near = s.PlaceDummy(-4f);
         var far = s.PlaceDummy(7f);
         var bullet = s.Spawn("Bullet_Droid", new Vector3(0, 3, 0)).GetComponent<BulletDroid>();
@@ -71,7 +62,7 @@ public class BulletDroidTests
     [Fact]
     public void On_the_ground_it_leaves_an_impact_and_it_ends_after_five_seconds_of_flight()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         // Something tagged "Enemy" with nothing to hit: the bullet flies to it and waits there.
         var mark = s.Scene.NewObject("Mark");
         mark.Tag = "Enemy";

@@ -11,8 +11,8 @@ public class CrashSiteSkillsTests
     [Fact]
     public void The_pilot_carries_an_inactive_shield_and_the_skill_points_and_the_drone_hovers_by_it_unbought()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var skills = SkillGear.Current;
         var player = host.Find<Brakmoor.Game.Player>();
         Assert.Same(player.GameObject, skills.ShieldObject.Parent);
@@ -34,8 +34,8 @@ public class CrashSiteSkillsTests
     [Fact]
     public void In_the_level_the_drone_marks_a_walker_the_shield_kills_it_and_a_barrel_goes_down_at_the_pilots_feet()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var skills = SkillGear.Current;
         var player = host.Find<Brakmoor.Game.Player>();
         int murders = ScoreManager.murders;
@@ -47,10 +47,10 @@ public class CrashSiteSkillsTests
 
         Assert.False(skills.Drone.detectionEnemy.ActiveSelf);
         var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", player.Transform.Position + new Vector3(0, 0.5f, 0), Quaternion.Identity);
-        host.Frames(1);
+        host.Step(1);
         Assert.True(skills.Drone.detectionEnemy.ActiveSelf);
         skills.ShieldObject.SetActive(true);
-        host.Frames(3);
+        host.Step(3);
         Assert.False(walker.ActiveSelf);
         Assert.Equal(murders + 1, ScoreManager.murders);
         host.AssertNoErrors();
@@ -59,8 +59,8 @@ public class CrashSiteSkillsTests
     [Fact]
     public void Once_bought_the_drone_fires_homing_bullets_that_hurt_a_near_enemy()
     {
-        var host = new CrashSiteHost();
-        host.Frames();
+        using var host = new CrashSiteHost();
+        host.Step();
         var drone = SkillGear.Current.Drone;
         drone.shoot = true;
         var enemy = ObjectPooler.instance.SpawnFromPool("EnemyM", drone.Transform.Position + new Vector3(1.5f, -1f, 0), Quaternion.Identity);

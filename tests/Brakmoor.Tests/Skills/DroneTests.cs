@@ -1,6 +1,6 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Runtime;
-using Brakmoor.Tests.Game;
 
 namespace Brakmoor.Tests.Skills;
 
@@ -11,7 +11,7 @@ public class DroneTests
     [Fact]
     public void Before_the_purchase_the_marker_shows_for_a_near_enemy_but_nothing_fires_and_the_timer_stands_still()
     {
-        var s = new SkillsFixture(recordDroneBullets: true);
+        using var s = new SkillsFixture(recordDroneBullets: true);
         var drone = s.Skills.Drone;
         Assert.False(drone.shoot);
         s.F.Step();
@@ -46,7 +46,7 @@ public class DroneTests
     [Fact]
     public void An_enemy_in_range_for_six_and_a_half_seconds_after_the_purchase_draws_two_bursts_of_three()
     {
-        var s = new SkillsFixture(recordDroneBullets: true);
+        using var s = new SkillsFixture(recordDroneBullets: true);
         s.Skills.Drone.shoot = true;
         s.PlaceDummy(1f);
         float start = Time.SceneTime;
@@ -68,7 +68,7 @@ public class DroneTests
     [Fact]
     public void It_follows_its_target_point_at_its_speed_and_turns_with_it()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var drone = s.Skills.Drone;
         var target = drone._target.Transform;
         Assert.True(Vector3.Distance(drone.Transform.Position, target.Position) < 0.01f);
@@ -94,7 +94,7 @@ public class DroneTests
     [Fact]
     public void Without_its_target_it_switches_off_for_good()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var drone = s.Skills.Drone;
         s.Scene.Destroy(drone._target);
         s.F.Step(2);

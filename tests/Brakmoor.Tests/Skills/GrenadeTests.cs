@@ -18,7 +18,7 @@ public class GrenadeTests
     [Fact]
     public void It_is_harmless_in_flight_then_hurts_the_pilot_and_enemies_by_500_during_its_tenth_of_a_second_only()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         s.F.Player.hitPoint = 2000;
         var beside = s.PlaceDummy(1.2f);
         var walksIn = s.PlaceDummy(8f);
@@ -54,7 +54,7 @@ public class GrenadeTests
     [Fact]
     public void A_pilot_caught_by_its_own_grenade_at_full_health_goes_down()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         DropAtPilot(s);
         s.F.RunFor(2.2f);
         Assert.Equal(s.F.Player.maxHitPoint - 500, s.F.Player.hitPoint);
@@ -65,7 +65,7 @@ public class GrenadeTests
     [Fact]
     public void A_thrown_grenade_takes_the_throw_speed_along_its_turned_right_axis_and_falls_under_gravity()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var at = new Vector3(3f, 2f, 0);
         var g = s.Spawn("Grenade", at, Quaternion.Identity);
         // Turned in its own axes by (its x, its y, 42) degrees before the throw.

@@ -10,7 +10,7 @@ public class MissileTests
     [Fact]
     public void With_no_enemy_on_the_map_all_three_missiles_of_a_launch_leave_play_at_once()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var fire = s.Skills.FirePoint;
         foreach (var tag in Launch)
         {
@@ -25,7 +25,7 @@ public class MissileTests
     [Fact]
     public void A_launch_puts_three_separate_missiles_in_the_air_one_per_direction()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         s.PlaceDummy(8f);
         var fire = s.Skills.FirePoint;
         var missiles = new List<Missile>();
@@ -45,7 +45,7 @@ public class MissileTests
     public void It_drifts_at_3_along_its_own_axis_for_half_a_second_then_homes_at_45_and_hits(string tag, float enemyFacing,
         float dx, float dy)
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var enemy = s.PlaceDummy(7f, 0, enemyFacing);
         var start = new Vector3(0, 3, 0);
         var m = s.Spawn(tag, start).GetComponent<Missile>();
@@ -68,7 +68,7 @@ public class MissileTests
     [Fact]
     public void A_homing_missile_whose_target_dies_turns_to_the_next_nearest_and_with_none_left_it_leaves()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var near = s.PlaceDummy(4f);
         var far = s.PlaceDummy(-6f);
         var m = s.Spawn("MissileRight", new Vector3(0, 3, 0)).GetComponent<Missile>();

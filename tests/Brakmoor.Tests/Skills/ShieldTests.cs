@@ -9,7 +9,7 @@ public class ShieldTests
     [Fact]
     public void While_on_it_hurts_each_enemy_that_touches_it_by_500_once_per_touch()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         var enemy = s.PlaceDummy(6f);
         s.Skills.ShieldObject.SetActive(true);
         s.F.Step();
@@ -38,7 +38,7 @@ public class ShieldTests
     [Fact]
     public void A_walker_that_reaches_the_shielded_pilot_dies_with_its_reward()
     {
-        var s = new SkillsFixture();
+        using var s = new SkillsFixture();
         s.Skills.ShieldObject.SetActive(true);
         int hp = s.F.Player.hitPoint;
         var walker = s.Spawn("EnemyM", new Vector3(4f, 0.5f, 0), Rotation.Euler(0, 180, 0));

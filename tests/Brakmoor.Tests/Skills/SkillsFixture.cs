@@ -4,7 +4,7 @@ using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
-using Brakmoor.Tests.Game;
+using Brakmoor.Tests.Fixtures;
 using Brakmoor.Tests.Player;
 using static Brakmoor.Tests.Enemies.EnemyTemplates;
 
@@ -14,7 +14,7 @@ namespace Brakmoor.Tests.Skills;
 /// The player fixture's floor and pilot with the real skill templates in the pool, the crash site's shield,
 /// fire points and drone on the pilot, real walkers and standing dummies to hit. Effects are recorders.
 /// </summary>
-public sealed class SkillsFixture
+public sealed class SkillsFixture : IDisposable
 {
     public const int EffectLayer = LevelTemplates.EffectLayer;
 
@@ -84,5 +84,7 @@ public sealed class SkillsFixture
         return true;
     }
 
-    public void AssertNoErrors() => Assert.True(F.Engine.Errors.Count == 0, string.Join("\n", F.Engine.Errors));
+    public void AssertNoErrors() => F.AssertNoErrors();
+
+    public void Dispose() => F.Dispose();
 }
