@@ -6,12 +6,23 @@ namespace Brakmoor.Tests.Art;
 
 public class PlayerArtTests
 {
-    public static TheoryData<string, int> States => new()
+    public enum Pose { Idle, Run, Jump, Hit }
+
+    /// <summary>The animation state a pose case stands for.</summary>
+    private static string State(Pose pose) => pose switch
     {
-        { PlayerArt.StateIdle, 4 },
-        { PlayerArt.StateRun, 6 },
-        { PlayerArt.StateJump, 2 },
-        { PlayerArt.StateHit, 2 },
+        Pose.Idle => PlayerArt.StateIdle,
+        Pose.Run => PlayerArt.StateRun,
+        Pose.Jump => PlayerArt.StateJump,
+        _ => PlayerArt.StateHit,
+    };
+
+    public static TheoryData<Pose, int> States => new()
+    {
+        { Pose.Idle, 4 },
+        { Pose.Run, 6 },
+        { Pose.Jump, 2 },
+        { Pose.Hit, 2 },
     };
 
     /// <summary>Every picture painted here, by a readable name.</summary>
@@ -66,8 +77,9 @@ public class PlayerArtTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Every_pilot_frame_has_one_size_and_the_feet_pivot(string state, int count)
+    public void Every_pilot_frame_has_one_size_and_the_feet_pivot(Pose pose, int count)
     {
+        string state = State(pose);
         var frames = PlayerArt.Frames(state);
         Assert.Equal(count, frames.Length);
         foreach (var f in frames)
@@ -143,8 +155,9 @@ public class PlayerArtTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void The_hand_sits_on_the_glove_inside_every_frame(string state, int count)
+    public void The_hand_sits_on_the_glove_inside_every_frame(Pose pose, int count)
     {
+        string state = State(pose);
         for (int f = 0; f < count; f++)
         {
             var frame = PlayerArt.Frames(state)[f];

@@ -19,14 +19,45 @@ public class GameSoundsTests
 
     public static TheoryData<string> CueNames => new(ClipFields.Select(f => f.Name));
 
-    public static TheoryData<string, int> Tracks => new()
+    public static TheoryData<Music, int> Tracks => new()
     {
-        { "background", 0 }, { "background", 1 }, { "action", 0 }, { "action", 1 },
+        { Music.Background, 0 }, { Music.Background, 1 }, { Music.Action, 0 }, { Music.Action, 1 },
     };
 
     private static AudioClip Cue(string name) => Set.AllCues.Single(c => c.name == name).clip;
 
-    private static AudioClip Track(string kind, int index) => (kind == "action" ? Set.ActionTracks : Set.BackgroundTracks)[index];
+    /// <summary>The cues a theory picks by what they are.</summary>
+    public enum Picked
+    {
+        JumpClip, ShieldClip, Teleportation, Error, EnemyShoot, SlimeDie, AK, HK, DMR, MP5, GUN, SHOTGUN, SCFIAK, DroidShoot,
+        BarrelExplosion, GrenadeExplosion, DestroyBuild,
+    }
+
+    private static AudioClip Cue(Picked cue) => cue switch
+    {
+        Picked.JumpClip => Set.JumpClip,
+        Picked.ShieldClip => Set.ShieldClip,
+        Picked.Teleportation => Set.Teleportation,
+        Picked.Error => Set.Error,
+        Picked.EnemyShoot => Set.EnemyShoot,
+        Picked.SlimeDie => Set.SlimeDie,
+        Picked.AK => Set.AK,
+        Picked.HK => Set.HK,
+        Picked.DMR => Set.DMR,
+        Picked.MP5 => Set.MP5,
+        Picked.GUN => Set.GUN,
+        Picked.SHOTGUN => Set.SHOTGUN,
+        Picked.SCFIAK => Set.SCFIAK,
+        Picked.DroidShoot => Set.DroidShoot,
+        Picked.BarrelExplosion => Set.BarrelExplosion,
+        Picked.GrenadeExplosion => Set.GrenadeExplosion,
+        Picked.DestroyBuild => Set.DestroyBuild,
+        _ => throw new ArgumentOutOfRangeException(nameof(cue), cue, null),
+    };
+
+    public enum Music { Background, Action }
+
+    private static AudioClip Track(Music kind, int index) => (kind == Music.Action ? Set.ActionTracks : Set.BackgroundTracks)[index];
 
     // ---- wiring ----
 
@@ -111,15 +142,15 @@ public class GameSoundsTests
     // ---- what each cue is ----
 
     [Theory]
-    [InlineData("jumpClip", true)]
-    [InlineData("shieldClip", true)]
-    [InlineData("teleportation", true)]
-    [InlineData("error", false)]
-    [InlineData("enemyShoot", false)]
-    [InlineData("slimeDie", false)]
-    public void Sweep_or_melody_moves_the_pitch_the_right_way(string name, bool rises)
+    [InlineData(Picked.JumpClip, true)]
+    [InlineData(Picked.ShieldClip, true)]
+    [InlineData(Picked.Teleportation, true)]
+    [InlineData(Picked.Error, false)]
+    [InlineData(Picked.EnemyShoot, false)]
+    [InlineData(Picked.SlimeDie, false)]
+    public void Sweep_or_melody_moves_the_pitch_the_right_way(Picked cue, bool rises)
     {
-        float[] s = Cue(name).ToFloats();
+        float[] s = Cue(cue).ToFloats();
         int quarter = s.Length / 4;
 
         // Crossings per second in the first and last quarter stand in for the pitch there.
@@ -130,30 +161,30 @@ public class GameSoundsTests
     }
 
     [Theory]
-    [InlineData("AK")]
-    [InlineData("HK")]
-    [InlineData("DMR")]
-    [InlineData("MP5")]
-    [InlineData("GUN")]
-    [InlineData("SHOTGUN")]
-    [InlineData("SCFIAK")]
-    [InlineData("enemyShoot")]
-    [InlineData("droidShoot")]
-    public void Gunshot_is_short_and_hits_at_once(string name)
+    [InlineData(Picked.AK)]
+    [InlineData(Picked.HK)]
+    [InlineData(Picked.DMR)]
+    [InlineData(Picked.MP5)]
+    [InlineData(Picked.GUN)]
+    [InlineData(Picked.SHOTGUN)]
+    [InlineData(Picked.SCFIAK)]
+    [InlineData(Picked.EnemyShoot)]
+    [InlineData(Picked.DroidShoot)]
+    public void Gunshot_is_short_and_hits_at_once(Picked cue)
     {
-        float[] s = Cue(name).ToFloats();
+        float[] s = Cue(cue).ToFloats();
 
         Assert.True(s.Length < 0.6f * Rate, $"{s.Length / (float)Rate:0.00} s");
         Assert.True(AttackSeconds(s) < 0.005f, $"half its peak after {AttackSeconds(s) * 1000f:0.0} ms");
     }
 
     [Theory]
-    [InlineData("barrelExplosion")]
-    [InlineData("grenadeExplosion")]
-    [InlineData("destroyBuild")]
-    public void Explosion_is_long_and_heavy_in_the_low_end(string name)
+    [InlineData(Picked.BarrelExplosion)]
+    [InlineData(Picked.GrenadeExplosion)]
+    [InlineData(Picked.DestroyBuild)]
+    public void Explosion_is_long_and_heavy_in_the_low_end(Picked cue)
     {
-        float[] s = Cue(name).ToFloats();
+        float[] s = Cue(cue).ToFloats();
 
         Assert.True(s.Length > 1f * Rate, $"{s.Length / (float)Rate:0.00} s");
         // White noise puts twice its energy into the sample-to-sample difference; a muffled rumble very little.
@@ -163,7 +194,7 @@ public class GameSoundsTests
     [Fact]
     public void Ui_ticks_are_very_short_and_the_back_tick_is_lower_and_softer()
     {
-        float[] text = Cue("text").ToFloats(), click = Cue("click_Menu").ToFloats(), back = Cue("click_MenuBack").ToFloats();
+        float[] text = Set.Text.ToFloats(), click = Set.Click_Menu.ToFloats(), back = Set.Click_MenuBack.ToFloats();
 
         Assert.True(text.Length < 0.06f * Rate, $"text tick {text.Length / (float)Rate * 1000f:0} ms");
         Assert.True(click.Length < 0.08f * Rate && back.Length < 0.08f * Rate);
@@ -185,7 +216,7 @@ public class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void Music_loop_is_a_tune_of_sixteen_to_thirty_seconds_whose_end_runs_into_its_start(string kind, int index)
+    public void Music_loop_is_a_tune_of_sixteen_to_thirty_seconds_whose_end_runs_into_its_start(Music kind, int index)
     {
         float[] s = Track(kind, index).ToFloats();
 

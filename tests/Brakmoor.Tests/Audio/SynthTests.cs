@@ -9,34 +9,39 @@ public class SynthTests
 
     // ---- the demonstration set ----
 
-    public static TheoryData<string, float, float> DemoLengths => new()
+    public enum Demo { Blip, Jump, Explosion, Coin, Laser, LoopTune }
+
+    public static TheoryData<Demo, float, float> DemoLengths => new()
     {
-        { "blip", 0.02f, 0.08f },
-        { "jump", 0.12f, 0.4f },
-        { "explosion", 0.6f, 2f },
-        { "coin", 0.25f, 0.8f },
-        { "laser", 0.12f, 0.5f },
-        { "loop-tune", 19.1f, 19.3f }, // 8 bars of 4 beats at 100 bpm
+        { Demo.Blip, 0.02f, 0.08f },
+        { Demo.Jump, 0.12f, 0.4f },
+        { Demo.Explosion, 0.6f, 2f },
+        { Demo.Coin, 0.25f, 0.8f },
+        { Demo.Laser, 0.12f, 0.5f },
+        { Demo.LoopTune, 19.1f, 19.3f }, // 8 bars of 4 beats at 100 bpm
     };
 
-    private static readonly string[] SoundEffects = ["blip", "jump", "explosion", "coin", "laser"];
+    private static readonly Demo[] SoundEffects = [Demo.Blip, Demo.Jump, Demo.Explosion, Demo.Coin, Demo.Laser];
 
-    private static AudioClip Demo(string name) => name switch
+    /// <summary>The demonstration clip of a case and the name it carries.</summary>
+    private static (AudioClip clip, string name) Make(Demo demo) => demo switch
     {
-        "blip" => DemoSounds.Blip(),
-        "jump" => DemoSounds.Jump(),
-        "explosion" => DemoSounds.Explosion(),
-        "coin" => DemoSounds.Coin(),
-        "laser" => DemoSounds.Laser(),
-        "loop-tune" => DemoSounds.LoopTune(),
-        _ => throw new ArgumentException(name),
+        Demo.Blip => (DemoSounds.Blip(), "blip"),
+        Demo.Jump => (DemoSounds.Jump(), "jump"),
+        Demo.Explosion => (DemoSounds.Explosion(), "explosion"),
+        Demo.Coin => (DemoSounds.Coin(), "coin"),
+        Demo.Laser => (DemoSounds.Laser(), "laser"),
+        Demo.LoopTune => (DemoSounds.LoopTune(), "loop-tune"),
+        _ => throw new ArgumentOutOfRangeException(nameof(demo), demo, null),
     };
+
+    private static AudioClip Clip(Demo demo) => Make(demo).clip;
 
     [Theory]
     [MemberData(nameof(DemoLengths))]
-    public void Demo_clip_has_its_length_and_a_finite_normalised_signal(string name, float minSeconds, float maxSeconds)
+    public void Demo_clip_has_its_length_and_a_finite_normalised_signal(Demo demo, float minSeconds, float maxSeconds)
     {
-        var clip = Demo(name);
+        var (clip, name) = Make(demo);
 
         Assert.Equal(name, clip.Name);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
@@ -45,14 +50,14 @@ public class SynthTests
     }
 
     [Theory]
-    [InlineData("blip")]
-    [InlineData("jump")]
-    [InlineData("explosion")]
-    [InlineData("coin")]
-    [InlineData("laser")]
-    public void Sound_effect_starts_and_ends_at_silence_without_a_step(string name)
+    [InlineData(Demo.Blip)]
+    [InlineData(Demo.Jump)]
+    [InlineData(Demo.Explosion)]
+    [InlineData(Demo.Coin)]
+    [InlineData(Demo.Laser)]
+    public void Sound_effect_starts_and_ends_at_silence_without_a_step(Demo demo)
     {
-        float[] s = Demo(name).ToFloats();
+        float[] s = Clip(demo).ToFloats();
 
         Assert.InRange(s[0], -0.01f, 0.01f);
         Assert.InRange(s[^1], -0.01f, 0.01f);
@@ -65,11 +70,11 @@ public class SynthTests
     }
 
     [Theory]
-    [InlineData("jump", true)]
-    [InlineData("laser", false)]
-    public void Sweep_moves_the_pitch_the_right_way(string name, bool rises)
+    [InlineData(Demo.Jump, true)]
+    [InlineData(Demo.Laser, false)]
+    public void Sweep_moves_the_pitch_the_right_way(Demo demo, bool rises)
     {
-        float[] s = Demo(name).ToFloats();
+        float[] s = Clip(demo).ToFloats();
         int quarter = s.Length / 4;
 
         int first = ZeroCrossings(s, 0, quarter);
@@ -82,7 +87,7 @@ public class SynthTests
     [Fact]
     public void Explosion_is_irregular_noise_with_its_energy_in_the_low_end()
     {
-        float[] s = Demo("explosion").ToFloats();
+        float[] s = Clip(Demo.Explosion).ToFloats();
 
         Assert.True(Irregularity(s) > 0.5, $"irregularity {Irregularity(s):0.00}; a tone is near 0");
         Assert.True(ZeroCrossings(s, 0, s.Length) / (s.Length / (float)Rate) > 500);
@@ -94,7 +99,7 @@ public class SynthTests
     [Fact]
     public void Demo_clips_all_sound_different()
     {
-        var clips = SoundEffects.Select(Demo).Append(Demo("loop-tune")).ToArray();
+        var clips = SoundEffects.Select(Clip).Append(Clip(Demo.LoopTune)).ToArray();
         for (int a = 0; a < clips.Length; a++)
         for (int b = a + 1; b < clips.Length; b++)
         {
@@ -153,21 +158,23 @@ public class SynthTests
         Assert.InRange(RisingCrossings(Window(s, 0.9f, 0.1f)), 750f, 810f);
     }
 
+    public enum Filter { Low, High, Band }
+
     [Theory]
-    [InlineData("low", 200f, 0.9f, 1.01f)]
-    [InlineData("low", 8000f, 0f, 0.2f)]
-    [InlineData("high", 200f, 0f, 0.3f)]
-    [InlineData("high", 8000f, 0.9f, 1.01f)]
-    [InlineData("band", 1000f, 0.8f, 1.1f)]
-    [InlineData("band", 200f, 0f, 0.2f)]
-    [InlineData("band", 5000f, 0f, 0.2f)]
-    public void Filter_at_1kHz_passes_and_stops_the_right_tones(string filter, float toneHz, float minGain, float maxGain)
+    [InlineData(Filter.Low, 200f, 0.9f, 1.01f)]
+    [InlineData(Filter.Low, 8000f, 0f, 0.2f)]
+    [InlineData(Filter.High, 200f, 0f, 0.3f)]
+    [InlineData(Filter.High, 8000f, 0.9f, 1.01f)]
+    [InlineData(Filter.Band, 1000f, 0.8f, 1.1f)]
+    [InlineData(Filter.Band, 200f, 0f, 0.2f)]
+    [InlineData(Filter.Band, 5000f, 0f, 0.2f)]
+    public void Filter_at_1kHz_passes_and_stops_the_right_tones(Filter filter, float toneHz, float minGain, float maxGain)
     {
         Sfx tone = Sfx.Tone(Wave.Sine, toneHz, 0.5f);
         Sfx filtered = filter switch
         {
-            "low" => tone.LowPass(1000f),
-            "high" => tone.HighPass(1000f),
+            Filter.Low => tone.LowPass(1000f),
+            Filter.High => tone.HighPass(1000f),
             _ => tone.BandPass(1000f, 4f),
         };
 
@@ -255,7 +262,7 @@ public class SynthTests
     [Fact]
     public void Loop_tune_end_runs_into_its_start_without_a_step()
     {
-        float[] s = Demo("loop-tune").ToFloats();
+        float[] s = Clip(Demo.LoopTune).ToFloats();
 
         float join = Math.Abs(s[0] - s[^1]);
         float nearby = 0f;

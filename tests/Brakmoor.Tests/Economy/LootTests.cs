@@ -34,19 +34,21 @@ public sealed class LootTests
         Assert.True(loot.GameObject.IsRemoved);
     }
 
+    public enum Loot { Money, Heal, Rage, Shield }
+
     [Theory]
-    [InlineData("money", false)]
-    [InlineData("heal", true)]
-    [InlineData("rage", true)]
-    [InlineData("shield", true)]
-    public void Only_items_light_the_bag_marker_never_a_coin(string kind, bool lit)
+    [InlineData(Loot.Money, false)]
+    [InlineData(Loot.Heal, true)]
+    [InlineData(Loot.Rage, true)]
+    [InlineData(Loot.Shield, true)]
+    public void Only_items_light_the_bag_marker_never_a_coin(Loot kind, bool lit)
     {
         using var e = new EconomyFixture();
         var loot = e.PickUp<LootGameObject>();
-        loot.money = kind == "money";
-        loot._heal = kind == "heal";
-        loot._rage = kind == "rage";
-        loot._shield = kind == "shield";
+        loot.money = kind == Loot.Money;
+        loot._heal = kind == Loot.Heal;
+        loot._rage = kind == Loot.Rage;
+        loot._shield = kind == Loot.Shield;
         e.F.Step(2);
         Assert.Equal(lit, e.Notification.ActiveSelf);
     }

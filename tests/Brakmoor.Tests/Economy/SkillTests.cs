@@ -7,25 +7,27 @@ namespace Brakmoor.Tests.Economy;
 
 public sealed class SkillTests
 {
-    private static (UIButton button, Action use) Skill(EconomyFixture e, string skill) => skill switch
+    public enum Skill { Barrel, Grenade, Destruction, Missiles }
+
+    private static (UIButton button, Action use) Of(EconomyFixture e, Skill skill) => skill switch
     {
-        "barrel" => (e.BarrelButton, e.Manager.SpawnBarrel),
-        "grenade" => (e.GrenadeButton, e.Manager.SpawnGrenade),
-        "destruction" => (e.DestructionButton, e.Manager.Destruction),
+        Skill.Barrel => (e.BarrelButton, e.Manager.SpawnBarrel),
+        Skill.Grenade => (e.GrenadeButton, e.Manager.SpawnGrenade),
+        Skill.Destruction => (e.DestructionButton, e.Manager.Destruction),
         _ => (e.MissilesButton, e.Manager.Missiles),
     };
 
     [Theory]
-    [InlineData("barrel", 30f, 1f)]
-    [InlineData("grenade", 30f, 1f)]
-    [InlineData("destruction", 25f, 1f)]
-    [InlineData("missiles", 15f, 1f)]
-    [InlineData("grenade", 30f, 0.4f)]
-    [InlineData("missiles", 15f, 0.4f)]
-    public void A_skill_is_ready_again_after_its_full_cool_down_in_game_time(string skill, float cooldown, float scale)
+    [InlineData(Skill.Barrel, 30f, 1f)]
+    [InlineData(Skill.Grenade, 30f, 1f)]
+    [InlineData(Skill.Destruction, 25f, 1f)]
+    [InlineData(Skill.Missiles, 15f, 1f)]
+    [InlineData(Skill.Grenade, 30f, 0.4f)]
+    [InlineData(Skill.Missiles, 15f, 0.4f)]
+    public void A_skill_is_ready_again_after_its_full_cool_down_in_game_time(Skill skill, float cooldown, float scale)
     {
         using var e = new EconomyFixture();
-        var (button, use) = Skill(e, skill);
+        var (button, use) = Of(e, skill);
         button.AddListener(use);
         button.GameObject.SetActive(true);
         Time.TimeScale = scale;

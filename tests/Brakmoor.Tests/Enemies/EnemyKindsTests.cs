@@ -1,3 +1,4 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Kit;
@@ -21,19 +22,20 @@ public class EnemyKindsTests
         new Pool("Bullet_Enemy", EnemyTemplates.Plain("Bullet_Enemy"), 4));
 
     [Theory]
-    [InlineData("EnemyM")]
-    [InlineData("EnemyH")]
-    [InlineData("EnemyAIM")]
-    [InlineData("EnemyNewH")]
-    [InlineData("EnemyGhost")]
-    [InlineData("EnemySlime")]
-    [InlineData("EnemyFly")]
-    public void Each_kind_comes_into_play_strengthened_and_dies_into_coins_that_pay_the_player(string tag)
+    [InlineData(PoolTag.EnemyM)]
+    [InlineData(PoolTag.EnemyH)]
+    [InlineData(PoolTag.EnemyAIM)]
+    [InlineData(PoolTag.EnemyNewH)]
+    [InlineData(PoolTag.EnemyGhost)]
+    [InlineData(PoolTag.EnemySlime)]
+    [InlineData(PoolTag.EnemyFly)]
+    public void Each_kind_comes_into_play_strengthened_and_dies_into_coins_that_pay_the_player(PoolTag kind)
     {
+        string tag = kind.Name();
         using var f = Fixture();
         f.Player.GameObject.Layer = EnemyTemplates.PlayerLayer;
         f.Player.GameObject.SetActive(false);
-        var e = f.Pool.SpawnFromPool(tag, new Vector3(20, tag == "EnemyFly" ? 4 : 1.5f, 0), Quaternion.Identity);
+        var e = f.Pool.SpawnFromPool(tag, new Vector3(20, kind == PoolTag.EnemyFly ? 4 : 1.5f, 0), Quaternion.Identity);
         f.RunFor(1f);
         Assert.True(e.ActiveSelf);
         Assert.True(e.Transform.Position.Y >= -0.05f, $"{tag} fell through the floor");

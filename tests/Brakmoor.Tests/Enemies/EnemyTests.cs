@@ -9,14 +9,15 @@ namespace Brakmoor.Tests.Enemies;
 public class EnemyGrowthTests
 {
     [Theory]
-    [InlineData("EnemyM", false, 113, 5, 126, 10)]
-    [InlineData("EnemyM", true, 112, 4, 124, 8)]
-    [InlineData("EnemyH", false, 119, 6, 138, 12)]
-    [InlineData("EnemyGhost", false, 150, 6, 180, 12)]
-    [InlineData("EnemySlime", true, 47, 2, 54, 4)]
-    [InlineData("EnemyFly", false, 53, 6, 66, 12)]
-    public void Every_hand_out_strengthens_the_copy(string tag, bool timerOff, int hp1, int dmg1, int hp2, int dmg2)
+    [InlineData(PoolTag.EnemyM, false, 113, 5, 126, 10)]
+    [InlineData(PoolTag.EnemyM, true, 112, 4, 124, 8)]
+    [InlineData(PoolTag.EnemyH, false, 119, 6, 138, 12)]
+    [InlineData(PoolTag.EnemyGhost, false, 150, 6, 180, 12)]
+    [InlineData(PoolTag.EnemySlime, true, 47, 2, 54, 4)]
+    [InlineData(PoolTag.EnemyFly, false, 53, 6, 66, 12)]
+    public void Every_hand_out_strengthens_the_copy(PoolTag kind, bool timerOff, int hp1, int dmg1, int hp2, int dmg2)
     {
+        string tag = kind.Name();
         using var f = Fixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, copies: 1);
         var e = Spawn(f, tag, 30);
         Assert.Equal((hp1, hp1, dmg1), Stats(e));
@@ -49,13 +50,15 @@ public class EnemyGrowthTests
 public class EnemyDamageTests
 {
     [Theory]
-    [InlineData("EnemyM", 8, "SloyDeadEffect")]
-    [InlineData("EnemyAIM", 6, "SloyDeadEffect")]
-    [InlineData("EnemyGhost", 10, "SloyDeadEffect")]
-    [InlineData("EnemySlime", 3, "DestroyEffectEnemy")]
-    [InlineData("EnemyFly", 8, "SloyDeadEffect")]
-    public void A_hit_to_exactly_zero_kills_once_and_pays_the_kinds_coins(string tag, int coins, string effect)
+    [InlineData(PoolTag.EnemyM, 8, PoolTag.SloyDeadEffect)]
+    [InlineData(PoolTag.EnemyAIM, 6, PoolTag.SloyDeadEffect)]
+    [InlineData(PoolTag.EnemyGhost, 10, PoolTag.SloyDeadEffect)]
+    [InlineData(PoolTag.EnemySlime, 3, PoolTag.DestroyEffectEnemy)]
+    [InlineData(PoolTag.EnemyFly, 8, PoolTag.SloyDeadEffect)]
+    public void A_hit_to_exactly_zero_kills_once_and_pays_the_kinds_coins(PoolTag kind, int coins, PoolTag effectKind)
     {
+        string effect = effectKind.Name();
+        string tag = kind.Name();
         using var f = Fixture();
         ScoreManager.murders = 10;
         var e = Spawn(f, tag, 30, 5);
@@ -97,12 +100,13 @@ public class EnemyDamageTests
 public class EnemyBehaviourTests
 {
     [Theory]
-    [InlineData("EnemyM")]
-    [InlineData("EnemySlime")]
-    [InlineData("EnemyAIM")]
-    [InlineData("EnemyGhost")]
-    public void A_walker_turns_at_the_end_of_its_platform_without_stepping_off(string tag)
+    [InlineData(PoolTag.EnemyM)]
+    [InlineData(PoolTag.EnemySlime)]
+    [InlineData(PoolTag.EnemyAIM)]
+    [InlineData(PoolTag.EnemyGhost)]
+    public void A_walker_turns_at_the_end_of_its_platform_without_stepping_off(PoolTag kind)
     {
+        string tag = kind.Name();
         using var f = Fixture();
         f.Player.GameObject.SetActive(false);
         var e = Spawn(f, tag, 0, 3.7f);

@@ -69,11 +69,12 @@ public class WeaponTests
     }
 
     [Theory]
-    [InlineData("Bullet_Orange", 9)]
-    [InlineData("Bullet_Blue", 6)]
-    [InlineData("Bullet_Green", 3)]
-    public void Each_kind_spreads_within_its_range(string tag, int spread)
+    [InlineData(PoolTag.BulletOrange, 9)]
+    [InlineData(PoolTag.BulletBlue, 6)]
+    [InlineData(PoolTag.BulletGreen, 3)]
+    public void Each_kind_spreads_within_its_range(PoolTag kind, int spread)
     {
+        string tag = kind.Name();
         using var f = Armed(out _, out _);
         float lo = 0, hi = 0;
         for (int i = 0; i < 300; i++)

@@ -129,22 +129,41 @@ public class SoundManagerTests
         Assert.StartsWith("action", f.Sound.AS.Clip.Name);
     }
 
+    public enum Cue { Hit, Text, Error, LootSound, MissileBunker }
+
+    /// <summary>What a case calls on the sound manager and the clip field that call should play.</summary>
+    private static (Action<SoundManager> play, Func<SoundManager, AudioClip> clip) Of(Cue cue) => cue switch
+    {
+        Cue.Hit => (s => s.Hit(), s => s.PlayerHit),
+        Cue.Text => (s => s.Text(), s => s.text),
+        Cue.Error => (s => s.Error(), s => s.error),
+        Cue.LootSound => (s => s.LootSound(), s => s.lootMoneyClip),
+        Cue.MissileBunker => (s => s.MissileBunker(), s => s.missileBunker),
+        _ => throw new ArgumentOutOfRangeException(nameof(cue), cue, null),
+    };
+
     [Theory]
-    [InlineData(nameof(SoundManager.Hit), "PlayerHit", 0.4f)]
-    [InlineData(nameof(SoundManager.Text), "text", 0.1f)]
-    [InlineData(nameof(SoundManager.Error), "error", 1.0f)]
-    [InlineData(nameof(SoundManager.LootSound), "lootMoneyClip", 0.35f)]
-    [InlineData(nameof(SoundManager.MissileBunker), "missileBunker", 0.9f)]
-    public void A_cue_plays_its_own_clip_once_over_the_music(string cue, string clip, float scale)
+    [InlineData(Cue.Hit, 0.4f)]
+    [InlineData(Cue.Text, 0.1f)]
+    [InlineData(Cue.Error, 1.0f)]
+    [InlineData(Cue.LootSound, 0.35f)]
+    [InlineData(Cue.MissileBunker, 0.9f)]
+    public void A_cue_plays_its_own_clip_once_over_the_music_at_its_own_loudness(Cue cue, float scale)
     {
         using var f = new LevelFixture();
         f.Step();
+        // Every cue a steady half-scale tone; the music stays silent, so what is heard is the cue alone.
+        foreach (var field in typeof(SoundManager).GetFields())
+            if (field.FieldType == typeof(AudioClip)) field.SetValue(f.Sound, new AudioClip(field.Name, Enumerable.Repeat(0.5f, 441).ToArray()));
+        var (play, clip) = Of(cue);
         long before = f.Engine.Audio.OneShotsStarted;
-        typeof(SoundManager).GetMethod(cue)!.Invoke(f.Sound, null);
+        play(f.Sound);
         Assert.Equal(before + 1, f.Engine.Audio.OneShotsStarted);
-        Assert.Equal(clip, f.Engine.Audio.LastOneShot.Name);
+        Assert.Same(clip(f.Sound), f.Engine.Audio.LastOneShot);
         Assert.True(f.Sound.AS.IsPlaying);
-        Assert.True(scale > 0);
+        var mix = new float[2];
+        f.Engine.Audio.Render(mix, 1);
+        Assert.Equal(0.5f * scale * f.Sound.AS.Volume, mix[0], 3);
     }
 
     [Fact]
@@ -276,11 +295,13 @@ public class LanguageTableTests
 
 public class GameManagerTests
 {
+    public enum Way { Restart, LoadMenu, SkipTutorial }
+
     [Theory]
-    [InlineData("Restart", 1)]
-    [InlineData("LoadMenu", 0)]
-    [InlineData("SkipTutorial", 0)]
-    public void Leaving_a_level_resets_the_time_scale_saves_the_kills_and_asks_for_an_interstitial(string way, int expectedScene)
+    [InlineData(Way.Restart, 1)]
+    [InlineData(Way.LoadMenu, 0)]
+    [InlineData(Way.SkipTutorial, 0)]
+    public void Leaving_a_level_resets_the_time_scale_saves_the_kills_and_asks_for_an_interstitial(Way way, int expectedScene)
     {
         using var f = new LevelFixture();
         f.Step();
@@ -290,15 +311,15 @@ public class GameManagerTests
         f.ShopNoAds();
         switch (way)
         {
-            case "Restart": f.GameManager.Restart(1); break;
-            case "LoadMenu": f.GameManager.LoadMenu(); break;
+            case Way.Restart: f.GameManager.Restart(1); break;
+            case Way.LoadMenu: f.GameManager.LoadMenu(); break;
             default: f.GameManager.SkipTutorial(); break;
         }
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(17, f.Prefs.GetInt("Murders"));
         Assert.True(f.Prefs.Saves >= 1);
         Assert.Equal(new[] { "Interstitial_Android" }, f.Ads.Shown);
-        Assert.Equal(way == "SkipTutorial", f.Prefs.HasKey("GameTutorial"));
+        Assert.Equal(way == Way.SkipTutorial, f.Prefs.HasKey("GameTutorial"));
         // The change happens after the frame.
         var old = f.Scene;
         f.Step();

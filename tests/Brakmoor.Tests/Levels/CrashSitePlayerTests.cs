@@ -405,11 +405,12 @@ public class CrashSitePlayerTests
     }
 
     [Theory]
-    [InlineData("EnemyM")]
-    [InlineData("EnemySlime")]
-    [InlineData("EnemyH")]
-    public void A_walker_coming_at_the_pilot_on_level_ground_stops_in_front_of_it_to_attack(string tag)
+    [InlineData(PoolTag.EnemyM)]
+    [InlineData(PoolTag.EnemySlime)]
+    [InlineData(PoolTag.EnemyH)]
+    public void A_walker_coming_at_the_pilot_on_level_ground_stops_in_front_of_it_to_attack(PoolTag kind)
     {
+        string tag = kind.Name();
         using var level = new Level();
         level.Seconds(0.5f);
         var facingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -491,15 +492,16 @@ public class CrashSitePlayerTests
     }
 
     [Theory]
-    [InlineData("FloatingText")]
-    [InlineData("SloyDeadEffect")]
-    [InlineData("DestroyEffectEnemy")]
-    [InlineData("Ground_Shot")]
-    [InlineData("ExplosionGrenade")]
-    [InlineData("BulletAfterShoot")]
-    [InlineData("DeadEffectPlayer")]
-    public void Pooled_effects_switch_off_on_their_own_timer_even_when_handed_out_again(string tag)
+    [InlineData(PoolTag.FloatingText)]
+    [InlineData(PoolTag.SloyDeadEffect)]
+    [InlineData(PoolTag.DestroyEffectEnemy)]
+    [InlineData(PoolTag.GroundShot)]
+    [InlineData(PoolTag.ExplosionGrenade)]
+    [InlineData(PoolTag.BulletAfterShoot)]
+    [InlineData(PoolTag.DeadEffectPlayer)]
+    public void Pooled_effects_switch_off_on_their_own_timer_even_when_handed_out_again(PoolTag kind)
     {
+        string tag = kind.Name();
         using var level = new Level();
         level.Step();
         var pools = ObjectPooler.instance.poolDictionary[tag];

@@ -58,49 +58,50 @@ public class CrashSiteSceneTests
     }
 
     [Theory]
-    [InlineData("EnemyM")]
-    [InlineData("EnemyAIM")]
-    [InlineData("EnemyGhost")]
-    [InlineData("EnemySlime")]
-    [InlineData("EnemyH")]
-    [InlineData("EnemyNewH")]
-    [InlineData("EnemyFly")]
-    [InlineData("Bullet_Enemy")]
-    [InlineData("Bullet_Orange")]
-    [InlineData("Bullet_Blue")]
-    [InlineData("Bullet_Green")]
-    [InlineData("BulletAfterShoot")]
-    [InlineData("Bullet_Destruction")]
-    [InlineData("Ground_Shot")]
-    [InlineData("Grenade")]
-    [InlineData("MissileUp")]
-    [InlineData("MissileRight")]
-    [InlineData("MissileDown")]
-    [InlineData("ExplosionGrenade")]
-    [InlineData("Bullet_Droid")]
-    [InlineData("SloyDeadEffect")]
-    [InlineData("DestroyEffectEnemy")]
-    [InlineData("DeadEffectPlayer")]
-    [InlineData("FloatingText")]
-    public void Every_pool_tag_hands_out_a_copy_and_non_enemies_switch_themselves_off(string tag)
+    [InlineData(PoolTag.EnemyM)]
+    [InlineData(PoolTag.EnemyAIM)]
+    [InlineData(PoolTag.EnemyGhost)]
+    [InlineData(PoolTag.EnemySlime)]
+    [InlineData(PoolTag.EnemyH)]
+    [InlineData(PoolTag.EnemyNewH)]
+    [InlineData(PoolTag.EnemyFly)]
+    [InlineData(PoolTag.BulletEnemy)]
+    [InlineData(PoolTag.BulletOrange)]
+    [InlineData(PoolTag.BulletBlue)]
+    [InlineData(PoolTag.BulletGreen)]
+    [InlineData(PoolTag.BulletAfterShoot)]
+    [InlineData(PoolTag.BulletDestruction)]
+    [InlineData(PoolTag.GroundShot)]
+    [InlineData(PoolTag.Grenade)]
+    [InlineData(PoolTag.MissileUp)]
+    [InlineData(PoolTag.MissileRight)]
+    [InlineData(PoolTag.MissileDown)]
+    [InlineData(PoolTag.ExplosionGrenade)]
+    [InlineData(PoolTag.BulletDroid)]
+    [InlineData(PoolTag.SloyDeadEffect)]
+    [InlineData(PoolTag.DestroyEffectEnemy)]
+    [InlineData(PoolTag.DeadEffectPlayer)]
+    [InlineData(PoolTag.FloatingText)]
+    public void Every_pool_tag_hands_out_a_copy_and_non_enemies_switch_themselves_off(PoolTag kind)
     {
+        string tag = kind.Name();
         using var host = new CrashSiteHost();
         host.Step();
         var pools = ObjectPooler.instance.poolDictionary;
         Assert.True(pools.ContainsKey(tag), $"no pool '{tag}'");
         Assert.True(pools[tag].Count > 0);
         // Homing shots leave at once when there is nothing to home on, so they get an enemy nearby.
-        if (tag.StartsWith("Missile", StringComparison.Ordinal) || tag == "Bullet_Droid")
+        if (kind is PoolTag.MissileUp or PoolTag.MissileRight or PoolTag.MissileDown or PoolTag.BulletDroid)
             ObjectPooler.instance.SpawnFromPool("EnemyM", new Vector3(10, 6, 0), Quaternion.Identity);
 
         var copy = ObjectPooler.instance.SpawnFromPool(tag, new Vector3(8, 6, 0), Quaternion.Identity);
         Assert.NotNull(copy);
         Assert.True(copy.ActiveInHierarchy);
-        if (tag == "FloatingText") Assert.NotNull(copy.Children[0].GetComponent<TextMesh>());
+        if (kind == PoolTag.FloatingText) Assert.NotNull(copy.Children[0].GetComponent<TextMesh>());
         host.Seconds(3f);
         // Ground enemies never leave play by themselves (a flyer may have crashed into the pilot by now);
         // everything else is gone after a moment.
-        if (tag != "EnemyFly") Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.ActiveInHierarchy);
+        if (kind != PoolTag.EnemyFly) Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.ActiveInHierarchy);
         host.AssertNoErrors();
     }
 
@@ -208,14 +209,15 @@ public class CrashSiteSceneTests
     private static bool StandsOn(char c) => c == '#' || c == 'H' || c == '=';
 
     [Theory]
-    [InlineData("EnemyM")]
-    [InlineData("EnemyAIM")]
-    [InlineData("EnemyGhost")]
-    [InlineData("EnemyH")]
-    [InlineData("EnemySlime")]
-    [InlineData("EnemyNewH")]
-    public void Ground_enemies_stay_on_the_map_and_out_of_the_pit(string tag)
+    [InlineData(PoolTag.EnemyM)]
+    [InlineData(PoolTag.EnemyAIM)]
+    [InlineData(PoolTag.EnemyGhost)]
+    [InlineData(PoolTag.EnemyH)]
+    [InlineData(PoolTag.EnemySlime)]
+    [InlineData(PoolTag.EnemyNewH)]
+    public void Ground_enemies_stay_on_the_map_and_out_of_the_pit(PoolTag kind)
     {
+        string tag = kind.Name();
         using var host = new CrashSiteHost();
         host.Step();
         var spawned = new List<GameObject>();
@@ -353,11 +355,14 @@ public class CrashSiteSceneTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    public enum GameOverButton { Restart, Menu }
+
     [Theory]
-    [InlineData("Restart", GameScenes.CrashSite)]
-    [InlineData("Menu", GameScenes.Start)]
-    public void Game_over_buttons_restart_the_level_or_go_to_the_menu(string button, int scene)
+    [InlineData(GameOverButton.Restart, GameScenes.CrashSite)]
+    [InlineData(GameOverButton.Menu, GameScenes.Start)]
+    public void Game_over_buttons_restart_the_level_or_go_to_the_menu(GameOverButton pressed, int scene)
     {
+        string button = pressed == GameOverButton.Restart ? "Restart" : "Menu";
         using var host = new CrashSiteHost();
         host.Step();
         var panel = host.Find<ControllerLevel>()._gameOver;

@@ -81,11 +81,13 @@ public class DelayedCallTests
         Assert.True(r.IsInvoking(nameof(Recorder.Pong)));
     }
 
+    public enum Removal { OwnObject, Parent, AfterADelay }
+
     [Theory]
-    [InlineData("own object")]
-    [InlineData("parent")]
-    [InlineData("after a delay")]
-    public void RemovalCancelsTheObjectsCalls(string how)
+    [InlineData(Removal.OwnObject)]
+    [InlineData(Removal.Parent)]
+    [InlineData(Removal.AfterADelay)]
+    public void RemovalCancelsTheObjectsCalls(Removal how)
     {
         Recorder parent = null, r = null, bystander = null;
         using var host = new TestHost(s =>
@@ -100,9 +102,9 @@ public class DelayedCallTests
 
         switch (how)
         {
-            case "own object": r.Destroy(r.GameObject); break;
-            case "parent": r.Destroy(parent.GameObject); break;
-            case "after a delay": r.Destroy(r.GameObject, 0.5f); break;
+            case Removal.OwnObject: r.Destroy(r.GameObject); break;
+            case Removal.Parent: r.Destroy(parent.GameObject); break;
+            case Removal.AfterADelay: r.Destroy(r.GameObject, 0.5f); break;
         }
         host.Step(8, Quarter);
 

@@ -120,16 +120,18 @@ public class LifecycleTests
         Assert.DoesNotContain("Q.Frame", host.Log);
     }
 
-    // A parent's activation hook that hides or moves a child which was coming into the world with it.
+    public enum Reshape { Hide, HideThenShow, MoveToAnActiveRoot, MoveToAnInactiveRoot, ParentSwitchesItselfOff }
+
+// A parent's activation hook that hides or moves a child which was coming into the world with it.
     [Theory]
-    [InlineData("hide", true, "", false)]
-    [InlineData("hide then show", true, "C.Activate C.Frame", true)]
-    [InlineData("move to an active root", true, "C.Activate C.Frame", true)]
-    [InlineData("move to an inactive root", true, "", false)]
-    [InlineData("parent switches itself off", true, "", false)]
-    [InlineData("hide", false, "", false)]
-    [InlineData("move to an active root", false, "C.Create C.Activate C.Start C.Frame", true)]
-    public void ChildReshapedByItsParentsActivationHookHearsOnlyItsNetChange(string reshape, bool childLivedBefore, string heard, bool childIn)
+    [InlineData(Reshape.Hide, true, "", false)]
+    [InlineData(Reshape.HideThenShow, true, "C.Activate C.Frame", true)]
+    [InlineData(Reshape.MoveToAnActiveRoot, true, "C.Activate C.Frame", true)]
+    [InlineData(Reshape.MoveToAnInactiveRoot, true, "", false)]
+    [InlineData(Reshape.ParentSwitchesItselfOff, true, "", false)]
+    [InlineData(Reshape.Hide, false, "", false)]
+    [InlineData(Reshape.MoveToAnActiveRoot, false, "C.Create C.Activate C.Start C.Frame", true)]
+    public void ChildReshapedByItsParentsActivationHookHearsOnlyItsNetChange(Reshape reshape, bool childLivedBefore, string heard, bool childIn)
     {
         GameObject p = null, c = null, active = null, parked = null;
         using var host = new TestHost(s =>
@@ -150,11 +152,11 @@ public class LifecycleTests
         {
             switch (reshape)
             {
-                case "hide": c.SetActive(false); break;
-                case "hide then show": c.SetActive(false); c.SetActive(true); break;
-                case "move to an active root": c.SetParent(active); break;
-                case "move to an inactive root": c.SetParent(parked); break;
-                case "parent switches itself off": p.SetActive(false); break;
+                case Reshape.Hide: c.SetActive(false); break;
+                case Reshape.HideThenShow: c.SetActive(false); c.SetActive(true); break;
+                case Reshape.MoveToAnActiveRoot: c.SetParent(active); break;
+                case Reshape.MoveToAnInactiveRoot: c.SetParent(parked); break;
+                case Reshape.ParentSwitchesItselfOff: p.SetActive(false); break;
             }
         };
         p.SetActive(true);
@@ -176,24 +178,26 @@ public class LifecycleTests
         host.AssertNoErrors();
     }
 
+    public enum HeldBy { Self, ParentBeforeChild, ParentAfterChild }
+
     [Theory]
-    [InlineData(true, "self")]
-    [InlineData(false, "self")]
-    [InlineData(true, "parent before child")]
-    [InlineData(false, "parent before child")]
+    [InlineData(true, HeldBy.Self)]
+    [InlineData(false, HeldBy.Self)]
+    [InlineData(true, HeldBy.ParentBeforeChild)]
+    [InlineData(false, HeldBy.ParentBeforeChild)]
     // Only inside a build can the parent go out after the child was given its components unborn.
-    [InlineData(true, "parent after child")]
-    public void ObjectOutOfTheWorldIsCreatedOnlyWhenFirstActive(bool inBuild, string heldBy)
+    [InlineData(true, HeldBy.ParentAfterChild)]
+    public void ObjectOutOfTheWorldIsCreatedOnlyWhenFirstActive(bool inBuild, HeldBy heldBy)
     {
         GameObject gate = null;
         void Make(Scene s)
         {
-            GameObject parent = heldBy == "self" ? null : s.NewObject("Parent");
-            if (heldBy == "parent before child") parent.SetActive(false);
+            GameObject parent = heldBy == HeldBy.Self ? null : s.NewObject("Parent");
+            if (heldBy == HeldBy.ParentBeforeChild) parent.SetActive(false);
             var go = s.NewObject("X", parent);
-            if (heldBy == "self") go.SetActive(false);
+            if (heldBy == HeldBy.Self) go.SetActive(false);
             go.AddComponent<Recorder>();
-            if (heldBy == "parent after child") parent.SetActive(false);
+            if (heldBy == HeldBy.ParentAfterChild) parent.SetActive(false);
             gate = parent ?? go;
         }
         using var host = new TestHost(s => { if (inBuild) Make(s); });
@@ -274,18 +278,21 @@ public class LifecycleTests
         Assert.Equal(new[] { "Child.Start", "Child.Frame", "Child.LateFrame" }, host.Take("Child"));
     }
 
+    /// <summary>Hooks named as the recorder logs them.</summary>
+    public enum Hook { Create, Activate, Start, Frame, PhysicsStep, LateFrame }
+
     [Theory]
-    [InlineData("Create", "OnCreate")]
-    [InlineData("Activate", "OnActivate")]
-    [InlineData("Start", "OnStart")]
-    [InlineData("Frame", "OnFrame")]
-    [InlineData("PhysicsStep", "OnPhysicsStep")]
-    [InlineData("LateFrame", "OnLateFrame")]
-    public void HookThatThrowsIsReportedAndTheFrameGoesOn(string hook, string where)
+    [InlineData(Hook.Create, "OnCreate")]
+    [InlineData(Hook.Activate, "OnActivate")]
+    [InlineData(Hook.Start, "OnStart")]
+    [InlineData(Hook.Frame, "OnFrame")]
+    [InlineData(Hook.PhysicsStep, "OnPhysicsStep")]
+    [InlineData(Hook.LateFrame, "OnLateFrame")]
+    public void HookThatThrowsIsReportedAndTheFrameGoesOn(Hook hook, string where)
     {
         using var host = new TestHost(s =>
         {
-            TestHost.Rec(s, "Bad").ThrowIn = hook;
+            TestHost.Rec(s, "Bad").ThrowIn = hook.ToString();
             TestHost.Rec(s, "Good");
         });
         host.Step(3, 0.02f);

@@ -43,16 +43,22 @@ public class PhysicsTests
             && heard.Skip(1).Take(heard.Length - 2).All(h => h == "Stay"), $"{who} heard: {seq}");
     }
 
+    public enum Ending
+    {
+        PassesThrough, ProbeDeactivated, ZoneDeactivated, ProbeTeleported, ProbeRemoved, ProbeColliderDisabled, ZoneRemoved,
+        ProbeMovedToALayerTheZoneIgnores,
+    }
+
     [Theory]
-    [InlineData("passes through")]
-    [InlineData("probe deactivated")]
-    [InlineData("zone deactivated")]
-    [InlineData("probe teleported")]
-    [InlineData("probe removed")]
-    [InlineData("probe collider disabled")]
-    [InlineData("zone removed")]
-    [InlineData("probe moved to a layer the zone ignores")]
-    public void TriggerContactIsReportedOnceEachToBothSides(string ending)
+    [InlineData(Ending.PassesThrough)]
+    [InlineData(Ending.ProbeDeactivated)]
+    [InlineData(Ending.ZoneDeactivated)]
+    [InlineData(Ending.ProbeTeleported)]
+    [InlineData(Ending.ProbeRemoved)]
+    [InlineData(Ending.ProbeColliderDisabled)]
+    [InlineData(Ending.ZoneRemoved)]
+    [InlineData(Ending.ProbeMovedToALayerTheZoneIgnores)]
+    public void TriggerContactIsReportedOnceEachToBothSides(Ending ending)
     {
         Body probe = null;
         BoxCollider zone = null;
@@ -60,7 +66,7 @@ public class PhysicsTests
         {
             zone = Box(s, "Zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
             zone.GameObject.AddComponent<Recorder>();
-            var moving = ending == "passes through";
+            var moving = ending == Ending.PassesThrough;
             var c = Box(s, "Probe", moving ? new Vector2(-3, 0) : Vector2.Zero, Vector2.One);
             c.GameObject.AddComponent<Recorder>();
             probe = c.GameObject.AddComponent<Body>();
@@ -68,19 +74,19 @@ public class PhysicsTests
             if (moving) probe.Velocity = new Vector2(10, 0);
         });
 
-        if (ending == "passes through") host.Step(60, Step);
+        if (ending == Ending.PassesThrough) host.Step(60, Step);
         else
         {
             host.Step(5, Step);
             switch (ending)
             {
-                case "probe deactivated": probe.GameObject.SetActive(false); break;
-                case "zone deactivated": zone.GameObject.SetActive(false); break;
-                case "probe teleported": probe.Position = new Vector2(50, 0); break;
-                case "probe removed": host.Scene.Destroy(probe.GameObject); break;
-                case "probe collider disabled": probe.GetComponent<BoxCollider>().Enabled = false; break;
-                case "zone removed": host.Scene.Destroy(zone.GameObject); break;
-                case "probe moved to a layer the zone ignores":
+                case Ending.ProbeDeactivated: probe.GameObject.SetActive(false); break;
+                case Ending.ZoneDeactivated: zone.GameObject.SetActive(false); break;
+                case Ending.ProbeTeleported: probe.Position = new Vector2(50, 0); break;
+                case Ending.ProbeRemoved: host.Scene.Destroy(probe.GameObject); break;
+                case Ending.ProbeColliderDisabled: probe.GetComponent<BoxCollider>().Enabled = false; break;
+                case Ending.ZoneRemoved: host.Scene.Destroy(zone.GameObject); break;
+                case Ending.ProbeMovedToALayerTheZoneIgnores:
                     host.Scene.Physics.SetLayerCollision(0, 12, false);
                     probe.GameObject.Layer = 12;
                     break;
@@ -348,7 +354,7 @@ public class PhysicsTests
     [InlineData(1 << 8, true, 2f, null, 0f)]
     public void RaycastFindsTheNearestColliderOfTheMask(int mask, bool hitTriggers, float distance, string expected, float at)
     {
-        var host = QueryScene();
+        using var host = QueryScene();
         var hit = host.Scene.Physics.Raycast(Vector2.Zero, new Vector2(1, 0), distance, mask, hitTriggers);
 
         Assert.Equal(expected, hit.Collider?.Name);
@@ -361,30 +367,32 @@ public class PhysicsTests
     [Fact]
     public void RayStartingInsideAColliderHitsItAtOnce()
     {
-        var host = QueryScene();
+        using var host = QueryScene();
         var hit = host.Scene.Physics.Raycast(new Vector2(3, 0), new Vector2(1, 0), 10f, LayerMask.Of(8));
         Assert.Equal("Near", hit.Collider?.Name);
         Assert.Equal(0f, hit.Distance);
     }
 
+    public enum Shape { Circle, Box }
+
     [Theory]
-    [InlineData("circle", 2f, 0.2f, LayerMask.Everything, true, "Zone")]
-    [InlineData("circle", 2f, 0.2f, LayerMask.Everything, false, "")]
-    [InlineData("circle", 1f, 0.2f, LayerMask.Everything, true, "")]
-    [InlineData("circle", 4f, 2f, LayerMask.Everything, true, "Zone,Near,Far")]
-    [InlineData("circle", 4f, 2f, LayerMask.Everything, false, "Near,Far")]
-    [InlineData("circle", 4f, 2f, 1 << 9, true, "Zone")]
-    [InlineData("circle", 4f, 2f, 1 << 8, true, "Near")]
-    [InlineData("box", 4f, 4f, (1 << 9) | (1 << 10), true, "Zone,Far")]
-    [InlineData("box", 4f, 4f, LayerMask.Everything, false, "Near,Far")]
-    [InlineData("box", 4.5f, 1f, LayerMask.Everything, true, "")]
-    public void OverlapsHonourMasksTriggersAndActivity(string shape, float x, float size, int mask, bool hitTriggers, string expected)
+    [InlineData(Shape.Circle, 2f, 0.2f, LayerMask.Everything, true, "Zone")]
+    [InlineData(Shape.Circle, 2f, 0.2f, LayerMask.Everything, false, "")]
+    [InlineData(Shape.Circle, 1f, 0.2f, LayerMask.Everything, true, "")]
+    [InlineData(Shape.Circle, 4f, 2f, LayerMask.Everything, true, "Zone,Near,Far")]
+    [InlineData(Shape.Circle, 4f, 2f, LayerMask.Everything, false, "Near,Far")]
+    [InlineData(Shape.Circle, 4f, 2f, 1 << 9, true, "Zone")]
+    [InlineData(Shape.Circle, 4f, 2f, 1 << 8, true, "Near")]
+    [InlineData(Shape.Box, 4f, 4f, (1 << 9) | (1 << 10), true, "Zone,Far")]
+    [InlineData(Shape.Box, 4f, 4f, LayerMask.Everything, false, "Near,Far")]
+    [InlineData(Shape.Box, 4.5f, 1f, LayerMask.Everything, true, "")]
+    public void OverlapsHonourMasksTriggersAndActivity(Shape shape, float x, float size, int mask, bool hitTriggers, string expected)
     {
-        var host = QueryScene();
+        using var host = QueryScene();
         var physics = host.Scene.Physics;
         var center = new Vector2(x, 0);
         var names = new List<string>();
-        if (shape == "circle")
+        if (shape == Shape.Circle)
         {
             var all = new List<Collider>();
             physics.OverlapCircleAll(center, size, all, mask, hitTriggers);
@@ -410,7 +418,7 @@ public class DepenetrationTests
     [Fact]
     public void A_body_moved_into_a_wall_by_its_placement_is_pushed_back_out()
     {
-        var host = new Brakmoor.Tests.Runtime.TestHost(s =>
+        using var host = new Brakmoor.Tests.Runtime.TestHost(s =>
         {
             var floor = s.NewObject("floor");
             floor.Transform.Position = new System.Numerics.Vector3(0, -0.5f, 0);
@@ -439,7 +447,7 @@ public class DepenetrationTests
     [InlineData(0.2f)]
     public void A_body_placed_a_little_into_the_top_of_a_thin_roof_stands_on_it_instead_of_falling_through(float sunk)
     {
-        var host = new Brakmoor.Tests.Runtime.TestHost(s =>
+        using var host = new Brakmoor.Tests.Runtime.TestHost(s =>
         {
             var roof = s.NewObject("roof");
             roof.Transform.Position = new System.Numerics.Vector3(0, 4.5f, 0);

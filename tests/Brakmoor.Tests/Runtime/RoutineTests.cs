@@ -27,13 +27,15 @@ public class RoutineTests
         }
     }
 
+    public enum StartedIn { BetweenFrames, Create, Start, Frame, LateFrame }
+
     [Theory]
-    [InlineData("between frames", 1)]
-    [InlineData("Create", 0)]
-    [InlineData("Start", 1)]
-    [InlineData("Frame", 1)]
-    [InlineData("LateFrame", 1)]
-    public void FirstStepRunsAtOnceAndAFrameWaitResumesInTheNextFrame(string startedIn, int startFrame)
+    [InlineData(StartedIn.BetweenFrames, 1)]
+    [InlineData(StartedIn.Create, 0)]
+    [InlineData(StartedIn.Start, 1)]
+    [InlineData(StartedIn.Frame, 1)]
+    [InlineData(StartedIn.LateFrame, 1)]
+    public void FirstStepRunsAtOnceAndAFrameWaitResumesInTheNextFrame(StartedIn startedIn, int startFrame)
     {
         Recorder r = null;
         bool started = false;
@@ -48,12 +50,12 @@ public class RoutineTests
         using var host = new TestHost(s =>
         {
             r = TestHost.Rec(s, "A");
-            if (startedIn == "Create") r.AtCreate = Go;
-            if (startedIn == "Start") r.AtStart = Go;
-            if (startedIn == "Frame") r.AtFrame = Go;
-            if (startedIn == "LateFrame") r.AtLateFrame = Go;
+            if (startedIn == StartedIn.Create) r.AtCreate = Go;
+            if (startedIn == StartedIn.Start) r.AtStart = Go;
+            if (startedIn == StartedIn.Frame) r.AtFrame = Go;
+            if (startedIn == StartedIn.LateFrame) r.AtLateFrame = Go;
         });
-        if (startedIn == "between frames")
+        if (startedIn == StartedIn.BetweenFrames)
         {
             host.Step();
             Go(r);
@@ -170,11 +172,13 @@ public class RoutineTests
         Assert.Equal(new[] { "A.sib", "B.oth", "A.sib", "B.oth" }, host.Log.Where(labels.Contains));
     }
 
+    public enum Leaving { OwnObject, Parent, Removal }
+
     [Theory]
-    [InlineData("own object")]
-    [InlineData("parent")]
-    [InlineData("removal")]
-    public void LeavingTheWorldStopsTheObjectsRoutinesForGood(string how)
+    [InlineData(Leaving.OwnObject)]
+    [InlineData(Leaving.Parent)]
+    [InlineData(Leaving.Removal)]
+    public void LeavingTheWorldStopsTheObjectsRoutinesForGood(Leaving how)
     {
         Recorder parent = null, r = null, bystander = null;
         using var host = new TestHost(s =>
@@ -190,13 +194,13 @@ public class RoutineTests
 
         switch (how)
         {
-            case "own object": r.GameObject.SetActive(false); break;
-            case "parent": parent.GameObject.SetActive(false); break;
-            case "removal": r.Destroy(r.GameObject); host.Step(); break;
+            case Leaving.OwnObject: r.GameObject.SetActive(false); break;
+            case Leaving.Parent: parent.GameObject.SetActive(false); break;
+            case Leaving.Removal: r.Destroy(r.GameObject); host.Step(); break;
         }
         Assert.False(h.IsRunning);
         Assert.False(timed.IsRunning);
-        if (how != "removal")
+        if (how != Leaving.Removal)
         {
             r.GameObject.SetActive(true);
             parent.GameObject.SetActive(true);

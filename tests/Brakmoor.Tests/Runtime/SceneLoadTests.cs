@@ -25,7 +25,7 @@ public class SceneLoadTests
     [Fact]
     public void BackgroundLoadRisesToDoneAndSwitchesOnlyAfterAWholeFrame()
     {
-        var host = TwoScenes(prepare: ThreeSlices);
+        using var host = TwoScenes(prepare: ThreeSlices);
         host.Engine.Draw = _ => Recorder._log.Add("draw");
         host.Step();
 
@@ -64,18 +64,20 @@ public class SceneLoadTests
         Assert.Empty(host.Engine.Errors);
     }
 
+    public enum Change { Now, Background }
+
     [Theory]
-    [InlineData("now")]
-    [InlineData("background")]
-    public void SceneChangeAskedForInAFrameHookWaitsForTheEndOfThatFrame(string how)
+    [InlineData(Change.Now)]
+    [InlineData(Change.Background)]
+    public void SceneChangeAskedForInAFrameHookWaitsForTheEndOfThatFrame(Change how)
     {
-        var host = TwoScenes(s =>
+        using var host = TwoScenes(s =>
         {
             var old = TestHost.Rec(s, "Old");
             old.AtFrame = r =>
             {
                 if (Time.FrameCount != 2) return;
-                if (how == "now") SceneManager.LoadScene(1);
+                if (how == Change.Now) SceneManager.LoadScene(1);
                 else Assert.NotNull(SceneManager.LoadSceneAsync(1));
                 r.StartCoroutine(AtEndOfFrame(r));
                 r.Destroy(r.GameObject);
@@ -97,7 +99,7 @@ public class SceneLoadTests
     [Fact]
     public void TimeScaleSurvivesASceneChangeWhileGameTimeStartsOver()
     {
-        var host = TwoScenes();
+        using var host = TwoScenes();
         Time.TimeScale = 0.5f;
         host.Step(10, 0.25f);
         Assert.Equal(1.25f, Time.SceneTime);
@@ -114,7 +116,7 @@ public class SceneLoadTests
     [Fact]
     public void UnknownSceneIsReportedAndTheCurrentOneGoesOn()
     {
-        var host = TwoScenes();
+        using var host = TwoScenes();
         host.Engine.LoadScene(7);
         Assert.Null(host.Engine.LoadSceneAsync(8));
         host.Step(2);

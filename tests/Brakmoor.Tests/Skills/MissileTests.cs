@@ -1,3 +1,4 @@
+using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 
@@ -37,14 +38,14 @@ public class MissileTests
     }
 
     [Theory]
-    [InlineData("MissileUp", 0f, 0f, 1f)]
-    [InlineData("MissileRight", 0f, 1f, 0f)]
-    [InlineData("MissileDown", 0f, 0f, -1f)]
+    [InlineData(PoolTag.MissileUp, 0f, 0f, 1f)]
+    [InlineData(PoolTag.MissileRight, 0f, 1f, 0f)]
+    [InlineData(PoolTag.MissileDown, 0f, 0f, -1f)]
     // The missile takes the enemy's facing: toward an enemy looking left, "right" flies left.
-    [InlineData("MissileRight", 180f, -1f, 0f)]
-    public void It_drifts_at_3_along_its_own_axis_for_half_a_second_then_homes_at_45_and_hits(string tag, float enemyFacing,
-        float dx, float dy)
+    [InlineData(PoolTag.MissileRight, 180f, -1f, 0f)]
+    public void It_drifts_at_3_along_its_own_axis_for_half_a_second_then_homes_at_45_and_hits(PoolTag kind, float enemyFacing, float dx, float dy)
     {
+        string tag = kind.Name();
         using var s = new SkillsFixture();
         var enemy = s.PlaceDummy(7f, 0, enemyFacing);
         var start = new Vector3(0, 3, 0);
