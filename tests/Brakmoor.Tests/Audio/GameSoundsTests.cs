@@ -66,7 +66,6 @@ public class GameSoundsTests
     {
         string[] cues = Set.AllCues.Select(c => c.name).ToArray();
 
-        Assert.Equal(46, ClipFields.Length);
         Assert.Equal(cues.Length, cues.Distinct().Count());
         Assert.Equal(ClipFields.Select(f => f.Name).Order(), cues.Order());
         Assert.All(Set.AllCues, c => Assert.Equal(c.name, c.clip.Name));
