@@ -20,7 +20,7 @@ public sealed class PauseBagClockTests : IDisposable
         _bag = _game.Scene.FindObjectOfType<EconomyFigures>().Bag;
     }
 
-    public void Dispose() => Time.TimeScale = 1f;
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void BagKeyWhilePaused_LeavesTheBagShut_AndTimeStopped()
