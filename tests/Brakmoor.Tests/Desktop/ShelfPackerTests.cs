@@ -2,7 +2,7 @@ using Brakmoor.Desktop;
 
 namespace Brakmoor.Tests.Desktop;
 
-public class SpriteSheetPackingTests
+public class ShelfPackerTests
 {
     private static bool Overlap((int x, int y, int w, int h) a, (int x, int y, int w, int h) b) =>
         a.x < b.x + b.w && b.x < a.x + a.w && a.y < b.y + b.h && b.y < a.y + a.h;

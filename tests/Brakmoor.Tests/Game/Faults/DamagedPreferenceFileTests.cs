@@ -1,7 +1,7 @@
 using System.Text;
 using Brakmoor.Runtime.Platform;
 
-namespace Brakmoor.Tests.Faults;
+namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>
 /// Thousands of damaged prefs.json files from a seeded source. Whatever the bytes: opening never throws, a file

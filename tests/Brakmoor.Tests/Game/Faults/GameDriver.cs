@@ -7,7 +7,7 @@ using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
-namespace Brakmoor.Tests.Faults;
+namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>
 /// The whole game in a headless engine with the given preference store, driven as the desktop program drives it:

@@ -1,5 +1,4 @@
-
-namespace Brakmoor.Tests.Faults;
+namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>
 /// A save that died after writing its temporary file and before renaming it over prefs.json. The disk is put in

@@ -5,7 +5,7 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.UI;
 
-namespace Brakmoor.Tests.Faults;
+namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>
 /// Random input, one frame at a time, as a player mashing keyboard, gamepad, mouse and touch screen would give it:

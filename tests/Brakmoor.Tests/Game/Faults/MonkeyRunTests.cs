@@ -3,7 +3,7 @@ using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 
-namespace Brakmoor.Tests.Faults;
+namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>
 /// Long seeded runs of random input over the start scene and the Crash site with plenty of money: the engine

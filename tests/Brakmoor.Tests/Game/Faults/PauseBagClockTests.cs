@@ -4,7 +4,7 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
 
-namespace Brakmoor.Tests.Faults;
+namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>The pause, the bag and the end of a run all set the clock; whichever order they come in, it agrees with what shows.</summary>
 public sealed class PauseBagClockTests : IDisposable

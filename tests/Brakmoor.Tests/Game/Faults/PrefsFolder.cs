@@ -1,6 +1,6 @@
 using Brakmoor.Runtime.Platform;
 
-namespace Brakmoor.Tests.Faults;
+namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>A fresh temporary folder for a preference store, its console, and a fixed clock for set-aside names.</summary>
 public sealed class PrefsFolder : IDisposable

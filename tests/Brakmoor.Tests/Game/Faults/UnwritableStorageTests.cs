@@ -4,7 +4,7 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
 
-namespace Brakmoor.Tests.Faults;
+namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>
 /// The game on a data folder it cannot write: it plays, keeps its settings for the session, says once that they
@@ -137,5 +137,4 @@ public sealed class UnwritableStorageTests : IDisposable
         if (storage != Storage.ReadOnlyFolderWithProgress || before == null)
             Assert.False(Directory.Exists(directory));
     }
-
 }

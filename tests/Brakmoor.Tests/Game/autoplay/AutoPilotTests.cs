@@ -1,4 +1,3 @@
-using Brakmoor.Tests.Fixtures;
 using System.Globalization;
 using System.Numerics;
 using Brakmoor.Game;
@@ -8,9 +7,10 @@ using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
-using Brakmoor.Tests.Levels;
+using Brakmoor.Tests.Fixtures;
+using Brakmoor.Tests.Game.Maps.CrashSite;
 
-namespace Brakmoor.Tests.Autoplay;
+namespace Brakmoor.Tests.Game.Autoplay;
 
 public class AutoPilotTests
 {

@@ -6,7 +6,7 @@ using Brakmoor.Runtime.Platform;
 using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
-namespace Brakmoor.Tests.Autoplay;
+namespace Brakmoor.Tests.Game.Autoplay;
 
 /// <summary>
 /// Twenty simulated minutes of autoplay on the crash site, saving into a real preference file: nothing fails, the

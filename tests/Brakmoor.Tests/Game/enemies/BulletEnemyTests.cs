@@ -1,14 +1,14 @@
-using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
-using Brakmoor.Runtime.UI;
+using Brakmoor.Tests.Fixtures;
+using Brakmoor.Tests.Game.Player;
 
-namespace Brakmoor.Tests.Player;
+namespace Brakmoor.Tests.Game.Enemies;
 
-public class EnemyBulletTests
+public class BulletEnemyTests
 {
     private static Template BulletTemplate => new("Bullet_Enemy", s =>
     {
@@ -93,103 +93,5 @@ public class EnemyBulletTests
         Assert.True(b.ActiveSelf);
         f.RunFor(0.3f);
         Assert.False(b.ActiveSelf);
-    }
-}
-
-public class EnemyHealthBarTests
-{
-    [Theory]
-    [InlineData(50, 100, true, 0.5f)]
-    [InlineData(100, 100, false, 1f)]
-    [InlineData(0, 100, true, 0f)]
-    [InlineData(150, 200, true, 0.75f)]
-    public void The_bar_shows_only_below_full_health_and_blends_low_to_high(int current, int max, bool shown, float share)
-    {
-        using var f = new PlayerFixture();
-        var enemy = f.Scene.NewObject("enemy");
-        var holder = f.Scene.NewObject("bar holder", enemy);
-        var sliderGo = f.Scene.NewObject("slider", holder);
-        sliderGo.AddComponent<UIRect>();
-        var slider = sliderGo.AddComponent<UISlider>();
-        slider.FillRect = f.Scene.NewObject("fill", sliderGo).AddComponent<UIImage>();
-        var bar = holder.AddComponent<HealthBarEnemy>();
-        bar.slider = slider;
-        bar.low = new Color(1, 0, 0, 1);
-        bar.high = new Color(0, 1, 0, 0.5f);
-        bar.SetHealth(current, max);
-        Assert.Equal(shown, sliderGo.ActiveSelf);
-        Assert.Equal(share, slider.NormalizedValue, 3);
-        Assert.Equal(Color.Lerp(bar.low, bar.high, share), slider.FillRect.Color);
-    }
-}
-
-public class PresentationEffectTests
-{
-    [Fact]
-    public void A_new_shake_replaces_the_running_one_and_ends_at_exactly_zero()
-    {
-        using var f = new PlayerFixture();
-        var shake = f.Scene.NewObject("Virtual camera").AddComponent<CameraShake>();
-        f.Step();
-        Assert.Same(shake, CameraShake.instance);
-        shake.Shake(1, 0.3f);
-        f.RunFor(0.1f);
-        shake.Shake(2, 0.5f);
-        Assert.Equal(2f, f.Scene.Camera.NoiseAmplitude);
-        f.RunFor(0.45f);
-        Assert.Equal(2f, f.Scene.Camera.NoiseAmplitude);
-        f.RunFor(0.1f);
-        Assert.Equal(0f, f.Scene.Camera.NoiseAmplitude);
-    }
-
-    [Fact]
-    public void Parallax_follows_a_share_of_the_camera_and_wraps_by_whole_texture_widths()
-    {
-        using var f = new PlayerFixture();
-        f.Scene.Camera.SnapTo(new Vector2(0, 0));
-        var layer = f.Scene.NewObject("layer");
-        layer.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid("bg", 320, 16, Color.White);
-        var px = layer.AddComponent<Parallax>();
-        px.parallaxEffectMultiplier = new Vector2(0.5f, 0);
-        f.Step();
-        Assert.Equal(20f, px.textureUnitSizeX);
-        f.Scene.Camera.SnapTo(new Vector2(10, 3));
-        f.Step();
-        Assert.Equal(5f, layer.Transform.Position.X, 3);
-        Assert.Equal(0f, layer.Transform.Position.Y, 3);
-
-        // The wrap: texture 20, camera at 125, layer at 100 -> 130.
-        px.lastCameraPosition = new Vector3(125, 3, -10);
-        layer.Transform.Position = new Vector3(100, 2, 4);
-        f.Scene.Camera.SnapTo(new Vector2(125, 3));
-        f.Step();
-        Assert.Equal(130f, layer.Transform.Position.X, 3);
-        Assert.Equal(2f, layer.Transform.Position.Y, 3);
-        Assert.Equal(0f, layer.Transform.Position.Z, 3);
-    }
-
-    [Fact]
-    public void An_effect_switches_off_after_its_timer_or_when_it_leaves_the_view()
-    {
-        using var f = new PlayerFixture();
-        f.Scene.Camera.SnapTo(new Vector2(0, 0));
-        var pool = f.Scene.NewObject("fx pool").AddComponent<ObjectPooler>();
-        pool.pools.Add(new Pool("Fx", new Template("fx", s =>
-        {
-            var go = s.NewObject("fx");
-            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid("fx", 8, 8, Color.White);
-            go.AddComponent<DIsableParticles>().timer = 2f;
-            return go;
-        }), 2));
-        f.Step();
-        var a = pool.SpawnFromPool("Fx", Vector3.Zero, Quaternion.Identity);
-        var b = pool.SpawnFromPool("Fx", new Vector3(1, 0, 0), Quaternion.Identity);
-        f.RunFor(1f);
-        b.Transform.Position = new Vector3(50, 0, 0);
-        f.Step();
-        Assert.False(b.ActiveSelf);
-        Assert.True(a.ActiveSelf);
-        f.RunFor(1f);
-        Assert.False(a.ActiveSelf);
     }
 }

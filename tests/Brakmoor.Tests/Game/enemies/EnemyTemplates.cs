@@ -1,13 +1,13 @@
-using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
-using Brakmoor.Tests.Player;
+using Brakmoor.Tests.Fixtures;
+using Brakmoor.Tests.Game.Player;
 
-namespace Brakmoor.Tests.Enemies;
+namespace Brakmoor.Tests.Game.Enemies;
 
 /// <summary>Enemy and bullet templates for the tests, on the player fixture's floor (layer 8) with the player on layer 9.</summary>
 public static class EnemyTemplates

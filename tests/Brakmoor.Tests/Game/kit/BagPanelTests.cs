@@ -6,20 +6,14 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Text;
 using Brakmoor.Runtime.UI;
-using Brakmoor.Tests.Levels;
+using Brakmoor.Tests.Game.Maps.CrashSite;
 
-namespace Brakmoor.Tests.Economy;
+namespace Brakmoor.Tests.Game.Kit;
 
 /// <summary>The bag, the loot and the skills as the player meets them in the real Crash site.</summary>
-public sealed class CrashSiteEconomyTests
+public sealed class BagPanelTests
 {
     private static readonly MapData Map = MapData.Load(CrashSiteScene.MapName);
-
-    private static void Tap(CrashSiteHost host, GameAction action)
-    {
-        host.Engine.Input.Tap(action);
-        host.Step();
-    }
 
     private static Brakmoor.Game.Player PickUpBackpack(CrashSiteHost host)
     {
@@ -36,7 +30,7 @@ public sealed class CrashSiteEconomyTests
         host.Step();
         var button = host.Scene.Find("Bag button");
         Assert.False(button.ActiveSelf);
-        Tap(host, GameAction.Bag);
+        host.Tap(GameAction.Bag);
         Assert.False(host.Find<BagPlayer>().IsOpen);
 
         PickUpBackpack(host);
@@ -44,25 +38,25 @@ public sealed class CrashSiteEconomyTests
         Assert.Null(host.Scene.Find("Backpack"));
 
         ScoreManager.money = 200;
-        Tap(host, GameAction.Bag);
+        host.Tap(GameAction.Bag);
         var bag = host.Find<BagPlayer>();
         Assert.True(bag.IsOpen);
         Assert.Equal(0.4f, Time.TimeScale);
         // The frame starts on the damage level; right moves it on to the health.
-        Tap(host, GameAction.Confirm);
+        host.Tap(GameAction.Confirm);
         Assert.Equal(150, ScoreManager.money);
         Assert.Equal("DMG: 1", bag.upDamageText.Text);
-        Tap(host, GameAction.MenuRight);
-        Tap(host, GameAction.Confirm);
+        host.Tap(GameAction.MenuRight);
+        host.Tap(GameAction.Confirm);
         Assert.Equal(50, ScoreManager.money);
         Assert.Equal(110, host.Find<Brakmoor.Game.Player>().maxHitPoint);
         Assert.Equal(2, bag.Purchases);
         // Keys that would move or jump the pilot choose in the bag instead.
         var pilot = host.Find<Brakmoor.Game.Player>();
-        Tap(host, GameAction.Jump);
+        host.Tap(GameAction.Jump);
         Assert.False(pilot.JumpHeld);
 
-        Tap(host, GameAction.Bag);
+        host.Tap(GameAction.Bag);
         Assert.False(bag.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
         host.AssertNoErrors();
@@ -84,101 +78,6 @@ public sealed class CrashSiteEconomyTests
         Assert.Single(host.Scene.AllWithTag("AirDrop"));
         Assert.False(drop.Interactable);
         Assert.Equal(1, host.Find<BagPlayer>().Purchases);
-    }
-
-    [Fact]
-    public void Wave_one_places_an_ordinary_box_the_use_key_opens_it_and_its_coins_fly_to_the_pilot()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        var level = host.Find<ControllerLevel>();
-        while (level.NumberWaveCount == 0 && Time.SceneTime < 40) host.Step();
-        host.Seconds(1.5f);
-        var boxGo = host.Scene.FindWithTag("LootBox");
-        var box = boxGo.GetComponent<LootBox>();
-        Assert.False(box.lootWeapon);
-        Assert.Equal(4, box.itemToSpawn.Length);
-        // Keep the enemies off the pilot for the test.
-        foreach (var e in host.Scene.AllWithTag("Enemy")) e.SetActive(false);
-
-        var player = host.Find<Brakmoor.Game.Player>();
-        var use = host.Scene.Find("Use button").GetComponent<UIButton>();
-        Assert.False(use.Interactable);
-        player.Transform.Position = boxGo.Transform.Position + new Vector3(0, 0.05f, 0);
-        host.Seconds(0.2f);
-        Assert.True(use.Interactable);
-        int money = ScoreManager.money;
-        int items = ScoreManager.heal + ScoreManager.rage + ScoreManager.shield;
-        Tap(host, GameAction.Use);
-        Assert.True(box.open);
-        Assert.False(use.Interactable);
-        host.Seconds(4f);
-        Assert.Equal(money + 10, ScoreManager.money);
-        Assert.Equal(items + 1, ScoreManager.heal + ScoreManager.rage + ScoreManager.shield);
-        host.AssertNoErrors();
-    }
-
-    [Fact]
-    public void The_supply_crate_is_a_weapon_crate_with_ten_coins_and_sixteen_weighted_entries()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        host.Find<ControllerLevel>().AirDrop();
-        host.Step();
-        var crate = host.Scene.FindWithTag("AirDrop").GetComponent<LootBox>();
-        Assert.True(crate.lootWeapon);
-        Assert.Equal(20, crate.itemToSpawn.Length);
-        Assert.Equal(10, crate._money);
-        var weights = crate.itemToSpawn.Skip(LootBox.FirstWeaponEntry).GroupBy(i => i.item).ToDictionary(g => g.Key, g => g.Count());
-        foreach (var w in LootTemplates.Weapons) Assert.Equal(2, weights[w]);
-        Assert.Equal(16, weights.Values.Sum());
-        Assert.Same(LootTemplates.Coin, crate.itemToSpawn[LootBox.CoinEntry].item);
-    }
-
-    [Fact]
-    public void A_bought_skill_shows_its_button_and_its_key_counts_down_visibly()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        var bag = host.Find<BagPlayer>();
-        ScoreManager.money = 900;
-        var missiles = host.Scene.Find("Missiles button");
-        Assert.False(missiles.ActiveSelf);
-        bag.Missile();
-        Assert.True(missiles.ActiveSelf);
-        Tap(host, GameAction.Skill3);
-        host.Step();
-        var manager = host.Find<PlayerManager>();
-        Assert.Equal(1, manager.SkillsUsed);
-        var cover = host.Scene.Find("Missiles button cool-down");
-        Assert.True(cover.ActiveSelf);
-        Assert.Equal("15", host.Scene.Find("Missiles button countdown").GetComponent<UIText>().Text);
-        float fill = cover.GetComponent<UIImage>().FillAmount;
-        host.Seconds(5f);
-        Assert.True(cover.GetComponent<UIImage>().FillAmount < fill);
-        Assert.Equal("10", host.Scene.Find("Missiles button countdown").GetComponent<UIText>().Text);
-        host.Seconds(10.2f);
-        Assert.False(cover.ActiveSelf);
-        Assert.Equal("", host.Scene.Find("Missiles button countdown").GetComponent<UIText>().Text);
-
-        var figures = new Dictionary<string, object>();
-        host.Find<EconomyFigures>().ReportFigures(figures);
-        Assert.Equal(1, figures["purchases"]);
-        Assert.Equal(1, figures["skillsUsed"]);
-    }
-
-    [Fact]
-    public void A_coin_dropped_away_from_the_pilot_lands_then_flies_in()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        var player = host.Find<Brakmoor.Game.Player>();
-        host.Scene.Instantiate(LootTemplates.Coin, player.Transform.Position + new Vector3(6, 1, 0), Quaternion.Identity);
-        host.Seconds(0.3f);
-        Assert.Equal(0, ScoreManager.money);
-        host.Seconds(3f);
-        Assert.Equal(2, ScoreManager.money);
-        Assert.Empty(host.Scene.AllWithTag("Coin"));
     }
 
     [Theory]
@@ -236,7 +135,7 @@ public sealed class CrashSiteEconomyTests
         host.Scene.Find("Grenade button").GetComponent<UIButton>().Click();
         host.Scene.Find("Missiles button").GetComponent<UIButton>().Click();
         bag.OpenCloseBag();
-        Tap(host, GameAction.MenuDown);
+        host.Tap(GameAction.MenuDown);
         host.Seconds(1f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Seconds(3f);

@@ -1,4 +1,3 @@
-using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Content.Art;
@@ -12,42 +11,21 @@ using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
+using Brakmoor.Tests.Fixtures;
+using Brakmoor.Tests.Game.Maps.CrashSite;
 
-namespace Brakmoor.Tests.Levels;
+namespace Brakmoor.Tests.Game.Kit;
 
-public class CrashSitePlayerTests
+public class PilotBuilderTests
 {
     private static readonly MapData Map = MapData.Load(CrashSiteScene.MapName);
     private static readonly Vector2 StartCell = Map.FindOne('P');
-    private const string ButtonsKey = "JoystickSetting";
-
-    /// <summary>The crash site one frame in, with its pilot at hand.</summary>
-    private sealed class Level : CrashSiteHost
-    {
-        public readonly Brakmoor.Game.Player Player;
-        public readonly Body Body;
-
-        public Level(bool buttons = false) : base(presetPrefs: p => { if (buttons) p.SetString(ButtonsKey, ButtonsKey); })
-        {
-            Step();
-            Player = Find<Brakmoor.Game.Player>();
-            Body = Player.GetComponent<Body>();
-        }
-
-        public Vector3 Feet => Player.Transform.Position;
-        public GameObject Named(string name) => Scene.Find(name);
-
-        public void Tap(GameAction action)
-        {
-            Input.Tap(action);
-            Step();
-        }
-    }
+    private const string ButtonsKey = CrashSitePilot.ButtonsKey;
 
     [Fact]
     public void The_pilot_stands_on_the_start_with_every_part_the_player_needs()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         var player = level.Player;
         var go = player.GameObject;
         Assert.Equal("Player", go.Tag);
@@ -94,7 +72,7 @@ public class CrashSitePlayerTests
     [InlineData(true)]
     public void The_move_action_runs_the_pilot_the_camera_follows_and_a_turn_kicks_up_dust(bool buttons)
     {
-        using var level = new Level(buttons);
+        using var level = new CrashSitePilot(buttons);
         level.Seconds(0.5f);
         var cam = level.Scene.Camera;
         float x0 = level.Feet.X, cam0 = cam.Center.X;
@@ -130,7 +108,7 @@ public class CrashSitePlayerTests
     [Fact]
     public void A_running_jump_from_the_start_lands_on_the_nearest_platform_showing_the_rise_then_the_fall()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var (plankTop, plankLeft, plankRight) = NearestPlatform();
         var look = level.Player.GetComponent<SpriteRenderer>();
@@ -180,7 +158,7 @@ public class CrashSitePlayerTests
     [Fact]
     public void The_switch_key_swaps_joystick_and_move_buttons_and_remembers_it()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         var hudJoystick = level.Player._joystick;
         var left = level.Player._moveLeftUI;
         var right = level.Player._moveRightUI;
@@ -213,7 +191,7 @@ public class CrashSitePlayerTests
     [Fact]
     public void The_joystick_knob_follows_keys_and_the_jump_button_jumps()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         level.Seconds(0.3f);
         var knob = level.Named("Joystick knob").GetComponent<UIRect>();
         level.Input.MoveAxis = -1;
@@ -234,7 +212,7 @@ public class CrashSitePlayerTests
     [Fact]
     public void A_hit_of_ten_floats_a_ten_shows_ninety_of_a_hundred_flashes_red_and_shakes()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var player = level.Player;
 
@@ -274,7 +252,7 @@ public class CrashSitePlayerTests
     [Fact]
     public void Death_opens_the_pilots_game_over_panel_and_the_report_says_game_over()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         level.Player.TakeHit(1000);
         level.Step();
@@ -321,7 +299,7 @@ public class CrashSitePlayerTests
     [Fact]
     public void Running_jumping_and_turning_allocate_nothing_once_warmed_up()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         var driver = level.Scene.NewObject("Driver").AddComponent<BackAndForth>();
         level.Seconds(19f);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -351,42 +329,9 @@ public class CrashSitePlayerTests
     }
 
     [Fact]
-    public void The_pit_puts_the_pilot_back_on_its_rim_however_long_the_key_is_held()
-    {
-        using var level = new Level();
-        level.Seconds(0.5f);
-        var pit = Map.Find('v');
-        float pitLeft = pit[0].X - 0.5f;
-        // Walk up to the pit's left edge and run on into it.
-        level.Player.Transform.Position = new Vector3(pitLeft - 0.8f, 2.05f, 0);
-        level.Seconds(0.3f);
-        var zone = level.Scene.AllWithTag("FallZone").Single().GetComponent<RespawnCollider>();
-        level.Input.MoveAxis = 1;
-        float lowest = level.Feet.Y;
-        for (int i = 0; i < 60 && zone.Respawns == 0; i++)
-        {
-            level.Step();
-            lowest = MathF.Min(lowest, level.Feet.Y);
-        }
-        Assert.Equal(1, zone.Respawns);
-        Assert.True(lowest < 1.5f, $"pulled out at {lowest}, before it could be seen to fall");
-        Assert.Equal(100, level.Player.hitPoint);
-        Assert.True(level.Feet.X < pitLeft, $"back at {level.Feet}");
-
-        // Held on, it runs back in and comes out again each time; let go, it stands on the rim.
-        level.Seconds(1.5f);
-        level.Input.MoveAxis = 0;
-        level.Seconds(1f);
-        Assert.True(zone.Respawns >= 1);
-        Assert.True(level.Feet.X < pitLeft, $"back at {level.Feet}");
-        Assert.True(level.Feet.Y >= 2f - 0.05f, $"feet at {level.Feet}");
-        level.AssertNoErrors();
-    }
-
-    [Fact]
     public void An_enemy_touching_the_pilot_hurts_it_once_and_so_does_an_enemy_bullet()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", level.Feet + new Vector3(0.3f, 0.1f, 0), Quaternion.Identity);
         level.Seconds(1f);
@@ -404,53 +349,10 @@ public class CrashSitePlayerTests
         level.AssertNoErrors();
     }
 
-    [Theory]
-    [InlineData(PoolTag.EnemyM)]
-    [InlineData(PoolTag.EnemySlime)]
-    [InlineData(PoolTag.EnemyH)]
-    public void A_walker_coming_at_the_pilot_on_level_ground_stops_in_front_of_it_to_attack(PoolTag kind)
-    {
-        string tag = kind.Name();
-        using var level = new Level();
-        level.Seconds(0.5f);
-        var facingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var enemy = ObjectPooler.instance.SpawnFromPool(tag, level.Feet + new Vector3(4f, 0.05f, 0), facingLeft);
-        level.Seconds(2.5f);
-        Assert.True(enemy.Transform.Position.X > level.Feet.X + 0.3f, "it must not walk through the pilot");
-        Assert.True(enemy.Transform.Position.X < level.Feet.X + 2f, "it must come up to the pilot");
-        level.AssertNoErrors();
-    }
-
-    [Fact]
-    public void A_gunner_does_not_see_or_shoot_the_pilot_through_a_wall()
-    {
-        using var level = new Level();
-        level.Seconds(0.5f);
-        var wall = level.Scene.NewObject("Test wall");
-        wall.Tag = "Ground";
-        wall.Layer = LevelTemplates.GroundLayer;
-        wall.Transform.Position = level.Feet + new Vector3(2f, 1.5f, 0);
-        wall.AddComponent<Body>().BodyType = BodyType.Static;
-        wall.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 3f);
-        var facingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var gunner = ObjectPooler.instance.SpawnFromPool("EnemyAIM", level.Feet + new Vector3(4f, 0.05f, 0), facingLeft);
-        level.Seconds(3f);
-        Assert.False(gunner.GetComponent<EnemyAIM>().Angry);
-        Assert.Equal(100, level.Player.hitPoint);
-
-        // With the wall gone it sees the pilot at once.
-        wall.SetActive(false);
-        gunner.Transform.Position = level.Feet + new Vector3(4f, 0.05f, 0);
-        gunner.Transform.Rotation = facingLeft;
-        level.Seconds(0.2f);
-        Assert.True(gunner.GetComponent<EnemyAIM>().Angry);
-        level.AssertNoErrors();
-    }
-
     [Fact]
     public void An_enemy_standing_inside_the_pilot_is_shot_point_blank_and_one_further_off_from_the_muzzle()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var gun = level.Find<WeaponPlayer>();
         var close = ObjectPooler.instance.SpawnFromPool("EnemySlime", level.Feet + new Vector3(0.15f, 0.05f, 0), Quaternion.Identity);
@@ -491,41 +393,10 @@ public class CrashSitePlayerTests
         level.AssertNoErrors();
     }
 
-    [Theory]
-    [InlineData(PoolTag.FloatingText)]
-    [InlineData(PoolTag.SloyDeadEffect)]
-    [InlineData(PoolTag.DestroyEffectEnemy)]
-    [InlineData(PoolTag.GroundShot)]
-    [InlineData(PoolTag.ExplosionGrenade)]
-    [InlineData(PoolTag.BulletAfterShoot)]
-    [InlineData(PoolTag.DeadEffectPlayer)]
-    public void Pooled_effects_switch_off_on_their_own_timer_even_when_handed_out_again(PoolTag kind)
-    {
-        string tag = kind.Name();
-        using var level = new Level();
-        level.Step();
-        var pools = ObjectPooler.instance.poolDictionary[tag];
-        var copy = pools.Peek();
-        var disable = copy.GetComponent<DIsableParticles>();
-        Assert.NotNull(disable);
-        Assert.InRange(disable.timer, 0.3f, 1.5f);
-        var where = level.Feet + new Vector3(2, 1, 0);
-        int count = pools.Count;
-        for (int i = 0; i < count; i++) ObjectPooler.instance.SpawnFromPool(tag, where, Quaternion.Identity);
-        level.Seconds(disable.timer * 0.5f);
-        // The first copy goes out again while still showing: its time starts afresh from here.
-        Assert.Same(copy, ObjectPooler.instance.SpawnFromPool(tag, where, Quaternion.Identity));
-        level.Seconds(disable.timer * 0.7f);
-        Assert.True(copy.ActiveInHierarchy);
-        level.Seconds(disable.timer * 0.6f);
-        Assert.False(copy.ActiveInHierarchy);
-        level.AssertNoErrors();
-    }
-
     [Fact]
     public void A_casing_tumbles_back_from_the_gun_and_lands_on_the_ground()
     {
-        using var level = new Level();
+        using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var casing = ObjectPooler.instance.SpawnFromPool("BulletAfterShoot", level.Feet + new Vector3(0.5f, 0.8f, 0), Quaternion.Identity);
         level.Step(3);
@@ -533,58 +404,5 @@ public class CrashSitePlayerTests
         level.Seconds(0.9f);
         Assert.True(casing.ActiveInHierarchy);
         Assert.Equal(2f, casing.GetComponent<BoxCollider>().Bounds.MinY, 1);
-    }
-
-    [Fact]
-    public void The_enemy_health_bar_shows_over_a_wounded_enemy_only()
-    {
-        using var level = new Level();
-        level.Step();
-        var enemy = level.Scene.NewObject("Enemy");
-        enemy.Transform.Position = level.Feet + new Vector3(3, 0.5f, 0);
-        var bar = EnemyKinds.HealthBar(level.Scene, enemy, 1f);
-        level.Step();
-        Assert.False(bar.slider.GameObject.ActiveInHierarchy);
-
-        bar.SetHealth(40, 100);
-        level.Step();
-        Assert.True(bar.slider.GameObject.ActiveInHierarchy);
-        Assert.Equal(0.4f, bar.slider.FillRect.FillAmount, 3);
-        var over = level.Scene.Camera.WorldToCanvas(enemy.Transform.Position + new Vector3(0, 1f, 0));
-        Assert.True(Vector2.Distance(over, bar.slider.Rect.CanvasRect.Center) < 2f);
-        Assert.Contains(bar.slider.Rect, level.Scene.Canvas.DrawList);
-        bar.SetHealth(100, 100);
-        Assert.False(bar.slider.GameObject.ActiveInHierarchy);
-    }
-
-    [Fact]
-    public void Background_layers_follow_the_camera_by_depth_and_always_fill_the_view()
-    {
-        using var level = new Level();
-        level.Step();
-        var names = new[] { "Sky", "Clouds", "Far wrecks", "Dunes", "Near junk" };
-        var layers = names.Select(n => level.Named(n).GetComponent<Parallax>()).ToArray();
-        var follow = layers.Select(l => l.parallaxEffectMultiplier.X).ToArray();
-        Assert.InRange(follow[0], 0.9f, 1f);
-        Assert.InRange(follow[2], 0.6f, 0.8f);
-        Assert.InRange(follow[4], 0.3f, 0.5f);
-        for (int i = 1; i < follow.Length; i++) Assert.True(follow[i] < follow[i - 1], $"{names[i]} follows more than {names[i - 1]}");
-
-        var cam = level.Scene.Camera;
-        // Carry the pilot across the whole map and back; no layer may show its end.
-        for (float x = StartCell.X; x < Map.Width + 40; x += 0.7f)
-        {
-            float px = x < Map.Width ? x : 2 * Map.Width - x;
-            level.Player.Transform.Position = new Vector3(Math.Clamp(px, 1.5f, Map.Width - 1.5f), 12f, 0);
-            level.Body.Velocity = Vector2.Zero;
-            level.Step();
-            var view = cam.ViewBounds;
-            foreach (var l in layers)
-            {
-                var b = l.GetComponent<SpriteRenderer>().WorldBounds;
-                Assert.True(b.MinX <= view.MinX && b.MaxX >= view.MaxX, $"{l.Name} {b.MinX:0.0}..{b.MaxX:0.0} vs view {view.MinX:0.0}..{view.MaxX:0.0}");
-            }
-        }
-        level.AssertNoErrors();
     }
 }

@@ -2,11 +2,11 @@ using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Kit;
 using Brakmoor.Runtime.Physics;
-using Brakmoor.Tests.Levels;
+using Brakmoor.Tests.Game.Maps.CrashSite;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Kit;
 
-public class CrashSiteSkillsTests
+public class SkillGearTests
 {
     [Fact]
     public void The_pilot_carries_an_inactive_shield_and_the_skill_points_and_the_drone_hovers_by_it_unbought()

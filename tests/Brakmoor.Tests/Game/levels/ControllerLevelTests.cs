@@ -2,7 +2,7 @@ using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Tests.Fixtures;
 
-namespace Brakmoor.Tests.Game;
+namespace Brakmoor.Tests.Game.Levels;
 
 public class ControllerLevelTests
 {

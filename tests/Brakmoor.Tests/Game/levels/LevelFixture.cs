@@ -9,7 +9,7 @@ using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
-namespace Brakmoor.Tests.Game;
+namespace Brakmoor.Tests.Game.Levels;
 
 /// <summary>
 /// A small level: a pool of the seven enemy kinds (plain objects tagged "Enemy"), a sound manager with

@@ -5,9 +5,8 @@ using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Fixtures;
-using Brakmoor.Tests.Player;
 
-namespace Brakmoor.Tests.Economy;
+namespace Brakmoor.Tests.Game.Player;
 
 /// <summary>
 /// The player fixture (floor, pilot, floating texts, sound, score) with the skill pools, a bag wired to plain
@@ -20,7 +19,7 @@ public sealed class EconomyFixture : IDisposable
     public readonly PlayerFixture F;
     public BagPlayer Bag;
     public PlayerManager Manager;
-    public Drone Drone;
+    public Brakmoor.Game.Drone Drone;
     public GameObject Panel, BagButton;
     public UIButton UpDamage, UpHP, HealSpell, UpDrop, UpDrone, UpGrenade, UpBarrel, UpMissile, UpDestruction, UpBullets;
     public UIButton GrenadeButton, BarrelButton, MissilesButton, DestructionButton, UseButton;
@@ -75,7 +74,7 @@ public sealed class EconomyFixture : IDisposable
     {
         Notification = Hidden("Notification");
         ScoreManager.instance._notificationBag = Notification;
-        Drone = Scene.NewObject("Drone").AddComponent<Drone>();
+        Drone = Scene.NewObject("Drone").AddComponent<Brakmoor.Game.Drone>();
         Panel = Hidden("Bag panel");
         BagButton = Hidden("Bag button");
         Bag = Scene.NewObject("BagPlayer").AddComponent<BagPlayer>();

@@ -1,7 +1,7 @@
 using Brakmoor.Game;
 using Brakmoor.Runtime.Input;
 
-namespace Brakmoor.Tests.Player;
+namespace Brakmoor.Tests.Game.Player;
 
 public class PlayerControlsTests
 {

@@ -8,10 +8,10 @@ using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.Scenes;
 using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Fixtures;
-using Brakmoor.Tests.Game;
+using Brakmoor.Tests.Game.Levels;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
-namespace Brakmoor.Tests.Player;
+namespace Brakmoor.Tests.Game.Player;
 
 /// <summary>A flat floor with the player on it, its HUD pieces, a pool of effects and a sound manager.</summary>
 public sealed class PlayerFixture : EngineFixture

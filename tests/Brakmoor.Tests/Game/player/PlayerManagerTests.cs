@@ -3,9 +3,9 @@ using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.UI;
 
-namespace Brakmoor.Tests.Economy;
+namespace Brakmoor.Tests.Game.Player;
 
-public sealed class SkillTests
+public sealed class PlayerManagerTests
 {
     public enum Skill { Barrel, Grenade, Destruction, Missiles }
 

@@ -2,7 +2,7 @@ using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Scenes;
 using Brakmoor.Tests.Fixtures;
 
-namespace Brakmoor.Tests.Audio;
+namespace Brakmoor.Tests.Runtime.Audio;
 
 public class AudioClipTests
 {

@@ -5,7 +5,7 @@ using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 
-namespace Brakmoor.Tests.Runtime;
+namespace Brakmoor.Tests.Runtime.Core;
 
 public class FrameOrderTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brakmoor.Runtime;
 
-namespace Brakmoor.Tests.Runtime;
+namespace Brakmoor.Tests.Runtime.Core;
 
 public class LifecycleTests
 {

@@ -1,6 +1,6 @@
 using Brakmoor.Runtime;
 
-namespace Brakmoor.Tests.Runtime;
+namespace Brakmoor.Tests.Runtime.Core;
 
 public class RemovalTests
 {

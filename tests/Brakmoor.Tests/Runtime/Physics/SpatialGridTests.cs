@@ -1,6 +1,6 @@
 using Brakmoor.Runtime.Physics;
 
-namespace Brakmoor.Tests.Physics;
+namespace Brakmoor.Tests.Runtime.Physics;
 
 public class SpatialGridTests
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using Brakmoor.Runtime.Platform;
 
-namespace Brakmoor.Tests.Platform;
+namespace Brakmoor.Tests.Runtime.Platform;
 
 public sealed class FilePreferenceStoreTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Brakmoor.Runtime.Text;
 
-namespace Brakmoor.Tests.Text;
+namespace Brakmoor.Tests.Runtime.Text;
 
 /// <summary>
 /// The font as the desktop program draws it: the atlas it uploads, and for each code point the glyph it

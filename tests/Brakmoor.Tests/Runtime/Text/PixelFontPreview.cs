@@ -1,7 +1,7 @@
 using System.Text;
 using Brakmoor.Runtime.Text;
 
-namespace Brakmoor.Tests.Text;
+namespace Brakmoor.Tests.Runtime.Text;
 
 /// <summary>Turns rasterized text into ASCII art, so a test's output shows whether the glyphs read well.</summary>
 internal static class PixelFontPreview

@@ -2,7 +2,7 @@ using System.Text;
 using Brakmoor.Runtime.Text;
 using Xunit.Abstractions;
 
-namespace Brakmoor.Tests.Text;
+namespace Brakmoor.Tests.Runtime.Text;
 
 public class PixelFontTests
 {

@@ -4,7 +4,7 @@ using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.UI;
 
-namespace Brakmoor.Tests.Runtime;
+namespace Brakmoor.Tests.Runtime.UI;
 
 public class UiInputTests
 {

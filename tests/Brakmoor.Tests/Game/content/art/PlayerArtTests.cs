@@ -2,7 +2,7 @@ using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime.Rendering;
 
-namespace Brakmoor.Tests.Art;
+namespace Brakmoor.Tests.Game.Content.Art;
 
 public class PlayerArtTests
 {

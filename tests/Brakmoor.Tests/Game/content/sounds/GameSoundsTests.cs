@@ -3,7 +3,7 @@ using Brakmoor.Game;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Runtime.Audio;
 
-namespace Brakmoor.Tests.Audio;
+namespace Brakmoor.Tests.Game.Content.Sounds;
 
 public class GameSoundsTests
 {

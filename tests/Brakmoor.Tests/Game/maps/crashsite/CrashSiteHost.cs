@@ -1,10 +1,11 @@
 using Brakmoor.Game;
 using Brakmoor.Game.Maps;
+using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
-namespace Brakmoor.Tests.Levels;
+namespace Brakmoor.Tests.Game.Maps.CrashSite;
 
 /// <summary>The real Crash-site scene in a headless engine, with fresh preferences and a recording application.</summary>
 public class CrashSiteHost : EngineFixture
@@ -20,5 +21,12 @@ public class CrashSiteHost : EngineFixture
         LanguageTable.language = language;
         presetPrefs?.Invoke(Prefs);
         Start(GameScenes.Build(), GameScenes.CrashSite);
+    }
+
+    /// <summary>An action pressed for one frame, as a key tap.</summary>
+    public void Tap(GameAction action)
+    {
+        Input.Tap(action);
+        Step();
     }
 }

@@ -1,19 +1,14 @@
-using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Kit;
 using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
-using Brakmoor.Runtime.Audio;
-using Brakmoor.Runtime.Input;
-using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
-using Brakmoor.Runtime.Text;
-using Brakmoor.Runtime.UI;
+using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
-namespace Brakmoor.Tests.Levels;
+namespace Brakmoor.Tests.Game.Maps.CrashSite;
 
 public class CrashSiteSceneTests
 {
@@ -55,76 +50,6 @@ public class CrashSiteSceneTests
         for (int i = 1; i < steps.Count; i++) Assert.True(steps[i] > steps[i - 1]);
         Assert.Equal(1f, steps[^1]);
         Assert.Equal("Crash site", GameScenes.Build().Get(GameScenes.CrashSite).Name);
-    }
-
-    [Theory]
-    [InlineData(PoolTag.EnemyM)]
-    [InlineData(PoolTag.EnemyAIM)]
-    [InlineData(PoolTag.EnemyGhost)]
-    [InlineData(PoolTag.EnemySlime)]
-    [InlineData(PoolTag.EnemyH)]
-    [InlineData(PoolTag.EnemyNewH)]
-    [InlineData(PoolTag.EnemyFly)]
-    [InlineData(PoolTag.BulletEnemy)]
-    [InlineData(PoolTag.BulletOrange)]
-    [InlineData(PoolTag.BulletBlue)]
-    [InlineData(PoolTag.BulletGreen)]
-    [InlineData(PoolTag.BulletAfterShoot)]
-    [InlineData(PoolTag.BulletDestruction)]
-    [InlineData(PoolTag.GroundShot)]
-    [InlineData(PoolTag.Grenade)]
-    [InlineData(PoolTag.MissileUp)]
-    [InlineData(PoolTag.MissileRight)]
-    [InlineData(PoolTag.MissileDown)]
-    [InlineData(PoolTag.ExplosionGrenade)]
-    [InlineData(PoolTag.BulletDroid)]
-    [InlineData(PoolTag.SloyDeadEffect)]
-    [InlineData(PoolTag.DestroyEffectEnemy)]
-    [InlineData(PoolTag.DeadEffectPlayer)]
-    [InlineData(PoolTag.FloatingText)]
-    public void Every_pool_tag_hands_out_a_copy_and_non_enemies_switch_themselves_off(PoolTag kind)
-    {
-        string tag = kind.Name();
-        using var host = new CrashSiteHost();
-        host.Step();
-        var pools = ObjectPooler.instance.poolDictionary;
-        Assert.True(pools.ContainsKey(tag), $"no pool '{tag}'");
-        Assert.True(pools[tag].Count > 0);
-        // Homing shots leave at once when there is nothing to home on, so they get an enemy nearby.
-        if (kind is PoolTag.MissileUp or PoolTag.MissileRight or PoolTag.MissileDown or PoolTag.BulletDroid)
-            ObjectPooler.instance.SpawnFromPool("EnemyM", new Vector3(10, 6, 0), Quaternion.Identity);
-
-        var copy = ObjectPooler.instance.SpawnFromPool(tag, new Vector3(8, 6, 0), Quaternion.Identity);
-        Assert.NotNull(copy);
-        Assert.True(copy.ActiveInHierarchy);
-        if (kind == PoolTag.FloatingText) Assert.NotNull(copy.Children[0].GetComponent<TextMesh>());
-        host.Seconds(3f);
-        // Ground enemies never leave play by themselves (a flyer may have crashed into the pilot by now);
-        // everything else is gone after a moment.
-        if (kind != PoolTag.EnemyFly) Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.ActiveInHierarchy);
-        host.AssertNoErrors();
-    }
-
-    [Fact]
-    public void Enemy_pools_are_large_enough_for_the_biggest_wave_of_each_kind()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        var pools = ObjectPooler.instance.poolDictionary;
-        for (int kind = 0; kind < WaveSpawner.KindTags.Length; kind++)
-        {
-            int most = 0;
-            foreach (var row in WaveSpawner.Table)
-            {
-                int n = kind switch
-                {
-                    0 => row.CountFly, 1 => row.CountM, 2 => row.CountAIM, 3 => row.CountGhost,
-                    4 => row.CountH, 5 => row.CountSlime, _ => row.CountNewH,
-                };
-                most = Math.Max(most, n);
-            }
-            Assert.True(pools[WaveSpawner.KindTags[kind]].Count >= most, WaveSpawner.KindTags[kind]);
-        }
     }
 
     [Fact]
@@ -247,25 +172,6 @@ public class CrashSiteSceneTests
     }
 
     [Fact]
-    public void A_walker_dropped_into_the_pit_is_put_back_at_the_pits_respawn_point()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        var points = host.Find<ControllerLevel>().spawnPoint;
-        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", points[0].Position, Quaternion.Identity);
-        host.Seconds(0.5f);
-        var pit = Map.Find('v')[1];
-        walker.Transform.Position = new Vector3(pit.X, 3f, 0);
-        host.Seconds(1.5f);
-        var zone = host.Scene.AllWithTag("FallZone").Single().GetComponent<RespawnCollider>();
-        Assert.True(zone.Respawns >= 1);
-        Assert.True(walker.ActiveSelf);
-        var rim = zone._respawnPoint.Transform.Position2D;
-        Assert.True(Vector2.Distance(walker.Transform.Position2D, rim) < 4f, $"walker at {walker.Transform.Position2D}, rim at {rim}");
-        Assert.True(walker.Transform.Position.Y > 2.5f);
-    }
-
-    [Fact]
     public void Flyers_come_down_from_their_high_spawn_and_crash_into_the_pilot()
     {
         using var host = new CrashSiteHost();
@@ -286,165 +192,33 @@ public class CrashSiteSceneTests
     }
 
     [Fact]
-    public void The_supply_crate_floats_down_lands_on_the_ground_and_stays()
+    public void Background_layers_follow_the_camera_by_depth_and_always_fill_the_view()
     {
-        using var host = new CrashSiteHost();
-        host.Step();
-        host.Find<ControllerLevel>().AirDrop();
-        host.Step();
-        var crate = host.Find<SupplyDrop>();
-        Assert.True(crate.Parachute.ActiveInHierarchy);
-        host.Seconds(2f);
-        float high = crate.Transform.Position.Y;
-        host.Seconds(1f);
-        Assert.False(crate.Landed);
-        float fell = high - crate.Transform.Position.Y;
-        Assert.InRange(fell, crate.FallSpeed * 0.8f, crate.FallSpeed * 1.2f);
-        host.Seconds(12f);
-        Assert.True(crate.Landed);
-        Assert.False(crate.Parachute.ActiveInHierarchy);
-        var bottom = crate.GetComponent<BoxCollider>().Bounds.MinY;
-        int column = (int)crate.Transform.Position.X, y = (int)Map.FindOne('A').Y;
-        while (!StandsOn(Map[column, y - 1])) y--;
-        Assert.Equal(y, bottom, 2);
-        var rest = crate.Transform.Position;
-        host.Seconds(5f);
-        Assert.Equal(rest, crate.Transform.Position);
-        host.AssertNoErrors();
-    }
+        using var level = new CrashSitePilot();
+        level.Step();
+        var names = new[] { "Sky", "Clouds", "Far wrecks", "Dunes", "Near junk" };
+        var layers = names.Select(n => level.Named(n).GetComponent<Parallax>()).ToArray();
+        var follow = layers.Select(l => l.parallaxEffectMultiplier.X).ToArray();
+        Assert.InRange(follow[0], 0.9f, 1f);
+        Assert.InRange(follow[2], 0.6f, 0.8f);
+        Assert.InRange(follow[4], 0.3f, 0.5f);
+        for (int i = 1; i < follow.Length; i++) Assert.True(follow[i] < follow[i - 1], $"{names[i]} follows more than {names[i - 1]}");
 
-    [Fact]
-    public void Esc_and_the_pause_button_stop_game_time_and_resume_runs_it_again()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        var pause = host.Find<PauseMenu>();
-
-        host.Engine.Input.Tap(GameAction.Pause);
-        host.Step();
-        Assert.True(pause.Panel.ActiveInHierarchy);
-        Assert.Equal(0f, Time.TimeScale);
-        float frozen = Time.SceneTime;
-        host.Step(30);
-        Assert.Equal(frozen, Time.SceneTime);
-
-        host.Engine.Input.Tap(GameAction.Pause);
-        host.Step();
-        Assert.False(pause.Panel.ActiveInHierarchy);
-        Assert.Equal(1f, Time.TimeScale);
-
-        var hud = host.Scene.Find("Pause button").GetComponent<UIButton>();
-        Assert.True(hud.Click());
-        Assert.True(pause.Panel.ActiveInHierarchy);
-        Assert.Equal(0f, Time.TimeScale);
-        Assert.True(host.Scene.Find("Resume").GetComponent<UIButton>().Click());
-        Assert.False(pause.Panel.ActiveInHierarchy);
-        Assert.Equal(1f, Time.TimeScale);
-        host.AssertNoErrors();
-    }
-
-    [Fact]
-    public void Pause_stays_shut_while_the_game_over_panel_is_up()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        host.Find<ControllerLevel>()._gameOver.SetActive(true);
-        host.Engine.Input.Tap(GameAction.Pause);
-        host.Step();
-        Assert.False(host.Find<PauseMenu>().IsOpen);
-        Assert.Equal(1f, Time.TimeScale);
-    }
-
-    public enum GameOverButton { Restart, Menu }
-
-    [Theory]
-    [InlineData(GameOverButton.Restart, GameScenes.CrashSite)]
-    [InlineData(GameOverButton.Menu, GameScenes.Start)]
-    public void Game_over_buttons_restart_the_level_or_go_to_the_menu(GameOverButton pressed, int scene)
-    {
-        string button = pressed == GameOverButton.Restart ? "Restart" : "Menu";
-        using var host = new CrashSiteHost();
-        host.Step();
-        var panel = host.Find<ControllerLevel>()._gameOver;
-        panel.SetActive(true);
-        host.Step();
-        Time.TimeScale = 0.4f;
-        var first = host.Scene;
-        Assert.True(panel.Transform.GetChild(0).GameObject.FindChild(button).GetComponent<UIButton>().Click());
-        host.Step();
-        Assert.Equal(scene, host.Engine.ActiveSceneIndex);
-        Assert.NotSame(first, host.Scene);
-        Assert.Equal(1f, Time.TimeScale);
-    }
-
-    [Fact]
-    public void Exit_on_the_pause_panel_saves_and_quits()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        var pause = host.Find<PauseMenu>();
-        pause.Open();
-        Assert.True(pause.Panel.Transform.GetChild(0).GameObject.FindChild("Exit").GetComponent<UIButton>().Click());
-        Assert.Equal(1, host.App.Quits);
-    }
-
-    [Fact]
-    public void Music_plays_on_the_main_channel_and_the_rain_loops_softly()
-    {
-        using var host = new CrashSiteHost();
-        host.Step();
-        var sm = SoundManager.instance;
-        Assert.True(sm.AS.IsPlaying);
-        Assert.True(sm.AS.Loop);
-        Assert.Contains(sm.AS.Clip, sm.musicBackground);
-        Assert.True(sm.AS_Rain.IsPlaying);
-        Assert.True(sm.AS_Rain.Loop);
-        Assert.InRange(sm.AS_Rain.Volume, 0.05f, 0.6f);
-        Assert.NotNull(sm.AS_Player);
-        foreach (var f in typeof(SoundManager).GetFields())
-            if (f.FieldType == typeof(AudioClip)) Assert.True(f.GetValue(sm) != null, $"no clip for {f.Name}");
-    }
-
-    [Fact]
-    public void With_the_sound_off_the_rain_stays_silent()
-    {
-        using var host = new CrashSiteHost(presetPrefs: p => p.SetString("SoundSetting", "SoundSetting"));
-        host.Step();
-        Assert.Equal(0f, SoundManager.instance.AS_Rain.Volume);
-        Assert.Equal(0f, SoundManager.instance.AS.Volume);
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void Every_caption_fits_its_box_at_its_size_in_both_languages(int language)
-    {
-        using var host = new CrashSiteHost(language);
-        host.Step();
-        var level = host.Find<ControllerLevel>();
-        foreach (var name in new[] { "Bag", "Pause panel", "Game over panel" }) host.Scene.Find(name).SetActive(true);
-        level.textStartWave.SetActive(true);
-        host.Step();
-        // The widest values the labels are given in play.
-        var score = ScoreManager.instance;
-        score.moneyText.Text = "$99999";
-        score.healText.Text = score.rageText.Text = score.shieldText.Text = "99";
-        level.numberWave.Text = level._GameOverNumberWave.Text = LanguageTable.Pick("Wave: ", "Волна: ") + 99;
-        level._waveCountInBag.Text = "99";
-
-        int checkedLabels = 0;
-        foreach (var rect in host.Scene.Canvas.DrawList)
+        var cam = level.Scene.Camera;
+        // Carry the pilot across the whole map and back; no layer may show its end.
+        for (float x = Map.FindOne('P').X; x < Map.Width + 40; x += 0.7f)
         {
-            var r = rect.CanvasRect;
-            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= Canvas.ReferenceWidth + 0.5f && r.Y + r.Height <= Canvas.ReferenceHeight + 0.5f,
-                $"{rect.GameObject.Name} at {r} leaves the canvas");
-            var text = rect.GetComponent<UIText>();
-            if (text == null || text.Text.Length == 0) continue;
-            checkedLabels++;
-            float width = PixelFont.MeasureLines(text.Text).Width * text.FontSize / PixelFont.LineHeight;
-            Assert.True(width <= r.Width + 0.5f, $"'{text.Text}' needs {width} px in {rect.GameObject.Name} ({r.Width} px)");
-            Assert.True(text.FontSize >= 20, $"'{text.Text}' is too small to read");
+            float px = x < Map.Width ? x : 2 * Map.Width - x;
+            level.Player.Transform.Position = new Vector3(Math.Clamp(px, 1.5f, Map.Width - 1.5f), 12f, 0);
+            level.Body.Velocity = Vector2.Zero;
+            level.Step();
+            var view = cam.ViewBounds;
+            foreach (var l in layers)
+            {
+                var b = l.GetComponent<SpriteRenderer>().WorldBounds;
+                Assert.True(b.MinX <= view.MinX && b.MaxX >= view.MaxX, $"{l.Name} {b.MinX:0.0}..{b.MaxX:0.0} vs view {view.MinX:0.0}..{view.MaxX:0.0}");
+            }
         }
-        Assert.True(checkedLabels >= 18, $"only {checkedLabels} labels checked");
+        level.AssertNoErrors();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 
-namespace Brakmoor.Tests.Levels;
+namespace Brakmoor.Tests.Game.Maps.CrashSite;
 
 /// <summary>
 /// A simple scripted player fights the real crash site: it steps up beside the nearest enemy on its

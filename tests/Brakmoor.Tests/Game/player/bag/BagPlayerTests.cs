@@ -1,13 +1,13 @@
-using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.UI;
+using Brakmoor.Tests.Fixtures;
 
-namespace Brakmoor.Tests.Economy;
+namespace Brakmoor.Tests.Game.Player.Bag;
 
-public sealed class BagTests
+public sealed class BagPlayerTests
 {
     private static UIButton[] Table(EconomyFixture e) => new[]
     {

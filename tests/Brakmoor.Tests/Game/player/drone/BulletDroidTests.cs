@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brakmoor.Game;
+using Brakmoor.Tests.Game.Player.Skills;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Player.Drone;
 
 public class BulletDroidTests
 {

@@ -1,8 +1,9 @@
-using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Runtime;
+using Brakmoor.Tests.Fixtures;
+using Brakmoor.Tests.Game.Player.Skills;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Player.Drone;
 
 public class DroneTests
 {

@@ -3,7 +3,7 @@ using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Player.Skills;
 
 public class BarrelTests
 {

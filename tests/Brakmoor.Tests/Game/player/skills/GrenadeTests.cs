@@ -2,7 +2,7 @@ using System.Numerics;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Player.Skills;
 
 public class GrenadeTests
 {

@@ -1,8 +1,8 @@
-using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
+using Brakmoor.Tests.Fixtures;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Player.Skills;
 
 public class MissileTests
 {

@@ -2,9 +2,9 @@ using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Player.Skills;
 
-public class ShieldTests
+public class ShieldDamageTests
 {
     [Fact]
     public void While_on_it_hurts_each_enemy_that_touches_it_by_500_once_per_touch()

@@ -5,10 +5,9 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Tests.Fixtures;
-using Brakmoor.Tests.Player;
-using static Brakmoor.Tests.Enemies.EnemyTemplates;
+using static Brakmoor.Tests.Game.Enemies.EnemyTemplates;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Player.Skills;
 
 /// <summary>
 /// The player fixture's floor and pilot with the real skill templates in the pool, the crash site's shield,

@@ -1,6 +1,6 @@
 using Brakmoor.Game;
 
-namespace Brakmoor.Tests.Skills;
+namespace Brakmoor.Tests.Game.Player.Skills;
 
 /// <summary>An enemy that stands still and records every hit; it leaves play when its hit points run out.</summary>
 public sealed class TargetDummy : EnemyHp

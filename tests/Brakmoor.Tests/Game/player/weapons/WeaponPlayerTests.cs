@@ -1,14 +1,13 @@
-using Brakmoor.Tests.Fixtures;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
-using Brakmoor.Tests.Player;
-using static Brakmoor.Tests.Enemies.EnemyTemplates;
+using Brakmoor.Tests.Fixtures;
+using static Brakmoor.Tests.Game.Enemies.EnemyTemplates;
 
-namespace Brakmoor.Tests.Enemies;
+namespace Brakmoor.Tests.Game.Player.Weapons;
 
-public class WeaponTests
+public class WeaponPlayerTests
 {
     private static PlayerFixture Armed(out WeaponPlayer gun, out ChangeSkinWeapon skin)
     {

@@ -1,7 +1,7 @@
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Audio.Synth;
 
-namespace Brakmoor.Tests.Audio;
+namespace Brakmoor.Tests.Runtime.Audio.Synth;
 
 public class SynthTests
 {
