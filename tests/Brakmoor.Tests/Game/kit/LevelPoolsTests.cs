@@ -1,8 +1,5 @@
 using System.Numerics;
 using Brakmoor.Game;
-using Brakmoor.Runtime.Audio;
-using Brakmoor.Runtime.Input;
-using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Tests.Fixtures;
 using Brakmoor.Tests.Game.Maps.CrashSite;

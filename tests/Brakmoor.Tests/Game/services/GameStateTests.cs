@@ -7,7 +7,7 @@ using Brakmoor.Tests.Game.Maps.CrashSite;
 
 namespace Brakmoor.Tests.Game.Services;
 
-public sealed class GameStateTests : IDisposable
+public sealed class GameStateTests
 {
     private const int Seed = 5;
 
@@ -31,8 +31,6 @@ public sealed class GameStateTests : IDisposable
         "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Start.StartScreenArt",
         "Brakmoor.Game.Kit.LootTemplates",
     ];
-
-    public void Dispose() => GameState.ResetProcess(1);
 
     /// <summary>The game's and the runtime's assemblies loaded anew, so their statics are as a fresh process has them.</summary>
     private sealed class FreshProcess : AssemblyLoadContext
