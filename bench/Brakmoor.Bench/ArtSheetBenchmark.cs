@@ -123,7 +123,7 @@ public sealed class ArtSheetBenchmark : IBenchmark
     private static void AddHeld(ContactSheet sheet)
     {
         sheet.Section("IN HAND", Ink);
-        foreach (var look in WeaponArt.All) Held(sheet, PlayerArt.Idle[0], PlayerArt.HandOffset, look.Sprite);
+        foreach (var look in WeaponArt.All) Held(sheet, PlayerArt.Idle[0], PlayerArt.HandOffsetFor(PlayerArt.StateIdle, 0), look.Sprite);
         foreach (var state in new[] { PlayerArt.StateRun, PlayerArt.StateJump, PlayerArt.StateHit })
         {
             var frames = PlayerArt.Frames(state);

@@ -22,16 +22,17 @@ public sealed class CrashSiteBenchmark : IBenchmark
     /// <summary>Wave 6 comes after about 3 minutes of game time (9 at K = 5); after 12 minutes the run is measured from where it is.</summary>
     public const int MaxFramesToStart = 60 * 60 * 12;
 
-    /// <summary>The game's own autoplay plays, with every wave's enemies K times (the level reads both when built).</summary>
+    /// <summary>A fresh process where the game's own autoplay plays, with every wave's enemies K times (the level reads both when built).</summary>
     private sealed class Launch : IDisposable
     {
         public Launch(int k)
         {
+            GameState.ResetProcess(Seed);
             LaunchSettings.Autoplay = true;
             LaunchSettings.Stress = k;
         }
 
-        public void Dispose() => LaunchSettings.Reset();
+        public void Dispose() => GameState.ResetProcess(Seed);
     }
 
     private static readonly int[] DefaultK = { 1 };
@@ -86,13 +87,9 @@ public sealed class CrashSiteBenchmark : IBenchmark
     private static Result Measure(int k, int frames)
     {
         using var launch = new Launch(k);
-        Time.ResetAll();
-        GameRandom.Seed(Seed);
-        Platform.Reset();
         Platform.Log = TextWriter.Null;
         // The game's own "no wave timer" setting: big crowds take longer than the two minutes a wave allows.
         Platform.Preferences.SetInt("TimerSetting", 1);
-        LanguageTable.language = 0;
         var engine = new Engine(GameScenes.Build());
         engine.LoadSceneNow(GameScenes.CrashSite);
         engine.Frame(Delta);

@@ -37,16 +37,13 @@ public sealed class SoakBenchmark : IBenchmark
         var c = CultureInfo.InvariantCulture;
         string dir = Path.Combine(Path.GetTempPath(), "brakmoor-soak-" + seed.ToString(c) + "-" + Environment.ProcessId.ToString(c));
         Directory.CreateDirectory(dir);
+        GameState.ResetProcess(seed);
         LaunchSettings.Autoplay = true;
         LaunchSettings.AutoplayRestarts = true;
         try
         {
-            Time.ResetAll();
-            GameRandom.Seed(seed);
-            Platform.Reset();
             Platform.Log = TextWriter.Null;
             Platform.Preferences = FilePreferenceStore.Open(dir, TextWriter.Null);
-            LanguageTable.language = 0;
             var engine = new Engine(GameScenes.Build());
             engine.LoadSceneNow(GameScenes.CrashSite);
             int runs = 1, bestWave = 0, liveMax = 0;
@@ -87,7 +84,7 @@ public sealed class SoakBenchmark : IBenchmark
         }
         finally
         {
-            LaunchSettings.Reset();
+            GameState.ResetProcess(seed);
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }

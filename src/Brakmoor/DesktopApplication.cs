@@ -17,7 +17,7 @@ public sealed class DesktopApplication : IApplication
     /// Runs when the program ends through the window (closing it, a quit, a signal), before the preferences
     /// are written, so whatever the game keeps in memory can be saved into them.
     /// </summary>
-    public static event Action OnClosing;
+    public event Action Closing;
 
     public bool QuitRequested { get; private set; }
 
@@ -98,9 +98,9 @@ public sealed class DesktopApplication : IApplication
     }
 
     /// <summary>Runs every closing handler; one that throws is reported and does not stop the others.</summary>
-    internal static void RaiseClosing(TextWriter console)
+    internal void RaiseClosing(TextWriter console)
     {
-        var handlers = OnClosing;
+        var handlers = Closing;
         if (handlers == null) return;
         foreach (var d in handlers.GetInvocationList())
         {

@@ -98,6 +98,7 @@ public sealed class GameWindow
         // Esc belongs to the game (pause, back), not to raylib's "close the window".
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
 
+        _options.ApplyToProcess();
         // Services first: the start scene may read preferences while it is built.
         var prefs = FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), _console);
         Platform.Application = _app;
@@ -108,7 +109,7 @@ public sealed class GameWindow
         Platform.Ads = _ads;
         _card = new HouseCardOverlay(_ads);
         // Closing the window is the ordinary way out of a desktop game: the run's kills are kept, as the exit button does.
-        DesktopApplication.OnClosing += Brakmoor.Game.GameManager.SaveProgress;
+        _app.Closing += Brakmoor.Game.GameManager.SaveProgress;
 
         _textures = new SpriteTextures();
         _atlas = new SpriteAtlas();
@@ -129,13 +130,6 @@ public sealed class GameWindow
         _audio = new DesktopAudio(mixer);
         _audio.Open(_console);
 
-        Time.ResetAll();
-        GameRandom.Seed(_options.Seed ?? Environment.TickCount);
-        Brakmoor.Game.ScoreManager.StartMoney = _options.StartMoney;
-        Brakmoor.Game.LaunchSettings.Autoplay = _options.Autoplay;
-        // The window's autoplay is a demo: it plays on after a game over.
-        Brakmoor.Game.LaunchSettings.AutoplayRestarts = _options.Autoplay;
-        Brakmoor.Game.LaunchSettings.Stress = _options.Stress;
         _engine = new Engine(_scenes, input, mixer) { ErrorLog = Console.Error };
         _engine.Draw = DrawScene;
 
@@ -157,7 +151,7 @@ public sealed class GameWindow
         }
         finally
         {
-            DesktopApplication.RaiseClosing(_console);
+            _app.RaiseClosing(_console);
             prefs.Close();
             Shutdown();
             if (_options.ReportMemory) _console.WriteLine(ProcessFigures.MemoryReport(_runClock.Elapsed.TotalSeconds));

@@ -1,3 +1,5 @@
+using Brakmoor.Game;
+
 namespace Brakmoor.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -56,4 +58,21 @@ public sealed class LaunchOptions
     public bool Vsync = true;
     public int Width = DefaultWidth;
     public int Height = DefaultHeight;
+
+    /// <summary>
+    /// Puts the process back to a fresh start and then sets what these options ask of the game: the seed, the
+    /// start money, the autoplay and the stress. The window and the headless run both start this way.
+    /// </summary>
+    /// <returns>The seed the random source got: the one asked for, else the clock's (window) or the default (headless).</returns>
+    public int ApplyToProcess()
+    {
+        int seed = Seed ?? (Headless ? DefaultHeadlessSeed : Environment.TickCount);
+        GameState.ResetProcess(seed);
+        ScoreManager.StartMoney = StartMoney;
+        LaunchSettings.Autoplay = Autoplay;
+        // The window's autoplay is a demo: it plays on after a game over. A headless run ends where the game does.
+        LaunchSettings.AutoplayRestarts = Autoplay && !Headless;
+        LaunchSettings.Stress = Stress;
+        return seed;
+    }
 }

@@ -1,6 +1,6 @@
+using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime.Headless;
-using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Desktop;
@@ -31,11 +31,8 @@ public static class Program
         Console.SetOut(Console.Error);
         try
         {
-            Platform.Reset();
-            Brakmoor.Game.ScoreManager.StartMoney = o.StartMoney;
-            Brakmoor.Game.LaunchSettings.Autoplay = o.Autoplay;
-            Brakmoor.Game.LaunchSettings.Stress = o.Stress;
-            report = HeadlessRunner.Run(scenes, o.Scene, o.Seconds, o.Seed ?? LaunchOptions.DefaultHeadlessSeed);
+            int seed = o.ApplyToProcess();
+            report = HeadlessRunner.Run(scenes, o.Scene, o.Seconds, seed);
         }
         catch (Exception e)
         {
@@ -45,8 +42,8 @@ public static class Program
         finally
         {
             Console.SetOut(stdout);
-            Brakmoor.Game.ScoreManager.StartMoney = 0;
-            Brakmoor.Game.LaunchSettings.Reset();
+            // Whoever runs next in this process (a test) finds it as a fresh one.
+            GameState.ResetProcess(LaunchOptions.DefaultHeadlessSeed);
         }
         reportTo.WriteLine(report.ToJson());
         reportTo.Flush();

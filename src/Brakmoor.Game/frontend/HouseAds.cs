@@ -32,8 +32,6 @@ public static class HouseAds
         },
     };
 
-    public static int HintCount => Hints[0].Length;
-
     public static string Hint(int language, int index)
     {
         var list = Hints[language == 1 ? 1 : 0];

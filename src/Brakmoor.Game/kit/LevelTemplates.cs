@@ -4,7 +4,6 @@ using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
-using Brakmoor.Runtime.UI;
 using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 
@@ -141,37 +140,6 @@ public static class LevelTemplates
         go.AddComponent<BulletEnemy>().speed = 9f;
         return go;
     });
-
-    /// <summary>
-    /// The bar over a wounded enemy: a child of <paramref name="enemy"/> holding a small canvas slider (dark
-    /// back, coloured fill) that <see cref="HealthBarEnemy"/> keeps over the enemy's head, hidden at full health.
-    /// </summary>
-    public static HealthBarEnemy EnemyHealthBar(Scene s, GameObject enemy, float height)
-    {
-        var holder = s.NewObject("Health bar", enemy);
-        var sliderGo = s.NewObject("Health slider", holder);
-        var rect = sliderGo.AddComponent<UIRect>();
-        rect.Size = new Vector2(52, 9);
-        rect.SortOrder = -10;
-        var back = sliderGo.AddComponent<UIImage>();
-        back.Color = P.Outline.WithAlpha(0.85f);
-        back.CornerRadius = 3;
-        back.RaycastTarget = false;
-        var slider = sliderGo.AddComponent<UISlider>();
-        var fillRect = s.NewObject("Fill", sliderGo).AddComponent<UIRect>();
-        fillRect.Stretch = true;
-        fillRect.Inset = 2;
-        var fill = fillRect.GameObject.AddComponent<UIImage>();
-        fill.CornerRadius = 2;
-        fill.RaycastTarget = false;
-        slider.FillRect = fill;
-        var bar = holder.AddComponent<HealthBarEnemy>();
-        bar.slider = slider;
-        bar.offset = new Vector3(0, height, 0);
-        fill.Color = bar.high;
-        sliderGo.SetActive(false);
-        return bar;
-    }
 
     /// <summary>A floating number; its first child carries the text, which rises and fades for <see cref="FloatingNumber.Lifetime"/>.</summary>
     public static readonly Template FloatingText = new("FloatingText", s =>

@@ -56,8 +56,6 @@ public static class LanguageTable
         { "On/Off - Joystick", "Вкл/Откл - джойстик" },
     };
 
-    public static int PhraseCount => phrases.GetLength(0);
-
     /// <summary>The caption in the current language, or the text itself when the table has no such English caption.</summary>
     public static string Translate(string text)
     {

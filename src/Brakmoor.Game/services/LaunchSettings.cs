@@ -2,7 +2,7 @@ namespace Brakmoor.Game;
 
 /// <summary>
 /// How the program asked levels to be played, read when a level is built: the autoplay in the pilot's seat and
-/// the stress factor on every wave's enemy counts. Process-wide; a headless run puts them back afterwards.
+/// the stress factor on every wave's enemy counts. Process-wide; <see cref="GameState.ResetProcess"/> puts them back.
 /// </summary>
 public static class LaunchSettings
 {
@@ -15,11 +15,4 @@ public static class LaunchSettings
 
     /// <summary>Every wave's counts are multiplied by this (1 to <see cref="MaxStress"/>), and the enemy pools grow with it.</summary>
     public static int Stress = 1;
-
-    public static void Reset()
-    {
-        Autoplay = false;
-        AutoplayRestarts = false;
-        Stress = 1;
-    }
 }

@@ -28,7 +28,7 @@ public sealed class Engine
     }
 
     /// <summary>The engine of the running program (the newest created).</summary>
-    public static Engine Current { get; private set; }
+    public static Engine Current { get; internal set; }
 
     public SceneTable Scenes { get; }
     public InputState Input { get; }

@@ -37,6 +37,9 @@ public sealed class GameObject
     }
 
     public int Id { get; }
+
+    internal static void ResetNumbering() => _nextId = 0;
+
     public string Name { get; set; }
     public Scene Scene { get; }
     public Transform Transform { get; }

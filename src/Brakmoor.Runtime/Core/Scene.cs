@@ -45,9 +45,6 @@ public sealed class Scene
         Views = new ViewTracker(this);
     }
 
-    /// <summary>A scene outside any engine, for tests and tools.</summary>
-    public static Scene CreateDetached(int buildIndex = -1, string name = "Detached") => new(null, buildIndex, name);
-
     public Engine Engine { get; }
     public int BuildIndex { get; }
     public string Name { get; }

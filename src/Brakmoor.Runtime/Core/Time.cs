@@ -48,8 +48,8 @@ public static class Time
         UnscaledDeltaTime = 0f;
     }
 
-    /// <summary>Back to process start (tests).</summary>
-    public static void ResetAll()
+    /// <summary>Back to process start; part of <see cref="RuntimeState.ResetProcess"/>.</summary>
+    internal static void ResetProcess()
     {
         _timeScale = 1f;
         FrameCount = 0;

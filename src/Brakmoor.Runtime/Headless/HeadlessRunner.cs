@@ -11,7 +11,10 @@ public static class HeadlessRunner
 {
     public const float FrameDelta = 1f / 60f;
 
-    /// <summary>Runs <paramref name="seconds"/> of simulated time of scene <paramref name="sceneIndex"/>.</summary>
+    /// <summary>
+    /// Runs <paramref name="seconds"/> of simulated time of scene <paramref name="sceneIndex"/>, the random source
+    /// seeded with <paramref name="seed"/>. The host puts the process back first (the game's process reset), as for a window.
+    /// </summary>
     /// <param name="configure">Called with the engine after the scene is loaded, before the first frame (autoplay, stress).</param>
     /// <param name="until">Asked after every frame; true ends the run early (a test whose goals are met).</param>
     public static HeadlessReport Run(SceneTable table, int sceneIndex, float seconds, int seed, Action<Engine> configure = null,
@@ -19,7 +22,6 @@ public static class HeadlessRunner
     {
         if (!table.Has(sceneIndex))
             throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"No scene {sceneIndex}; valid: {table.DescribeIndices()}");
-        Time.ResetAll();
         GameRandom.Seed(seed);
         var engine = new Engine(table);
         engine.LoadSceneNow(sceneIndex);

@@ -24,6 +24,8 @@ public abstract class Collider : Component
     internal Aabb _stepBounds;
     internal int _boundsStep = -1;
 
+    internal static void ResetNumbering() => _nextId = 0;
+
     /// <summary>The body that moves this collider: on its object or a parent; null for static geometry.</summary>
     public Body AttachedBody
     {

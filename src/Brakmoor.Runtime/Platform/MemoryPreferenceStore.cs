@@ -5,16 +5,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
 
-    /// <summary>How many times <see cref="Save"/> was called.</summary>
-    public int SaveCount { get; private set; }
-
     public bool HasKey(string key) => _entries.ContainsKey(key);
     public int GetInt(string key) => _entries.TryGetValue(key, out var v) && v is int i ? i : 0;
     public void SetInt(string key, int value) => _entries[key] = value;
     public void SetString(string key, string value) => _entries[key] = value ?? string.Empty;
     public void DeleteKey(string key) => _entries.Remove(key);
-    public void Save() => SaveCount++;
-
-    /// <summary>The string under a key, for tests that check a flag's text.</summary>
-    public string GetStringForTests(string key) => _entries.TryGetValue(key, out var v) ? v as string : null;
+    // Nothing to write: the entries live as long as the store.
+    public void Save() { }
 }

@@ -16,8 +16,8 @@ public static class Platform
     /// <summary>Where the game's few log lines go (standard error, so a headless report stays alone on standard output).</summary>
     public static TextWriter Log { get; set; } = Console.Error;
 
-    /// <summary>Puts every service back to its default (used between tests).</summary>
-    public static void Reset()
+    /// <summary>Puts every service back to its default; part of <see cref="RuntimeState.ResetProcess"/>.</summary>
+    internal static void ResetProcess()
     {
         Preferences = new MemoryPreferenceStore();
         Application = new NullApplication();

@@ -20,9 +20,6 @@ public static class PixelFont
     private const int BoxIndex = 0;
     private const int AtlasWidth = 128;
 
-    /// <summary>Rows above the baseline: rows 0..Baseline-1 hold capitals, row Baseline and below hold descenders.</summary>
-    public static int Baseline => BaselineRow;
-
     // Row y of a glyph lives in bits y*8..y*8+7 of its mask, column x in bit x, hence the 8 px width limit.
     private static readonly ulong[] Masks;
     private static readonly byte[] Widths;
@@ -76,9 +73,6 @@ public static class PixelFont
             (OtherCodePoints[i], OtherGlyphs[i]) = others[i];
     }
 
-    /// <summary>Whether the font draws this code point itself rather than the box.</summary>
-    public static bool HasGlyph(int codePoint) => GlyphIndex(codePoint) >= 0;
-
     /// <summary>Horizontal advance in pixels, spacing included; line breaks advance nothing.</summary>
     public static int GlyphWidth(int codePoint)
     {
@@ -87,12 +81,9 @@ public static class PixelFont
     }
 
     /// <summary>
-    /// Width in pixels at scale 1: the sum of advances, the last glyph's spacing included so measures of
-    /// concatenated pieces add up. Text with line breaks measures its widest line.
+    /// Width in pixels at scale 1 of the widest line, the last glyph's spacing included so measures of
+    /// concatenated pieces add up, and the number of lines ('\n' breaks; empty text has none).
     /// </summary>
-    public static int MeasureWidth(ReadOnlySpan<char> text) => MeasureLines(text).Width;
-
-    /// <summary>Width of the widest line and the number of lines ('\n' breaks; empty text has none).</summary>
     public static (int Width, int Lines) MeasureLines(ReadOnlySpan<char> text)
     {
         if (text.IsEmpty) return (0, 0);
@@ -110,14 +101,6 @@ public static class PixelFont
             line += GlyphWidth(cp);
         }
         return (Math.Max(widest, line), lines);
-    }
-
-    /// <summary>Whether pixel (x, y) of the glyph is ink; y counts down from the top of the line.</summary>
-    public static bool Pixel(int codePoint, int x, int y)
-    {
-        int g = GlyphOrBox(codePoint);
-        if ((uint)x >= Widths[g] || (uint)y >= LineHeight) return false;
-        return (Masks[g] >> (y * 8 + x) & 1) != 0;
     }
 
     /// <summary>
@@ -186,14 +169,6 @@ public static class PixelFont
         for (int g = 0; g < Masks.Length; g++)
             if (placeX[g] >= 0) DrawGlyph(g, image, width, height, placeX[g], placeY[g]);
         return image;
-    }
-
-    /// <summary>The code point a look-alike Cyrillic letter borrows its glyph from, or -1; for tests.</summary>
-    internal static int LatinTwin(int codePoint)
-    {
-        if (codePoint is < 0x400 or >= 0x460) return -1;
-        int i = PixelFontCyrillicSheet.LookAlikes.IndexOf((char)codePoint);
-        return i >= 0 ? PixelFontCyrillicSheet.LatinTwins[i] : -1;
     }
 
     private static int GlyphOrBox(int codePoint)

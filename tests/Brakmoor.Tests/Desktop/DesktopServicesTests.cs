@@ -74,22 +74,14 @@ public class DesktopServicesTests
     {
         var ran = new List<string>();
         Action a = () => ran.Add("a"), bad = () => throw new InvalidOperationException("disk full"), c = () => ran.Add("c");
-        DesktopApplication.OnClosing += a;
-        DesktopApplication.OnClosing += bad;
-        DesktopApplication.OnClosing += c;
-        try
-        {
-            var console = new StringWriter();
-            DesktopApplication.RaiseClosing(console);
-            Assert.Equal(new[] { "a", "c" }, ran);
-            Assert.Contains("disk full", console.ToString());
-        }
-        finally
-        {
-            DesktopApplication.OnClosing -= a;
-            DesktopApplication.OnClosing -= bad;
-            DesktopApplication.OnClosing -= c;
-        }
+        var app = new DesktopApplication(TextWriter.Null);
+        app.Closing += a;
+        app.Closing += bad;
+        app.Closing += c;
+        var console = new StringWriter();
+        app.RaiseClosing(console);
+        Assert.Equal(new[] { "a", "c" }, ran);
+        Assert.Contains("disk full", console.ToString());
     }
 
     [Theory]

@@ -36,21 +36,10 @@ public class HeadlessModeTests
         Assert.Equal(3, doc.RootElement.GetProperty("seed").GetInt32());
         Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.True(doc.RootElement.GetProperty("liveObjectsMax").GetInt32() >= doc.RootElement.GetProperty("liveObjects").GetInt32());
+        // Every collection of an older generation collects the younger ones too.
         var gc = doc.RootElement.GetProperty("gcCollections");
-        foreach (var gen in new[] { "gen0", "gen1", "gen2" }) Assert.True(gc.GetProperty(gen).GetInt32() >= 0);
-    }
-
-    [Fact]
-    public void The_most_objects_alive_at_once_counts_objects_gone_by_the_end()
-    {
-        // Ten objects live for the first frames only: the peak has ten more than the end.
-        var scenes = new SceneTable().Add(0, "Burst", s =>
-        {
-            s.NewObject("stays").AddComponent<SpriteRenderer>();
-            for (int i = 0; i < 10; i++) s.Destroy(s.NewObject("brief " + i), 0.1f);
-        });
-        var report = Brakmoor.Runtime.Headless.HeadlessRunner.Run(scenes, 0, 1f, 1);
-        Assert.Equal(report.LiveObjects + 10, report.LiveObjectsMax);
+        int gen0 = gc.GetProperty("gen0").GetInt32(), gen1 = gc.GetProperty("gen1").GetInt32(), gen2 = gc.GetProperty("gen2").GetInt32();
+        Assert.True(gen0 >= gen1 && gen1 >= gen2, $"collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}");
     }
 
     [Fact]

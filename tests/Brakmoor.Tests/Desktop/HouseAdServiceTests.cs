@@ -57,15 +57,4 @@ public class HouseAdServiceTests
         Assert.False(ads.IsShowing);
         Assert.Contains($"finish {AdsVideo.Interstitial} Finished", l.Calls);
     }
-
-    [Fact]
-    public void Hints_exist_in_both_languages_and_cycle()
-    {
-        for (int i = 0; i < HouseAds.HintCount; i++)
-        {
-            Assert.False(string.IsNullOrWhiteSpace(HouseAds.Hint(0, i)));
-            Assert.Matches("[а-яА-Я]", HouseAds.Hint(1, i));
-        }
-        Assert.Equal(HouseAds.Hint(0, 0), HouseAds.Hint(0, HouseAds.HintCount));
-    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brakmoor.Desktop;
-using Brakmoor.Runtime;
+using Brakmoor.Tests.Fixtures;
 
 namespace Brakmoor.Tests.Desktop;
 
@@ -13,8 +13,8 @@ public class PictureOnCanvasTests
     public void World_points_land_on_the_canvas_where_the_picture_shows_them(int w, int h)
     {
         var box = new Letterbox(w, h);
-        var scene = Scene.CreateDetached();
-        var cam = scene.Camera;
+        using var host = new EngineFixture(_ => { });
+        var cam = host.Scene.Camera;
         cam.SnapTo(new Vector2(10, 5));
         cam.PictureOnCanvas = GameWindow.PictureOnCanvas(box);
         // The view's top-left corner in the world is the picture's top-left corner on screen.

@@ -1,5 +1,6 @@
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Scenes;
+using Brakmoor.Tests.Fixtures;
 
 namespace Brakmoor.Tests.Runtime;
 
@@ -7,35 +8,21 @@ namespace Brakmoor.Tests.Runtime;
 /// An engine holding one fixture scene (build index 0) made by a lambda, optionally more scenes,
 /// and the log that every <see cref="Recorder"/> writes to.
 /// </summary>
-public sealed class TestHost
+public sealed class TestHost : EngineFixture
 {
-    public const float Frame60 = 1f / 60f;
-
-    public TestHost(Action<Scene> build, Action<SceneTable> moreScenes = null)
+    public TestHost(Action<Scene> build, Action<SceneTable> moreScenes = null) : base(1, null)
     {
-        Time.ResetAll();
-        GameRandom.Seed(1);
-        Brakmoor.Runtime.Platform.Platform.Reset();
         Recorder._log = Log;
         var table = new SceneTable().Add(0, "Fixture", build ?? (_ => { }));
         moreScenes?.Invoke(table);
-        Engine = new Engine(table);
-        Engine.LoadSceneNow(0);
+        Start(table, 0);
     }
 
-    public Engine Engine { get; }
-    public Scene Scene => Engine.ActiveScene;
-    public Brakmoor.Runtime.Input.InputState Input => Engine.Input;
     public List<string> Log { get; } = new();
 
     /// <summary>An object of that name with a recorder on it.</summary>
     public static Recorder Rec(Scene scene, string name, GameObject parent = null) =>
         scene.NewObject(name, parent).AddComponent<Recorder>();
-
-    public void Step(int frames = 1, float dt = Frame60)
-    {
-        for (int i = 0; i < frames; i++) Engine.Frame(dt);
-    }
 
     /// <summary>The log so far, which is then cleared.</summary>
     public string[] Take()
@@ -54,7 +41,4 @@ public sealed class TestHost
     }
 
     public int Count(string entry) => Log.Count(e => e == entry);
-
-    public void AssertNoErrors() =>
-        Assert.True(Engine.Errors.Count == 0, string.Join("\n", Engine.Errors));
 }

@@ -30,9 +30,6 @@ public static class PlayerArt
     /// <summary>Frame 0 the recoil pose, frame 1 the same pose washed pale for a flash.</summary>
     public static Sprite[] Hit { get { Build(); return _hit; } }
 
-    /// <summary>The hand in the first idle frame, world units from the feet pivot.</summary>
-    public static Vector2 HandOffset { get { Build(); return _idleHand[0]; } }
-
     /// <summary>World units from the feet pivot to the grip point of a frame; an unknown state gives the idle hand.</summary>
     public static Vector2 HandOffsetFor(string state, int frame)
     {

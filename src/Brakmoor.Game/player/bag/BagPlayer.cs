@@ -16,8 +16,11 @@ public sealed class BagPlayer : Component
         PriceGrenade = 500, PriceBarrel = 700, PriceMissile = 900, PriceDestruction = 1000, PriceBulletsChanger = 1500;
     public const string Bought = "X";
 
-    public static int minDamage = 2;
-    public static int maxDamage = 4;
+    /// <summary>The damage bounds every level starts with.</summary>
+    public const int StartMinDamage = 2, StartMaxDamage = 4;
+
+    public static int minDamage = StartMinDamage;
+    public static int maxDamage = StartMaxDamage;
 
     private int _change;
     public GameObject bag;
@@ -74,8 +77,8 @@ public sealed class BagPlayer : Component
 
     protected override void OnCreate()
     {
-        minDamage = 2;
-        maxDamage = 4;
+        minDamage = StartMinDamage;
+        maxDamage = StartMaxDamage;
     }
 
     /// <summary>Counts a purchase another component carried out (health, heal spell, supply drop) when it took money.</summary>

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Brakmoor.Game;
+using Brakmoor.Game.Maps;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.UI;
+
+namespace Brakmoor.Tests.Game.Faults;
+
+/// <summary>
+/// Random input, one frame at a time, as a player mashing keyboard, gamepad, mouse and touch screen would give it:
+/// keys held and let go, taps between frames, the stick's analogue value, clicks (mostly on whatever button is
+/// showing, so the panels get used), drags and swipes with up to three pointers, lost focus, uneven frame times.
+/// Counts what the game went through, and checks after every frame that its state hangs together.
+/// </summary>
+public sealed class Monkey
+{
+    private const int Pointers = 3;
+
+    private static readonly GameAction[] Actions = Weighted();
+    private static readonly GameAction[] Fidget = [GameAction.Help, GameAction.Screenshot, GameAction.SwitchControls, GameAction.MenuUp, GameAction.MenuDown];
+
+    /// <summary>Every action, playing ones more often; leaving ones (pause, back) rarely, so runs last long enough to die in.</summary>
+    private static GameAction[] Weighted()
+    {
+        var list = new List<GameAction>();
+        foreach (var action in Enum.GetValues<GameAction>())
+        {
+            int weight = action switch
+            {
+                GameAction.Pause or GameAction.Back or GameAction.Confirm => 1,
+                GameAction.MoveLeft or GameAction.MoveRight or GameAction.Jump or GameAction.Fire => 12,
+                _ => 4,
+            };
+            for (int i = 0; i < weight; i++) list.Add(action);
+        }
+        return list.ToArray();
+    }
+
+    private readonly Random _random;
+    private readonly GameDriver _game;
+    private readonly List<UIButton> _buttons = new();
+    private readonly bool[] _down = new bool[Pointers];
+    private readonly Vector2[] _at = new Vector2[Pointers];
+    private int _idleFrames;
+    private Scene _scene;
+    private PauseMenu _pause;
+    private EconomyFigures _figures;
+    private ControllerLevel _level;
+    private Brakmoor.Game.Player _player;
+    private bool _wasPaused, _wasBagOpen, _wasOver;
+    private int _language = -1;
+
+    public int ActionsTaken, Frames, SceneLoads, Pauses, BagOpenings, Purchases, SkillsUsed, GameOvers, LanguageChanges;
+    public readonly HashSet<int> ScenesSeen = new();
+
+    public Monkey(GameDriver game, int seed)
+    {
+        _game = game;
+        _random = new Random(seed);
+    }
+
+    private InputState Input => _game.Input;
+
+    public void Run(int frameCount)
+    {
+        for (int i = 0; i < frameCount; i++) Step();
+        Tally(); // the last scene's purchases and skills
+    }
+
+    private void Step()
+    {
+        if (_idleFrames > 0 && !_wasOver && _level != null)
+        {
+            // Hands off the pilot, still fidgeting: pointers anywhere, keys that leave the pilot alone.
+            _idleFrames--;
+            PointerInput(0, anywhere: true);
+            if (_random.Next(3) == 0)
+            {
+                Input.Tap(Fidget[_random.Next(Fidget.Length)]);
+                ActionsTaken++;
+            }
+        }
+        else RandomInput();
+
+        float dt = _random.Next(100) switch
+        {
+            < 90 => GameDriver.Dt,
+            < 98 => (float)_random.NextDouble() * 0.1f,
+            _ => 0.5f, // a hitch; the engine clamps it
+        };
+        _game.Engine.Frame(dt);
+        Frames++;
+        Observe();
+    }
+
+    private void RandomInput()
+    {
+        int roll = _random.Next(1000);
+        if (roll < 1 && _level != null && !_wasOver)
+        {
+            // Hands off in the level for up to 45 s, or until the run is over: the enemies get their chance.
+            ReleaseEverything();
+            _idleFrames = _random.Next(1200, 2700);
+            return;
+        }
+        if (roll < 3)
+        {
+            ReleaseEverything(); // the window lost focus
+            return;
+        }
+
+        for (int k = 0; k < 2; k++)
+        {
+            if (_random.Next(3) != 0) continue;
+            var action = Actions[_random.Next(Actions.Length)];
+            Input.SetHeld(action, !Input.IsHeld(action));
+            ActionsTaken++;
+        }
+        if (_random.Next(8) == 0)
+        {
+            Input.Tap(Actions[_random.Next(Actions.Length)]);
+            ActionsTaken++;
+        }
+        if (_random.Next(10) == 0)
+        {
+            // The stick: resting, pushed all the way, or somewhere between.
+            Input.MoveAxis = _random.Next(4) switch { 0 => 0f, 1 => -1f, 2 => 1f, _ => (float)(_random.NextDouble() * 2 - 1) };
+            ActionsTaken++;
+        }
+        for (int p = 0; p < Pointers; p++) PointerInput(p);
+    }
+
+    private void PointerInput(int p, bool anywhere = false)
+    {
+        if (!_down[p])
+        {
+            if (_random.Next(p == 0 ? 3 : 15) != 0) return;
+            _at[p] = anywhere ? OffTheUi() : Target();
+            _down[p] = true;
+            _game.Pointer(p, PointerPhase.Down, _at[p]);
+            ActionsTaken++;
+            return;
+        }
+        int roll = _random.Next(10);
+        if (roll < 3)
+        {
+            // A drag: small steps mostly, a long swipe now and then, sometimes off the canvas.
+            float reach = _random.Next(8) == 0 ? 600 : 60;
+            _at[p] += new Vector2((float)(_random.NextDouble() * 2 - 1) * reach, (float)(_random.NextDouble() * 2 - 1) * reach);
+            _game.Pointer(p, PointerPhase.Move, _at[p]);
+            ActionsTaken++;
+        }
+        else if (roll < 6)
+        {
+            _down[p] = false;
+            _game.Pointer(p, PointerPhase.Up, _at[p]);
+            ActionsTaken++;
+        }
+    }
+
+    /// <summary>Mostly somewhere on a button that is showing (pressable or not), else anywhere, even off the canvas.</summary>
+    private Vector2 Target()
+    {
+        if (_random.Next(10) < 7)
+        {
+            _buttons.Clear();
+            _game.Scene.FindObjectsOfType(_buttons);
+            _buttons.RemoveAll(b => !b.IsActiveAndEnabled || b.Rect == null);
+            // The ways out of a run are taken now and then, not at every chance.
+            if (_random.Next(8) != 0) _buttons.RemoveAll(b => b.GameObject.Name is "Menu" or "Exit" or "Pause button");
+            if (_buttons.Count > 0)
+            {
+                var r = _buttons[_random.Next(_buttons.Count)].Rect.CanvasRect;
+                return new Vector2(r.X + (float)_random.NextDouble() * r.Width, r.Y + (float)_random.NextDouble() * r.Height);
+            }
+        }
+        return Anywhere();
+    }
+
+    /// <summary>A point on the world, clear of every widget (a click there is a shot on the desktop).</summary>
+    private Vector2 OffTheUi()
+    {
+        var at = Anywhere();
+        for (int tries = 0; tries < 8 && _game.Scene.Canvas.IsOverUI(at); tries++) at = Anywhere();
+        return at;
+    }
+
+    private Vector2 Anywhere() => new((float)(_random.NextDouble() * 1480 - 100), (float)(_random.NextDouble() * 920 - 100));
+
+    private void ReleaseEverything()
+    {
+        Input.ReleaseAll();
+        Input.MouseInside = false;
+        for (int p = 0; p < Pointers; p++)
+        {
+            if (!_down[p]) continue;
+            _down[p] = false;
+            _game.Pointer(p, PointerPhase.Up, _at[p]);
+        }
+        ActionsTaken++;
+    }
+
+    private void Observe()
+    {
+        var scene = _game.Scene;
+        Assert.NotNull(scene);
+        if (scene != _scene)
+        {
+            Tally();
+            _scene = scene;
+            SceneLoads++;
+            ScenesSeen.Add(scene.BuildIndex);
+            _wasPaused = _wasBagOpen = _wasOver = false;
+            _idleFrames = 0;
+            _pause = scene.FindObjectOfType<PauseMenu>(includeInactive: true);
+            _figures = scene.FindObjectOfType<EconomyFigures>(includeInactive: true);
+            _level = scene.FindObjectOfType<ControllerLevel>(includeInactive: true);
+            _player = scene.FindObjectOfType<Brakmoor.Game.Player>(includeInactive: true);
+        }
+        if (LanguageTable.language != _language)
+        {
+            if (_language >= 0) LanguageChanges++;
+            _language = LanguageTable.language;
+        }
+        Assert.InRange(LanguageTable.language, 0, 1);
+        Assert.True(float.IsFinite(Time.SceneTime) && float.IsFinite(Time.TimeScale), "time went bad");
+        if (scene.BuildIndex != GameScenes.CrashSite) return;
+
+        bool paused = _pause.IsOpen;
+        bool bagOpen = _figures.Bag.bag.ActiveSelf;
+        bool over = _level._gameOver.ActiveSelf || _level.OtherGameOverPanels[0].ActiveSelf;
+        if (paused && !_wasPaused) Pauses++;
+        if (bagOpen && !_wasBagOpen) BagOpenings++;
+        if (over && !_wasOver) GameOvers++;
+        _wasPaused = paused;
+        _wasBagOpen = bagOpen;
+        _wasOver = over;
+
+        // The state the player sees must agree with the clock.
+        if (paused) Assert.True(Time.TimeScale == 0f, $"paused but time runs at {Time.TimeScale} (frame {Frames})");
+        else if (bagOpen) Assert.True(Time.TimeScale == BagPlayer.OpenTimeScale, $"bag open, time at {Time.TimeScale} (frame {Frames}, over {over}, was over {_wasOver}, hp {_player.hitPoint}, time left {_level.TimeLeft})");
+        Assert.True(ScoreManager.money >= 0, $"money {ScoreManager.money}");
+        var at = _player.Transform.Position;
+        Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y), "the pilot left the numbers");
+        Assert.True(_player.hitPoint <= _player.maxHitPoint, $"health {_player.hitPoint} over {_player.maxHitPoint}");
+    }
+
+    private void Tally()
+    {
+        if (_figures == null) return;
+        Purchases += _figures.Bag.Purchases;
+        SkillsUsed += _figures.Manager.SkillsUsed;
+        _figures = null;
+    }
+
+    public override string ToString() =>
+        $"{ActionsTaken} actions over {Frames} frames: {SceneLoads} scene loads ({string.Join(",", ScenesSeen)}), {Pauses} pauses, " +
+        $"{BagOpenings} bag openings, {Purchases} purchases, {SkillsUsed} skills used, {GameOvers} game overs, {LanguageChanges} language changes";
+}

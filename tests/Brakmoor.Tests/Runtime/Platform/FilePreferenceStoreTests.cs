@@ -1,0 +1,287 @@
+using System.Text;
+using Brakmoor.Runtime.Platform;
+
+namespace Brakmoor.Tests.Runtime.Platform;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private static readonly DateTime FixedNow = new(2026, 12, 23, 0, 45, 12);
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "brakmoor-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _console = new();
+
+    public FilePreferenceStoreTests() => Directory.CreateDirectory(_root);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+    }
+
+    private string PrefsPath => Path.Combine(_root, FilePreferenceStore.FileName);
+
+    private FilePreferenceStore Open(string directory = null) =>
+        FilePreferenceStore.Open(directory ?? _root, _console, () => FixedNow);
+
+    private string[] ConsoleLines() =>
+        _console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Fact]
+    public void FreshStore_ReadsAbsentKeysAsZero_AndIgnoresNullKeys()
+    {
+        var store = Open();
+        Assert.False(store.HasKey("CrashSite"));
+        Assert.Equal(0, store.GetInt("CrashSite"));
+
+        store.SetInt(null, 3);
+        store.SetString(null, "x");
+        store.DeleteKey(null);
+        Assert.False(store.HasKey(null));
+        Assert.Equal(0, store.GetInt(null));
+        Assert.False(store.IsDirty);
+        Assert.Empty(ConsoleLines());
+    }
+
+    [Fact]
+    public void Entries_SurviveSaveAndReopen_WithKindsCaseAndOrderKept()
+    {
+        // Keys differing only in case are distinct; a key can change kind; ints span the full range.
+        var ints = new (string Key, int Value)[]
+        {
+            ("CrashSite", 5), ("crashsite", -7), ("Min", int.MinValue), ("Max", int.MaxValue), ("Счёт", 42),
+        };
+        var strings = new (string Key, string Value)[]
+        {
+            ("TimerSetting", "TimerSetting"), ("Имя", "Пилот «Бракмур»"), ("Empty", ""), ("Quote", "a\"b\\c\nd"),
+        };
+        var store = Open();
+        store.SetString("CrashSite", "was a string first");
+        foreach (var (key, value) in ints) store.SetInt(key, value);
+        foreach (var (key, value) in strings) store.SetString(key, value);
+        store.SetString("Max", "briefly a string");
+        store.SetInt("Max", int.MaxValue);
+        Assert.True(store.IsDirty);
+        store.Save();
+        Assert.False(store.IsDirty);
+
+        var reopened = Open();
+        foreach (var (key, value) in ints)
+        {
+            Assert.True(reopened.HasKey(key), key);
+            Assert.Equal(value, reopened.GetInt(key));
+        }
+        foreach (var (key, _) in strings)
+        {
+            Assert.True(reopened.HasKey(key), key);
+            Assert.Equal(0, reopened.GetInt(key));
+        }
+        Assert.False(reopened.IsDirty);
+
+        // Rewriting keeps the first-set order, so the file does not reshuffle between saves.
+        reopened.SetInt("Min", 1);
+        reopened.Save();
+        string text = File.ReadAllText(PrefsPath, Encoding.UTF8);
+        string[] order = ["\"CrashSite\"", "\"crashsite\"", "\"Min\"", "\"Max\"", "\"Счёт\"", "\"TimerSetting\"", "\"Имя\"", "\"Empty\"", "\"Quote\""];
+        for (int i = 1; i < order.Length; i++)
+            Assert.True(text.IndexOf(order[i - 1], StringComparison.Ordinal) < text.IndexOf(order[i], StringComparison.Ordinal), order[i]);
+        Assert.Empty(ConsoleLines());
+    }
+
+    [Fact]
+    public void DeletedKey_StaysDeletedAfterReopen()
+    {
+        var store = Open();
+        store.SetInt("Keep", 1);
+        store.SetInt("Gone", 2);
+        store.SetString("GoneText", "x");
+        store.Save();
+
+        var second = Open();
+        second.DeleteKey("Gone");
+        second.DeleteKey("GoneText");
+        Assert.False(second.HasKey("Gone"));
+        second.Save();
+
+        var third = Open();
+        Assert.False(third.HasKey("Gone"));
+        Assert.False(third.HasKey("GoneText"));
+        Assert.Equal(1, third.GetInt("Keep"));
+    }
+
+    [Fact]
+    public void Close_WritesPendingChanges()
+    {
+        var store = Open();
+        store.SetInt("Level", 3);
+        store.Close();
+        Assert.False(store.IsDirty);
+
+        var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("Level"));
+        reopened.SetInt("Level", 3);
+        Assert.False(reopened.IsDirty); // same value, nothing to write
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles() => new()
+    {
+        { "garbage bytes", [0xFF, 0xFE, 0x00, 0x9C, 0x01, 0x80, 0x7B] },
+        { "empty file", [] },
+        { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"CrashSite\":{\"i\":5},\"Lev") },
+        { "array root", Encoding.UTF8.GetBytes("[1,2,3]") },
+        { "no entries", Encoding.UTF8.GetBytes("{\"version\":1}") },
+        { "newer version", Encoding.UTF8.GetBytes("{\"version\":2,\"entries\":{}}") },
+        { "int as text", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"CrashSite\":{\"i\":5},\"Level\":{\"i\":\"3\"}}}") },
+        { "int too big", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"CrashSite\":{\"i\":5},\"Level\":{\"i\":3000000000}}}") },
+        { "two values", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"CrashSite\":{\"i\":5,\"s\":\"x\"}}}") },
+        { "repeated key", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"CrashSite\":{\"i\":5},\"CrashSite\":{\"i\":6}}}") },
+        { "bad UTF-8 in text", [.. "{\"version\":1,\"entries\":{\"CrashSite\":{\"s\":\""u8, 0xC3, 0x28, .. "\"}}}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFile_IsSetAsideUnchanged_AndReplacedByAFreshFile(string damage, byte[] bytes)
+    {
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var store = Open();
+
+        string aside = store.SetAsidePath;
+        Assert.NotNull(aside);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(PrefsPath), damage);
+        Assert.False(store.HasKey("CrashSite"), damage); // nothing half-read survives
+        string line = Assert.Single(ConsoleLines());
+        Assert.Contains(aside, line);
+
+        store.SetInt("Level", 2);
+        store.Save();
+        Assert.Equal(2, Open().GetInt("Level"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Single(ConsoleLines());
+    }
+
+    [Fact]
+    public void DamagedFile_EvenWithNothingChanged_GetsAGoodFileAtTheNextSave()
+    {
+        File.WriteAllText(PrefsPath, "not json");
+        var store = Open();
+        store.Save();
+
+        Assert.True(File.Exists(PrefsPath));
+        Open();
+        Assert.Single(ConsoleLines());
+    }
+
+    [Fact]
+    public void RepeatedDamage_AtTheSameSecond_GetsANewName_AndKeepsTheEarlierOne()
+    {
+        File.WriteAllText(PrefsPath, "first damage");
+        string first = Open().SetAsidePath;
+        File.WriteAllText(PrefsPath, "second damage");
+        string second = Open().SetAsidePath;
+
+        Assert.EndsWith("prefs.json.damaged-20261223-004512", first);
+        Assert.NotEqual(first, second);
+        Assert.Equal("first damage", File.ReadAllText(first));
+        Assert.Equal("second damage", File.ReadAllText(second));
+    }
+
+    [Fact]
+    public void FolderInPlaceOfTheFile_IsSetAsideWithItsContents()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "inside.txt"), "keep me");
+
+        var store = Open();
+
+        Assert.Single(ConsoleLines());
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(store.SetAsidePath, "inside.txt")));
+        store.SetInt("Level", 4);
+        store.Save();
+        Assert.Equal(4, Open().GetInt("Level"));
+    }
+
+    [Fact]
+    public void InterruptedSave_LeavesTheLastGoodFileReadable()
+    {
+        var store = Open();
+        store.SetInt("Level", 6);
+        store.Save();
+        File.WriteAllBytes(PrefsPath + ".tmp", [0x7B, 0x22, 0xFF, 0x00]);
+
+        var reopened = Open();
+
+        Assert.Equal(6, reopened.GetInt("Level"));
+        Assert.Null(reopened.SetAsidePath);
+        reopened.SetInt("Level", 7);
+        reopened.Save();
+        Assert.Equal(7, Open().GetInt("Level"));
+        Assert.Empty(ConsoleLines());
+    }
+
+    [Fact]
+    public void UnusableFolder_RunsInMemory_AndReportsOnce()
+    {
+        string blocker = Path.Combine(_root, "not-a-folder");
+        File.WriteAllText(blocker, "a plain file");
+        string directory = Path.Combine(blocker, "brakmoor");
+
+        var store = Open(directory);
+        store.SetInt("Level", 8);
+        store.SetString("Flag", "on");
+        store.Save();
+        store.Save();
+        store.Close();
+
+        Assert.Equal(8, store.GetInt("Level"));
+        Assert.True(store.HasKey("Flag"));
+        Assert.True(store.IsDirty);
+        Assert.Single(ConsoleLines());
+        Assert.Equal("a plain file", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void DamagedFileThatCannotBeSetAside_IsLeftUntouched_AndNothingIsSaved()
+    {
+        // The folder path is so long that prefs.json still fits the system's path limit but its
+        // set-aside name does not, so the rename fails without needing permissions (tests may run as root).
+        string directory = _root;
+        while (directory.Length < 4070)
+            directory = Path.Combine(directory, new string('d', Math.Clamp(4070 - directory.Length - 1, 1, 200)));
+        Directory.CreateDirectory(directory);
+        string prefs = Path.Combine(directory, FilePreferenceStore.FileName);
+        File.WriteAllText(prefs, "{\"version\":1,\"entries\":{\"Level\":");
+
+        var store = Open(directory);
+        Assert.Null(store.SetAsidePath);
+        Assert.Single(ConsoleLines());
+
+        store.SetInt("Level", 9);
+        store.Save();
+        store.Close();
+
+        Assert.Equal(9, store.GetInt("Level"));
+        Assert.Equal("{\"version\":1,\"entries\":{\"Level\":", File.ReadAllText(prefs));
+        Assert.False(File.Exists(prefs + ".tmp"));
+        Assert.Equal(2, ConsoleLines().Length); // the damage at open, the unsaved changes once
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/brakmoor")]
+    [InlineData("", null)]
+    [InlineData("relative/data", null)]
+    [InlineData(null, null)]
+    public void DefaultDirectory_FollowsAnAbsoluteXdgDataHome_ElseTheHomeFolder(string xdg, string expected)
+    {
+        string saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "brakmoor"), FilePreferenceStore.DefaultDirectory());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+}
