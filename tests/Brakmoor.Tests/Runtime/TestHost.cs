@@ -32,9 +32,18 @@ public sealed class TestHost
     public static Recorder Rec(Scene scene, string name, GameObject parent = null) =>
         scene.NewObject(name, parent).AddComponent<Recorder>();
 
+    /// <summary>Stands for the desktop's drawing: called between the two halves of every frame that has a scene.</summary>
+    public Action<Scene> Draw { get; set; }
+
+    /// <summary>Runs frames as a window does: simulate, draw, end the frame.</summary>
     public void Step(int frames = 1, float dt = Frame60)
     {
-        for (int i = 0; i < frames; i++) Engine.Frame(dt);
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Simulate(dt);
+            if (Engine.FrameOpen) Draw?.Invoke(Engine.ActiveScene);
+            Engine.EndFrame();
+        }
     }
 
     /// <summary>The log so far, which is then cleared.</summary>
