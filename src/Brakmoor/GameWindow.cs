@@ -128,6 +128,10 @@ public sealed class GameWindow
         return 0;
     }
 
+    /// <summary>
+    /// One pass a frame: the program's own keys and the pictures due, then read input, simulate, draw, end the
+    /// frame, present; then the sound device and the caches.
+    /// </summary>
     private void Loop()
     {
         var clock = Stopwatch.StartNew();
