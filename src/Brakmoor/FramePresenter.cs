@@ -10,9 +10,10 @@ namespace Brakmoor.Desktop;
 /// or <see cref="DrawBare"/>) between the engine's two halves, then presented after the engine has ended it.
 /// </summary>
 /// <remarks>
-/// A game frame is handed to the renderer at <see cref="Present"/> but put on screen only after the next frame's
-/// input, simulation and world pass: a software renderer rasterizes while the main thread works on, instead of the
-/// main thread waiting twice a frame. The delay is well under a frame, and a frame's world and UI stay together.
+/// A game frame's batch is handed to the renderer as soon as it is drawn, but put on screen only after the next
+/// frame's input, simulation and world pass: a software renderer rasterizes while the main thread works on,
+/// instead of the main thread waiting twice a frame. The delay is well under a frame, and a frame's world and UI
+/// stay together.
 /// raylib's EndDrawing (swap, frame time, input polling, F12 and Ctrl+F12) is then split: the frame time is the
 /// window's, the swap and polling happen in <see cref="ShowWaitingFrame"/>, F12 in <see cref="Screenshots"/>.
 /// </remarks>
@@ -101,6 +102,12 @@ internal sealed class FramePresenter
         Diagnostics.Record(frameSeconds, _world.DrawnItems, uiRects);
         Diagnostics.Draw(_uiFont, box);
         _shots.TakeFromFrame(_overlapped);
+        if (_overlapped)
+        {
+            // The renderer starts on the UI at once, while the engine ends the frame and the next one begins.
+            RL.Rlgl.DrawRenderBatchActive();
+            GlFlush();
+        }
         _framePending = true;
     }
 
@@ -137,23 +144,15 @@ internal sealed class FramePresenter
     }
 
     /// <summary>
-    /// Ends the frame drawn: overlapped, its batch goes to the renderer now and onto the screen after the next
-    /// frame's world pass; otherwise raylib's own ending swaps it at once.
+    /// Puts the frame drawn on screen: an overlapped one, already with the renderer, after the next frame's world
+    /// pass (<see cref="ShowWaitingFrame"/>); any other at once, by raylib's own ending.
     /// </summary>
     public void Present()
     {
         if (!_framePending) return;
         _framePending = false;
-        if (_overlapped)
-        {
-            RL.Rlgl.DrawRenderBatchActive();
-            GlFlush();
-            _swapPending = true;
-        }
-        else
-        {
-            RL.Raylib.EndDrawing();
-        }
+        if (_overlapped) _swapPending = true;
+        else RL.Raylib.EndDrawing();
     }
 
     /// <summary>After each loop pass: the sprite caches count their frames.</summary>
