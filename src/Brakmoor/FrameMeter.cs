@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Brakmoor.Desktop;
 
@@ -67,7 +66,6 @@ internal sealed class FrameMeter
     /// <summary>One JSON line: what ran, frames, fps, mean / p50 / p99 / max frame milliseconds.</summary>
     public string Report(string mode, int width, int height, int scene)
     {
-        var c = CultureInfo.InvariantCulture;
         double toMs = 1000.0 / Stopwatch.Frequency;
         double elapsedMs = _sumTicks * toMs;
         var sorted = new long[_count];
@@ -76,9 +74,20 @@ internal sealed class FrameMeter
         double P(double share) => _count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(share * _count) - 1, 0, _count - 1)] * toMs;
         double mean = _count > 0 ? elapsedMs / _count : 0;
         double fps = elapsedMs > 0 ? _count / (elapsedMs / 1000.0) : 0;
-        return string.Format(c,
-            "{{\"report\":\"frames\",\"mode\":\"{0}\",\"width\":{1},\"height\":{2},\"scene\":{3},\"seconds\":{4:0.###},\"frames\":{5}," +
-            "\"fps\":{6:0.0},\"meanMs\":{7:0.###},\"p50Ms\":{8:0.###},\"p99Ms\":{9:0.###},\"maxMs\":{10:0.###}}}",
-            mode, width, height, scene, elapsedMs / 1000.0, _count, fps, mean, P(0.5), P(0.99), _count == 0 ? 0 : sorted[^1] * toMs);
+        return JsonLine.Of(w =>
+        {
+            w.WriteString("report", "frames");
+            w.WriteString("mode", mode);
+            w.WriteNumber("width", width);
+            w.WriteNumber("height", height);
+            w.WriteNumber("scene", scene);
+            w.WriteRounded("seconds", elapsedMs / 1000.0, 3);
+            w.WriteNumber("frames", _count);
+            w.WriteFixed("fps", fps, 1);
+            w.WriteRounded("meanMs", mean, 3);
+            w.WriteRounded("p50Ms", P(0.5), 3);
+            w.WriteRounded("p99Ms", P(0.99), 3);
+            w.WriteRounded("maxMs", _count == 0 ? 0 : sorted[^1] * toMs, 3);
+        });
     }
 }

@@ -14,18 +14,35 @@ internal static class ProcessFigures
         double sinceMain = (Stopwatch.GetTimestamp() - MainStarted) * 1000.0 / Stopwatch.Frequency;
         double sinceProcess;
         using (var self = Process.GetCurrentProcess()) sinceProcess = (DateTime.Now - self.StartTime).TotalMilliseconds;
-        return string.Format(CultureInfo.InvariantCulture,
-            "{{\"report\":\"startup\",\"scene\":{0},\"processToFirstFrameMs\":{1:0.0},\"mainToFirstFrameMs\":{2:0.0}}}",
-            scene, sinceProcess, sinceMain);
+        return JsonLine.Of(w =>
+        {
+            w.WriteString("report", "startup");
+            w.WriteNumber("scene", scene);
+            w.WriteFixed("processToFirstFrameMs", sinceProcess, 1);
+            w.WriteFixed("mainToFirstFrameMs", sinceMain, 1);
+        });
     }
 
     public static string MemoryReport(double runSeconds)
     {
-        return string.Format(CultureInfo.InvariantCulture,
-            "{{\"report\":\"memory\",\"runSeconds\":{0:0.0},\"peakResidentKb\":{1},\"residentKb\":{2},\"managedHeapKb\":{3},\"allocatedKb\":{4}," +
-            "\"gcs\":[{5},{6},{7}]}}",
-            runSeconds, StatusKb("VmHWM:"), StatusKb("VmRSS:"), GC.GetTotalMemory(false) / 1024, GC.GetTotalAllocatedBytes() / 1024,
-            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        // Read before the line is written, so its own few allocations are not counted.
+        long peak = StatusKb("VmHWM:"), resident = StatusKb("VmRSS:");
+        long heap = GC.GetTotalMemory(false) / 1024, allocated = GC.GetTotalAllocatedBytes() / 1024;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        return JsonLine.Of(w =>
+        {
+            w.WriteString("report", "memory");
+            w.WriteFixed("runSeconds", runSeconds, 1);
+            w.WriteNumber("peakResidentKb", peak);
+            w.WriteNumber("residentKb", resident);
+            w.WriteNumber("managedHeapKb", heap);
+            w.WriteNumber("allocatedKb", allocated);
+            w.WriteStartArray("gcs");
+            w.WriteNumberValue(gen0);
+            w.WriteNumberValue(gen1);
+            w.WriteNumberValue(gen2);
+            w.WriteEndArray();
+        });
     }
 
     /// <summary>A kB figure from /proc/self/status; -1 where there is none (not Linux).</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Brakmoor.Desktop;
 
@@ -66,10 +65,16 @@ internal sealed class SideBySideMeter
     /// <summary>The two frames lines and one line with the game's frame rate as a share of the bare loop's.</summary>
     public string Report(int width, int height, int scene)
     {
-        var c = CultureInfo.InvariantCulture;
         double gameFps = Game.Frames / Math.Max(1e-9, Game.MeasuredSeconds), bareFps = Bare.Frames / Math.Max(1e-9, Bare.MeasuredSeconds);
-        return Game.Report("game", width, height, scene) + "\n" + Bare.Report("bare", width, height, scene) + "\n" +
-            string.Format(c, "{{\"report\":\"sideBySide\",\"width\":{0},\"height\":{1},\"gameFps\":{2:0.0},\"bareFps\":{3:0.0},\"share\":{4:0.000}}}",
-                width, height, gameFps, bareFps, bareFps > 0 ? gameFps / bareFps : 0);
+        string share = JsonLine.Of(w =>
+        {
+            w.WriteString("report", "sideBySide");
+            w.WriteNumber("width", width);
+            w.WriteNumber("height", height);
+            w.WriteFixed("gameFps", gameFps, 1);
+            w.WriteFixed("bareFps", bareFps, 1);
+            w.WriteFixed("share", bareFps > 0 ? gameFps / bareFps : 0, 3);
+        });
+        return Game.Report("game", width, height, scene) + "\n" + Bare.Report("bare", width, height, scene) + "\n" + share;
     }
 }

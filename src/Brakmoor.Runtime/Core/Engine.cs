@@ -5,10 +5,11 @@ using Brakmoor.Runtime.Scenes;
 namespace Brakmoor.Runtime;
 
 /// <summary>
-/// Runs frames of the active scene in a fixed order:
-/// input, physics steps, frame hooks, resumed routines, due delayed calls, late-frame hooks (after
-/// the camera has followed), animation and particles, enter/leave view, draw, end-of-frame routines,
-/// removals, and last a requested scene change.
+/// Runs frames of the active scene in a fixed order, in two calls with the host's drawing between them:
+/// <see cref="Simulate"/> (input, physics steps, frame hooks, resumed routines, due delayed calls, late-frame
+/// hooks after the camera has followed, animation and particles, enter/leave view), then the host draws, then
+/// <see cref="EndFrame"/> (end-of-frame routines, removals, and last a requested scene change).
+/// Nothing in here calls back into the host.
 /// </summary>
 public sealed class Engine
 {
@@ -18,6 +19,10 @@ public sealed class Engine
     private float _physicsAccumulator;
     private int _requestedScene = -1;
     private SceneLoad _pendingLoad;
+
+    // The scene of the frame Simulate began and EndFrame has not ended (null between frames), and its real delta.
+    private Scene _frameScene;
+    private float _frameRealDelta;
 
     public Engine(SceneTable scenes, InputState input = null, AudioMixer audio = null)
     {
@@ -35,9 +40,6 @@ public sealed class Engine
     public AudioMixer Audio { get; }
     public Scene ActiveScene { get; private set; }
     public int ActiveSceneIndex => ActiveScene?.BuildIndex ?? -1;
-
-    /// <summary>Called in the draw slot of the frame; the desktop renderer hooks in here.</summary>
-    public Action<Scene> Draw { get; set; }
 
     /// <summary>Physics steps run so far in the active scene.</summary>
     public long PhysicsSteps { get; private set; }
@@ -58,11 +60,15 @@ public sealed class Engine
         ErrorLog?.WriteLine(e.ToString());
     }
 
-    /// <summary>Loads a scene at once (outside a frame): the current one is unloaded first.</summary>
+    /// <summary>
+    /// Loads a scene at once (meant for between frames): the current one is unloaded first, and the end of a frame
+    /// still open in it is dropped with it.
+    /// </summary>
     public Scene LoadSceneNow(int buildIndex)
     {
         var def = Scenes.Get(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex),
             $"No scene {buildIndex}; valid: {Scenes.DescribeIndices()}");
+        _frameScene = null;
         ActiveScene?.Unload();
         Audio.StopAll();
         Time.ResetForScene();
@@ -108,13 +114,34 @@ public sealed class Engine
         return _pendingLoad;
     }
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    /// <summary>
+    /// Runs one whole frame of <paramref name="realDelta"/> real seconds with nothing drawn in between, for a host
+    /// that draws nothing (the headless runner, tests, benchmarks).
+    /// </summary>
     public void Frame(float realDelta)
     {
+        Simulate(realDelta);
+        EndFrame();
+    }
+
+    /// <summary>Whether <see cref="Simulate"/> has run a frame that <see cref="EndFrame"/> has not ended yet.</summary>
+    public bool FrameOpen => _frameScene != null;
+
+    /// <summary>
+    /// The first part of a frame of <paramref name="realDelta"/> real seconds: input, physics steps, frame hooks,
+    /// routines, delayed calls, the camera and late-frame hooks, animation and particles, enter/leave view. The host
+    /// then draws the active scene and calls <see cref="EndFrame"/>. A frame still open is ended first, so calling
+    /// this twice in a row never skips a frame's end.
+    /// </summary>
+    public void Simulate(float realDelta)
+    {
+        if (FrameOpen) EndFrame();
         var scene = ActiveScene;
         if (scene == null) return;
         if (!(realDelta >= 0)) realDelta = 0;
         if (realDelta > Time.MaximumDeltaTime) realDelta = Time.MaximumDeltaTime;
+        _frameScene = scene;
+        _frameRealDelta = realDelta;
 
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDelta;
@@ -152,12 +179,23 @@ public sealed class Engine
         scene.RunLateHooks();
         scene.AdvancePresentation(scaled);
         scene.Views.Update();
-        Draw?.Invoke(scene);
+    }
+
+    /// <summary>
+    /// The part of the frame after the host has drawn: end-of-frame routines (those waiting until the frame has
+    /// been drawn), removals, then a pending or requested scene change. Without an open frame it does nothing.
+    /// </summary>
+    public void EndFrame()
+    {
+        var scene = _frameScene;
+        if (scene == null) return;
+        _frameScene = null;
+
         scene.Canvas.EndFrame();
         scene.RunEndOfFrameRoutines();
         scene.RunRemovals();
         Input.EndFrame();
-        Audio.Advance(realDelta);
+        Audio.Advance(_frameRealDelta);
 
         if (_pendingLoad != null)
         {

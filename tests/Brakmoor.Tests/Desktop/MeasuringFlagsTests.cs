@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text.Json;
 using Brakmoor.Desktop;
 using Brakmoor.Runtime.Scenes;
 
@@ -63,6 +65,34 @@ public class MeasuringFlagsTests
         Assert.Contains("\"fps\":100.0", report);
         Assert.Contains("\"fps\":250.0", report);
         Assert.Contains("\"share\":0.400", report);
+    }
+
+    [Fact]
+    public void Every_report_is_one_json_line_led_by_its_kind_with_the_figures_the_window_bench_reads()
+    {
+        var meter = new FrameMeter(1.0);
+        meter.Record(Stopwatch.Frequency / 100);
+        meter.Record(Stopwatch.Frequency / 50);
+        var reports = new (string Line, string Kind, string[] Keys)[]
+        {
+            (meter.Report("game", 1280, 720, 1), "frames",
+                new[] { "mode", "width", "height", "scene", "seconds", "frames", "fps", "meanMs", "p50Ms", "p99Ms", "maxMs" }),
+            (ProcessFigures.StartupReport(1), "startup", new[] { "scene", "processToFirstFrameMs", "mainToFirstFrameMs" }),
+            (ProcessFigures.MemoryReport(2.5), "memory",
+                new[] { "runSeconds", "peakResidentKb", "residentKb", "managedHeapKb", "allocatedKb", "gcs" }),
+        };
+        foreach (var (line, kind, keys) in reports)
+        {
+            Assert.StartsWith("{\"report\":\"" + kind + "\",", line);
+            Assert.DoesNotContain('\n', line);
+            using var doc = JsonDocument.Parse(line);
+            foreach (string key in keys) Assert.True(doc.RootElement.TryGetProperty(key, out _), $"{kind} has no {key}: {line}");
+        }
+        // Frames of 10 and 20 ms: fixed one decimal for the rate, milliseconds without trailing zeros.
+        Assert.Equal("{\"report\":\"frames\",\"mode\":\"game\",\"width\":1280,\"height\":720,\"scene\":1,\"seconds\":0.03,\"frames\":2," +
+            "\"fps\":66.7,\"meanMs\":15,\"p50Ms\":10,\"p99Ms\":20,\"maxMs\":20}", reports[0].Line);
+        Assert.Contains("\"runSeconds\":2.5,", reports[2].Line);
+        Assert.Equal(3, JsonDocument.Parse(reports[2].Line).RootElement.GetProperty("gcs").GetArrayLength());
     }
 
     [Fact]

@@ -46,9 +46,18 @@ public class EngineFixture : IDisposable
         Engine.LoadSceneNow(startScene);
     }
 
+    /// <summary>Stands for the desktop's drawing: called between the two halves of every frame that has a scene.</summary>
+    public Action<Scene> Draw { get; set; }
+
+    /// <summary>Runs frames as a window does: simulate, draw, end the frame.</summary>
     public void Step(int frames = 1, float dt = Dt)
     {
-        for (int i = 0; i < frames; i++) Engine.Frame(dt);
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Simulate(dt);
+            if (Engine.FrameOpen) Draw?.Invoke(Engine.ActiveScene);
+            Engine.EndFrame();
+        }
     }
 
     /// <summary>As many frames as make <paramref name="seconds"/> of real time.</summary>

@@ -28,7 +28,7 @@ public class RemovalTests
         }
         a.AtFrame = r => r.Destroy(b.GameObject);
         a.AtLateFrame = _ => Look("late");
-        host.Engine.Draw = _ => Look("draw");
+        host.Draw = _ => Look("draw");
         host.Take();
         host.Step();
         Look("after");

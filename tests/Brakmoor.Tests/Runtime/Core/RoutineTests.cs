@@ -112,7 +112,7 @@ public class RoutineTests
     {
         Recorder r = null;
         using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
-        host.Engine.Draw = _ => Recorder._log.Add("draw");
+        host.Draw = _ => Recorder._log.Add("draw");
         IEnumerator<Wait> Loop()
         {
             while (true)

@@ -26,7 +26,7 @@ public class SceneLoadTests
     public void BackgroundLoadRisesToDoneAndSwitchesOnlyAfterAWholeFrame()
     {
         using var host = TwoScenes(prepare: ThreeSlices);
-        host.Engine.Draw = _ => Recorder._log.Add("draw");
+        host.Draw = _ => Recorder._log.Add("draw");
         host.Step();
 
         var load = host.Engine.LoadSceneAsync(1);
@@ -83,7 +83,7 @@ public class SceneLoadTests
                 r.Destroy(r.GameObject);
             };
         });
-        host.Engine.Draw = s => Recorder._log.Add("draw " + s.Name);
+        host.Draw = s => Recorder._log.Add("draw " + s.Name);
         host.Step();
         host.Take();
         host.Step();

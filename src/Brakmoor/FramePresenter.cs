@@ -1,0 +1,226 @@
+using System.Runtime.InteropServices;
+using Brakmoor.Runtime;
+using RL = Raylib_cs;
+
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// Puts frames on screen: the world picture, the UI and overlays over it, the letterbox's bars and the swap. It
+/// owns the textures, the shared sheet and the fonts. A frame is drawn (<see cref="Draw"/>, <see cref="DrawFrozen"/>
+/// or <see cref="DrawBare"/>) between the engine's two halves, then presented after the engine has ended it.
+/// </summary>
+/// <remarks>
+/// A game frame's batch is handed to the renderer as soon as it is drawn, but put on screen only after the next
+/// frame's input, simulation and world pass: a software renderer rasterizes while the main thread works on,
+/// instead of the main thread waiting twice a frame. The delay is well under a frame, and a frame's world and UI
+/// stay together.
+/// raylib's EndDrawing (swap, frame time, input polling, F12 and Ctrl+F12) is then split: the frame time is the
+/// window's, the swap and polling happen in <see cref="ShowWaitingFrame"/>, F12 in <see cref="Screenshots"/>.
+/// </remarks>
+internal sealed class FramePresenter
+{
+    private static bool _overlapWorks = OperatingSystem.IsLinux();
+
+    private readonly SpriteTextures _textures;
+    private readonly SpriteAtlas _atlas;
+    private readonly PixelFontAtlas _pixelFont;
+    private readonly UiFont _uiFont;
+    private readonly WorldRenderer _world;
+    private readonly CanvasRenderer _canvas;
+    private readonly HouseCardOverlay _card;
+    private readonly Screenshots _shots;
+
+    // A frame drawn and not yet presented, and whether it ends the overlapped way.
+    private bool _framePending;
+    private bool _overlapped;
+
+    // A frame handed to the renderer and not yet swapped onto the screen.
+    private bool _swapPending;
+
+    /// <summary>Loads the drawing resources; the window must be open.</summary>
+    public FramePresenter(HouseCardOverlay card, Screenshots shots, TextWriter console)
+    {
+        _card = card;
+        _shots = shots;
+        _textures = new SpriteTextures();
+        _atlas = new SpriteAtlas();
+        // Pinned pictures go in before any sprite.
+        _pixelFont = new PixelFontAtlas(_atlas);
+        // Shapes everywhere (particles, panels, frames, rings) from the sheet's white block: drawing a shape
+        // between two sprites then changes no texture, and each change is a draw call a software renderer pays for.
+        RL.Raylib.SetShapesTexture(_atlas.Texture, _atlas.WhitePixel);
+        _uiFont = LoadUiFont(console);
+        _world = new WorldRenderer(_textures, _atlas, _pixelFont);
+        _canvas = new CanvasRenderer(_textures, _atlas, _uiFont);
+        Help = new HelpOverlay();
+        Diagnostics = new DiagnosticsOverlay();
+    }
+
+    public HelpOverlay Help { get; }
+    public DiagnosticsOverlay Diagnostics { get; }
+
+    /// <summary>The letterbox of the window as it is now.</summary>
+    public static Letterbox MeasureWindow() => new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+
+    /// <summary>
+    /// Draws a game frame of <paramref name="scene"/> (null: none loaded): the world pass, the waiting frame put on
+    /// screen, the world picture, the UI, the overlays and the pictures asked for.
+    /// </summary>
+    public void Draw(Scene scene, in Letterbox box, float frameSeconds)
+    {
+        _world.Render(scene);
+        _overlapped = CanOverlap();
+        if (_overlapped)
+        {
+            // The world picture starts rasterizing now, while the last frame is put on screen.
+            GlFlush();
+            ShowWaitingFrame();
+        }
+        else
+        {
+            // raylib's own ending swaps this frame over the one waiting, which is simply never shown.
+            _swapPending = false;
+        }
+        RL.Raylib.BeginDrawing();
+        ClearAroundWorld(box);
+        _world.Present(box);
+        if (_overlapped)
+        {
+            // The window-sized world picture is most of the frame's pixels: the renderer fills them while the UI
+            // is built. (Flushing again within the UI costs more than it overlaps.)
+            RL.Rlgl.DrawRenderBatchActive();
+            GlFlush();
+        }
+        int uiRects = 0;
+        if (scene != null)
+        {
+            _canvas.Draw(scene.Canvas, box);
+            uiRects = scene.Canvas.DrawList.Count;
+        }
+        Help.Draw(scene?.Canvas, _uiFont, box);
+        _card.Draw(_uiFont, box);
+        Diagnostics.Record(frameSeconds, _world.DrawnItems, uiRects);
+        Diagnostics.Draw(_uiFont, box);
+        _shots.TakeFromFrame(_overlapped);
+        if (_overlapped)
+        {
+            // The renderer starts on the UI at once, while the engine ends the frame and the next one begins.
+            RL.Rlgl.DrawRenderBatchActive();
+            GlFlush();
+        }
+        _framePending = true;
+    }
+
+    /// <summary>The last world picture and the scene's UI standing still behind a house card, and the card.</summary>
+    public void DrawFrozen(Scene scene, in Letterbox box)
+    {
+        _overlapped = false;
+        _swapPending = false;
+        RL.Raylib.BeginDrawing();
+        ClearAroundWorld(box);
+        _world.Present(box);
+        if (scene != null) _canvas.Draw(scene.Canvas, box);
+        _card.Draw(_uiFont, box);
+        _shots.TakeFromFrame(overlapped: false);
+        _framePending = true;
+    }
+
+    /// <summary>Makes the empty world picture the bare loop puts on screen.</summary>
+    public void PrepareBare() => _world.Render(null);
+
+    /// <summary>
+    /// A bare-loop frame, the least a frame can cost here: the window cleared and the last world picture put on it
+    /// at the letterbox's scale, as every game frame does, with no scene, no canvas and no overlays.
+    /// </summary>
+    public void DrawBare()
+    {
+        _overlapped = false;
+        _swapPending = false;
+        var box = MeasureWindow();
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        _world.PresentBlended(box);
+        _framePending = true;
+    }
+
+    /// <summary>
+    /// Puts the frame drawn on screen: an overlapped one, already with the renderer, after the next frame's world
+    /// pass (<see cref="ShowWaitingFrame"/>); any other at once, by raylib's own ending.
+    /// </summary>
+    public void Present()
+    {
+        if (!_framePending) return;
+        _framePending = false;
+        if (_overlapped) _swapPending = true;
+        else RL.Raylib.EndDrawing();
+    }
+
+    /// <summary>After each loop pass: the sprite caches count their frames.</summary>
+    public void EndPass()
+    {
+        _textures.EndFrame();
+        _atlas.EndFrame();
+    }
+
+    public void Unload()
+    {
+        _world.Unload();
+        _textures.UnloadAll();
+        if (_uiFont != _pixelFont) _uiFont.Unload();
+        _pixelFont.Unload();
+        _atlas.Unload();
+    }
+
+    private UiFont LoadUiFont(TextWriter console)
+    {
+        string path = FontLocator.FindSans(out string problem);
+        if (path != null)
+        {
+            var font = SystemFont.TryLoad(path, out problem);
+            if (font != null) return font;
+        }
+        console.WriteLine($"Fonts: {problem}; using the built-in pixel font.");
+        return _pixelFont;
+    }
+
+    /// <summary>
+    /// Whether this frame may end the overlapped way: not while Ctrl is held or a Ctrl+F12 recording may be running
+    /// (raylib records inside its own ending), and only where the renderer can be flushed.
+    /// </summary>
+    private bool CanOverlap()
+    {
+        if (!_overlapWorks || _shots.Recording) return false;
+        return !RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) && !RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
+    }
+
+    /// <summary>Swaps the frame handed over last onto the screen; raylib reads new events here.</summary>
+    private void ShowWaitingFrame()
+    {
+        if (!_swapPending) return;
+        _swapPending = false;
+        RL.Raylib.SwapScreenBuffer();
+        RL.Raylib.PollInputEvents();
+    }
+
+    /// <summary>Black bars where the world picture does not reach; a full-window clear is a whole pass for a software renderer.</summary>
+    private static void ClearAroundWorld(in Letterbox box)
+    {
+        if (!box.WorldFillsWindow) RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static extern void NativeGlFlush();
+
+    private static void GlFlush()
+    {
+        if (!_overlapWorks) return;
+        try
+        {
+            NativeGlFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _overlapWorks = false;
+        }
+    }
+}
