@@ -3,6 +3,7 @@ using Brakmoor.Game.Autoplay;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Platform;
@@ -150,7 +151,7 @@ public sealed class LevelKit
         var player = Player = PilotBuilder.Build(scene, Start, hud, Sounds.FootstepsLoop);
         var gear = SkillGear.Build(scene, player);
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
-        Sound.AS_Player = player.GetComponent<Runtime.Audio.AudioSource>();
+        Sound.AS_Player = player.GetComponent<AudioSource>();
         level.OtherGameOverPanels = new[] { hud.PlayerGameOverPanel };
         BuildEconomy(player, gear, level);
         if (LaunchSettings.Autoplay && LaunchSettings.AutoplayRestarts)
