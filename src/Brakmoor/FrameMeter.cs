@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brakmoor.Runtime.Headless;
 
 namespace Brakmoor.Desktop;
 

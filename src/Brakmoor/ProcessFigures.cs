@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brakmoor.Runtime.Headless;
 
 namespace Brakmoor.Desktop;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Brakmoor.Runtime.Headless;
@@ -27,47 +26,40 @@ public sealed class HeadlessReport
     public int ErrorCount { get; init; }
     public IReadOnlyDictionary<string, object> Game { get; init; } = new Dictionary<string, object>();
 
-    public string ToJson()
+    public string ToJson() => JsonLine.Of(w =>
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        w.WriteNumber("scene", Scene);
+        w.WriteNumber("seed", Seed);
+        w.WriteNumber("frames", Frames);
+        w.WriteNumber("simulatedSeconds", Math.Round(SimulatedSeconds, 3));
+        w.WritePropertyName("frameMicros");
+        w.WriteStartObject();
+        w.WriteNumber("mean", Math.Round(FrameMicrosMean, 2));
+        w.WriteNumber("p99", Math.Round(FrameMicrosP99, 2));
+        w.WriteNumber("max", Math.Round(FrameMicrosMax, 2));
+        w.WriteEndObject();
+        w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
+        w.WriteNumber("liveObjects", LiveObjects);
+        w.WriteNumber("liveObjectsMax", LiveObjectsMax);
+        w.WritePropertyName("gcCollections");
+        w.WriteStartObject();
+        w.WriteNumber("gen0", GcCollectionsGen0);
+        w.WriteNumber("gen1", GcCollectionsGen1);
+        w.WriteNumber("gen2", GcCollectionsGen2);
+        w.WriteEndObject();
+        w.WritePropertyName("errors");
+        w.WriteStartArray();
+        foreach (var e in Errors) w.WriteStringValue(e);
+        w.WriteEndArray();
+        w.WritePropertyName("game");
+        w.WriteStartObject();
+        foreach (var kv in Game.OrderBy(k => k.Key, StringComparer.Ordinal))
         {
-            w.WriteStartObject();
-            w.WriteNumber("scene", Scene);
-            w.WriteNumber("seed", Seed);
-            w.WriteNumber("frames", Frames);
-            w.WriteNumber("simulatedSeconds", Math.Round(SimulatedSeconds, 3));
-            w.WritePropertyName("frameMicros");
-            w.WriteStartObject();
-            w.WriteNumber("mean", Math.Round(FrameMicrosMean, 2));
-            w.WriteNumber("p99", Math.Round(FrameMicrosP99, 2));
-            w.WriteNumber("max", Math.Round(FrameMicrosMax, 2));
-            w.WriteEndObject();
-            w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
-            w.WriteNumber("liveObjects", LiveObjects);
-            w.WriteNumber("liveObjectsMax", LiveObjectsMax);
-            w.WritePropertyName("gcCollections");
-            w.WriteStartObject();
-            w.WriteNumber("gen0", GcCollectionsGen0);
-            w.WriteNumber("gen1", GcCollectionsGen1);
-            w.WriteNumber("gen2", GcCollectionsGen2);
-            w.WriteEndObject();
-            w.WritePropertyName("errors");
-            w.WriteStartArray();
-            foreach (var e in Errors) w.WriteStringValue(e);
-            w.WriteEndArray();
-            w.WritePropertyName("game");
-            w.WriteStartObject();
-            foreach (var kv in Game.OrderBy(k => k.Key, StringComparer.Ordinal))
-            {
-                w.WritePropertyName(kv.Key);
-                WriteValue(w, kv.Value);
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            w.WritePropertyName(kv.Key);
+            WriteValue(w, kv.Value);
         }
-        return Encoding.UTF8.GetString(ms.ToArray());
-    }
+        w.WriteEndObject();
+    });
 
     private static void WriteValue(Utf8JsonWriter w, object v)
     {

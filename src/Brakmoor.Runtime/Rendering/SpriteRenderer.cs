@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brakmoor.Runtime.Physics;
 
 namespace Brakmoor.Runtime.Rendering;

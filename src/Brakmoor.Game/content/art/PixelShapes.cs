@@ -1,5 +1,4 @@
 using Brakmoor.Runtime;
-using Brakmoor.Runtime.Rendering;
 
 namespace Brakmoor.Game.Content.Art;
 

@@ -1,6 +1,5 @@
 using Brakmoor.Game;
 using Brakmoor.Game.Autoplay;
-using Brakmoor.Runtime;
 using Brakmoor.Tests.Game.Maps.CrashSite;
 
 namespace Brakmoor.Tests.Game.Autoplay;
