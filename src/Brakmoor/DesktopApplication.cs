@@ -23,12 +23,12 @@ public sealed class DesktopApplication : IApplication
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (!IsWebAddress(url))
         {
             _console.WriteLine($"Links: not opening '{url}': only http and https addresses are opened.");
-            return;
+            return false;
         }
         // No shell: the address is one argument, whatever characters it holds.
         var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
@@ -36,10 +36,12 @@ public sealed class DesktopApplication : IApplication
         try
         {
             using var p = Process.Start(psi);
+            return p != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             _console.WriteLine($"Links: could not open {url} ({e.Message}).");
+            return false;
         }
     }
 

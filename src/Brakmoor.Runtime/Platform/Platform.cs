@@ -31,7 +31,7 @@ public static class Platform
     private sealed class NullApplication : IApplication
     {
         public void Quit() { }
-        public void OpenUrl(string url) { }
+        public bool OpenUrl(string url) => false;
         public bool IsNetworkReachable => false;
         public string CacheFolder => Path.Combine(Path.GetTempPath(), "brakmoor");
     }

@@ -7,7 +7,13 @@ public sealed class RecordingApplication : IApplication
 {
     public int Quits;
     public void Quit() => Quits++;
-    public void OpenUrl(string url) { }
-    public bool IsNetworkReachable => true;
+    public readonly List<string> OpenedUrls = new();
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+
+    public bool IsNetworkReachable { get; set; } = true;
     public string CacheFolder => Path.GetTempPath();
 }

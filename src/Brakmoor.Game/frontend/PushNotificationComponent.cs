@@ -1,0 +1,23 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Platform;
+
+namespace Brakmoor.Game;
+
+/// <summary>
+/// The reminder: registers the game's notification channel when created and, on the player's press,
+/// schedules one notification an hour ahead. Each press schedules one more; none is cancelled.
+/// The texts carry both languages at once.
+/// </summary>
+public sealed class PushNotificationComponent : Component
+{
+    public const string ChannelId = "Notifications";
+    public const string ChannelName = "Notifications | Уведомления";
+    public const string ChannelDescription = "Notifications game";
+    public const string Title = "Notifications | Уведомление";
+    public const string Text = "Can we continue? | Может продолжим?";
+    public static readonly TimeSpan Delay = TimeSpan.FromMinutes(60);
+
+    protected override void OnCreate() => Platform.Notifications.RegisterChannel(ChannelId, ChannelName, ChannelDescription);
+
+    public void SendNotification() => Platform.Notifications.Schedule(ChannelId, Title, Text, Delay);
+}

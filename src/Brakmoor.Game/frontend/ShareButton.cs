@@ -1,0 +1,49 @@
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Platform;
+
+namespace Brakmoor.Game;
+
+/// <summary>
+/// Shares a picture of the screen: once the frame is drawn, the whole screen is written as a PNG in
+/// the cache folder (replacing the last one) and handed to the share sheet with a subject and a text.
+/// Nothing is reported when a step fails.
+/// </summary>
+public sealed class ShareButton : Component
+{
+    public const string ResultFile = "BrakmoorResult.png";
+    public const string BagFile = "Brakmoor.png";
+    public const string ResultSubject = "New record!";
+    public const string ResultTextStart = "Hey, look what I've achieved! Can you do it? Link:";
+    public const string BagSubject = "Brakmoor";
+    public const string BagText = "Check out my results!";
+
+    public void ShareButtonClick() => StartCoroutine(TakeSSAndShare());
+
+    public void ShareButtonClickInBag() => StartCoroutine(TakeSSAndShareInBag());
+
+    /// <summary>The result text: the invitation followed directly by the store page's address.</summary>
+    public static string ResultText => ResultTextStart + GameConfig.Current.StorePageUrl;
+
+    private IEnumerator<Wait> TakeSSAndShare()
+    {
+        yield return Wait.EndOfFrame;
+        Share(ResultFile, ResultSubject, ResultText);
+    }
+
+    private IEnumerator<Wait> TakeSSAndShareInBag()
+    {
+        yield return Wait.EndOfFrame;
+        Share(BagFile, BagSubject, BagText);
+    }
+
+    private static void Share(string fileName, string subject, string text)
+    {
+        string path = Path.Combine(Platform.Application.CacheFolder, fileName);
+        if (!Platform.ScreenCapture.CaptureToPng(path))
+        {
+            Platform.Log.WriteLine($"Share: the screen could not be written to {path}.");
+            return;
+        }
+        Platform.ShareSheet.Share(path, subject, text);
+    }
+}
