@@ -77,6 +77,8 @@ public sealed class GameWindow
         _options.ApplyToProcess();
         // Services first: the start scene may read preferences while it is built.
         var prefs = FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), _console);
+        // The store has said so on the console; the title tells whoever only looks at the window.
+        if (prefs.SavingOffReason != null) RL.Raylib.SetWindowTitle($"{Title} - not saving: {prefs.SavingOffReason}");
         Platform.Application = _app;
         Platform.ScreenCapture = _shots.Capture;
         Platform.Preferences = prefs;

@@ -1,6 +1,7 @@
 using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime.Headless;
+using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Desktop;
@@ -32,7 +33,16 @@ public static class Program
         try
         {
             int seed = o.ApplyToProcess();
+            var store = o.UseStore ? FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), Console.Error) : null;
+            if (store != null) Platform.Preferences = store;
             report = HeadlessRunner.Run(scenes, o.Scene, o.Seconds, seed);
+            if (store != null)
+            {
+                // The end of the run is the window closing: the run's kills are kept and everything is written.
+                Brakmoor.Game.GameManager.SaveProgress();
+                store.Close();
+                report.Store = StoreFigures(store);
+            }
         }
         catch (Exception e)
         {
@@ -49,4 +59,13 @@ public static class Program
         reportTo.Flush();
         return report.ErrorCount > 0 ? 1 : 0;
     }
+
+    /// <summary>Where the run's preferences went, and whether they were saved.</summary>
+    private static Dictionary<string, object> StoreFigures(FilePreferenceStore store) => new()
+    {
+        ["path"] = store.FilePath,
+        ["saving"] = store.SavingOffReason == null,
+        ["savingOffReason"] = store.SavingOffReason,
+        ["unsavedChanges"] = store.IsDirty,
+    };
 }

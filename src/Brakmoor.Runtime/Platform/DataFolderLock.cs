@@ -63,6 +63,7 @@ public static class DataFolderLock
         }
     }
 
-    // .NET reports a lock held by another process as an IOException with the sharing-violation code.
-    private static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) == 32 || e.HResult == unchecked((int)0x80070020);
+    // A lock held by another process: on Unix .NET passes the system's "would block" (11 on Linux, 35 on the Mac),
+    // on Windows the sharing-violation code.
+    private static bool IsSharingViolation(IOException e) => e.HResult is 11 or 35 or 32 or unchecked((int)0x80070020);
 }

@@ -289,7 +289,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     private static bool IsAlreadyThere(IOException e, string path) =>
-        (e.HResult & 0xFFFF) is 80 or 183 || Path.Exists(path) || new FileInfo(path).LinkTarget != null;
+        e.HResult is 17 or 80 or 183 || Path.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     /// <summary>Takes the folder's lock; false (and saving off) when another copy of the game holds it.</summary>
     private bool TakeLock()
