@@ -10,6 +10,7 @@ namespace Brakmoor.Tests.Desktop;
 /// The built game, headless with --store, on a data folder that something else is doing things to: another copy
 /// saving, planted links, a FIFO, a folder in the way, a file the player may not read.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class RealStoreTests : IDisposable
 {
     private const string GoodFile = "{\"version\":1,\"entries\":{\"CrashSite\":{\"i\":9},\"Language\":{\"i\":1}}}\n";

@@ -75,7 +75,7 @@ public sealed class KilledSaveTests : IDisposable
     }
 
     [Fact]
-    public void KilledMidSave_AlwaysLeavesTheOldOrTheNewWholeFile()
+    public async Task KilledMidSave_AlwaysLeavesTheOldOrTheNewWholeFile()
     {
         var workers = new Task[Folders];
         for (int w = 0; w < Folders; w++)
@@ -84,6 +84,6 @@ public sealed class KilledSaveTests : IDisposable
             int seed = 100 + w;
             workers[w] = Task.Run(() => KillAgainAndAgain(home, seed));
         }
-        Task.WaitAll(workers);
+        await Task.WhenAll(workers);
     }
 }
