@@ -49,12 +49,20 @@ public sealed class GameWindow
     /// </summary>
     public Action Preload { get; init; }
 
+    /// <summary>What stops a window from opening (no display, no OpenGL driver), asked before raylib is; null: nothing.</summary>
+    public Func<string> DisplayProblem { get; init; }
+
     public int Run()
     {
         if (Preload != null && !_options.BareLoop)
         {
             Preload();
             CollectEverything();
+        }
+        if (DisplayProblem?.Invoke() is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return DisplayCheck.ExitCode;
         }
         _app = new DesktopApplication(_console);
         _shots = new Screenshots(_app, _options, _console);

@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         ProcessFigures.MainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (args.Length == 1 && args[0] == DisplayCheck.ProbeFlag) return DisplayCheck.RunProbe();
         var scenes = GameScenes.Build();
         var parsed = CommandLine.Parse(args, scenes);
         if (!parsed.IsRun)
@@ -20,7 +21,10 @@ public static class Program
             return parsed.ExitCode;
         }
         var options = parsed.Options;
-        return options.Headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Start.StartScreenSounds.Warm }.Run();
+        if (options.Headless) return RunHeadless(scenes, options, Console.Out);
+        // Checked while the sounds are made, so the check costs the start next to nothing.
+        var display = Task.Run(DisplayCheck.FindProblem);
+        return new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Start.StartScreenSounds.Warm, DisplayProblem = () => display.Result }.Run();
     }
 
     /// <summary>Runs the simulation without a window; <paramref name="reportTo"/> gets exactly one JSON object.</summary>
