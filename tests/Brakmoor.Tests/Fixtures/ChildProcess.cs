@@ -72,10 +72,11 @@ public sealed class ChildProcess : IDisposable
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(dataHome, "data");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dataHome, "config");
         psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
         return new ChildProcess(Process.Start(psi));
     }
 
-    /// <summary>Runs the game headless on the test's data folder to its end: exit code and its one-line report.</summary>
+    /// <summary>Runs the game on the test's data folder (headless unless the arguments say otherwise) to its end: exit code, standard output, standard error.</summary>
     public static (int Code, string Report, string Stderr) RunGame(string dataHome, bool asPlainUser, params string[] args)
     {
         using var child = Start(Game, dataHome, asPlainUser, args);
