@@ -29,7 +29,7 @@ public static class SafeFiles
     private const int ORdOnly = 0, ONonBlock = 0x800, OCloExec = 0x80000;
     private const int AtEmptyPath = 0x1000, StatxType = 0x1;
     private const int SIfMt = 0xF000, SIfReg = 0x8000;
-    private const int ENoEnt = 2, EAcces = 13, EPerm = 1, ENotDir = 20;
+    private const int ENoEnt = 2, EAcces = 13, EPerm = 1, ENotDir = 20, ENxIo = 6, ELoop = 40;
     private const int StatxSize = 256, StatxModeOffset = 28;
 
     private static bool _nativeMissing = !OperatingSystem.IsLinux();
@@ -105,6 +105,8 @@ public static class SafeFiles
         {
             int errno = Marshal.GetLastPInvokeError();
             if (errno is ENoEnt or ENotDir) return FileReadOutcome.Missing;
+            // A socket refuses to be opened, a loop of links cannot be: neither is a file to read.
+            if (errno is ENxIo or ELoop) return FileReadOutcome.NotARegularFile;
             problem = errno is EAcces or EPerm ? "permission denied" : Marshal.GetPInvokeErrorMessage(errno);
             return FileReadOutcome.Unreadable;
         }

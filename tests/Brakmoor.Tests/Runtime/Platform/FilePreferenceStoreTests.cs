@@ -218,6 +218,36 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(ConsoleLines());
     }
 
+    public enum NotAFile { LinkLoop, LinkToADevice, Socket }
+
+    [Theory]
+    [InlineData(NotAFile.LinkLoop)]
+    [InlineData(NotAFile.LinkToADevice)]
+    [InlineData(NotAFile.Socket)]
+    public void WhatIsNotARegularFile_IsSetAsideAsDamaged_AndSavingGoesOn(NotAFile kind)
+    {
+        // A listening socket, kept open through the test (closing it removes its file).
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        switch (kind)
+        {
+            case NotAFile.LinkLoop:
+                File.CreateSymbolicLink(PrefsPath, PrefsPath + ".other");
+                File.CreateSymbolicLink(PrefsPath + ".other", PrefsPath);
+                break;
+            case NotAFile.LinkToADevice: File.CreateSymbolicLink(PrefsPath, "/dev/zero"); break;
+            case NotAFile.Socket: listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(PrefsPath)); break;
+        }
+
+        var store = Open();
+
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Contains("not a regular file", Assert.Single(ConsoleLines()));
+        store.SetInt("Level", 3);
+        store.Save();
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(3, Open().GetInt("Level"));
+    }
+
     public enum Planted { LinkToAFileOutside, DanglingLink, Folder, File }
 
     [Theory]
