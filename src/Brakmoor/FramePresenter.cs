@@ -57,6 +57,9 @@ internal sealed class FramePresenter
     }
 
     public HelpOverlay Help { get; }
+
+    /// <summary>The note after a share, drawn over the game's UI; none when not set.</summary>
+    public ShareNoteOverlay ShareNote { get; set; }
     public DiagnosticsOverlay Diagnostics { get; }
 
     /// <summary>The letterbox of the window as it is now.</summary>
@@ -98,6 +101,7 @@ internal sealed class FramePresenter
             uiRects = scene.Canvas.DrawList.Count;
         }
         Help.Draw(scene?.Canvas, _uiFont, box);
+        ShareNote?.Draw(_uiFont, box);
         _card.Draw(_uiFont, box);
         Diagnostics.Record(frameSeconds, _world.DrawnItems, uiRects);
         Diagnostics.Draw(_uiFont, box);
@@ -151,6 +155,7 @@ internal sealed class FramePresenter
     {
         if (!_framePending) return;
         _framePending = false;
+        _shots.Capture.FrameDrawn = false;
         if (_overlapped) _swapPending = true;
         else RL.Raylib.EndDrawing();
     }
