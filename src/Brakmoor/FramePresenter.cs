@@ -101,11 +101,12 @@ internal sealed class FramePresenter
             uiRects = scene.Canvas.DrawList.Count;
         }
         Help.Draw(scene?.Canvas, _uiFont, box);
-        ShareNote?.Draw(_uiFont, box);
+        // A picture asked for leaves the share note out: it is the program's, not the game's.
+        bool noted = !_shots.HasPending && ShareNote != null && ShareNote.Draw(_uiFont, box);
         _card.Draw(_uiFont, box);
         Diagnostics.Record(frameSeconds, _world.DrawnItems, uiRects);
         Diagnostics.Draw(_uiFont, box);
-        _shots.TakeFromFrame(_overlapped);
+        _shots.TakeFromFrame(_overlapped, clean: !noted);
         if (_overlapped)
         {
             // The renderer starts on the UI at once, while the engine ends the frame and the next one begins.

@@ -33,10 +33,11 @@ internal sealed class ShareNoteOverlay
         return open && _sheet.OpenFolder();
     }
 
-    public void Draw(UiFont font, in Letterbox box)
+    /// <summary>Draws the note when it is up; whether it did.</summary>
+    public bool Draw(UiFont font, in Letterbox box)
     {
         var note = _sheet.Note;
-        if (!note.IsShown || !box.HasArea) return;
+        if (!note.IsShown || !box.HasArea) return false;
         float s = box.CanvasScale;
         float ax = box.AreaX, ay = box.AreaY;
         RL.Rectangle Map(RL.Rectangle r) => new(ax + r.X * s, ay + r.Y * s, r.Width * s, r.Height * s);
@@ -72,6 +73,7 @@ internal sealed class ShareNoteOverlay
         float bs = font.Snap(22 * s);
         font.DrawLine(label, button.X + (button.Width - font.Measure(label, bs)) / 2,
             button.Y + (button.Height - font.LineHeight(bs)) / 2, bs, new RL.Color(242, 233, 220, A(255)));
+        return true;
     }
 
     /// <summary>The path's end when the whole does not fit: the file name matters most.</summary>
