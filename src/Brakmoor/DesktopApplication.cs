@@ -11,9 +11,8 @@ namespace Brakmoor.Desktop;
 public sealed class DesktopApplication : IApplication
 {
     private readonly TextWriter _console;
-    private bool _cacheProblemReported;
-
     private readonly NetworkReachability _network;
+    private bool _cacheProblemReported;
 
     public DesktopApplication(TextWriter console, ToolRunner tools = null, NetworkReachability network = null)
     {
