@@ -101,12 +101,13 @@ internal sealed class FramePresenter
             uiRects = scene.Canvas.DrawList.Count;
         }
         Help.Draw(scene?.Canvas, _uiFont, box);
-        // A picture asked for leaves the share note out: it is the program's, not the game's.
-        bool noted = !_shots.HasPending && ShareNote != null && ShareNote.Draw(_uiFont, box);
         _card.Draw(_uiFont, box);
         Diagnostics.Record(frameSeconds, _world.DrawnItems, uiRects);
         Diagnostics.Draw(_uiFont, box);
-        _shots.TakeFromFrame(_overlapped, clean: !noted);
+        _shots.TakeFromFrame(_overlapped);
+        // The share note is the program's, not the game's: drawn after this frame's pictures, and a frame that shows it
+        // no longer serves the game's own capture, which then waits for the next frame.
+        if (ShareNote != null && ShareNote.Draw(_uiFont, box)) _shots.Capture.FrameDrawn = false;
         if (_overlapped)
         {
             // The renderer starts on the UI at once, while the engine ends the frame and the next one begins.

@@ -64,12 +64,8 @@ internal sealed class Screenshots
         Capture.Request(_capturePath, announce: false);
     }
 
-    /// <summary>
-    /// Writes the pictures asked for from the frame just drawn, before it is presented. A frame that is not
-    /// <paramref name="clean"/> (it carries a note of the program's own) serves the game's requests of this frame from
-    /// the next one instead.
-    /// </summary>
-    public void TakeFromFrame(bool overlapped, bool clean = true)
+    /// <summary>Writes the pictures asked for from the frame just drawn, before it is presented.</summary>
+    public void TakeFromFrame(bool overlapped)
     {
         if (overlapped && _shotPending)
         {
@@ -79,7 +75,7 @@ internal sealed class Screenshots
         }
         Capture.CaptureNow();
         // Until it is presented, the frame can still be read: the game's own requests of this frame are served from it.
-        Capture.FrameDrawn = clean;
+        Capture.FrameDrawn = true;
     }
 
     /// <summary>After the loop pass: raylib's own F12 picture of a frame that ended the ordinary way, named ours.</summary>
