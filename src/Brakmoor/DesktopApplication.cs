@@ -1,17 +1,28 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using System.Net.NetworkInformation;
 using Brakmoor.Runtime.Platform;
 
 namespace Brakmoor.Desktop;
 
-/// <summary>The desktop host: quitting ends the loop after the frame, links open in the system's browser.</summary>
+/// <summary>
+/// The desktop host: quitting ends the loop after the frame, links open in the system's browser, reachability is the
+/// machine's own routes.
+/// </summary>
 public sealed class DesktopApplication : IApplication
 {
     private readonly TextWriter _console;
+    private readonly NetworkReachability _network;
     private bool _cacheProblemReported;
 
-    public DesktopApplication(TextWriter console) => _console = console ?? TextWriter.Null;
+    public DesktopApplication(TextWriter console, ToolRunner tools = null, NetworkReachability network = null)
+    {
+        _console = console ?? TextWriter.Null;
+        Tools = tools ?? new ToolRunner(_console);
+        _network = network ?? new NetworkReachability();
+    }
+
+    /// <summary>How the system's tools are found and started.</summary>
+    public ToolRunner Tools { get; }
 
     /// <summary>
     /// Runs when the program ends through the window (closing it, a quit, a signal), before the preferences
@@ -30,20 +41,51 @@ public sealed class DesktopApplication : IApplication
             _console.WriteLine($"Links: not opening '{url}': only http and https addresses are opened.");
             return false;
         }
-        // No shell: the address is one argument, whatever characters it holds.
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        psi.ArgumentList.Add(url);
+        if (OperatingSystem.IsWindows()) return OpenWithShell(url);
+        // The address is one argument, whatever characters it holds; no shell ever sees it.
+        return OpenWithTool(url, "Links");
+    }
+
+    /// <summary>Opens a folder of ours (where the shared picture lies) in the file manager.</summary>
+    public bool OpenFolder(string folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !Path.IsPathFullyQualified(folder) || !Directory.Exists(folder))
+        {
+            _console.WriteLine($"Folders: there is no folder {folder} to open.");
+            return false;
+        }
+        if (OperatingSystem.IsWindows()) return OpenWithShell(folder);
+        return OpenWithTool(folder, "Folders");
+    }
+
+    /// <summary>The system's opener, found on the search path, with the target as its one argument.</summary>
+    private bool OpenWithTool(string target, string topic)
+    {
+        string opener = Tools.Find(OpenerName);
+        if (opener == null)
+        {
+            _console.WriteLine($"{topic}: could not open {target}: {OpenerName} is not installed.");
+            return false;
+        }
+        return Tools.Start(opener, new[] { target });
+    }
+
+    private bool OpenWithShell(string target)
+    {
         try
         {
-            using var p = Process.Start(psi);
-            return p != null;
+            using var p = Process.Start(new ProcessStartInfo(target) { UseShellExecute = true });
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            _console.WriteLine($"Links: could not open {url} ({e.Message}).");
+            _console.WriteLine($"Could not open {target} ({e.Message}).");
             return false;
         }
     }
+
+    /// <summary>The program that hands a link or a folder to the user's own choice of application.</summary>
+    public static string OpenerName => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     /// <summary>An absolute http or https address with a host.</summary>
     public static bool IsWebAddress(string url) =>
@@ -52,23 +94,7 @@ public sealed class DesktopApplication : IApplication
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
 
-    public bool IsNetworkReachable
-    {
-        get
-        {
-            try
-            {
-                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-                {
-                    if (nic.OperationalStatus != OperationalStatus.Up) continue;
-                    if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
-                    return true;
-                }
-            }
-            catch (NetworkInformationException) { }
-            return false;
-        }
-    }
+    public bool IsNetworkReachable => _network.IsReachable;
 
     /// <summary><c>$XDG_CACHE_HOME/brakmoor</c> (default <c>~/.cache/brakmoor</c>), created on demand.</summary>
     public string CacheFolder

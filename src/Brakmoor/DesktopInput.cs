@@ -38,6 +38,7 @@ internal sealed class DesktopInput
         (RL.KeyboardKey.Enter, GameAction.Confirm), (RL.KeyboardKey.KpEnter, GameAction.Confirm),
         (RL.KeyboardKey.F1, GameAction.Help),
         (RL.KeyboardKey.F6, GameAction.SwitchControls),
+        (RL.KeyboardKey.S, GameAction.Share),
         (RL.KeyboardKey.Up, GameAction.MenuUp), (RL.KeyboardKey.Down, GameAction.MenuDown),
         (RL.KeyboardKey.Left, GameAction.MenuLeft), (RL.KeyboardKey.Right, GameAction.MenuRight),
     };

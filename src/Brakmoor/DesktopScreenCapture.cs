@@ -5,8 +5,8 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop;
 
 /// <summary>
-/// Screen captures to PNG. A request is served at the end of the next drawn frame, when the picture is
-/// complete; problems are reported on the console.
+/// Screen captures to PNG, 24-bit RGB without alpha. A request made while a finished frame waits to be presented is
+/// served at once from that frame; any other at the end of the next drawn frame. Problems are reported on the console.
 /// </summary>
 public sealed class DesktopScreenCapture : IScreenCapture
 {
@@ -17,8 +17,42 @@ public sealed class DesktopScreenCapture : IScreenCapture
 
     public bool HasPending => _pending.Count > 0;
 
-    /// <summary>Captures the next drawn frame to <paramref name="path"/>; false when the path is unusable.</summary>
-    public bool CaptureToPng(string path) => Request(path, announce: false);
+    /// <summary>
+    /// Whether the frame just drawn is complete and not yet presented, so its pixels can still be read: set after the
+    /// frame's own pictures are taken, cleared when it is presented.
+    /// </summary>
+    public bool FrameDrawn { get; set; }
+
+    /// <summary>
+    /// Writes the finished frame to <paramref name="path"/> (the game asks from its end-of-frame step); with no finished
+    /// frame at hand, the next one. False when the picture could not be written or the path is unusable.
+    /// </summary>
+    public bool CaptureToPng(string path)
+    {
+        if (!FrameDrawn) return Request(path, announce: false);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            _console.WriteLine($"Screenshot: '{path}' is not a usable path ({e.Message}).");
+            return false;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        try
+        {
+            bool ok = Write(image, full);
+            if (!ok) _console.WriteLine($"Screenshot: could not write {full}.");
+            return ok;
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
 
     /// <summary>Queues a capture; <paramref name="announce"/> prints the path once it is written.</summary>
     public bool Request(string path, bool announce)
@@ -48,17 +82,7 @@ public sealed class DesktopScreenCapture : IScreenCapture
             for (int i = 0; i < _pending.Count; i++)
             {
                 var (path, announce) = _pending[i];
-                bool ok;
-                try
-                {
-                    string dir = Path.GetDirectoryName(path);
-                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    ok = RL.Raylib.ExportImage(image, path);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    ok = false;
-                }
+                bool ok = Write(image, path);
                 if (!ok) _console.WriteLine($"Screenshot: could not write {path}.");
                 else if (announce) _console.WriteLine($"Screenshot saved: {path}");
             }
@@ -66,6 +90,29 @@ public sealed class DesktopScreenCapture : IScreenCapture
         finally
         {
             _pending.Clear();
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The screen's picture as RGB (the screen's alpha means nothing in a picture), replacing any file there.</summary>
+    private static unsafe bool Write(RL.Image screen, string path)
+    {
+        if (screen.Data == null || screen.Width <= 0 || screen.Height <= 0) return false;
+        var image = RL.Raylib.ImageCopy(screen);
+        try
+        {
+            RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
+            string dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            PngFiles.WriteRgb(path, image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+        finally
+        {
             RL.Raylib.UnloadImage(image);
         }
     }

@@ -57,6 +57,9 @@ internal sealed class FramePresenter
     }
 
     public HelpOverlay Help { get; }
+
+    /// <summary>The note after a share, drawn over the game's UI; none when not set.</summary>
+    public ShareNoteOverlay ShareNote { get; set; }
     public DiagnosticsOverlay Diagnostics { get; }
 
     /// <summary>The letterbox of the window as it is now.</summary>
@@ -102,6 +105,9 @@ internal sealed class FramePresenter
         Diagnostics.Record(frameSeconds, _world.DrawnItems, uiRects);
         Diagnostics.Draw(_uiFont, box);
         _shots.TakeFromFrame(_overlapped);
+        // The share note is the program's, not the game's: drawn after this frame's pictures, and a frame that shows it
+        // no longer serves the game's own capture, which then waits for the next frame.
+        if (ShareNote != null && ShareNote.Draw(_uiFont, box)) _shots.Capture.FrameDrawn = false;
         if (_overlapped)
         {
             // The renderer starts on the UI at once, while the engine ends the frame and the next one begins.
@@ -151,6 +157,7 @@ internal sealed class FramePresenter
     {
         if (!_framePending) return;
         _framePending = false;
+        _shots.Capture.FrameDrawn = false;
         if (_overlapped) _swapPending = true;
         else RL.Raylib.EndDrawing();
     }

@@ -30,6 +30,7 @@ public sealed class GameWindow
     private DesktopApplication _app;
     private HouseAdService _ads;
     private HouseCardOverlay _card;
+    private ShareNoteOverlay _shareNote;
     private Screenshots _shots;
     private MeasuringModes _measuring;
     private FramePresenter _presenter;
@@ -91,13 +92,17 @@ public sealed class GameWindow
         Platform.ScreenCapture = _shots.Capture;
         Platform.Preferences = prefs;
         Brakmoor.Game.GameConfig.Current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
-        _ads = new HouseAdService();
+        _ads = new HouseAdService(sceneExists: _scenes.Has);
         Platform.Ads = _ads;
         _card = new HouseCardOverlay(_ads);
+        Platform.Notifications = new DesktopNotifications(_app.Tools, _console);
+        var share = new DesktopShareSheet(RL.Raylib.SetClipboardText, _app.OpenFolder, _console);
+        Platform.ShareSheet = share;
+        _shareNote = new ShareNoteOverlay(share);
         // Closing the window is the ordinary way out of a desktop game: the run's kills are kept, as the exit button does.
         _app.Closing += Brakmoor.Game.GameManager.SaveProgress;
 
-        _presenter = new FramePresenter(_card, _shots, _console);
+        _presenter = new FramePresenter(_card, _shots, _console) { ShareNote = _shareNote };
 
         var input = new InputState();
         var mixer = new AudioMixer();
@@ -157,16 +162,17 @@ public sealed class GameWindow
 
             var box = FramePresenter.MeasureWindow();
             Scene shown = null;
+            _ads.Update();
             if (_ads.IsShowing)
             {
                 // A house card suspends the game as a full-screen ad suspends an app: no frame runs,
                 // and input goes to the card alone.
-                _ads.Update();
                 if (_card.HandleInput(box)) _input.ReleaseAll();
                 _presenter.DrawFrozen(_engine.ActiveScene, box);
             }
             else
             {
+                _shareNote.Update(box, delta);
                 ReadInput(box);
                 _engine.Simulate(delta);
                 shown = _engine.ActiveScene;

@@ -1,25 +1,40 @@
+using Brakmoor.Game;
 using Brakmoor.Runtime.Platform;
 
 namespace Brakmoor.Desktop;
 
 /// <summary>
-/// The desktop's ad service. There is no ad network here: showing a placement puts up one of our own
-/// full-screen house cards (a hint in the current language). The close button unlocks after a short
-/// wait, the card closes itself after a while, and the game does not advance while it is up.
+/// The desktop's ad service. There is no ad network here: showing a placement puts up one of our own full-screen
+/// house cards with a tip in the current language, and the game does not advance while it is up. The service
+/// decides its own readiness: an interstitial is ready at most once every <see cref="InterstitialSpacingSeconds"/>
+/// of play, and any key, click or pad button closes it at once. A rewarded card is the player's own choice, always
+/// ready, and keeps a short wait before it can be closed. Every card closes itself after a while.
 /// </summary>
 public sealed class HouseAdService : IAdService
 {
+    /// <summary>Seconds of play between two interstitial cards (and before the first).</summary>
+    public const double InterstitialSpacingSeconds = 4 * 60;
+
+    /// <summary>Seconds a rewarded card stays up before it can be closed.</summary>
     public const double CloseUnlockSeconds = 2.0;
+
     public const double AutoCloseSeconds = 8.0;
 
     private readonly List<IAdListener> _listeners = new();
     private readonly Func<double> _clock;
+    private readonly HouseAds.Tip[] _tips;
     private double _shownAt;
+    private double _interstitialDueAt;
+    private bool _interstitialAnnounced;
     private int _nextHint;
 
-    public HouseAdService(Func<double> clock = null)
+    /// <param name="clock">Seconds from any start; the process clock by default.</param>
+    /// <param name="sceneExists">Whether the game has a scene, so a tip never speaks of a map that is not there.</param>
+    public HouseAdService(Func<double> clock = null, Func<int, bool> sceneExists = null)
     {
         _clock = clock ?? (() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
+        _tips = HouseAds.Offered(sceneExists);
+        _interstitialDueAt = _clock() + InterstitialSpacingSeconds;
     }
 
     public bool IsInitialized { get; private set; }
@@ -28,10 +43,16 @@ public sealed class HouseAdService : IAdService
     public bool TestMode { get; private set; }
     public string CurrentPlacement { get; private set; }
 
-    /// <summary>Which hint the card shows.</summary>
+    /// <summary>Which tip the card shows.</summary>
     public int HintIndex { get; private set; }
 
     public int ShownCount { get; private set; }
+
+    /// <summary>The tips this game offers.</summary>
+    public IReadOnlyList<HouseAds.Tip> Tips => _tips;
+
+    /// <summary>The tip on the card now, in <paramref name="language"/>.</summary>
+    public string Hint(int language) => HouseAds.Hint(_tips, language, HintIndex);
 
     public void AddListener(IAdListener listener)
     {
@@ -48,13 +69,18 @@ public sealed class HouseAdService : IAdService
         IsInitialized = true;
         if (first)
         {
-            Notify(l => l.OnAdReady(Game.AdsVideo.Interstitial));
-            Notify(l => l.OnAdReady(Game.AdsVideo.Rewarded));
+            Notify(l => l.OnAdReady(AdsVideo.Rewarded));
+            AnnounceInterstitialWhenDue();
         }
     }
 
     public bool IsReady() => IsInitialized && !IsShowing;
-    public bool IsReady(string placement) => IsReady() && !string.IsNullOrEmpty(placement);
+
+    public bool IsReady(string placement)
+    {
+        if (!IsReady() || string.IsNullOrEmpty(placement)) return false;
+        return placement != AdsVideo.Interstitial || _clock() >= _interstitialDueAt;
+    }
 
     public void Show(string placement)
     {
@@ -74,18 +100,22 @@ public sealed class HouseAdService : IAdService
     /// <summary>Seconds the card has been up.</summary>
     public double Elapsed => IsShowing ? _clock() - _shownAt : 0;
 
-    public bool CanClose => IsShowing && Elapsed >= CloseUnlockSeconds;
+    /// <summary>Whether the card on screen makes the player wait before closing it: only the rewarded one does.</summary>
+    public bool HasWait => IsShowing && CurrentPlacement != AdsVideo.Interstitial;
+
+    public bool CanClose => IsShowing && (!HasWait || Elapsed >= CloseUnlockSeconds);
 
     /// <summary>Seconds until the close button unlocks (0 when it has).</summary>
-    public int SecondsUntilClose => IsShowing ? (int)Math.Ceiling(Math.Max(0, CloseUnlockSeconds - Elapsed)) : 0;
+    public int SecondsUntilClose => HasWait ? (int)Math.Ceiling(Math.Max(0, CloseUnlockSeconds - Elapsed)) : 0;
 
-    /// <summary>Called every frame while the card is up; closes it when its time is over.</summary>
+    /// <summary>Called every loop pass: closes a card whose time is over, and says when an interstitial is ready again.</summary>
     public void Update()
     {
         if (IsShowing && Elapsed >= AutoCloseSeconds) Finish(AdResult.Finished);
+        AnnounceInterstitialWhenDue();
     }
 
-    /// <summary>The close button (or Esc / Enter); ignored until it unlocks.</summary>
+    /// <summary>A press on the card (any key, click or pad button); ignored while a rewarded card's wait runs.</summary>
     public bool Close()
     {
         if (!CanClose) return false;
@@ -98,8 +128,21 @@ public sealed class HouseAdService : IAdService
         var placement = CurrentPlacement;
         IsShowing = false;
         CurrentPlacement = null;
+        if (placement == AdsVideo.Interstitial)
+        {
+            // The spacing counts play, so it starts when the card goes.
+            _interstitialDueAt = _clock() + InterstitialSpacingSeconds;
+            _interstitialAnnounced = false;
+        }
         Notify(l => l.OnAdFinish(placement, result));
-        Notify(l => l.OnAdReady(placement));
+        if (placement != AdsVideo.Interstitial) Notify(l => l.OnAdReady(placement));
+    }
+
+    private void AnnounceInterstitialWhenDue()
+    {
+        if (_interstitialAnnounced || !IsReady(AdsVideo.Interstitial)) return;
+        _interstitialAnnounced = true;
+        Notify(l => l.OnAdReady(AdsVideo.Interstitial));
     }
 
     private void Notify(Action<IAdListener> call)

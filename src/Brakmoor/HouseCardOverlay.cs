@@ -4,8 +4,8 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop;
 
 /// <summary>
-/// Draws the house card over the frozen game: a hint in the current language and a close button that
-/// unlocks after a moment (click it, or press Esc, Enter or the gamepad's A or B).
+/// Draws the house card over the frozen game: a tip in the current language and a close button. Any key, click or pad
+/// button closes it; a rewarded card's button unlocks after a moment.
 /// </summary>
 internal sealed class HouseCardOverlay
 {
@@ -22,20 +22,29 @@ internal sealed class HouseCardOverlay
     private static readonly RL.Rectangle Card = new(240, 150, 800, 420);
     private static readonly RL.Rectangle CloseButton = new(540, 470, 200, 64);
 
-    /// <summary>Reads the card's own input; true when it closed this frame.</summary>
+    /// <summary>Reads the card's own input: any key, mouse button or pad button; true when it closed this frame.</summary>
     public bool HandleInput(in Letterbox box)
     {
         if (!_ads.IsShowing) return false;
-        bool pressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.Escape) || RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)
-            || RL.Raylib.IsKeyPressed(RL.KeyboardKey.KpEnter)
-            || RL.Raylib.IsGamepadButtonPressed(0, RL.GamepadButton.RightFaceDown)
-            || RL.Raylib.IsGamepadButtonPressed(0, RL.GamepadButton.RightFaceRight);
-        if (!pressed && RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left))
+        return AnyPress() && _ads.Close();
+    }
+
+    private static bool AnyPress()
+    {
+        // Drain the whole queue: every key pressed since the last pass counts, and none is left for later.
+        bool pressed = false;
+        while (RL.Raylib.GetKeyPressed() != 0) pressed = true;
+        if (pressed) return true;
+        if (RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left) || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Right)
+            || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Middle))
+            return true;
+        for (int pad = 0; pad < 4; pad++)
         {
-            var p = box.WindowToCanvas(RL.Raylib.GetMousePosition());
-            pressed = RL.Raylib.CheckCollisionPointRec(p, CloseButton);
+            if (!RL.Raylib.IsGamepadAvailable(pad)) continue;
+            for (int b = (int)RL.GamepadButton.LeftFaceUp; b <= (int)RL.GamepadButton.RightThumb; b++)
+                if (RL.Raylib.IsGamepadButtonPressed(pad, (RL.GamepadButton)b)) return true;
         }
-        return pressed && _ads.Close();
+        return false;
     }
 
     public void Draw(UiFont font, in Letterbox box)
@@ -58,7 +67,7 @@ internal sealed class HouseCardOverlay
         font.DrawLine(titleText, card.X + (card.Width - font.Measure(titleText, titleSize)) / 2, card.Y + 36 * s, titleSize, title);
 
         float size = font.Snap(28 * s);
-        string hint = HouseAds.Hint(lang, _ads.HintIndex);
+        string hint = _ads.Hint(lang);
         if (!ReferenceEquals(hint, _laidOut) || _laidSize != size)
         {
             _layout.Break(hint, font, size, card.Width - 96 * s);
@@ -70,6 +79,14 @@ internal sealed class HouseCardOverlay
         {
             var line = _layout.Line(hint, i);
             font.DrawLine(line, card.X + (card.Width - _layout.LineWidth(i)) / 2, y, size, ink);
+        }
+
+        if (!_ads.HasWait)
+        {
+            string any = HouseAds.AnyKeyText[lang == 1 ? 1 : 0];
+            float anySize = font.Snap(22 * s);
+            font.DrawLine(any, card.X + (card.Width - font.Measure(any, anySize)) / 2, card.Y + 270 * s, anySize,
+                new RL.Color(180, 170, 190, 255));
         }
 
         var button = Map(CloseButton);

@@ -37,6 +37,44 @@ internal static class PngFiles
     }
 
     /// <summary>
+    /// Writes <paramref name="rgb"/> (three bytes per pixel, no alpha) to <paramref name="path"/>, replacing what was
+    /// there only once the new file is complete: a failed write leaves the last picture as it was. An IOException
+    /// when it cannot be written.
+    /// </summary>
+    public static unsafe void WriteRgb(string path, int width, int height, ReadOnlySpan<byte> rgb)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgb.Length != width * height * 3)
+            throw new ArgumentException($"{width}x{height} RGB needs {width * height * 3} bytes, got {rgb.Length}", nameof(rgb));
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"not a .png path: {path}", nameof(path));
+
+        // raylib picks the format from the extension, so the half-written file still ends in .png.
+        string temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".", "." + Path.GetFileNameWithoutExtension(path) + ".writing.png");
+        bool written;
+        fixed (byte* p = rgb)
+        {
+            var image = new RL.Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = RL.PixelFormat.UncompressedR8G8B8,
+            };
+            written = RL.Raylib.ExportImage(image, temp);
+        }
+        if (!written)
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw new IOException($"could not write {path}");
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>
     /// Reads any PNG as RGBA. A missing file throws what File.ReadAllBytes throws; a file that is not a
     /// readable PNG throws an InvalidDataException.
     /// </summary>

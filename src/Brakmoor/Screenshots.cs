@@ -74,6 +74,8 @@ internal sealed class Screenshots
             Capture.Request(DesktopScreenCapture.FreeScreenshotPath(_app.CacheFolder, DateTime.Now), announce: true);
         }
         Capture.CaptureNow();
+        // Until it is presented, the frame can still be read: the game's own requests of this frame are served from it.
+        Capture.FrameDrawn = true;
     }
 
     /// <summary>After the loop pass: raylib's own F12 picture of a frame that ended the ordinary way, named ours.</summary>

@@ -1,40 +1,62 @@
 namespace Brakmoor.Game;
 
 /// <summary>
-/// The house cards the desktop shows where a phone would show a video ad: hints about the maps, the
-/// bag and the tutorial, in both languages.
+/// The house cards the desktop shows where a phone would show a video ad: tips about the game, in both languages.
+/// A tip that speaks of a map names its scene and is only offered once that scene is in the game.
 /// </summary>
 public static class HouseAds
 {
     public static readonly string[] TitleText = { "Brakmoor tip", "Совет Brakmoor" };
     public static readonly string[] CloseText = { "Close", "Закрыть" };
     public static readonly string[] WaitText = { "Close in {0}", "Закрыть через {0}" };
+    public static readonly string[] AnyKeyText = { "Press any key to continue", "Нажми любую клавишу" };
 
-    private static readonly string[][] Hints =
+    /// <summary>A tip in both languages; <see cref="NeedsScene"/> is the build index it speaks of, or -1.</summary>
+    public sealed record Tip(string English, string Russian, int NeedsScene = NoScene)
     {
-        new[]
-        {
-            "Open the bag with B or Tab: damage levels, the drone and four skills are for sale between waves.",
-            "Coins fly to you after a moment. Grab them before the next wave starts.",
-            "The Cave hides a portal. Press E next to it to jump across the map.",
-            "On the Pier the enemies come from the sea. Keep to the planks!",
-            "New to Brakmoor? The training level teaches jumping, shooting and the bag in two short waves.",
-            "Switch the wave timer off in the menu for a calmer game: enemies then grow more slowly.",
-        },
-        new[]
-        {
-            "Открой рюкзак клавишей B или Tab: урон, дрон и четыре умения продаются между волнами.",
-            "Монеты сами летят к тебе. Собери их до начала следующей волны.",
-            "В Пещере спрятан портал. Нажми E рядом с ним, чтобы перенестись через карту.",
-            "На Причале враги приходят с моря. Держись досок!",
-            "Впервые в Brakmoor? Обучение покажет прыжки, стрельбу и рюкзак за две короткие волны.",
-            "Выключи таймер волн в меню для спокойной игры: враги тогда растут медленнее.",
-        },
+        public string Text(int language) => language == 1 ? Russian : English;
+    }
+
+    public const int NoScene = -1;
+    private const int MenuScene = 0, CaveScene = 2, PierScene = 3, TutorialScene = 5;
+
+    public static readonly Tip[] Tips =
+    {
+        new("Open the bag with B or Tab: damage levels, the drone and four skills are for sale between waves.",
+            "Открой рюкзак клавишей B или Tab: урон, дрон и четыре умения продаются между волнами."),
+        new("Coins fly to you after a moment. Grab them before the next wave starts.",
+            "Монеты сами летят к тебе. Собери их до начала следующей волны."),
+        new("In the Crash site a loot box lands with every wave. Press E beside it to open it.",
+            "На месте крушения с каждой волной появляется ящик. Нажми E рядом с ним, чтобы открыть."),
+        new("Skills are bought once in the bag and then recharge: keys 1 to 4 throw a grenade, a barrel, missiles or smite.",
+            "Умения покупаются в рюкзаке один раз и перезаряжаются: клавиши 1-4 - граната, бочка, ракеты и кара."),
+        new("Buy the drone in the bag: it flies beside you and fires homing bullets at enemies close by.",
+            "Купи дрона в рюкзаке: он летает рядом и стреляет самонаводящимися пулями по врагам поблизости."),
+        new("Loot boxes shower coins and drop a potion, a charge or a new gun. Watch for the bag's marker.",
+            "Ящики осыпают монетами и дают зелье, заряд или новое оружие. Следи за отметкой на рюкзаке."),
+        new("Switch the wave timer off in the menu for a calmer game: enemies then grow more slowly.",
+            "Выключи таймер волн в меню для спокойной игры: враги тогда растут медленнее.", MenuScene),
+        new("The Cave hides a portal. Press E next to it to jump across the map.",
+            "В Пещере спрятан портал. Нажми E рядом с ним, чтобы перенестись через карту.", CaveScene),
+        new("On the Pier the enemies come from the sea. Keep to the planks!",
+            "На Причале враги приходят с моря. Держись досок!", PierScene),
+        new("New to Brakmoor? The training level teaches jumping, shooting and the bag in two short waves.",
+            "Впервые в Brakmoor? Обучение покажет прыжки, стрельбу и рюкзак за две короткие волны.", TutorialScene),
     };
 
-    public static string Hint(int language, int index)
+    /// <summary>The tips the game can stand behind: those whose scene <paramref name="sceneExists"/> says is there.</summary>
+    public static Tip[] Offered(Func<int, bool> sceneExists)
     {
-        var list = Hints[language == 1 ? 1 : 0];
-        return list[((index % list.Length) + list.Length) % list.Length];
+        var list = new List<Tip>(Tips.Length);
+        foreach (var tip in Tips)
+            if (tip.NeedsScene == NoScene || (sceneExists != null && sceneExists(tip.NeedsScene))) list.Add(tip);
+        return list.ToArray();
+    }
+
+    /// <summary>The <paramref name="index"/>th of <paramref name="offered"/> in <paramref name="language"/>, round and round.</summary>
+    public static string Hint(Tip[] offered, int language, int index)
+    {
+        if (offered == null || offered.Length == 0) return string.Empty;
+        return offered[((index % offered.Length) + offered.Length) % offered.Length].Text(language);
     }
 }

@@ -20,7 +20,8 @@ public sealed class BagPanel
     public BagNavigator Navigator;
     public SupplyDropPurchase Drop;
     public UIButton UpDamage, UpHealth, HealSpell, UpDrop, UpDrone, UpGrenade, UpBarrel, UpMissile, UpDestruction, UpBullets;
-    public UIButton UseHeal, UseShield, UseRage, Orange, Blue, Green, CloseButton;
+    public UIButton UseHeal, UseShield, UseRage, Orange, Blue, Green, CloseButton, ShareButton;
+    public ShareButton Sharing;
     public UIButton[] Weapons = new UIButton[6];
 
     public const float ButtonWidth = 148, ButtonHeight = 96, Gap = 8, RowsLeft = 196, FirstRow = 92, RowStep = 112;
@@ -135,6 +136,11 @@ public sealed class BagPanel
             TextAnchor.MiddleLeft).Color = P.Ink.WithAlpha(0.7f);
         k.CloseButton = UiKit.Button(scene, "Close bag", panel, BottomRight, BottomRight, new Vector2(-24, -16), new Vector2(180, 52),
             LanguageTable.Pick("Close", "Закрыть"), bag.OpenCloseBag, "B");
+        // A picture of the bag to share, from its button or S while the bag is open.
+        var sharing = k.Sharing = panel.AddComponent<ShareButton>();
+        k.ShareButton = UiKit.Button(scene, "Share bag", panel, BottomRight, BottomRight, new Vector2(-216, -16), new Vector2(232, 52),
+            LanguageTable.Pick("Share", "Поделиться"), sharing.ShareButtonClickInBag, "S");
+        scene.Actions.Bind(GameAction.Share, sharing.ShareButtonClickInBag, owner: sharing);
 
         // The keyboard frame, drawn over the buttons (it is the panel's last child).
         var frame = UiKit.Rect(scene, "Bag frame", panel, TopLeft, TopLeft, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));

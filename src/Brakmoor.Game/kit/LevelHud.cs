@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using C = Brakmoor.Game.Content.Art.GamePalette;
@@ -28,6 +29,9 @@ public sealed class LevelHud
     public GameObject TimerGameOverPanel;
     public UIText GameOverWaveText;
     public UIButton RestartButton, GameOverMenuButton, GameOverExitButton;
+    /// <summary>The share buttons of the two game-over panels, and the sharing each panel carries.</summary>
+    public UIButton GameOverShareButton, PlayerShareButton;
+    public ShareButton GameOverSharing, PlayerSharing;
 
     public GameObject HealthPanel;
     public HealthBarPlayer HealthBar;
@@ -169,6 +173,7 @@ public sealed class LevelHud
     {
         TimerGameOverPanel = GameOverPanel(scene, gm, restartScene, "Game over", LanguageTable.Pick("Time is up", "Время вышло"),
             out GameOverWaveText, out RestartButton, out GameOverMenuButton, out GameOverExitButton);
+        GameOverShareButton = ShareOn(scene, TimerGameOverPanel, out GameOverSharing);
     }
 
     /// <summary>The player's own game-over panel, shown when the pilot falls; its wave caption repeats the level's.</summary>
@@ -176,6 +181,7 @@ public sealed class LevelHud
     {
         PlayerGameOverPanel = GameOverPanel(scene, gm, restartScene, "Player game over", LanguageTable.Pick("The pilot is down", "Пилот погиб"),
             out PlayerGameOverWaveText, out PlayerRestartButton, out PlayerMenuButton, out PlayerExitButton);
+        PlayerShareButton = ShareOn(scene, PlayerGameOverPanel, out PlayerSharing);
         var copy = PlayerGameOverPanel.AddComponent<CaptionCopy>();
         copy.Source = GameOverWaveText;
         copy.Target = PlayerGameOverWaveText;
@@ -199,6 +205,19 @@ public sealed class LevelHud
         exit = Translated(UiKit.Button(scene, "Exit", box, row, row, new Vector2(205, -32), size, "Exit", gm.Exit));
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// A share button between a game-over panel's reason and its row of buttons, and S while the panel is up: a
+    /// picture of the result with the game's link.
+    /// </summary>
+    private static UIButton ShareOn(Scene scene, GameObject panel, out ShareButton sharing)
+    {
+        var share = sharing = panel.AddComponent<ShareButton>();
+        var box = panel.Children[0];
+        scene.Actions.Bind(GameAction.Share, share.ShareButtonClick, owner: share);
+        return UiKit.Button(scene, "Share", box, TopCentre, TopCentre, new Vector2(0, 222), new Vector2(240, 46),
+            LanguageTable.Pick("Share", "Поделиться"), share.ShareButtonClick, "S");
     }
 
     /// <summary>Top left under the resources: a heart, the bar (fill coloured by what is left) and the hit points over it.</summary>

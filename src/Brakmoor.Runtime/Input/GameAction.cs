@@ -30,4 +30,7 @@ public enum GameAction
     MenuDown,
     MenuLeft,
     MenuRight,
+
+    /// <summary>Shares a picture of the screen from the panel that offers it (a game-over panel, the bag).</summary>
+    Share,
 }

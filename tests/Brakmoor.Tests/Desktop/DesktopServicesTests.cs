@@ -52,6 +52,17 @@ public class DesktopServicesTests
     }
 
     [Fact]
+    public void AGameCaptureWithoutAFinishedFrameWaitsForTheNextOne()
+    {
+        var console = new StringWriter();
+        var capture = new DesktopScreenCapture(console);
+        Assert.False(capture.CaptureToPng(""));
+        Assert.False(capture.HasPending);
+        Assert.True(capture.CaptureToPng(Path.Combine(Path.GetTempPath(), "BrakmoorResult.png")));
+        Assert.True(capture.HasPending);
+    }
+
+    [Fact]
     public void CacheFolderFollowsXdgCacheHome()
     {
         string old = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");

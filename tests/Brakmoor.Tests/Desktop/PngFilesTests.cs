@@ -37,6 +37,30 @@ public sealed class PngFilesTests : IDisposable
                 $"pixel ({p % w}, {p / w}) wrote {Hex(rgba, p)}, read {Hex(back, p)}");
     }
 
+    [Fact]
+    public void A_screen_picture_is_24_bit_RGB_and_replaces_the_last_one_whole()
+    {
+        const int w = 4, h = 2;
+        string path = Path.Combine(_dir, "BrakmoorResult.png");
+        var first = new byte[w * h * 3];
+        Array.Fill(first, (byte)10);
+        PngFiles.WriteRgb(path, w, h, first);
+        var second = new byte[w * h * 3];
+        for (int i = 0; i < second.Length; i++) second[i] = (byte)(i * 29 + 3);
+        PngFiles.WriteRgb(path, w, h, second);
+
+        byte[] file = File.ReadAllBytes(path);
+        // The header's bit depth and colour type: 8 bits a channel, truecolour without alpha.
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(file, 12, 4));
+        Assert.Equal((8, 2), (file[24], file[25]));
+        var (width, height, back) = PngFiles.Read(path);
+        Assert.Equal((w, h), (width, height));
+        for (int p = 0; p < w * h; p++)
+            Assert.True(second.AsSpan(p * 3, 3).SequenceEqual(back.AsSpan(p * 4, 3)) && back[p * 4 + 3] == 255, $"pixel {p}");
+        // Nothing half-written is left beside it.
+        Assert.Equal(new[] { path }, Directory.GetFiles(_dir));
+    }
+
     public enum BadFile { Missing, Empty, NotAPicture, CutShort }
 
     [Theory]

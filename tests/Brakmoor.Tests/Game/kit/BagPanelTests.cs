@@ -109,7 +109,7 @@ public sealed class BagPanelTests
                     $"{rect.GameObject.Name} at {r} overlaps {other}");
             buttons.Add(r);
         }
-        Assert.Equal(23, buttons.Count);
+        Assert.Equal(24, buttons.Count);
     }
 
     private static bool IsIn(GameObject go, GameObject root)
