@@ -19,7 +19,7 @@ public static class Program
             return parsed.ExitCode;
         }
         var options = parsed.Options;
-        return options.Headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Start.StartScreenSounds.Warm }.Run();
+        return options.Headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Menu.MenuScene.Warm }.Run();
     }
 
     /// <summary>Runs the simulation without a window; <paramref name="reportTo"/> gets exactly one JSON object.</summary>

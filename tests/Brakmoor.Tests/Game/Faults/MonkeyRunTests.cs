@@ -16,7 +16,7 @@ public sealed class MonkeyRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData(GameScenes.Start, 11)]
+    [InlineData(GameScenes.Menu, 11)]
     [InlineData(GameScenes.CrashSite, 23)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
@@ -29,7 +29,7 @@ public sealed class MonkeyRunTests : IDisposable
         game.AssertNoErrors();
         string seen = monkey.ToString();
         Assert.True(monkey.ActionsTaken > 10_000, seen);
-        Assert.Contains(GameScenes.Start, monkey.ScenesSeen);
+        Assert.Contains(GameScenes.Menu, monkey.ScenesSeen);
         Assert.Contains(GameScenes.CrashSite, monkey.ScenesSeen);
         Assert.True(monkey.SceneLoads > 3, seen);
         Assert.True(monkey.Pauses > 0, seen);

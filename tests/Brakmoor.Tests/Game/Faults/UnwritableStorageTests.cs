@@ -116,7 +116,7 @@ public sealed class UnwritableStorageTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         game.Click("Menu");
         game.Step(2);
-        Assert.Equal(GameScenes.Start, game.Engine.ActiveSceneIndex);
+        Assert.Equal(GameScenes.Menu, game.Engine.ActiveSceneIndex);
         Assert.Equal(1, LanguageTable.language); // the setting lasts the session
         game.Click("Play");
         game.Seconds(5);
