@@ -114,10 +114,12 @@ public static class MenuArt
             int top = (int)(h * (0.42f - 0.28f * MathF.Sin(t * MathF.PI) + (t > 0.82f ? (t - 0.82f) * 2.4f : 0)));
             for (int y = top; y < h - 4; y++)
             {
-                bool plate = (x / 12 + y / 9) % 2 == 0;
-                var col = y < top + 2 ? P.MetalLight : plate ? P.Metal : P.MetalDark;
-                if (PixelCanvas.Noise(x / 2, y / 2, 41) > 0.8f) col = PixelCanvas.Noise(x, y, 42) > 0.5f ? P.Rust : P.RustLight;
-                if (x % 12 == 0 || y % 9 == 0) col = Color.Lerp(col, P.Outline, 0.35f);
+                // Light from the dusk above: plates darken towards the ground, seams every few pixels.
+                float shade = (y - top) / (float)(h - top);
+                var col = y < top + 2 ? P.MetalLight : Color.Lerp(P.Metal, P.MetalDark, shade * 1.2f);
+                if (PixelCanvas.Noise(x / 2, y / 2, 41) > 0.84f) col = Color.Lerp(col, P.Rust, 0.6f);
+                if ((x + y / 3) % 24 == 0 || (y - top) % 14 == 13) col = Color.Lerp(col, P.Outline, 0.45f);
+                if ((x % 24 == 3) && (y - top) % 14 == 4) col = P.MetalLight;
                 c.Set(x, y, col);
             }
         }

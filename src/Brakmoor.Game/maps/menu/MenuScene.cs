@@ -172,7 +172,7 @@ public static class MenuScene
         var speech = speechGo.AddComponent<TextMesh>();
         speech.Color = P.Glow;
         speech.Anchor = TextAnchor.LowerCenter;
-        speech.LineHeight = 0.4f;
+        speech.LineHeight = 0.15f;
         speech.SortingOrder = 100;
 
         var droid = go.AddComponent<MenuDroid>();

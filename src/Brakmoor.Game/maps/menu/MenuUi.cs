@@ -355,7 +355,7 @@ public static class MenuUi
         Caption(UiKit.LabelOf(next), new[] { "Got it", "Понятно" });
         menu._panel_button_tutorial = next;
 
-        var hint = UiKit.Rect(scene, "Swipe hint", parent, TopRight, TopRight, new Vector2(-148, 212), new Vector2(120, 72));
+        var hint = UiKit.Rect(scene, "Swipe hint", parent, TopRight, TopRight, new Vector2(-168, 466), new Vector2(80, 48));
         var img = hint.GameObject.AddComponent<UIImage>();
         img.Sprite = MenuArt.SwipeHint;
         img.RaycastTarget = false;
