@@ -152,10 +152,11 @@ public static class MenuScene
     {
         var rig = scene.NewObject("Droid rig");
         rig.Transform.Position = new Vector3(StationX[0] - 6f, CameraY, 0);
+        // The speech runs below the title, the droid under it between the side panels.
         rig.AddComponent<DepthLayer>().Follow = 1f;
 
         var go = scene.NewObject("Droid", rig);
-        go.Transform.LocalPosition = new Vector3(0.4f, -0.6f, 0);
+        go.Transform.LocalPosition = new Vector3(0f, 1.3f, 0);
         var r = go.AddComponent<SpriteRenderer>();
         r.SortingOrder = 20;
         var frames = PropArt.Droid;
@@ -168,11 +169,11 @@ public static class MenuScene
             .When("Talk", "Idle", "Talk", false);
 
         var speechGo = scene.NewObject("Droid speech", rig);
-        speechGo.Transform.LocalPosition = new Vector3(0.4f, 0.3f, 0);
+        speechGo.Transform.LocalPosition = new Vector3(0f, 4.1f, 0);
         var speech = speechGo.AddComponent<TextMesh>();
         speech.Color = P.Glow;
-        speech.Anchor = TextAnchor.LowerCenter;
-        speech.LineHeight = 0.15f;
+        speech.Anchor = TextAnchor.UpperCenter;
+        
         speech.SortingOrder = 100;
 
         var droid = go.AddComponent<MenuDroid>();

@@ -28,8 +28,7 @@ public static class MenuUi
         var menu = menuGo.AddComponent<MenuController>();
         menu.textDroid = speech;
 
-        var title = UiKit.Label(scene, "Title", menuGo, TopLeft, TopLeft, new Vector2(36, 14), new Vector2(520, 86), "BRAKMOOR", 76,
-            TextAnchor.MiddleLeft);
+        var title = UiKit.Label(scene, "Title", menuGo, Top, Top, new Vector2(0, 6), new Vector2(600, 80), "BRAKMOOR", 68);
         title.Color = P.RustLight;
         title.ShadowColor = P.Outline;
 
@@ -42,7 +41,7 @@ public static class MenuUi
         BuildLanguagePanel(scene, menu);
         BuildLoadScreen(scene, menu);
 
-        menu.Note = UiKit.Label(scene, "Note", menuGo, Bottom, Bottom, new Vector2(0, -92), new Vector2(700, 34), "", 24);
+        menu.Note = UiKit.Label(scene, "Note", menuGo, Bottom, Bottom, new Vector2(0, -88), new Vector2(560, 34), "", 24);
         menu.Note.Color = P.Amber;
         menu.Note.GameObject.SetActive(false);
         menu.Reminder = menuGo.AddComponent<PushNotificationComponent>();
@@ -67,7 +66,7 @@ public static class MenuUi
 
     private static ScrollMenu BuildCarousel(Scene scene, GameObject parent, MenuController menu, CameraMenu cameraMenu, out UIButton play)
     {
-        var card = UiKit.Panel(scene, "Carousel", parent, TopRight, TopRight, new Vector2(-28, 128), new Vector2(400, 330));
+        var card = UiKit.Panel(scene, "Carousel", parent, TopRight, TopRight, new Vector2(-28, 236), new Vector2(400, 330));
         var drag = card.GameObject.AddComponent<UIDrag>();
         var scroll = card.GameObject.AddComponent<ScrollMenu>();
         scroll._cameraMenu = cameraMenu;
@@ -135,14 +134,14 @@ public static class MenuUi
 
     private static void BuildSettings(Scene scene, GameObject parent, MenuController menu, SoundManager sound)
     {
-        var panel = UiKit.Panel(scene, "Settings", parent, TopLeft, TopLeft, new Vector2(28, 128), new Vector2(330, 250));
+        var panel = UiKit.Panel(scene, "Settings", parent, TopLeft, TopLeft, new Vector2(28, 236), new Vector2(330, 232));
         var p = panel.GameObject;
         var heading = UiKit.Label(scene, "Settings heading", p, Top, Top, new Vector2(0, 8), new Vector2(300, 30), "", 24);
         heading.Color = P.RustLight;
         Caption(heading, new[] { "Settings", "Настройки" });
 
         // Sound: two buttons in one place, the one for the current state shown; the mark says it is on.
-        var soundRow = Row(scene, p, "Sound", 46, "On/Off - Sounds", out _);
+        var soundRow = Row(scene, p, "Sound", 40, "On/Off - Sounds", out _);
         var on = UiKit.IconButton(scene, "Sound on", soundRow, Left, new Vector2(4, 0), 40, 8, MenuArt.SoundOn, 30, null);
         on.GetComponent<UIRect>().Pivot = Left;
         on.AddListener(() => { sound.MusicOff(); sound.ClickMenu(); });
@@ -152,19 +151,19 @@ public static class MenuUi
         var soundMark = Mark(scene, soundRow);
         (sound._musicOn, sound._musicOff, sound._On) = (on.GameObject, off.GameObject, soundMark);
 
-        var timerRow = Row(scene, p, "Timer", 96, "On/Off - timer in the game", out var timerButton);
+        var timerRow = Row(scene, p, "Timer", 84, "On/Off - timer in the game", out var timerButton);
         timerButton.AddListener(menu.TimerOnOFff);
         timerButton.AddListener(() => SoundManager.instance?.ClickMenu());
         menu._OnTimer = Mark(scene, timerButton.GameObject);
 
-        var joyRow = Row(scene, p, "Joystick", 146, "On/Off - Joystick", out var joyButton);
+        var joyRow = Row(scene, p, "Joystick", 128, "On/Off - Joystick", out var joyButton);
         joyButton.AddListener(menu.JoystickOnOFff);
         joyButton.AddListener(() => SoundManager.instance?.ClickMenu());
         menu._OnJoystick = Mark(scene, joyButton.GameObject);
         _ = timerRow;
         _ = joyRow;
 
-        var language = UiKit.Button(scene, "Language", p, Top, Top, new Vector2(0, 196), new Vector2(290, 42), "", null);
+        var language = UiKit.Button(scene, "Language", p, Top, Top, new Vector2(0, 178), new Vector2(290, 42), "", null);
         Caption(UiKit.LabelOf(language), new[] { "Language: English", "Язык: Русский" });
         UiKit.LabelOf(language).FontSize = 22;
         language.AddListener(() => OpenPanel(menu._languagePanel));
@@ -202,7 +201,7 @@ public static class MenuUi
 
     private static void BuildAwards(Scene scene, GameObject parent, MenuController menu)
     {
-        var panel = UiKit.Panel(scene, "Awards", parent, TopLeft, TopLeft, new Vector2(28, 390), new Vector2(330, 170));
+        var panel = UiKit.Panel(scene, "Awards", parent, TopLeft, TopLeft, new Vector2(28, 474), new Vector2(330, 158));
         var p = panel.GameObject;
         var heading = UiKit.Label(scene, "Awards heading", p, Top, Top, new Vector2(0, 6), new Vector2(300, 26), "", 22);
         heading.Color = P.RustLight;
@@ -217,19 +216,19 @@ public static class MenuUi
     /// <summary>An award's slot: the locked medal and what earns it; the earned badge over it, hidden until earned.</summary>
     private static GameObject Slot(Scene scene, GameObject panel, int index, string caption, Sprite badge, out GameObject slot)
     {
-        var r = UiKit.Rect(scene, "Award slot " + index, panel, TopLeft, TopLeft, new Vector2(8 + index * 106, 34), new Vector2(104, 130));
+        var r = UiKit.Rect(scene, "Award slot " + index, panel, TopLeft, TopLeft, new Vector2(8 + index * 106, 30), new Vector2(104, 124));
         slot = r.GameObject;
-        var locked = UiKit.Rect(scene, "Locked", slot, Top, Top, new Vector2(0, 2), new Vector2(64, 64));
+        var locked = UiKit.Rect(scene, "Locked", slot, Top, Top, new Vector2(0, 0), new Vector2(60, 60));
         var lockedImg = locked.GameObject.AddComponent<UIImage>();
         lockedImg.Sprite = MenuArt.BadgeLocked;
         lockedImg.Color = new Color(1, 1, 1, 0.45f);
         lockedImg.RaycastTarget = false;
-        var earned = UiKit.Rect(scene, "Badge", slot, Top, Top, new Vector2(0, 2), new Vector2(64, 64));
+        var earned = UiKit.Rect(scene, "Badge", slot, Top, Top, new Vector2(0, 0), new Vector2(60, 60));
         var img = earned.GameObject.AddComponent<UIImage>();
         img.Sprite = badge;
         img.RaycastTarget = false;
         earned.GameObject.SetActive(false);
-        var text = UiKit.Label(scene, "Caption", slot, Top, Top, new Vector2(0, 68), new Vector2(102, 58), caption, 16);
+        var text = UiKit.Label(scene, "Caption", slot, Top, Top, new Vector2(0, 62), new Vector2(102, 58), caption, 16);
         text.GameObject.AddComponent<Translate>();
         text.Color = P.Ink.WithAlpha(0.85f);
         return earned.GameObject;
@@ -274,7 +273,7 @@ public static class MenuUi
 
     private static ButtonOpenAndClose BuildShop(Scene scene, MenuController menu)
     {
-        var shade = UiKit.Rect(scene, "Bonus shop", null, TopLeft, TopLeft, Vector2.Zero, Vector2.One);
+        var shade = UiKit.Rect(scene, "Shop", null, TopLeft, TopLeft, Vector2.Zero, Vector2.One);
         shade.Stretch = true;
         shade.SortOrder = 10;
         var shadeImg = shade.GameObject.AddComponent<UIImage>();
@@ -349,13 +348,13 @@ public static class MenuUi
 
     private static void BuildTutorial(Scene scene, GameObject parent, MenuController menu)
     {
-        var panel = UiKit.Rect(scene, "Menu tutorial", parent, TopLeft, TopLeft, new Vector2(560, 470), new Vector2(200, 60));
+        var panel = UiKit.Rect(scene, "Menu tutorial", parent, TopLeft, TopLeft, new Vector2(540, 520), new Vector2(200, 60));
         menu._panelTutorial = panel.GameObject;
         var next = UiKit.Button(scene, "Next", panel.GameObject, Centre, Centre, Vector2.Zero, new Vector2(190, 52), "", menu.NextTutorial);
         Caption(UiKit.LabelOf(next), new[] { "Got it", "Понятно" });
         menu._panel_button_tutorial = next;
 
-        var hint = UiKit.Rect(scene, "Swipe hint", parent, TopRight, TopRight, new Vector2(-168, 466), new Vector2(80, 48));
+        var hint = UiKit.Rect(scene, "Swipe hint", parent, TopRight, TopRight, new Vector2(-188, 574), new Vector2(64, 38));
         var img = hint.GameObject.AddComponent<UIImage>();
         img.Sprite = MenuArt.SwipeHint;
         img.RaycastTarget = false;
