@@ -16,7 +16,7 @@ public sealed class MonkeyRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData(GameScenes.Menu, 11)]
+    [InlineData(GameScenes.Menu, 12)]
     [InlineData(GameScenes.CrashSite, 23)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
@@ -45,7 +45,7 @@ public sealed class MonkeyRunTests : IDisposable
         if (game.Engine.ActiveSceneIndex != GameScenes.CrashSite)
         {
             game.Click("Play");
-            game.Step(2);
+            game.RunUntil(() => game.Engine.ActiveSceneIndex == GameScenes.CrashSite, 10); // behind the loading screen
         }
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         var pause = game.Scene.FindObjectOfType<PauseMenu>();

@@ -93,7 +93,7 @@ public sealed class UnwritableStorageTests : IDisposable
         game.Click("Russian");
         Assert.Equal(1, LanguageTable.language);
         game.Click("Play");
-        game.Step(2);
+        game.RunUntil(() => game.Engine.ActiveSceneIndex == GameScenes.CrashSite, 10); // behind the loading screen
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         if (before != null) Assert.Equal(40, ScoreManager.murders); // progress read from the read-only folder
 
