@@ -15,6 +15,8 @@ public sealed class UIFocus
     private readonly List<UIButton> _candidates = new(32);
     private FocusScope _scope;
     private long _stamp;
+    private Vector2 _lastCentre;
+    private bool _hasLastCentre;
 
     internal long NextStamp() => ++_stamp;
 
@@ -75,6 +77,7 @@ public sealed class UIFocus
         {
             _scope = top;
             Current = null;
+            _hasLastCentre = false;
         }
         if (top == null)
         {
@@ -84,6 +87,8 @@ public sealed class UIFocus
         ButtonsOf(top, _buttons);
         if (hovered != null && _buttons.Contains(hovered)) Current = hovered;
         if (Current != null && !_buttons.Contains(Current) && !(Current.IsActiveAndEnabled && Owner(Current) == top)) Current = null;
+        // A focused button that hid itself (a switch showing its other face) hands the focus to the nearest one.
+        if (Current == null && _hasLastCentre) Current = Nearest(_lastCentre);
         if (Current == null)
             Current = top.First != null && _buttons.Contains(top.First) ? top.First : _buttons.Count > 0 ? _buttons[0] : null;
 
@@ -96,6 +101,24 @@ public sealed class UIFocus
         }
         if (input.WasPressed(GameAction.Confirm)) Current?.Click();
         if (input.WasPressed(GameAction.Back) && top.IsActiveAndEnabled) top.OnBack?.Invoke();
+        if (Current != null && Current.Rect != null)
+        {
+            _lastCentre = Current.Rect.CanvasRect.Center;
+            _hasLastCentre = true;
+        }
+    }
+
+    private UIButton Nearest(Vector2 p)
+    {
+        UIButton best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (_buttons[i].Rect == null) continue;
+            float d = Vector2.DistanceSquared(_buttons[i].Rect.CanvasRect.Center, p);
+            if (d < bestD) { bestD = d; best = _buttons[i]; }
+        }
+        return best;
     }
 
     private static FocusScope Owner(UIButton b)
