@@ -12,6 +12,19 @@ public sealed class FocusScope : Widget
     /// <summary>Left and right move the focus; when false they are left to the scene (a carousel).</summary>
     public bool Horizontal = true;
 
+    /// <summary>While the focus is on a button inside this object, left and right are left to the scene too.</summary>
+    public GameObject SidewaysToScene;
+
+    /// <summary>Whether left and right move the focus now.</summary>
+    public bool MovesSideways(UIButton focused)
+    {
+        if (!Horizontal) return false;
+        if (SidewaysToScene == null || focused == null) return true;
+        for (var go = focused.GameObject; go != null; go = go.Parent)
+            if (go == SidewaysToScene) return false;
+        return true;
+    }
+
     /// <summary>Where the focus starts when the panel is shown.</summary>
     public UIButton First;
 

@@ -23,6 +23,9 @@ public sealed class UIFocus
     /// <summary>The focused button, or null.</summary>
     public UIButton Current { get; private set; }
 
+    /// <summary>Left or right moved the focus in this frame's input (so the scene leaves that key alone).</summary>
+    public bool TookSideways { get; private set; }
+
     /// <summary>The panel that owns the focus now, or null.</summary>
     public FocusScope Scope => _scope;
 
@@ -72,6 +75,7 @@ public sealed class UIFocus
 
     internal void Process(InputState input, UIButton hovered)
     {
+        TookSideways = false;
         var top = TopScope();
         if (top != _scope)
         {
@@ -94,10 +98,10 @@ public sealed class UIFocus
 
         if (input.WasPressed(GameAction.MenuUp)) Move(new Vector2(0, -1));
         if (input.WasPressed(GameAction.MenuDown)) Move(new Vector2(0, 1));
-        if (top.Horizontal)
+        if (top.MovesSideways(Current))
         {
-            if (input.WasPressed(GameAction.MenuLeft)) Move(new Vector2(-1, 0));
-            if (input.WasPressed(GameAction.MenuRight)) Move(new Vector2(1, 0));
+            if (input.WasPressed(GameAction.MenuLeft)) { Move(new Vector2(-1, 0)); TookSideways = true; }
+            if (input.WasPressed(GameAction.MenuRight)) { Move(new Vector2(1, 0)); TookSideways = true; }
         }
         if (input.WasPressed(GameAction.Confirm)) Current?.Click();
         if (input.WasPressed(GameAction.Back) && top.IsActiveAndEnabled) top.OnBack?.Invoke();

@@ -22,7 +22,6 @@ public static class MenuUi
         var root = UiKit.Rect(scene, "Menu", null, TopLeft, TopLeft, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
         root.Stretch = true;
         var main = root.GameObject.AddComponent<FocusScope>();
-        main.Horizontal = false;
         var menuGo = root.GameObject;
 
         var menu = menuGo.AddComponent<MenuController>();
@@ -49,14 +48,21 @@ public static class MenuUi
         main.First = play;
 
         // The carousel answers the keys only while the menu itself has the focus (no panel open, nothing loading).
-        void Swipe(int direction)
+        // A / D, the stick and the bumpers always swipe; the arrows and the d-pad swipe while the focus is on the
+        // carousel and otherwise move the focus along the menu.
+        main.SidewaysToScene = scroll.GameObject;
+        var input = scene.Engine?.Input;
+        void Swipe(int direction, GameAction? arrowKey)
         {
-            if (scene.Canvas.Focus.Scope == main) scroll.Swipe(direction);
+            var focus = scene.Canvas.Focus;
+            if (focus.Scope != main) return;
+            if (arrowKey is { } key && input != null && input.WasPressed(key) && focus.TookSideways) return;
+            scroll.Swipe(direction);
         }
-        scene.Actions.Bind(GameAction.MoveRight, () => Swipe(1), owner: scroll);
-        scene.Actions.Bind(GameAction.MoveLeft, () => Swipe(-1), owner: scroll);
-        scene.Actions.Bind(GameAction.Skill2, () => Swipe(1), owner: scroll);
-        scene.Actions.Bind(GameAction.Skill1, () => Swipe(-1), owner: scroll);
+        scene.Actions.Bind(GameAction.MoveRight, () => Swipe(1, GameAction.MenuRight), owner: scroll);
+        scene.Actions.Bind(GameAction.MoveLeft, () => Swipe(-1, GameAction.MenuLeft), owner: scroll);
+        scene.Actions.Bind(GameAction.Skill2, () => Swipe(1, null), owner: scroll);
+        scene.Actions.Bind(GameAction.Skill1, () => Swipe(-1, null), owner: scroll);
 
         var ads = menuGo.AddComponent<AdsVideo>();
         (ads._btn1, ads._btn2, ads._btn3) = (menu.ads_1, menu.ads_2, menu.ads_3);
@@ -92,9 +98,12 @@ public static class MenuUi
         picImg.Sprite = scroll._spriteMap[2];
         scroll._imageMap = picImg;
 
-        var closed = UiKit.Label(scene, "Not open yet", frame.GameObject, Bottom, Bottom, new Vector2(0, -6), new Vector2(340, 30), "", 22);
-        closed.Color = P.Amber;
-        Caption(closed, MenuController.NotOpenYet);
+        var closed = UiKit.Panel(scene, "Not open yet", frame.GameObject, Bottom, Bottom, new Vector2(0, -12), new Vector2(300, 30));
+        closed.CornerRadius = 8;
+        closed.RaycastTarget = false;
+        var closedText = UiKit.Label(scene, "Not open yet text", closed.GameObject, Centre, Centre, Vector2.Zero, new Vector2(290, 28), "", 20);
+        closedText.Color = P.Amber;
+        Caption(closedText, MenuController.NotOpenYet);
 
         menu._textBestWaveCrashSite = Station(scene, card.GameObject, "Crash site", "Location: Crash site", out scroll._menu);
         menu._textBestWaveCave = Station(scene, card.GameObject, "Cave", "Location: Cave", out scroll._cave);

@@ -103,24 +103,56 @@ public class CarouselTests
         Assert.Equal(cam.WorkshopPos, cam.Transform.Position);
     }
 
-    public enum Key { Right, D, Bumper }
+    public enum Key { Arrow, D, Bumper }
+
+    /// <summary>What one key gives: the right arrow is both a move and a menu move, D only a move.</summary>
+    private static void Press(MenuHost host, Key key, int direction)
+    {
+        switch (key)
+        {
+            case Key.Arrow:
+                host.Input.Tap(direction > 0 ? GameAction.MenuRight : GameAction.MenuLeft);
+                host.Tap(direction > 0 ? GameAction.MoveRight : GameAction.MoveLeft);
+                break;
+            case Key.D: host.Tap(direction > 0 ? GameAction.MoveRight : GameAction.MoveLeft); break;
+            default: host.Tap(direction > 0 ? GameAction.Skill2 : GameAction.Skill1); break;
+        }
+    }
 
     [Theory]
-    [InlineData(Key.Right)]
+    [InlineData(Key.Arrow)]
     [InlineData(Key.D)]
     [InlineData(Key.Bumper)]
     public void A_key_or_a_bumper_is_one_swipe_and_only_while_no_panel_is_open(Key key)
     {
         using var host = new MenuHost(MenuHost.Returning);
-        var (next, back) = key == Key.Bumper ? (GameAction.Skill2, GameAction.Skill1) : (GameAction.MoveRight, GameAction.MoveLeft);
-        host.Tap(next);
+        Assert.Equal("Play", host.Scene.Canvas.Focus.Current?.GameObject.Name);
+        Press(host, key, 1);
         Assert.Equal(1, host.Scroll.Position);
-        host.Tap(back);
+        Press(host, key, -1);
         Assert.Equal(0, host.Scroll.Position);
 
         host.Button("Bonus shop").Click();
         host.Step();
-        host.Tap(next);
+        Press(host, key, 1);
         Assert.Equal(0, host.Scroll.Position);
+    }
+
+    [Fact]
+    public void Away_from_the_carousel_the_arrows_move_the_focus_and_D_still_swipes()
+    {
+        using var host = new MenuHost(MenuHost.Returning);
+        var focus = host.Scene.Canvas.Focus;
+        focus.Set(host.Button("Rate us"));
+        host.Step();
+        Press(host, Key.Arrow, 1);
+        Assert.Equal("News", focus.Current?.GameObject.Name);
+        Assert.Equal(0, host.Scroll.Position);
+        Press(host, Key.Arrow, -1);
+        Press(host, Key.Arrow, -1);
+        Assert.Equal("Remind me", focus.Current?.GameObject.Name);
+        Press(host, Key.D, 1);
+        Assert.Equal(1, host.Scroll.Position);
+        Assert.Equal("Remind me", focus.Current?.GameObject.Name);
     }
 }
