@@ -67,6 +67,19 @@ public class MenuControllerTests
         Assert.True(host.Menu.textDroid.Text.Length > 5);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 0)]
+    [InlineData(-1, 0)]
+    public void A_stored_language_is_restored_and_a_damaged_one_reads_as_English(int stored, int language)
+    {
+        using var host = new MenuHost(p => { MenuHost.Returning(p); p.SetInt("Language", stored); });
+        Assert.Equal(language, LanguageTable.language);
+        Assert.False((bool)host.Report()["languagePanel"]);
+        Assert.Equal(language == 1 ? "Играть" : "Play", host.Scene.Find("Play label").GetComponent<UIText>().Text);
+        host.AssertNoErrors();
+    }
+
     public enum Record { Kills, CrashSite, Cave, Pier, Base }
 
     [Theory]
