@@ -6,7 +6,7 @@ using Brakmoor.Runtime.Input;
 namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>
-/// Long seeded runs of random input over the start scene and the Crash site with plenty of money: the engine
+/// Long seeded runs of random input over the main menu and the Crash site with plenty of money: the engine
 /// reports no error, the panels and the clock agree all the way, and the game is still playable at the end.
 /// </summary>
 public sealed class MonkeyRunTests : IDisposable

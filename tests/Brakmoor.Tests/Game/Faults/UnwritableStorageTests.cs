@@ -89,7 +89,7 @@ public sealed class UnwritableStorageTests : IDisposable
         using var game = new GameDriver(store, gameLog);
         game.Step(5);
 
-        // The start scene: pick a language (saved as a setting), then play.
+        // The main menu: pick a language (saved as a setting), then play.
         game.Click("Russian");
         Assert.Equal(1, LanguageTable.language);
         game.Click("Play");
