@@ -150,7 +150,7 @@ public static class MenuUi
         Caption(heading, new[] { "Settings", "Настройки" });
 
         // Sound: two buttons in one place, the one for the current state shown; the mark says it is on.
-        var soundRow = Row(scene, p, "Sound", 40, "On/Off - Sounds", out _);
+        var soundRow = Row(scene, p, "Sound", 40, "On/Off - Sounds", withBox: false, out _);
         var on = UiKit.IconButton(scene, "Sound on", soundRow, Left, new Vector2(4, 0), 40, 8, MenuArt.SoundOn, 30, null);
         on.GetComponent<UIRect>().Pivot = Left;
         on.AddListener(() => { sound.MusicOff(); sound.ClickMenu(); });
@@ -160,17 +160,15 @@ public static class MenuUi
         var soundMark = Mark(scene, soundRow);
         (sound._musicOn, sound._musicOff, sound._On) = (on.GameObject, off.GameObject, soundMark);
 
-        var timerRow = Row(scene, p, "Timer", 84, "On/Off - timer in the game", out var timerButton);
+        Row(scene, p, "Timer", 84, "On/Off - timer in the game", withBox: true, out var timerButton);
         timerButton.AddListener(menu.TimerOnOFff);
         timerButton.AddListener(() => SoundManager.instance?.ClickMenu());
         menu._OnTimer = Mark(scene, timerButton.GameObject);
 
-        var joyRow = Row(scene, p, "Joystick", 128, "On/Off - Joystick", out var joyButton);
+        Row(scene, p, "Joystick", 128, "On/Off - Joystick", withBox: true, out var joyButton);
         joyButton.AddListener(menu.JoystickOnOFff);
         joyButton.AddListener(() => SoundManager.instance?.ClickMenu());
         menu._OnJoystick = Mark(scene, joyButton.GameObject);
-        _ = timerRow;
-        _ = joyRow;
 
         var language = UiKit.Button(scene, "Language", p, Top, Top, new Vector2(0, 178), new Vector2(290, 42), "", null);
         Caption(UiKit.LabelOf(language), new[] { "Language: English", "Язык: Русский" });
@@ -178,15 +176,15 @@ public static class MenuUi
         language.AddListener(() => OpenPanel(menu._languagePanel));
     }
 
-    /// <summary>A switch row: its caption and a box on the left; the box is the button unless the row makes its own.</summary>
-    private static GameObject Row(Scene scene, GameObject panel, string name, float y, string caption, out UIButton box)
+    /// <summary>A switch row: its caption and, with <paramref name="withBox"/>, a box on the left that is the switch.</summary>
+    private static GameObject Row(Scene scene, GameObject panel, string name, float y, string caption, bool withBox, out UIButton box)
     {
         var row = UiKit.Rect(scene, name + " row", panel, Top, Top, new Vector2(0, y), new Vector2(290, 44));
         var label = UiKit.Label(scene, name + " caption", row.GameObject, Left, Left, new Vector2(56, 0), new Vector2(234, 44), caption, 20,
             TextAnchor.MiddleLeft);
         label.GameObject.AddComponent<Translate>();
         box = null;
-        if (name == "Sound") return row.GameObject;
+        if (!withBox) return row.GameObject;
         box = UiKit.Button(scene, name, row.GameObject, Left, Left, new Vector2(4, 0), new Vector2(40, 40), "", null);
         return row.GameObject;
     }
@@ -398,10 +396,9 @@ public static class MenuUi
         }
         var english = UiKit.Button(scene, "English", panel.GameObject, Bottom, new Vector2(1, 1), new Vector2(-12, -36), new Vector2(220, 64), "English",
             () => Choose(menu.EngLanguage));
-        var russian = UiKit.Button(scene, "Russian", panel.GameObject, Bottom, new Vector2(0, 1), new Vector2(12, -36), new Vector2(220, 64), "Русский",
+        UiKit.Button(scene, "Russian", panel.GameObject, Bottom, new Vector2(0, 1), new Vector2(12, -36), new Vector2(220, 64), "Русский",
             () => Choose(menu.RussainLanguage));
         scope.First = english;
-        _ = russian;
     }
 
     private static void BuildLoadScreen(Scene scene, MenuController menu)

@@ -156,6 +156,43 @@ public class MenuControllerTests
         host.AssertNoErrors();
     }
 
+    public enum Device { Keyboard, Gamepad }
+
+    /// <summary>The actions one press gives: Enter, D and A on the keyboard; A, RB and LB on a pad.</summary>
+    private static void Press(MenuHost host, Device device, string what)
+    {
+        var actions = (device, what) switch
+        {
+            (Device.Keyboard, "confirm") => new[] { GameAction.Confirm },
+            (Device.Keyboard, "next") => new[] { GameAction.MoveRight },
+            (Device.Keyboard, "back") => new[] { GameAction.MoveLeft },
+            (Device.Gamepad, "confirm") => new[] { GameAction.Jump, GameAction.Confirm },
+            (Device.Gamepad, "next") => new[] { GameAction.Skill2 },
+            _ => new[] { GameAction.Skill1 },
+        };
+        foreach (var a in actions) host.Input.Tap(a);
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    public void One_device_alone_goes_from_launch_to_a_loaded_Crash_site(Device device)
+    {
+        using var host = new MenuHost();
+        Press(host, device, "confirm"); // English, focused on the language panel
+        Assert.False((bool)host.Report()["languagePanel"]);
+        Press(host, device, "next");
+        Assert.Equal(1, host.Scroll.Position);
+        Press(host, device, "confirm"); // the Cave is not open yet
+        Assert.Null(host.Menu.Loading);
+        Press(host, device, "back");
+        Press(host, device, "confirm");
+        host.RunUntil(() => host.Engine.ActiveSceneIndex == GameScenes.CrashSite, 10);
+        Assert.Equal(GameScenes.CrashSite, host.Engine.ActiveSceneIndex);
+        host.AssertNoErrors();
+    }
+
     public enum Closed { Cave, Pier, Training }
 
     [Theory]
