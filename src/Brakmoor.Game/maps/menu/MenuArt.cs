@@ -43,6 +43,15 @@ public static class MenuArt
     public static Sprite ArrowRight => _arrowRight ??= Arrow("arrow-right", 1);
     public static Sprite SwipeHint => _swipeHint ??= MakeSwipeHint();
 
+    private static readonly Dictionary<string, Sprite> PaintedMiniatures = new(StringComparer.Ordinal);
+
+    /// <summary>A map's carousel picture, painted once per run (every visit to the menu shows the same one).</summary>
+    public static Sprite Miniature(string mapName, MenuPalette.Miniature palette)
+    {
+        if (!PaintedMiniatures.TryGetValue(mapName, out var s)) PaintedMiniatures[mapName] = s = MapMiniature.For(mapName, palette);
+        return s;
+    }
+
     /// <summary>Paints everything now (the loading screen's work).</summary>
     public static void Warm()
     {

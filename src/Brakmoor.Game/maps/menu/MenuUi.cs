@@ -92,8 +92,8 @@ public static class MenuUi
         // The pictures in the order the carousel asks for them: 0 the Cave, 1 the Pier, 2 the Crash site.
         scroll._spriteMap = new[]
         {
-            MapMiniature.For("cave", MenuPalette.Cave), MapMiniature.For("pier", MenuPalette.Pier),
-            MapMiniature.For(CrashSite.CrashSiteScene.MapName, MenuPalette.CrashSite),
+            MenuArt.Miniature("cave", MenuPalette.Cave), MenuArt.Miniature("pier", MenuPalette.Pier),
+            MenuArt.Miniature(CrashSite.CrashSiteScene.MapName, MenuPalette.CrashSite),
         };
         picImg.Sprite = scroll._spriteMap[2];
         scroll._imageMap = picImg;
