@@ -65,7 +65,19 @@ internal sealed class CanvasRenderer
             if (text != null && text.Enabled) DrawText(text, rect, s, fade);
             if (button != null && !string.IsNullOrEmpty(button.KeyHint)) DrawHint(button, rect, s);
         }
+        DrawFocus(canvas.Focus.Current, box, s);
         if (clip) RL.Raylib.EndScissorMode();
+    }
+
+    /// <summary>A bright ring around the button the keyboard and gamepad act on.</summary>
+    private static void DrawFocus(UIButton focused, in Letterbox box, float s)
+    {
+        if (focused == null || !focused.IsActiveAndEnabled || focused.Rect == null) return;
+        var cr = focused.Rect.CanvasRect;
+        float pad = 4 * s;
+        var rect = new RL.Rectangle(box.AreaX + cr.X * s - pad, box.AreaY + cr.Y * s - pad, cr.Width * s + 2 * pad, cr.Height * s + 2 * pad);
+        float roundness = MathF.Min(1f, 24f * s / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+        RL.Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(2, 3 * s), new RL.Color(255, 214, 120, 255));
     }
 
     private const float DisabledFade = 0.45f;

@@ -23,6 +23,7 @@ internal sealed class HelpOverlay
         "Use: E    Bag: B or Tab    Pause / back: Esc    Confirm: Enter",
         "Screenshot: F12    Fullscreen: F11    Frame time: F3    This help: F1",
         "On-screen joystick or move buttons: F6",
+        "Menu: A / D, LB / RB or a swipe change the map; arrows move the focus",
         "Gamepad: stick or d-pad move, A jump, X or RT fire, Y use,",
         "B back, Start pause, LB / RB / d-pad skills, LT shield",
     };

@@ -47,6 +47,9 @@ public sealed class MapData
         return new MapData(name, w, h, cells);
     }
 
+    /// <summary>Whether the game ships a map of that name.</summary>
+    public static bool Exists(string name) => typeof(MapData).Assembly.GetManifestResourceInfo("maps/" + name + ".txt") != null;
+
     /// <summary>Loads a map shipped inside the game under content/maps.</summary>
     public static MapData Load(string name)
     {

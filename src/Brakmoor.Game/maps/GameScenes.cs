@@ -1,5 +1,5 @@
 using Brakmoor.Game.Maps.CrashSite;
-using Brakmoor.Game.Maps.Start;
+using Brakmoor.Game.Maps.Menu;
 using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Game.Maps;
@@ -7,10 +7,10 @@ namespace Brakmoor.Game.Maps;
 /// <summary>The game's scenes by build index.</summary>
 public static class GameScenes
 {
-    public const int Start = 0;
+    public const int Menu = 0;
     public const int CrashSite = 1;
 
     public static SceneTable Build() => new SceneTable()
-        .Add(Start, "Start", StartScreenScene.Build, StartScreenScene.Prepare)
+        .Add(Menu, "Menu", MenuScene.Build, MenuScene.Prepare)
         .Add(CrashSite, "Crash site", CrashSiteScene.Build, CrashSiteScene.Prepare);
 }

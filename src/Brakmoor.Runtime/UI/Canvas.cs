@@ -32,9 +32,13 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>The keyboard and gamepad focus over the panels that have a <see cref="FocusScope"/>.</summary>
+    public UIFocus Focus { get; } = new();
+
     internal void Register(Widget w)
     {
         if (w is UIRect r) _rects.Add(r);
+        if (w is FocusScope s) Focus.Register(s);
     }
 
     internal void Unregister(Widget w)
@@ -42,6 +46,7 @@ public sealed class Canvas
         if (w is UIRect r) _rects.Remove(r);
         for (int i = 0; i < MaxPointers; i++) if (_captured[i] == w) _captured[i] = null;
         if (_hovered == w) _hovered = null;
+        Focus.Unregister(w);
     }
 
     private void Rebuild()
@@ -113,7 +118,9 @@ public sealed class Canvas
             if (_hovered != null) _hovered.IsHovered = false;
             _hovered = hover;
             if (hover != null) hover.IsHovered = true;
+            Focus.Process(input, hover);
         }
+        else Focus.Process(input, null);
 
         var events = input.PointerEvents;
         for (int i = 0; i < events.Count; i++)

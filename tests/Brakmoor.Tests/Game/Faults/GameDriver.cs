@@ -19,7 +19,7 @@ public sealed class GameDriver : EngineFixture
     private readonly List<UIButton> _buttons = new();
 
     /// <param name="setUp">Runs after the process reset, before the first scene is built (process-wide settings).</param>
-    public GameDriver(IPreferenceStore prefs, TextWriter log, int startScene = GameScenes.Start, int seed = 1, Action setUp = null)
+    public GameDriver(IPreferenceStore prefs, TextWriter log, int startScene = GameScenes.Menu, int seed = 1, Action setUp = null)
         : base(seed, setUp)
     {
         RtPlatform.Preferences = prefs;

@@ -6,7 +6,7 @@ using Brakmoor.Runtime.Input;
 namespace Brakmoor.Tests.Game.Faults;
 
 /// <summary>
-/// Long seeded runs of random input over the start scene and the Crash site with plenty of money: the engine
+/// Long seeded runs of random input over the main menu and the Crash site with plenty of money: the engine
 /// reports no error, the panels and the clock agree all the way, and the game is still playable at the end.
 /// </summary>
 public sealed class MonkeyRunTests : IDisposable
@@ -16,7 +16,7 @@ public sealed class MonkeyRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData(GameScenes.Start, 11)]
+    [InlineData(GameScenes.Menu, 19)]
     [InlineData(GameScenes.CrashSite, 23)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
@@ -29,7 +29,7 @@ public sealed class MonkeyRunTests : IDisposable
         game.AssertNoErrors();
         string seen = monkey.ToString();
         Assert.True(monkey.ActionsTaken > 10_000, seen);
-        Assert.Contains(GameScenes.Start, monkey.ScenesSeen);
+        Assert.Contains(GameScenes.Menu, monkey.ScenesSeen);
         Assert.Contains(GameScenes.CrashSite, monkey.ScenesSeen);
         Assert.True(monkey.SceneLoads > 3, seen);
         Assert.True(monkey.Pauses > 0, seen);
@@ -44,8 +44,13 @@ public sealed class MonkeyRunTests : IDisposable
         game.Step(2);
         if (game.Engine.ActiveSceneIndex != GameScenes.CrashSite)
         {
-            game.Click("Play");
+            if (game.Engine.ActiveSceneIndex != GameScenes.Menu) game.Engine.LoadScene(GameScenes.Menu);
             game.Step(2);
+            // The monkey may have left the carousel on another map: back to the Crash site first.
+            var carousel = game.Scene.FindObjectOfType<ScrollMenu>();
+            while (carousel.Position > 0) carousel.Swipe(-1);
+            game.Click("Play");
+            game.RunUntil(() => game.Engine.ActiveSceneIndex == GameScenes.CrashSite, 10); // behind the loading screen
         }
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         var pause = game.Scene.FindObjectOfType<PauseMenu>();

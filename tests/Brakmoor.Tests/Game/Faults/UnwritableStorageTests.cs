@@ -89,11 +89,11 @@ public sealed class UnwritableStorageTests : IDisposable
         using var game = new GameDriver(store, gameLog);
         game.Step(5);
 
-        // The start scene: pick a language (saved as a setting), then play.
+        // The main menu: pick a language (saved as a setting), then play.
         game.Click("Russian");
         Assert.Equal(1, LanguageTable.language);
         game.Click("Play");
-        game.Step(2);
+        game.RunUntil(() => game.Engine.ActiveSceneIndex == GameScenes.CrashSite, 10); // behind the loading screen
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         if (before != null) Assert.Equal(40, ScoreManager.murders); // progress read from the read-only folder
 
@@ -116,7 +116,7 @@ public sealed class UnwritableStorageTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         game.Click("Menu");
         game.Step(2);
-        Assert.Equal(GameScenes.Start, game.Engine.ActiveSceneIndex);
+        Assert.Equal(GameScenes.Menu, game.Engine.ActiveSceneIndex);
         Assert.Equal(1, LanguageTable.language); // the setting lasts the session
         game.Click("Play");
         game.Seconds(5);

@@ -56,7 +56,7 @@ public class LevelHudTests
 
     [Theory]
     [InlineData(GameOverButton.Restart, GameScenes.CrashSite)]
-    [InlineData(GameOverButton.Menu, GameScenes.Start)]
+    [InlineData(GameOverButton.Menu, GameScenes.Menu)]
     public void Game_over_buttons_restart_the_level_or_go_to_the_menu(GameOverButton pressed, int scene)
     {
         string button = pressed == GameOverButton.Restart ? "Restart" : "Menu";

@@ -28,7 +28,7 @@ public sealed class GameStateTests
     // Whole classes of such caches: every lazily drawn picture and the loot templates made from them.
     private static readonly string[] CachingTypes =
     [
-        "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Start.StartScreenArt",
+        "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Menu.MenuArt",
         "Brakmoor.Game.Kit.LootTemplates",
     ];
 

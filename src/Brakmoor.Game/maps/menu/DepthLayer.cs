@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brakmoor.Runtime;
 
-namespace Brakmoor.Game.Maps.Start;
+namespace Brakmoor.Game.Maps.Menu;
 
 /// <summary>A background layer that keeps a share of the camera's movement, so far layers drift slower.</summary>
 public sealed class DepthLayer : Component

@@ -1,0 +1,37 @@
+namespace Brakmoor.Runtime.UI;
+
+/// <summary>
+/// Marks a panel whose buttons the keyboard and gamepad focus moves over. The newest shown scope of the highest
+/// <see cref="Layer"/> owns the focus; its buttons are those below it that no nearer scope claims.
+/// </summary>
+public sealed class FocusScope : Widget
+{
+    /// <summary>Panels on a higher layer take the focus from lower ones while they are shown.</summary>
+    public int Layer;
+
+    /// <summary>Left and right move the focus; when false they are left to the scene (a carousel).</summary>
+    public bool Horizontal = true;
+
+    /// <summary>While the focus is on a button inside this object, left and right are left to the scene too.</summary>
+    public GameObject SidewaysToScene;
+
+    /// <summary>Whether left and right move the focus now.</summary>
+    public bool MovesSideways(UIButton focused)
+    {
+        if (!Horizontal) return false;
+        if (SidewaysToScene == null || focused == null) return true;
+        for (var go = focused.GameObject; go != null; go = go.Parent)
+            if (go == SidewaysToScene) return false;
+        return true;
+    }
+
+    /// <summary>Where the focus starts when the panel is shown.</summary>
+    public UIButton First;
+
+    /// <summary>What Esc or B does while this panel owns the focus (close it); nothing when null.</summary>
+    public Action OnBack;
+
+    internal long _shownStamp;
+
+    protected internal override void OnActivate() => _shownStamp = Scene.Canvas.Focus.NextStamp();
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Brakmoor.Runtime.Input;
+
+namespace Brakmoor.Runtime.UI;
+
+/// <summary>
+/// The keyboard and gamepad focus of a canvas: the arrows (or the d-pad) move it between the buttons of the
+/// panel on top, confirm presses the focused button, back runs the panel's back action. The mouse moves it to
+/// the button it hovers. Without any <see cref="FocusScope"/> in the scene it does nothing.
+/// </summary>
+public sealed class UIFocus
+{
+    private readonly List<FocusScope> _scopes = new(8);
+    private readonly List<UIButton> _buttons = new(32);
+    private readonly List<UIButton> _candidates = new(32);
+    private FocusScope _scope;
+    private long _stamp;
+    private Vector2 _lastCentre;
+    private bool _hasLastCentre;
+
+    internal long NextStamp() => ++_stamp;
+
+    /// <summary>The focused button, or null.</summary>
+    public UIButton Current { get; private set; }
+
+    /// <summary>Left or right moved the focus in this frame's input (so the scene leaves that key alone).</summary>
+    public bool TookSideways { get; private set; }
+
+    /// <summary>The panel that owns the focus now, or null.</summary>
+    public FocusScope Scope => _scope;
+
+    internal void Register(FocusScope s) => _scopes.Add(s);
+
+    internal void Unregister(Widget w)
+    {
+        if (w is FocusScope s) _scopes.Remove(s);
+        if (Current == w) Current = null;
+        if (_scope == w) _scope = null;
+    }
+
+    /// <summary>Puts the focus on a button (of the panel on top, or it moves back on the next frame).</summary>
+    public void Set(UIButton button) => Current = button;
+
+    /// <summary>The scope on top: highest layer, then the one shown last.</summary>
+    public FocusScope TopScope()
+    {
+        FocusScope top = null;
+        for (int i = 0; i < _scopes.Count; i++)
+        {
+            var s = _scopes[i];
+            if (!s.IsActiveAndEnabled) continue;
+            if (top == null || s.Layer > top.Layer || (s.Layer == top.Layer && s._shownStamp > top._shownStamp)) top = s;
+        }
+        return top;
+    }
+
+    /// <summary>The pressable, shown buttons of a scope (not those of a scope nested inside it), in creation order.</summary>
+    public void ButtonsOf(FocusScope scope, List<UIButton> into)
+    {
+        into.Clear();
+        if (scope == null) return;
+        Collect(scope.GameObject, scope, into);
+    }
+
+    private static void Collect(GameObject go, FocusScope scope, List<UIButton> into)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var own = go.GetComponent<FocusScope>();
+        if (own != null && own != scope) return;
+        var b = go.GetComponent<UIButton>();
+        if (b != null && b.Enabled && b.Interactable) into.Add(b);
+        var kids = go._children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i], scope, into);
+    }
+
+    internal void Process(InputState input, UIButton hovered)
+    {
+        TookSideways = false;
+        var top = TopScope();
+        if (top != _scope)
+        {
+            _scope = top;
+            Current = null;
+            _hasLastCentre = false;
+        }
+        if (top == null)
+        {
+            Current = null;
+            return;
+        }
+        ButtonsOf(top, _buttons);
+        if (hovered != null && _buttons.Contains(hovered)) Current = hovered;
+        if (Current != null && !_buttons.Contains(Current) && !(Current.IsActiveAndEnabled && Owner(Current) == top)) Current = null;
+        // A focused button that hid itself (a switch showing its other face) hands the focus to the nearest one.
+        if (Current == null && _hasLastCentre) Current = Nearest(_lastCentre);
+        if (Current == null)
+            Current = top.First != null && _buttons.Contains(top.First) ? top.First : _buttons.Count > 0 ? _buttons[0] : null;
+
+        if (input.WasPressed(GameAction.MenuUp)) Move(new Vector2(0, -1));
+        if (input.WasPressed(GameAction.MenuDown)) Move(new Vector2(0, 1));
+        if (top.MovesSideways(Current))
+        {
+            if (input.WasPressed(GameAction.MenuLeft)) { Move(new Vector2(-1, 0)); TookSideways = true; }
+            if (input.WasPressed(GameAction.MenuRight)) { Move(new Vector2(1, 0)); TookSideways = true; }
+        }
+        if (input.WasPressed(GameAction.Confirm)) Current?.Click();
+        if (input.WasPressed(GameAction.Back) && top.IsActiveAndEnabled) top.OnBack?.Invoke();
+        if (Current != null && Current.Rect != null)
+        {
+            _lastCentre = Current.Rect.CanvasRect.Center;
+            _hasLastCentre = true;
+        }
+    }
+
+    private UIButton Nearest(Vector2 p)
+    {
+        UIButton best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (_buttons[i].Rect == null) continue;
+            float d = Vector2.DistanceSquared(_buttons[i].Rect.CanvasRect.Center, p);
+            if (d < bestD) { bestD = d; best = _buttons[i]; }
+        }
+        return best;
+    }
+
+    private static FocusScope Owner(UIButton b)
+    {
+        for (var go = b.GameObject; go != null; go = go.Parent)
+        {
+            var s = go.GetComponent<FocusScope>();
+            if (s != null) return s;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// To the nearest button that way, weighing sideways distance double; past the last one it wraps to the
+    /// farthest button the other way, so every button can be reached with one pair of keys.
+    /// </summary>
+    private void Move(Vector2 dir)
+    {
+        if (_buttons.Count == 0) return;
+        if (Current == null)
+        {
+            Current = _buttons[0];
+            return;
+        }
+        var from = Current.Rect.CanvasRect.Center;
+        UIButton best = null, wrap = null;
+        float bestScore = float.MaxValue, wrapScore = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (b == Current) continue;
+            var d = b.Rect.CanvasRect.Center - from;
+            float along = Vector2.Dot(d, dir);
+            float side = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            if (along > 1f)
+            {
+                float score = along + 2f * side;
+                if (score < bestScore) { bestScore = score; best = b; }
+            }
+            else if (along < -1f)
+            {
+                float score = along + 2f * side;
+                if (score < wrapScore) { wrapScore = score; wrap = b; }
+            }
+        }
+        Current = best ?? wrap ?? Current;
+    }
+}
