@@ -99,7 +99,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
             // the fight itself, never a game-over screen.
             var pilot = scene.FindObjectOfType<Player>(includeInactive: true);
             pilot.maxHitPoint = pilot.hitPoint = 1_000_000;
-            var level = scene.FindObjectOfType<ControllerLevel>(includeInactive: true);
+            var level = scene.FindObjectOfType<IWaveController>(includeInactive: true).Waves;
             int toStart = 1;
             while (level.NumberWaveCount < StartWave && toStart < MaxFramesToStart)
             {

@@ -125,9 +125,10 @@ public sealed class LevelKit
     }
 
     /// <summary>Connects a wave controller to the map's spawn, loot and air-drop points, to the HUD and to the droid.</summary>
-    public void WireController(ControllerLevel level)
+    public void WireController(IWaveController controller)
     {
         var hud = Hud;
+        var level = controller.Waves;
         level.spawnPoint = Points("Spawn point", Map.Find('S'));
         level.spawnPointFly = Points("Fly point", Map.Find('F'));
         level.spawnPointLoot = Points("Loot point", Map.Find('L'));
@@ -144,7 +145,7 @@ public sealed class LevelKit
     }
 
     /// <summary>The pilot with its gun, skills, drone and bag, and the computer player in its seat when asked for.</summary>
-    public void BuildPilot(ControllerLevel level)
+    public void BuildPilot(IWaveController level)
     {
         var scene = Scene;
         var hud = Hud;
@@ -152,7 +153,7 @@ public sealed class LevelKit
         var gear = SkillGear.Build(scene, player);
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
         Sound.AS_Player = player.GetComponent<AudioSource>();
-        level.OtherGameOverPanels = new[] { hud.PlayerGameOverPanel };
+        level.Waves.OtherGameOverPanels = new[] { hud.PlayerGameOverPanel };
         BuildEconomy(player, gear, level);
         if (LaunchSettings.Autoplay && LaunchSettings.AutoplayRestarts)
         {
@@ -188,7 +189,7 @@ public sealed class LevelKit
     }
 
     /// <summary>The skills and their HUD, the drone, the bag and its keys, and the report of what was bought and used.</summary>
-    private void BuildEconomy(Player player, SkillGear gear, ControllerLevel level)
+    private void BuildEconomy(Player player, SkillGear gear, IWaveController level)
     {
         var scene = Scene;
         var gun = player.GetComponent<WeaponPlayer>();

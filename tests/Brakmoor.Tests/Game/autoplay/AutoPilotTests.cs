@@ -110,7 +110,7 @@ public class AutoPilotTests
     {
         level ??= engine.ActiveScene.FindObjectOfType<ControllerLevel>();
         bag ??= engine.ActiveScene.FindObjectOfType<BagPlayer>(includeInactive: true);
-        int cleared = level.SearchEnemy ? level.NumberWaveCount - 1 : level.NumberWaveCount;
+        int cleared = level.Waves.SearchEnemy ? level.Waves.NumberWaveCount - 1 : level.Waves.NumberWaveCount;
         return cleared >= 3 && ScoreManager.murders >= 40 && bag.Purchases >= 1;
     }
 
@@ -155,7 +155,7 @@ public class AutoPilotTests
         const int k = 3;
         using var host = Host(stress: k);
         var level = host.Find<ControllerLevel>();
-        Assert.Equal(k, level.Spawner.Stress);
+        Assert.Equal(k, level.Waves.Spawner.Stress);
         var pooler = host.Find<ObjectPooler>();
         foreach (var pool in pooler.pools)
         {
@@ -163,9 +163,9 @@ public class AutoPilotTests
             Assert.Equal(LevelPools.GrowsWithStress(pool.tag) ? plain * k : plain, pool.size);
         }
         // Until the first wave is fully out (and fought for a while).
-        for (int f = 0; f < 60 * 45 && level.Spawner.EnemiesSpawned < k * WaveSpawner.Table[0].Total; f++) host.Step();
+        for (int f = 0; f < 60 * 45 && level.Waves.Spawner.EnemiesSpawned < k * WaveSpawner.Table[0].Total; f++) host.Step();
         host.Seconds(10);
-        Assert.Equal(k * WaveSpawner.Table[0].Total, level.Spawner.EnemiesSpawned);
+        Assert.Equal(k * WaveSpawner.Table[0].Total, level.Waves.Spawner.EnemiesSpawned);
         Assert.True(pooler.TakenWhileActive == 0,
             "taken back in play: " + string.Join(", ", pooler.ShortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
         host.AssertNoErrors();

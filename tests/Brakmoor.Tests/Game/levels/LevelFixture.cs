@@ -106,20 +106,20 @@ public sealed class LevelFixture : EngineFixture
         }
 
         var c = s.NewObject("Controller").AddComponent<ControllerLevel>();
-        c.spawnPoint = new[] { Point("g1", 0, 0), Point("g2", 10, 0), Point("g3", 20, 0), Point("g4", 30, 0) };
-        c.spawnPointFly = new[] { Point("f1", 0, 8), Point("f2", 15, 8), Point("f3", 30, 8) };
-        c.spawnPointLoot = new[] { Point("l1", 5, 0), Point("l2", 15, 0), Point("l3", 25, 0) };
-        c.airDropPoint = Point("drop", 12, 9);
-        c.airDrop = Crate;
-        c._lootBox = LootBox;
-        c._gameOver = GameOverPanel;
-        c._textTimer = TimerText;
-        c._timerObj = TimerObject;
-        c._waveCountInBag = BagWaveText;
-        c.textStartWave = StartWaveIndicator;
-        c.numberWave = WaveText;
-        c._GameOverNumberWave = GameOverWaveText;
-        c.textDroid = DroidText;
+        c.Waves.spawnPoint = new[] { Point("g1", 0, 0), Point("g2", 10, 0), Point("g3", 20, 0), Point("g4", 30, 0) };
+        c.Waves.spawnPointFly = new[] { Point("f1", 0, 8), Point("f2", 15, 8), Point("f3", 30, 8) };
+        c.Waves.spawnPointLoot = new[] { Point("l1", 5, 0), Point("l2", 15, 0), Point("l3", 25, 0) };
+        c.Waves.airDropPoint = Point("drop", 12, 9);
+        c.Waves.airDrop = Crate;
+        c.Waves._lootBox = LootBox;
+        c.Waves._gameOver = GameOverPanel;
+        c.Waves._textTimer = TimerText;
+        c.Waves._timerObj = TimerObject;
+        c.Waves._waveCountInBag = BagWaveText;
+        c.Waves.textStartWave = StartWaveIndicator;
+        c.Waves.numberWave = WaveText;
+        c.Waves._GameOverNumberWave = GameOverWaveText;
+        c.Waves.textDroid = DroidText;
         Controller = c;
     }
 
