@@ -9,7 +9,7 @@ namespace Brakmoor.Game.Maps.Cave;
 /// <summary>
 /// The cave's own pictures, painted in code once and shared: rock and ledge tiles with their edges, hanging
 /// stalactites and small stalagmites, the chasm's water, four depths of cavern behind the level, the crystal
-/// clusters with their glow, the portal's stone ring and the light that fills it, and a falling drop.
+/// clusters with their glow, the portal's stone ring and the light that fills it, and the rune stones.
 /// </summary>
 public static class CaveArt
 {
@@ -27,8 +27,8 @@ public static class CaveArt
         (byte)(RockFirst + (top ? 1 : 0) + (left ? 2 : 0) + (right ? 4 : 0) + (bottom ? 8 : 0) + (variant & 3) * 16);
 
     private static Sprite[] _tiles;
-    private static Sprite _back, _farRocks, _columns, _nearRocks, _drop, _portalRing, _portalBeam, _halo;
-    private static Sprite[] _tealCrystals, _violetCrystals, _portal;
+    private static Sprite _back, _farRocks, _columns, _nearRocks, _portalRing, _portalBeam, _halo;
+    private static Sprite[] _tealCrystals, _violetCrystals, _portal, _runeStone;
 
     /// <summary>Tiles by index (0 is empty).</summary>
     public static Sprite[] Tiles => _tiles ??= MakeTiles();
@@ -507,16 +507,31 @@ public static class CaveArt
         return c.ToSprite("portal-beam", 0.5f, 1f);
     }
 
-    /// <summary>A drop of water.</summary>
-    public static Sprite Drop => _drop ??= MakeDrop();
+    /// <summary>A flat stone set in the floor with a ring of runes that glow and fade: stand on it and use it.</summary>
+    public static Sprite[] RuneStone => _runeStone ??= MakeRuneStone();
 
-    private static Sprite MakeDrop()
+    private static Sprite[] MakeRuneStone()
     {
-        var c = new PixelCanvas(2, 3);
-        c.Set(0, 0, C.Drop.WithAlpha(0.5f));
-        c.Set(0, 1, C.Drop);
-        c.Set(1, 1, C.Drop.WithAlpha(0.6f));
-        c.Set(0, 2, C.Drop);
-        return c.ToSprite("drop", 0.5f, 0.5f);
+        var frames = new Sprite[2];
+        for (int f = 0; f < 2; f++)
+        {
+            var c = new PixelCanvas(24, 8);
+            c.Fill(2, 3, 20, 5, C.RingStone);
+            c.Fill(1, 4, 22, 3, C.RingStone);
+            c.Fill(2, 3, 20, 1, C.RingStoneLight);
+            c.Fill(2, 7, 20, 1, C.RockDark);
+            var rune = f == 0 ? C.RuneLit : C.Violet;
+            for (int i = 0; i < 5; i++)
+            {
+                int x = 4 + i * 4;
+                c.Set(x, 5, rune);
+                c.Set(x + 1, 4 + (i & 1), rune);
+            }
+            // The glow rising off the stone.
+            for (int x = 5; x < 19; x += 3) c.Set(x + f, 1 + ((x + f) & 1), C.PortalSwirl.WithAlpha(0.6f));
+            frames[f] = c.ToSprite("rune-stone-" + f, 0.5f, 0f);
+        }
+        return frames;
     }
+
 }

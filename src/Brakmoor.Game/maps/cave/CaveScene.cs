@@ -3,6 +3,7 @@ using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using A = Brakmoor.Game.Maps.Cave.CaveArt;
 using C = Brakmoor.Game.Maps.Cave.CavePalette;
@@ -56,6 +57,7 @@ public static class CaveScene
         level.Waves._lootBox = LootTemplates.OrdinaryBox;
         level.Waves.airDrop = LevelTemplates.SupplyCrate(Sounds.HitBuild, C.PortalSwirl);
         level._portalParctic = BuildPortal(scene, map.FindOne('O'));
+        RuneStones(scene, map.Find('T'));
 
         kit.BuildPilot(level);
         kit.FollowPilot();
@@ -247,6 +249,49 @@ public static class CaveScene
 
         light.SetActive(false);
         return light;
+    }
+
+    /// <summary>
+    /// The two rune stones: a teleporter each, whose exit is the other stone, so the use button on the floor
+    /// takes the pilot up to the bridge under the portal and back.
+    /// </summary>
+    private static void RuneStones(Scene scene, List<Vector2> cells)
+    {
+        var stones = new Portal[cells.Count];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var go = scene.NewObject("Rune stone");
+            go.Tag = "Portal";
+            go.Layer = LevelTemplates.PropsLayer;
+            // On the floor of its cell.
+            go.Transform.Position = new Vector3(cells[i].X, cells[i].Y - 0.5f, 0);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = A.RuneStone[0];
+            r.SortingOrder = LevelTemplates.PropOrder - 2;
+            go.AddComponent<Animator>().Controller =
+                new AnimatorController("Rune stone").State("Glow", new AnimationClip("glow", A.RuneStone, 1.5f));
+            var zone = go.AddComponent<BoxCollider>();
+            zone.IsTrigger = true;
+            zone.Size = new Vector2(1.2f, 1.4f);
+            zone.Offset = new Vector2(0, 0.7f);
+            var flash = scene.NewObject("Flash", go);
+            var burst = flash.AddComponent(new ParticleSystem
+            {
+                MaxParticles = 30, BurstCount = 26, Angle = 90, Spread = 40, SpeedMin = 1f, SpeedMax = 4f, Gravity = new Vector2(0, 1f),
+                Drag = 1.5f, LifetimeMin = 0.3f, LifetimeMax = 0.7f, SizeStart = 0.125f, SizeEnd = 0.0625f, ColorStart = C.PortalCyan,
+                ColorEnd = C.PortalSwirl.WithAlpha(0), EmitBox = new Vector2(1f, 0.2f), SortingOrder = LevelTemplates.EffectOrder,
+                FollowFacing = false,
+            });
+            stones[i] = go.AddComponent<Portal>();
+            stones[i].partSystem = burst;
+        }
+        for (int i = 0; i < stones.Length; i++)
+        {
+            var exit = stones[(i + 1) % stones.Length].Transform;
+            var point = scene.NewObject("Rune stone exit", stones[i].GameObject);
+            point.Transform.Position = exit.Position + new Vector3(0, 0.05f, 0);
+            stones[i].pos_Portal = point.Transform;
+        }
     }
 
     /// <summary>Faint spores drifting through the dark around the camera.</summary>

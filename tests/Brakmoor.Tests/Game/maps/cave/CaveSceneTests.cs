@@ -112,7 +112,7 @@ public class CaveSceneTests
         Assert.True(Vector2.Distance(Map.FindOne('B'), start) < 4f, "backpack next to the start");
 
         // Ground spawns, loot, crystals and the start stand right on something solid; flyers start high up.
-        foreach (char m in "SLPc")
+        foreach (char m in "SLPcT")
             foreach (var p in Map.Find(m))
                 Assert.True(StandsOn(Map[(int)p.X, (int)p.Y - 1]), $"'{m}' at {p} floats");
         foreach (var p in Map.Find('F')) Assert.True(p.Y >= Map.Height - 8, $"fly point {p} is low");
@@ -139,6 +139,42 @@ public class CaveSceneTests
     }
 
     private static bool StandsOn(char c) => c == '#' || c == '=';
+
+    [Fact]
+    public void The_use_button_on_a_rune_stone_takes_the_pilot_to_the_other_and_back()
+    {
+        var stones = Map.Find('T');
+        Assert.Equal(2, stones.Count);
+        using var host = Host();
+        host.Step();
+        var player = host.Find<Brakmoor.Game.Player>();
+        var manager = player.GetComponent<PlayerManager>();
+        var teleports = host.Scene.FindObjectsOfType<Portal>(new List<Portal>());
+        Assert.Equal(2, teleports);
+
+        // Use far from a stone does nothing.
+        host.Tap(Brakmoor.Runtime.Input.GameAction.Use);
+        Assert.True(Vector2.Distance(player.Transform.Position2D, Map.FindOne('P')) < 1.5f);
+
+        for (int i = 0; i < 2; i++)
+        {
+            var from = stones[i];
+            var to = stones[1 - i];
+            player.Transform.Position = new Vector3(from.X, from.Y - 0.45f, 0);
+            host.Step(5);
+            Assert.True(manager.InPortal, $"not on the stone at {from}");
+            long cues = host.Engine.Audio.OneShotsStarted;
+            host.Tap(Brakmoor.Runtime.Input.GameAction.Use);
+            Assert.True(Vector2.Distance(player.Transform.Position2D, to - new Vector2(0, 0.5f)) < 0.3f,
+                $"from {from} the pilot went to {player.Transform.Position2D}, not {to}");
+            Assert.Equal("teleportation", host.Engine.Audio.LastOneShot?.Name);
+            Assert.True(host.Engine.Audio.OneShotsStarted > cues);
+            // It stands on the other stone and stays there.
+            host.Seconds(0.5f);
+            Assert.True(Vector2.Distance(player.Transform.Position2D, to - new Vector2(0, 0.5f)) < 0.3f, $"then fell to {player.Transform.Position2D}");
+        }
+        host.AssertNoErrors();
+    }
 
     [Fact]
     public void Ground_enemies_keep_to_the_cave_floor_and_out_of_the_chasms()
