@@ -18,8 +18,8 @@ public static class CaveArt
     public const byte LedgeLeft = 65, LedgeMid = 66, LedgeRight = 67, LedgeSingle = 68, LedgeMidMoss = 69;
     public const byte StalactiteFirst = 70; // 70..72
     public const byte StalagmiteFirst = 73; // 73..74
-    public const byte ChasmWater = 75, ChasmWall = 76;
-    public const int TileCount = 77;
+    public const byte ChasmWater = 75, ChasmWall = 76, ChasmWallStream = 77;
+    public const int TileCount = 78;
     public const int RockVariants = 4, StalactiteKinds = 3, StalagmiteKinds = 2;
 
     /// <summary>Variant 3 carries a fleck of crystal; the others differ only in their grain.</summary>
@@ -46,7 +46,8 @@ public static class CaveArt
         for (int i = 0; i < StalactiteKinds; i++) t[StalactiteFirst + i] = Stalactite(i);
         for (int i = 0; i < StalagmiteKinds; i++) t[StalagmiteFirst + i] = Stalagmite(i);
         t[ChasmWater] = Water();
-        t[ChasmWall] = ChasmWallTile();
+        t[ChasmWall] = ChasmWallTile(false);
+        t[ChasmWallStream] = ChasmWallTile(true);
         return t;
     }
 
@@ -219,15 +220,18 @@ public static class CaveArt
         return c.ToSprite("chasm-water", 0, 0);
     }
 
-    private static Sprite ChasmWallTile()
+    private static Sprite ChasmWallTile(bool stream)
     {
         var c = new PixelCanvas(16, 16);
         for (int y = 0; y < 16; y++)
         for (int x = 0; x < 16; x++)
             c.Set(x, y, PixelCanvas.Noise(x / 2, y / 3, 257) > 0.72f ? C.RockDeep : C.ChasmWall);
-        // Water running down the wall into the dark.
-        Line(c, 5, 0, 5, 15, C.WaterLight);
-        c.Set(5, 9, C.WaterGlint);
+        if (stream)
+        {
+            // Water running down the wall into the dark.
+            Line(c, 5, 0, 5, 15, C.WaterLight);
+            c.Set(5, 9, C.WaterGlint);
+        }
         return c.ToSprite("chasm-wall", 0, 0);
     }
 

@@ -127,7 +127,7 @@ public static class CaveScene
             return l && r ? A.LedgeSingle : l ? A.LedgeLeft : r ? A.LedgeRight : moss ? A.LedgeMidMoss : A.LedgeMid;
         }
         if (c == 'v') return A.ChasmWater;
-        if (InChasm(map, x, y)) return A.ChasmWall;
+        if (InChasm(map, x, y)) return PixelCanvas.Noise(x, 0, 3) > 0.6f ? A.ChasmWallStream : A.ChasmWall;
         if (HasStalactite(map, x, y)) return (byte)(A.StalactiteFirst + (int)(PixelCanvas.Noise(x, y, 13) * A.StalactiteKinds));
         // Small stalagmites on open floor, never under a crystal or in the middle of a marker's cell.
         if (y > 0 && IsRock(map[x, y - 1]) && c == '.' && PixelCanvas.Noise(x, y, 17) > 0.82f)
@@ -159,7 +159,8 @@ public static class CaveScene
             if (top - floor < 3) continue;
             var drip = scene.NewObject("Drip").AddComponent<CaveDrip>();
             drip.Transform.Position = new Vector3(x + 0.5f, top + 0.1f, 0);
-            drip.FloorY = floor + (map[x, floor - 1] == 'v' ? -0.65f : 0.02f);
+            // Onto the rock's top, or the water's surface a little down the chasm's tile.
+            drip.FloorY = floor + (map[x, floor - 1] == 'v' ? -0.3f : 0.02f);
             drip.Interval = 2.2f + PixelCanvas.Noise(x, 0, 29) * 3.5f;
             drip.Phase = PixelCanvas.Noise(x, 1, 29) * drip.Interval;
             drip.Build(scene);
