@@ -179,7 +179,7 @@ public class MenuControllerTests
     [InlineData(Device.Gamepad)]
     public void One_device_alone_goes_from_launch_to_a_loaded_Crash_site(Device device)
     {
-        using var host = new MenuHost();
+        using var host = new MenuHost(scenes: MenuHost.MenuAndCrashSiteOnly());
         Press(host, device, "confirm"); // English, focused on the language panel
         Assert.False((bool)host.Report()["languagePanel"]);
         Press(host, device, "next");
@@ -201,7 +201,7 @@ public class MenuControllerTests
     [InlineData(Closed.Training)]
     public void A_map_that_is_not_open_yet_gives_the_error_cue_and_a_note_and_loads_nothing(Closed which)
     {
-        using var host = new MenuHost(MenuHost.Returning);
+        using var host = new MenuHost(MenuHost.Returning, MenuHost.MenuAndCrashSiteOnly());
         if (which == Closed.Training) host.Button("Training").Click();
         else
         {

@@ -1,3 +1,4 @@
+using Brakmoor.Runtime.Scenes;
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Maps;
@@ -16,14 +17,23 @@ public sealed class MenuHost : EngineFixture
     public readonly RecordingApplication App = new();
     public readonly RecordingAdService Ads = new();
 
-    public MenuHost(Action<IPreferenceStore> presetPrefs = null) : base(1, null)
+    public MenuHost(Action<IPreferenceStore> presetPrefs = null, SceneTable scenes = null) : base(1, null)
     {
         RtPlatform.Preferences = Prefs;
         RtPlatform.Application = App;
         RtPlatform.Ads = Ads;
         presetPrefs?.Invoke(Prefs);
-        Start(GameScenes.Build(), GameScenes.Menu);
+        Start(scenes ?? GameScenes.Build(), GameScenes.Menu);
         Step();
+    }
+
+    /// <summary>The menu and the Crash site alone: a build in which the other maps and the training are not open yet.</summary>
+    public static SceneTable MenuAndCrashSiteOnly()
+    {
+        var all = GameScenes.Build();
+        var table = new SceneTable();
+        foreach (int index in new[] { GameScenes.Menu, GameScenes.CrashSite }) table.Add(all.Get(index));
+        return table;
     }
 
     /// <summary>A store of a player who has been here before (language chosen, tutorial seen).</summary>
