@@ -143,6 +143,7 @@ public sealed class GameWindow
             double now = clock.Elapsed.TotalSeconds;
             bool quitDue = _options.QuitAfter is float qa && now >= qa;
             _shots.CaptureWhenDue(now, quitDue);
+            _input.ReadKeyQueue();
             HandleProgramKeys();
 
             var box = FramePresenter.MeasureWindow();
@@ -189,10 +190,10 @@ public sealed class GameWindow
 
     private void HandleProgramKeys()
     {
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F1)) _presenter.Help.Toggle();
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
-        _shots.ReadKeys();
+        if (_input.KeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
+        if (_input.KeyPressed(RL.KeyboardKey.F1)) _presenter.Help.Toggle();
+        if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
+        _shots.ReadKeys(_input.KeyPressed(RL.KeyboardKey.F12));
     }
 
     /// <summary>Keys, mouse, touch and pads into the engine's input, and where the world picture lies on the canvas.</summary>
@@ -238,6 +239,7 @@ public sealed class GameWindow
 
     private void Shutdown()
     {
+        _input?.Dispose();
         _audio?.Close();
         _presenter?.Unload();
         RL.Raylib.CloseWindow();

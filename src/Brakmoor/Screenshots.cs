@@ -41,11 +41,11 @@ internal sealed class Screenshots
     /// F12: a frame ending the ordinary way has raylib save itself (the picture is picked up and named after the loop
     /// pass); an overlapped frame takes it in <see cref="TakeFromFrame"/>. Ctrl+F12 starts or stops raylib's recording.
     /// </summary>
-    public void ReadKeys()
+    public void ReadKeys(bool f12Pressed)
     {
         bool ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && ctrl) Recording = !Recording;
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && !ctrl)
+        if (f12Pressed && ctrl) Recording = !Recording;
+        if (f12Pressed && !ctrl)
         {
             _shotPending = true;
             _shotSinceUtc = DateTime.UtcNow.AddSeconds(-1);
