@@ -195,6 +195,7 @@ public sealed class LevelKit
         var skills = SkillHud.Build(scene, player, gun, gear);
         var bag = BagPanel.Build(scene, Hud, skills, player, gun, player.GetComponent<ChangeSkinWeapon>(), level, gear.Drone, Backpack);
         skills.BindKeys(scene, player, bag.Bag);
+        skills.BuildEmptyFlashes(scene, Hud);
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;
