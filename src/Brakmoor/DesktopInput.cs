@@ -112,6 +112,9 @@ internal sealed class DesktopInput : IDisposable
             if (queued > 0 && queued < KeyCodes) _queuedKeys[queued] = true;
     }
 
+    /// <summary>Whether a key, pad button or click of the game's own went down for the coming frame.</summary>
+    public bool AnyPress { get; private set; }
+
     /// <summary>Whether a key went down since the last frame, even if it is up again.</summary>
     public bool KeyPressed(RL.KeyboardKey key) => _queuedKeys[(int)key] || RL.Raylib.IsKeyPressed(key);
 
@@ -127,6 +130,7 @@ internal sealed class DesktopInput : IDisposable
             return;
         }
         _focused = true;
+        AnyPress = false;
 
         Array.Clear(_held);
         // Keys still down from something that took the screen (a house card closed with Enter) are
@@ -141,7 +145,11 @@ internal sealed class DesktopInput : IDisposable
                 _state.ButtonUp(InputDevice.Keyboard, key);
                 continue;
             }
-            if (_queuedKeys[key] || down) _state.ButtonDown(InputDevice.Keyboard, key);
+            if (_queuedKeys[key] || down)
+            {
+                AnyPress |= !_state.IsButtonDown(InputDevice.Keyboard, key);
+                _state.ButtonDown(InputDevice.Keyboard, key);
+            }
             if (!down) _state.ButtonUp(InputDevice.Keyboard, key);
             if (down)
             {
@@ -188,7 +196,11 @@ internal sealed class DesktopInput : IDisposable
                 if (!down) _suppressedButtons[button] = false;
                 down = false;
             }
-            if (down) _state.ButtonDown(InputDevice.Gamepad, button);
+            if (down)
+            {
+                AnyPress |= !_state.IsButtonDown(InputDevice.Gamepad, button);
+                _state.ButtonDown(InputDevice.Gamepad, button);
+            }
             else _state.ButtonUp(InputDevice.Gamepad, button);
         }
         // Analogue triggers rest at -1 on most pads.

@@ -108,6 +108,7 @@ public sealed class GameWindow
             else
             {
                 _engine.LoadSceneNow(_options.Scene);
+                SkipAhead();
                 Loop();
             }
             _measuring.ReportFrames(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
@@ -175,6 +176,15 @@ public sealed class GameWindow
         }
     }
 
+    /// <summary>Plays the scene's first seconds unseen at the headless run's steady step, so a picture of a late moment is the same each time.</summary>
+    private void SkipAhead()
+    {
+        int frames = (int)MathF.Round(_options.Skip * 60f);
+        for (int i = 0; i < frames && !_app.QuitRequested; i++)
+            _engine.Frame(1f / 60f);
+        _frameClock.Reset();
+    }
+
     private bool WindowOpen() => !RL.Raylib.WindowShouldClose() && !_signalled;
 
     /// <summary>
@@ -201,6 +211,13 @@ public sealed class GameWindow
     {
         var scene = _engine.ActiveScene;
         _input.Poll(box, scene?.Canvas);
+        // A key pressed during a demo gives the player the seat, and the key itself counts.
+        if (_input.AnyPress && Brakmoor.Game.LaunchSettings.Autoplay && scene != null)
+        {
+            var pilots = new List<Brakmoor.Game.Autoplay.AutoPilot>();
+            scene.FindObjectsOfType(pilots);
+            foreach (var pilot in pilots) pilot.HandOver();
+        }
         if (scene != null) scene.Camera.PictureOnCanvas = PictureOnCanvas(box);
     }
 

@@ -9,7 +9,30 @@ public static class IconArt
 {
     public const int Size = 16;
 
-    private static Sprite _backpack, _heart, _coin, _potion, _rage, _shield;
+    private static Sprite _backpack, _heart, _coin, _potion, _rage, _shield, _owned;
+
+    private static readonly Dictionary<char, Color> OwnedColours = new()
+    {
+        ['g'] = new Color(0.3f, 0.78f, 0.4f), ['w'] = new Color(0.95f, 1f, 0.93f),
+    };
+
+    /// <summary>A green badge with a tick: the bag's mark on a one-off already bought.</summary>
+    public static Sprite IconOwned => _owned ??= Draw("icon-owned", OwnedColours, new[]
+    {
+        "....gggggg....",
+        "..gggggggggg..",
+        ".gggggggggwwg.",
+        ".ggggggggwwwg.",
+        "gggggggggwwggg",
+        "ggwwggggwwwggg",
+        "gggwwggwwwgggg",
+        "ggggwwwwwggggg",
+        "gggggwwwgggggg",
+        ".ggggggwgggg..",
+        ".gggggggggggg.",
+        "..gggggggggg..",
+        "....gggggg....",
+    });
 
     private static readonly Dictionary<char, Color> Leather = new()
     {
