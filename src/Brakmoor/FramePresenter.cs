@@ -111,7 +111,7 @@ internal sealed class FramePresenter
         _framePending = true;
     }
 
-    /// <summary>The last world picture and the scene's UI standing still behind a house card, and the card.</summary>
+    /// <summary>The last world picture and the scene's UI standing still behind a house card or the help, and those.</summary>
     public void DrawFrozen(Scene scene, in Letterbox box)
     {
         _overlapped = false;
@@ -120,6 +120,7 @@ internal sealed class FramePresenter
         ClearAroundWorld(box);
         _world.Present(box);
         if (scene != null) _canvas.Draw(scene.Canvas, box);
+        Help.Draw(scene?.Canvas, _uiFont, box);
         _card.Draw(_uiFont, box);
         _shots.TakeFromFrame(overlapped: false);
         _framePending = true;

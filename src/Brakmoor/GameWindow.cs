@@ -157,6 +157,12 @@ public sealed class GameWindow
                 if (_card.HandleInput(box)) _input.ReleaseAll();
                 _presenter.DrawFrozen(_engine.ActiveScene, box);
             }
+            else if (_presenter.Help.Visible)
+            {
+                // The help stands over a game that waits: no frame runs, and no key reaches it.
+                _input.ReleaseAll();
+                _presenter.DrawFrozen(_engine.ActiveScene, box);
+            }
             else
             {
                 ReadInput(box);
@@ -202,6 +208,12 @@ public sealed class GameWindow
     {
         if (_input.KeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
         if (_input.KeyPressed(RL.KeyboardKey.F1)) _presenter.Help.Toggle();
+        else if (_presenter.Help.Visible && _input.KeyPressed(RL.KeyboardKey.Escape))
+        {
+            // The Esc that closes the help must not also open the pause.
+            _presenter.Help.Visible = false;
+            _input.ReleaseAll();
+        }
         if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
         _shots.ReadKeys(_input.KeyPressed(RL.KeyboardKey.F12));
     }
