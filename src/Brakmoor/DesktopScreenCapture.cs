@@ -17,6 +17,9 @@ public sealed class DesktopScreenCapture : IScreenCapture
 
     public bool HasPending => _pending.Count > 0;
 
+    /// <summary>An announced picture was written (its path) or could not be (null).</summary>
+    public event Action<string> Announced;
+
     /// <summary>Captures the next drawn frame to <paramref name="path"/>; false when the path is unusable.</summary>
     public bool CaptureToPng(string path) => Request(path, announce: false);
 
@@ -61,6 +64,7 @@ public sealed class DesktopScreenCapture : IScreenCapture
                 }
                 if (!ok) _console.WriteLine($"Screenshot: could not write {path}.");
                 else if (announce) _console.WriteLine($"Screenshot saved: {path}");
+                if (announce) Announced?.Invoke(ok ? path : null);
             }
         }
         finally
@@ -73,7 +77,8 @@ public sealed class DesktopScreenCapture : IScreenCapture
     /// <summary>
     /// raylib saves a capture of its own on F12 (built in, it cannot be switched off) as screenshotNNN.png in the
     /// folder that was current when the window opened. Rather than write a second copy, the newest one written
-    /// since <paramref name="sinceUtc"/> is moved to <paramref name="destination"/>; false when there is none.
+    /// since <paramref name="sinceUtc"/> is moved to <paramref name="destination"/>; false when there is none
+    /// (nothing is said then) or it could not be moved (that is said).
     /// </summary>
     public bool ClaimBuiltInScreenshot(string folder, DateTime sinceUtc, string destination)
     {
@@ -90,20 +95,19 @@ public sealed class DesktopScreenCapture : IScreenCapture
                     newestTime = t;
                 }
             }
-            if (newest == null)
-            {
-                _console.WriteLine("Screenshot: the picture could not be saved.");
-                return false;
-            }
+            // None when raylib saw no F12 (a tap between two frames): the caller takes the picture itself.
+            if (newest == null) return false;
             string dir = Path.GetDirectoryName(destination);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.Move(newest, destination, overwrite: false);
             _console.WriteLine($"Screenshot saved: {destination}");
+            Announced?.Invoke(destination);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             _console.WriteLine($"Screenshot: could not save {destination} ({e.Message}).");
+            Announced?.Invoke(null);
             return false;
         }
     }

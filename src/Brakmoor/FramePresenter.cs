@@ -102,6 +102,7 @@ internal sealed class FramePresenter
         Diagnostics.Record(frameSeconds, _world.DrawnItems, uiRects);
         Diagnostics.Draw(_uiFont, box);
         _shots.TakeFromFrame(_overlapped);
+        DrawNote(box);
         if (_overlapped)
         {
             // The renderer starts on the UI at once, while the engine ends the frame and the next one begins.
@@ -123,7 +124,14 @@ internal sealed class FramePresenter
         Help.Draw(scene?.Canvas, _uiFont, box);
         _card.Draw(_uiFont, box);
         _shots.TakeFromFrame(overlapped: false);
+        DrawNote(box);
         _framePending = true;
+    }
+
+    /// <summary>The screenshot note, after the pictures of this frame are taken and never on a frame raylib itself will save.</summary>
+    private void DrawNote(in Letterbox box)
+    {
+        if (!_shots.ShotPending) _shots.Note.Draw(_uiFont, box);
     }
 
     /// <summary>Makes the empty world picture the bare loop puts on screen.</summary>
