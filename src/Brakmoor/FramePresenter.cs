@@ -60,7 +60,8 @@ internal sealed class FramePresenter
     public DiagnosticsOverlay Diagnostics { get; }
 
     /// <summary>The letterbox of the window as it is now.</summary>
-    public static Letterbox MeasureWindow() => new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+    public static Letterbox MeasureWindow() =>
+        new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), wholeFactors: Brakmoor.Game.GameConfig.Current.WholeScale);
 
     /// <summary>
     /// Draws a game frame of <paramref name="scene"/> (null: none loaded): the world pass, the waiting frame put on
@@ -69,6 +70,7 @@ internal sealed class FramePresenter
     public void Draw(Scene scene, in Letterbox box, float frameSeconds)
     {
         _world.Render(scene);
+        _world.Sharpen(box);
         _overlapped = CanOverlap();
         if (_overlapped)
         {

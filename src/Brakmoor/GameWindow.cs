@@ -238,7 +238,7 @@ public sealed class GameWindow
     {
         float s = box.CanvasScale;
         if (!box.HasArea || s <= 0) return new Brakmoor.Runtime.UI.Rect(0, 0, Brakmoor.Runtime.UI.Canvas.ReferenceWidth, Brakmoor.Runtime.UI.Canvas.ReferenceHeight);
-        return new Brakmoor.Runtime.UI.Rect((box.WorldX - box.AreaX) / s, (box.WorldY - box.AreaY) / s, box.WorldWidth / s, box.WorldHeight / s);
+        return new Brakmoor.Runtime.UI.Rect((box.WorldX - box.CanvasX) / s, (box.WorldY - box.CanvasY) / s, box.WorldWidth / s, box.WorldHeight / s);
     }
 
     /// <summary>

@@ -55,7 +55,7 @@ internal sealed class HelpOverlay
         for (int i = 0; i < _screenKeys.Count; i++) w = MathF.Max(w, font.Measure(_screenKeys[i], size));
         float pad = Margin * s;
         float pw = w + pad * 2, ph = lines * line + pad * 2;
-        float x = box.AreaX + (box.AreaWidth - pw) / 2, y = box.AreaY + (box.AreaHeight - ph) / 2;
+        float x = box.CanvasX + (box.CanvasWidth - pw) / 2, y = box.CanvasY + (box.CanvasHeight - ph) / 2;
         RL.Raylib.DrawRectangleRounded(new RL.Rectangle(x, y, pw, ph), 0.08f, 0, new RL.Color(12, 14, 20, 225));
         RL.Raylib.DrawRectangleRoundedLinesEx(new RL.Rectangle(x, y, pw, ph), 0.08f, 0, MathF.Max(1, 2 * s), new RL.Color(200, 170, 90, 255));
 

@@ -29,7 +29,7 @@ internal sealed class ScreenNote
         float size = font.Snap(FontSize * s);
         float w = font.Measure(text, size), h = font.LineHeight(size);
         // Shrinks to fit a narrow picture rather than run off it.
-        float room = box.AreaWidth - 24 * s;
+        float room = box.CanvasWidth - 24 * s;
         while (w > room && size > 8)
         {
             float smaller = font.Smaller(size);
@@ -39,7 +39,7 @@ internal sealed class ScreenNote
             h = font.LineHeight(size);
         }
         float pad = 10 * s;
-        float x = box.AreaX + (box.AreaWidth - w) / 2, y = box.AreaY + box.AreaHeight - h - pad * 3;
+        float x = box.CanvasX + (box.CanvasWidth - w) / 2, y = box.CanvasY + box.CanvasHeight - h - pad * 3;
         RL.Raylib.DrawRectangleRounded(new RL.Rectangle(x - pad, y - pad / 2, w + 2 * pad, h + pad), 0.4f, 0, new RL.Color(12, 14, 20, 220));
         font.DrawLine(text, x, y, size, new RL.Color(235, 232, 222, 255));
     }
