@@ -110,7 +110,11 @@ public sealed class LevelKit
         Pause = scene.NewObject("Pause menu").AddComponent<PauseMenu>();
         Pause.GameManager = GameManager;
         var hud = Hud = LevelHud.Build(scene, GameManager, Pause, BuildIndex);
-        scene.Actions.Bind(GameAction.Pause, Pause.Toggle, owner: Pause);
+        // Esc answers the exit question first; only then does it close the pause.
+        scene.Actions.Bind(GameAction.Pause, () =>
+        {
+            if (!hud.ExitConfirm.TookBackThisFrame) Pause.Toggle();
+        }, owner: Pause);
         // Enter restarts from whichever game-over panel is up.
         scene.Actions.Bind(GameAction.Confirm, () =>
         {
