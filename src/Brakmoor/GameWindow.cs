@@ -81,6 +81,8 @@ public sealed class GameWindow
         Platform.ScreenCapture = _shots.Capture;
         Platform.Preferences = prefs;
         Brakmoor.Game.GameConfig.Current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
+        // A desktop keeps the touch controls out of the way unless its settings say otherwise.
+        Brakmoor.Game.Kit.TouchControls.Mode = Brakmoor.Game.GameConfig.Current.TouchControls;
         _ads = new HouseAdService();
         Platform.Ads = _ads;
         _card = new HouseCardOverlay(_ads);

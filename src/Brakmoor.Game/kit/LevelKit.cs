@@ -200,6 +200,7 @@ public sealed class LevelKit
         var bag = BagPanel.Build(scene, Hud, skills, player, gun, player.GetComponent<ChangeSkinWeapon>(), level, gear.Drone, Backpack);
         skills.BindKeys(scene, player, bag.Bag);
         skills.BuildEmptyFlashes(scene, Hud);
+        TouchControls.Build(scene, Hud, skills);
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;

@@ -21,6 +21,9 @@ public sealed class GameConfig
     /// <summary>Scale the world picture by whole factors only (bars round it) rather than fill the window.</summary>
     public bool WholeScale;
 
+    /// <summary>When the on-screen touch controls show on a desktop.</summary>
+    public Kit.TouchControlsMode TouchControls = Kit.TouchControlsMode.Auto;
+
     /// <summary>`$XDG_CONFIG_HOME/brakmoor/settings.ini`, by default under `~/.config`.</summary>
     public static string DefaultPath()
     {
@@ -72,6 +75,10 @@ public sealed class GameConfig
                 case "window.wholeScale":
                     if (bool.TryParse(value, out bool whole)) WholeScale = whole;
                     else log?.WriteLine("Settings: window.wholeScale must be true or false.");
+                    break;
+                case "touch.controls":
+                    if (Enum.TryParse(value, ignoreCase: true, out Kit.TouchControlsMode mode) && Enum.IsDefined(mode)) TouchControls = mode;
+                    else log?.WriteLine("Settings: touch.controls must be auto, always or never.");
                     break;
                 case "links.store": SetUrl(ref StorePageUrl, value, key, log); break;
                 case "links.social1": SetUrl(ref SocialPage1Url, value, key, log); break;
