@@ -48,7 +48,7 @@ public sealed class SoakBenchmark : IBenchmark
             engine.LoadSceneNow(GameScenes.CrashSite);
             int runs = 1, bestWave = 0, liveMax = 0;
             Scene last = engine.ActiveScene;
-            ControllerLevel level = last.FindObjectOfType<ControllerLevel>(includeInactive: true);
+            IWaveController level = last.FindObjectOfType<IWaveController>(includeInactive: true);
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             long alloc = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
@@ -60,9 +60,9 @@ public sealed class SoakBenchmark : IBenchmark
                 {
                     last = scene;
                     runs++;
-                    level = scene.FindObjectOfType<ControllerLevel>(includeInactive: true);
+                    level = scene.FindObjectOfType<IWaveController>(includeInactive: true);
                 }
-                if (level != null && level.NumberWaveCount > bestWave) bestWave = level.NumberWaveCount;
+                if (level != null && level.Waves.NumberWaveCount > bestWave) bestWave = level.Waves.NumberWaveCount;
                 if (scene.LiveObjectCount > liveMax) liveMax = scene.LiveObjectCount;
             }
             clock.Stop();

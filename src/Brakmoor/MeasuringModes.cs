@@ -18,7 +18,7 @@ internal sealed class MeasuringModes
     private readonly SideBySideMeter _pair;
     private bool _startupPending;
     private Scene _waveScene;
-    private Brakmoor.Game.ControllerLevel _waveLevel;
+    private Brakmoor.Game.IWaveController _waveLevel;
 
     /// <summary>Made when the run starts: the memory report's run time counts from here.</summary>
     public MeasuringModes(LaunchOptions options, TextWriter console, Func<Scene> activeScene)
@@ -91,8 +91,8 @@ internal sealed class MeasuringModes
         if (!ReferenceEquals(scene, _waveScene))
         {
             _waveScene = scene;
-            _waveLevel = scene?.FindObjectOfType<Brakmoor.Game.ControllerLevel>(includeInactive: true);
+            _waveLevel = scene?.FindObjectOfType<Brakmoor.Game.IWaveController>(includeInactive: true);
         }
-        return _waveLevel != null && _waveLevel.NumberWaveCount >= wave;
+        return _waveLevel != null && _waveLevel.Waves.NumberWaveCount >= wave;
     }
 }

@@ -29,7 +29,7 @@ public sealed class BagPanel
         BottomLeft = new(0, 1), BottomRight = new(1, 1), Centre = new(0.5f, 0.5f);
 
     public static BagPanel Build(Scene scene, LevelHud hud, SkillHud skills, Player player, WeaponPlayer gun,
-        ChangeSkinWeapon skin, ControllerLevel level, Drone drone, GameObject backpack)
+        ChangeSkinWeapon skin, IWaveController level, Drone drone, GameObject backpack)
     {
         var k = new BagPanel();
         var panel = hud.BagPanel;

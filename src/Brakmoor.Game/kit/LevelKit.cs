@@ -98,10 +98,11 @@ public sealed class LevelKit
 
     /// <summary>The sound manager, the game manager, the pools, the droid, the backpack, pause, the HUD and the score.</summary>
     /// <param name="groundDust">The colours of the dirt a shot kicks up from this map's ground.</param>
-    public void BuildShared(GroundDust groundDust)
+    /// <param name="ambience">The map's own ambience loop (drips, surf...); the rain when none.</param>
+    public void BuildShared(GroundDust groundDust, AudioClip ambience = null)
     {
         var scene = Scene;
-        Sound = LevelSound.Build(scene, Sounds);
+        Sound = LevelSound.Build(scene, Sounds, ambience);
         GameManager = scene.NewObject("GameManager").AddComponent<GameManager>();
         LevelPools.Build(scene, groundDust);
         DroidSpeech = LevelDroid.Build(scene, Map.FindOne('D'), Start);
@@ -129,9 +130,10 @@ public sealed class LevelKit
     }
 
     /// <summary>Connects a wave controller to the map's spawn, loot and air-drop points, to the HUD and to the droid.</summary>
-    public void WireController(ControllerLevel level)
+    public void WireController(IWaveController controller)
     {
         var hud = Hud;
+        var level = controller.Waves;
         level.spawnPoint = Points("Spawn point", Map.Find('S'));
         level.spawnPointFly = Points("Fly point", Map.Find('F'));
         level.spawnPointLoot = Points("Loot point", Map.Find('L'));
@@ -148,7 +150,7 @@ public sealed class LevelKit
     }
 
     /// <summary>The pilot with its gun, skills, drone and bag, and the computer player in its seat when asked for.</summary>
-    public void BuildPilot(ControllerLevel level)
+    public void BuildPilot(IWaveController level)
     {
         var scene = Scene;
         var hud = Hud;
@@ -156,7 +158,7 @@ public sealed class LevelKit
         var gear = SkillGear.Build(scene, player);
         // The pilot's footsteps are the player channel, so the sound switch silences them too.
         Sound.AS_Player = player.GetComponent<AudioSource>();
-        level.OtherGameOverPanels = new[] { hud.PlayerGameOverPanel };
+        level.Waves.OtherGameOverPanels = new[] { hud.PlayerGameOverPanel };
         BuildEconomy(player, gear, level);
         if (LaunchSettings.Autoplay && LaunchSettings.AutoplayRestarts)
         {
@@ -192,7 +194,7 @@ public sealed class LevelKit
     }
 
     /// <summary>The skills and their HUD, the drone, the bag and its keys, and the report of what was bought and used.</summary>
-    private void BuildEconomy(Player player, SkillGear gear, ControllerLevel level)
+    private void BuildEconomy(Player player, SkillGear gear, IWaveController level)
     {
         var scene = Scene;
         var gun = player.GetComponent<WeaponPlayer>();

@@ -29,4 +29,8 @@ public readonly struct WaveRow
     public bool HasLine => LineEnglish != null;
     public int Total => CountFly + CountM + CountAIM + CountGhost + CountH + CountSlime + CountNewH;
     public string Line(int language) => language == 1 ? LineRussian : LineEnglish;
+
+    /// <summary>The same counts with another droid line (a map's own words for a wave).</summary>
+    public WaveRow WithLine(string english, string russian) =>
+        new(english, russian, CountFly, CountM, CountAIM, CountGhost, CountH, CountSlime, CountNewH);
 }

@@ -39,9 +39,21 @@ public sealed class WaveSpawner
     /// <summary>Enemies handed out by the pool since the scene started.</summary>
     public int EnemiesSpawned { get; private set; }
 
+    /// <summary>Enemies the running spawn routines have still to place.</summary>
+    public int EnemiesToSpawn { get; private set; }
+
+    /// <summary>The table with one row's droid line replaced: a map that words one wave its own way.</summary>
+    public static WaveRow[] TableWithLine(int row, string english, string russian)
+    {
+        var table = (WaveRow[])Table.Clone();
+        table[row] = table[row].WithLine(english, russian);
+        return table;
+    }
+
     /// <summary>The routine of one wave, counts in the argument order countM, countAIM, countGhost, countH, countSlime, countFly, countNewH.</summary>
     public IEnumerator<Wait> SpawnTrue(int countM, int countAIM, int countGhost, int countH, int countSlime, int countFly, int countNewH)
     {
+        EnemiesToSpawn += countFly + countM + countAIM + countGhost + countH + countSlime + countNewH;
         // Spawn order follows the table's columns: flyers first.
         for (int kind = 0; kind < KindTags.Length; kind++)
         {
@@ -62,6 +74,7 @@ public sealed class WaveSpawner
                 else RandomSpawnEnemy = GameRandom.Range(0, SpawnPoint.Length);
                 yield return Wait.Seconds(KindDelays[kind]);
                 var point = fly ? SpawnPointFly[RandomSpawnEnemyFly] : SpawnPoint[RandomSpawnEnemy];
+                EnemiesToSpawn--;
                 var spawned = ObjectPooler.instance?.SpawnFromPool(KindTags[kind], point.Position, point.Rotation);
                 if (spawned != null) EnemiesSpawned++;
             }

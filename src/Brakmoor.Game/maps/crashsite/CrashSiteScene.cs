@@ -43,8 +43,8 @@ public static class CrashSiteScene
 
         var level = scene.NewObject("ControllerLevel").AddComponent<ControllerLevel>();
         kit.WireController(level);
-        level._lootBox = LootTemplates.OrdinaryBox;
-        level.airDrop = LevelTemplates.SupplyCrate(Sounds.HitBuild);
+        level.Waves._lootBox = LootTemplates.OrdinaryBox;
+        level.Waves.airDrop = LevelTemplates.SupplyCrate(Sounds.HitBuild);
 
         kit.BuildPilot(level);
         kit.FollowPilot();

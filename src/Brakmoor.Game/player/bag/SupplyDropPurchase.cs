@@ -7,7 +7,7 @@ public sealed class SupplyDropPurchase : Component
 {
     public const int Price = BagPlayer.PriceDrop;
 
-    public ControllerLevel Level;
+    public IWaveController Level;
     public BagPlayer Bag;
 
     public void Buy()

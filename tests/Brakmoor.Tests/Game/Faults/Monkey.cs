@@ -229,7 +229,7 @@ public sealed class Monkey
 
         bool paused = _pause.IsOpen;
         bool bagOpen = _figures.Bag.bag.ActiveSelf;
-        bool over = _level._gameOver.ActiveSelf || _level.OtherGameOverPanels[0].ActiveSelf;
+        bool over = _level.Waves._gameOver.ActiveSelf || _level.Waves.OtherGameOverPanels[0].ActiveSelf;
         if (paused && !_wasPaused) Pauses++;
         if (bagOpen && !_wasBagOpen) BagOpenings++;
         if (over && !_wasOver) GameOvers++;
@@ -239,7 +239,7 @@ public sealed class Monkey
 
         // The state the player sees must agree with the clock.
         if (paused) Assert.True(Time.TimeScale == 0f, $"paused but time runs at {Time.TimeScale} (frame {Frames})");
-        else if (bagOpen) Assert.True(Time.TimeScale == BagPlayer.OpenTimeScale, $"bag open, time at {Time.TimeScale} (frame {Frames}, over {over}, was over {_wasOver}, hp {_player.hitPoint}, time left {_level.TimeLeft})");
+        else if (bagOpen) Assert.True(Time.TimeScale == BagPlayer.OpenTimeScale, $"bag open, time at {Time.TimeScale} (frame {Frames}, over {over}, was over {_wasOver}, hp {_player.hitPoint}, time left {_level.Waves.TimeLeft})");
         Assert.True(ScoreManager.money >= 0, $"money {ScoreManager.money}");
         var at = _player.Transform.Position;
         Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y), "the pilot left the numbers");

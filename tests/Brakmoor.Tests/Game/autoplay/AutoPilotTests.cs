@@ -106,29 +106,31 @@ public class AutoPilotTests
         host.AssertNoErrors();
     }
 
-    private static bool GoalsMet(Engine engine, ref ControllerLevel level, ref BagPlayer bag)
+    private static bool GoalsMet(Engine engine, ref IWaveController level, ref BagPlayer bag)
     {
-        level ??= engine.ActiveScene.FindObjectOfType<ControllerLevel>();
+        level ??= engine.ActiveScene.FindObjectOfType<IWaveController>();
         bag ??= engine.ActiveScene.FindObjectOfType<BagPlayer>(includeInactive: true);
-        int cleared = level.SearchEnemy ? level.NumberWaveCount - 1 : level.NumberWaveCount;
+        int cleared = level.Waves.SearchEnemy ? level.Waves.NumberWaveCount - 1 : level.Waves.NumberWaveCount;
         return cleared >= 3 && ScoreManager.murders >= 40 && bag.Purchases >= 1;
     }
 
-    private static HeadlessReport AutoplayRun(int seed, float seconds, bool stopAtGoals, int stress = 1)
+    private static HeadlessReport AutoplayRun(int seed, float seconds, bool stopAtGoals, int stress = 1, int scene = GameScenes.CrashSite)
     {
-        ControllerLevel level = null;
+        IWaveController level = null;
         BagPlayer bag = null;
-        return EngineFixture.RunHeadless(GameScenes.Build(), GameScenes.CrashSite, seconds, seed, () =>
+        return EngineFixture.RunHeadless(GameScenes.Build(), scene, seconds, seed, () =>
         {
             LaunchSettings.Autoplay = true;
             LaunchSettings.Stress = stress;
         }, until: stopAtGoals ? e => GoalsMet(e, ref level, ref bag) : null);
     }
 
-    [Fact]
-    public void A_seeded_autoplay_run_clears_three_waves_kills_forty_buys_and_repeats_exactly()
+    [Theory]
+    [InlineData(GameScenes.CrashSite)]
+    [InlineData(GameScenes.Cave)]
+    public void A_seeded_autoplay_run_clears_three_waves_kills_forty_buys_and_repeats_exactly(int scene)
     {
-        var first = AutoplayRun(3, 600, stopAtGoals: true);
+        var first = AutoplayRun(3, 600, stopAtGoals: true, scene: scene);
         var game = first.Game;
         Assert.True(first.ErrorCount == 0, string.Join("\n", first.Errors));
         Assert.True((int)game["wavesCleared"] >= 3, $"cleared {game["wavesCleared"]}");
@@ -137,7 +139,7 @@ public class AutoPilotTests
         Assert.Equal(false, game["gameOver"]);
 
         // The same seed and length again: every game figure matches (frame timings are the machine's).
-        var second = AutoplayRun(3, (float)first.SimulatedSeconds, stopAtGoals: false);
+        var second = AutoplayRun(3, (float)first.SimulatedSeconds, stopAtGoals: false, scene: scene);
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(Game(first), Game(second));
         Assert.Equal(first.LiveObjectsMax, second.LiveObjectsMax);
@@ -155,7 +157,7 @@ public class AutoPilotTests
         const int k = 3;
         using var host = Host(stress: k);
         var level = host.Find<ControllerLevel>();
-        Assert.Equal(k, level.Spawner.Stress);
+        Assert.Equal(k, level.Waves.Spawner.Stress);
         var pooler = host.Find<ObjectPooler>();
         foreach (var pool in pooler.pools)
         {
@@ -163,9 +165,9 @@ public class AutoPilotTests
             Assert.Equal(LevelPools.GrowsWithStress(pool.tag) ? plain * k : plain, pool.size);
         }
         // Until the first wave is fully out (and fought for a while).
-        for (int f = 0; f < 60 * 45 && level.Spawner.EnemiesSpawned < k * WaveSpawner.Table[0].Total; f++) host.Step();
+        for (int f = 0; f < 60 * 45 && level.Waves.Spawner.EnemiesSpawned < k * WaveSpawner.Table[0].Total; f++) host.Step();
         host.Seconds(10);
-        Assert.Equal(k * WaveSpawner.Table[0].Total, level.Spawner.EnemiesSpawned);
+        Assert.Equal(k * WaveSpawner.Table[0].Total, level.Waves.Spawner.EnemiesSpawned);
         Assert.True(pooler.TakenWhileActive == 0,
             "taken back in play: " + string.Join(", ", pooler.ShortPools?.Select(p => $"{p.Key} x{p.Value}") ?? Array.Empty<string>()));
         host.AssertNoErrors();

@@ -58,8 +58,8 @@ public class AutoplaySoakTests
         for (int f = 0; f < frames; f++)
         {
             engine.Frame(1 / 60f);
-            if (level.NumberWaveCount == wave) continue;
-            wave = level.NumberWaveCount;
+            if (level.Waves.NumberWaveCount == wave) continue;
+            wave = level.Waves.NumberWaveCount;
             live.Add(scene.LiveObjectCount);
             leftovers.Add(scene.AllWithTag("Coin").Count + scene.AllWithTag("Potion").Count + scene.AllWithTag("LootBox").Count
                 + scene.AllWithTag("AirDrop").Count + scene.AllWithTag("Weapon").Count);

@@ -45,7 +45,7 @@ public class LevelHudTests
     {
         using var host = new CrashSiteHost();
         host.Step();
-        host.Find<ControllerLevel>()._gameOver.SetActive(true);
+        host.Find<ControllerLevel>().Waves._gameOver.SetActive(true);
         host.Engine.Input.Tap(GameAction.Pause);
         host.Step();
         Assert.False(host.Find<PauseMenu>().IsOpen);
@@ -62,7 +62,7 @@ public class LevelHudTests
         string button = pressed == GameOverButton.Restart ? "Restart" : "Menu";
         using var host = new CrashSiteHost();
         host.Step();
-        var panel = host.Find<ControllerLevel>()._gameOver;
+        var panel = host.Find<ControllerLevel>().Waves._gameOver;
         panel.SetActive(true);
         host.Step();
         Time.TimeScale = 0.4f;
@@ -126,14 +126,14 @@ public class LevelHudTests
         host.Step();
         var level = host.Find<ControllerLevel>();
         foreach (var name in new[] { "Bag", "Pause panel", "Exit question", "Game over panel" }) host.Scene.Find(name).SetActive(true);
-        level.textStartWave.SetActive(true);
+        level.Waves.textStartWave.SetActive(true);
         host.Step();
         // The widest values the labels are given in play.
         var score = ScoreManager.instance;
         score.moneyText.Text = "$99999";
         score.healText.Text = score.rageText.Text = score.shieldText.Text = "99";
-        level.numberWave.Text = level._GameOverNumberWave.Text = LanguageTable.Pick("Wave: ", "Волна: ") + 99;
-        level._waveCountInBag.Text = "99";
+        level.Waves.numberWave.Text = level.Waves._GameOverNumberWave.Text = LanguageTable.Pick("Wave: ", "Волна: ") + 99;
+        level.Waves._waveCountInBag.Text = "99";
 
         int checkedLabels = 0;
         foreach (var rect in host.Scene.Canvas.DrawList)

@@ -16,7 +16,7 @@ public class LootTemplatesTests
         using var host = new CrashSiteHost();
         host.Step();
         var level = host.Find<ControllerLevel>();
-        while (level.NumberWaveCount == 0 && Time.SceneTime < 40) host.Step();
+        while (level.Waves.NumberWaveCount == 0 && Time.SceneTime < 40) host.Step();
         host.Seconds(1.5f);
         var boxGo = host.Scene.FindWithTag("LootBox");
         var box = boxGo.GetComponent<LootBox>();

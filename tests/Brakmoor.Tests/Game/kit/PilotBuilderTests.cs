@@ -259,8 +259,8 @@ public class PilotBuilderTests
         var panel = level.Player._gameOver;
         Assert.True(panel.ActiveInHierarchy);
         Assert.False(level.Player.GameObject.ActiveInHierarchy);
-        Assert.NotSame(level.Find<ControllerLevel>()._gameOver, panel);
-        Assert.Contains(panel, level.Find<ControllerLevel>().OtherGameOverPanels);
+        Assert.NotSame(level.Find<ControllerLevel>().Waves._gameOver, panel);
+        Assert.Contains(panel, level.Find<ControllerLevel>().Waves.OtherGameOverPanels);
         level.Tap(GameAction.Pause);
         Assert.False(level.Find<PauseMenu>().IsOpen);
         level.AssertNoErrors();

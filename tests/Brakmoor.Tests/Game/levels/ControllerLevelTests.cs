@@ -12,7 +12,7 @@ public class ControllerLevelTests
         using var f = new LevelFixture();
         f.RunFor(0.5f);
         Assert.StartsWith("We have", f.DroidText.Text);
-        float start = f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        float start = f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         Assert.InRange(start, 12.85f, 13.15f);
         Assert.Equal("Wave: 1", f.WaveText.Text);
         Assert.Equal("Wave: 1", f.GameOverWaveText.Text);
@@ -31,7 +31,7 @@ public class ControllerLevelTests
         using var f = new LevelFixture(setUp: () => LanguageTable.language = 1);
         f.RunFor(1.2f);
         Assert.Equal("Мы потерпели крушение!", f.DroidText.Text);
-        f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         Assert.Equal("Волна: 1", f.WaveText.Text);
     }
 
@@ -39,7 +39,7 @@ public class ControllerLevelTests
     public void Each_kind_spawns_after_its_own_delay_in_column_order()
     {
         using var f = new LevelFixture();
-        f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         f.RunFor(3f);
         var log = SpawnRecorder.Log;
         // Row 0: 4 M, 2 AIM, 9 slime, 2 new H, in that order.
@@ -52,7 +52,7 @@ public class ControllerLevelTests
         };
         for (int i = 1; i < log.Count; i++)
             Assert.InRange(log[i].time - log[i - 1].time, delays[log[i].tag] - 0.001f, delays[log[i].tag] + LevelFixture.Dt + 0.001f);
-        Assert.Equal(17, f.Controller.Spawner.EnemiesSpawned);
+        Assert.Equal(17, f.Controller.Waves.Spawner.EnemiesSpawned);
     }
 
     public static IEnumerable<object[]> Rows() =>
@@ -65,12 +65,12 @@ public class ControllerLevelTests
         using var f = new LevelFixture(enemyPoolSize: 12);
         for (int w = 1; w <= wave; w++)
         {
-            f.RunUntil(() => f.Controller.NumberWaveCount == w, 40f);
+            f.RunUntil(() => f.Controller.Waves.NumberWaveCount == w, 40f);
             if (w < wave)
             {
                 f.RunFor(6f);
                 f.KillAll();
-                f.RunUntil(() => !f.Controller.SearchEnemy, 3f);
+                f.RunUntil(() => !f.Controller.Waves.SearchEnemy, 3f);
             }
         }
         SpawnRecorder.Log.Clear();
@@ -84,7 +84,7 @@ public class ControllerLevelTests
         Assert.Equal(row.CountH, Count("EnemyH"));
         Assert.Equal(row.CountSlime, Count("EnemySlime"));
         Assert.Equal(row.CountNewH, Count("EnemyNewH"));
-        if (wave >= 6) Assert.Contains("Enemies get stronger!", f.DroidText.Text + f.Controller.Story);
+        if (wave >= 6) Assert.Contains("Enemies get stronger!", f.DroidText.Text + f.Controller.Waves.Story);
         Assert.Equal(wave, f.Prefs.GetInt(ControllerLevel.MapKey));
     }
 
@@ -92,22 +92,22 @@ public class ControllerLevelTests
     public void First_search_comes_five_seconds_into_wave_one_then_one_second_into_later_waves_and_the_break_lasts_twenty()
     {
         using var f = new LevelFixture();
-        float start1 = f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        float start1 = f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         f.RunFor(3f);
         f.KillAll();
-        float end1 = f.RunUntil(() => !f.Controller.SearchEnemy, 5f);
+        float end1 = f.RunUntil(() => !f.Controller.Waves.SearchEnemy, 5f);
         Assert.InRange(end1 - start1, 4.98f, 5.05f);
         Assert.Equal(1, f.CountTagged("Crate"));
         Assert.False(f.StartWaveIndicator.ActiveSelf);
         Assert.Equal("", f.TimerText.Text);
 
         // Enemies still coming in the break count for the next wave; kill them as they come.
-        float start2 = f.RunUntil(() => { f.KillAll(); return f.Controller.NumberWaveCount == 2; }, 25f);
+        float start2 = f.RunUntil(() => { f.KillAll(); return f.Controller.Waves.NumberWaveCount == 2; }, 25f);
         Assert.InRange(start2 - end1, 19.98f, 20.05f);
         Assert.Equal("02:00", f.TimerText.Text);
         f.RunFor(0.3f);
         f.KillAll();
-        float end2 = f.RunUntil(() => { f.KillAll(); return !f.Controller.SearchEnemy; }, 10f);
+        float end2 = f.RunUntil(() => { f.KillAll(); return !f.Controller.Waves.SearchEnemy; }, 10f);
         Assert.InRange(end2 - start2, 0.98f, 3.5f);
         Assert.Equal(0f, (end2 - start2) % 1f, 0.05f);
     }
@@ -116,15 +116,15 @@ public class ControllerLevelTests
     public void Timer_label_counts_down_in_minutes_and_seconds_and_never_shows_a_minus()
     {
         using var f = new LevelFixture();
-        f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         Assert.Equal("02:00", f.TimerText.Text);
         f.Step(2);
         Assert.Equal("01:59", f.TimerText.Text);
-        f.RunUntil(() => f.Controller.TimeLeft <= 59.5f, 70f);
+        f.RunUntil(() => f.Controller.Waves.TimeLeft <= 59.5f, 70f);
         Assert.Equal("00:59", f.TimerText.Text);
-        f.RunUntil(() => f.Controller.TimeLeft < 1f, 60f);
+        f.RunUntil(() => f.Controller.Waves.TimeLeft < 1f, 60f);
         Assert.Equal("00:00", f.TimerText.Text);
-        f.RunUntil(() => f.Controller.TimeLeft <= 0f, 2f);
+        f.RunUntil(() => f.Controller.Waves.TimeLeft <= 0f, 2f);
         Assert.Equal("00:00", f.TimerText.Text);
     }
 
@@ -132,15 +132,15 @@ public class ControllerLevelTests
     public void Running_out_of_time_shows_game_over_and_nothing_follows()
     {
         using var f = new LevelFixture();
-        f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         Time.TimeScale = 0.4f;
         f.RunUntil(() => f.GameOverPanel.ActiveSelf, 400f);
-        Assert.False(f.Controller.SearchEnemy);
+        Assert.False(f.Controller.Waves.SearchEnemy);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("gameOver", f.Sound.AS.Clip.Name);
         f.KillAll();
         f.RunFor(30f);
-        Assert.Equal(1, f.Controller.NumberWaveCount);
+        Assert.Equal(1, f.Controller.Waves.NumberWaveCount);
         Assert.Equal(0, f.CountTagged("Crate"));
     }
 
@@ -150,12 +150,12 @@ public class ControllerLevelTests
         using var f = new LevelFixture(p => p.SetString("TimerSetting", "TimerSetting"));
         f.Step();
         Assert.False(f.TimerObject.ActiveSelf);
-        Assert.False(f.Controller.TimerOn);
-        f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        Assert.False(f.Controller.Waves.TimerOn);
+        f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         f.RunFor(130f);
         Assert.False(f.GameOverPanel.ActiveSelf);
-        Assert.True(f.Controller.SearchEnemy);
-        Assert.Equal(120f, f.Controller.TimeLeft);
+        Assert.True(f.Controller.Waves.SearchEnemy);
+        Assert.Equal(120f, f.Controller.Waves.TimeLeft);
     }
 
     [Fact]
@@ -168,10 +168,10 @@ public class ControllerLevelTests
             var shownAt = new List<int>();
             for (int w = 1; w <= 4; w++)
             {
-                f.RunUntil(() => { f.KillAll(); return f.Controller.NumberWaveCount == w; }, 40f);
+                f.RunUntil(() => { f.KillAll(); return f.Controller.Waves.NumberWaveCount == w; }, 40f);
                 f.RunFor(6f);
                 f.KillAll();
-                f.RunUntil(() => !f.Controller.SearchEnemy, 3f);
+                f.RunUntil(() => !f.Controller.Waves.SearchEnemy, 3f);
                 int before = f.Ads.Shown.Count;
                 f.RunFor(2.9f);
                 Assert.Equal(before, f.Ads.Shown.Count);
@@ -188,12 +188,12 @@ public class ControllerLevelTests
     {
         using var f = new LevelFixture(p => p.SetInt(ControllerLevel.MapKey, 2));
         f.Prefs.IntWrites.Clear();
-        f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         for (int w = 2; w <= 3; w++)
         {
             f.RunFor(6f);
             f.KillAll();
-            f.RunUntil(() => { f.KillAll(); return f.Controller.NumberWaveCount == w; }, 30f);
+            f.RunUntil(() => { f.KillAll(); return f.Controller.Waves.NumberWaveCount == w; }, 30f);
         }
         Assert.Equal(new[] { (ControllerLevel.MapKey, 3) }, f.Prefs.IntWrites.Where(w => w.key == ControllerLevel.MapKey).ToArray());
         Assert.Equal(3, f.Prefs.GetInt(ControllerLevel.MapKey));
@@ -203,7 +203,7 @@ public class ControllerLevelTests
     public void Headless_figures_describe_the_run()
     {
         using var f = new LevelFixture();
-        f.RunUntil(() => f.Controller.NumberWaveCount == 1, 20f);
+        f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);
         f.RunFor(4f);
         var game = new Dictionary<string, object>();
         f.Controller.ReportFigures(game);

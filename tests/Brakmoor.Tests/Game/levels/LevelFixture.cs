@@ -11,16 +11,31 @@ using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Game.Levels;
 
+/// <summary>The maps whose wave controllers run on the shared wave helper.</summary>
+public enum WaveMap
+{
+    CrashSite,
+    Cave,
+}
+
 /// <summary>
 /// A small level: a pool of the seven enemy kinds (plain objects tagged "Enemy"), a sound manager with
-/// distinct silent clips, a wave controller wired to labels, and a menu scene at index 0.
+/// distinct silent clips, a map's wave controller wired to labels (the Crash site's unless asked), and a
+/// menu scene at index 0.
 /// </summary>
 public sealed class LevelFixture : EngineFixture
 {
     public readonly CountingStore Prefs = new();
     public readonly RecordingAdService Ads = new();
     public readonly RecordingApplication App = new();
+    /// <summary>The Crash site's controller, when the fixture runs that map.</summary>
     public ControllerLevel Controller;
+
+    /// <summary>The fixture's controller, whichever map it is.</summary>
+    public IWaveController Level;
+
+    /// <summary>The Cave's portal light (hidden at the start, as in the scene), when the fixture runs the Cave.</summary>
+    public GameObject Portal;
     public ObjectPooler Pooler;
     public SoundManager Sound;
     public GameManager GameManager;
@@ -45,8 +60,10 @@ public sealed class LevelFixture : EngineFixture
     });
 
     /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
-    public LevelFixture(Action<IPreferenceStore> presetPrefs = null, int enemyPoolSize = 12, Action setUp = null) : base(1, setUp)
+    public LevelFixture(Action<IPreferenceStore> presetPrefs = null, int enemyPoolSize = 12, Action setUp = null, WaveMap map = WaveMap.CrashSite)
+        : base(1, setUp)
     {
+        _map = map;
         RtPlatform.Preferences = Prefs;
         RtPlatform.Ads = Ads;
         RtPlatform.Application = App;
@@ -56,6 +73,10 @@ public sealed class LevelFixture : EngineFixture
             .Add(0, "Menu", s => s.NewObject("Menu"))
             .Add(1, "Level", s => BuildLevel(s, enemyPoolSize)), 1);
     }
+
+    private readonly WaveMap _map;
+
+    public LevelWaves Waves => Level.Waves;
 
     public static AudioClip Clip(string name) => new(name, new float[441]);
 
@@ -105,22 +126,35 @@ public sealed class LevelFixture : EngineFixture
             return p.Transform;
         }
 
-        var c = s.NewObject("Controller").AddComponent<ControllerLevel>();
-        c.spawnPoint = new[] { Point("g1", 0, 0), Point("g2", 10, 0), Point("g3", 20, 0), Point("g4", 30, 0) };
-        c.spawnPointFly = new[] { Point("f1", 0, 8), Point("f2", 15, 8), Point("f3", 30, 8) };
-        c.spawnPointLoot = new[] { Point("l1", 5, 0), Point("l2", 15, 0), Point("l3", 25, 0) };
-        c.airDropPoint = Point("drop", 12, 9);
-        c.airDrop = Crate;
-        c._lootBox = LootBox;
-        c._gameOver = GameOverPanel;
-        c._textTimer = TimerText;
-        c._timerObj = TimerObject;
-        c._waveCountInBag = BagWaveText;
-        c.textStartWave = StartWaveIndicator;
-        c.numberWave = WaveText;
-        c._GameOverNumberWave = GameOverWaveText;
-        c.textDroid = DroidText;
-        Controller = c;
+        var go = s.NewObject("Controller");
+        switch (_map)
+        {
+            case WaveMap.Cave:
+                var cave = go.AddComponent<ControllerLevelCave>();
+                Portal = s.NewObject("Portal light");
+                Portal.SetActive(false);
+                cave._portalParctic = Portal;
+                Level = cave;
+                break;
+            default:
+                Level = Controller = go.AddComponent<ControllerLevel>();
+                break;
+        }
+        var c = Level;
+        c.Waves.spawnPoint = new[] { Point("g1", 0, 0), Point("g2", 10, 0), Point("g3", 20, 0), Point("g4", 30, 0) };
+        c.Waves.spawnPointFly = new[] { Point("f1", 0, 8), Point("f2", 15, 8), Point("f3", 30, 8) };
+        c.Waves.spawnPointLoot = new[] { Point("l1", 5, 0), Point("l2", 15, 0), Point("l3", 25, 0) };
+        c.Waves.airDropPoint = Point("drop", 12, 9);
+        c.Waves.airDrop = Crate;
+        c.Waves._lootBox = LootBox;
+        c.Waves._gameOver = GameOverPanel;
+        c.Waves._textTimer = TimerText;
+        c.Waves._timerObj = TimerObject;
+        c.Waves._waveCountInBag = BagWaveText;
+        c.Waves.textStartWave = StartWaveIndicator;
+        c.Waves.numberWave = WaveText;
+        c.Waves._GameOverNumberWave = GameOverWaveText;
+        c.Waves.textDroid = DroidText;
     }
 
     /// <summary>Kills every active enemy the way a dying enemy leaves play: it deactivates itself.</summary>

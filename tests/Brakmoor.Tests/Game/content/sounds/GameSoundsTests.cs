@@ -1,6 +1,7 @@
 using System.Reflection;
 using Brakmoor.Game;
 using Brakmoor.Game.Content.Sounds;
+using Brakmoor.Game.Maps.Cave;
 using Brakmoor.Runtime.Audio;
 
 namespace Brakmoor.Tests.Game.Content.Sounds;
@@ -225,25 +226,34 @@ public class GameSoundsTests
         AssertSeamless(s);
     }
 
+    // The maps with music and ambience of their own.
+    private static readonly CaveSounds Cave = CaveSounds.Shared;
+
     [Fact]
     public void Music_loops_are_all_different_and_action_is_busier_than_background()
     {
-        AudioClip[] all = [.. Set.BackgroundTracks, .. Set.ActionTracks];
+        AudioClip[] all = [.. Set.BackgroundTracks, .. Set.ActionTracks, .. Cave.CalmTracks, .. Cave.ActionTracks];
         Assert.Equal(all.Length, all.Select(c => c.Name).Distinct().Count());
         for (int a = 0; a < all.Length; a++)
         for (int b = a + 1; b < all.Length; b++)
             Assert.True(Fingerprint.Of(all[a].ToFloats()).DiffersFrom(Fingerprint.Of(all[b].ToFloats())), $"{all[a].Name} ~ {all[b].Name}");
 
         // Drums and bass on every beat make the level jump about far more from one 50 ms window to the next.
-        foreach (var action in Set.ActionTracks)
-        foreach (var calm in Set.BackgroundTracks)
+        foreach (var (actionTracks, calmTracks) in new[] { (Set.ActionTracks, Set.BackgroundTracks), (Cave.ActionTracks, Cave.CalmTracks) })
+        foreach (var action in actionTracks)
+        foreach (var calm in calmTracks)
             Assert.True(Pulse(action.ToFloats()) > 2 * Pulse(calm.ToFloats()), $"{action.Name} {Pulse(action.ToFloats()):0.00}, {calm.Name} {Pulse(calm.ToFloats()):0.00}");
     }
 
-    [Fact]
-    public void Rain_loops_without_a_seam_or_a_dip_at_the_join()
+    public static TheoryData<string> AmbienceLoops => new() { "rain", "cave-drips" };
+
+    [Theory]
+    [MemberData(nameof(AmbienceLoops))]
+    public void Ambience_loops_without_a_seam_or_a_dip_at_the_join(string name)
     {
-        float[] s = Set.RainLoop.ToFloats();
+        var clip = name == "rain" ? Set.RainLoop : Cave.DripsLoop;
+        Assert.Equal(name, clip.Name);
+        float[] s = clip.ToFloats();
         float rms = Rms(s);
         int edge = Rate / 50;
 
@@ -251,7 +261,7 @@ public class GameSoundsTests
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
         Assert.True(rms > 0.03f, $"rms {rms:0.000}");
         AssertSeamless(s);
-        // A fade at either end would be heard as a gap in the rain once a loop.
+        // A fade at either end would be heard as a gap in the ambience once a loop.
         Assert.InRange(Rms(s[..edge]) / rms, 0.5f, 2f);
         Assert.InRange(Rms(s[^edge..]) / rms, 0.5f, 2f);
     }

@@ -22,21 +22,21 @@ public class CrashSiteSceneTests
         host.AssertNoErrors();
 
         var level = host.Find<ControllerLevel>();
-        Assert.Equal(Map.Find('S').Count, level.spawnPoint.Length);
-        Assert.Equal(Map.Find('F').Count, level.spawnPointFly.Length);
-        Assert.Equal(Map.Find('L').Count, level.spawnPointLoot.Length);
-        Assert.Equal(new Vector3(Map.FindOne('A'), 0), level.airDropPoint.Position);
-        Assert.NotNull(level._lootBox);
-        Assert.NotNull(level.airDrop);
-        Assert.False(level._gameOver.ActiveSelf);
-        Assert.False(level.textStartWave.ActiveSelf);
-        Assert.True(level._timerObj.ActiveInHierarchy);
-        Assert.Same(level._timerObj, level._textTimer.GameObject.Parent);
-        Assert.False(level._waveCountInBag.GameObject.ActiveInHierarchy);
+        Assert.Equal(Map.Find('S').Count, level.Waves.spawnPoint.Length);
+        Assert.Equal(Map.Find('F').Count, level.Waves.spawnPointFly.Length);
+        Assert.Equal(Map.Find('L').Count, level.Waves.spawnPointLoot.Length);
+        Assert.Equal(new Vector3(Map.FindOne('A'), 0), level.Waves.airDropPoint.Position);
+        Assert.NotNull(level.Waves._lootBox);
+        Assert.NotNull(level.Waves.airDrop);
+        Assert.False(level.Waves._gameOver.ActiveSelf);
+        Assert.False(level.Waves.textStartWave.ActiveSelf);
+        Assert.True(level.Waves._timerObj.ActiveInHierarchy);
+        Assert.Same(level.Waves._timerObj, level.Waves._textTimer.GameObject.Parent);
+        Assert.False(level.Waves._waveCountInBag.GameObject.ActiveInHierarchy);
 
         // The droid's speech hangs above the droid, which hovers next to the player's start.
         var droid = host.Find<DroidHover>();
-        Assert.True(level.textDroid.Transform.Position.Y > droid.Transform.Position.Y);
+        Assert.True(level.Waves.textDroid.Transform.Position.Y > droid.Transform.Position.Y);
         Assert.True(Vector2.Distance(droid.Transform.Position2D, Map.FindOne('P')) < 4f);
         Assert.True(host.Scene.Camera.ViewBounds.Contains(droid.Transform.Position2D));
         Assert.True(host.Scene.Camera.ViewBounds.Contains(Map.FindOne('P')));
@@ -146,7 +146,7 @@ public class CrashSiteSceneTests
         using var host = new CrashSiteHost();
         host.Step();
         var spawned = new List<GameObject>();
-        foreach (var point in host.Find<ControllerLevel>().spawnPoint)
+        foreach (var point in host.Find<ControllerLevel>().Waves.spawnPoint)
             spawned.Add(ObjectPooler.instance.SpawnFromPool(tag, point.Position, point.Rotation));
         var left = new float[spawned.Count];
         var right = new float[spawned.Count];
@@ -178,7 +178,7 @@ public class CrashSiteSceneTests
         host.Step();
         var player = host.Scene.FindWithTag("Player");
         var flyers = new List<GameObject>();
-        foreach (var point in host.Find<ControllerLevel>().spawnPointFly)
+        foreach (var point in host.Find<ControllerLevel>().Waves.spawnPointFly)
             flyers.Add(ObjectPooler.instance.SpawnFromPool("EnemyFly", point.Position, point.Rotation));
         var start = flyers.Select(f => Vector2.Distance(f.Transform.Position2D, player.Transform.Position2D)).ToArray();
         host.Seconds(8f);

@@ -79,13 +79,13 @@ public class ScriptedFightTests
         var controller = host.Find<ControllerLevel>();
         var script = new Script(host);
         int coinsSeen = 0;
-        for (int f = 0; f < 60 * 240 && controller.NumberWaveCount < 3; f++)
+        for (int f = 0; f < 60 * 240 && controller.Waves.NumberWaveCount < 3; f++)
         {
             script.Frame();
             host.Step();
             coinsSeen = Math.Max(coinsSeen, host.Scene.AllWithTag("Coin").Count);
         }
-        Assert.Equal(3, controller.NumberWaveCount);
+        Assert.Equal(3, controller.Waves.NumberWaveCount);
         Assert.True(ScoreManager.murders >= 17 + 21, $"only {ScoreManager.murders} kills");
         Assert.True(coinsSeen > 0, "no coins dropped");
         var game = new Dictionary<string, object>();
@@ -114,9 +114,9 @@ public class ScriptedFightTests
         // The whole wave at once, which is more than the staggered hand-out ever has alive.
         foreach (var (tag, count) in crowd)
             for (int i = 0; i < count; i++, n++)
-                ObjectPooler.instance.SpawnFromPool(tag, controller.spawnPoint[n % controller.spawnPoint.Length].Position, Quaternion.Identity);
+                ObjectPooler.instance.SpawnFromPool(tag, controller.Waves.spawnPoint[n % controller.Waves.spawnPoint.Length].Position, Quaternion.Identity);
         for (int i = 0; i < row.CountFly; i++)
-            ObjectPooler.instance.SpawnFromPool("EnemyFly", controller.spawnPointFly[i % controller.spawnPointFly.Length].Position, Quaternion.Identity);
+            ObjectPooler.instance.SpawnFromPool("EnemyFly", controller.Waves.spawnPointFly[i % controller.Waves.spawnPointFly.Length].Position, Quaternion.Identity);
 
         var script = new Script(host);
         for (int f = 0; f < 60 * 40; f++)
