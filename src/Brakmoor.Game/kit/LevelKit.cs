@@ -203,6 +203,7 @@ public sealed class LevelKit
         skills.BindKeys(scene, player, bag.Bag);
         skills.BuildEmptyFlashes(scene, Hud);
         TouchControls.Build(scene, Hud, skills);
+        WaveStatus.Build(scene, level);
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;
