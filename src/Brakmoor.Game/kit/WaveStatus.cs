@@ -51,14 +51,14 @@ public sealed class WaveStatus : Component
         w.EnemiesLeft.Color = P.Ink;
         w.EnemiesLeft.GameObject.SetActive(false);
 
-        var panel = UiKit.Panel(scene, "Wave break", null, top, top, new Vector2(0, 122), new Vector2(460, 84));
+        var panel = UiKit.Panel(scene, "Wave break", null, top, top, new Vector2(0, 122), new Vector2(540, 84));
         panel.Color = P.Outline.WithAlpha(0.7f);
         panel.OutlineColor = C.Gold;
         panel.RaycastTarget = false;
         w.BreakPanel = panel.GameObject;
-        w.ClearedText = UiKit.Label(scene, "Wave cleared", w.BreakPanel, top, top, new Vector2(0, 6), new Vector2(440, 38), "", 28);
+        w.ClearedText = UiKit.Label(scene, "Wave cleared", w.BreakPanel, top, top, new Vector2(0, 6), new Vector2(520, 38), "", 28);
         w.ClearedText.Color = C.Gold;
-        w.CountdownText = UiKit.Label(scene, "Next wave", w.BreakPanel, top, top, new Vector2(0, 44), new Vector2(440, 32), "", 24);
+        w.CountdownText = UiKit.Label(scene, "Next wave", w.BreakPanel, top, top, new Vector2(0, 44), new Vector2(520, 32), "", 24);
         w.CountdownText.Color = P.Ink;
         w.BreakPanel.SetActive(false);
 

@@ -54,4 +54,32 @@ public class WaveStatusTests
         host.Seconds(5f);
         Assert.Contains("15", status.CountdownText.Text);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_new_hud_lines_fit_their_boxes_at_their_widest_in_both_languages(int language)
+    {
+        using var host = new CrashSiteHost(language);
+        host.Step();
+        var status = host.Find<WaveStatus>();
+        var widest = new (Brakmoor.Runtime.UI.UIText label, string text)[]
+        {
+            (status.EnemiesLeft, LanguageTable.Pick("Enemies left: ", "Осталось врагов: ") + 399),
+            (status.ClearedText, LanguageTable.Pick("Wave 99 cleared!", "Волна 99 пройдена!")),
+            (status.CountdownText, LanguageTable.Pick("Next wave in 20 s", "Следующая волна через 20 с")),
+        };
+        var labels = widest.Select(w => (w.label, w.text)).ToList();
+        foreach (var name in new[] { "Run keys text", "Jump key text", "Fire key text", "Use key text", "Exit question title", "Exit question note" })
+        {
+            var t = host.Scene.Find(name).GetComponent<Brakmoor.Runtime.UI.UIText>();
+            labels.Add((t, t.Text));
+        }
+        foreach (var (label, text) in labels)
+        {
+            float width = Brakmoor.Runtime.Text.PixelFont.MeasureLines(text).Width * label.FontSize / Brakmoor.Runtime.Text.PixelFont.LineHeight;
+            float room = label.GetComponent<Brakmoor.Runtime.UI.UIRect>().Size.X;
+            Assert.True(width <= room + 0.5f, $"'{text}' needs {width} px in {label.GameObject.Name} ({room} px)");
+        }
+    }
 }
