@@ -42,9 +42,9 @@ public sealed class TouchControls : Component
         var bottomLeft = new Vector2(0, 1);
         var bottomRight = new Vector2(1, 1);
         Cap(scene, hints, "Run keys", bottomLeft, new Vector2(24, -24), 220, LanguageTable.Pick("A D  run", "A D  бег"));
-        Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 240, LanguageTable.Pick("Space  jump", "Пробел  прыжок"));
-        Cap(scene, hints, "Fire key", bottomRight, new Vector2(-276, -24), 250, LanguageTable.Pick("J / mouse  fire", "J / мышь  огонь"));
-        t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-538, -24), 160, LanguageTable.Pick("E  open", "E  открыть"));
+        Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 270, LanguageTable.Pick("Space  jump", "Пробел  прыжок"));
+        Cap(scene, hints, "Fire key", bottomRight, new Vector2(-306, -24), 250, LanguageTable.Pick("J / mouse  fire", "J / мышь  огонь"));
+        t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-568, -24), 170, LanguageTable.Pick("E  open", "E  открыть"));
         scene.Actions.Bind(GameAction.MoveLeft, t.KeysUsed, owner: t);
         scene.Actions.Bind(GameAction.MoveRight, t.KeysUsed, owner: t);
         scene.Actions.Bind(GameAction.Jump, t.KeysUsed, owner: t);
