@@ -44,13 +44,13 @@ internal sealed class CanvasRenderer
         float s = box.CanvasScale;
         var list = canvas.DrawList;
         // Clipping to the area only matters with bars; changing it costs a flush of everything drawn so far.
-        bool clip = !box.AreaFillsWindow;
-        if (clip) RL.Raylib.BeginScissorMode(box.AreaX, box.AreaY, box.AreaWidth, box.AreaHeight);
+        bool clip = !box.WorldFillsWindow;
+        if (clip) RL.Raylib.BeginScissorMode(box.CanvasX, box.CanvasY, box.CanvasWidth, box.CanvasHeight);
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
             var cr = r.CanvasRect;
-            var rect = new RL.Rectangle(box.AreaX + cr.X * s, box.AreaY + cr.Y * s, cr.Width * s, cr.Height * s);
+            var rect = new RL.Rectangle(box.CanvasX + cr.X * s, box.CanvasY + cr.Y * s, cr.Width * s, cr.Height * s);
             var button = r.GetComponent<UIButton>();
             if (button != null && !button.Enabled) button = null;
             // Pictures and captions on a button that cannot be pressed fade with it.

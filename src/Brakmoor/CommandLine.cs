@@ -24,6 +24,8 @@ public static class CommandLine
         "  --no-vsync                 do not wait for the display between frames\n" +
         "  --capture-after S PATH     save a PNG of the screen to PATH after S seconds\n" +
         "  --quit-after S             end after S seconds, as if the window was closed\n" +
+        "  --skip S                   play the first S seconds of the scene unseen at a steady 60 frames a second,\n" +
+        "                             then show it (with --seed and --autoplay, the same picture every time)\n" +
         "\n" +
         "Measuring (window; each prints one JSON line):\n" +
         "  --measure-frames S         after 1 s of warm-up, time S seconds of frames, print fps and frame ms, then end\n" +
@@ -100,6 +102,10 @@ public static class CommandLine
                         else o.Seconds = seconds;
                     }
                     sawSeconds = true;
+                    break;
+                case "--skip":
+                    if (TrySeconds(args, ref i, a, positive: false, out float skip, out error)) o.Skip = skip;
+                    windowOnly ??= a;
                     break;
                 case "--quit-after":
                     if (TrySeconds(args, ref i, a, positive: false, out float quit, out error)) o.QuitAfter = quit;

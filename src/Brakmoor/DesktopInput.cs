@@ -11,7 +11,7 @@ namespace Brakmoor.Desktop;
 /// UI. A left click on the world (not over UI) also holds fire. Losing focus lets go of everything.
 /// GLFW delivers a touch screen as the mouse, so touches arrive as pointer 0 too.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     public const float StickDeadZone = 0.2f;
     private const float StickPress = 0.5f;
@@ -63,62 +63,111 @@ internal sealed class DesktopInput
     };
 
     private static readonly int ActionCount = Enum.GetValues<GameAction>().Length;
+    private const int KeyCodes = 512;
+    private const int PadButtons = 32;
 
     private readonly InputState _state;
     private readonly bool[] _held = new bool[ActionCount];
-    private readonly bool[] _tapped = new bool[ActionCount];
-    private readonly bool[] _suppressed = new bool[ActionCount];
+    private readonly bool[] _queuedKeys = new bool[KeyCodes];
+    private readonly bool[] _suppressedKeys = new bool[KeyCodes];
+    private readonly bool[] _suppressedButtons = new bool[PadButtons];
+    private readonly int[] _keys;
+    private readonly int[] _buttons;
+    private readonly X11Clicks _clicks = new();
+    private int _owedClicks;
+    private int _seenClicks;
     private bool _focused = true;
     private bool _mouseDown;
     private bool _mouseFire;
     private Vector2 _lastPointer;
 
-    public DesktopInput(InputState state) => _state = state;
+    public DesktopInput(InputState state)
+    {
+        _state = state;
+        var keys = new List<int>();
+        foreach (var (key, action) in Keys)
+        {
+            state.Map(InputDevice.Keyboard, (int)key, action);
+            if (!keys.Contains((int)key)) keys.Add((int)key);
+        }
+        var buttons = new List<int>();
+        foreach (var (button, action) in Buttons)
+        {
+            state.Map(InputDevice.Gamepad, (int)button, action);
+            if (!buttons.Contains((int)button)) buttons.Add((int)button);
+        }
+        state.Map(InputDevice.Mouse, MousePointer, GameAction.Fire);
+        _keys = keys.ToArray();
+        _buttons = buttons.ToArray();
+    }
+
+    /// <summary>
+    /// Takes the keys pressed since the last frame from the window's queue, so a key tapped between two
+    /// frames still counts (for the game's actions and for the program's own keys alike). Call once a frame.
+    /// </summary>
+    public void ReadKeyQueue()
+    {
+        Array.Clear(_queuedKeys);
+        int queued;
+        while ((queued = RL.Raylib.GetKeyPressed()) != 0)
+            if (queued > 0 && queued < KeyCodes) _queuedKeys[queued] = true;
+    }
+
+    /// <summary>Whether a key, pad button or click of the game's own went down for the coming frame.</summary>
+    public bool AnyPress { get; private set; }
+
+    /// <summary>Whether a key went down since the last frame, even if it is up again.</summary>
+    public bool KeyPressed(RL.KeyboardKey key) => _queuedKeys[(int)key] || RL.Raylib.IsKeyPressed(key);
 
     /// <summary>Reads the devices into the runtime's input for the coming frame.</summary>
     public void Poll(in Letterbox box, Canvas canvas)
     {
+        _clicks.Poll();
         if (!RL.Raylib.IsWindowFocused())
         {
             if (_focused) LetGo();
             _focused = false;
+            _owedClicks = 0;
             return;
         }
         _focused = true;
+        AnyPress = false;
 
         Array.Clear(_held);
-        Array.Clear(_tapped);
-        for (int i = 0; i < Keys.Length; i++)
-            if (RL.Raylib.IsKeyDown(Keys[i].key)) _held[(int)Keys[i].action] = true;
-        // A key pressed and let go between two frames shows only in raylib's queue of presses.
-        int queued;
-        while ((queued = RL.Raylib.GetKeyPressed()) != 0)
-        {
-            for (int i = 0; i < Keys.Length; i++)
-                if ((int)Keys[i].key == queued && !_held[(int)Keys[i].action]) _tapped[(int)Keys[i].action] = true;
-        }
-
         // Keys still down from something that took the screen (a house card closed with Enter) are
         // ignored until they are let go, so they do not reach the game as new presses.
-        for (int a = 0; a < ActionCount; a++)
+        for (int i = 0; i < _keys.Length; i++)
         {
-            if (!_suppressed[a]) continue;
-            if (_held[a]) { _held[a] = false; _tapped[a] = false; }
-            else _suppressed[a] = false;
+            int key = _keys[i];
+            bool down = RL.Raylib.IsKeyDown((RL.KeyboardKey)key);
+            if (_suppressedKeys[key])
+            {
+                if (!down) _suppressedKeys[key] = false;
+                _state.ButtonUp(InputDevice.Keyboard, key);
+                continue;
+            }
+            if (_queuedKeys[key] || down)
+            {
+                AnyPress |= !_state.IsButtonDown(InputDevice.Keyboard, key);
+                _state.ButtonDown(InputDevice.Keyboard, key);
+            }
+            if (!down) _state.ButtonUp(InputDevice.Keyboard, key);
+            if (down)
+            {
+                for (int k = 0; k < Keys.Length; k++)
+                    if ((int)Keys[k].key == key) _held[(int)Keys[k].action] = true;
+            }
         }
 
         float keyAxis = (_held[(int)GameAction.MoveRight] ? 1f : 0f) - (_held[(int)GameAction.MoveLeft] ? 1f : 0f);
+        Array.Clear(_held);
         float stick = PollGamepad();
         float axis = keyAxis != 0 ? keyAxis : stick;
 
         PollMouse(box, canvas);
-        if (_mouseFire) _held[(int)GameAction.Fire] = true;
 
-        for (int a = 0; a < ActionCount; a++)
-        {
-            _state.SetHeld((GameAction)a, _held[a]);
-            if (_tapped[a]) _state.Tap((GameAction)a);
-        }
+        // Only what the buttons cannot say goes in as held: the pad's analogue triggers and stick.
+        for (int a = 0; a < ActionCount; a++) _state.SetHeld((GameAction)a, _held[a]);
         _state.MoveAxis = axis;
     }
 
@@ -134,9 +183,27 @@ internal sealed class DesktopInput
                 break;
             }
         }
-        if (pad < 0) return 0;
-        for (int i = 0; i < Buttons.Length; i++)
-            if (RL.Raylib.IsGamepadButtonDown(pad, Buttons[i].button)) _held[(int)Buttons[i].action] = true;
+        if (pad < 0)
+        {
+            for (int i = 0; i < _buttons.Length; i++) _state.ButtonUp(InputDevice.Gamepad, _buttons[i]);
+            return 0;
+        }
+        for (int i = 0; i < _buttons.Length; i++)
+        {
+            int button = _buttons[i];
+            bool down = RL.Raylib.IsGamepadButtonDown(pad, (RL.GamepadButton)button);
+            if (_suppressedButtons[button])
+            {
+                if (!down) _suppressedButtons[button] = false;
+                down = false;
+            }
+            if (down)
+            {
+                AnyPress |= !_state.IsButtonDown(InputDevice.Gamepad, button);
+                _state.ButtonDown(InputDevice.Gamepad, button);
+            }
+            else _state.ButtonUp(InputDevice.Gamepad, button);
+        }
         // Analogue triggers rest at -1 on most pads.
         if (RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightTrigger) > TriggerPress) _held[(int)GameAction.Fire] = true;
         if (RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftTrigger) > TriggerPress) _held[(int)GameAction.Shield] = true;
@@ -169,12 +236,14 @@ internal sealed class DesktopInput
         _state.MouseInside = inside;
 
         bool down = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
-        if (!_mouseDown && down && RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left) && inside)
+        bool pressed = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left);
+        if (!_mouseDown && down && pressed && inside)
         {
             _mouseDown = true;
             _lastPointer = p;
             _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Down, p));
             _mouseFire = canvas != null && !canvas.IsOverUI(p);
+            if (_mouseFire) _state.ButtonDown(InputDevice.Mouse, MousePointer);
         }
         else if (_mouseDown && down)
         {
@@ -189,17 +258,50 @@ internal sealed class DesktopInput
             _mouseDown = false;
             _mouseFire = false;
             _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Up, p));
+            _state.ButtonUp(InputDevice.Mouse, MousePointer);
+        }
+        if (pressed) _seenClicks++;
+        TakeLostClicks(p, inside, canvas);
+    }
+
+    /// <summary>
+    /// Presses the X server reported that the window library never showed as a press: a click that began and
+    /// ended between two frames. They are given one frame to show up the ordinary way (the two connections
+    /// are read at different moments), then played in as a click where the pointer is.
+    /// </summary>
+    private void TakeLostClicks(Vector2 p, bool inside, Canvas canvas)
+    {
+        int lost = _owedClicks;
+        int raw = _clicks.Presses(MousePointer);
+        // Presses seen the ordinary way settle the oldest reported ones first, then this frame's.
+        int settled = Math.Min(_seenClicks, lost + raw);
+        _seenClicks -= settled;
+        int fromOld = Math.Min(settled, lost);
+        lost -= fromOld;
+        _owedClicks = raw - (settled - fromOld);
+        // A press seen the ordinary way that the server has not reported yet waits at most a frame for it.
+        _seenClicks = Math.Min(_seenClicks, 1);
+        if (lost <= 0 || !inside || _mouseDown) return;
+        bool world = canvas != null && !canvas.IsOverUI(p);
+        for (int i = 0; i < lost; i++)
+        {
+            _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Down, p));
+            _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Up, p));
+            if (world)
+            {
+                _state.ButtonDown(InputDevice.Mouse, MousePointer);
+                _state.ButtonUp(InputDevice.Mouse, MousePointer);
+            }
         }
     }
 
-    /// <summary>Releases every held action and pointer (focus lost).</summary>
     /// <summary>Lets go of everything (a house card took the screen); keys held now count only after they are let go.</summary>
     public void ReleaseAll()
     {
-        for (int i = 0; i < Keys.Length; i++)
-            if (RL.Raylib.IsKeyDown(Keys[i].key)) _suppressed[(int)Keys[i].action] = true;
-        for (int i = 0; i < Buttons.Length; i++)
-            if (RL.Raylib.IsGamepadButtonDown(0, Buttons[i].button)) _suppressed[(int)Buttons[i].action] = true;
+        for (int i = 0; i < _keys.Length; i++)
+            if (RL.Raylib.IsKeyDown((RL.KeyboardKey)_keys[i])) _suppressedKeys[_keys[i]] = true;
+        for (int i = 0; i < _buttons.Length; i++)
+            if (RL.Raylib.IsGamepadButtonDown(0, (RL.GamepadButton)_buttons[i])) _suppressedButtons[_buttons[i]] = true;
         LetGo();
     }
 
@@ -210,7 +312,11 @@ internal sealed class DesktopInput
         if (_mouseDown) _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Up, _lastPointer));
         _mouseDown = false;
         _mouseFire = false;
+        _seenClicks = 0;
         // Drop presses queued while unfocused so they do not fire on return.
         while (RL.Raylib.GetKeyPressed() != 0) { }
+        Array.Clear(_queuedKeys);
     }
+
+    public void Dispose() => _clicks.Dispose();
 }

@@ -17,6 +17,9 @@ public sealed class DesktopScreenCapture : IScreenCapture
 
     public bool HasPending => _pending.Count > 0;
 
+    /// <summary>An announced picture was written (its path) or could not be (null).</summary>
+    public event Action<string> Announced;
+
     /// <summary>
     /// Whether the frame just drawn is complete and not yet presented, so its pixels can still be read: set after the
     /// frame's own pictures are taken, cleared when it is presented.
@@ -85,6 +88,7 @@ public sealed class DesktopScreenCapture : IScreenCapture
                 bool ok = Write(image, path);
                 if (!ok) _console.WriteLine($"Screenshot: could not write {path}.");
                 else if (announce) _console.WriteLine($"Screenshot saved: {path}");
+                if (announce) Announced?.Invoke(ok ? path : null);
             }
         }
         finally
@@ -120,7 +124,8 @@ public sealed class DesktopScreenCapture : IScreenCapture
     /// <summary>
     /// raylib saves a capture of its own on F12 (built in, it cannot be switched off) as screenshotNNN.png in the
     /// folder that was current when the window opened. Rather than write a second copy, the newest one written
-    /// since <paramref name="sinceUtc"/> is moved to <paramref name="destination"/>; false when there is none.
+    /// since <paramref name="sinceUtc"/> is moved to <paramref name="destination"/>; false when there is none
+    /// (nothing is said then) or it could not be moved (that is said).
     /// </summary>
     public bool ClaimBuiltInScreenshot(string folder, DateTime sinceUtc, string destination)
     {
@@ -137,20 +142,19 @@ public sealed class DesktopScreenCapture : IScreenCapture
                     newestTime = t;
                 }
             }
-            if (newest == null)
-            {
-                _console.WriteLine("Screenshot: the picture could not be saved.");
-                return false;
-            }
+            // None when raylib saw no F12 (a tap between two frames): the caller takes the picture itself.
+            if (newest == null) return false;
             string dir = Path.GetDirectoryName(destination);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.Move(newest, destination, overwrite: false);
             _console.WriteLine($"Screenshot saved: {destination}");
+            Announced?.Invoke(destination);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             _console.WriteLine($"Screenshot: could not save {destination} ({e.Message}).");
+            Announced?.Invoke(null);
             return false;
         }
     }

@@ -66,7 +66,7 @@ internal sealed class DiagnosticsOverlay
         float size = font.Snap(16f * MathF.Max(0.5f, box.CanvasScale));
         var text = new ReadOnlySpan<char>(_buffer, 0, _length);
         float w = font.Measure(text, size);
-        float x = box.AreaX + 6, y = box.AreaY + 6;
+        float x = box.CanvasX + 6, y = box.CanvasY + 6;
         RL.Raylib.DrawRectangleRec(new RL.Rectangle(x - 4, y - 2, w + 8, font.LineHeight(size) + 4), new RL.Color(0, 0, 0, 170));
         font.DrawLine(text, x, y, size, new RL.Color(160, 255, 160, 255));
     }

@@ -63,7 +63,8 @@ internal sealed class FramePresenter
     public DiagnosticsOverlay Diagnostics { get; }
 
     /// <summary>The letterbox of the window as it is now.</summary>
-    public static Letterbox MeasureWindow() => new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+    public static Letterbox MeasureWindow() =>
+        new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), wholeFactors: Brakmoor.Game.GameConfig.Current.WholeScale);
 
     /// <summary>
     /// Draws a game frame of <paramref name="scene"/> (null: none loaded): the world pass, the waiting frame put on
@@ -72,6 +73,7 @@ internal sealed class FramePresenter
     public void Draw(Scene scene, in Letterbox box, float frameSeconds)
     {
         _world.Render(scene);
+        _world.Sharpen(box);
         _overlapped = CanOverlap();
         if (_overlapped)
         {
@@ -108,6 +110,7 @@ internal sealed class FramePresenter
         // The share note is the program's, not the game's: drawn after this frame's pictures, and a frame that shows it
         // no longer serves the game's own capture, which then waits for the next frame.
         if (ShareNote != null && ShareNote.Draw(_uiFont, box)) _shots.Capture.FrameDrawn = false;
+        if (DrawNote(box)) _shots.Capture.FrameDrawn = false;
         if (_overlapped)
         {
             // The renderer starts on the UI at once, while the engine ends the frame and the next one begins.
@@ -117,7 +120,7 @@ internal sealed class FramePresenter
         _framePending = true;
     }
 
-    /// <summary>The last world picture and the scene's UI standing still behind a house card, and the card.</summary>
+    /// <summary>The last world picture and the scene's UI standing still behind a house card or the help, and those.</summary>
     public void DrawFrozen(Scene scene, in Letterbox box)
     {
         _overlapped = false;
@@ -126,10 +129,16 @@ internal sealed class FramePresenter
         ClearAroundWorld(box);
         _world.Present(box);
         if (scene != null) _canvas.Draw(scene.Canvas, box);
+        Help.Draw(scene?.Canvas, _uiFont, box);
         _card.Draw(_uiFont, box);
         _shots.TakeFromFrame(overlapped: false);
+        DrawNote(box);
         _framePending = true;
     }
+
+    /// <summary>The screenshot note, after the pictures of this frame are taken and never on a frame raylib itself will save.</summary>
+    /// <summary>The screenshot note, kept out of a picture still to be taken; true when it drew.</summary>
+    private bool DrawNote(in Letterbox box) => !_shots.ShotPending && _shots.Note.Draw(_uiFont, box);
 
     /// <summary>Makes the empty world picture the bare loop puts on screen.</summary>
     public void PrepareBare() => _world.Render(null);

@@ -92,6 +92,8 @@ public sealed class GameWindow
         Platform.ScreenCapture = _shots.Capture;
         Platform.Preferences = prefs;
         Brakmoor.Game.GameConfig.Current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
+        // A desktop keeps the touch controls out of the way unless its settings say otherwise.
+        Brakmoor.Game.Kit.TouchControls.Mode = Brakmoor.Game.GameConfig.Current.TouchControls;
         _ads = new HouseAdService(sceneExists: _scenes.Has);
         Platform.Ads = _ads;
         _card = new HouseCardOverlay(_ads);
@@ -123,6 +125,7 @@ public sealed class GameWindow
             else
             {
                 _engine.LoadSceneNow(_options.Scene);
+                SkipAhead();
                 Loop();
             }
             _measuring.ReportFrames(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
@@ -158,6 +161,7 @@ public sealed class GameWindow
             double now = clock.Elapsed.TotalSeconds;
             bool quitDue = _options.QuitAfter is float qa && now >= qa;
             _shots.CaptureWhenDue(now, quitDue);
+            _input.ReadKeyQueue();
             HandleProgramKeys();
 
             var box = FramePresenter.MeasureWindow();
@@ -168,6 +172,12 @@ public sealed class GameWindow
                 // A house card suspends the game as a full-screen ad suspends an app: no frame runs,
                 // and input goes to the card alone.
                 if (_card.HandleInput(box)) _input.ReleaseAll();
+                _presenter.DrawFrozen(_engine.ActiveScene, box);
+            }
+            else if (_presenter.Help.Visible)
+            {
+                // The help stands over a game that waits: no frame runs, and no key reaches it.
+                _input.ReleaseAll();
                 _presenter.DrawFrozen(_engine.ActiveScene, box);
             }
             else
@@ -190,6 +200,15 @@ public sealed class GameWindow
         }
     }
 
+    /// <summary>Plays the scene's first seconds unseen at the headless run's steady step, so a picture of a late moment is the same each time.</summary>
+    private void SkipAhead()
+    {
+        int frames = (int)MathF.Round(_options.Skip * 60f);
+        for (int i = 0; i < frames && !_app.QuitRequested; i++)
+            _engine.Frame(1f / 60f);
+        _frameClock.Reset();
+    }
+
     private bool WindowOpen() => !RL.Raylib.WindowShouldClose() && !_signalled;
 
     /// <summary>
@@ -205,10 +224,16 @@ public sealed class GameWindow
 
     private void HandleProgramKeys()
     {
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F1)) _presenter.Help.Toggle();
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
-        _shots.ReadKeys();
+        if (_input.KeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
+        if (_input.KeyPressed(RL.KeyboardKey.F1)) _presenter.Help.Toggle();
+        else if (_presenter.Help.Visible && _input.KeyPressed(RL.KeyboardKey.Escape))
+        {
+            // The Esc that closes the help must not also open the pause.
+            _presenter.Help.Visible = false;
+            _input.ReleaseAll();
+        }
+        if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
+        _shots.ReadKeys(_input.KeyPressed(RL.KeyboardKey.F12));
     }
 
     /// <summary>Keys, mouse, touch and pads into the engine's input, and where the world picture lies on the canvas.</summary>
@@ -216,6 +241,13 @@ public sealed class GameWindow
     {
         var scene = _engine.ActiveScene;
         _input.Poll(box, scene?.Canvas);
+        // A key pressed during a demo gives the player the seat, and the key itself counts.
+        if (_input.AnyPress && Brakmoor.Game.LaunchSettings.Autoplay && scene != null)
+        {
+            var pilots = new List<Brakmoor.Game.Autoplay.AutoPilot>();
+            scene.FindObjectsOfType(pilots);
+            foreach (var pilot in pilots) pilot.HandOver();
+        }
         if (scene != null) scene.Camera.PictureOnCanvas = PictureOnCanvas(box);
     }
 
@@ -224,7 +256,7 @@ public sealed class GameWindow
     {
         float s = box.CanvasScale;
         if (!box.HasArea || s <= 0) return new Brakmoor.Runtime.UI.Rect(0, 0, Brakmoor.Runtime.UI.Canvas.ReferenceWidth, Brakmoor.Runtime.UI.Canvas.ReferenceHeight);
-        return new Brakmoor.Runtime.UI.Rect((box.WorldX - box.AreaX) / s, (box.WorldY - box.AreaY) / s, box.WorldWidth / s, box.WorldHeight / s);
+        return new Brakmoor.Runtime.UI.Rect((box.WorldX - box.CanvasX) / s, (box.WorldY - box.CanvasY) / s, box.WorldWidth / s, box.WorldHeight / s);
     }
 
     /// <summary>
@@ -254,6 +286,7 @@ public sealed class GameWindow
 
     private void Shutdown()
     {
+        _input?.Dispose();
         _audio?.Close();
         _presenter?.Unload();
         RL.Raylib.CloseWindow();

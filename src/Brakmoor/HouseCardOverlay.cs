@@ -51,10 +51,10 @@ internal sealed class HouseCardOverlay
     {
         if (!_ads.IsShowing || !box.HasArea) return;
         float s = box.CanvasScale;
-        float ax = box.AreaX, ay = box.AreaY;
+        float ax = box.CanvasX, ay = box.CanvasY;
         RL.Rectangle Map(RL.Rectangle r) => new(ax + r.X * s, ay + r.Y * s, r.Width * s, r.Height * s);
 
-        RL.Raylib.DrawRectangle(box.AreaX, box.AreaY, box.AreaWidth, box.AreaHeight, new RL.Color(6, 4, 12, 215));
+        RL.Raylib.DrawRectangle(box.CanvasX, box.CanvasY, box.CanvasWidth, box.CanvasHeight, new RL.Color(6, 4, 12, 215));
         var card = Map(Card);
         RL.Raylib.DrawRectangleRounded(card, 0.06f, 8, new RL.Color(34, 24, 48, 250));
         RL.Raylib.DrawRectangleRoundedLinesEx(card, 0.06f, 8, MathF.Max(1, 3 * s), new RL.Color(200, 100, 60, 255));

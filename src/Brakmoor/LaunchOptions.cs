@@ -40,6 +40,9 @@ public sealed class LaunchOptions
     /// <summary>Real seconds after which the program ends as if the window was closed.</summary>
     public float? QuitAfter;
 
+    /// <summary>Seconds of the scene played unseen before the window shows it.</summary>
+    public float Skip;
+
     /// <summary>Real seconds of frames to time (after a warm-up second); the program then prints them and ends.</summary>
     public float? MeasureFrames;
 

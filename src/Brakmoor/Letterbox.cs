@@ -6,13 +6,15 @@ namespace Brakmoor.Desktop;
 
 /// <summary>
 /// Where the picture goes in a window of any size: the largest 16:9 area centred in the window (black bars
-/// around it), and inside it the world picture scaled by the largest whole factor that fits, so art pixels stay
-/// square. A window smaller than one world picture gets the picture shrunk to the area instead. The UI canvas
-/// covers the whole 16:9 area.
+/// around it), filled by the world picture at whatever factor that takes (the renderer keeps its pixel edges
+/// sharp). With whole factors only (a setting), the picture is scaled by the largest whole factor that fits
+/// instead, so art pixels stay exactly square, and a window smaller than one picture gets it shrunk to the
+/// area. The UI canvas always covers the world picture, so the HUD never spreads over the bars.
 /// </summary>
 public readonly struct Letterbox
 {
-    public Letterbox(int windowWidth, int windowHeight, int pictureWidth = CameraRig.WorldPixelsWide, int pictureHeight = CameraRig.WorldPixelsHigh)
+    public Letterbox(int windowWidth, int windowHeight, int pictureWidth = CameraRig.WorldPixelsWide, int pictureHeight = CameraRig.WorldPixelsHigh,
+        bool wholeFactors = false)
     {
         windowWidth = Math.Max(0, windowWidth);
         windowHeight = Math.Max(0, windowHeight);
@@ -38,7 +40,7 @@ public readonly struct Letterbox
         AreaY = (windowHeight - ah) / 2;
 
         WorldScale = Math.Min(aw / pictureWidth, ah / pictureHeight);
-        if (WorldScale >= 1)
+        if (WorldScale >= 1 && wholeFactors)
         {
             WorldWidth = pictureWidth * WorldScale;
             WorldHeight = pictureHeight * WorldScale;
@@ -72,7 +74,12 @@ public readonly struct Letterbox
     public int WorldWidth { get; }
     public int WorldHeight { get; }
 
-    public bool HasArea => AreaWidth > 0 && AreaHeight > 0;
+    public bool HasArea => AreaWidth > 0 && AreaHeight > 0 && WorldWidth > 0 && WorldHeight > 0;
+
+    /// <summary>The world picture is a whole multiple of the art, so plain nearest sampling draws it.</summary>
+    public bool WholeFactor(int pictureWidth = CameraRig.WorldPixelsWide, int pictureHeight = CameraRig.WorldPixelsHigh) =>
+        WorldWidth > 0 && WorldWidth % pictureWidth == 0 && WorldHeight % pictureHeight == 0
+        && WorldWidth / pictureWidth == WorldHeight / pictureHeight;
 
     /// <summary>The 16:9 area is the whole window (no bars), so nothing drawn on it needs clipping.</summary>
     public bool AreaFillsWindow => AreaX == 0 && AreaY == 0 && AreaWidth == WindowWidth && AreaHeight == WindowHeight;
@@ -82,23 +89,29 @@ public readonly struct Letterbox
         WorldX <= 0 && WorldY <= 0 && WorldX + WorldWidth >= WindowWidth && WorldY + WorldHeight >= WindowHeight && WindowWidth > 0;
 
     /// <summary>Window pixels per canvas reference pixel.</summary>
-    public float CanvasScale => AreaWidth / Canvas.ReferenceWidth;
+    public float CanvasScale => WorldWidth / Canvas.ReferenceWidth;
 
-    /// <summary>Whether a window point lies on the 16:9 area (not on a bar).</summary>
+    /// <summary>The canvas in window pixels: the world picture's rect.</summary>
+    public int CanvasX => WorldX;
+    public int CanvasY => WorldY;
+    public int CanvasWidth => WorldWidth;
+    public int CanvasHeight => WorldHeight;
+
+    /// <summary>Whether a window point lies on the canvas (not on a bar).</summary>
     public bool Contains(Vector2 window) =>
-        HasArea && window.X >= AreaX && window.X < AreaX + AreaWidth && window.Y >= AreaY && window.Y < AreaY + AreaHeight;
+        HasArea && window.X >= WorldX && window.X < WorldX + WorldWidth && window.Y >= WorldY && window.Y < WorldY + WorldHeight;
 
     /// <summary>A window point in canvas reference pixels (y down); (-1, -1) when there is no area at all.</summary>
     public Vector2 WindowToCanvas(Vector2 window)
     {
         if (!HasArea) return new Vector2(-1, -1);
-        return new Vector2((window.X - AreaX) * (Canvas.ReferenceWidth / AreaWidth),
-            (window.Y - AreaY) * (Canvas.ReferenceHeight / AreaHeight));
+        return new Vector2((window.X - WorldX) * (Canvas.ReferenceWidth / WorldWidth),
+            (window.Y - WorldY) * (Canvas.ReferenceHeight / WorldHeight));
     }
 
     /// <summary>A canvas point in window pixels.</summary>
     public Vector2 CanvasToWindow(Vector2 canvas) =>
-        new(AreaX + canvas.X * AreaWidth / Canvas.ReferenceWidth, AreaY + canvas.Y * AreaHeight / Canvas.ReferenceHeight);
+        new(WorldX + canvas.X * WorldWidth / Canvas.ReferenceWidth, WorldY + canvas.Y * WorldHeight / Canvas.ReferenceHeight);
 
     public override string ToString() =>
         $"area {AreaX},{AreaY} {AreaWidth}x{AreaHeight}, world x{WorldScale} at {WorldX},{WorldY} {WorldWidth}x{WorldHeight}";

@@ -16,6 +16,7 @@ internal sealed class Screenshots
     private bool _timedQueued;
     private bool _shotPending;
     private DateTime _shotSinceUtc;
+    private string _shotFolder;
 
     /// <summary>To be made before the window opens: see <see cref="EnterCacheFolder"/>.</summary>
     public Screenshots(DesktopApplication app, LaunchOptions options, TextWriter console)
@@ -26,7 +27,19 @@ internal sealed class Screenshots
         // Read against the folder the game was started from, before the cache folder becomes the current one.
         if (options.CapturePath != null) _capturePath = Path.GetFullPath(options.CapturePath);
         _builtInFolder = EnterCacheFolder();
+        Capture.Announced += path => Note.Show(path == null
+            ? Brakmoor.Game.LanguageTable.Pick("The screenshot could not be saved", "Не удалось сохранить снимок")
+            : Brakmoor.Game.LanguageTable.Pick("Screenshot saved: ", "Снимок сохранён: ") + Path.GetFileName(path));
     }
+
+    /// <summary>The note that tells where the last F12 picture went.</summary>
+    public ScreenNote Note { get; } = new();
+
+    /// <summary>An F12 picture is asked for and not yet taken: the note stays out of it.</summary>
+    public bool ShotPending => _shotPending;
+
+    /// <summary>The user's pictures folder's "Brakmoor" (the cache folder when there is none), asked once.</summary>
+    private string ShotFolder => _shotFolder ??= PicturesFolder.Find(_app.CacheFolder);
 
     /// <summary>The platform's screen capture (the game's own requests go here too).</summary>
     public DesktopScreenCapture Capture { get; }
@@ -41,11 +54,11 @@ internal sealed class Screenshots
     /// F12: a frame ending the ordinary way has raylib save itself (the picture is picked up and named after the loop
     /// pass); an overlapped frame takes it in <see cref="TakeFromFrame"/>. Ctrl+F12 starts or stops raylib's recording.
     /// </summary>
-    public void ReadKeys()
+    public void ReadKeys(bool f12Pressed)
     {
         bool ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && ctrl) Recording = !Recording;
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) && !ctrl)
+        if (f12Pressed && ctrl) Recording = !Recording;
+        if (f12Pressed && !ctrl)
         {
             _shotPending = true;
             _shotSinceUtc = DateTime.UtcNow.AddSeconds(-1);
@@ -71,7 +84,7 @@ internal sealed class Screenshots
         {
             // raylib's F12 picture is taken in the ending this frame does not use; take it ourselves.
             _shotPending = false;
-            Capture.Request(DesktopScreenCapture.FreeScreenshotPath(_app.CacheFolder, DateTime.Now), announce: true);
+            Capture.Request(DesktopScreenCapture.FreeScreenshotPath(ShotFolder, DateTime.Now), announce: true);
         }
         Capture.CaptureNow();
         // Until it is presented, the frame can still be read: the game's own requests of this frame are served from it.
@@ -83,8 +96,9 @@ internal sealed class Screenshots
     {
         if (!_shotPending) return;
         _shotPending = false;
-        Capture.ClaimBuiltInScreenshot(_builtInFolder, _shotSinceUtc,
-            DesktopScreenCapture.FreeScreenshotPath(_app.CacheFolder, DateTime.Now));
+        string path = DesktopScreenCapture.FreeScreenshotPath(ShotFolder, DateTime.Now);
+        if (!Capture.ClaimBuiltInScreenshot(_builtInFolder, _shotSinceUtc, path) && !File.Exists(path))
+            Capture.Request(path, announce: true);
     }
 
     /// <summary>

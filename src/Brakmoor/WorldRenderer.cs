@@ -17,6 +17,11 @@ internal sealed class WorldRenderer
     private const int ForgetLayoutsAfterFrames = 300;
 
     private readonly RL.RenderTexture2D _target;
+    // The picture blown up by a whole factor with nearest sampling, for a final smooth step to a size that is no
+    // whole multiple: pixel edges stay sharp, only the last fraction of a pixel is blended.
+    private RL.RenderTexture2D _sharp;
+    private int _sharpFactor;
+    private bool _sharpReady;
     private readonly SpriteTextures _textures;
     private readonly SpriteAtlas _atlas;
     private readonly PixelFontAtlas _font;
@@ -50,6 +55,7 @@ internal sealed class WorldRenderer
     {
         _vignette.Unload();
         RL.Raylib.UnloadRenderTexture(_target);
+        if (_sharpFactor > 0) RL.Raylib.UnloadRenderTexture(_sharp);
     }
 
     /// <summary>Draws the world into the picture; call outside BeginDrawing.</summary>
@@ -88,6 +94,38 @@ internal sealed class WorldRenderer
     /// Blending with a zero destination factor gives exactly that without reading the window back, which is most of
     /// what a software renderer spends on a full-window quad; so the window needs no clearing where the picture lies.
     /// </summary>
+    /// <summary>The whole factor above the picture's size on screen (at least 1): the sharp copy's scale.</summary>
+    public static int SharpFactor(in Letterbox box) =>
+        Math.Max(1, (int)MathF.Ceiling(MathF.Max(box.WorldWidth / (float)CameraRig.WorldPixelsWide, box.WorldHeight / (float)CameraRig.WorldPixelsHigh)));
+
+    /// <summary>
+    /// After <see cref="Render"/>, outside BeginDrawing: for a window the picture does not fill by a whole factor,
+    /// blows it up by the next whole factor with nearest sampling, ready for the smooth last step.
+    /// </summary>
+    public void Sharpen(in Letterbox box)
+    {
+        _sharpReady = false;
+        if (box.WorldWidth <= 0 || box.WorldHeight <= 0 || box.WholeFactor()) return;
+        int k = SharpFactor(box);
+        if (k != _sharpFactor)
+        {
+            if (_sharpFactor > 0) RL.Raylib.UnloadRenderTexture(_sharp);
+            _sharp = RL.Raylib.LoadRenderTexture(CameraRig.WorldPixelsWide * k, CameraRig.WorldPixelsHigh * k);
+            RL.Raylib.SetTextureFilter(_sharp.Texture, RL.TextureFilter.Bilinear);
+            _sharpFactor = k;
+        }
+        RL.Raylib.BeginTextureMode(_sharp);
+        // A plain copy, alpha and all: the present step does the blending.
+        RL.Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        RL.Raylib.BeginBlendMode(RL.BlendMode.Custom);
+        var src = new RL.Rectangle(0, 0, CameraRig.WorldPixelsWide, -CameraRig.WorldPixelsHigh);
+        var dst = new RL.Rectangle(0, 0, CameraRig.WorldPixelsWide * k, CameraRig.WorldPixelsHigh * k);
+        RL.Raylib.DrawTexturePro(_target.Texture, src, dst, default, 0, new RL.Color(255, 255, 255, 255));
+        RL.Raylib.EndBlendMode();
+        RL.Raylib.EndTextureMode();
+        _sharpReady = true;
+    }
+
     public void Present(in Letterbox box)
     {
         if (box.WorldWidth <= 0 || box.WorldHeight <= 0) return;
@@ -97,16 +135,18 @@ internal sealed class WorldRenderer
         RL.Raylib.EndBlendMode();
     }
 
-    private const int GlZero = 0, GlSrcAlpha = 0x0302, GlFuncAdd = 0x8006;
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlFuncAdd = 0x8006;
 
     /// <summary>The picture drawn the ordinary way, alpha-blended over whatever is on screen.</summary>
     public void PresentBlended(in Letterbox box)
     {
         if (box.WorldWidth <= 0 || box.WorldHeight <= 0) return;
-        // Render textures come out upside down; a negative source height turns them back.
-        var src = new RL.Rectangle(0, 0, CameraRig.WorldPixelsWide, -CameraRig.WorldPixelsHigh);
         var dst = new RL.Rectangle(box.WorldX, box.WorldY, box.WorldWidth, box.WorldHeight);
-        RL.Raylib.DrawTexturePro(_target.Texture, src, dst, default, 0, new RL.Color(255, 255, 255, 255));
+        bool sharp = _sharpReady && !box.WholeFactor() && SharpFactor(box) == _sharpFactor;
+        var tex = sharp ? _sharp.Texture : _target.Texture;
+        // Render textures come out upside down; a negative source height turns them back.
+        var src = new RL.Rectangle(0, 0, tex.Width, -tex.Height);
+        RL.Raylib.DrawTexturePro(tex, src, dst, default, 0, new RL.Color(255, 255, 255, 255));
     }
 
     private void SetView(CameraRig cam)

@@ -71,6 +71,21 @@ public sealed class AutoPilot : Component, IReportsFigures
         if (controls != null) controls.Enabled = false;
     }
 
+    /// <summary>
+    /// Gives the seat to the player (a key pressed during a demo): the autoplay stops steering and lets go of
+    /// what it held, and the keys and pad steer the pilot again.
+    /// </summary>
+    public void HandOver()
+    {
+        if (!Enabled) return;
+        Enabled = false;
+        Gun?.ShootButton(false);
+        Player?.JumpiOff();
+        Player?.MoveStop();
+        var controls = Player?.GetComponent<PlayerControls>();
+        if (controls != null) controls.Enabled = true;
+    }
+
     protected override void OnDeactivate()
     {
         Gun?.ShootButton(false);

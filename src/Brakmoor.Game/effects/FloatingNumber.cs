@@ -17,8 +17,16 @@ public sealed class FloatingNumber : Component, SpawnListener
     public float Rise = 0.9f;
     public float Lifetime = 0.8f;
 
+    // Numbers handed out one after another take the next of a few lanes, side by side and a little higher,
+    // so a crowd's hits and coins do not print over one another.
+    private static readonly Vector2[] Lanes = { new(0, 0), new(-0.6f, 0.35f), new(0.6f, 0.2f), new(-0.3f, 0.7f), new(0.3f, 0.55f) };
+
+    /// <summary>The lane the next hand-out takes (reset with the process).</summary>
+    internal static int NextLane { get; set; }
+
     private Color _color;
     private float _age;
+    private Vector2 _lane;
 
     protected override void OnCreate()
     {
@@ -30,6 +38,8 @@ public sealed class FloatingNumber : Component, SpawnListener
     public void OnObjectSpawn()
     {
         _age = 0;
+        _lane = Lanes[NextLane];
+        NextLane = (NextLane + 1) % Lanes.Length;
         Show(0);
         if (Disable != null)
         {
@@ -48,7 +58,7 @@ public sealed class FloatingNumber : Component, SpawnListener
     {
         if (Text == null) return;
         float eased = 1 - (1 - t) * (1 - t);
-        Text.Transform.LocalPosition = new Vector3(0, StartHeight + Rise * eased, 0);
+        Text.Transform.LocalPosition = new Vector3(_lane.X, StartHeight + _lane.Y + Rise * eased, 0);
         float alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
         Text.Color = _color.WithAlpha(_color.A * alpha);
     }

@@ -18,6 +18,7 @@ public sealed class BagPanel
 {
     public BagPlayer Bag;
     public BagNavigator Navigator;
+    public BagDetails Details;
     public SupplyDropPurchase Drop;
     public UIButton UpDamage, UpHealth, HealSpell, UpDrop, UpDrone, UpGrenade, UpBarrel, UpMissile, UpDestruction, UpBullets;
     public UIButton UseHeal, UseShield, UseRage, Orange, Blue, Green, CloseButton, ShareButton;
@@ -26,7 +27,7 @@ public sealed class BagPanel
 
     public const float ButtonWidth = 148, ButtonHeight = 96, Gap = 8, RowsLeft = 196, FirstRow = 92, RowStep = 112;
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0),
-        BottomLeft = new(0, 1), BottomRight = new(1, 1);
+        BottomLeft = new(0, 1), BottomRight = new(1, 1), Centre = new(0.5f, 0.5f);
 
     public static BagPanel Build(Scene scene, LevelHud hud, SkillHud skills, Player player, WeaponPlayer gun,
         ChangeSkinWeapon skin, IWaveController level, Drone drone, GameObject backpack)
@@ -170,10 +171,65 @@ public sealed class BagPanel
         skills.BagButton.AddListener(bag.OpenCloseBag);
         skills.BagButton.AddListener(() => skills.NotificationBag.SetActive(false));
 
+        k.BuildDetails(scene, panel, bag);
+
         var item = backpack.AddComponent<BagItem>();
         item.buttonBag = skills.BagButton.GameObject;
         item.bagPlayer = go;
         return k;
+    }
+
+    /// <summary>The money in sight, the line on what the chosen item does, and the owned look of bought one-offs.</summary>
+    private void BuildDetails(Scene scene, GameObject panel, BagPlayer bag)
+    {
+        var details = Details = panel.AddComponent<BagDetails>();
+        details.Navigator = Navigator;
+        var coin = UiKit.Rect(scene, "Bag coin", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(24, 42), new Vector2(36, 36));
+        var coinImage = coin.GameObject.AddComponent<UIImage>();
+        coinImage.Sprite = IconArt.IconCoin;
+        coinImage.RaycastTarget = false;
+        details.Money = UiKit.Label(scene, "Bag money", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(68, 42), new Vector2(220, 44),
+            "$0", 32, TextAnchor.MiddleLeft);
+        details.Money.Color = C.Gold;
+        // The bonus icons move right of the money.
+        foreach (var icon in new[] { bag._bustMoney, bag._bustLife, bag._noADS })
+        {
+            var r = icon.GetComponent<UIRect>();
+            r.Position += new Vector2(270, 0);
+        }
+        details.Description = UiKit.Label(scene, "Bag description", panel, TopLeft, new Vector2(0, 0.5f),
+            new Vector2(RowsLeft, FirstRow + 3 * RowStep + ButtonHeight + 22), new Vector2(6 * (ButtonWidth + Gap) - Gap, 32), "", 22,
+            TextAnchor.MiddleLeft);
+        details.Description.Color = P.Ink;
+
+        void OneOff(UIButton b, string english, string russian)
+        {
+            var price = b.GameObject.Children[b.GameObject.Children.Count - 1].GetComponent<UIText>();
+            var badge = UiKit.Rect(scene, b.GameObject.Name + " owned", b.GameObject, new Vector2(1, 0), Centre, new Vector2(-4, 4), new Vector2(28, 28));
+            var badgeImage = badge.GameObject.AddComponent<UIImage>();
+            badgeImage.Sprite = IconArt.IconOwned;
+            badgeImage.RaycastTarget = false;
+            badge.GameObject.SetActive(false);
+            details.Add(b, english, russian, price, b.GetComponent<UIImage>(), badge.GameObject);
+        }
+        details.Add(UpDamage, "Damage up: every bullet hits one point harder", "Урон+: каждая пуля бьёт на единицу сильнее");
+        details.Add(UpHealth, "Adds 10 to your greatest health", "Добавляет 10 к наибольшему здоровью");
+        details.Add(HealSpell, "Heals you to full at once", "Сразу лечит до полного здоровья");
+        details.Add(UpDrop, "Calls a supply crate down onto the map", "Сбрасывает на карту ящик с припасами");
+        OneOff(UpDrone, "A drone flies beside you and shoots enemies", "Дрон летает рядом и стреляет во врагов");
+        OneOff(UpGrenade, "Skill 1: a grenade that blows up in 2 s - its blast hurts you too",
+            "Умение 1: граната взрывается через 2 с - взрыв ранит и вас");
+        OneOff(UpBarrel, "Skill 2: a barrel that stops three hits, then blows up", "Умение 2: бочка выдерживает три удара и взрывается");
+        OneOff(UpMissile, "Skill 3: three missiles that chase the nearest enemy", "Умение 3: три ракеты летят в ближайшего врага");
+        OneOff(UpDestruction, "Skill 4: a heavy shot that goes through every enemy", "Умение 4: тяжёлый выстрел пробивает всех врагов");
+        OneOff(UpBullets, "Lets you choose among three kinds of bullets", "Позволяет выбирать из трёх видов пуль");
+        details.Add(UseHeal, "Drink a healing potion (H)", "Выпить зелье лечения (H)");
+        details.Add(UseShield, "Raise a shield that hurts enemies it touches (Q)", "Включить щит, ранящий врагов (Q)");
+        details.Add(UseRage, "Rage: every bullet deals 999 for a while (R)", "Ярость: каждая пуля наносит 999 на время (R)");
+        details.Add(Orange, "Fire bullets: the widest spread", "Огненные пули: самый широкий разброс");
+        details.Add(Blue, "Ice bullets: a middle spread", "Ледяные пули: средний разброс");
+        details.Add(Green, "Poison bullets: the tightest spread", "Ядовитые пули: самый узкий разброс");
+        foreach (var w in Weapons) details.Add(w, "Take this weapon: each fires at its own speed", "Взять это оружие: у каждого своя скорость стрельбы");
     }
 
     private static Vector2 Cell(int row, int col) =>

@@ -35,6 +35,10 @@ public static class LevelDroid
         speech.Anchor = TextAnchor.LowerCenter;
         speech.SortingOrder = 100;
 
+        var fit = speechGo.AddComponent<SpeechFit>();
+        fit.Speech = speech;
+        fit.Home = new Vector2(post.X, post.Y + 0.9f);
+
         var hover = go.AddComponent<DroidHover>();
         hover.Speech = speech;
         hover.Animator = anim;

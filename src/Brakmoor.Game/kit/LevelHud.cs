@@ -26,6 +26,8 @@ public sealed class LevelHud
     public UIText BagWaveText;
     public GameObject PausePanel;
     public UIButton PauseButton, ResumeButton, PauseMenuButton, PauseExitButton;
+    public ExitConfirm ExitConfirm;
+    public UIButton ExitYesButton, ExitBackButton;
     public GameObject TimerGameOverPanel;
     public UIText GameOverWaveText;
     public UIButton RestartButton, GameOverMenuButton, GameOverExitButton;
@@ -165,8 +167,35 @@ public sealed class LevelHud
         var size = new Vector2(320, 64);
         ResumeButton = Translated(UiKit.Button(scene, "Resume", box, TopCentre, TopCentre, new Vector2(0, 120), size, "Resume", pause.Close, "Esc"));
         PauseMenuButton = Translated(UiKit.Button(scene, "Menu", box, TopCentre, TopCentre, new Vector2(0, 204), size, "Menu", gm.LoadMenu));
-        PauseExitButton = Translated(UiKit.Button(scene, "Exit", box, TopCentre, TopCentre, new Vector2(0, 288), size, "Exit", gm.Exit));
+        PauseExitButton = Translated(UiKit.Button(scene, "Exit", box, TopCentre, TopCentre, new Vector2(0, 288), size, "Exit", null));
+        BuildExitConfirm(scene, gm);
+        PauseExitButton.AddListener(ExitConfirm.Ask);
         PausePanel.SetActive(false);
+    }
+
+    /// <summary>The question the pause panel's Exit asks first, over the pause box.</summary>
+    private void BuildExitConfirm(Scene scene, GameManager gm)
+    {
+        var dim = UiKit.Rect(scene, "Exit question", PausePanel, Centre, Centre, Vector2.Zero, new Vector2(1280, 720));
+        dim.Stretch = true;
+        dim.GameObject.AddComponent<UIImage>().Color = new Color(0.03f, 0.02f, 0.06f, 0.5f);
+        var box = UiKit.Panel(scene, "Exit question box", dim.GameObject, Centre, Centre, Vector2.Zero, new Vector2(600, 280)).GameObject;
+        UiKit.Label(scene, "Exit question title", box, TopCentre, TopCentre, new Vector2(0, 28), new Vector2(500, 56),
+            LanguageTable.Pick("Quit the game?", "Выйти из игры?"), 40).Color = P.RustLight;
+        UiKit.Label(scene, "Exit question note", box, TopCentre, TopCentre, new Vector2(0, 96), new Vector2(560, 56),
+            LanguageTable.Pick("The kills of this run are kept.", "Убийства забега сохранятся."), 24).Color = P.Ink;
+        var confirm = ExitConfirm = dim.GameObject.AddComponent<ExitConfirm>();
+        confirm.Panel = dim.GameObject;
+        confirm.GameManager = gm;
+        var size = new Vector2(220, 64);
+        var row = new Vector2(0.5f, 1);
+        ExitYesButton = UiKit.Button(scene, "Exit yes", box, row, row, new Vector2(-120, -28), size,
+            LanguageTable.Pick("Quit", "Выйти"), confirm.Confirm, "Enter");
+        ExitBackButton = UiKit.Button(scene, "Exit back", box, row, row, new Vector2(120, -28), size,
+            LanguageTable.Pick("Back", "Назад"), confirm.Back, "Esc");
+        scene.Actions.Bind(GameAction.Confirm, confirm.Confirm, owner: confirm);
+        scene.Actions.Bind(GameAction.Back, confirm.Back, owner: confirm);
+        dim.GameObject.SetActive(false);
     }
 
     private void BuildGameOver(Scene scene, GameManager gm, int restartScene)

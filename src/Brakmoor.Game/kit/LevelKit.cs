@@ -111,7 +111,11 @@ public sealed class LevelKit
         Pause = scene.NewObject("Pause menu").AddComponent<PauseMenu>();
         Pause.GameManager = GameManager;
         var hud = Hud = LevelHud.Build(scene, GameManager, Pause, BuildIndex);
-        scene.Actions.Bind(GameAction.Pause, Pause.Toggle, owner: Pause);
+        // Esc answers the exit question first; only then does it close the pause.
+        scene.Actions.Bind(GameAction.Pause, () =>
+        {
+            if (!hud.ExitConfirm.TookBackThisFrame) Pause.Toggle();
+        }, owner: Pause);
         // Enter restarts from whichever game-over panel is up.
         scene.Actions.Bind(GameAction.Confirm, () =>
         {
@@ -197,6 +201,9 @@ public sealed class LevelKit
         var skills = SkillHud.Build(scene, player, gun, gear);
         var bag = BagPanel.Build(scene, Hud, skills, player, gun, player.GetComponent<ChangeSkinWeapon>(), level, gear.Drone, Backpack);
         skills.BindKeys(scene, player, bag.Bag);
+        skills.BuildEmptyFlashes(scene, Hud);
+        TouchControls.Build(scene, Hud, skills);
+        WaveStatus.Build(scene, level);
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;

@@ -121,6 +121,10 @@ public sealed class SkillGear
         drone.transform_drone = body.Transform;
         drone.enemies = LayerMask.Of(EnemyLayer);
         drone.detectionEnemy = marker;
+        var look = go.AddComponent<DroneLook>();
+        look.Drone = drone;
+        look.Body = r;
+        look.Mark = mr;
         return drone;
     }
 }

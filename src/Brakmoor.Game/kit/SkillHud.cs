@@ -19,6 +19,8 @@ public sealed class SkillHud
     public PlayerManager Manager;
     public UIButton GrenadeButton, BarrelButton, MissilesButton, DestructionButton, ShieldButton, RageButton, UseButton, BagButton;
     public GameObject NotificationBag;
+    public EmptyFlash ShieldEmpty, RageEmpty, HealEmpty;
+    private UIText _shieldCount, _rageCount;
 
     private static readonly Vector2 BottomRight = new(1, 1), TopRight = new(1, 0), Centre = new(0.5f, 0.5f);
     public const float SkillSize = 96;
@@ -49,8 +51,8 @@ public sealed class SkillHud
         m.missilesButton = k.MissilesButton;
         m.destructionlButton = k.DestructionButton;
 
-        k.ShieldButton = Charge(scene, "Shield button", -148, IconArt.IconShield, "Q", m.Shield, false, m.shield);
-        k.RageButton = Charge(scene, "Rage button", -40, IconArt.IconRage, "R", m.Rage, true, m.rageEffect);
+        k.ShieldButton = Charge(scene, "Shield button", -148, IconArt.IconShield, "Q", k.UseShield, false, m.shield, out k._shieldCount);
+        k.RageButton = Charge(scene, "Rage button", -40, IconArt.IconRage, "R", k.UseRage, true, m.rageEffect, out k._rageCount);
 
         k.UseButton = Square(scene, "Use button", null, BottomRight, new Vector2(-352, -40), 120, LootArt.IconUse, 64, "E");
         k.UseButton.AddListener(m.UseButton);
@@ -82,11 +84,56 @@ public sealed class SkillHud
         Key(GameAction.Skill2, () => BarrelButton.Click());
         Key(GameAction.Skill3, () => MissilesButton.Click());
         Key(GameAction.Skill4, () => DestructionButton.Click());
-        Key(GameAction.Shield, Manager.Shield);
-        Key(GameAction.Rage, Manager.Rage);
-        Key(GameAction.Heal, player.Heal);
+        Key(GameAction.Shield, UseShield);
+        Key(GameAction.Rage, UseRage);
+        Key(GameAction.Heal, () =>
+        {
+            if (ScoreManager.heal < 1) HealEmpty?.Flash();
+            player.Heal();
+        });
         Key(GameAction.Use, () => UseButton.Click());
         scene.Actions.Bind(GameAction.Bag, () => BagButton.Click(), owner: Manager);
+    }
+
+    /// <summary>
+    /// Flashers for the empty shield, rage and heal counters: the resource panel's and the buttons' own.
+    /// </summary>
+    public void BuildEmptyFlashes(Scene scene, LevelHud hud)
+    {
+        EmptyFlash Make(string name, UIText a, UIText b)
+        {
+            var f = scene.NewObject(name).AddComponent<EmptyFlash>();
+            f.Add(a);
+            f.Add(b);
+            return f;
+        }
+        ShieldEmpty = Make("Shield empty", hud?.ShieldText, _shieldCount);
+        RageEmpty = Make("Rage empty", hud?.RageText, _rageCount);
+        HealEmpty = Make("Heal empty", hud?.HealText, null);
+    }
+
+    /// <summary>The shield, or with no charge the refusal: the error cue and the empty counter flashing.</summary>
+    public void UseShield()
+    {
+        if (ScoreManager.shield > 0)
+        {
+            Manager.Shield();
+            return;
+        }
+        SoundManager.instance?.Error();
+        ShieldEmpty?.Flash();
+    }
+
+    /// <summary>Rage, or with no charge the refusal.</summary>
+    public void UseRage()
+    {
+        if (ScoreManager.rage > 0)
+        {
+            Manager.Rage();
+            return;
+        }
+        SoundManager.instance?.Error();
+        RageEmpty?.Flash();
     }
 
     private UIButton Skill(Scene scene, string name, float x, Sprite icon, string key, Action press, CooldownOverlay.Skill skill)
@@ -114,7 +161,8 @@ public sealed class SkillHud
         return b;
     }
 
-    private static UIButton Charge(Scene scene, string name, float x, Sprite icon, string key, Action press, bool rage, GameObject running)
+    private static UIButton Charge(Scene scene, string name, float x, Sprite icon, string key, Action press, bool rage, GameObject running,
+        out UIText countLabel)
     {
         var b = Square(scene, name, null, BottomRight, new Vector2(x, -304), SkillSize, icon, 52, key);
         b.AddListener(press);
@@ -125,6 +173,7 @@ public sealed class SkillHud
         c.Count = count;
         c.Icon = b.GameObject.Children[0].GetComponent<UIImage>();
         c.Running = running;
+        countLabel = count;
         return b;
     }
 

@@ -42,6 +42,14 @@ public static class SkillKinds
         spin.FaceMotion = false;
         spin.SpinSpeed = 540f;
         go.AddComponent<Game.Grenade>();
+        var ringGo = s.NewObject("BlastRing", go);
+        var ring = ringGo.AddComponent<SpriteRenderer>();
+        ring.Sprite = PropArt.BlastRing;
+        ring.SortingOrder = ProjectileOrder - 1;
+        ringGo.SetActive(false);
+        var fuse = go.AddComponent<GrenadeFuse>();
+        fuse.Body = look.GameObject.GetComponent<SpriteRenderer>();
+        fuse.Ring = ring;
         return go;
     });
 

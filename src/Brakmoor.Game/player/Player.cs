@@ -272,7 +272,8 @@ public sealed class Player : Component
         if (healthText == null || (hitPoint == _shownHit && maxHitPoint == _shownMax)) return;
         _shownHit = hitPoint;
         _shownMax = maxHitPoint;
-        healthText.Text = hitPoint + "/" + maxHitPoint;
+        // A blast can take far more than is left; the counter stops at nothing left.
+        healthText.Text = Math.Max(0, hitPoint) + "/" + maxHitPoint;
     }
 
     /// <summary>The horizontal value a key or stick gives in joystick mode.</summary>

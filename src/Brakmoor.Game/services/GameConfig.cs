@@ -18,6 +18,12 @@ public sealed class GameConfig
     public string SocialPage1Url = "https://brakmoor.example/news";
     public string SocialPage2Url = "https://brakmoor.example/community";
 
+    /// <summary>Scale the world picture by whole factors only (bars round it) rather than fill the window.</summary>
+    public bool WholeScale;
+
+    /// <summary>When the on-screen touch controls show on a desktop.</summary>
+    public Kit.TouchControlsMode TouchControls = Kit.TouchControlsMode.Auto;
+
     /// <summary>`$XDG_CONFIG_HOME/brakmoor/settings.ini`, by default under `~/.config`.</summary>
     public static string DefaultPath()
     {
@@ -81,6 +87,14 @@ public sealed class GameConfig
                 case "ads.testMode":
                     if (bool.TryParse(value, out bool b)) AdsTestMode = b;
                     else log?.WriteLine("Settings: ads.testMode must be true or false.");
+                    break;
+                case "window.wholeScale":
+                    if (bool.TryParse(value, out bool whole)) WholeScale = whole;
+                    else log?.WriteLine("Settings: window.wholeScale must be true or false.");
+                    break;
+                case "touch.controls":
+                    if (Enum.TryParse(value, ignoreCase: true, out Kit.TouchControlsMode mode) && Enum.IsDefined(mode)) TouchControls = mode;
+                    else log?.WriteLine("Settings: touch.controls must be auto, always or never.");
                     break;
                 case "links.store": SetUrl(ref StorePageUrl, value, key, log); break;
                 case "links.social1": SetUrl(ref SocialPage1Url, value, key, log); break;

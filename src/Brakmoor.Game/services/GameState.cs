@@ -37,6 +37,8 @@ public static class GameState
         LaunchSettings.AutoplayRestarts = false;
         LaunchSettings.Stress = 1;
         GameConfig.Current = new GameConfig();
+        Kit.TouchControls.Mode = Kit.TouchControlsMode.Always;
+        FloatingNumber.NextLane = 0;
 
         // Per-scene singletons: nothing of an unloaded scene stays reachable.
         ScoreManager.instance = null;

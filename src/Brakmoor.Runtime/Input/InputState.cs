@@ -16,6 +16,9 @@ public sealed class InputState
     private readonly bool[] _released = new bool[ActionCount];
     private readonly bool[] _tapped = new bool[ActionCount];
     private readonly bool[] _releaseNext = new bool[ActionCount];
+    private readonly bool[] _deviceHeld = new bool[ActionCount];
+    private readonly bool[] _effective = new bool[ActionCount];
+    private readonly List<DeviceButton> _buttons = new(64);
     private readonly List<PointerEvent> _queue = new(16);
     private readonly List<PointerEvent> _frameEvents = new(16);
 
@@ -33,7 +36,47 @@ public sealed class InputState
     /// <summary>A press and release within one frame (a key tapped between two frames) still counts as a press.</summary>
     public void Tap(GameAction action) => _tapped[(int)action] = true;
 
-    public bool IsHeld(GameAction action) => _held[(int)action];
+    /// <summary>Binds one button of a device to an action; a button may drive several actions.</summary>
+    public void Map(InputDevice device, int button, GameAction action) =>
+        _buttons.Add(new DeviceButton { Device = device, Button = button, Action = action });
+
+    /// <summary>
+    /// A device reports a button going down. Every press between two frames counts, even one let go
+    /// again before the frame runs (a quick click, a touchpad tap).
+    /// </summary>
+    public void ButtonDown(InputDevice device, int button)
+    {
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (b.Device != device || b.Button != button || b.Down) continue;
+            b.Down = true;
+            b.Pressed = true;
+            _buttons[i] = b;
+        }
+    }
+
+    /// <summary>A device reports a button let go.</summary>
+    public void ButtonUp(InputDevice device, int button)
+    {
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (b.Device != device || b.Button != button) continue;
+            b.Down = false;
+            _buttons[i] = b;
+        }
+    }
+
+    /// <summary>Whether a mapped device button is down now (as last reported).</summary>
+    public bool IsButtonDown(InputDevice device, int button)
+    {
+        for (int i = 0; i < _buttons.Count; i++)
+            if (_buttons[i].Device == device && _buttons[i].Button == button) return _buttons[i].Down;
+        return false;
+    }
+
+    public bool IsHeld(GameAction action) => _effective[(int)action];
     public bool WasPressed(GameAction action) => _pressed[(int)action];
     public bool WasReleased(GameAction action) => _released[(int)action];
 
@@ -44,13 +87,27 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        Array.Clear(_deviceHeld);
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            int a = (int)b.Action;
+            if (b.Down) _deviceHeld[a] = true;
+            // A second key of an action already held is no new press.
+            if (b.Pressed && !_wasHeld[a]) _tapped[a] = true;
+            b.Pressed = false;
+            _buttons[i] = b;
+        }
         for (int i = 0; i < ActionCount; i++)
         {
+            bool held = _held[i] || _deviceHeld[i];
+            _effective[i] = held;
             // A key pressed and let go between two frames counts as held for one frame: pressed now,
             // released in the next, so whatever reads the held state in between still sees it.
-            bool tapOnly = _tapped[i] && !_held[i] && !_wasHeld[i];
-            _pressed[i] = (_held[i] && !_wasHeld[i]) || _tapped[i];
-            _released[i] = (!_held[i] && _wasHeld[i] && !tapOnly) || _releaseNext[i];
+            bool tapOnly = _tapped[i] && !held && !_wasHeld[i];
+            _pressed[i] = (held && !_wasHeld[i]) || _tapped[i];
+            // A new tap right after one swallows its pending release, so the press is not undone in the same frame.
+            _released[i] = (!held && _wasHeld[i] && !tapOnly) || (_releaseNext[i] && !_tapped[i]);
             _releaseNext[i] = tapOnly;
             _tapped[i] = false;
         }
@@ -61,13 +118,29 @@ public sealed class InputState
 
     internal void EndFrame()
     {
-        Array.Copy(_held, _wasHeld, ActionCount);
+        Array.Copy(_effective, _wasHeld, ActionCount);
     }
 
     /// <summary>Lets go of everything (window lost focus, scene change).</summary>
     public void ReleaseAll()
     {
         Array.Clear(_held);
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            b.Down = false;
+            b.Pressed = false;
+            _buttons[i] = b;
+        }
         MoveAxis = 0;
+    }
+
+    private struct DeviceButton
+    {
+        public InputDevice Device;
+        public int Button;
+        public GameAction Action;
+        public bool Down;
+        public bool Pressed;
     }
 }

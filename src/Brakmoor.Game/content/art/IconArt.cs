@@ -9,7 +9,56 @@ public static class IconArt
 {
     public const int Size = 16;
 
-    private static Sprite _backpack, _heart, _coin, _potion, _rage, _shield;
+    private static Sprite _backpack, _heart, _coin, _potion, _rage, _shield, _owned;
+
+    private static readonly Dictionary<char, Color> OwnedColours = new()
+    {
+        ['g'] = new Color(0.3f, 0.78f, 0.4f), ['w'] = new Color(0.95f, 1f, 0.93f),
+    };
+
+    private static Sprite[] _edgeArrows;
+
+    /// <summary>White arrows pointing left, right, up and down (tinted per enemy kind): the marks of enemies off screen.</summary>
+    public static Sprite[] EdgeArrows => _edgeArrows ??= new[] { EdgeArrow("edge-left", -1, 0), EdgeArrow("edge-right", 1, 0),
+        EdgeArrow("edge-up", 0, -1), EdgeArrow("edge-down", 0, 1) };
+
+    private static Sprite EdgeArrow(string name, int dx, int dy)
+    {
+        const int n = 12;
+        var c = new PixelCanvas(n, n);
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                // A triangle whose point is at the side it points to: along the axis from the base to the tip, the
+                // half width shrinks to nothing.
+                int along = dx != 0 ? (dx > 0 ? x : n - 1 - x) : (dy > 0 ? y : n - 1 - y);
+                int across = dx != 0 ? y : x;
+                float half = (n - 1 - along) * 0.5f;
+                if (MathF.Abs(across - (n - 1) / 2f) <= half) c.Set(x, y, Color.White);
+            }
+        }
+        c.Outline(P.Outline);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>A green badge with a tick: the bag's mark on a one-off already bought.</summary>
+    public static Sprite IconOwned => _owned ??= Draw("icon-owned", OwnedColours, new[]
+    {
+        "....gggggg....",
+        "..gggggggggg..",
+        ".gggggggggwwg.",
+        ".ggggggggwwwg.",
+        "gggggggggwwggg",
+        "ggwwggggwwwggg",
+        "gggwwggwwwgggg",
+        "ggggwwwwwggggg",
+        "gggggwwwgggggg",
+        ".ggggggwgggg..",
+        ".gggggggggggg.",
+        "..gggggggggg..",
+        "....gggggg....",
+    });
 
     private static readonly Dictionary<char, Color> Leather = new()
     {

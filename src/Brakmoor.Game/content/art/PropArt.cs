@@ -112,6 +112,8 @@ public static class PropArt
         return c.ToSprite(name);
     }
 
+    private static Sprite _blastRing;
+
     public static Sprite Grenade => _grenade ??= MakeGrenade();
 
     private static Sprite MakeGrenade()
@@ -123,6 +125,25 @@ public static class PropArt
         c.Outline(P.Outline);
         return c.ToSprite("grenade");
     }
+
+    /// <summary>A white ring of the given radius in world units (16 art pixels each), tinted by its renderer.</summary>
+    public static Sprite Ring(float radius)
+    {
+        int r = (int)MathF.Ceiling(radius * 16f);
+        var c = new PixelCanvas(2 * r + 2, 2 * r + 2);
+        for (int y = 0; y < c.Height; y++)
+        {
+            for (int x = 0; x < c.Width; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r - 1) * (x + 0.5f - r - 1) + (y + 0.5f - r - 1) * (y + 0.5f - r - 1));
+                if (d <= r && d > r - 2f) c.Set(x, y, Color.White);
+                else if (d <= r - 2f) c.Set(x, y, Color.White.WithAlpha(0.12f));
+            }
+        }
+        return c.ToSprite("ring-" + r);
+    }
+
+    public static Sprite BlastRing => _blastRing ??= Ring(Brakmoor.Game.Kit.SkillKinds.BlastRadius);
 
     /// <summary>A missile pointing right, with its exhaust.</summary>
     public static Sprite Missile => _missile ??= MakeMissile();

@@ -185,12 +185,14 @@ public static class SkillArt
             c.Fill(13 - w / 2, 1, w, 1, P.MetalLight.WithAlpha(0.6f));
             c.Fill(2, 2, 2, 2, P.MetalDark);
             c.Fill(12, 2, 2, 2, P.MetalDark);
-            c.Fill(3, 4, 10, 1, P.Metal);
-            // The body with its lens at the front.
-            c.Fill(4, 4, 8, 4, P.Metal);
-            c.Fill(4, 4, 8, 1, P.MetalLight);
-            c.Fill(4, 7, 8, 1, P.MetalDark);
-            c.Disc(10.5f, 6, 1.6f, C.RedEye);
+            c.Fill(3, 4, 10, 1, P.Helmet);
+            // The body in the pilot's colours (helmet white, suit orange) with the visor's cyan lens at the front:
+            // the pilot's own, nothing like the red-eyed flyers.
+            c.Fill(4, 4, 8, 4, P.Helmet);
+            c.Fill(4, 4, 8, 1, P.HelmetLight);
+            c.Fill(4, 6, 8, 1, P.Suit);
+            c.Fill(4, 7, 8, 1, P.HelmetDark);
+            c.Disc(10.5f, 5.5f, 1.6f, P.Glow);
             c.Set(10, 5, P.Ink);
             // The gun under the nose.
             c.Fill(8, 8, 6, 1, P.MetalDark);
@@ -204,11 +206,12 @@ public static class SkillArt
     private static Sprite MakeMarker()
     {
         var c = new PixelCanvas(9, 9);
-        ArtTools.Ring(c, 4.5f, 4.5f, 4.5f, 3.4f, C.RedEye);
-        c.Fill(4, 0, 1, 2, C.RedEye);
-        c.Fill(4, 7, 1, 2, C.RedEye);
-        c.Fill(0, 4, 2, 1, C.RedEye);
-        c.Fill(7, 4, 2, 1, C.RedEye);
+        // The drone's sight in its lens colour, not an enemy's red.
+        ArtTools.Ring(c, 4.5f, 4.5f, 4.5f, 3.4f, P.Glow);
+        c.Fill(4, 0, 1, 2, P.Glow);
+        c.Fill(4, 7, 1, 2, P.Glow);
+        c.Fill(0, 4, 2, 1, P.Glow);
+        c.Fill(7, 4, 2, 1, P.Glow);
         c.Set(4, 4, P.Ink);
         return c.ToSprite("drone-marker");
     }

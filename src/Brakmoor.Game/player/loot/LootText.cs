@@ -13,6 +13,7 @@ public static class LootText
         var go = ObjectPooler.instance?.SpawnFromPool("FloatingText", at, Quaternion.Identity);
         if (go == null || go.Children.Count == 0) return;
         var mesh = go.Children[0].GetComponent<TextMesh>();
-        if (mesh != null) mesh.Text = text;
+        // Captions are the game's own texts, shown in the player's language like every other.
+        if (mesh != null) mesh.Text = text == Bag ? LanguageTable.Pick(Bag, "Рюкзак") : LanguageTable.Translate(text);
     }
 }

@@ -14,6 +14,10 @@ public sealed class Grenade : Component, SpawnListener
     public int _damage = 500;
     private Body _rb;
     private Collider _col;
+    private float _explodesAt = float.NegativeInfinity;
+
+    /// <summary>Seconds of game time until the blast, 0 once it went off (read by the fuse's look).</summary>
+    public float FuseSecondsLeft => MathF.Max(0, _explodesAt - Time.SceneTime);
 
     protected override void OnCreate()
     {
@@ -31,10 +35,12 @@ public sealed class Grenade : Component, SpawnListener
         var right = Transform.Right;
         if (_rb != null) _rb.Velocity = new Vector2(right.X, right.Y) * _speed;
         Invoke(nameof(Explosion), 2f);
+        _explodesAt = Time.SceneTime + 2f;
     }
 
     public void Explosion()
     {
+        _explodesAt = Time.SceneTime;
         if (_col != null) _col.Enabled = true;
         SoundManager.instance?.ExplosionGrenade();
         ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", Transform.Position, Quaternion.Identity);

@@ -142,4 +142,42 @@ public sealed class BagPanelTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(manager.shield.ActiveSelf && manager.rageEffect.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, "$1200", "Damage up: every bullet hits one point harder", "A drone flies beside you and shoots enemies (owned)")]
+    [InlineData(1, "$1200", "Урон+: каждая пуля бьёт на единицу сильнее", "Дрон летает рядом и стреляет во врагов (куплено)")]
+    public void The_open_bag_keeps_the_money_in_sight_tells_what_the_chosen_item_does_and_marks_what_is_owned(int language, string money,
+        string first, string ownedDrone)
+    {
+        using var host = new CrashSiteHost();
+        host.Step();
+        LanguageTable.language = language;
+        PickUpBackpack(host);
+        ScoreManager.money = 1200;
+        host.Tap(GameAction.Bag);
+        var details = host.Scene.FindObjectOfType<BagDetails>();
+        host.Step();
+        Assert.Equal(money, details.Money.Text);
+        Assert.Equal(first, details.Description.Text);
+
+        var badge = host.Scene.Find("Drone owned");
+        var drone = badge.Parent;
+        Assert.False(badge.ActiveSelf);
+        host.Tap(GameAction.MenuDown);
+        host.Tap(GameAction.Confirm);
+        host.Step();
+        Assert.Equal("$700", details.Money.Text);
+        Assert.Equal("X", drone.Children[drone.Children.Count - 2].GetComponent<UIText>().Text);
+        Assert.True(badge.ActiveSelf, "a bought one-off wears the owned badge");
+        Assert.Equal(BagDetails.OwnedColor, drone.GetComponent<UIImage>().OutlineColor);
+        Assert.Equal(ownedDrone, details.Description.Text);
+
+        // The mouse over an item describes that one instead of the keyboard frame's.
+        var grenade = host.Scene.Find("Grenade");
+        host.Input.MouseInside = true;
+        host.Input.MousePosition = grenade.GetComponent<UIRect>().CanvasRect.Center;
+        host.Step();
+        Assert.Equal(grenade.GetComponent<UIButton>(), details.Described);
+        Assert.Contains(language == 0 ? "hurts you too" : "ранит и вас", details.Description.Text);
+    }
 }

@@ -74,15 +74,47 @@ public class LevelHudTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void Exit_on_the_pause_panel_saves_and_quits()
+    public enum Answer { QuitButton, EnterKey, BackButton, EscKey, PadB }
+
+    [Theory]
+    [InlineData(Answer.QuitButton, true)]
+    [InlineData(Answer.EnterKey, true)]
+    [InlineData(Answer.BackButton, false)]
+    [InlineData(Answer.EscKey, false)]
+    [InlineData(Answer.PadB, false)]
+    public void Exit_on_the_pause_panel_asks_once_then_saves_and_quits_or_goes_back_to_the_pause(Answer answer, bool quits)
     {
         using var host = new CrashSiteHost();
         host.Step();
         var pause = host.Find<PauseMenu>();
         pause.Open();
+        host.Step();
         Assert.True(pause.Panel.Transform.GetChild(0).GameObject.FindChild("Exit").GetComponent<UIButton>().Click());
-        Assert.Equal(1, host.App.Quits);
+        host.Step();
+        Assert.Equal(0, host.App.Quits);
+        var question = host.Scene.Find("Exit question");
+        Assert.True(question.ActiveInHierarchy);
+
+        switch (answer)
+        {
+            case Answer.QuitButton: Assert.True(host.Scene.Find("Exit yes").GetComponent<UIButton>().Click()); break;
+            case Answer.BackButton: Assert.True(host.Scene.Find("Exit back").GetComponent<UIButton>().Click()); break;
+            case Answer.EnterKey: host.Input.Tap(GameAction.Confirm); break;
+            // Esc is the pause key and the back key at once; the pad's B is back alone.
+            case Answer.EscKey: host.Input.Tap(GameAction.Pause); host.Input.Tap(GameAction.Back); break;
+            case Answer.PadB: host.Input.Tap(GameAction.Back); break;
+        }
+        host.Step();
+        Assert.Equal(quits ? 1 : 0, host.App.Quits);
+        Assert.False(question.ActiveInHierarchy);
+        if (quits) return;
+        Assert.True(pause.IsOpen, "going back leaves the pause panel up");
+        Assert.Equal(0f, Time.TimeScale);
+        // A second Esc closes the pause as ever.
+        host.Input.Tap(GameAction.Pause);
+        host.Input.Tap(GameAction.Back);
+        host.Step();
+        Assert.False(pause.IsOpen);
     }
 
     [Theory]
@@ -93,7 +125,7 @@ public class LevelHudTests
         using var host = new CrashSiteHost(language);
         host.Step();
         var level = host.Find<ControllerLevel>();
-        foreach (var name in new[] { "Bag", "Pause panel", "Game over panel" }) host.Scene.Find(name).SetActive(true);
+        foreach (var name in new[] { "Bag", "Pause panel", "Exit question", "Game over panel" }) host.Scene.Find(name).SetActive(true);
         level.Waves.textStartWave.SetActive(true);
         host.Step();
         // The widest values the labels are given in play.

@@ -1,4 +1,5 @@
 using Brakmoor.Game;
+using Brakmoor.Game.Kit;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Game.Maps.CrashSite;
@@ -37,5 +38,40 @@ public class SkillHudTests
         host.Find<EconomyFigures>().ReportFigures(figures);
         Assert.Equal(1, figures["purchases"]);
         Assert.Equal(1, figures["skillsUsed"]);
+    }
+
+    public enum Charge { Shield, Rage, Heal }
+
+    [Theory]
+    [InlineData(Charge.Shield, GameAction.Shield, "Shield count")]
+    [InlineData(Charge.Rage, GameAction.Rage, "Rage count")]
+    [InlineData(Charge.Heal, GameAction.Heal, "Heal count")]
+    public void A_charge_key_with_nothing_held_buzzes_and_flashes_the_empty_counter_until_one_is_held(Charge charge, GameAction key, string counter)
+    {
+        using var host = new CrashSiteHost();
+        host.Step();
+        host.Find<Brakmoor.Game.Player>().hitPoint = 50;
+        // The droid's typing would be the newest sound otherwise.
+        host.Find<ControllerLevel>().StopAllCoroutines();
+        var text = host.Scene.Find(counter).GetComponent<UIText>();
+        var calm = text.Color;
+        host.Tap(key);
+        host.Step();
+        Assert.Equal(nameof(SoundManager.error), host.Engine.Audio.LastOneShot?.Name);
+        Assert.Equal(EmptyFlash.Empty, text.Color);
+        host.Seconds(EmptyFlash.Seconds + 0.1f);
+        Assert.Equal(calm, text.Color);
+
+        switch (charge)
+        {
+            case Charge.Shield: ScoreManager.shield = 1; break;
+            case Charge.Rage: ScoreManager.rage = 1; break;
+            default: ScoreManager.heal = 1; break;
+        }
+        host.Tap(key);
+        host.Step();
+        Assert.NotEqual(nameof(SoundManager.error), host.Engine.Audio.LastOneShot?.Name);
+        Assert.Equal(calm, text.Color);
+        Assert.Equal(0, charge switch { Charge.Shield => ScoreManager.shield, Charge.Rage => ScoreManager.rage, _ => ScoreManager.heal });
     }
 }

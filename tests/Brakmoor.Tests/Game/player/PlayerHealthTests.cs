@@ -53,7 +53,8 @@ public class PlayerHealthTests
         Assert.False(f.GameOver.ActiveSelf);
         Assert.Equal(healed ? 100 : -30, f.Player.hitPoint);
         Assert.False(ShopManagerAds.onePlusLife);
-        Assert.Equal(healed ? "100/100" : "-30/100", f.HealthText.Text);
+        // Health below nothing reads as nothing left.
+        Assert.Equal(healed ? "100/100" : "0/100", f.HealthText.Text);
         if (extraLife)
         {
             // The extra life is spent: the next hit of any size ends the run when nothing healed.

@@ -177,10 +177,13 @@ public sealed class BagPlayerTests
         Assert.False(ads.ActiveSelf);
     }
 
-    [Fact]
-    public void The_backpack_shows_the_bag_button_says_Bag_and_goes()
+    [Theory]
+    [InlineData(0, "Bag")]
+    [InlineData(1, "Рюкзак")]
+    public void The_backpack_shows_the_bag_button_says_Bag_and_goes(int language, string caption)
     {
         using var e = new EconomyFixture();
+        Brakmoor.Game.LanguageTable.language = language;
         var backpackGo = e.Zone("Backpack", "Untagged", new Vector3(5, 0.5f, 0), 0.8f);
         var item = backpackGo.AddComponent<BagItem>();
         item.buttonBag = e.BagButton;
@@ -191,7 +194,7 @@ public sealed class BagPlayerTests
         backpackGo.Transform.Position = e.PlayerAt + new Vector3(0, 0.5f, 0);
         e.F.Step(2);
         Assert.True(e.BagButton.ActiveSelf);
-        Assert.Equal(new[] { "Bag" }, e.Captions(log));
+        Assert.Equal(new[] { caption }, e.Captions(log));
         Assert.True(backpackGo.IsRemoved);
         Assert.Equal("openBag", e.LastCue);
     }

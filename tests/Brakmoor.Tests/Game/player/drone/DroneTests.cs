@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
 using Brakmoor.Tests.Fixtures;
 using Brakmoor.Tests.Game.Player.Skills;
 
@@ -8,6 +9,25 @@ namespace Brakmoor.Tests.Game.Player.Drone;
 public class DroneTests
 {
     private static List<float> ShotTimes() => SpawnRecorder.Log.Where(l => l.tag == "Bullet_Droid").Select(l => l.time).ToList();
+
+    [Fact]
+    public void It_wears_the_pilots_colours_and_looks_calm_until_bought()
+    {
+        uint enemyRed = Sprite.Pack(Brakmoor.Game.Content.Art.GamePalette.RedEye);
+        foreach (var sprite in Brakmoor.Game.Content.Art.SkillArt.Drone.Append(Brakmoor.Game.Content.Art.SkillArt.DetectionMarker))
+            Assert.DoesNotContain(enemyRed, sprite.Pixels);
+
+        using var s = new SkillsFixture();
+        var drone = s.Skills.Drone;
+        var look = drone.GetComponent<Brakmoor.Game.DroneLook>();
+        s.F.Step();
+        Assert.Equal(Brakmoor.Game.DroneLook.Idle, look.Body.Color);
+        Assert.Equal(Brakmoor.Game.DroneLook.IdleMark, look.Mark.Color);
+        drone.shoot = true;
+        s.F.Step();
+        Assert.Equal(Color.White, look.Body.Color);
+        Assert.Equal(Color.White, look.Mark.Color);
+    }
 
     [Fact]
     public void Before_the_purchase_the_marker_shows_for_a_near_enemy_but_nothing_fires_and_the_timer_stands_still()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Runtime;
+using Brakmoor.Game;
 using Brakmoor.Runtime.Physics;
 
 namespace Brakmoor.Tests.Game.Player.Skills;
@@ -58,8 +59,47 @@ public class GrenadeTests
         DropAtPilot(s);
         s.F.RunFor(2.2f);
         Assert.Equal(s.F.Player.maxHitPoint - 500, s.F.Player.hitPoint);
+        // The counter shows nothing left, not how far below nothing the blast went.
+        Assert.Equal("0/" + s.F.Player.maxHitPoint, s.F.Player.healthText.Text);
         Assert.True(s.F.GameOver.ActiveSelf);
         Assert.False(s.F.Player.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Its_fuse_blinks_faster_as_the_blast_nears_and_a_ring_shows_the_blast_for_the_last_half_second()
+    {
+        using var s = new SkillsFixture();
+        s.F.Player.hitPoint = 2000;
+        var g = DropAtPilot(s);
+        var fuse = g.GetComponent<GrenadeFuse>();
+        var ring = fuse.Ring.GameObject;
+        int Blinks(int frames)
+        {
+            int changes = 0;
+            bool lit = fuse.Lit;
+            for (int i = 0; i < frames; i++)
+            {
+                s.F.Step();
+                if (fuse.Lit != lit) changes++;
+                lit = fuse.Lit;
+                Assert.Equal(lit ? fuse.Warning : Color.White, fuse.Body.Color);
+            }
+            return changes;
+        }
+
+        int early = Blinks(30);
+        Assert.False(ring.ActiveSelf, "no ring while the fuse is young");
+        Blinks(58);
+        Assert.False(ring.ActiveSelf);
+        int late = Blinks(28);
+        Assert.True(ring.ActiveSelf, "the ring shows in the last half second");
+        Assert.True(early >= 1 && late > 2 * early, $"blinks early {early}, late {late}");
+        Assert.Equal(Quaternion.Identity, ring.Transform.Rotation);
+
+        s.RunUntil(() => g.GetComponent<Grenade>().FuseSecondsLeft == 0, 0.2f);
+        s.F.Step();
+        Assert.False(ring.ActiveSelf, "gone with the blast");
+        Assert.False(fuse.Lit);
     }
 
     [Fact]

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.UI;
+using C = Brakmoor.Game.Content.Art.GamePalette;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+
+namespace Brakmoor.Game.Kit;
+
+/// <summary>
+/// Keeps the on-screen movement, jump, fire and use controls out of the way on a desktop: in the automatic mode
+/// they are hidden (not drawn, not in the way of clicks) until a touch or click lands where they sit, and
+/// hidden again once the keys move or jump the pilot; instead, small key caps tell the keys where the controls
+/// were. Hidden controls keep working, so keys that drive them (the joystick) are not affected. Skill and charge
+/// buttons are not touch controls here: they show cool-downs and charges, so they always stay.
+/// </summary>
+public sealed class TouchControls : Component
+{
+    /// <summary>Set by the program that knows its screen; the phone-like default shows them always.</summary>
+    public static TouchControlsMode Mode = TouchControlsMode.Always;
+
+    public GameObject[] Controls = Array.Empty<GameObject>();
+    public GameObject KeyHints;
+    public UIButton UseButton;
+    public UIText UseHint;
+
+    private readonly List<UIRect> _rects = new(32);
+    private bool _shown = true;
+    private bool _useLit;
+
+    public bool Shown => _shown;
+
+    public static TouchControls Build(Scene scene, LevelHud hud, SkillHud skills)
+    {
+        var go = scene.NewObject("Touch controls");
+        var t = go.AddComponent<TouchControls>();
+        t.Controls = new[] { hud.JoystickObject, hud.MoveLeftObject, hud.MoveRightObject, hud.JumpButton.GameObject, hud.FireButton.GameObject,
+            skills.UseButton.GameObject };
+        t.UseButton = skills.UseButton;
+        var hints = scene.NewObject("Key hints");
+        t.KeyHints = hints;
+        var bottomLeft = new Vector2(0, 1);
+        var bottomRight = new Vector2(1, 1);
+        Cap(scene, hints, "Run keys", bottomLeft, new Vector2(24, -24), 220, LanguageTable.Pick("A D  run", "A D  бег"));
+        Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 270, LanguageTable.Pick("Space  jump", "Пробел  прыжок"));
+        Cap(scene, hints, "Fire key", bottomRight, new Vector2(-306, -24), 250, LanguageTable.Pick("J / mouse  fire", "J / мышь  огонь"));
+        t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-568, -24), 170, LanguageTable.Pick("E  open", "E  открыть"));
+        scene.Actions.Bind(GameAction.MoveLeft, t.KeysUsed, owner: t);
+        scene.Actions.Bind(GameAction.MoveRight, t.KeysUsed, owner: t);
+        scene.Actions.Bind(GameAction.Jump, t.KeysUsed, owner: t);
+        // Swapping joystick and buttons is about the touch controls, so it shows them.
+        scene.Actions.Bind(GameAction.SwitchControls, t.Reveal, owner: t);
+        return t;
+    }
+
+    private static UIText Cap(Scene scene, GameObject parent, string name, Vector2 corner, Vector2 position, float width, string text)
+    {
+        var panel = UiKit.Panel(scene, name, parent, corner, corner, position, new Vector2(width, 40));
+        panel.Color = P.Outline.WithAlpha(0.55f);
+        panel.RaycastTarget = false;
+        var label = UiKit.Label(scene, name + " text", panel.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(width - 12, 34), text, 22);
+        label.Color = P.Ink.WithAlpha(0.85f);
+        return label;
+    }
+
+    protected override void OnStart()
+    {
+        for (int i = 0; i < Controls.Length; i++)
+            if (Controls[i] != null) Collect(Controls[i]);
+        Apply(Mode != TouchControlsMode.Auto ? Mode == TouchControlsMode.Always : false);
+    }
+
+    private void Collect(GameObject go)
+    {
+        var r = go.GetComponent<UIRect>();
+        if (r != null) _rects.Add(r);
+        var kids = go.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Mode == TouchControlsMode.Auto && !_shown && TouchedWhereTheyAre()) Reveal();
+        bool lit = UseButton != null && UseButton.Interactable;
+        if (UseHint != null && lit != _useLit)
+        {
+            _useLit = lit;
+            UseHint.Color = lit ? C.Gold : P.Ink.WithAlpha(0.85f);
+        }
+    }
+
+    /// <summary>Shows the touch controls (in the automatic mode, until the keys are used again).</summary>
+    public void Reveal()
+    {
+        if (Mode == TouchControlsMode.Auto && !_shown) Apply(true);
+    }
+
+    /// <summary>A key moved or jumped the pilot: in the automatic mode the touch controls step aside again.</summary>
+    public void KeysUsed()
+    {
+        if (Mode == TouchControlsMode.Auto && _shown) Apply(false);
+    }
+
+    private bool TouchedWhereTheyAre()
+    {
+        var events = Engine.Current?.Input.PointerEvents;
+        if (events == null) return false;
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (events[i].Phase != PointerPhase.Down) continue;
+            for (int c = 0; c < Controls.Length; c++)
+            {
+                var go = Controls[c];
+                if (go == null || !go.ActiveInHierarchy) continue;
+                var r = go.GetComponent<UIRect>();
+                if (r != null && r.CanvasRect.Contains(events[i].Position)) return true;
+            }
+        }
+        return false;
+    }
+
+    private void Apply(bool shown)
+    {
+        _shown = shown;
+        for (int i = 0; i < _rects.Count; i++) _rects[i].Enabled = shown;
+        KeyHints?.SetActive(!shown);
+    }
+}
