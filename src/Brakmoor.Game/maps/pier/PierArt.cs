@@ -71,15 +71,24 @@ public static class PierArt
     private static Sprite Shore(bool top, bool left, bool right, int variant)
     {
         var c = new PixelCanvas(16, 16);
+        // Stacked boulders in two courses a tile high, the lower one offset by half a stone, so the
+        // tiles join without a seam; each stone lit from the top left and shaded to the bottom right.
         for (int y = 0; y < 16; y++)
         for (int x = 0; x < 16; x++)
         {
-            // Rounded boulders: the cell noise picks a stone, a second scale shades it.
-            float n = PixelCanvas.Noise((x + 2) / 5 + variant * 3, (y + 1) / 4, 141) * 0.65f + PixelCanvas.Noise(x, y, 143 + variant) * 0.35f;
-            c.Set(x, y, n < 0.28f ? C.ShoreRockDark : n < 0.8f ? C.ShoreRock : C.ShoreRockLight);
+            int course = y / 8, sy = y % 8;
+            int sx = (x + (course == 1 ? 4 : 0) + variant * 2) % 8;
+            bool gap = sx == 7 || sy == 7;
+            bool corner = (sx == 0 || sx == 6) && (sy == 0 || sy == 6);
+            var col = C.ShoreRock;
+            if (sx <= 1 && sy <= 1 || sy == 0 && sx < 5 || sx == 0 && sy < 4) col = C.ShoreRockLight;
+            else if (sx >= 5 && sy >= 5 || sy == 6 || sx == 6) col = C.ShoreRockDark;
+            else if (PixelCanvas.Noise(x, y, 141 + variant) > 0.85f) col = C.ShoreRockLight;
+            if (gap || corner) col = C.PostWet;
+            c.Set(x, y, col);
         }
-        // Cracks between stones.
-        for (int x = 0; x < 16; x++) if (PixelCanvas.Noise(x / 5, variant, 147) > 0.5f) c.Set(x, 9 + (x * 3 + variant) % 3, C.ShoreRockDark);
+        // Weed in a crack here and there.
+        if (variant == 1) { c.Set(3, 7, C.Weed); c.Set(4, 7, C.DuneGrass); }
         if (top)
         {
             for (int x = 0; x < 16; x++)

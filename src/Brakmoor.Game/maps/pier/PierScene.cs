@@ -56,6 +56,9 @@ public static class PierScene
 
         kit.BuildPilot(level);
         kit.FollowPilot();
+        // The pilot sits lower in the view than on land, so the sea rolling under the deck stays in sight.
+        scene.Camera.FollowOffset = new Vector2(0, 0.9f);
+        scene.Camera.SnapTo(kit.Player.Transform.Position2D + scene.Camera.FollowOffset);
         BuildBackground(scene);
     }
 
@@ -120,13 +123,13 @@ public static class PierScene
         return x % 4 == 1 && y % 2 == 0 ? A.WallPipe : A.Wall;
     }
 
-    /// <summary>A station floor plank or a marker with the station's wall on both sides of its row.</summary>
+    /// <summary>A station floor plank (wall above and below it) or a marker (wall on both sides of it).</summary>
     private static bool InStation(MapData map, int x, int y)
     {
         char c = map[x, y];
         if (c == 's') return true;
         if (c == '.' || IsShore(c) || c == 'H' || c == 'X') return false;
-        return map[x, y - 1] == 's' && map[x, y + 1] == 's';
+        return map[x, y - 1] == 's' && map[x, y + 1] == 's' || map[x - 1, y] == 's' && map[x + 1, y] == 's';
     }
 
     private static byte TileAt(MapData map, int x, int y)
