@@ -11,7 +11,8 @@ namespace Brakmoor.Bench;
 /// Whole simulated frames of the real Crash site, no window, fixed 1/60 s: the autoplay fights through the
 /// waves, and once wave <see cref="StartWave"/> is up the next frames are timed, each on its own, with the
 /// bytes they allocate. The waves before are the JIT's warm-up. Optional args: measured frames, then the
-/// crowd factors K to run (default 1).
+/// crowd factors K to run (default 1), and <c>--maps 1,2</c> to measure other level scenes by build index
+/// in the same run, one after the other (default the Crash site alone).
 /// </summary>
 public sealed class CrashSiteBenchmark : IBenchmark
 {
@@ -38,28 +39,39 @@ public sealed class CrashSiteBenchmark : IBenchmark
     private static readonly int[] DefaultK = { 1 };
 
     public string Name => "crashsite";
-    public string Description => "Crash-site frames from wave 6 on, with the autoplay [frames] [K...]";
+    public string Description => "Level frames from wave 6 on, with the autoplay [frames] [K...] [--maps 1,2]";
 
     public void Run(TextWriter output, IReadOnlyList<string> args)
     {
-        int frames = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultMeasuredFrames;
-        var ks = args.Count > 1 ? args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : DefaultK;
+        var numbers = new List<int>();
+        int[] maps = { GameScenes.CrashSite };
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--maps" && i + 1 < args.Count)
+                maps = args[++i].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+            else numbers.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+        }
+        int frames = numbers.Count > 0 ? numbers[0] : DefaultMeasuredFrames;
+        var ks = numbers.Count > 1 ? numbers.Skip(1).ToArray() : DefaultK;
+        var table = GameScenes.Build();
         output.WriteLine($"Seed {Seed}, {Delta * 1000:0.###} ms frames; the autoplay fights until wave {StartWave} is up, " +
                          $"then {frames:N0} frames ({frames * Delta:0} s of game time) are measured. Enemy counts x K.");
         output.WriteLine();
 
         var results = new List<Result>();
-        foreach (int k in ks) results.Add(Measure(k, frames));
+        foreach (int map in maps)
+            foreach (int k in ks) results.Add(Measure(map, k, frames));
 
-        var times = new ResultTable("K", "mean us", "p50 us", "p99 us", "max us", "alloc B/frame", "alloc frames", "GCs 0/1/2");
-        var play = new ResultTable("K", "from wave", "frames before", "wave at end", "enemies alive (mean/max)", "kills", "live objects", "game over", "errors");
+        var times = new ResultTable("map", "K", "mean us", "p50 us", "p99 us", "max us", "alloc B/frame", "alloc frames", "GCs 0/1/2");
+        var play = new ResultTable("map", "K", "from wave", "frames before", "wave at end", "enemies alive (mean/max)", "kills", "live objects", "game over", "errors");
         foreach (var r in results)
         {
             string k = r.K.ToString(CultureInfo.InvariantCulture);
-            times.Add(k, F(r.Stats.MeanMicros), F(r.Stats.P50Micros), F(r.Stats.P99Micros), F(r.Stats.MaxMicros),
+            string name = table.Get(r.Map).Name;
+            times.Add(name, k, F(r.Stats.MeanMicros), F(r.Stats.P50Micros), F(r.Stats.P99Micros), F(r.Stats.MaxMicros),
                 ((double)r.AllocatedBytes / frames).ToString("0.##", CultureInfo.InvariantCulture),
                 r.AllocatingFrames.ToString(CultureInfo.InvariantCulture), $"{r.Gen0}/{r.Gen1}/{r.Gen2}");
-            play.Add(k, r.StartWave.ToString(CultureInfo.InvariantCulture), r.FramesToStart.ToString("N0", CultureInfo.InvariantCulture), r.WavesAtEnd.ToString(CultureInfo.InvariantCulture),
+            play.Add(name, k, r.StartWave.ToString(CultureInfo.InvariantCulture), r.FramesToStart.ToString("N0", CultureInfo.InvariantCulture), r.WavesAtEnd.ToString(CultureInfo.InvariantCulture),
                 $"{r.MeanEnemies:0.#}/{r.MaxEnemies}", r.Kills.ToString(CultureInfo.InvariantCulture),
                 r.LiveObjects.ToString(CultureInfo.InvariantCulture), r.GameOver ? "yes" : "no", r.Errors.ToString(CultureInfo.InvariantCulture));
         }
@@ -67,14 +79,14 @@ public sealed class CrashSiteBenchmark : IBenchmark
         output.WriteLine();
         play.Write(output);
         foreach (var r in results)
-            if (r.FirstError != null) output.WriteLine($"K={r.K} first error: {r.FirstError}");
+            if (r.FirstError != null) output.WriteLine($"{table.Get(r.Map).Name} K={r.K} first error: {r.FirstError}");
     }
 
     private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 
     private sealed class Result
     {
-        public int K;
+        public int Map, K;
         public FrameStats Stats;
         public long AllocatedBytes;
         public int AllocatingFrames, Gen0, Gen1, Gen2;
@@ -84,14 +96,14 @@ public sealed class CrashSiteBenchmark : IBenchmark
         public string FirstError;
     }
 
-    private static Result Measure(int k, int frames)
+    private static Result Measure(int map, int k, int frames)
     {
         using var launch = new Launch(k);
         Platform.Log = TextWriter.Null;
         // The game's own "no wave timer" setting: big crowds take longer than the two minutes a wave allows.
         Platform.Preferences.SetInt("TimerSetting", 1);
         var engine = new Engine(GameScenes.Build());
-        engine.LoadSceneNow(GameScenes.CrashSite);
+        engine.LoadSceneNow(map);
         engine.Frame(Delta);
         {
             var scene = engine.ActiveScene;
@@ -108,7 +120,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
                 toStart++;
             }
             // A crowd the fighter cannot get through in time is measured from the wave it is stuck in.
-            var r = new Result { K = k, FramesToStart = toStart, StartWave = level.NumberWaveCount };
+            var r = new Result { Map = map, K = k, FramesToStart = toStart, StartWave = level.NumberWaveCount };
             var ticks = new long[frames];
             var enemies = scene.AllWithTag("Enemy");
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);

@@ -101,10 +101,11 @@ public sealed class LevelKit
 
     /// <summary>The sound manager, the game manager, the pools, the droid, the backpack, pause, the HUD and the score.</summary>
     /// <param name="groundDust">The colours of the dirt a shot kicks up from this map's ground.</param>
-    public void BuildShared(GroundDust groundDust)
+    /// <param name="ambience">The map's own ambience loop (drips, surf...); the rain when none.</param>
+    public void BuildShared(GroundDust groundDust, AudioClip ambience = null)
     {
         var scene = Scene;
-        Sound = LevelSound.Build(scene, Sounds);
+        Sound = LevelSound.Build(scene, Sounds, ambience);
         GameManager = scene.NewObject("GameManager").AddComponent<GameManager>();
         LevelPools.Build(scene, groundDust);
         DroidSpeech = LevelDroid.Build(scene, Map.FindOne('D'), Start);

@@ -160,7 +160,11 @@ public static class LevelTemplates
     });
 
     /// <summary>The supply crate under its parachute, with the clip it lands with; opened, it is a weapon crate.</summary>
-    public static Template SupplyCrate(AudioClip thud) => new("Supply crate", s =>
+    /// <param name="portalGlow">
+    /// Set for a crate that comes through a portal rather than from the sky: it drifts straight down in a
+    /// shimmer of this colour, with no parachute.
+    /// </param>
+    public static Template SupplyCrate(AudioClip thud, Color? portalGlow = null) => new("Supply crate", s =>
     {
         var go = s.NewObject("Supply crate");
         go.Tag = "AirDrop";
@@ -174,13 +178,18 @@ public static class LevelTemplates
         var body = go.AddComponent<Body>();
         body.GravityScale = 0.6f;
 
-        var chute = s.NewObject("Parachute", go);
-        chute.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
-        var cr = chute.AddComponent<SpriteRenderer>();
-        cr.Sprite = PropArt.Parachute[0];
-        cr.SortingOrder = PropOrder - 1;
-        var sway = chute.AddComponent<Animator>();
-        sway.Controller = new AnimatorController("Parachute").State("Sway", new AnimationClip("sway", PropArt.Parachute, 2f));
+        GameObject chute = null;
+        if (portalGlow is Color glow) Shimmer(s, go, glow);
+        else
+        {
+            chute = s.NewObject("Parachute", go);
+            chute.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+            var cr = chute.AddComponent<SpriteRenderer>();
+            cr.Sprite = PropArt.Parachute[0];
+            cr.SortingOrder = PropOrder - 1;
+            var sway = chute.AddComponent<Animator>();
+            sway.Controller = new AnimatorController("Parachute").State("Sway", new AnimationClip("sway", PropArt.Parachute, 2f));
+        }
 
         var dustGo = s.NewObject("Dust", go);
         dustGo.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
@@ -197,6 +206,22 @@ public static class LevelTemplates
         drop.Parachute = chute;
         drop.Dust = dust;
         drop.Thud = thud;
+        // Nothing to swing from: a crate out of a portal comes straight down.
+        if (chute == null) drop.Sway = 0f;
         return go;
     });
+
+    /// <summary>A flash as the crate comes through, then a shimmer that stays with it while it floats down.</summary>
+    private static void Shimmer(Scene s, GameObject crate, Color glow)
+    {
+        var go = s.NewObject("Shimmer", crate);
+        go.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        go.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 40, BurstCount = 14, RatePerSecond = 10, Duration = 2.5f, Angle = 90, Spread = 360, SpeedMin = 0.3f,
+            SpeedMax = 1.4f, Gravity = new Vector2(0, 0.6f), Drag = 1.5f, LifetimeMin = 0.4f, LifetimeMax = 0.9f, SizeStart = 0.125f,
+            SizeEnd = 0.0625f, ColorStart = glow, ColorEnd = glow.WithAlpha(0), EmitBox = new Vector2(1.1f, 1.1f),
+            SortingOrder = PropOrder + 1, FollowFacing = false, PlayOnActivate = true,
+        });
+    }
 }

@@ -108,11 +108,12 @@ public sealed class LevelWaves
     /// <summary>Seconds of game time until the next wave starts; 0 outside a break.</summary>
     public float BreakSecondsLeft => _inBreak ? Math.Max(0f, _breakEndsAt - Time.SceneTime) : 0f;
 
-    /// <summary>Before the first frame: the timer setting.</summary>
+    /// <summary>Before the first frame: the timer setting, and the label showing the map's wave time until the first wave.</summary>
     public void ReadTimerSetting()
     {
         _timer = !Platform.Preferences.HasKey("TimerSetting");
         _timerObj?.SetActive(_timer);
+        TimerDisplay();
     }
 
     /// <summary>

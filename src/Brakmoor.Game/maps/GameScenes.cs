@@ -1,3 +1,4 @@
+using Brakmoor.Game.Maps.Cave;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Game.Maps.Pier;
 using Brakmoor.Game.Maps.Start;
@@ -10,10 +11,12 @@ public static class GameScenes
 {
     public const int Start = 0;
     public const int CrashSite = 1;
+    public const int Cave = 2;
     public const int Pier = 3;
 
     public static SceneTable Build() => new SceneTable()
         .Add(Start, "Start", StartScreenScene.Build, StartScreenScene.Prepare)
         .Add(CrashSite, "Crash site", CrashSiteScene.Build, CrashSiteScene.Prepare)
+        .Add(Cave, "Cave", CaveScene.Build, CaveScene.Prepare)
         .Add(Pier, "Pier", PierScene.Build, PierScene.Prepare);
 }

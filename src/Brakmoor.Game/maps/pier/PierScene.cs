@@ -46,8 +46,10 @@ public static class PierScene
         BuildLevel(scene, map);
         BuildSea(scene, map);
         BuildProps(scene);
-        kit.BuildShared(new GroundDust(C.SandLight, C.Board));
-        PierSounds.Shared.ApplyTo(kit.Sound);
+        var pierSounds = PierSounds.Shared;
+        kit.BuildShared(new GroundDust(C.SandLight, C.Board), pierSounds.SurfLoop);
+        kit.Sound.musicBackground = pierSounds.BackgroundTracks;
+        kit.Sound.actionMusic = pierSounds.ActionTracks;
 
         var level = scene.NewObject("ControllerLevelPier").AddComponent<ControllerLevelPier>();
         kit.WireController(level);

@@ -34,18 +34,6 @@ public sealed class PierSounds
         Scratch.Release();
     }
 
-    /// <summary>Gives the level's sound manager the Pier's music, and its ambience channel the surf in place of the rain.</summary>
-    public void ApplyTo(SoundManager sm)
-    {
-        ArgumentNullException.ThrowIfNull(sm);
-        sm.musicBackground = BackgroundTracks;
-        sm.actionMusic = ActionTracks;
-        if (sm.AS_Rain == null) return;
-        bool playing = sm.AS_Rain.IsPlaying;
-        sm.AS_Rain.Clip = SurfLoop;
-        if (playing) sm.AS_Rain.Play();
-    }
-
     // ---- instruments ----
 
     private static Sfx Whistle(float hz, float s) =>

@@ -106,29 +106,31 @@ public class AutoPilotTests
         host.AssertNoErrors();
     }
 
-    private static bool GoalsMet(Engine engine, ref ControllerLevel level, ref BagPlayer bag)
+    private static bool GoalsMet(Engine engine, ref IWaveController level, ref BagPlayer bag)
     {
-        level ??= engine.ActiveScene.FindObjectOfType<ControllerLevel>();
+        level ??= engine.ActiveScene.FindObjectOfType<IWaveController>();
         bag ??= engine.ActiveScene.FindObjectOfType<BagPlayer>(includeInactive: true);
         int cleared = level.Waves.SearchEnemy ? level.Waves.NumberWaveCount - 1 : level.Waves.NumberWaveCount;
         return cleared >= 3 && ScoreManager.murders >= 40 && bag.Purchases >= 1;
     }
 
-    private static HeadlessReport AutoplayRun(int seed, float seconds, bool stopAtGoals, int stress = 1)
+    private static HeadlessReport AutoplayRun(int seed, float seconds, bool stopAtGoals, int stress = 1, int scene = GameScenes.CrashSite)
     {
-        ControllerLevel level = null;
+        IWaveController level = null;
         BagPlayer bag = null;
-        return EngineFixture.RunHeadless(GameScenes.Build(), GameScenes.CrashSite, seconds, seed, () =>
+        return EngineFixture.RunHeadless(GameScenes.Build(), scene, seconds, seed, () =>
         {
             LaunchSettings.Autoplay = true;
             LaunchSettings.Stress = stress;
         }, until: stopAtGoals ? e => GoalsMet(e, ref level, ref bag) : null);
     }
 
-    [Fact]
-    public void A_seeded_autoplay_run_clears_three_waves_kills_forty_buys_and_repeats_exactly()
+    [Theory]
+    [InlineData(GameScenes.CrashSite)]
+    [InlineData(GameScenes.Cave)]
+    public void A_seeded_autoplay_run_clears_three_waves_kills_forty_buys_and_repeats_exactly(int scene)
     {
-        var first = AutoplayRun(3, 600, stopAtGoals: true);
+        var first = AutoplayRun(3, 600, stopAtGoals: true, scene: scene);
         var game = first.Game;
         Assert.True(first.ErrorCount == 0, string.Join("\n", first.Errors));
         Assert.True((int)game["wavesCleared"] >= 3, $"cleared {game["wavesCleared"]}");
@@ -137,7 +139,7 @@ public class AutoPilotTests
         Assert.Equal(false, game["gameOver"]);
 
         // The same seed and length again: every game figure matches (frame timings are the machine's).
-        var second = AutoplayRun(3, (float)first.SimulatedSeconds, stopAtGoals: false);
+        var second = AutoplayRun(3, (float)first.SimulatedSeconds, stopAtGoals: false, scene: scene);
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(Game(first), Game(second));
         Assert.Equal(first.LiveObjectsMax, second.LiveObjectsMax);

@@ -11,29 +11,32 @@ using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Game.Levels;
 
-/// <summary>The map whose wave controller a <see cref="LevelFixture"/> runs.</summary>
-public enum LevelMap
+/// <summary>The maps whose wave controllers run on the shared wave helper.</summary>
+public enum WaveMap
 {
     CrashSite,
+    Cave,
     Pier,
 }
 
 /// <summary>
 /// A small level: a pool of the seven enemy kinds (plain objects tagged "Enemy"), a sound manager with
-/// distinct silent clips, a map's wave controller wired to labels, and a menu scene at index 0.
+/// distinct silent clips, a map's wave controller wired to labels (the Crash site's unless asked), and a
+/// menu scene at index 0.
 /// </summary>
 public sealed class LevelFixture : EngineFixture
 {
     public readonly CountingStore Prefs = new();
     public readonly RecordingAdService Ads = new();
     public readonly RecordingApplication App = new();
-    /// <summary>The Crash site's controller; null when the fixture runs another map's.</summary>
+    /// <summary>The Crash site's controller, when the fixture runs that map.</summary>
     public ControllerLevel Controller;
 
-    /// <summary>The map's controller, whichever map it is.</summary>
+    /// <summary>The fixture's controller, whichever map it is.</summary>
     public IWaveController Level;
 
-    public LevelWaves Waves => Level.Waves;
+    /// <summary>The Cave's portal light (hidden at the start, as in the scene), when the fixture runs the Cave.</summary>
+    public GameObject Portal;
     public ObjectPooler Pooler;
     public SoundManager Sound;
     public GameManager GameManager;
@@ -58,8 +61,8 @@ public sealed class LevelFixture : EngineFixture
     });
 
     /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
-    public LevelFixture(Action<IPreferenceStore> presetPrefs = null, int enemyPoolSize = 12, Action setUp = null,
-        LevelMap map = LevelMap.CrashSite) : base(1, setUp)
+    public LevelFixture(Action<IPreferenceStore> presetPrefs = null, int enemyPoolSize = 12, Action setUp = null, WaveMap map = WaveMap.CrashSite)
+        : base(1, setUp)
     {
         _map = map;
         RtPlatform.Preferences = Prefs;
@@ -72,7 +75,9 @@ public sealed class LevelFixture : EngineFixture
             .Add(1, "Level", s => BuildLevel(s, enemyPoolSize)), 1);
     }
 
-    private readonly LevelMap _map;
+    private readonly WaveMap _map;
+
+    public LevelWaves Waves => Level.Waves;
 
     public static AudioClip Clip(string name) => new(name, new float[441]);
 
@@ -123,11 +128,23 @@ public sealed class LevelFixture : EngineFixture
         }
 
         var go = s.NewObject("Controller");
-        IWaveController c = _map switch
+        switch (_map)
         {
-            LevelMap.Pier => go.AddComponent<ControllerLevelPier>(),
-            _ => go.AddComponent<ControllerLevel>(),
-        };
+            case WaveMap.Cave:
+                var cave = go.AddComponent<ControllerLevelCave>();
+                Portal = s.NewObject("Portal light");
+                Portal.SetActive(false);
+                cave._portalParctic = Portal;
+                Level = cave;
+                break;
+            case WaveMap.Pier:
+                Level = go.AddComponent<ControllerLevelPier>();
+                break;
+            default:
+                Level = Controller = go.AddComponent<ControllerLevel>();
+                break;
+        }
+        var c = Level;
         c.Waves.spawnPoint = new[] { Point("g1", 0, 0), Point("g2", 10, 0), Point("g3", 20, 0), Point("g4", 30, 0) };
         c.Waves.spawnPointFly = new[] { Point("f1", 0, 8), Point("f2", 15, 8), Point("f3", 30, 8) };
         c.Waves.spawnPointLoot = new[] { Point("l1", 5, 0), Point("l2", 15, 0), Point("l3", 25, 0) };
@@ -142,8 +159,6 @@ public sealed class LevelFixture : EngineFixture
         c.Waves.numberWave = WaveText;
         c.Waves._GameOverNumberWave = GameOverWaveText;
         c.Waves.textDroid = DroidText;
-        Controller = c as ControllerLevel;
-        Level = c;
     }
 
     /// <summary>Kills every active enemy the way a dying enemy leaves play: it deactivates itself.</summary>

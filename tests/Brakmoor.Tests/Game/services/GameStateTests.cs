@@ -21,6 +21,7 @@ public sealed class GameStateTests
         "Brakmoor.Runtime.GameRandom._s0", "Brakmoor.Runtime.GameRandom._s1", "Brakmoor.Runtime.GameRandom._s2",
         "Brakmoor.Runtime.GameRandom._s3", "Brakmoor.Runtime.GameRandom.<CurrentSeed>k__BackingField",
         "Brakmoor.Game.Content.Sounds.GameSounds._shared",
+        "Brakmoor.Game.Maps.Cave.CaveSounds._shared",
         "Brakmoor.Game.Kit.LevelTemplates._blank",
         "Brakmoor.Game.Kit.EnemyKinds._alert",
     ];
@@ -29,6 +30,7 @@ public sealed class GameStateTests
     private static readonly string[] CachingTypes =
     [
         "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Start.StartScreenArt",
+        "Brakmoor.Game.Maps.Cave.CaveArt",
         "Brakmoor.Game.Kit.LootTemplates",
     ];
 

@@ -1,32 +1,15 @@
-using Brakmoor.Game;
 using Brakmoor.Game.Maps;
-using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Tests.Fixtures;
-using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
 namespace Brakmoor.Tests.Game.Maps.CrashSite;
 
 /// <summary>The real Crash-site scene in a headless engine, with fresh preferences and a recording application.</summary>
-public class CrashSiteHost : EngineFixture
+public class CrashSiteHost : LevelSceneHost
 {
-    public readonly MemoryPreferenceStore Prefs = new();
-    public readonly RecordingApplication App = new();
-
     /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
-    public CrashSiteHost(int language = 0, Action<IPreferenceStore> presetPrefs = null, Action setUp = null) : base(1, setUp)
+    public CrashSiteHost(int language = 0, Action<IPreferenceStore> presetPrefs = null, Action setUp = null)
+        : base(GameScenes.CrashSite, language, presetPrefs, setUp)
     {
-        RtPlatform.Preferences = Prefs;
-        RtPlatform.Application = App;
-        LanguageTable.language = language;
-        presetPrefs?.Invoke(Prefs);
-        Start(GameScenes.Build(), GameScenes.CrashSite);
-    }
-
-    /// <summary>An action pressed for one frame, as a key tap.</summary>
-    public void Tap(GameAction action)
-    {
-        Input.Tap(action);
-        Step();
     }
 }

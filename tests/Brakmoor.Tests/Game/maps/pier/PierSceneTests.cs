@@ -19,7 +19,7 @@ public class PierSceneTests
     [Fact]
     public void Builds_headless_without_errors_and_wires_its_own_controller_to_the_map()
     {
-        using var host = new PierHost();
+        using var host = new LevelSceneHost(GameScenes.Pier);
         host.Seconds(1.2f);
         host.AssertNoErrors();
 
@@ -94,7 +94,7 @@ public class PierSceneTests
     [Fact]
     public void A_pilot_who_drops_through_a_gap_into_the_sea_is_put_back_on_the_shore()
     {
-        using var host = new PierHost();
+        using var host = new LevelSceneHost(GameScenes.Pier);
         host.Step();
         var player = host.Find<Brakmoor.Game.Player>();
         int gap = 0;
@@ -121,18 +121,19 @@ public class PierSceneTests
 
         // From 32 s on, until the story's last line is cleared, nothing starts or ends: the first wave walking
         // up, the droid typing, the sea rolling, gulls, lamps, HUD.
-        using var host = new PierHost();
+        using var host = new LevelSceneHost(GameScenes.Pier);
         host.Seconds(32f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Seconds(6.5f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(0, host.Prefs.IntWrites.Count(w => w.key != ControllerLevelPier.MapKey));
+        Assert.Equal(1, host.Prefs.GetInt(ControllerLevelPier.MapKey));
+        Assert.False(host.Prefs.HasKey(ControllerLevel.MapKey));
     }
 
     [Fact]
     public void Background_layers_follow_the_camera_by_depth_and_always_fill_the_view()
     {
-        using var host = new PierHost();
+        using var host = new LevelSceneHost(GameScenes.Pier);
         host.Step();
         var player = host.Find<Brakmoor.Game.Player>();
         var body = player.GetComponent<Brakmoor.Runtime.Physics.Body>();
@@ -161,7 +162,7 @@ public class PierSceneTests
     [Fact]
     public void The_sea_under_the_pier_rolls()
     {
-        using var host = new PierHost();
+        using var host = new LevelSceneHost(GameScenes.Pier);
         host.Step();
         foreach (string name in new[] { "Waves", "Waves behind" })
         {

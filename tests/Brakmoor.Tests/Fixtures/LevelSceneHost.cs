@@ -1,0 +1,31 @@
+using Brakmoor.Game;
+using Brakmoor.Game.Maps;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.Platform;
+using RtPlatform = Brakmoor.Runtime.Platform.Platform;
+
+namespace Brakmoor.Tests.Fixtures;
+
+/// <summary>A real level scene in a headless engine, with fresh preferences and a recording application.</summary>
+public class LevelSceneHost : EngineFixture
+{
+    public readonly MemoryPreferenceStore Prefs = new();
+    public readonly RecordingApplication App = new();
+
+    /// <param name="setUp">Runs after the process reset, before the scene is built (process-wide settings).</param>
+    public LevelSceneHost(int scene, int language = 0, Action<IPreferenceStore> presetPrefs = null, Action setUp = null) : base(1, setUp)
+    {
+        RtPlatform.Preferences = Prefs;
+        RtPlatform.Application = App;
+        LanguageTable.language = language;
+        presetPrefs?.Invoke(Prefs);
+        Start(GameScenes.Build(), scene);
+    }
+
+    /// <summary>An action pressed for one frame, as a key tap.</summary>
+    public void Tap(GameAction action)
+    {
+        Input.Tap(action);
+        Step();
+    }
+}
