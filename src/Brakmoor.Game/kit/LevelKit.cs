@@ -140,9 +140,6 @@ public sealed class LevelKit
         level._gameOver = hud.TimerGameOverPanel;
         level._timerObj = hud.TimerObject;
         level._textTimer = hud.TimerText;
-        // Before the first wave the label shows the map's own wave time.
-        int waveSeconds = (int)level.WaveTime;
-        hud.TimerText.Text = (waveSeconds / 60).ToString("00") + ":" + (waveSeconds % 60).ToString("00");
         level.numberWave = hud.WaveText;
         level.textStartWave = hud.StartWaveIndicator;
         level._waveCountInBag = hud.BagWaveText;
