@@ -156,11 +156,11 @@ public sealed class PierSounds
             }
             float breeze = 0.55f + 0.3f * MathF.Sin(t * MathF.Tau + 0.6f) + 0.15f * MathF.Sin(t * MathF.Tau * 3f + 2f);
             float gusting = MathF.Max(0f, MathF.Sin(t * MathF.Tau * 2f - 1.1f));
-            loop[i] = 0.45f * Blend(roar, i, n, x) * (0.7f + 0.3f * surf)
-                + 0.5f * Blend(wash, i, n, x) * surf
-                + 0.12f * Blend(hiss, i, n, x) * surf
-                + 0.35f * Blend(wind, i, n, x) * breeze
-                + 0.12f * Blend(gust, i, n, x) * gusting * gusting;
+            loop[i] = 0.45f * Blend(roar, i, n, x) * (0.35f + 0.65f * surf)
+                + 0.55f * Blend(wash, i, n, x) * surf
+                + 0.14f * Blend(hiss, i, n, x) * surf
+                + 0.2f * Blend(wind, i, n, x) * breeze
+                + 0.1f * Blend(gust, i, n, x) * gusting * gusting;
         }
         float peak = 0f;
         foreach (float s in loop) peak = MathF.Max(peak, MathF.Abs(s));
