@@ -111,28 +111,36 @@ public static class PierScene
         FallZones.Build(scene, map, "v", SolidKinds);
     }
 
-    /// <summary>What shows behind a cell: the station's wall (also behind its floor, roof and markers), the mast, a post, the sea.</summary>
+    /// <summary>What shows behind a cell: the station's wall (also behind its floor and the markers inside), the mast, a post, the sea.</summary>
     private static byte BackTileAt(MapData map, int x, int y)
     {
         char c = map[x, y];
         if (c == 'm') return map[x, y + 1] == 'm' ? A.Mast : A.MastTop;
         if (c == 'I') return map[x, y - 1] == 'v' ? A.PostFoot : A.PostTile;
         if (c == 'v') return map[x, y + 1] == 'v' ? A.Sea : A.SeaTop;
-        if (c != 's' && !(InStation(map, x, y))) return 0;
-        if (map[x, y + 1] != 's' && map[x, y + 1] != '=' ) return A.WallTop;
+        if (!InStation(map, x, y)) return 0;
+        if (!InStation(map, x, y + 1) && map[x, y + 1] != '=') return A.WallTop;
         if (map[x, y - 1] == '.' || IsShore(map[x, y - 1])) return x == 17 ? A.WallDoor : A.Wall;
         if (x % 4 == 3) return (x + y) % 3 == 0 ? A.WallScreen : A.WallWindow;
         return x % 4 == 1 && y % 2 == 0 ? A.WallPipe : A.Wall;
     }
 
-    /// <summary>A station floor plank (wall above and below it) or a marker (wall on both sides of it).</summary>
+    /// <summary>
+    /// A cell inside the station: its wall, or a floor plank or marker with the wall above and below it (past the
+    /// planks and markers in between), so the floor and the loot on it keep the wall behind them.
+    /// </summary>
     private static bool InStation(MapData map, int x, int y)
     {
         char c = map[x, y];
         if (c == 's') return true;
-        if (c == '.' || IsShore(c) || c == 'H' || c == 'X') return false;
-        return map[x, y - 1] == 's' && map[x, y + 1] == 's' || map[x - 1, y] == 's' && map[x + 1, y] == 's';
+        if (!IsInside(c)) return false;
+        int below = y - 1, above = y + 1;
+        while (below > 0 && IsInside(map[x, below])) below--;
+        while (above < map.Height - 1 && IsInside(map[x, above])) above++;
+        return map[x, below] == 's' && map[x, above] == 's';
     }
+
+    private static bool IsInside(char c) => c == '=' || "PDBSFLA".IndexOf(c) >= 0;
 
     private static byte TileAt(MapData map, int x, int y)
     {

@@ -179,6 +179,24 @@ public class PierSceneTests
     }
 
     [Fact]
+    public void The_station_wall_stands_whole_behind_its_floor_and_the_loot_inside()
+    {
+        using var host = new LevelSceneHost(GameScenes.Pier);
+        host.Step();
+        var back = host.Scene.Find("Station and posts").GetComponent<TileLayer>();
+        var walls = Map.MergeRects("s");
+        int left = walls.Min(r => r.x), right = walls.Max(r => r.x + r.w), bottom = walls.Min(r => r.y), top = walls.Max(r => r.y + r.h);
+        for (int y = bottom; y < top; y++)
+        for (int x = left; x < right; x++)
+        {
+            byte tile = back.Cells[y * back.Width + x];
+            Assert.True(tile != 0, $"no wall behind ({x}, {y})");
+            // No eave across the middle of the wall where the floor or a marker is.
+            if (y < top - 1) Assert.True(tile != PierArt.WallTop, $"an eave at ({x}, {y})");
+        }
+    }
+
+    [Fact]
     public void Preparation_runs_in_rising_steps_to_the_end()
     {
         var steps = PierScene.Prepare().ToList();
