@@ -9,7 +9,8 @@ namespace Brakmoor.Bench;
 /// 1280x720 and 1920x1080 (vsync off, each timed by the program itself), then start-up to the first frame and
 /// peak memory. Runs alternate between game and bare loop so the machine's load falls on both alike.
 /// Optional args: measured seconds per run (5), runs per case (3), seconds of the memory run (30), and a wave
-/// (0, none): from that wave on the autoplay fights while game and bare-loop frames are timed in turns in one process.
+/// (0, none): from that wave on the autoplay fights while game and bare-loop frames are timed in turns in one process;
+/// and <c>--maps 1,3</c> to time other level scenes by build index beside the Crash site's (default the Crash site alone).
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
 {
@@ -17,10 +18,19 @@ public sealed class WindowBenchmark : IBenchmark
     private static readonly (int w, int h)[] Sizes = { (1280, 720), (1920, 1080) };
 
     public string Name => "window";
-    public string Description => "fps of the Crash site and the bare loop under Xvfb, start-up, peak memory [seconds] [runs] [memorySeconds] [wave]";
+    public string Description => "fps of the levels and the bare loop under Xvfb, start-up, peak memory [seconds] [runs] [memorySeconds] [wave] [--maps 1,3]";
 
-    public void Run(TextWriter output, IReadOnlyList<string> args)
+    public void Run(TextWriter output, IReadOnlyList<string> argv)
     {
+        var args = new List<string>();
+        int[] maps = { CrashSiteScene };
+        for (int i = 0; i < argv.Count; i++)
+        {
+            if (argv[i] == "--maps" && i + 1 < argv.Count)
+                maps = argv[++i].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+            else args.Add(argv[i]);
+        }
+        var names = Brakmoor.Game.Maps.GameScenes.Build();
         double seconds = args.Count > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         int runs = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
         double memorySeconds = args.Count > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 30;
@@ -51,18 +61,22 @@ public sealed class WindowBenchmark : IBenchmark
         var table = new ResultTable("size", "case", "fps", "mean ms", "p50 ms", "p99 ms", "max ms", "fps of runs", "game / bare");
         foreach (var (w, h) in Sizes)
         {
-            var game = new List<JsonElement>();
+            var games = maps.Select(_ => new List<JsonElement>()).ToArray();
             var bare = new List<JsonElement>();
             string common = $"--no-vsync --size {w}x{h} --measure-frames {seconds.ToString(CultureInfo.InvariantCulture)}";
             for (int i = 0; i < runs; i++)
             {
-                game.Add(Report(dll, $"--scene {CrashSiteScene} --seed 1 {common}", env, "frames", output));
+                for (int mi = 0; mi < maps.Length; mi++)
+                    games[mi].Add(Report(dll, $"--scene {maps[mi]} --seed 1 {common}", env, "frames", output));
                 bare.Add(Report(dll, $"--bare-loop {common}", env, "frames", output));
             }
-            var g = Median(game);
             var b = Median(bare);
             string size = $"{w}x{h}";
-            AddRow(table, size, "Crash site", g, game, Num(g, "fps") / Num(b, "fps"));
+            for (int mi = 0; mi < maps.Length; mi++)
+            {
+                var g = Median(games[mi]);
+                AddRow(table, size, names.Get(maps[mi]).Name, g, games[mi], Num(g, "fps") / Num(b, "fps"));
+            }
             AddRow(table, size, "bare loop", b, bare, double.NaN);
         }
         table.Write(output);
@@ -71,13 +85,14 @@ public sealed class WindowBenchmark : IBenchmark
         if (wave > 0)
         {
             // The level fighting: minutes of play to reach the wave, so one side-by-side run per size.
-            var fight = new ResultTable("size", "game fps", "bare fps", "game / bare");
+            var fight = new ResultTable("size", "map", "game fps", "bare fps", "game / bare");
             foreach (var (w, h) in Sizes)
-            {
-                var r = Report(dll, $"--scene {CrashSiteScene} --seed 1 --autoplay --no-vsync --size {w}x{h} --measure-frames " +
-                    $"{seconds.ToString(CultureInfo.InvariantCulture)} --side-by-side --measure-from-wave {wave}", env, "sideBySide", output);
-                fight.Add($"{w}x{h}", F(Num(r, "gameFps")), F(Num(r, "bareFps")), Num(r, "share").ToString("0%", CultureInfo.InvariantCulture));
-            }
+                foreach (int map in maps)
+                {
+                    var r = Report(dll, $"--scene {map} --seed 1 --autoplay --no-vsync --size {w}x{h} --measure-frames " +
+                        $"{seconds.ToString(CultureInfo.InvariantCulture)} --side-by-side --measure-from-wave {wave}", env, "sideBySide", output);
+                    fight.Add($"{w}x{h}", names.Get(map).Name, F(Num(r, "gameFps")), F(Num(r, "bareFps")), Num(r, "share").ToString("0%", CultureInfo.InvariantCulture));
+                }
             output.WriteLine($"From wave {wave} on with the autoplay, game and bare-loop frames in turns of half a second, {seconds:0.#} s of each:");
             fight.Write(output);
             output.WriteLine();

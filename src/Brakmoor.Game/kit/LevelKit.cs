@@ -43,6 +43,9 @@ public sealed class LevelKit
     /// <summary>The pilot's starting cell ('P' on the map).</summary>
     public Vector2 Start { get; }
 
+    /// <summary>The map's cells the computer player counts as solid ground; a map with other solid cells says so before the pilot is built.</summary>
+    public string SolidKinds { get; set; } = "#H";
+
     public SoundManager Sound { get; private set; }
     public GameManager GameManager { get; private set; }
     public TextMesh DroidSpeech { get; private set; }
@@ -223,7 +226,7 @@ public sealed class LevelKit
         pilot.Manager = skills.Manager;
         pilot.Skin = player.GetComponent<ChangeSkinWeapon>();
         pilot.Bag = bag.Bag;
-        pilot.Graph = NavGraph.For(Map, "#H", "=");
+        pilot.Graph = NavGraph.For(Map, SolidKinds, "=");
         pilot.Backpack = Backpack;
         pilot.BagButton = skills.BagButton;
         pilot.CloseBagButton = bag.CloseButton;

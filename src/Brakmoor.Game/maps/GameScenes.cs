@@ -1,6 +1,7 @@
 using Brakmoor.Game.Maps.Cave;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Game.Maps.Menu;
+using Brakmoor.Game.Maps.Pier;
 using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Game.Maps;
@@ -11,9 +12,11 @@ public static class GameScenes
     public const int Menu = 0;
     public const int CrashSite = 1;
     public const int Cave = 2;
+    public const int Pier = 3;
 
     public static SceneTable Build() => new SceneTable()
         .Add(Menu, "Menu", MenuScene.Build, MenuScene.Prepare)
         .Add(CrashSite, "Crash site", CrashSiteScene.Build, CrashSiteScene.Prepare)
-        .Add(Cave, "Cave", CaveScene.Build, CaveScene.Prepare);
+        .Add(Cave, "Cave", CaveScene.Build, CaveScene.Prepare)
+        .Add(Pier, "Pier", PierScene.Build, PierScene.Prepare);
 }

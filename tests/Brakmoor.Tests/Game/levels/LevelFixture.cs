@@ -16,6 +16,7 @@ public enum WaveMap
 {
     CrashSite,
     Cave,
+    Pier,
 }
 
 /// <summary>
@@ -135,6 +136,9 @@ public sealed class LevelFixture : EngineFixture
                 Portal.SetActive(false);
                 cave._portalParctic = Portal;
                 Level = cave;
+                break;
+            case WaveMap.Pier:
+                Level = go.AddComponent<ControllerLevelPier>();
                 break;
             default:
                 Level = Controller = go.AddComponent<ControllerLevel>();

@@ -6,11 +6,15 @@ namespace Brakmoor.Tests.Game.Levels;
 /// <summary>What every map's wave controller does its own way, one row per map, on the same small level.</summary>
 public class WaveControllersTests
 {
-    /// <summary>A map's own values: what its controller must show, say, play and store.</summary>
+    /// <summary>
+    /// A map's own values: what its controller must show, say, play and store. <paramref name="Lateness"/> is how
+    /// late the first wave may come after the sum of the story's typing and holds: each wait ends on a frame of the
+    /// fixture, so a story of many characters runs later.
+    /// </summary>
     public sealed record MapRow(
         string Key, float WaveTime, string StartLabel, string CrateCue,
         string CargoEnglish, string CargoRussian, string FifthEnglish, string FifthRussian,
-        string FirstLine, float FirstWaveAt);
+        string FirstLine, float FirstWaveAt, float Lateness = 0.3f);
 
     private static readonly Dictionary<WaveMap, MapRow> Rows = new()
     {
@@ -21,6 +25,10 @@ public class WaveControllersTests
         [WaveMap.Cave] = new("Cave", 60f, "01:00", "teleportation",
             "The cargo appeared near the portal!", "Груз появился у портала!",
             "How many are there ?!", "Сколько же их?!", "Where did we end up?", 13.1f),
+        // 21, 82 and 66 characters at 0.05 s, with holds of 3 s, 7 s and 10 s.
+        [WaveMap.Pier] = new("Pier", 90f, "01:30", "airDrop",
+            "The cargo has been dropped at the pier!", "Груз был сброшен у причала!",
+            "Where do they all come from?", "Откуда они берутся?", "We got to the island.", 28.45f, Lateness: 0.7f),
     };
 
     public static TheoryData<WaveMap> Maps => new(Rows.Keys);
@@ -45,9 +53,9 @@ public class WaveControllersTests
         f.RunFor(2f);
         Assert.Equal(row.FirstLine, f.DroidText.Text);
         Assert.Equal(row.StartLabel, f.TimerText.Text);
-        float start = f.RunUntil(() => f.Waves.NumberWaveCount == 1, 20f);
+        float start = f.RunUntil(() => f.Waves.NumberWaveCount == 1, 40f);
         // Every wait ends on a frame of the fixture, so the typing runs a little late, never early.
-        Assert.InRange(start, row.FirstWaveAt - 0.05f, row.FirstWaveAt + 0.3f);
+        Assert.InRange(start, row.FirstWaveAt - 0.05f, row.FirstWaveAt + row.Lateness);
     }
 
     [Theory]
@@ -93,7 +101,8 @@ public class WaveControllersTests
         ToWave(f, 5, 25f);
         string line = language == 1 ? row.FifthRussian : row.FifthEnglish;
         Assert.Equal(line, f.Waves.Story);
-        f.RunFor(line.Length * 0.05f + 0.1f);
+        // Each character's wait may end a frame late; the 5 s hold leaves the whole line up well past that.
+        f.RunFor(line.Length * (0.05f + LevelFixture.Dt) + 0.1f);
         Assert.EndsWith(line, f.DroidText.Text);
         // The other rows keep the shared lines.
         ToWave(f, 6, 30f);

@@ -22,6 +22,7 @@ public sealed class GameStateTests
         "Brakmoor.Runtime.GameRandom._s3", "Brakmoor.Runtime.GameRandom.<CurrentSeed>k__BackingField",
         "Brakmoor.Game.Content.Sounds.GameSounds._shared",
         "Brakmoor.Game.Maps.Cave.CaveSounds._shared",
+        "Brakmoor.Game.Maps.Pier.PierSounds._shared",
         "Brakmoor.Game.Kit.LevelTemplates._blank",
         "Brakmoor.Game.Kit.EnemyKinds._alert",
     ];
@@ -30,7 +31,7 @@ public sealed class GameStateTests
     private static readonly string[] CachingTypes =
     [
         "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Menu.MenuArt",
-        "Brakmoor.Game.Maps.Cave.CaveArt",
+        "Brakmoor.Game.Maps.Cave.CaveArt", "Brakmoor.Game.Maps.Pier.PierArt",
         "Brakmoor.Game.Kit.LootTemplates",
     ];
 

@@ -193,6 +193,20 @@ public class MenuControllerTests
         host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(0, GameScenes.CrashSite)]
+    [InlineData(1, GameScenes.Cave)]
+    [InlineData(2, GameScenes.Pier)]
+    public void Play_loads_the_map_the_carousel_shows(int swipes, int scene)
+    {
+        using var host = new MenuHost(MenuHost.Returning);
+        for (int i = 0; i < swipes; i++) host.Scroll.Swipe(1);
+        host.Button("Play").Click();
+        host.RunUntil(() => host.Engine.ActiveSceneIndex == scene, 15);
+        Assert.Equal(scene, host.Engine.ActiveSceneIndex);
+        host.AssertNoErrors();
+    }
+
     public enum Closed { Cave, Pier, Training }
 
     [Theory]
