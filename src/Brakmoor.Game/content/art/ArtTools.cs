@@ -68,4 +68,27 @@ public static class ArtTools
         }
         return new Sprite(name, boxWidth, boxHeight, px);
     }
+
+    /// <summary>
+    /// A sky strip 32 pixels wide, tiled sideways behind a map: top to mid to low over the first two bands, then
+    /// low to the horizon, with a sparse dither toward <paramref name="dither"/> so the bands do not read as steps.
+    /// </summary>
+    public static Sprite Sky(string name, int height, Color top, Color mid, Color low, Color horizon,
+        float midAt, float lowAt, int ditherSeed, Color dither, float ditherAmount)
+    {
+        var c = new PixelCanvas(32, height);
+        for (int y = 0; y < height; y++)
+        {
+            float t = y / (height - 1f);
+            var col = t < midAt ? Color.Lerp(top, mid, t / midAt)
+                : t < lowAt ? Color.Lerp(mid, low, (t - midAt) / (lowAt - midAt))
+                : Color.Lerp(low, horizon, (t - lowAt) / (1f - lowAt));
+            for (int x = 0; x < 32; x++)
+            {
+                bool d = ((x + y) & 3) == 0 && PixelCanvas.Noise(x, y, ditherSeed) > 0.5f;
+                c.Set(x, y, d ? Color.Lerp(col, dither, ditherAmount) : col);
+            }
+        }
+        return c.ToSprite(name, 0.5f, 0.5f);
+    }
 }

@@ -294,24 +294,8 @@ public static class CrashSiteArt
     /// <summary>The dusk sky, a little taller than the view, tiled sideways behind everything.</summary>
     public static Sprite Sky => _sky ??= MakeSky();
 
-    private static Sprite MakeSky()
-    {
-        const int h = 192;
-        var c = new PixelCanvas(32, h);
-        for (int y = 0; y < h; y++)
-        {
-            float t = y / (h - 1f);
-            var col = t < 0.4f ? Color.Lerp(P.SkyTop, P.SkyMid, t / 0.4f)
-                : t < 0.75f ? Color.Lerp(P.SkyMid, P.SkyLow, (t - 0.4f) / 0.35f)
-                : Color.Lerp(P.SkyLow, P.Horizon, (t - 0.75f) / 0.25f);
-            for (int x = 0; x < 32; x++)
-            {
-                bool d = ((x + y) & 3) == 0 && PixelCanvas.Noise(x, y, 91) > 0.5f;
-                c.Set(x, y, d ? Color.Lerp(col, P.SkyTop, 0.1f) : col);
-            }
-        }
-        return c.ToSprite("crash-sky", 0.5f, 0.5f);
-    }
+    private static Sprite MakeSky() =>
+        ArtTools.Sky("crash-sky", 192, P.SkyTop, P.SkyMid, P.SkyLow, P.Horizon, 0.4f, 0.75f, 91, P.SkyTop, 0.1f);
 
     /// <summary>Heavy rain clouds lit from below by the last of the sun.</summary>
     public static Sprite Clouds => _clouds ??= MakeClouds();

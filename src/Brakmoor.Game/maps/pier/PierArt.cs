@@ -365,24 +365,8 @@ public static class PierArt
     /// <summary>The morning sky, a little taller than the view, with the sun breaking through low down.</summary>
     public static Sprite Sky => _sky ??= MakeSky();
 
-    private static Sprite MakeSky()
-    {
-        const int h = 192;
-        var c = new PixelCanvas(32, h);
-        for (int y = 0; y < h; y++)
-        {
-            float t = y / (h - 1f);
-            var col = t < 0.45f ? Color.Lerp(C.SkyTop, C.SkyMid, t / 0.45f)
-                : t < 0.8f ? Color.Lerp(C.SkyMid, C.SkyLow, (t - 0.45f) / 0.35f)
-                : Color.Lerp(C.SkyLow, C.Horizon, (t - 0.8f) / 0.2f);
-            for (int x = 0; x < 32; x++)
-            {
-                bool d = ((x + y) & 3) == 0 && PixelCanvas.Noise(x, y, 201) > 0.5f;
-                c.Set(x, y, d ? Color.Lerp(col, C.SkyLow, 0.15f) : col);
-            }
-        }
-        return c.ToSprite("pier-sky", 0.5f, 0.5f);
-    }
+    private static Sprite MakeSky() =>
+        ArtTools.Sky("pier-sky", 192, C.SkyTop, C.SkyMid, C.SkyLow, C.Horizon, 0.45f, 0.8f, 201, C.SkyLow, 0.15f);
 
     /// <summary>Long grey banks of cloud driven by the wind, lit gold from below where the sun is.</summary>
     public static Sprite Clouds => _clouds ??= MakeClouds();
