@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brakmoor.Game.Autoplay;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Game.Kit;
@@ -24,7 +25,7 @@ public static class BaseScene
     public const string MapName = "base";
 
     /// <summary>The post's layer: the enemies' shots meet it, the pilot's and the loot do not.</summary>
-    public const int PostLayer = 17;
+    public const int PostLayer = 20;
 
     public const int PostHitPoints = 500;
 
@@ -76,6 +77,14 @@ public static class BaseScene
         BuildBunker(scene, map.FindOne('T'));
 
         kit.BuildPilot(level);
+        var pilot = kit.Player.GetComponent<AutoPilot>();
+        if (pilot != null)
+        {
+            var defender = kit.Player.GameObject.AddComponent<AutoDefender>();
+            defender.Pilot = pilot;
+            defender.Level = level;
+            defender.Post = post;
+        }
         kit.FollowPilot();
         BuildBackground(scene);
     }
@@ -158,7 +167,7 @@ public static class BaseScene
         r.SortingOrder = PropOrder - 3;
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector2(sprite.WorldWidth - 0.5f, sprite.WorldHeight - 0.8f);
+        box.Size = new Vector2(sprite.WorldWidth, sprite.WorldHeight - 0.8f);
         box.Offset = new Vector2(0, -0.4f);
         var build = go.AddComponent<Build>();
         build._maxHitPoint = PostHitPoints;
