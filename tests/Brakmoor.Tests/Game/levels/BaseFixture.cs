@@ -152,6 +152,8 @@ public sealed class BaseFixture : EngineFixture
         }
     }
 
+    public int CountTagged(string tag) => Scene.AllWithTag(tag).Count;
+
     public int Spawned(string poolTag) => SpawnRecorder.Log.Count(l => l.tag == poolTag);
 
     /// <summary>Floating texts (each copy of the pool is handed out at most once in these tests) reading <paramref name="text"/>.</summary>
