@@ -4,6 +4,7 @@ using Brakmoor.Game.Kit;
 using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.Base;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Fixtures;
 
@@ -43,5 +44,28 @@ public class BaseSceneTests
         Assert.Equal("0/3", h.Level._textMissileDrop.Text);
         Assert.Equal(money + Build.ReloadReward, ScoreManager.money);
         h.AssertNoErrors();
+    }
+
+    private static HeadlessReport AutoplayRun() =>
+        EngineFixture.RunHeadless(GameScenes.Build(), GameScenes.Base, 900, 3, () => LaunchSettings.Autoplay = true);
+
+    private static string GamePart(HeadlessReport r)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(r.ToJson());
+        return doc.RootElement.GetProperty("game").GetRawText();
+    }
+
+    [Fact]
+    public void A_seeded_autoplay_defence_reaches_wave_three_with_a_reload_and_repeats_exactly()
+    {
+        var first = AutoplayRun();
+        var game = first.Game;
+        Assert.True(first.ErrorCount == 0, string.Join("\n", first.Errors));
+        Assert.True((int)game["wave"] >= 3, $"wave {game["wave"]}");
+        Assert.True((int)game["reloads"] >= 1, $"reloads {game["reloads"]}");
+        Assert.True((int)game["cratesDropped"] >= 10, $"crates {game["cratesDropped"]}");
+        Assert.Equal(BaseScene.PostHitPoints, (int)game["baseMaxHitPoints"]);
+        Assert.InRange((int)game["baseHitPoints"], 1, BaseScene.PostHitPoints - 1);
+        Assert.Equal(GamePart(first), GamePart(AutoplayRun()));
     }
 }
