@@ -46,6 +46,32 @@ public class BaseSceneTests
         h.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(0, "The base has fallen")]
+    [InlineData(1, "База разрушена")]
+    public void An_enemy_shot_that_takes_the_last_point_shows_the_bases_game_over_and_enter_restarts_the_map(int language, string reason)
+    {
+        using var h = new BaseHost(language);
+        var old = h.Scene;
+        h.Post._hitPoint = 1;
+        var shot = h.Scene.NewObject("shot");
+        shot.Tag = "EnemyBullet";
+        shot.Layer = LevelTemplates.EnemyShotLayer;
+        shot.AddComponent<Brakmoor.Runtime.Physics.Body>().BodyType = Brakmoor.Runtime.Physics.BodyType.Kinematic;
+        shot.AddComponent<Brakmoor.Runtime.Physics.CircleCollider>().IsTrigger = true;
+        shot.Transform.Position = h.Post.Transform.Position;
+        h.Step(3);
+        Assert.False(h.Post.GameObject.ActiveSelf);
+        var panel = h.Scene.Find("Game over panel");
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Contains(h.Scene.Objects, go => go.Name == "Game over reason" && go.GetComponent<UIText>().Text == reason);
+        h.Input.Tap(Brakmoor.Runtime.Input.GameAction.Confirm);
+        h.Step(3);
+        Assert.NotSame(old, h.Scene);
+        Assert.Equal(GameScenes.Base, h.Scene.BuildIndex);
+        h.AssertNoErrors();
+    }
+
     private static HeadlessReport AutoplayRun() =>
         EngineFixture.RunHeadless(GameScenes.Build(), GameScenes.Base, 900, 3, () => LaunchSettings.Autoplay = true);
 
