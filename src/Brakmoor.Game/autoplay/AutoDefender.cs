@@ -29,7 +29,12 @@ public sealed class AutoDefender : Component, IReportsFigures
     /// <summary>Crate fetches started, for the report.</summary>
     public int Fetches { get; private set; }
 
+    /// <summary>A crate not reached in this long is left alone for <see cref="IgnoreFor"/> s (it came down out of reach).</summary>
+    public const float GiveUpAfter = 15f, IgnoreFor = 90f;
+
     private GameObject _fetching;
+    private float _fetchStarted;
+    private readonly Dictionary<GameObject, float> _ignored = new();
 
     protected override void OnFrame()
     {
@@ -60,8 +65,13 @@ public sealed class AutoDefender : Component, IReportsFigures
             var crate = NearestCrate(feet);
             if (crate != null)
             {
-                if (crate != _fetching) Fetches++;
+                if (crate != _fetching)
+                {
+                    Fetches++;
+                    _fetchStarted = Time.SceneTime;
+                }
                 _fetching = crate;
+                if (Time.SceneTime - _fetchStarted > GiveUpAfter) _ignored[crate] = Time.SceneTime + IgnoreFor;
                 Pilot.Destination = crate.Transform.Position2D + new Vector2(0, 0.2f);
                 return;
             }
@@ -112,6 +122,7 @@ public sealed class AutoDefender : Component, IReportsFigures
         {
             var go = all[i].GameObject;
             if (!go.ActiveInHierarchy) continue;
+            if (_ignored.TryGetValue(go, out float until) && Time.SceneTime < until) continue;
             float d = Vector2.DistanceSquared(go.Transform.Position2D, feet);
             if (d < bestD)
             {
