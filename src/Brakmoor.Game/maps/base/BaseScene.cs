@@ -388,7 +388,7 @@ public static class BaseScene
         ParallaxLayers.Add(scene, "Camp", A.Camp, at.X, 1.6f, new Vector2(0.4f, 0.4f), -86);
     }
 
-    /// <summary>Sand blown along the ground and a haze of dust drifting across the view.</summary>
+    /// <summary>Sand blown along the ground by the wind.</summary>
     private static void BuildAmbience(Scene scene, MapData map)
     {
         var drift = scene.NewObject("Blown sand");
@@ -399,15 +399,6 @@ public static class BaseScene
             Gravity = new Vector2(0.4f, -0.3f), LifetimeMin = 0.8f, LifetimeMax = 1.8f, SizeStart = 0.0625f, SizeEnd = 0.0625f,
             Streak = 0.04f, ColorStart = C.SandCrust.WithAlpha(0.8f), ColorEnd = C.Dust.WithAlpha(0),
             EmitBox = new Vector2(map.Width, 0.4f), SortingOrder = 55, FollowFacing = false, PlayOnActivate = true,
-        });
-        var haze = scene.NewObject("Dust haze");
-        haze.Transform.Position = new Vector3(map.Width / 2f, map.Height / 2f, 0);
-        haze.AddComponent(new ParticleSystem
-        {
-            MaxParticles = 60, BurstCount = 0, RatePerSecond = 8, Angle = 0, Spread = 30, SpeedMin = 0.4f, SpeedMax = 1.2f,
-            LifetimeMin = 4f, LifetimeMax = 7f, SizeStart = 0.3f, SizeEnd = 1.1f, ColorStart = C.Dust.WithAlpha(0.18f),
-            ColorEnd = C.Dust.WithAlpha(0), EmitBox = new Vector2(map.Width, map.Height), SortingOrder = -80, FollowFacing = false,
-            PlayOnActivate = true,
         });
     }
 }
