@@ -23,6 +23,10 @@ public sealed class Build : Component
     private ControllerLevelBase _controllerLevelBase;
     public MissileBase[] _missileBase = Array.Empty<MissileBase>();
 
+    // Open contacts by object: an enemy carries a body box and a contact trigger, and both meet the post,
+    // but one enemy walking in is one contact.
+    private readonly Dictionary<GameObject, int> _touching = new();
+
     /// <summary>Reloads done since the scene started.</summary>
     public int Reloads { get; private set; }
 
@@ -40,8 +44,22 @@ public sealed class Build : Component
         if (_healthText != null) _healthText.Text = _hitPoint + "/" + _maxHitPoint;
     }
 
+    private static GameObject Owner(Collider c) => c.AttachedBody != null ? c.AttachedBody.GameObject : c.GameObject;
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var owner = Owner(other);
+        if (!_touching.TryGetValue(owner, out int n)) return;
+        if (n <= 1) _touching.Remove(owner);
+        else _touching[owner] = n - 1;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
+        var owner = Owner(other);
+        _touching.TryGetValue(owner, out int open);
+        _touching[owner] = open + 1;
+        if (open > 0) return;
         // A post already down takes no more hits (contacts reported in the frame it falls).
         if (_hitPoint <= 0) return;
         if (other.CompareTag("Enemy") || other.CompareTag("EnemyBullet"))

@@ -137,6 +137,16 @@ public sealed class BaseFixture : EngineFixture
             t.Transform.Position = Away;
             Touchers[tag] = t;
         }
+        // An enemy as the pools make them: a body box and a slightly larger contact trigger on the one object.
+        var both = s.NewObject("Toucher enemy with a contact trigger");
+        both.Tag = "Enemy";
+        both.AddComponent<Body>().BodyType = BodyType.Kinematic;
+        both.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
+        var contact = both.AddComponent<BoxCollider>();
+        contact.Size = new Vector2(0.7f, 0.5f);
+        contact.IsTrigger = true;
+        both.Transform.Position = Away;
+        Touchers["EnemyTwoShapes"] = both;
     }
 
     /// <summary>One contact: the toucher is put on the post for a few frames, then taken well away again.</summary>

@@ -9,6 +9,7 @@ public class BuildTests
     [Theory]
     [InlineData("Enemy")]
     [InlineData("EnemyBullet")]
+    [InlineData("EnemyTwoShapes")]
     public void Each_contact_costs_one_point_with_a_flash_a_hit_effect_and_a_minus_one(string tag)
     {
         using var f = new BaseFixture(maxHitPoint: 100);
