@@ -29,7 +29,7 @@ public sealed class GameStateTests
     private static readonly string[] CachingTypes =
     [
         "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Start.StartScreenArt",
-        "Brakmoor.Game.Kit.LootTemplates",
+        "Brakmoor.Game.Kit.LootTemplates", "Brakmoor.Game.Maps.Base.BaseArt", "Brakmoor.Game.Maps.Base.BaseSounds",
     ];
 
     /// <summary>The game's and the runtime's assemblies loaded anew, so their statics are as a fresh process has them.</summary>
