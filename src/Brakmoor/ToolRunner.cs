@@ -81,6 +81,8 @@ public sealed class ToolRunner
 
     private static bool IsExecutable(string path)
     {
+        // Windows has no execute bit: a file found on the search path is a program there.
+        if (OperatingSystem.IsWindows()) return File.Exists(path);
         try
         {
             var mode = File.GetUnixFileMode(path);

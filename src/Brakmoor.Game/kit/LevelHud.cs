@@ -30,6 +30,9 @@ public sealed class LevelHud
     public UIButton ExitYesButton, ExitBackButton;
     public GameObject TimerGameOverPanel;
     public UIText GameOverWaveText;
+
+    /// <summary>The line under the wave on the level's game-over panel; a map that ends another way words it its own way.</summary>
+    public UIText GameOverReasonText;
     public UIButton RestartButton, GameOverMenuButton, GameOverExitButton;
     /// <summary>The share buttons of the two game-over panels, and the sharing each panel carries.</summary>
     public UIButton GameOverShareButton, PlayerShareButton;
@@ -203,7 +206,10 @@ public sealed class LevelHud
         TimerGameOverPanel = GameOverPanel(scene, gm, restartScene, "Game over", LanguageTable.Pick("Time is up", "Время вышло"),
             out GameOverWaveText, out RestartButton, out GameOverMenuButton, out GameOverExitButton);
         GameOverShareButton = ShareOn(scene, TimerGameOverPanel, out GameOverSharing);
+        GameOverReasonText = ReasonOf(TimerGameOverPanel);
     }
+
+    private static UIText ReasonOf(GameObject panel) => panel.Children[0].Children[2].GetComponent<UIText>();
 
     /// <summary>The player's own game-over panel, shown when the pilot falls; its wave caption repeats the level's.</summary>
     private void BuildPlayerGameOver(Scene scene, GameManager gm, int restartScene)

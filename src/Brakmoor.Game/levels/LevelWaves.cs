@@ -83,6 +83,18 @@ public sealed class LevelWaves
         _cargoRussian = cargoRussian;
     }
 
+    /// <summary>The break between a cleared wave and the next on this map.</summary>
+    public float BreakLength { get; init; } = BreakSeconds;
+
+    /// <summary>How long the droid holds a one-line message before the label is cleared.</summary>
+    public float LineHold { get; init; } = 5f;
+
+    /// <summary>Whether the map schedules the interstitial check after a cleared wave.</summary>
+    public bool Interstitials { get; init; } = true;
+
+    /// <summary>Whether a wave start clears the droid's label before its line (a map without a loot box or timer speaks afresh).</summary>
+    public bool ClearDroidAtWaveStart { get; init; }
+
     public string MapKey { get; }
     public float WaveTime => _waveTime;
     public WaveSpawner Spawner => _spawner;
@@ -107,6 +119,13 @@ public sealed class LevelWaves
 
     /// <summary>Seconds of game time until the next wave starts; 0 outside a break.</summary>
     public float BreakSecondsLeft => _inBreak ? Math.Max(0f, _breakEndsAt - Time.SceneTime) : 0f;
+
+    /// <summary>A map without a wave timer: the limit never runs and its display stays hidden.</summary>
+    public void TimerOff()
+    {
+        _timer = false;
+        _timerObj?.SetActive(false);
+    }
 
     /// <summary>Before the first frame: the timer setting, and the label showing the map's wave time until the first wave.</summary>
     public void ReadTimerSetting()
@@ -150,7 +169,7 @@ public sealed class LevelWaves
             SoundManager.instance?.Text();
             yield return Wait.Seconds(0.05f);
         }
-        yield return Wait.Seconds(5f);
+        yield return Wait.Seconds(LineHold);
         Clear();
     }
 
@@ -161,7 +180,7 @@ public sealed class LevelWaves
 
     private IEnumerator<Wait> TimerSpawn()
     {
-        yield return Wait.Seconds(BreakSeconds);
+        yield return Wait.Seconds(BreakLength);
         SpawnEnemy();
     }
 
@@ -177,6 +196,7 @@ public sealed class LevelWaves
         TimerDisplay();
         SoundManager.instance?.Spawn();
         SpawnLoot();
+        if (ClearDroidAtWaveStart) Clear();
         if (_waveCountInBag != null) _waveCountInBag.Text = n.ToString();
         string caption = LanguageTable.Pick("Wave: ", "Волна: ") + n;
         if (_GameOverNumberWave != null) _GameOverNumberWave.Text = caption;
@@ -193,6 +213,8 @@ public sealed class LevelWaves
         _spawner.SpawnPointFly = spawnPointFly;
         _owner.StartCoroutine(_spawner.SpawnRow(row));
         textStartWave?.SetActive(true);
+        // The first wave starts while the opening story speaks: its line is typed onto a clean label.
+        if (ClearDroidAtWaveStart && !row.HasLine) Clear();
         if (_wave < WaveSpawner.LastRow) _wave++;
     }
 
@@ -245,13 +267,13 @@ public sealed class LevelWaves
 
         SoundManager.instance?.MusicBackground();
         storyDroid = LanguageTable.Pick(_cargoEnglish, _cargoRussian);
-        _owner.Invoke(TimerShowAdsOperation, 3f);
+        if (Interstitials) _owner.Invoke(TimerShowAdsOperation, 3f);
         if (_textTimer != null) _textTimer.Text = string.Empty;
         _shownTimerSecond = -1;
         _owner.StartCoroutine(PlayTextDroid());
         _owner.StartCoroutine(TimerSpawn());
         _inBreak = true;
-        _breakEndsAt = Time.SceneTime + BreakSeconds;
+        _breakEndsAt = Time.SceneTime + BreakLength;
         textStartWave?.SetActive(false);
         _searchEnemy = false;
         return false;
@@ -281,7 +303,7 @@ public sealed class LevelWaves
     /// <summary>The interstitial after even waves, unless the no-ads bonus is on.</summary>
     public void TimerShowAds()
     {
-        if (_numberWaveCount % 2 != 0 || ShopManagerAds.noADS) return;
+        if (!Interstitials || _numberWaveCount % 2 != 0 || ShopManagerAds.noADS) return;
         AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
     }
 

@@ -33,6 +33,12 @@ public sealed class WaveSpawner
     /// <summary>The spawn-point index chosen for the next flying enemy.</summary>
     public int RandomSpawnEnemyFly;
 
+    /// <summary>The delay before each single enemy, by kind (a map may space its waves out).</summary>
+    public float[] Delays = KindDelays;
+
+    /// <summary>When set, enemies are placed with this object's rotation rather than the spawn point's.</summary>
+    public Transform PlaceRotation;
+
     /// <summary>Every count of a row is multiplied by this (a stress run); 1 in ordinary play.</summary>
     public int Stress = 1;
 
@@ -72,10 +78,11 @@ public sealed class WaveSpawner
             {
                 if (fly) RandomSpawnEnemyFly = GameRandom.Range(0, SpawnPointFly.Length);
                 else RandomSpawnEnemy = GameRandom.Range(0, SpawnPoint.Length);
-                yield return Wait.Seconds(KindDelays[kind]);
+                yield return Wait.Seconds(Delays[kind]);
                 var point = fly ? SpawnPointFly[RandomSpawnEnemyFly] : SpawnPoint[RandomSpawnEnemy];
                 EnemiesToSpawn--;
-                var spawned = ObjectPooler.instance?.SpawnFromPool(KindTags[kind], point.Position, point.Rotation);
+                var spawned = ObjectPooler.instance?.SpawnFromPool(KindTags[kind], point.Position,
+                    PlaceRotation != null ? PlaceRotation.Rotation : point.Rotation);
                 if (spawned != null) EnemiesSpawned++;
             }
         }

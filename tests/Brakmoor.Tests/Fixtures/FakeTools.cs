@@ -27,7 +27,7 @@ public sealed class FakeTools : IDisposable
     {
         string path = PathOf(tool);
         File.WriteAllText(path, "#!/bin/sh\nprintf '%s\\0' \"$@\" >> \"$0.calls\"\nprintf '\\036' >> \"$0.calls\"\nexit " + exitCode + "\n");
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>Each call's arguments, in the order the calls came.</summary>

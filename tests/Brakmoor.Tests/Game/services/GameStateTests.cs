@@ -32,7 +32,7 @@ public sealed class GameStateTests
     [
         "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Menu.MenuArt",
         "Brakmoor.Game.Maps.Cave.CaveArt", "Brakmoor.Game.Maps.Pier.PierArt",
-        "Brakmoor.Game.Kit.LootTemplates",
+        "Brakmoor.Game.Kit.LootTemplates", "Brakmoor.Game.Maps.Base.BaseArt", "Brakmoor.Game.Maps.Base.BaseSounds",
     ];
 
     /// <summary>The game's and the runtime's assemblies loaded anew, so their statics are as a fresh process has them.</summary>
