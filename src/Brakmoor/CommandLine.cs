@@ -8,6 +8,9 @@ public static class CommandLine
 {
     public const int MaxWindowSide = 16384;
 
+    /// <summary>The longest headless run: its frames at 1/60 s must fit a 32-bit count (about 414 days).</summary>
+    public const float MaxHeadlessSeconds = 35_000_000f;
+
     public const string Usage =
         "Usage: Brakmoor [options]\n" +
         "\n" +
@@ -32,9 +35,11 @@ public static class CommandLine
         "  --report-memory            print the peak resident memory at the end\n" +
         "\n" +
         "Headless (no window, runs as fast as it can, prints one JSON report):\n" +
-        "  --headless --scene N --seconds S --seed X [--autoplay] [--stress K] [--money N]\n" +
+        "  --headless --scene N --seconds S --seed X [--autoplay] [--stress K] [--money N] [--store]\n" +
         "                             defaults: scene 0, 10 seconds, seed 1; exit code 1 if the run had errors;\n" +
         "                             the same seed and options give the same \"game\" figures\n" +
+        "  --store                    read and write the real preferences of the data folder, as the window\n" +
+        "                             does (a headless run otherwise keeps them in memory)\n" +
         "\n" +
         "  --help                     show this text\n";
 
@@ -75,6 +80,9 @@ public static class CommandLine
                 case "--autoplay":
                     o.Autoplay = true;
                     break;
+                case "--store":
+                    o.UseStore = true;
+                    break;
                 case "--stress":
                     if (TryInt(args, ref i, a, out int stress, out error))
                     {
@@ -84,7 +92,13 @@ public static class CommandLine
                     }
                     break;
                 case "--seconds":
-                    if (TrySeconds(args, ref i, a, positive: true, out float seconds, out error)) o.Seconds = seconds;
+                    if (TrySeconds(args, ref i, a, positive: true, out float seconds, out error))
+                    {
+                        // The run counts its frames in a 32-bit number; past that the length cannot be kept.
+                        if (seconds > MaxHeadlessSeconds)
+                            error = $"--seconds can be at most {((long)MaxHeadlessSeconds).ToString(CultureInfo.InvariantCulture)}, got '{args[i]}'.";
+                        else o.Seconds = seconds;
+                    }
                     sawSeconds = true;
                     break;
                 case "--quit-after":

@@ -49,12 +49,20 @@ public sealed class GameWindow
     /// </summary>
     public Action Preload { get; init; }
 
+    /// <summary>What stops a window from opening (no display, no OpenGL driver), asked before raylib is; null: nothing.</summary>
+    public Func<string> DisplayProblem { get; init; }
+
     public int Run()
     {
         if (Preload != null && !_options.BareLoop)
         {
             Preload();
             CollectEverything();
+        }
+        if (DisplayProblem?.Invoke() is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return DisplayCheck.ExitCode;
         }
         _app = new DesktopApplication(_console);
         _shots = new Screenshots(_app, _options, _console);
@@ -77,6 +85,8 @@ public sealed class GameWindow
         _options.ApplyToProcess();
         // Services first: the start scene may read preferences while it is built.
         var prefs = FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), _console);
+        // The store has said so on the console; the title tells whoever only looks at the window.
+        if (prefs.SavingOffReason != null) RL.Raylib.SetWindowTitle($"{Title} - not saving: {prefs.SavingOffReason}");
         Platform.Application = _app;
         Platform.ScreenCapture = _shots.Capture;
         Platform.Preferences = prefs;

@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     /// <summary>The computer plays the levels (a demo in the window).</summary>
     public bool Autoplay;
 
+    /// <summary>A headless run uses the data folder's real preference store, as the window always does.</summary>
+    public bool UseStore;
+
     /// <summary>Every wave's enemy counts are multiplied by this (1 to 10).</summary>
     public int Stress = 1;
 

@@ -1,6 +1,7 @@
 using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime.Headless;
+using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Desktop;
@@ -10,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         ProcessFigures.MainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (args.Length == 1 && args[0] == DisplayCheck.ProbeFlag) return DisplayCheck.RunProbe();
         var scenes = GameScenes.Build();
         var parsed = CommandLine.Parse(args, scenes);
         if (!parsed.IsRun)
@@ -19,7 +21,10 @@ public static class Program
             return parsed.ExitCode;
         }
         var options = parsed.Options;
-        return options.Headless ? RunHeadless(scenes, options, Console.Out) : new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Start.StartScreenSounds.Warm }.Run();
+        if (options.Headless) return RunHeadless(scenes, options, Console.Out);
+        // Checked while the sounds are made, so the check costs the start next to nothing.
+        var display = Task.Run(DisplayCheck.FindProblem);
+        return new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Start.StartScreenSounds.Warm, DisplayProblem = () => display.Result }.Run();
     }
 
     /// <summary>Runs the simulation without a window; <paramref name="reportTo"/> gets exactly one JSON object.</summary>
@@ -32,7 +37,16 @@ public static class Program
         try
         {
             int seed = o.ApplyToProcess();
+            var store = o.UseStore ? FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), Console.Error) : null;
+            if (store != null) Platform.Preferences = store;
             report = HeadlessRunner.Run(scenes, o.Scene, o.Seconds, seed);
+            if (store != null)
+            {
+                // The end of the run is the window closing: the run's kills are kept and everything is written.
+                Brakmoor.Game.GameManager.SaveProgress();
+                store.Close();
+                report.Store = StoreFigures(store);
+            }
         }
         catch (Exception e)
         {
@@ -49,4 +63,13 @@ public static class Program
         reportTo.Flush();
         return report.ErrorCount > 0 ? 1 : 0;
     }
+
+    /// <summary>Where the run's preferences went, and whether they were saved.</summary>
+    private static Dictionary<string, object> StoreFigures(FilePreferenceStore store) => new()
+    {
+        ["path"] = store.FilePath,
+        ["saving"] = store.SavingOffReason == null,
+        ["savingOffReason"] = store.SavingOffReason,
+        ["unsavedChanges"] = store.IsDirty,
+    };
 }

@@ -54,6 +54,13 @@ internal sealed unsafe class SystemFont : UiFont
     /// <summary>Loads the font at <paramref name="path"/>; null with the reason when raylib cannot.</summary>
     public static SystemFont TryLoad(string path, out string problem)
     {
+        // raylib trusts every offset in the file; a broken one would crash the game inside it.
+        string damage = FontFileCheck.CheckFile(path);
+        if (damage != null)
+        {
+            problem = $"{path} is not a sound font file ({damage})";
+            return null;
+        }
         problem = null;
         int[] cps = CodePoints();
         var faces = new Face[Sizes.Length];

@@ -28,18 +28,34 @@ public sealed class GameConfig
         return Path.Combine(root, "brakmoor", "settings.ini");
     }
 
-    /// <summary>Reads the file when it exists; problems are reported once on <paramref name="log"/> and defaults kept.</summary>
+    /// <summary>Far more than a few settings lines; a file past it is not a settings file.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads the file when it exists: a regular file of at most <see cref="MaxFileBytes"/> (a link to an endless
+    /// device or a FIFO is refused without reading it dry or waiting on it). Problems are reported once on
+    /// <paramref name="log"/> and the defaults kept.
+    /// </summary>
     public static GameConfig Load(string path, TextWriter log)
     {
         var config = new GameConfig();
-        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return config;
-        try
+        if (string.IsNullOrEmpty(path)) return config;
+        switch (Brakmoor.Runtime.Platform.SafeFiles.ReadRegular(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            config.Apply(File.ReadAllText(path), log);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log?.WriteLine($"Settings file {path} could not be read ({ex.Message}); using defaults.");
+            case Brakmoor.Runtime.Platform.FileReadOutcome.Read:
+                config.Apply(System.Text.Encoding.UTF8.GetString(bytes), log);
+                break;
+            case Brakmoor.Runtime.Platform.FileReadOutcome.Missing:
+                break;
+            case Brakmoor.Runtime.Platform.FileReadOutcome.NotARegularFile:
+                log?.WriteLine($"Settings file {path} is not a regular file; using defaults.");
+                break;
+            case Brakmoor.Runtime.Platform.FileReadOutcome.TooLarge:
+                log?.WriteLine($"Settings file {path} is larger than {MaxFileBytes / 1024} KB, too large for a settings file; using defaults.");
+                break;
+            default:
+                log?.WriteLine($"Settings file {path} could not be read ({problem}); using defaults.");
+                break;
         }
         return config;
     }

@@ -26,6 +26,9 @@ public sealed class HeadlessReport
     public int ErrorCount { get; init; }
     public IReadOnlyDictionary<string, object> Game { get; init; } = new Dictionary<string, object>();
 
+    /// <summary>The real preference store's state after the run, when the run used one; left out otherwise.</summary>
+    public IReadOnlyDictionary<string, object> Store { get; set; }
+
     public string ToJson() => JsonLine.Of(w =>
     {
         w.WriteNumber("scene", Scene);
@@ -59,6 +62,17 @@ public sealed class HeadlessReport
             WriteValue(w, kv.Value);
         }
         w.WriteEndObject();
+        if (Store != null)
+        {
+            w.WritePropertyName("store");
+            w.WriteStartObject();
+            foreach (var kv in Store)
+            {
+                w.WritePropertyName(kv.Key);
+                WriteValue(w, kv.Value);
+            }
+            w.WriteEndObject();
+        }
     });
 
     private static void WriteValue(Utf8JsonWriter w, object v)

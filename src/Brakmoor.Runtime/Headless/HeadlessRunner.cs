@@ -28,7 +28,8 @@ public static class HeadlessRunner
         configure?.Invoke(engine);
 
         int frames = Math.Max(1, (int)Math.Round(seconds / FrameDelta));
-        var micros = new double[frames];
+        // A histogram, not a list: a run of any length measures in the same memory.
+        var costs = new FrameTimeHistogram();
         int half = frames / 2;
         long allocStart = 0, allocEnd = 0;
         int liveMax = engine.ActiveScene?.LiveObjectCount ?? 0;
@@ -47,13 +48,12 @@ public static class HeadlessRunner
             }
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(FrameDelta);
-            micros[f] = (Stopwatch.GetTimestamp() - t0) * tickToMicro;
+            costs.Add((Stopwatch.GetTimestamp() - t0) * tickToMicro);
             int live = engine.ActiveScene?.LiveObjectCount ?? 0;
             if (live > liveMax) liveMax = live;
             if (until != null && until(engine))
             {
                 frames = f + 1;
-                Array.Resize(ref micros, frames);
                 break;
             }
         }
@@ -61,16 +61,6 @@ public static class HeadlessRunner
         gen0 = GC.CollectionCount(0) - gen0;
         gen1 = GC.CollectionCount(1) - gen1;
         gen2 = GC.CollectionCount(2) - gen2;
-
-        double sum = 0, max = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            sum += micros[i];
-            if (micros[i] > max) max = micros[i];
-        }
-        var sorted = (double[])micros.Clone();
-        Array.Sort(sorted);
-        double p99 = sorted[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         int measured = frames - measuredFrom;
 
         var scene = engine.ActiveScene;
@@ -87,9 +77,9 @@ public static class HeadlessRunner
             Seed = seed,
             Frames = frames,
             SimulatedSeconds = frames * (double)FrameDelta,
-            FrameMicrosMean = sum / frames,
-            FrameMicrosP99 = p99,
-            FrameMicrosMax = max,
+            FrameMicrosMean = costs.Mean,
+            FrameMicrosP99 = costs.Percentile(0.99),
+            FrameMicrosMax = costs.Max,
             AllocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
             LiveObjects = scene?.LiveObjectCount ?? 0,
             LiveObjectsMax = liveMax,

@@ -12,7 +12,16 @@ namespace Brakmoor.Runtime.Platform;
 /// File format, UTF-8 JSON, entries in the order their keys were first set:
 /// <c>{"version":1,"entries":{"CrashSite":{"i":5},"TimerSetting":{"s":"on"}}}</c>.
 /// Every entry holds exactly one of <c>"i"</c> (a 32-bit integer) or <c>"s"</c> (a string).
-/// Anything else is a damaged file: it is renamed aside, never overwritten, and the store starts empty.
+/// Anything else is a damaged file: it is renamed aside, never overwritten, and the store starts from the backup
+/// <c>prefs.json.bak</c> (the file as it was before the latest save) when that is good, else empty. Only a regular
+/// file is read; a file that is there but cannot be read is left alone and this session does not save.
+/// </para>
+/// <para>
+/// One running game per folder: the first store of a process takes the folder's lock (<see cref="DataFolderLock"/>)
+/// for the life of the process. A second copy of the game reads the progress but never writes, and says so.
+/// Every save writes a temporary file of a fresh random name, created exclusively (so nothing planted at that name,
+/// a link or a folder, is ever followed or blocks a save), flushes it to the disk, renames it into place and
+/// flushes the folder.
 /// </para>
 /// <para>
 /// Losing the player's progress is bad, stopping the game over it is worse: no operation throws for
@@ -26,6 +35,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private const int FormatVersion = 1;
     private const string TempSuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
     private const string DamagedInfix = ".damaged-";
     // Far beyond any real preference file; refuses to pull a runaway file into memory.
     private const long MaxFileBytes = 4 * 1024 * 1024;
@@ -33,6 +43,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // Kinds of problem, each reported at most once per store.
     private const int ProblemStorage = 1;    // the folder or the file cannot be written
     private const int ProblemMemoryOnly = 2; // saving is off for this session
+    private const int TempNameTries = 8;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -49,6 +60,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly string _directory;
     private readonly string _path;
     private readonly string _tempPath;
+    private readonly string _backupPath;
+    private byte[] _mainBytes; // what prefs.json holds as far as this store knows; null when there is none
+    private FolderLockState _lock = FolderLockState.Unavailable;
     private bool _dirty;
     private bool _memoryOnly;
     private string _memoryOnlyReason;
@@ -63,10 +77,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
             _directory = Path.GetFullPath(directory);
             _path = Path.Combine(_directory, FileName);
             _tempPath = _path + TempSuffix;
+            _backupPath = _path + BackupSuffix;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            _directory = _path = _tempPath = null;
+            _directory = _path = _tempPath = _backupPath = null;
         }
     }
 
@@ -75,6 +90,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>Where a damaged file was moved at open; null when nothing was set aside.</summary>
     public string SetAsidePath { get; private set; }
+
+    /// <summary>Full path of the backup, the file as it was before the latest save.</summary>
+    public string BackupPath => _backupPath;
+
+    /// <summary>Why this session does not save (another copy running, an unreadable file, ...); null while it saves.</summary>
+    public string SavingOffReason
+    {
+        get { lock (_gate) return _memoryOnly ? _memoryOnlyReason : null; }
+    }
+
+    /// <summary>Another running copy of the game holds the folder, so this store only reads.</summary>
+    public bool FolderHeldElsewhere => _lock == FolderLockState.HeldElsewhere;
+
+    /// <summary>Makes the random part of temporary file names (tests choose it to plant things there first).</summary>
+    internal Func<string> TempTokens { get; set; } = static () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
 
     /// <summary>Whether there are changes the last save has not written.</summary>
     public bool IsDirty
@@ -206,19 +236,71 @@ public sealed class FilePreferenceStore : IPreferenceStore
             var buffer = new ArrayBufferWriter<byte>(256);
             WriteJson(buffer);
             Directory.CreateDirectory(_directory);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath, _path, overwrite: true);
+            if (_lock != FolderLockState.Held && !TakeLock()) return;
+            ReadOnlySpan<byte> fresh = buffer.WrittenSpan;
+            // The file it replaces becomes the backup first, so a main file damaged later can be recovered.
+            if (_mainBytes != null && !fresh.SequenceEqual(_mainBytes)) WriteReplacing(_backupPath, _mainBytes);
+            WriteReplacing(_path, fresh);
+            _mainBytes = fresh.ToArray();
             _dirty = false;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            TryDeleteFile(_tempPath);
             Report(ProblemStorage, $"Preferences: could not save to {_path} ({e.Message}); changes are kept in memory.");
         }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="bytes"/> at <paramref name="target"/> so that a crash at any moment leaves the old or
+    /// the new file whole: a temporary file of a fresh name, created exclusively, flushed, renamed, the folder flushed.
+    /// </summary>
+    private void WriteReplacing(string target, ReadOnlySpan<byte> bytes)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            string temp = _path + "." + TempTokens() + TempSuffix;
+            FileStream stream;
+            try
+            {
+                // CreateNew fails on anything already at the name, a planted link included; it is never followed.
+                stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException e) when (attempt < TempNameTries && IsAlreadyThere(e, temp))
+            {
+                continue;
+            }
+            try
+            {
+                using (stream)
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(temp, target, overwrite: true);
+            }
+            catch
+            {
+                TryDeleteFile(temp); // ours alone: its name was new
+                throw;
+            }
+            SafeFiles.FlushFolder(_directory);
+            return;
+        }
+    }
+
+    private static bool IsAlreadyThere(IOException e, string path) =>
+        e.HResult is 17 or 80 or 183 || Path.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    /// <summary>Takes the folder's lock; false (and saving off) when another copy of the game holds it.</summary>
+    private bool TakeLock()
+    {
+        _lock = DataFolderLock.Hold(_directory, out _);
+        if (_lock != FolderLockState.HeldElsewhere) return true;
+        _memoryOnly = true;
+        _memoryOnlyReason = "another copy of the game is running on this folder";
+        _reported |= ProblemMemoryOnly;
+        Say($"Preferences: Brakmoor is already running with {_directory}; this copy plays on without saving.");
+        return false;
     }
 
     private void WriteJson(ArrayBufferWriter<byte> buffer)
@@ -261,40 +343,75 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         }
 
-        // A save that died between writing and renaming; the real file is still the last good one.
-        TryDeleteFile(_tempPath);
+        // The folder's owner alone tidies it; a second copy only reads.
+        bool owner = TakeLock();
+        if (owner) DeleteStaleTemporaryFiles();
 
-        if (Directory.Exists(_path))
+        string damage;
+        switch (SafeFiles.ReadRegular(_path, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            SetAside("a folder stands in its place", isDirectory: true, clock);
-            return;
-        }
-        if (!File.Exists(_path)) return;
-
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                SetAside("far too large", isDirectory: false, clock);
+            case FileReadOutcome.Missing:
                 return;
-            }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            SetAside($"cannot be read: {e.Message}", isDirectory: false, clock);
-            return;
+            case FileReadOutcome.Unreadable:
+                // A good file the player cannot read now (permissions) is not damage: leave it be, save nothing over it.
+                _memoryOnly = true;
+                _memoryOnlyReason = $"{_path} cannot be read";
+                _reported |= ProblemMemoryOnly;
+                Say($"Preferences: cannot read {_path} ({problem}); left it untouched, and this session plays without saving.");
+                return;
+            case FileReadOutcome.NotARegularFile:
+                damage = Directory.Exists(_path) ? "a folder stands in its place" : "not a regular file";
+                break;
+            case FileReadOutcome.TooLarge:
+                damage = "far too large";
+                break;
+            default:
+                damage = Parse(bytes);
+                if (damage == null)
+                {
+                    _mainBytes = bytes;
+                    return;
+                }
+                ClearEntries();
+                break;
         }
 
-        string damage = Parse(bytes);
-        if (damage == null) return;
+        string startedWith = RecoverFromBackup()
+            ? $"took the preferences from the backup {_backupPath}"
+            : "started with empty preferences";
+        if (owner) SetAside(damage, Directory.Exists(_path) && new DirectoryInfo(_path).LinkTarget == null, startedWith, clock);
+        else Say($"Preferences: {_path} is damaged ({damage}); {startedWith}, and the copy of the game running first will deal with the file.");
+    }
+
+    /// <summary>After a damaged main file: true with the backup's entries read in, when the backup is a good file.</summary>
+    private bool RecoverFromBackup()
+    {
+        if (SafeFiles.ReadRegular(_backupPath, MaxFileBytes, out byte[] bytes, out _) != FileReadOutcome.Read) return false;
+        if (Parse(bytes) == null) return true;
+        ClearEntries();
+        return false;
+    }
+
+    private void ClearEntries()
+    {
         _ints.Clear();
         _strings.Clear();
         _order.Clear();
-        SetAside(damage, isDirectory: false, clock);
+    }
+
+    /// <summary>Temporary files of saves that died before their rename; the real file is still the last good one.</summary>
+    private void DeleteStaleTemporaryFiles()
+    {
+        TryDeleteFile(_tempPath); // the single name older versions used
+        try
+        {
+            foreach (string stale in Directory.EnumerateFiles(_directory, FileName + ".*" + TempSuffix))
+                TryDeleteFile(stale);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Left-overs do no harm: every save picks a new name.
+        }
     }
 
     /// <summary>Fills the store from the file's bytes; the kind of damage, or null when the file is good.</summary>
@@ -348,7 +465,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Moves the damaged file to a fresh name beside it; when that fails, leaves it alone and stops saving.</summary>
-    private void SetAside(string damage, bool isDirectory, Func<DateTime> clock)
+    private void SetAside(string damage, bool isDirectory, string startedWith, Func<DateTime> clock)
     {
         try
         {
@@ -357,14 +474,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
             else File.Move(_path, aside, overwrite: false);
             SetAsidePath = aside;
             _dirty = true; // the next save puts a good file in its place
-            Say($"Preferences: {_path} was damaged ({damage}); moved it to {aside} and started with empty preferences.");
+            Say($"Preferences: {_path} was damaged ({damage}); moved it to {aside} and {startedWith}.");
         }
         catch (Exception e) when (IsIoFailure(e))
         {
             _memoryOnly = true;
             _memoryOnlyReason = $"the damaged {_path} could not be moved aside";
             Say($"Preferences: {_path} is damaged ({damage}) and could not be moved aside ({e.Message}); "
-                + "left it untouched and started with empty preferences that are not saved.");
+                + $"left it untouched and {startedWith}, which this session does not save.");
         }
     }
 
@@ -397,15 +514,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>Removes a file, or a link (never what it points to); leaves a folder alone.</summary>
     private static void TryDeleteFile(string path)
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null || info.Exists) info.Delete();
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            // A stale temporary file does no harm: the next save truncates it.
+            // A stale temporary file does no harm: saves never reuse a name.
         }
     }
 

@@ -22,6 +22,16 @@ public class CommandLineTests
         Assert.Equal((2, 2.5f, -7), (o.Scene, o.Seconds, o.Seed.Value));
     }
 
+    [Theory]
+    [InlineData("--headless --scene 2 --store --seconds 35000000", true, 35_000_000f)]
+    [InlineData("--headless --scene 2", false, LaunchOptions.DefaultHeadlessSeconds)]
+    [InlineData("--store --scene 2", true, LaunchOptions.DefaultHeadlessSeconds)] // the window always uses the real store
+    public void StoreAndTheLongestRun_AreTaken(string line, bool store, float seconds)
+    {
+        var o = Parse(line).Options;
+        Assert.Equal((store, seconds), (o.UseStore, o.Seconds));
+    }
+
     [Fact]
     public void WindowDefaultsAndEveryWindowOption()
     {
@@ -63,6 +73,9 @@ public class CommandLineTests
     [InlineData("--headless --seconds NaN", "got 'NaN'")]
     [InlineData("--headless --seconds Infinity", "got 'Infinity'")]
     [InlineData("--headless --seconds 1,5", "got '1,5'")]
+    [InlineData("--headless --seconds 1e30", "--seconds can be at most 35000000, got '1e30'")]
+    [InlineData("--headless --seconds 40000000", "at most 35000000, got '40000000'")]
+    [InlineData("--headless --seconds 3e38", "at most 35000000")]
     [InlineData("--quit-after -2", "--quit-after needs")]
     [InlineData("--capture-after 1", "needs a file path")]
     [InlineData("--capture-after 1 --quit-after 2", "needs a file path")]

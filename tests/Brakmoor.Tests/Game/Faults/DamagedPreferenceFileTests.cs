@@ -53,8 +53,10 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         Assert.Equal(hadLevel, again.HasKey("Level"));
         Assert.Equal(level, again.GetInt("Level"));
 
+        // Each case starts from the damaged file alone: no backup for the store to recover from.
         if (aside != null) File.Delete(aside);
         File.Delete(_folder.PrefsPath);
+        File.Delete(_folder.BackupPath);
         return store;
     }
 
@@ -70,6 +72,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         store.Save();
         byte[] bytes = File.ReadAllBytes(_folder.PrefsPath);
         File.Delete(_folder.PrefsPath);
+        File.Delete(_folder.BackupPath);
         return bytes;
     }
 

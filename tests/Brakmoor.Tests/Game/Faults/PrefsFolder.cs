@@ -20,9 +20,15 @@ public sealed class PrefsFolder : IDisposable
     public string[] ConsoleLines() =>
         Console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    /// <summary>Every file and folder in the root except prefs.json and the temporary file: what was set aside.</summary>
+    public string BackupPath => PrefsPath + FilePreferenceStore.BackupSuffix;
+    public string LockPath => Path.Combine(Root, DataFolderLock.FileName);
+
+    /// <summary>
+    /// Every file and folder in the root except prefs.json, its backup, the folder's lock and the old fixed temporary
+    /// name: what was set aside, and any temporary file a save left behind.
+    /// </summary>
     public string[] SetAsideEntries() => Directory.GetFileSystemEntries(Root)
-        .Where(p => p != PrefsPath && p != TempPath).ToArray();
+        .Where(p => p != PrefsPath && p != TempPath && p != BackupPath && p != LockPath).ToArray();
 
     public void Dispose()
     {

@@ -218,6 +218,138 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(ConsoleLines());
     }
 
+    public enum NotAFile { LinkLoop, LinkToADevice, Socket }
+
+    [Theory]
+    [InlineData(NotAFile.LinkLoop)]
+    [InlineData(NotAFile.LinkToADevice)]
+    [InlineData(NotAFile.Socket)]
+    public void WhatIsNotARegularFile_IsSetAsideAsDamaged_AndSavingGoesOn(NotAFile kind)
+    {
+        // A listening socket, kept open through the test (closing it removes its file).
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        switch (kind)
+        {
+            case NotAFile.LinkLoop:
+                File.CreateSymbolicLink(PrefsPath, PrefsPath + ".other");
+                File.CreateSymbolicLink(PrefsPath + ".other", PrefsPath);
+                break;
+            case NotAFile.LinkToADevice: File.CreateSymbolicLink(PrefsPath, "/dev/zero"); break;
+            case NotAFile.Socket: listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(PrefsPath)); break;
+        }
+
+        var store = Open();
+
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Contains("not a regular file", Assert.Single(ConsoleLines()));
+        store.SetInt("Level", 3);
+        store.Save();
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(3, Open().GetInt("Level"));
+    }
+
+    public enum Planted { LinkToAFileOutside, DanglingLink, Folder, File }
+
+    [Theory]
+    [InlineData(Planted.LinkToAFileOutside)]
+    [InlineData(Planted.DanglingLink)]
+    [InlineData(Planted.Folder)]
+    [InlineData(Planted.File)]
+    public void WhateverStandsAtTheTemporaryName_IsNeitherFollowedNorInTheWay(Planted planted)
+    {
+        string outside = Path.Combine(_root, "outside");
+        Directory.CreateDirectory(outside);
+        string victim = Path.Combine(outside, "victim.txt");
+        File.WriteAllText(victim, "not the game's");
+        var store = Open();
+        // The first temporary name the save will pick is known, and taken before it gets there.
+        string[] tokens = ["taken", "free"];
+        int next = 0;
+        store.TempTokens = () => tokens[Math.Min(next++, tokens.Length - 1)];
+        string first = PrefsPath + ".taken.tmp";
+        switch (planted)
+        {
+            case Planted.LinkToAFileOutside: File.CreateSymbolicLink(first, victim); break;
+            case Planted.DanglingLink: File.CreateSymbolicLink(first, Path.Combine(outside, "made-by-the-save")); break;
+            case Planted.Folder: Directory.CreateDirectory(first); break;
+            case Planted.File: File.WriteAllText(first, "someone else's"); break;
+        }
+
+        store.SetInt("Level", 5);
+        store.Save();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, Open().GetInt("Level"));
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal(["victim.txt"], Directory.GetFiles(outside).Select(Path.GetFileName));
+        Assert.False(File.Exists(PrefsPath + ".free.tmp"));
+        Assert.Empty(ConsoleLines());
+    }
+
+    public enum MainDamage { Empty, Torn, Folder }
+
+    [Theory]
+    [InlineData(MainDamage.Empty)]
+    [InlineData(MainDamage.Torn)]
+    [InlineData(MainDamage.Folder)]
+    public void DamagedMainFile_IsRecoveredFromTheBackup_AndSetAside(MainDamage damage)
+    {
+        var store = Open();
+        store.SetInt("Level", 1);
+        store.Save();
+        store.SetInt("Level", 2);
+        store.SetString("Name", "Пилот");
+        store.Save();
+        Assert.Equal(1, ReadBackup().GetInt("Level")); // the backup is the file the last save replaced
+        byte[] main = File.ReadAllBytes(PrefsPath);
+        File.Delete(PrefsPath);
+        if (damage == MainDamage.Folder) Directory.CreateDirectory(PrefsPath);
+        else File.WriteAllBytes(PrefsPath, damage == MainDamage.Empty ? [] : main[..(main.Length / 2)]);
+
+        var reopened = Open();
+
+        Assert.Equal(1, reopened.GetInt("Level"));
+        Assert.False(reopened.HasKey("Name"));
+        Assert.NotNull(reopened.SetAsidePath);
+        Assert.Contains("backup", Assert.Single(ConsoleLines()));
+        reopened.Save(); // nothing changed, yet the recovered preferences go back into prefs.json
+        Assert.Equal(1, Open().GetInt("Level"));
+        Assert.Single(ConsoleLines());
+    }
+
+    private FilePreferenceStore ReadBackup()
+    {
+        // A store on a copy of the backup alone reads it as its main file.
+        string copy = Path.Combine(_root, "backup-copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(PrefsPath + FilePreferenceStore.BackupSuffix, Path.Combine(copy, FilePreferenceStore.FileName), overwrite: true);
+        return FilePreferenceStore.Open(copy, TextWriter.Null);
+    }
+
+    [Fact]
+    public void SecondCopyOnTheFolder_ReadsButNeverWrites()
+    {
+        var store = Open();
+        store.SetInt("Level", 3);
+        store.Save();
+        byte[] before = File.ReadAllBytes(PrefsPath);
+        DataFolderLock.Release(_root);
+        // The lock taken by another open file, as another process would hold it.
+        using (new FileStream(Path.Combine(_root, DataFolderLock.FileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var second = Open();
+            Assert.True(second.FolderHeldElsewhere);
+            Assert.Equal(3, second.GetInt("Level"));
+            second.SetInt("Level", 4);
+            second.Save();
+            Assert.True(second.IsDirty);
+            Assert.NotNull(second.SavingOffReason);
+        }
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.Contains("already running", Assert.Single(ConsoleLines()));
+    }
+
     [Fact]
     public void UnusableFolder_RunsInMemory_AndReportsOnce()
     {

@@ -1,0 +1,188 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Brakmoor.Runtime.Platform;
+
+/// <summary>What became of reading a small file that the player's folders hold.</summary>
+public enum FileReadOutcome
+{
+    /// <summary>The bytes are the whole file.</summary>
+    Read,
+    /// <summary>Nothing is at the path.</summary>
+    Missing,
+    /// <summary>Something is there that is not a regular file (a folder, a FIFO, a device, a socket).</summary>
+    NotARegularFile,
+    /// <summary>A regular file larger than the limit; only the limit was looked at.</summary>
+    TooLarge,
+    /// <summary>It is there but could not be opened or read (permissions, an I/O error).</summary>
+    Unreadable,
+}
+
+/// <summary>
+/// File operations the preference store and the settings file need beyond what .NET offers on Linux: opening
+/// without ever blocking (a FIFO planted at the path would hang an ordinary open until someone writes to it),
+/// telling a regular file from anything else, and flushing a folder so a rename in it survives a power cut.
+/// Where the C library calls are missing (another system) it falls back to the plain .NET calls.
+/// </summary>
+public static class SafeFiles
+{
+    private const int ORdOnly = 0, ONonBlock = 0x800, OCloExec = 0x80000;
+    private const int AtEmptyPath = 0x1000, StatxType = 0x1;
+    private const int SIfMt = 0xF000, SIfReg = 0x8000;
+    private const int ENoEnt = 2, EAcces = 13, EPerm = 1, ENotDir = 20, ENxIo = 6, ELoop = 40;
+    private const int StatxSize = 256, StatxModeOffset = 28;
+
+    private static bool _nativeMissing = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Reads the file at <paramref name="path"/> (a link is followed) when it is a regular file of at most
+    /// <paramref name="maxBytes"/>; never blocks on what is not a regular file and never reads past the limit.
+    /// </summary>
+    /// <param name="problem">The system's words for an unreadable file; null otherwise.</param>
+    public static FileReadOutcome ReadRegular(string path, long maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = null;
+        problem = null;
+        SafeFileHandle handle;
+        if (!_nativeMissing)
+        {
+            try
+            {
+                var outcome = OpenNative(path, out handle, out problem);
+                if (outcome != FileReadOutcome.Read) return outcome;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _nativeMissing = true;
+                return ReadManaged(path, maxBytes, out bytes, out problem);
+            }
+        }
+        else
+        {
+            return ReadManaged(path, maxBytes, out bytes, out problem);
+        }
+
+        using (handle)
+        {
+            try
+            {
+                int? type = FileType(handle);
+                if (type is int t && t != SIfReg) return FileReadOutcome.NotARegularFile;
+                return ReadAll(handle, maxBytes, out bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                return FileReadOutcome.Unreadable;
+            }
+        }
+    }
+
+    /// <summary>Flushes a folder's entries (a rename just made in it) to the disk; quietly does nothing where it cannot.</summary>
+    public static void FlushFolder(string directory)
+    {
+        if (_nativeMissing) return;
+        try
+        {
+            int fd = Native.Open(directory, ORdOnly | OCloExec);
+            if (fd < 0) return;
+            using var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
+            Native.FSync(handle);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _nativeMissing = true;
+        }
+    }
+
+    private static FileReadOutcome OpenNative(string path, out SafeFileHandle handle, out string problem)
+    {
+        handle = null;
+        problem = null;
+        // Non-blocking: opening a FIFO returns at once instead of waiting for a writer.
+        int fd = Native.Open(path, ORdOnly | ONonBlock | OCloExec);
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno is ENoEnt or ENotDir) return FileReadOutcome.Missing;
+            // A socket refuses to be opened, a loop of links cannot be: neither is a file to read.
+            if (errno is ENxIo or ELoop) return FileReadOutcome.NotARegularFile;
+            problem = errno is EAcces or EPerm ? "permission denied" : Marshal.GetPInvokeErrorMessage(errno);
+            return FileReadOutcome.Unreadable;
+        }
+        handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
+        return FileReadOutcome.Read;
+    }
+
+    /// <summary>The file type bits of an open file, or null when the system cannot tell.</summary>
+    private static int? FileType(SafeFileHandle handle)
+    {
+        var buffer = new byte[StatxSize];
+        try
+        {
+            if (Native.Statx(handle, "", AtEmptyPath, StatxType, buffer) != 0) return null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+        return BitConverter.ToUInt16(buffer, StatxModeOffset) & SIfMt;
+    }
+
+    private static FileReadOutcome ReadAll(SafeFileHandle handle, long maxBytes, out byte[] bytes)
+    {
+        bytes = null;
+        // Read to the end rather than trusting the size: one byte past the limit is enough to refuse.
+        var buffer = new byte[(int)Math.Min(maxBytes + 1, 64 * 1024)];
+        int length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                if (length > maxBytes) return FileReadOutcome.TooLarge;
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length * 2));
+            }
+            int n = RandomAccess.Read(handle, buffer.AsSpan(length), length);
+            if (n <= 0) break;
+            length += n;
+        }
+        if (length > maxBytes) return FileReadOutcome.TooLarge;
+        bytes = buffer.AsSpan(0, length).ToArray();
+        return FileReadOutcome.Read;
+    }
+
+    /// <summary>Where the C library is not at hand: the ordinary calls, which cannot tell a FIFO from a file.</summary>
+    private static FileReadOutcome ReadManaged(string path, long maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = null;
+        problem = null;
+        if (Directory.Exists(path)) return FileReadOutcome.NotARegularFile;
+        if (!File.Exists(path)) return FileReadOutcome.Missing;
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return ReadAll(handle, maxBytes, out bytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return FileReadOutcome.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return FileReadOutcome.Unreadable;
+        }
+    }
+
+    private static class Native
+    {
+        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+        public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        public static extern int FSync(SafeFileHandle fd);
+
+        [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+        public static extern int Statx(SafeFileHandle dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    }
+}
