@@ -1,0 +1,35 @@
+using System.Numerics;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
+
+namespace Brakmoor.Game.Maps.Tutorial;
+
+/// <summary>
+/// On the training ground the droid walks along with the pilot, a little behind and above, so whatever it says
+/// is on screen. It glides rather than snaps, and its speech stays still above it while it talks.
+/// </summary>
+public sealed class DroidEscort : Component
+{
+    public Player Pilot;
+    public DroidHover Droid;
+    public SpriteRenderer DroidSprite;
+    public Transform Speech;
+    public float Behind = 1.6f, Above = 2.1f, Follow = 2.5f, SpeechAbove = 0.9f;
+
+    /// <summary>The map's walls: the droid keeps inside them.</summary>
+    public float MinX, MaxX = float.MaxValue;
+
+    protected override void OnFrame()
+    {
+        if (Pilot == null || Droid == null) return;
+        var at = Pilot.Transform.Position;
+        float side = Pilot.FacingRight ? -1 : 1;
+        var goal = new Vector3(Math.Clamp(at.X + side * Behind, MinX, MaxX), at.Y + Above, 0);
+        var home = Droid.Home;
+        float t = 1 - MathF.Exp(-Follow * Time.DeltaTime);
+        home += (goal - home) * t;
+        Droid.Home = home;
+        if (DroidSprite != null) DroidSprite.FlipX = at.X < home.X;
+        if (Speech != null) Speech.Position = new Vector3(home.X, home.Y + SpeechAbove, 0);
+    }
+}
