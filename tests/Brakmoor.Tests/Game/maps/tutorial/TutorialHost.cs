@@ -1,5 +1,11 @@
 using Brakmoor.Game;
+using System.Numerics;
 using Brakmoor.Game.Maps;
+using Brakmoor.Game.Maps.Tutorial;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Physics;
+using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.UI;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
@@ -21,4 +27,48 @@ public class TutorialHost : EngineFixture
     }
 
     public ControllerLevelTutorial Controller => Find<ControllerLevelTutorial>();
+    public Brakmoor.Game.Player Pilot => Find<Brakmoor.Game.Player>();
+    public TextMesh Speech => Controller.Waves.textDroid;
+
+    /// <summary>The zones in the walk's order, removed ones as null.</summary>
+    public ColliderTriggerTutorial Zone(int number) => Scene.Find("Zone " + number)?.GetComponent<ColliderTriggerTutorial>();
+
+    public UIButton Button(string name) => Scene.Find(name).GetComponent<UIButton>();
+
+    /// <summary>Presses the panel's button as soon as it can be pressed, until the panel is gone.</summary>
+    public void ThroughPanel()
+    {
+        var button = Controller._panel_button_tutorial;
+        while (Controller._panelTutorial.ActiveSelf)
+        {
+            RunUntil(() => button.Interactable, 10f);
+            Assert.True(button.Click());
+            Step();
+        }
+    }
+
+    /// <summary>Puts the pilot down at a point (feet), standing still, and lets a few physics steps run.</summary>
+    public void PutPilot(float x, float y)
+    {
+        var body = Pilot.GetComponent<Body>();
+        Pilot.Transform.Position = new Vector3(x, y + 0.05f, 0);
+        if (body != null) body.Velocity = Vector2.Zero;
+        Step(3);
+    }
+
+    /// <summary>The pilot into the middle of a zone, feet on the ground it stands on.</summary>
+    public void IntoZone(int number)
+    {
+        var at = Zone(number).Transform.Position;
+        PutPilot(at.X, at.Y - TutorialZones.ZoneSize.Y / 2);
+    }
+
+    /// <summary>Every active enemy leaves play as a dying one does.</summary>
+    public int KillAll()
+    {
+        var list = new List<GameObject>();
+        Scene.FindAllWithTag("Enemy", list);
+        foreach (var e in list) e.SetActive(false);
+        return list.Count;
+    }
 }
