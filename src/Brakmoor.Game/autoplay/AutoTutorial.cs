@@ -17,7 +17,7 @@ public sealed class AutoTutorial : Component
     public UIButton ContinueButton;
     public ColliderTriggerTutorial[] Zones = Array.Empty<ColliderTriggerTutorial>();
 
-    /// <summary>Seconds the pilot waits in a zone so the droid's line can be read, as a player would.</summary>
+    /// <summary>Seconds the pilot stays in a zone once its line is typed out, reading it as a player would.</summary>
     public float Linger = 1.5f;
 
     private int _zone = -1;
@@ -64,6 +64,8 @@ public sealed class AutoTutorial : Component
         }
         if (target > 0 && Zones[target - 1] != null && Zones[target - 1].Occupied)
         {
+            var here = Zones[target - 1];
+            if (!here.LineTyped) return;
             if (_zone != target - 1)
             {
                 _zone = target - 1;

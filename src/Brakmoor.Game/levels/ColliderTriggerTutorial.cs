@@ -26,10 +26,14 @@ public sealed class ColliderTriggerTutorial : Component
     /// <summary>Whether the pilot stands in the zone.</summary>
     public bool Occupied { get; private set; }
 
+    /// <summary>Whether the zone's line has been typed to its end since the pilot last walked in.</summary>
+    public bool LineTyped { get; private set; }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (_removing || !other.CompareTag("Player")) return;
         Occupied = true;
+        LineTyped = false;
         var counter = controller ?? FindController();
         if (counter != null) counter.ZonesEntered++;
         StopAllCoroutines();
@@ -77,6 +81,7 @@ public sealed class ColliderTriggerTutorial : Component
             SoundManager.instance?.Text();
             yield return Wait.Seconds(PerCharacter);
         }
+        LineTyped = true;
     }
 
     private ControllerLevelTutorial _found;

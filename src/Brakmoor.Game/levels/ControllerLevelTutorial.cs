@@ -55,8 +55,9 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     public UIButton _panel_button_tutorial;
 
     /// <summary>
-    /// The walk's first zone, armed when the panel goes. Were it armed from the start, a player could walk the
-    /// zones while the panel still talks, and the panel's next press would stop the fight the last zone began.
+    /// The walk's first zone, armed once the panel is gone and its last line typed. Were it armed from the start, a
+    /// player could walk the zones while the panel still talks, and the panel's next press would stop the fight the
+    /// last zone began; armed before the last line ends, the zone's line and the panel's would type into each other.
     /// </summary>
     public GameObject FirstZone;
 
@@ -75,6 +76,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
             TimeoutCue = false,
             ShowsAds = false,
             Endless = false,
+            OneVoice = true,
         };
         _waves.Finished = Finish;
         _startWave = SpawnEnemy;
@@ -105,13 +107,9 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         if (step < 5) Lock(true);
         if (step > 0) Clear();
         _waves.Story = LanguageTable.Pick(PanelLines[step].English, PanelLines[step].Russian);
-        StartCoroutine(PlayTextTutorial());
+        StartCoroutine(PlayTextTutorial(step == 5));
         if (step < 5) _nextTutorialSwitch = step + 1;
-        else
-        {
-            _panelTutorial?.SetActive(false);
-            FirstZone?.SetActive(true);
-        }
+        else _panelTutorial?.SetActive(false);
     }
 
     private void Lock(bool locked)
@@ -124,7 +122,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         if (_waves.textDroid != null) _waves.textDroid.Text = string.Empty;
     }
 
-    private IEnumerator<Wait> PlayTextTutorial()
+    private IEnumerator<Wait> PlayTextTutorial(bool armsWalk)
     {
         string line = _waves.Story;
         for (int i = 0; i < line.Length; i++)
@@ -134,6 +132,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
             yield return Wait.Seconds(PanelPerCharacter);
         }
         Lock(false);
+        if (armsWalk && FirstZone != null && !FirstZone.IsRemoved) FirstZone.SetActive(true);
     }
 
     /// <summary>The fight: the droid's lines, the first wave on the second of them.</summary>
@@ -142,7 +141,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         _fightStarted = true;
         // The first line clears the label before it types.
         Clear();
-        StartCoroutine(PlayText());
+        _waves.StoryRoutine = StartCoroutine(PlayText());
     }
 
     private IEnumerator<Wait> PlayText() => _waves.PlayText(FightStory, _startWave);

@@ -66,6 +66,16 @@ public sealed class LevelWaves
     /// <summary>Run when the last wave of a level that is not <see cref="Endless"/> is cleared.</summary>
     public Action Finished;
 
+    /// <summary>
+    /// With <see cref="OneVoice"/>, the controller's running story: a one-line routine started while it still talks
+    /// waits for it to end before typing, so the two never type into each other on the one label.
+    /// </summary>
+    public RoutineHandle StoryRoutine;
+    public bool OneVoice;
+
+    // With OneVoice, the one-line routine speaking or waiting to speak last: the next one waits for it too.
+    private RoutineHandle _speaking;
+
     private readonly Component _owner;
     private readonly float _waveTime;
     private readonly WaveRow[] _table;
@@ -175,6 +185,8 @@ public sealed class LevelWaves
     public IEnumerator<Wait> PlayTextDroid()
     {
         string line = storyDroid;
+        var before = _speaking;
+        while (OneVoice && (StoryRoutine.IsRunning || before.IsRunning)) yield return Wait.Frame;
         for (int i = 0; i < line.Length; i++)
         {
             textDroid?.Append(line[i]);
@@ -183,6 +195,12 @@ public sealed class LevelWaves
         }
         yield return Wait.Seconds(5f);
         Clear();
+    }
+
+    private void Say()
+    {
+        var handle = _owner.StartCoroutine(PlayTextDroid());
+        if (OneVoice) _speaking = handle;
     }
 
     private void Clear()
@@ -219,7 +237,7 @@ public sealed class LevelWaves
         if (row.HasLine)
         {
             storyDroid = row.Line(LanguageTable.language);
-            _owner.StartCoroutine(PlayTextDroid());
+            Say();
         }
         _searchEnemy = true;
         _spawner.SpawnPoint = spawnPoint;
@@ -283,7 +301,7 @@ public sealed class LevelWaves
             if (_textTimer != null) _textTimer.Text = string.Empty;
             _shownTimerSecond = -1;
             Finished?.Invoke();
-            _owner.StartCoroutine(PlayTextDroid());
+            Say();
         }
         else
         {
@@ -291,7 +309,7 @@ public sealed class LevelWaves
             if (ShowsAds) _owner.Invoke(TimerShowAdsOperation, 3f);
             if (_textTimer != null) _textTimer.Text = string.Empty;
             _shownTimerSecond = -1;
-            _owner.StartCoroutine(PlayTextDroid());
+            Say();
             _owner.StartCoroutine(TimerSpawn());
             _inBreak = true;
             _breakEndsAt = Time.SceneTime + BreakTime;

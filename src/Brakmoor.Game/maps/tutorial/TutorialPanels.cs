@@ -46,16 +46,16 @@ public sealed class TutorialPanels
     private void BuildIntro(Scene scene, GameManager gm, ControllerLevelTutorial controller)
     {
         // A strip along the bottom: the pilot and the droid's speech stay in view above it.
-        var strip = UiKit.Panel(scene, "Tutorial panel", null, BottomCentre, BottomCentre, new Vector2(0, -24), new Vector2(760, 132));
+        var strip = UiKit.Panel(scene, "Tutorial panel", null, BottomCentre, BottomCentre, new Vector2(0, -24), new Vector2(600, 132));
         strip.Rect.SortOrder = 45;
         strip.Color = P.Panel.WithAlpha(0.94f);
         strip.OutlineColor = T.Signal;
         IntroPanel = strip.GameObject;
-        UiKit.Label(scene, "Tutorial title", IntroPanel, TopCentre, TopCentre, new Vector2(0, 12), new Vector2(700, 40),
+        UiKit.Label(scene, "Tutorial title", IntroPanel, TopCentre, TopCentre, new Vector2(0, 12), new Vector2(560, 40),
             LanguageTable.Pick("Training: listen to the droid", "Обучение: слушай дроида"), 28).Color = P.RustLight;
-        ContinueButton = UiKit.Button(scene, "Continue", IntroPanel, BottomCentre, BottomCentre, new Vector2(-130, -14), new Vector2(300, 60),
+        ContinueButton = UiKit.Button(scene, "Continue", IntroPanel, BottomCentre, BottomCentre, new Vector2(-140, -14), new Vector2(270, 60),
             LanguageTable.Pick("Continue", "Дальше"), controller.NextTutorial, "Enter");
-        UiKit.Button(scene, "Skip on panel", IntroPanel, BottomCentre, BottomCentre, new Vector2(200, -14), new Vector2(300, 60),
+        UiKit.Button(scene, "Skip on panel", IntroPanel, BottomCentre, BottomCentre, new Vector2(140, -14), new Vector2(270, 60),
             LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), gm.SkipTutorial);
     }
 
@@ -82,7 +82,8 @@ public sealed class TutorialPanels
 
     private void BuildSkip(Scene scene, LevelHud hud, GameManager gm)
     {
-        SkipButton = UiKit.Button(scene, "Skip tutorial", null, TopRight, TopRight, new Vector2(-96, 20), new Vector2(230, 56),
+        // Under the pause button: the bag button takes the place beside it once the backpack is picked up.
+        SkipButton = UiKit.Button(scene, "Skip tutorial", null, TopRight, TopRight, new Vector2(-16, 96), new Vector2(230, 52),
             LanguageTable.Pick("Skip tutorial", "Пропустить"), gm.SkipTutorial);
         // The pause panel gets a fourth button under its three.
         var box = hud.PauseExitButton.GameObject.Parent;

@@ -46,6 +46,8 @@ public static class TutorialScene
         level.Waves._lootBox = LootTemplates.OrdinaryBox;
         level.Waves.airDrop = LevelTemplates.SupplyCrate(Sounds.HitBuild);
         var panels = TutorialPanels.Build(scene, kit.Hud, kit.GameManager, level, NextMap);
+        // The timer waits at the fight's full time until the first wave starts it.
+        kit.Hud.TimerText.Text = "20:00";
 
         var zones = TutorialZones.Build(scene, map, kit.DroidSpeech, level);
         BuildProps(scene, map);
@@ -124,7 +126,7 @@ public static class TutorialScene
         escort.Pilot = kit.Player;
         escort.Droid = droid;
         escort.DroidSprite = droid?.GetComponent<SpriteRenderer>();
-        escort.Speech = kit.DroidSpeech.Transform;
+        escort.Speech = kit.DroidSpeech;
         escort.MinX = 3;
         escort.MaxX = kit.Map.Width - 3;
     }

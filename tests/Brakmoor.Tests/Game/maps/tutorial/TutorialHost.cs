@@ -45,6 +45,7 @@ public class TutorialHost : EngineFixture
             Assert.True(button.Click());
             Step();
         }
+        RunUntil(() => Controller.FirstZone.ActiveSelf, 5f);
     }
 
     /// <summary>Puts the pilot down at a point (feet), standing still, and lets a few physics steps run.</summary>

@@ -35,9 +35,11 @@ public class TutorialSceneTests
         }
         Assert.Equal(5, c.PanelStep);
         Assert.False(c._panelTutorial.ActiveSelf);
-        Assert.True(h.Zone(1).GameObject.ActiveSelf);
+        // The walk begins once the droid has said its last line, so the first zone's line never types into it.
+        Assert.False(h.Zone(1).GameObject.ActiveSelf);
         h.RunFor(3f);
         Assert.Equal(ControllerLevelTutorial.PanelLines[5].English, h.Speech.Text);
+        Assert.True(h.Zone(1).GameObject.ActiveSelf);
 
         // Called again (a bound button), it retypes the last line and the step stays 5.
         c.NextTutorial();
@@ -158,9 +160,10 @@ public class TutorialSceneTests
         Assert.False(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
         float next = h.RunUntil(() => waves.NumberWaveCount == 2, 30f);
         Assert.Equal(ControllerLevelTutorial.BreakTime, next - cleared, 0.1f);
-        h.RunFor(0.5f);
-        Assert.StartsWith("Let's", h.Speech.Text);
+        // The second wave's line waits for the cargo line still on the label rather than typing into it.
+        Assert.Equal("The cargo was dropped at the crash site!", h.Speech.Text);
         h.RunFor(5f);
+        Assert.Equal("Let's hone your skills!", h.Speech.Text);
         Assert.Equal(26, waves.Spawner.EnemiesSpawned);
         Assert.Equal(14, h.KillAll());
 
