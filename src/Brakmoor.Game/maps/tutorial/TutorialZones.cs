@@ -16,20 +16,21 @@ public static class TutorialZones
 {
     public static readonly Vector2 ZoneSize = new(2.4f, 3f);
 
+    // Rows of at most about 32 characters, so a line stays clear of the HUD's buttons at either side.
     public static readonly (string English, string Russian)[] Lines =
     {
-        ("Walk with A / D or the arrow keys\n(gamepad: left stick or d-pad).\nWalk over the backpack to pick it up.",
-            "Ходи клавишами A / D или стрелками\n(геймпад: левый стик или крестовина).\nПройди по рюкзаку, чтобы подобрать его."),
-        ("Jump with W, Space or Up\n(gamepad: A). Jump onto the ledge!",
-            "Прыжок: W, пробел или стрелка вверх\n(геймпад: A). Запрыгни на уступ!"),
+        ("Walk with A / D or the arrows\n(gamepad: left stick or d-pad).\nWalk over the backpack\nto pick it up.",
+            "Ходи клавишами A / D\nили стрелками (геймпад: левый\nстик или крестовина). Пройди\nпо рюкзаку, чтобы подобрать его."),
+        ("Jump with W, Space or Up\n(gamepad: A).\nJump onto the ledge!",
+            "Прыжок: W, пробел или вверх\n(геймпад: A).\nЗапрыгни на уступ!"),
         ("Open the bag with B or Tab\n(gamepad: Back) and buy damage:\nyou have money now!",
-            "Открой рюкзак клавишей B или Tab\n(геймпад: Back) и купи урон:\nтеперь у тебя есть деньги!"),
-        ("Shoot with J or the left mouse button\n(gamepad: X or RT).",
-            "Стреляй клавишей J или левой кнопкой\nмыши (геймпад: X или RT)."),
+            "Открой рюкзак: B или Tab\n(геймпад: Back) и купи урон:\nтеперь у тебя есть деньги!"),
+        ("Shoot with J or the left\nmouse button (gamepad: X or RT).",
+            "Стреляй клавишей J или левой\nкнопкой мыши (геймпад: X или RT)."),
         ("Stand at the box and press E\n(gamepad: Y) to open it.",
             "Встань у ящика и нажми E\n(геймпад: Y), чтобы открыть его."),
-        ("Skills: keys 1 to 4 (gamepad: LB, RB,\nd-pad up and down). Shield Q, rage R,\nheal H. Buy skills in the bag.",
-            "Умения: клавиши 1-4 (геймпад: LB, RB,\nкрестовина вверх и вниз). Щит Q,\nярость R, лечение H. Умения есть в рюкзаке."),
+        ("Skills: keys 1 to 4 (gamepad:\nLB, RB, d-pad up and down).\nShield Q, rage R, heal H.\nBuy skills in the bag.",
+            "Умения: клавиши 1-4 (геймпад:\nLB, RB, крестовина вверх/вниз).\nЩит Q, ярость R, лечение H.\nУмения есть в рюкзаке."),
         ("Esc pauses (gamepad: Start).\nGet ready!", "Esc - пауза (геймпад: Start).\nПриготовься!"),
     };
 
