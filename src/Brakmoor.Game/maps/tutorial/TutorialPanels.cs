@@ -45,8 +45,8 @@ public sealed class TutorialPanels
 
     private void BuildIntro(Scene scene, GameManager gm, ControllerLevelTutorial controller)
     {
-        // A strip along the bottom: the pilot and the droid's speech stay in view above it.
-        var strip = UiKit.Panel(scene, "Tutorial panel", null, BottomCentre, BottomCentre, new Vector2(0, -24), new Vector2(600, 132));
+        // A strip under the timer: the pilot, the backpack, the first-aid kit and the droid's speech stay in view below it.
+        var strip = UiKit.Panel(scene, "Tutorial panel", null, TopCentre, TopCentre, new Vector2(0, 84), new Vector2(600, 132));
         strip.Rect.SortOrder = 45;
         strip.Color = P.Panel.WithAlpha(0.94f);
         strip.OutlineColor = T.Signal;

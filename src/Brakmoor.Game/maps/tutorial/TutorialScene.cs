@@ -115,6 +115,9 @@ public static class TutorialScene
         aid.Name = "First-aid kit";
         var r = aid.GetComponent<SpriteRenderer>();
         if (r != null) r.Sprite = A.FirstAidKit;
+        // It lies where it was put until walked over, rather than popping up and flying to the pilot as drops do.
+        var flight = aid.GetComponent<PickUpFlight>();
+        if (flight != null) flight.Enabled = false;
         var box = map.FindOne('O');
         scene.Instantiate(LootTemplates.OrdinaryBox, new Vector3(box.X, box.Y, 0), Quaternion.Identity);
     }
