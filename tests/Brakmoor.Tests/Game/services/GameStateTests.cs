@@ -29,6 +29,7 @@ public sealed class GameStateTests
     private static readonly string[] CachingTypes =
     [
         "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Start.StartScreenArt",
+        "Brakmoor.Game.Maps.Tutorial.TutorialArt",
         "Brakmoor.Game.Kit.LootTemplates",
     ];
 
