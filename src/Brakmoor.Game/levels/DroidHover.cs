@@ -17,6 +17,13 @@ public sealed class DroidHover : Component
 
     protected override void OnCreate() => _home = Transform.Position;
 
+    /// <summary>The point the droid bobs about; a level may move it (the droid that walks along with the pilot).</summary>
+    public Vector3 Home
+    {
+        get => _home;
+        set => _home = value;
+    }
+
     protected override void OnFrame()
     {
         Transform.Position = _home + new Vector3(0, MathF.Sin(Time.SceneTime * BobSpeed) * BobHeight, 0);

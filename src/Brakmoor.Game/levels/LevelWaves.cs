@@ -44,6 +44,32 @@ public sealed class LevelWaves
     /// <summary>Other game-over panels of the scene (the player's), for the headless report.</summary>
     public GameObject[] OtherGameOverPanels = Array.Empty<GameObject>();
 
+    // What a level with a fixed number of waves (the training ground) sets differently; the defaults are the
+    // endless maps' rules.
+
+    /// <summary>Whether running out of time plays the game-over jingle.</summary>
+    public bool TimeoutCue = true;
+
+    /// <summary>
+    /// True: the last row of the table serves every wave after it. False: the table's rows are all the waves
+    /// there are; a wave start past them only counts and captions, and clearing the last runs
+    /// <see cref="Finished"/> in place of the cargo line and the break.
+    /// </summary>
+    public bool Endless = true;
+
+    /// <summary>Run when the last wave of a level that is not <see cref="Endless"/> is cleared.</summary>
+    public Action Finished;
+
+    /// <summary>
+    /// With <see cref="OneVoice"/>, the controller's running story: a one-line routine started while it still talks
+    /// waits for it to end before typing, so the two never type into each other on the one label.
+    /// </summary>
+    public RoutineHandle StoryRoutine;
+    public bool OneVoice;
+
+    // With OneVoice, the one-line routine speaking or waiting to speak last: the next one waits for it too.
+    private RoutineHandle _speaking;
+
     private readonly Component _owner;
     private readonly float _waveTime;
     private readonly WaveRow[] _table;
@@ -64,6 +90,7 @@ public sealed class LevelWaves
 
     // "mm:ss" for every whole second the timer can show, made once so the label never builds a string per frame.
     private static readonly string[] TimerTexts = BuildTimerTexts(121);
+    private readonly string[] _timerTexts;
     private int _shownTimerSecond = -1;
 
     /// <param name="owner">The controller: it runs the routines and owns the delayed interstitial check.</param>
@@ -81,6 +108,7 @@ public sealed class LevelWaves
         _table = table;
         _cargoEnglish = cargoEnglish;
         _cargoRussian = cargoRussian;
+        _timerTexts = waveTime < TimerTexts.Length ? TimerTexts : BuildTimerTexts((int)waveTime + 1);
     }
 
     /// <summary>The break between a cleared wave and the next on this map.</summary>
@@ -109,7 +137,14 @@ public sealed class LevelWaves
     public float TimeLeft => _time;
 
     /// <summary>The line the droid is to type next, or typed last.</summary>
-    public string Story => storyDroid;
+    public string Story
+    {
+        get => storyDroid;
+        set => storyDroid = value;
+    }
+
+    /// <summary>Waves started so far, the wave table's row for the next one (it stops at the last row of an endless table).</summary>
+    public int WavesStarted => _wave;
 
     /// <summary>Enemies of the wave not yet placed by the spawn routine.</summary>
     public int EnemiesToSpawn => _spawner.EnemiesToSpawn;
@@ -160,9 +195,12 @@ public sealed class LevelWaves
         Clear();
     }
 
-    private IEnumerator<Wait> PlayTextDroid()
+    /// <summary>The one-line routine: types the story line as it is now onto the label, holds it 5 s and clears it.</summary>
+    public IEnumerator<Wait> PlayTextDroid()
     {
         string line = storyDroid;
+        var before = _speaking;
+        while (OneVoice && (StoryRoutine.IsRunning || before.IsRunning)) yield return Wait.Frame;
         for (int i = 0; i < line.Length; i++)
         {
             textDroid?.Append(line[i]);
@@ -171,6 +209,12 @@ public sealed class LevelWaves
         }
         yield return Wait.Seconds(LineHold);
         Clear();
+    }
+
+    private void Say()
+    {
+        var handle = _owner.StartCoroutine(PlayTextDroid());
+        if (OneVoice) _speaking = handle;
     }
 
     private void Clear()
@@ -190,7 +234,7 @@ public sealed class LevelWaves
         _inBreak = false;
         _numberWaveCount++;
         int n = _numberWaveCount;
-        SaveBestWave();
+        if (MapKey != null) SaveBestWave();
         SoundManager.instance?.ActionMusic();
         _time = _waveTime;
         TimerDisplay();
@@ -202,11 +246,13 @@ public sealed class LevelWaves
         if (_GameOverNumberWave != null) _GameOverNumberWave.Text = caption;
         if (numberWave != null) numberWave.Text = caption;
 
+        // Past the last wave of a level that ends there is nothing to spawn.
+        if (!Endless && _wave >= _table.Length) return;
         var row = _table[_wave];
         if (row.HasLine)
         {
             storyDroid = row.Line(LanguageTable.language);
-            _owner.StartCoroutine(PlayTextDroid());
+            Say();
         }
         _searchEnemy = true;
         _spawner.SpawnPoint = spawnPoint;
@@ -215,7 +261,7 @@ public sealed class LevelWaves
         textStartWave?.SetActive(true);
         // The first wave starts while the opening story speaks: its line is typed onto a clean label.
         if (ClearDroidAtWaveStart && !row.HasLine) Clear();
-        if (_wave < WaveSpawner.LastRow) _wave++;
+        if (!Endless || _wave < _table.Length - 1) _wave++;
     }
 
     /// <summary>Every frame: the wave timer, then the search. True in the frame the search finds the wave cleared (the caller drops the crate).</summary>
@@ -229,7 +275,7 @@ public sealed class LevelWaves
             if (_time <= 0)
             {
                 _searchEnemy = false;
-                SoundManager.instance?.GameOver();
+                if (TimeoutCue) SoundManager.instance?.GameOver();
                 _gameOver?.SetActive(true);
                 Time.TimeScale = 1f;
             }
@@ -248,7 +294,7 @@ public sealed class LevelWaves
         int key = minutes * 60 + seconds;
         if (key == _shownTimerSecond && _textTimer.Text.Length > 0) return;
         _shownTimerSecond = key;
-        _textTimer.Text = key < TimerTexts.Length ? TimerTexts[key] : minutes.ToString("00") + ":" + seconds.ToString("00");
+        _textTimer.Text = key < _timerTexts.Length ? _timerTexts[key] : minutes.ToString("00") + ":" + seconds.ToString("00");
     }
 
     private static string[] BuildTimerTexts(int count)
@@ -266,14 +312,25 @@ public sealed class LevelWaves
         if (_owner.Scene.FindWithTag("Enemy") != null) return true;
 
         SoundManager.instance?.MusicBackground();
-        storyDroid = LanguageTable.Pick(_cargoEnglish, _cargoRussian);
-        if (Interstitials) _owner.Invoke(TimerShowAdsOperation, 3f);
-        if (_textTimer != null) _textTimer.Text = string.Empty;
-        _shownTimerSecond = -1;
-        _owner.StartCoroutine(PlayTextDroid());
-        _owner.StartCoroutine(TimerSpawn());
-        _inBreak = true;
-        _breakEndsAt = Time.SceneTime + BreakLength;
+        if (!Endless && _wave >= _table.Length)
+        {
+            // The last wave is cleared: the level is done; the droid repeats its last line.
+            if (_textTimer != null) _textTimer.Text = string.Empty;
+            _shownTimerSecond = -1;
+            Finished?.Invoke();
+            Say();
+        }
+        else
+        {
+            storyDroid = LanguageTable.Pick(_cargoEnglish, _cargoRussian);
+            if (Interstitials) _owner.Invoke(TimerShowAdsOperation, 3f);
+            if (_textTimer != null) _textTimer.Text = string.Empty;
+            _shownTimerSecond = -1;
+            Say();
+            _owner.StartCoroutine(TimerSpawn());
+            _inBreak = true;
+            _breakEndsAt = Time.SceneTime + BreakLength;
+        }
         textStartWave?.SetActive(false);
         _searchEnemy = false;
         return false;
@@ -285,7 +342,8 @@ public sealed class LevelWaves
         if (airDrop != null && airDropPoint != null) _owner.Scene.Instantiate(airDrop, airDropPoint.Position, airDropPoint.Rotation);
     }
 
-    private void SpawnLoot()
+    /// <summary>A new loot box at one of the loot points, chosen at random.</summary>
+    public void SpawnLoot()
     {
         if (spawnPointLoot.Length == 0 || _lootBox == null) return;
         _randomSpawnLoot = GameRandom.Range(0, spawnPointLoot.Length);
@@ -311,7 +369,7 @@ public sealed class LevelWaves
     public void ReportFigures(IDictionary<string, object> game)
     {
         game["wave"] = _numberWaveCount;
-        game["bestWave"] = Platform.Preferences.GetInt(MapKey);
+        if (MapKey != null) game["bestWave"] = Platform.Preferences.GetInt(MapKey);
         int active = 0;
         var all = _owner.Scene.AllWithTag("Enemy");
         for (int i = 0; i < all.Count; i++) if (all[i].ActiveInHierarchy) active++;

@@ -3,6 +3,7 @@ using Brakmoor.Game.Maps.Cave;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Game.Maps.Menu;
 using Brakmoor.Game.Maps.Pier;
+using Brakmoor.Game.Maps.Tutorial;
 using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Game.Maps;
@@ -15,11 +16,13 @@ public static class GameScenes
     public const int Cave = 2;
     public const int Pier = 3;
     public const int Base = 4;
+    public const int Tutorial = 5;
 
     public static SceneTable Build() => new SceneTable()
         .Add(Menu, "Menu", MenuScene.Build, MenuScene.Prepare)
         .Add(CrashSite, "Crash site", CrashSiteScene.Build, CrashSiteScene.Prepare)
         .Add(Cave, "Cave", CaveScene.Build, CaveScene.Prepare)
         .Add(Pier, "Pier", PierScene.Build, PierScene.Prepare)
-        .Add(Base, "Base", BaseScene.Build, BaseScene.Prepare);
+        .Add(Base, "Base", BaseScene.Build, BaseScene.Prepare)
+        .Add(Tutorial, "Training ground", TutorialScene.Build, TutorialScene.Prepare);
 }

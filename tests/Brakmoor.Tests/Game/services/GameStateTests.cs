@@ -31,7 +31,7 @@ public sealed class GameStateTests
     private static readonly string[] CachingTypes =
     [
         "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Menu.MenuArt",
-        "Brakmoor.Game.Maps.Cave.CaveArt", "Brakmoor.Game.Maps.Pier.PierArt",
+        "Brakmoor.Game.Maps.Cave.CaveArt", "Brakmoor.Game.Maps.Pier.PierArt", "Brakmoor.Game.Maps.Tutorial.TutorialArt",
         "Brakmoor.Game.Kit.LootTemplates", "Brakmoor.Game.Maps.Base.BaseArt", "Brakmoor.Game.Maps.Base.BaseSounds",
     ];
 

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Brakmoor.Game.Kit;
+using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.UI;
+using C = Brakmoor.Game.Content.Art.GamePalette;
+using P = Brakmoor.Game.Content.Art.DuskPalette;
+using T = Brakmoor.Game.Maps.Tutorial.TutorialPalette;
+
+namespace Brakmoor.Game.Maps.Tutorial;
+
+/// <summary>
+/// The training ground's own panels on the HUD canvas: the introduction strip with its continue button (the droid
+/// types above, in the world), the end panel, and the skip button on the HUD and in the pause panel.
+/// </summary>
+public sealed class TutorialPanels
+{
+    public GameObject IntroPanel;
+    public UIButton ContinueButton;
+    public GameObject EndPanel;
+    public UIButton EndMenuButton, EndPlayButton;
+    public UIButton SkipButton, PauseSkipButton;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0), TopRight = new(1, 0),
+        BottomCentre = new(0.5f, 1);
+
+    /// <param name="playScene">The map the end panel's second button opens.</param>
+    public static TutorialPanels Build(Scene scene, LevelHud hud, GameManager gm, ControllerLevelTutorial controller, int playScene)
+    {
+        var p = new TutorialPanels();
+        p.BuildIntro(scene, gm, controller);
+        p.BuildEnd(scene, gm, playScene);
+        p.BuildSkip(scene, hud, gm);
+        controller._panelTutorial = p.IntroPanel;
+        controller._panel_button_tutorial = p.ContinueButton;
+        controller._endTutorial = p.EndPanel;
+        // Enter (or the pad's A) presses whichever of the panel buttons is up and pressable.
+        var panels = p;
+        scene.Actions.Bind(GameAction.Confirm, () =>
+        {
+            if (!panels.ContinueButton.Click()) panels.EndMenuButton.Click();
+        });
+        return p;
+    }
+
+    private void BuildIntro(Scene scene, GameManager gm, ControllerLevelTutorial controller)
+    {
+        // A strip under the timer: the pilot, the backpack, the first-aid kit and the droid's speech stay in view below it.
+        var strip = UiKit.Panel(scene, "Tutorial panel", null, TopCentre, TopCentre, new Vector2(0, 84), new Vector2(600, 132));
+        strip.Rect.SortOrder = 45;
+        strip.Color = P.Panel.WithAlpha(0.94f);
+        strip.OutlineColor = T.Signal;
+        IntroPanel = strip.GameObject;
+        UiKit.Label(scene, "Tutorial title", IntroPanel, TopCentre, TopCentre, new Vector2(0, 12), new Vector2(560, 40),
+            LanguageTable.Pick("Training: listen to the droid", "Обучение: слушай дроида"), 28).Color = P.RustLight;
+        ContinueButton = UiKit.Button(scene, "Continue", IntroPanel, BottomCentre, BottomCentre, new Vector2(-140, -14), new Vector2(270, 60),
+            LanguageTable.Pick("Continue", "Дальше"), controller.NextTutorial, "Enter");
+        UiKit.Button(scene, "Skip on panel", IntroPanel, BottomCentre, BottomCentre, new Vector2(140, -14), new Vector2(270, 60),
+            LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), gm.SkipTutorial);
+    }
+
+    private void BuildEnd(Scene scene, GameManager gm, int playScene)
+    {
+        var dim = UiKit.Rect(scene, "End tutorial panel", null, Centre, Centre, Vector2.Zero, new Vector2(1280, 720));
+        dim.Stretch = true;
+        dim.SortOrder = 70;
+        dim.GameObject.AddComponent<UIImage>().Color = new Color(0.02f, 0.05f, 0.08f, 0.55f);
+        EndPanel = dim.GameObject;
+        var box = UiKit.Panel(scene, "End tutorial box", EndPanel, Centre, Centre, Vector2.Zero, new Vector2(700, 380)).GameObject;
+        box.GetComponent<UIImage>().OutlineColor = T.Signal;
+        UiKit.Label(scene, "End title", box, TopCentre, TopCentre, new Vector2(0, 30), new Vector2(640, 72),
+            LanguageTable.Pick("Training complete!", "Обучение пройдено!"), 54).Color = C.Gold;
+        UiKit.Label(scene, "End text", box, TopCentre, TopCentre, new Vector2(0, 118), new Vector2(640, 96),
+            LanguageTable.Pick("Both waves are cleared.\nYou are ready for the real fight.", "Обе волны отбиты.\nТы готов к настоящему бою."), 28);
+        var row = new Vector2(0.5f, 1);
+        EndMenuButton = UiKit.Button(scene, "End menu", box, row, row, new Vector2(-150, -36), new Vector2(260, 64),
+            LanguageTable.Pick("Menu", "Меню"), gm.LoadMenu, "Enter");
+        EndPlayButton = UiKit.Button(scene, "End play", box, row, row, new Vector2(150, -36), new Vector2(260, 64),
+            LanguageTable.Pick("Crash site", "Место крушения"), () => gm.Restart(playScene));
+        EndPanel.SetActive(false);
+    }
+
+    private void BuildSkip(Scene scene, LevelHud hud, GameManager gm)
+    {
+        // Under the pause button: the bag button takes the place beside it once the backpack is picked up.
+        SkipButton = UiKit.Button(scene, "Skip tutorial", null, TopRight, TopRight, new Vector2(-16, 96), new Vector2(230, 52),
+            LanguageTable.Pick("Skip tutorial", "Пропустить"), gm.SkipTutorial);
+        // The pause panel gets a fourth button under its three.
+        var box = hud.PauseExitButton.GameObject.Parent;
+        var boxRect = box.GetComponent<UIRect>();
+        boxRect.Size = new Vector2(boxRect.Size.X, boxRect.Size.Y + 84);
+        boxRect.Invalidate();
+        PauseSkipButton = UiKit.Button(scene, "Pause skip tutorial", box, TopCentre, TopCentre, new Vector2(0, 372), new Vector2(320, 64),
+            LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), gm.SkipTutorial);
+    }
+}
