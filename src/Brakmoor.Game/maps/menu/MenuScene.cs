@@ -19,7 +19,7 @@ namespace Brakmoor.Game.Maps.Menu;
 public static class MenuScene
 {
     public const int BuildIndex = 0;
-    public const int CaveIndex = 2, PierIndex = 3, TutorialIndex = 5;
+    public const int CaveIndex = 2, PierIndex = 3, BaseIndex = 4, TutorialIndex = 5;
 
     /// <summary>Where the three stations stand (camera targets): Crash site, Cave, Pier.</summary>
     public static readonly float[] StationX = { 0f, 40f, 80f };

@@ -119,6 +119,12 @@ public static class MenuUi
         play = UiKit.Button(scene, "Play", card.GameObject, Bottom, Bottom, new Vector2(0, -16), new Vector2(260, 62), "Play", menu.LoadTo);
         UiKit.LabelOf(play).GameObject.AddComponent<Translate>();
         UiKit.LabelOf(play).FontSize = 34;
+        // The Base is no carousel map: its own button sits under the card, beside the swipe hint.
+        var baseDefence = UiKit.Button(scene, "Base defence", parent, TopRight, TopRight, new Vector2(-28, 574), new Vector2(156, 52), "",
+            () => menu.LoadTo(MenuScene.BaseIndex));
+        var baseLabel = UiKit.LabelOf(baseDefence);
+        baseLabel.FontSize = 20;
+        Caption(baseLabel, new[] { "Base defence", "Оборона базы" });
         var avail = card.GameObject.AddComponent<MapAvailability>();
         avail.Scroll = scroll;
         avail.ClosedNote = closed.GameObject;

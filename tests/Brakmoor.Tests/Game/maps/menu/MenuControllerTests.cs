@@ -207,6 +207,22 @@ public class MenuControllerTests
         host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_base_defence_button_loads_the_base_and_the_error_cue_while_it_is_not_open()
+    {
+        using (var closed = new MenuHost(MenuHost.Returning, MenuHost.MenuAndCrashSiteOnly()))
+        {
+            closed.Button("Base defence").Click();
+            Assert.Equal("error", closed.LastCue);
+            Assert.Null(closed.Menu.Loading);
+        }
+        using var host = new MenuHost(MenuHost.Returning);
+        host.Button("Base defence").Click();
+        host.RunUntil(() => host.Engine.ActiveSceneIndex == GameScenes.Base, 15);
+        Assert.Equal(GameScenes.Base, host.Engine.ActiveSceneIndex);
+        host.AssertNoErrors();
+    }
+
     public enum Closed { Cave, Pier, Training }
 
     [Theory]
