@@ -44,7 +44,8 @@ public sealed class MonkeyRunTests : IDisposable
         game.Step(2);
         if (game.Engine.ActiveSceneIndex != GameScenes.CrashSite)
         {
-            if (game.Engine.ActiveSceneIndex != GameScenes.Menu) game.Engine.LoadScene(GameScenes.Menu);
+            // Another level: back to the menu the way its panels go (which also ends a pause).
+            if (game.Engine.ActiveSceneIndex != GameScenes.Menu) game.Scene.FindObjectOfType<GameManager>().LoadMenu();
             game.Step(2);
             // The monkey may have left the carousel on another map: back to the Crash site first.
             var carousel = game.Scene.FindObjectOfType<ScrollMenu>();
