@@ -51,6 +51,9 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     };
 
     public GameObject _endTutorial;
+
+    /// <summary>The skip buttons: once the training is done there is nothing left to skip.</summary>
+    public GameObject[] HideWhenFinished = Array.Empty<GameObject>();
     public GameObject _panelTutorial;
     public UIButton _panel_button_tutorial;
 
@@ -164,6 +167,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         Finished = true;
         Platform.Preferences.SetString(TutorialKey, TutorialKey);
         _endTutorial?.SetActive(true);
+        foreach (var skip in HideWhenFinished) skip?.SetActive(false);
     }
 
     public void ReportFigures(IDictionary<string, object> game)

@@ -34,6 +34,7 @@ public sealed class TutorialPanels
         controller._panelTutorial = p.IntroPanel;
         controller._panel_button_tutorial = p.ContinueButton;
         controller._endTutorial = p.EndPanel;
+        controller.HideWhenFinished = new[] { p.SkipButton.GameObject, p.PauseSkipButton.GameObject };
         // Enter (or the pad's A) presses whichever of the panel buttons is up and pressable.
         var panels = p;
         scene.Actions.Bind(GameAction.Confirm, () =>

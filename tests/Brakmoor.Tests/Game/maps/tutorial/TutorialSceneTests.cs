@@ -170,6 +170,8 @@ public class TutorialSceneTests
         h.RunUntil(() => !waves.SearchEnemy, 3f);
         Assert.True(c.Finished);
         Assert.True(c._endTutorial.ActiveSelf);
+        Assert.Equal(2, c.HideWhenFinished.Length);
+        Assert.All(c.HideWhenFinished, skip => Assert.False(skip.ActiveSelf));
         Assert.True(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
         Assert.False(waves.InBreak);
         // No third wave ever comes, and the training ground keeps no best wave.
