@@ -341,20 +341,12 @@ public static class BaseScene
         }
 
         // Rock round the map's edges, so a shaking camera finds ground past them rather than sky.
-        const int rim = 2;
-        var border = scene.NewObject("Border").AddComponent<TileLayer>();
-        border.Tiles = A.Tiles;
-        border.Resize(map.Width + 2 * rim, map.Height + rim);
-        border.Transform.Position = new Vector3(-rim, -rim, 0);
-        for (int y = -rim; y < map.Height; y++)
-        for (int x = -rim; x < map.Width + rim; x++)
+        MapBorder.Build(scene, map, A.Tiles, (x, y, edge) =>
         {
-            if (x >= 0 && x < map.Width && y >= 0) continue;
-            int edge = Math.Clamp(x, 0, map.Width - 1);
-            if (y >= 0 && !IsGround(map[edge, y])) continue;
+            if (y >= 0 && !IsGround(map[edge, y])) return -1;
             bool top = y >= 0 && !IsGround(map[edge, y + 1]);
-            border.Set(x + rim, y + rim, A.GroundTile(top, false, false, (x + y) & 1));
-        }
+            return A.GroundTile(top, false, false, (x + y) & 1);
+        });
 
         LevelSolids.Build(scene, map, "#", "=", GroundLayer);
     }

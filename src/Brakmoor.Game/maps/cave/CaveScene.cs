@@ -90,18 +90,8 @@ public static class CaveScene
 
         // Rock all round the map, two cells deep: a shaking camera at the edge of its bounds looks a little
         // past the map and should find more rock there.
-        const int rim = 2;
-        var border = scene.NewObject("Border").AddComponent<TileLayer>();
-        border.Tiles = A.Tiles;
-        border.Resize(map.Width + 2 * rim, map.Height + 2 * rim);
-        border.Transform.Position = new Vector3(-rim, -rim, 0);
-        for (int y = -rim; y < map.Height + rim; y++)
-        for (int x = -rim; x < map.Width + rim; x++)
-        {
-            if (x >= 0 && x < map.Width && y >= 0 && y < map.Height) continue;
-            int variant = (int)(PixelCanvas.Noise(x + rim, y + rim, 5) * 3);
-            border.Set(x + rim, y + rim, A.RockTile(false, false, false, false, variant));
-        }
+        MapBorder.Build(scene, map, A.Tiles, (x, y, _) =>
+            A.RockTile(false, false, false, false, (int)(PixelCanvas.Noise(x + MapBorder.Rim, y + MapBorder.Rim, 5) * 3)), closedTop: true);
 
         LevelSolids.Build(scene, map, "#", "=", LevelTemplates.GroundLayer);
         FallZones.Build(scene, map, "v", "#");

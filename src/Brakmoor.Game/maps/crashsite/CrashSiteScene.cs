@@ -103,21 +103,13 @@ public static class CrashSiteScene
 
         // Rock around the map's solid edges, two cells deep: a shaking camera at the edge of its bounds
         // looks a little past the map and should find more ground there, not the sky.
-        const int rim = 2;
-        var border = scene.NewObject("Border").AddComponent<TileLayer>();
-        border.Tiles = A.Tiles;
-        border.Resize(map.Width + 2 * rim, map.Height + rim);
-        border.Transform.Position = new Vector3(-rim, -rim, 0);
-        for (int y = -rim; y < map.Height; y++)
-        for (int x = -rim; x < map.Width + rim; x++)
+        MapBorder.Build(scene, map, A.Tiles, (x, y, edge) =>
         {
-            if (x >= 0 && x < map.Width && y >= 0) continue;
-            int edge = Math.Clamp(x, 0, map.Width - 1);
-            if (y >= 0 && !IsGround(map[edge, y])) continue;
+            if (y >= 0 && !IsGround(map[edge, y])) return -1;
             bool top = y >= 0 && !IsGround(map[edge, y + 1]);
-            int variant = (int)(PixelCanvas.Noise(x + rim, y + rim, 5) * 3) == 0 ? 1 : 0;
-            border.Set(x + rim, y + rim, A.GroundTile(top, false, false, variant));
-        }
+            int variant = (int)(PixelCanvas.Noise(x + MapBorder.Rim, y + MapBorder.Rim, 5) * 3) == 0 ? 1 : 0;
+            return A.GroundTile(top, false, false, variant);
+        });
 
         LevelSolids.Build(scene, map, "#H", "=", LevelTemplates.GroundLayer);
         FallZones.Build(scene, map, "v", "#");

@@ -72,19 +72,8 @@ public static class TutorialScene
             tiles.Set(x, y, TileAt(map, x, y));
 
         // Earth beyond the walls and under the floor, for a shaking camera at the map's edge.
-        const int rim = 2;
-        var border = scene.NewObject("Border").AddComponent<TileLayer>();
-        border.Tiles = A.Tiles;
-        border.Resize(map.Width + 2 * rim, map.Height + rim);
-        border.Transform.Position = new Vector3(-rim, -rim, 0);
-        for (int y = -rim; y < map.Height; y++)
-        for (int x = -rim; x < map.Width + rim; x++)
-        {
-            if (x >= 0 && x < map.Width && y >= 0) continue;
-            int edge = Math.Clamp(x, 0, map.Width - 1);
-            if (y >= 0 && !IsGround(map[edge, y])) continue;
-            border.Set(x + rim, y + rim, A.GroundTile(false, false, false, (x + y) & 1));
-        }
+        MapBorder.Build(scene, map, A.Tiles, (x, y, edge) =>
+            y >= 0 && !IsGround(map[edge, y]) ? -1 : A.GroundTile(false, false, false, (x + y) & 1));
         LevelSolids.Build(scene, map, "#", "=", LevelTemplates.GroundLayer);
     }
 
