@@ -80,6 +80,7 @@ public sealed class GameWindow
             return 1;
         }
         RL.Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        AppIcon.SetOnWindow();
         // Esc belongs to the game (pause, back), not to raylib's "close the window".
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
 
