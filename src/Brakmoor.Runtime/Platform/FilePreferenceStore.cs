@@ -114,17 +114,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>
     /// <c>$XDG_DATA_HOME/brakmoor</c>, or <c>~/.local/share/brakmoor</c> when that variable is unset,
-    /// empty or not an absolute path. Null when no home folder is known either; <see cref="Open"/>
+    /// empty or not an absolute path; <c>%APPDATA%\Brakmoor</c> on Windows (<see cref="UserFolders"/>).
+    /// Null when no home folder is known either; <see cref="Open"/>
     /// then keeps preferences in memory.
     /// </summary>
-    public static string DefaultDirectory()
-    {
-        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "brakmoor");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) return null;
-        return Path.Combine(home, ".local", "share", "brakmoor");
-    }
+    public static string DefaultDirectory() => UserFolders.Current.Data;
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/> (created when missing) and reads <c>prefs.json</c>.
@@ -276,14 +270,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
-                File.Move(temp, target, overwrite: true);
+                SafeFiles.MoveIntoPlace(temp, target, _directory);
             }
             catch
             {
                 TryDeleteFile(temp); // ours alone: its name was new
                 throw;
             }
-            SafeFiles.FlushFolder(_directory);
             return;
         }
     }
