@@ -1,0 +1,21 @@
+using Brakmoor.Desktop;
+
+namespace Brakmoor.Tests.Desktop;
+
+/// <summary>fc-match always names a font; one without Russian must not be taken for the UI.</summary>
+public class FontLocatorTests
+{
+    [Theory]
+    [InlineData("/usr/share/fonts/DejaVuSans.ttf\naa|en|ru|uk\n", "/usr/share/fonts/DejaVuSans.ttf", null)]
+    [InlineData("/usr/share/fonts/DejaVuSans.ttf\n", "/usr/share/fonts/DejaVuSans.ttf", null)] // no languages listed: given its chance
+    [InlineData("/usr/share/fonts/Droid.ttf\nja|zh-tw\n", null, "no system font with Cyrillic letters")]
+    [InlineData("/usr/share/fonts/Latin.ttf\nen|fr|rue\n", null, "no system font with Cyrillic letters")]
+    [InlineData("", null, "found no font")]
+    [InlineData("fonts/relative.ttf\nru\n", null, "not a font file")]
+    public void The_answer_gives_a_font_only_when_it_covers_russian(string answer, string path, string problem)
+    {
+        Assert.Equal(path, FontLocator.ReadAnswer(answer, out string why));
+        if (problem == null) Assert.Null(why);
+        else Assert.Contains(problem, why);
+    }
+}
