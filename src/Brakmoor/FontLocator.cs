@@ -15,6 +15,9 @@ internal static class FontLocator
     public static string FindSans(out string problem)
     {
         problem = null;
+        // Windows has no fontconfig; its own fonts folder holds sans-serif faces with Cyrillic on every edition.
+        if (OperatingSystem.IsWindows())
+            return FindInFolder(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), out problem);
         var psi = new ProcessStartInfo("fc-match")
         {
             UseShellExecute = false,
@@ -60,6 +63,25 @@ internal static class FontLocator
             problem = $"fc-match is not available ({e.Message})";
             return null;
         }
+    }
+
+    /// <summary>Windows' sans-serif faces that cover Russian, the game's choice first.</summary>
+    internal static readonly string[] WindowsFaces = { "segoeui.ttf", "arial.ttf", "tahoma.ttf", "verdana.ttf" };
+
+    /// <summary>The first of <see cref="WindowsFaces"/> in <paramref name="folder"/>; null with the reason when none is there.</summary>
+    internal static string FindInFolder(string folder, out string problem)
+    {
+        problem = null;
+        if (!string.IsNullOrEmpty(folder) && Path.IsPathFullyQualified(folder))
+        {
+            foreach (string face in WindowsFaces)
+            {
+                string path = Path.Combine(folder, face);
+                if (File.Exists(path)) return path;
+            }
+        }
+        problem = $"there is no system font with Cyrillic letters in '{folder}'";
+        return null;
     }
 
     /// <summary>

@@ -18,4 +18,26 @@ public class FontLocatorTests
         if (problem == null) Assert.Null(why);
         else Assert.Contains(problem, why);
     }
+
+    [Theory]
+    [InlineData(new[] { "arial.ttf", "segoeui.ttf" }, "segoeui.ttf")]
+    [InlineData(new[] { "tahoma.ttf", "cour.ttf" }, "tahoma.ttf")]
+    [InlineData(new[] { "cour.ttf", "symbol.ttf" }, null)]
+    [InlineData(new string[0], null)]
+    public void On_windows_the_fonts_folder_gives_the_first_face_with_russian_it_holds(string[] present, string expected)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brakmoor-fonts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (string face in present) File.WriteAllText(Path.Combine(folder, face), "");
+            string found = FontLocator.FindInFolder(folder, out string problem);
+            Assert.Equal(expected == null ? null : Path.Combine(folder, expected), found);
+            Assert.Equal(expected == null, problem != null);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
