@@ -104,6 +104,7 @@ then run this script again (or name the folder: install.sh FOLDER)."
     fresh=$lib.installing.$$
     old=$lib.old.$$
     trap 'rm -rf -- "$fresh"' EXIT
+    trap 'exit 130' INT TERM HUP
     rm -rf -- "$fresh"
     cp -R -- "$build" "$fresh"
     # The icons come from the build itself, painted by the game's own code.
@@ -116,8 +117,11 @@ then run this script again (or name the folder: install.sh FOLDER)."
     if [ -d "$lib" ]; then
         mv -- "$lib" "$old"
     fi
-    mv -- "$fresh" "$lib"
-    trap - EXIT
+    if ! mv -- "$fresh" "$lib"; then
+        [ ! -d "$old" ] || mv -- "$old" "$lib"
+        fail "could not put the new build at '$lib'; the old install, if any, is left as it was"
+    fi
+    trap - EXIT INT TERM HUP
     rm -rf -- "$old"
 
     for size in $sizes; do
@@ -153,7 +157,8 @@ then run this script again (or name the folder: install.sh FOLDER)."
         say 'Icon=brakmoor'
         say 'Terminal=false'
         say 'Categories=Game;ActionGame;'
-        say 'Keywords=platformer;shooter;waves;pixel;Бракмур;платформер;стрелялка;'
+        say 'Keywords=platformer;shooter;waves;pixel;'
+        say 'Keywords[ru]=Бракмур;платформер;стрелялка;волны;'
         say 'StartupWMClass=Brakmoor'
         say 'StartupNotify=true'
     } >"$tmp"

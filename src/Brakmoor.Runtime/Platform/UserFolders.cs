@@ -50,7 +50,7 @@ public sealed class UserFolders
 
     /// <summary>The folders of the user running the program.</summary>
     public static UserFolders Current =>
-        For(CurrentConvention, Environment.GetEnvironmentVariable, static f => Environment.GetFolderPath(f, Environment.SpecialFolderOption.DoNotVerify), Path.GetTempPath());
+        For(CurrentConvention, Environment.GetEnvironmentVariable, Environment.GetFolderPath, Path.GetTempPath());
 
     /// <summary>
     /// The folders under <paramref name="convention"/> for a user whose environment variables are
