@@ -43,6 +43,10 @@ public static class CommandLine
         "  --store                    read and write the real preferences of the data folder, as the window\n" +
         "                             does (a headless run otherwise keeps them in memory)\n" +
         "\n" +
+        "Installing:\n" +
+        "  --write-icons DIR          write the program's icon as DIR/<size>x<size>/brakmoor.png and end\n" +
+        "  --version                  print the program's version and end\n" +
+        "\n" +
         "  --help                     show this text\n";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, SceneTable scenes)
@@ -59,6 +63,13 @@ public static class CommandLine
                 case "--help":
                 case "-h":
                     return CommandLineResult.Help(Usage);
+                case "--version":
+                    return CommandLineResult.Help(VersionLine());
+                case "--write-icons":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        error = "--write-icons needs a folder to write the icons into.";
+                    else o.IconFolder = args[++i];
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;
@@ -174,6 +185,17 @@ public static class CommandLine
         if (scenes == null || !scenes.Has(o.Scene))
             return CommandLineResult.Error($"There is no scene {o.Scene.ToString(CultureInfo.InvariantCulture)}; valid scene indices: {scenes?.DescribeIndices()}.");
         return CommandLineResult.Run(o);
+    }
+
+    /// <summary>"Brakmoor 1.0.0": the name and the build's version.</summary>
+    public static string VersionLine()
+    {
+        var assembly = typeof(CommandLine).Assembly;
+        string version = System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(assembly)?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString() ?? "unknown";
+        // The source revision the SDK appends after '+' says nothing to a player.
+        int plus = version.IndexOf('+');
+        return "Brakmoor " + (plus > 0 ? version[..plus] : version);
     }
 
     private static bool TryInt(IReadOnlyList<string> args, ref int i, string flag, out int value, out string error)

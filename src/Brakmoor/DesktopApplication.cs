@@ -96,7 +96,7 @@ public sealed class DesktopApplication : IApplication
 
     public bool IsNetworkReachable => _network.IsReachable;
 
-    /// <summary><c>$XDG_CACHE_HOME/brakmoor</c> (default <c>~/.cache/brakmoor</c>), created on demand.</summary>
+    /// <summary><c>$XDG_CACHE_HOME/brakmoor</c> (default <c>~/.cache/brakmoor</c>; <c>%LOCALAPPDATA%\Brakmoor</c> on Windows), created on demand.</summary>
     public string CacheFolder
     {
         get
@@ -116,14 +116,7 @@ public sealed class DesktopApplication : IApplication
     }
 
     /// <summary>Where temporary files go, without touching the disk; the temp folder when there is no home.</summary>
-    public static string DefaultCacheFolder()
-    {
-        string xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "brakmoor");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!string.IsNullOrEmpty(home)) return Path.Combine(home, ".cache", "brakmoor");
-        return Path.Combine(Path.GetTempPath(), "brakmoor");
-    }
+    public static string DefaultCacheFolder() => UserFolders.Current.Cache;
 
     /// <summary>Runs every closing handler; one that throws is reported and does not stop the others.</summary>
     internal void RaiseClosing(TextWriter console)

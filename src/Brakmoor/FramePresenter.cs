@@ -58,6 +58,12 @@ internal sealed class FramePresenter
 
     public HelpOverlay Help { get; }
 
+    /// <summary>What the start found missing, for its first seconds.</summary>
+    public LaunchNoteOverlay LaunchNote { get; } = new();
+
+    /// <summary>Whether the UI draws with a system font (else the built-in pixel font stands in).</summary>
+    public bool UsesSystemFont => _uiFont != _pixelFont;
+
     /// <summary>The note after a share, drawn over the game's UI; none when not set.</summary>
     public ShareNoteOverlay ShareNote { get; set; }
     public DiagnosticsOverlay Diagnostics { get; }
@@ -110,6 +116,7 @@ internal sealed class FramePresenter
         // The share note is the program's, not the game's: drawn after this frame's pictures, and a frame that shows it
         // no longer serves the game's own capture, which then waits for the next frame.
         if (ShareNote != null && ShareNote.Draw(_uiFont, box)) _shots.Capture.FrameDrawn = false;
+        if (LaunchNote.Draw(_uiFont, box)) _shots.Capture.FrameDrawn = false;
         if (DrawNote(box)) _shots.Capture.FrameDrawn = false;
         if (_overlapped)
         {
@@ -132,6 +139,7 @@ internal sealed class FramePresenter
         Help.Draw(scene?.Canvas, _uiFont, box);
         _card.Draw(_uiFont, box);
         _shots.TakeFromFrame(overlapped: false);
+        LaunchNote.Draw(_uiFont, box);
         DrawNote(box);
         _framePending = true;
     }

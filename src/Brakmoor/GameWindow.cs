@@ -80,6 +80,7 @@ public sealed class GameWindow
             return 1;
         }
         RL.Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        AppIcon.SetOnWindow();
         // Esc belongs to the game (pause, back), not to raylib's "close the window".
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
 
@@ -111,6 +112,7 @@ public sealed class GameWindow
         _input = new DesktopInput(input);
         _audio = new DesktopAudio(mixer);
         _audio.Open(_console);
+        _presenter.LaunchNote.Show(LaunchNotes.ForStart(_audio.IsPlaying, _presenter.UsesSystemFont, prefs));
 
         _engine = new Engine(_scenes, input, mixer) { ErrorLog = Console.Error };
 

@@ -12,6 +12,9 @@ public sealed class LaunchOptions
     /// <summary>Run the simulation without a window and print one JSON report.</summary>
     public bool Headless;
 
+    /// <summary>Write the program's icons into this folder and end (the install script's step); null: run the game.</summary>
+    public string IconFolder;
+
     /// <summary>Build index of the scene to start in.</summary>
     public int Scene;
 

@@ -42,6 +42,9 @@ internal static class PicturesFolder
     /// <summary>Asks the desktop; the cache folder when it has no answer.</summary>
     public static string Find(string cache)
     {
+        // Windows names its Pictures folder itself; only the XDG desktops have to be asked.
+        string fixedFolder = Brakmoor.Runtime.Platform.UserFolders.Current.Pictures;
+        if (fixedFolder != null) return fixedFolder;
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Choose(AskXdg() ?? ReadUserDirs(home), home, cache);
     }

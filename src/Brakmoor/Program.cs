@@ -21,6 +21,7 @@ public static class Program
             return parsed.ExitCode;
         }
         var options = parsed.Options;
+        if (options.IconFolder != null) return AppIcon.WriteAll(options.IconFolder, Console.Out, Console.Error);
         if (options.Headless) return RunHeadless(scenes, options, Console.Out);
         // Checked while the sounds are made, so the check costs the start next to nothing.
         var display = Task.Run(DisplayCheck.FindProblem);

@@ -24,14 +24,14 @@ public sealed class GameConfig
     /// <summary>When the on-screen touch controls show on a desktop.</summary>
     public Kit.TouchControlsMode TouchControls = Kit.TouchControlsMode.Auto;
 
-    /// <summary>`$XDG_CONFIG_HOME/brakmoor/settings.ini`, by default under `~/.config`.</summary>
+    /// <summary>
+    /// `$XDG_CONFIG_HOME/brakmoor/settings.ini`, by default under `~/.config`; `%APPDATA%\Brakmoor\settings.ini` on
+    /// Windows. Null (the defaults) when the user has no home: never a file relative to wherever the game was started.
+    /// </summary>
     public static string DefaultPath()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(root, "brakmoor", "settings.ini");
+        string folder = Brakmoor.Runtime.Platform.UserFolders.Current.Config;
+        return folder == null ? null : Path.Combine(folder, "settings.ini");
     }
 
     /// <summary>Far more than a few settings lines; a file past it is not a settings file.</summary>

@@ -66,6 +66,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private bool _dirty;
     private bool _memoryOnly;
     private string _memoryOnlyReason;
+    private string _folderProblem;
     private int _reported;
 
     private FilePreferenceStore(string directory, TextWriter console)
@@ -100,6 +101,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
         get { lock (_gate) return _memoryOnly ? _memoryOnlyReason : null; }
     }
 
+    /// <summary>
+    /// Why this session's progress will not reach the disk, as far as the start can tell: saving is off
+    /// (<see cref="SavingOffReason"/>), or the folder could not be made or locked, so writing there fails (a
+    /// read-only folder, a file in its place). Null when saves should work.
+    /// </summary>
+    public string SavingProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_memoryOnly) return _memoryOnlyReason;
+                return _lock == FolderLockState.Unavailable ? _folderProblem ?? "its folder cannot be written" : null;
+            }
+        }
+    }
+
     /// <summary>Another running copy of the game holds the folder, so this store only reads.</summary>
     public bool FolderHeldElsewhere => _lock == FolderLockState.HeldElsewhere;
 
@@ -114,17 +132,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>
     /// <c>$XDG_DATA_HOME/brakmoor</c>, or <c>~/.local/share/brakmoor</c> when that variable is unset,
-    /// empty or not an absolute path. Null when no home folder is known either; <see cref="Open"/>
+    /// empty or not an absolute path; <c>%APPDATA%\Brakmoor</c> on Windows (<see cref="UserFolders"/>).
+    /// Null when no home folder is known either; <see cref="Open"/>
     /// then keeps preferences in memory.
     /// </summary>
-    public static string DefaultDirectory()
-    {
-        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "brakmoor");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) return null;
-        return Path.Combine(home, ".local", "share", "brakmoor");
-    }
+    public static string DefaultDirectory() => UserFolders.Current.Data;
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/> (created when missing) and reads <c>prefs.json</c>.
@@ -276,14 +288,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
-                File.Move(temp, target, overwrite: true);
+                SafeFiles.MoveIntoPlace(temp, target, _directory);
             }
             catch
             {
                 TryDeleteFile(temp); // ours alone: its name was new
                 throw;
             }
-            SafeFiles.FlushFolder(_directory);
             return;
         }
     }
@@ -294,7 +305,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Takes the folder's lock; false (and saving off) when another copy of the game holds it.</summary>
     private bool TakeLock()
     {
-        _lock = DataFolderLock.Hold(_directory, out _);
+        _lock = DataFolderLock.Hold(_directory, out string problem);
+        _folderProblem = _lock == FolderLockState.Unavailable ? problem : null;
         if (_lock != FolderLockState.HeldElsewhere) return true;
         _memoryOnly = true;
         _memoryOnlyReason = "another copy of the game is running on this folder";
@@ -338,6 +350,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (IsIoFailure(e))
         {
+            _folderProblem = e.Message;
             // Saving keeps trying, in case the folder turns up; the report is already made.
             Report(ProblemStorage, $"Preferences: cannot use the folder {_directory} ({e.Message}); changes are kept in memory.");
             return;

@@ -18,6 +18,18 @@ public enum FileReadOutcome
     Unreadable,
 }
 
+/// <summary>How a finished temporary file takes the place of the file it replaces.</summary>
+public enum ReplaceStrategy
+{
+    /// <summary>One rename over the old file, then the folder flushed (Linux and the other Unix systems).</summary>
+    Rename,
+    /// <summary>
+    /// The system's replace call, which keeps the old file under a side name until the new one stands in its place;
+    /// a plain overwriting move when something holds the file for a moment (Windows, where scanners and indexers do).
+    /// </summary>
+    ReplaceWithBackup,
+}
+
 /// <summary>
 /// File operations the preference store and the settings file need beyond what .NET offers on Linux: opening
 /// without ever blocking (a FIFO planted at the path would hang an ordinary open until someone writes to it),
@@ -33,6 +45,74 @@ public static class SafeFiles
     private const int StatxSize = 256, StatxModeOffset = 28;
 
     private static bool _nativeMissing = !OperatingSystem.IsLinux();
+
+    /// <summary>Chosen by the system the game runs on; tests pick the other to run it here.</summary>
+    internal static ReplaceStrategy Strategy { get; set; } = DefaultStrategy;
+
+    public static ReplaceStrategy DefaultStrategy => OperatingSystem.IsWindows() ? ReplaceStrategy.ReplaceWithBackup : ReplaceStrategy.Rename;
+
+    /// <summary>The replace call (source, destination, side name); tests stand in a failing one.</summary>
+    internal static Action<string, string, string> SystemReplace { get; set; } = DefaultSystemReplace;
+
+    internal static void DefaultSystemReplace(string source, string destination, string sideName) =>
+        File.Replace(source, destination, sideName, ignoreMetadataErrors: true);
+
+    /// <summary>
+    /// Puts the finished, flushed file <paramref name="temp"/> at <paramref name="target"/> in <paramref name="directory"/>
+    /// so that at every moment one whole file, the old or the new, is there under the name (or, after a failure of
+    /// the replace call itself, under a side name beside it). Throws an <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when the file cannot be put in place; <paramref name="temp"/> may
+    /// then still be there.
+    /// </summary>
+    public static void MoveIntoPlace(string temp, string target, string directory)
+    {
+        if (Strategy == ReplaceStrategy.Rename)
+        {
+            File.Move(temp, target, overwrite: true);
+            FlushFolder(directory);
+            return;
+        }
+        ReplaceKeepingTheOld(temp, target);
+        FlushFolder(directory);
+    }
+
+    private static void ReplaceKeepingTheOld(string temp, string target)
+    {
+        if (!File.Exists(target))
+        {
+            try
+            {
+                File.Move(temp, target, overwrite: false);
+                return;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // It turned up in between: replace it as any other.
+            }
+        }
+        // The temporary file's name is fresh and ours, so this one is too; the stale-file sweep leaves it alone, so a
+        // file it holds after a double failure stays for the player to find.
+        string old = temp + ".old";
+        try
+        {
+            SystemReplace(temp, target, old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The call can fail after moving the old file aside: put it back before anything else.
+            if (!File.Exists(target) && File.Exists(old)) File.Move(old, target, overwrite: false);
+            // Something holding the file refuses the replace, not an overwriting move.
+            File.Move(temp, target, overwrite: true);
+        }
+        try
+        {
+            File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A left-over side copy of the previous save harms nothing.
+        }
+    }
 
     /// <summary>
     /// Reads the file at <paramref name="path"/> (a link is followed) when it is a regular file of at most
