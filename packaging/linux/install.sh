@@ -147,7 +147,6 @@ then run this script again (or name the folder: install.sh FOLDER)."
         say 'Type=Application'
         say 'Version=1.5'
         say 'Name=Brakmoor'
-        say 'Name[ru]=Бракмур'
         say 'GenericName=Platform shooter'
         say 'GenericName[ru]=Платформер-стрелялка'
         say 'Comment=Run, jump and shoot through endless waves of enemies on a strange planet'

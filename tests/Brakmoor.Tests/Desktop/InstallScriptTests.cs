@@ -76,7 +76,7 @@ public sealed class InstallScriptTests : IDisposable
         string entry = File.ReadAllText(Local("share", "applications", "brakmoor.desktop"));
         foreach (string line in new[]
         {
-            "[Desktop Entry]", "Type=Application", "Name=Brakmoor", "Name[ru]=Бракмур", "Icon=brakmoor",
+            "[Desktop Entry]", "Type=Application", "Name=Brakmoor", "Icon=brakmoor",
             "Categories=Game;ActionGame;", "StartupWMClass=" + GameWindow.Title, $"Exec=\"{exe}\"", "Terminal=false",
         })
             Assert.Contains(line, entry.Split('\n'));
