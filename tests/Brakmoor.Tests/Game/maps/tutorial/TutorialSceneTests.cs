@@ -59,7 +59,7 @@ public class TutorialSceneTests
         h.RunFor(3f);
         var zone = h.Zone(1);
         string line = language == 1 ? zone._storyDroidRu : zone._storyDroidEng;
-        Assert.Equal(TutorialZones.Lines[0], (zone._storyDroidEng, zone._storyDroidRu));
+        Assert.Equal(TutorialZones.Line(0), (zone._storyDroidEng, zone._storyDroidRu));
 
         h.IntoZone(1);
         Assert.True(zone.Occupied);
