@@ -412,6 +412,12 @@ internal sealed class DesktopInput : IDisposable
 
     public void Dispose() => _clicks.Dispose();
 
+    /// <summary>raylib's key for one of ours (Null where there is none).</summary>
+    internal static RL.KeyboardKey RaylibKey(Key key) => (int)key < KeyCount ? RaylibKeys[(int)key] : RL.KeyboardKey.Null;
+
+    /// <summary>Our key for one of raylib's (None where there is none).</summary>
+    internal static Key KeyOf(RL.KeyboardKey key) => (int)key > 0 && (int)key < KeyCodes ? KeysByRaylib[(int)key] : Key.None;
+
     private static RL.KeyboardKey[] MatchKeys()
     {
         var map = new RL.KeyboardKey[KeyCount];

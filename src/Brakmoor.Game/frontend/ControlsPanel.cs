@@ -59,6 +59,8 @@ public sealed class ControlsPanel : Component
     private bool _waitPad;
     private int _waitFrame = -1;
     private readonly List<InputBinding> _alternatives = new(4);
+    private FocusScope _scope;
+    private UIButton _focusBack;
 
     public sealed class Row
     {
@@ -92,6 +94,7 @@ public sealed class ControlsPanel : Component
     {
         if (!IsOpen) return;
         StopWaiting();
+        _focusBack = null;
         Panel.SetActive(false);
         SoundManager.instance?.ClickMenuBack();
         Closed?.Invoke();
@@ -105,6 +108,8 @@ public sealed class ControlsPanel : Component
         _waitPad = gamepad;
         // The press that chose the row is no answer: listening starts with the next frame's presses.
         _waitFrame = Time.FrameCount;
+        var row = RowOf(action);
+        _focusBack = row == null ? null : gamepad ? row.PadButton : row.KeyButton;
         string name = NameOf(action);
         WaitingText.Text = gamepad
             ? LanguageTable.Pick("Press a gamepad button or push a stick for\n", "Нажмите кнопку геймпада или наклоните стик для\n")
@@ -127,6 +132,12 @@ public sealed class ControlsPanel : Component
 
     protected override void OnFrame()
     {
+        // The focus comes back to the row asked about once the panel's own scope is on top again.
+        if (_focusBack != null && !IsWaiting && Scene.Canvas.Focus.Scope == _scope)
+        {
+            Scene.Canvas.Focus.Set(_focusBack);
+            _focusBack = null;
+        }
         if (!IsWaiting || Time.FrameCount <= _waitFrame) return;
         var presses = Scene.Engine?.Input.RawPresses;
         if (presses == null) return;
@@ -166,6 +177,18 @@ public sealed class ControlsPanel : Component
         Refresh();
         SoundManager.instance?.ClickMenu();
         return true;
+    }
+
+    /// <summary>Esc or B while waiting: cancels, unless it is Esc given back to the pause key.</summary>
+    public void BackWhileWaiting()
+    {
+        if (!IsWaiting) return;
+        var presses = Scene.Engine?.Input.RawPresses;
+        if (presses != null && Time.FrameCount > _waitFrame)
+            for (int i = 0; i < presses.Count; i++)
+                if (Take(presses[i])) return;
+        StopWaiting();
+        SoundManager.instance?.ClickMenuBack();
     }
 
     private void StopWaiting()
@@ -249,6 +272,7 @@ public sealed class ControlsPanel : Component
         var host = scene.NewObject("Controls panel logic");
         var c = host.AddComponent<ControlsPanel>();
         c.Panel = shade.GameObject;
+        c._scope = scope;
         scope.OnBack = c.Close;
 
         var box = UiKit.Panel(scene, "Controls box", shade.GameObject, Centre, Centre, Vector2.Zero, new Vector2(1100, 680)).GameObject;
@@ -304,7 +328,9 @@ public sealed class ControlsPanel : Component
         var veil = UiKit.Rect(scene, "Controls waiting", shade.GameObject, TopLeft, TopLeft, Vector2.Zero, Vector2.One);
         veil.Stretch = true;
         veil.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
-        veil.GameObject.AddComponent<FocusScope>().Layer = FocusLayer + 1;
+        var waitScope = veil.GameObject.AddComponent<FocusScope>();
+        waitScope.Layer = FocusLayer + 1;
+        waitScope.OnBack = c.BackWhileWaiting;
         var ask = UiKit.Panel(scene, "Controls question", veil.GameObject, Centre, Centre, Vector2.Zero, new Vector2(640, 220));
         ask.OutlineColor = P.Glow;
         c.WaitingText = UiKit.Label(scene, "Controls question text", ask.GameObject, Centre, Centre, Vector2.Zero, new Vector2(600, 190), "", 26);

@@ -41,7 +41,7 @@ public static class MenuUi
         BuildLoadScreen(scene, menu);
         var controls = ControlsPanel.Build(scene);
         // TEMPORARY until the settings panel's Controls button is wired: a way to the controls panel.
-        UiKit.Button(scene, "Controls (temporary)", menuGo, TopLeft, TopLeft, new Vector2(28, 176), new Vector2(200, 48), "Controls", controls.Open);
+        if (Environment.GetEnvironmentVariable("BRAKMOOR_TEMP_CONTROLS") != null) UiKit.Button(scene, "Controls (temporary)", menuGo, TopLeft, TopLeft, new Vector2(28, 176), new Vector2(200, 48), "Controls", controls.Open);
 
         menu.Note = UiKit.Label(scene, "Note", menuGo, Bottom, Bottom, new Vector2(0, -88), new Vector2(560, 34), "", 24);
         menu.Note.Color = P.Amber;

@@ -1,3 +1,4 @@
+using Brakmoor.Runtime.Input;
 using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.Tutorial;
@@ -47,6 +48,26 @@ public class TutorialSceneTests
         Assert.Equal(5, c.PanelStep);
         Assert.Equal(TutorialHost.Flat(ControllerLevelTutorial.PanelLines[5].English), h.Said);
         h.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_zones_lines_name_the_keys_bound_when_the_level_starts()
+    {
+        using var defaults = new TutorialHost();
+        Assert.StartsWith("Jump with Space, W or Up\n(gamepad: A).", defaults.Zone(2)._storyDroidEng);
+        Assert.StartsWith("Прыжок: Пробел, W или Вверх\n(геймпад: A).", defaults.Zone(2)._storyDroidRu);
+        Assert.StartsWith("Walk with A / D or the arrows\n(gamepad: left stick or d-pad).", defaults.Zone(1)._storyDroidEng);
+        defaults.Dispose();
+
+        using var rebound = new TutorialHost(setUp: () =>
+        {
+            ControlBindings.Current.Bind(GameAction.Jump, InputBinding.Of(Key.K));
+            ControlBindings.Current.Bind(GameAction.Jump, InputBinding.Of(PadInput.RB));
+            ControlBindings.Current.Bind(GameAction.Pause, InputBinding.Of(Key.P));
+        });
+        Assert.StartsWith("Jump with K, W or Up\n(gamepad: RB).", rebound.Zone(2)._storyDroidEng);
+        Assert.StartsWith("P pauses (gamepad: Start).", rebound.Zone(7)._storyDroidEng);
+        Assert.Contains("(gamepad:\nLB, A, D-pad up, D-pad down)", rebound.Zone(6)._storyDroidEng);
     }
 
     [Theory]
