@@ -266,7 +266,7 @@ public sealed class ControlsPanel : Component
         var shade = UiKit.Rect(scene, "Controls", null, TopLeft, TopLeft, Vector2.Zero, Vector2.One);
         shade.Stretch = true;
         shade.SortOrder = 40;
-        shade.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.62f);
+        shade.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.7f);
         var scope = shade.GameObject.AddComponent<FocusScope>();
         scope.Layer = FocusLayer;
         var host = scene.NewObject("Controls panel logic");
@@ -275,7 +275,10 @@ public sealed class ControlsPanel : Component
         c._scope = scope;
         scope.OnBack = c.Close;
 
-        var box = UiKit.Panel(scene, "Controls box", shade.GameObject, Centre, Centre, Vector2.Zero, new Vector2(1100, 680)).GameObject;
+        var boxImage = UiKit.Panel(scene, "Controls box", shade.GameObject, Centre, Centre, Vector2.Zero, new Vector2(1100, 680));
+        // Nearly solid: the rows are many and small, whatever lies behind must not show through them.
+        boxImage.Color = P.Panel.WithAlpha(0.97f);
+        var box = boxImage.GameObject;
         c.Title = UiKit.Label(scene, "Controls title", box, Top, Top, new Vector2(0, 10), new Vector2(600, 50), "", 38);
         c.Title.Color = P.RustLight;
 
