@@ -42,7 +42,6 @@ internal sealed class HelpOverlay
     /// <summary>What each gamepad input does, in the order the pad's lines list them.</summary>
     private static readonly (GameAction action, string English, string Russian)[] PadDoes =
     {
-        (GameAction.MoveLeft, "run left", "бег влево"), (GameAction.MoveRight, "run right", "бег вправо"),
         (GameAction.Jump, "jump", "прыжок"), (GameAction.Fire, "fire", "огонь"), (GameAction.Use, "use", "действие"),
         (GameAction.Skill1, "skill 1", "умение 1"), (GameAction.Skill2, "skill 2", "умение 2"),
         (GameAction.Skill3, "skill 3", "умение 3"), (GameAction.Skill4, "skill 4", "умение 4"),
@@ -63,12 +62,18 @@ internal sealed class HelpOverlay
     {
         var lines = new List<string>(Controls.Length + 3);
         for (int i = 0; i < Controls.Length - 1; i++)
-            lines.Add(KeyNames.Fill(language == 1 ? Controls[i].Russian : Controls[i].English, bindings, language));
+        {
+            var (english, russian) = Controls[i];
+            // Esc both pauses and goes back while the pause is on its default key.
+            if (english.StartsWith("{Pause}", StringComparison.Ordinal) && bindings.Get(GameAction.Pause, false) == InputBinding.Of(Key.Escape))
+                (english, russian) = ("Esc: pause or back   Enter: confirm", "Esc: пауза или назад   Enter: подтвердить");
+            lines.Add(KeyNames.Fill(language == 1 ? russian : english, bindings, language));
+        }
         bool ru = language == 1;
         string head = padName == null
             ? (ru ? "Геймпад (не подключён): " : "Gamepad (none connected): ")
             : (ru ? "Геймпад " : "Gamepad ") + "\"" + padName + "\": ";
-        var parts = new List<string>();
+        var parts = new List<string> { KeyNames.Fill("{pad:Move}", bindings, language) + (ru ? " - бег" : " - run") };
         foreach (var (action, english, russian) in PadDoes)
         {
             string names = bindings.NamesOf(action, gamepad: true, language);
@@ -77,7 +82,7 @@ internal sealed class HelpOverlay
         parts.Add((ru ? "B - назад" : "B - back"));
         // Two or three lines of about the same length.
         var line = new System.Text.StringBuilder(head);
-        int perLine = (parts.Count + 2) / 3;
+        int perLine = (parts.Count + 3) / 4;
         for (int i = 0; i < parts.Count; i++)
         {
             line.Append(parts[i]);

@@ -21,7 +21,7 @@ public sealed class ControlsPanel : Component
     private static readonly Vector2 TopLeft = new(0, 0), Centre = new(0.5f, 0.5f), Top = new(0.5f, 0), Bottom = new(0.5f, 1);
     private static readonly Vector2 Left = new(0, 0.5f), BottomLeft = new(0, 1), BottomRight = new(1, 1);
     private const int RowsPerColumn = 9;
-    private const float RowHeight = 52, ColumnWidth = 520, NameWidth = 176, KeyWidth = 150, PadWidth = 170, ButtonHeight = 40;
+    private const float RowHeight = 52, ColumnWidth = 520, NameWidth = 196, KeyWidth = 140, PadWidth = 164, ButtonHeight = 40;
 
     /// <summary>Each action's name in the panel, English then Russian.</summary>
     public static readonly (GameAction action, string English, string Russian)[] ActionNames =
@@ -112,9 +112,9 @@ public sealed class ControlsPanel : Component
         _focusBack = row == null ? null : gamepad ? row.PadButton : row.KeyButton;
         string name = NameOf(action);
         WaitingText.Text = gamepad
-            ? LanguageTable.Pick("Press a gamepad button or push a stick for\n", "Нажмите кнопку геймпада или наклоните стик для\n")
+            ? LanguageTable.Pick("Press a gamepad button or push a stick for\n", "Нажмите кнопку геймпада или наклоните стик\nДействие: ")
                 + name + LanguageTable.Pick("\n\nB or Esc cancels", "\n\nB или Esc - отмена")
-            : LanguageTable.Pick("Press a key or mouse button for\n", "Нажмите клавишу или кнопку мыши для\n")
+            : LanguageTable.Pick("Press a key or mouse button for\n", "Нажмите клавишу или кнопку мыши\nДействие: ")
                 + name + LanguageTable.Pick("\n\nEsc or B cancels", "\n\nEsc или B - отмена");
         Waiting.SetActive(true);
         SetListening(true);
@@ -204,6 +204,8 @@ public sealed class ControlsPanel : Component
     }
 
     protected override void OnDeactivate() => SetListening(false);
+
+    protected override void OnRemoved() => SetListening(false);
 
     /// <summary>Every caption in the current language and every key as bound now.</summary>
     public void Refresh()
@@ -301,7 +303,7 @@ public sealed class ControlsPanel : Component
             var row = new Row { Action = action };
             row.Name = UiKit.Label(scene, action + " name", box, TopLeft, TopLeft, new Vector2(x0, y + 2), new Vector2(NameWidth, 26), "", 21,
                 TextAnchor.MiddleLeft);
-            row.Also = UiKit.Label(scene, action + " also", box, TopLeft, TopLeft, new Vector2(x0, y + 26), new Vector2(NameWidth + 8, 20), "", 14,
+            row.Also = UiKit.Label(scene, action + " also", box, TopLeft, TopLeft, new Vector2(x0, y + 26), new Vector2(NameWidth + 6, 20), "", 13,
                 TextAnchor.MiddleLeft);
             row.Also.Color = P.Ink.WithAlpha(0.65f);
             row.KeyButton = UiKit.Button(scene, action + " key", box, TopLeft, TopLeft, new Vector2(x0 + NameWidth + 8, y + 4),
@@ -315,9 +317,9 @@ public sealed class ControlsPanel : Component
         }
         scope.First = first;
 
-        c.Note = UiKit.Label(scene, "Controls note", box, Bottom, Bottom, new Vector2(0, -104), new Vector2(1040, 30), "", 21);
+        c.Note = UiKit.Label(scene, "Controls note", box, Bottom, Bottom, new Vector2(0, -98), new Vector2(1040, 28), "", 21);
         c.Note.Color = P.Amber;
-        c.Footer = UiKit.Label(scene, "Controls footer", box, Bottom, Bottom, new Vector2(0, -74), new Vector2(1040, 26), "", 17);
+        c.Footer = UiKit.Label(scene, "Controls footer", box, Bottom, Bottom, new Vector2(0, -70), new Vector2(1040, 26), "", 17);
         c.Footer.Color = P.Ink.WithAlpha(0.7f);
         c.ResetButton = UiKit.Button(scene, "Reset controls", box, BottomLeft, BottomLeft, new Vector2(30, -14), new Vector2(300, 52), "",
             c.ResetToDefaults);

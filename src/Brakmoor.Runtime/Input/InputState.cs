@@ -158,6 +158,8 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_held);
+        // Presses made while something else had the screen are no answer to a prompt afterwards.
+        _rawQueue.Clear();
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
