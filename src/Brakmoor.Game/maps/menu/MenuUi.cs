@@ -39,9 +39,8 @@ public static class MenuUi
         BuildTutorial(scene, menuGo, menu);
         BuildLanguagePanel(scene, menu);
         BuildLoadScreen(scene, menu);
-        var controls = ControlsPanel.Build(scene);
-        // TEMPORARY until the settings panel's Controls button is wired: a way to the controls panel.
-        if (Environment.GetEnvironmentVariable("BRAKMOOR_TEMP_CONTROLS") != null) UiKit.Button(scene, "Controls (temporary)", menuGo, TopLeft, TopLeft, new Vector2(28, 176), new Vector2(200, 48), "Controls", controls.Open);
+        // Opened from the settings; over everything, and shut until then.
+        ControlsPanel.Build(scene);
 
         menu.Note = UiKit.Label(scene, "Note", menuGo, Bottom, Bottom, new Vector2(0, -88), new Vector2(560, 34), "", 24);
         menu.Note.Color = P.Amber;
