@@ -63,7 +63,7 @@ internal sealed class CanvasRenderer
             if (joystick != null && joystick.Enabled && joystick.Handle == null) DrawJoystick(joystick, rect, s);
             var text = r.GetComponent<UIText>();
             if (text != null && text.Enabled) DrawText(text, rect, s, fade);
-            if (button != null && !string.IsNullOrEmpty(button.KeyHint)) DrawHint(button, rect, s);
+            if (button != null && !string.IsNullOrEmpty(button.ShownKeyHint)) DrawHint(button, rect, s);
         }
         DrawFocus(canvas.Focus.Current, box, s);
         if (clip) RL.Raylib.EndScissorMode();
@@ -210,7 +210,7 @@ internal sealed class CanvasRenderer
 
     private void DrawHint(UIButton button, RL.Rectangle rect, float s)
     {
-        string hint = button.KeyHint;
+        string hint = button.ShownKeyHint;
         if (!_hints.TryGetValue(button, out var layout))
         {
             layout = new TextLayout();

@@ -6,10 +6,12 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop;
 
 /// <summary>
-/// Reads keyboard, gamepad and mouse each frame and writes the runtime's input: named actions held (or tapped
-/// between two frames), the horizontal move axis, the mouse position on the canvas, and pointer events for the
-/// UI. A left click on the world (not over UI) also holds fire. Losing focus lets go of everything.
-/// GLFW delivers a touch screen as the mouse, so touches arrive as pointer 0 too.
+/// Reads keyboard, gamepad and mouse each frame and writes the runtime's input: the device buttons the current
+/// <see cref="ControlBindings"/> map (held, or tapped between two frames), the horizontal move axis, the mouse
+/// position on the canvas, pointer events for the UI, and every new press for a "press a key" prompt. A left
+/// click on the world (not over UI) counts as the left mouse button. Losing focus lets go of everything. The pads
+/// are looked at every frame, so one plugged in during play works at once; unplugging the one in use asks for a
+/// pause. GLFW delivers a touch screen as the mouse, so touches arrive as pointer 0 too.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
@@ -17,63 +19,33 @@ internal sealed class DesktopInput : IDisposable
     private const float StickPress = 0.5f;
     private const float TriggerPress = 0.3f;
     private const int MousePointer = 0;
+    private const int LeftMouse = (int)Brakmoor.Runtime.Input.MouseButton.Left;
     private const int MaxGamepads = 4;
-
-    private static readonly (RL.KeyboardKey key, GameAction action)[] Keys =
-    {
-        (RL.KeyboardKey.A, GameAction.MoveLeft), (RL.KeyboardKey.Left, GameAction.MoveLeft),
-        (RL.KeyboardKey.D, GameAction.MoveRight), (RL.KeyboardKey.Right, GameAction.MoveRight),
-        (RL.KeyboardKey.W, GameAction.Jump), (RL.KeyboardKey.Space, GameAction.Jump), (RL.KeyboardKey.Up, GameAction.Jump),
-        (RL.KeyboardKey.J, GameAction.Fire),
-        (RL.KeyboardKey.One, GameAction.Skill1), (RL.KeyboardKey.Two, GameAction.Skill2),
-        (RL.KeyboardKey.Three, GameAction.Skill3), (RL.KeyboardKey.Four, GameAction.Skill4),
-        (RL.KeyboardKey.Kp1, GameAction.Skill1), (RL.KeyboardKey.Kp2, GameAction.Skill2),
-        (RL.KeyboardKey.Kp3, GameAction.Skill3), (RL.KeyboardKey.Kp4, GameAction.Skill4),
-        (RL.KeyboardKey.Q, GameAction.Shield),
-        (RL.KeyboardKey.R, GameAction.Rage),
-        (RL.KeyboardKey.H, GameAction.Heal),
-        (RL.KeyboardKey.E, GameAction.Use),
-        (RL.KeyboardKey.B, GameAction.Bag), (RL.KeyboardKey.Tab, GameAction.Bag),
-        (RL.KeyboardKey.Escape, GameAction.Pause), (RL.KeyboardKey.Escape, GameAction.Back),
-        (RL.KeyboardKey.Enter, GameAction.Confirm), (RL.KeyboardKey.KpEnter, GameAction.Confirm),
-        (RL.KeyboardKey.F1, GameAction.Help),
-        (RL.KeyboardKey.F6, GameAction.SwitchControls),
-        (RL.KeyboardKey.S, GameAction.Share),
-        (RL.KeyboardKey.Up, GameAction.MenuUp), (RL.KeyboardKey.Down, GameAction.MenuDown),
-        (RL.KeyboardKey.Left, GameAction.MenuLeft), (RL.KeyboardKey.Right, GameAction.MenuRight),
-    };
-
-    private static readonly (RL.GamepadButton button, GameAction action)[] Buttons =
-    {
-        (RL.GamepadButton.RightFaceDown, GameAction.Jump), (RL.GamepadButton.RightFaceDown, GameAction.Confirm),
-        (RL.GamepadButton.RightFaceLeft, GameAction.Fire),
-        (RL.GamepadButton.RightFaceUp, GameAction.Use),
-        (RL.GamepadButton.RightFaceRight, GameAction.Back),
-        (RL.GamepadButton.MiddleRight, GameAction.Pause),
-        (RL.GamepadButton.MiddleLeft, GameAction.Bag),
-        (RL.GamepadButton.LeftTrigger1, GameAction.Skill1), (RL.GamepadButton.RightTrigger1, GameAction.Skill2),
-        (RL.GamepadButton.LeftFaceUp, GameAction.Skill3), (RL.GamepadButton.LeftFaceDown, GameAction.Skill4),
-        (RL.GamepadButton.LeftFaceLeft, GameAction.MoveLeft), (RL.GamepadButton.LeftFaceRight, GameAction.MoveRight),
-        (RL.GamepadButton.LeftTrigger2, GameAction.Shield),
-        (RL.GamepadButton.RightTrigger2, GameAction.Fire),
-        (RL.GamepadButton.LeftThumb, GameAction.Rage),
-        (RL.GamepadButton.RightThumb, GameAction.Heal),
-        (RL.GamepadButton.LeftFaceUp, GameAction.MenuUp), (RL.GamepadButton.LeftFaceDown, GameAction.MenuDown),
-        (RL.GamepadButton.LeftFaceLeft, GameAction.MenuLeft), (RL.GamepadButton.LeftFaceRight, GameAction.MenuRight),
-    };
+    private const int KeyCodes = 512;
 
     private static readonly int ActionCount = Enum.GetValues<GameAction>().Length;
-    private const int KeyCodes = 512;
-    private const int PadButtons = 32;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadInput>().Length;
+    private static readonly int MouseCount = Enum.GetValues<Brakmoor.Runtime.Input.MouseButton>().Length;
+
+    // Our keys to raylib's and back, matched by name once.
+    private static readonly RL.KeyboardKey[] RaylibKeys = MatchKeys();
+    private static readonly Key[] KeysByRaylib = ReverseKeys();
 
     private readonly InputState _state;
     private readonly bool[] _held = new bool[ActionCount];
     private readonly bool[] _queuedKeys = new bool[KeyCodes];
     private readonly bool[] _suppressedKeys = new bool[KeyCodes];
-    private readonly bool[] _suppressedButtons = new bool[PadButtons];
-    private readonly int[] _keys;
-    private readonly int[] _buttons;
+    private readonly bool[] _padDown = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
+    private readonly bool[] _suppressedPad = new bool[PadCount];
+    private readonly float[] _padValue = new float[PadCount];
+    private readonly List<int> _keys = new(48);
+    private readonly List<(InputBinding binding, GameAction action)> _moves = new(8);
     private readonly X11Clicks _clicks = new();
+    private int _bindingsVersion = -1;
+    private ControlBindings _bindings;
+    private int _pad = -1;
     private int _owedClicks;
     private int _seenClicks;
     private bool _focused = true;
@@ -84,26 +56,35 @@ internal sealed class DesktopInput : IDisposable
     public DesktopInput(InputState state)
     {
         _state = state;
-        var keys = new List<int>();
-        foreach (var (key, action) in Keys)
+        TakeBindings();
+    }
+
+    /// <summary>The gamepad in use (the first one connected), or -1.</summary>
+    public int Pad => _pad;
+
+    /// <summary>Maps the current bindings onto the input when they changed; the keys to look at follow.</summary>
+    private void TakeBindings()
+    {
+        var b = ControlBindings.Current;
+        if (ReferenceEquals(b, _bindings) && b.Version == _bindingsVersion) return;
+        _bindings = b;
+        _bindingsVersion = b.Version;
+        b.ApplyTo(_state);
+        _keys.Clear();
+        _moves.Clear();
+        var active = b.Active;
+        for (int i = 0; i < active.Count; i++)
         {
-            state.Map(InputDevice.Keyboard, (int)key, action);
-            if (!keys.Contains((int)key)) keys.Add((int)key);
+            var (binding, action) = active[i];
+            if (binding.Device == InputDevice.Keyboard && !_keys.Contains(binding.Code)) _keys.Add(binding.Code);
+            if (action == GameAction.MoveLeft || action == GameAction.MoveRight) _moves.Add((binding, action));
         }
-        var buttons = new List<int>();
-        foreach (var (button, action) in Buttons)
-        {
-            state.Map(InputDevice.Gamepad, (int)button, action);
-            if (!buttons.Contains((int)button)) buttons.Add((int)button);
-        }
-        state.Map(InputDevice.Mouse, MousePointer, GameAction.Fire);
-        _keys = keys.ToArray();
-        _buttons = buttons.ToArray();
     }
 
     /// <summary>
     /// Takes the keys pressed since the last frame from the window's queue, so a key tapped between two
-    /// frames still counts (for the game's actions and for the program's own keys alike). Call once a frame.
+    /// frames still counts (for the game's actions and for the program's own keys alike), and reads the pads.
+    /// Call once a frame.
     /// </summary>
     public void ReadKeyQueue()
     {
@@ -111,6 +92,7 @@ internal sealed class DesktopInput : IDisposable
         int queued;
         while ((queued = RL.Raylib.GetKeyPressed()) != 0)
             if (queued > 0 && queued < KeyCodes) _queuedKeys[queued] = true;
+        ScanPads();
     }
 
     /// <summary>Whether a key, pad button or click of the game's own went down for the coming frame.</summary>
@@ -119,9 +101,31 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>Whether a key went down since the last frame, even if it is up again.</summary>
     public bool KeyPressed(RL.KeyboardKey key) => _queuedKeys[(int)key] || RL.Raylib.IsKeyPressed(key);
 
+    /// <summary>Whether one of the slots of a program action (screenshot, full screen) went down since the last frame.</summary>
+    public bool ActionPressed(GameAction action)
+    {
+        var b = ControlBindings.Current;
+        return Pressed(b.Get(action, gamepad: false)) || Pressed(b.Get(action, gamepad: true));
+    }
+
+    private bool Pressed(InputBinding binding)
+    {
+        if (binding.IsNone) return false;
+        switch (binding.Device)
+        {
+            case InputDevice.Keyboard:
+                return binding.Code < KeyCount && RaylibKeys[binding.Code] != RL.KeyboardKey.Null && KeyPressed(RaylibKeys[binding.Code]);
+            case InputDevice.Mouse:
+                return RL.Raylib.IsMouseButtonPressed((RL.MouseButton)(binding.Code - 1));
+            default:
+                return binding.Code < PadCount && _padPressed[binding.Code];
+        }
+    }
+
     /// <summary>Reads the devices into the runtime's input for the coming frame.</summary>
     public void Poll(in Letterbox box, Canvas canvas)
     {
+        TakeBindings();
         _clicks.Poll();
         if (!RL.Raylib.IsWindowFocused())
         {
@@ -133,46 +137,71 @@ internal sealed class DesktopInput : IDisposable
         _focused = true;
         AnyPress = false;
 
+        // Every new key for a prompt that waits for one, mapped or not.
+        for (int code = 1; code < KeyCodes; code++)
+            if (_queuedKeys[code] && KeysByRaylib[code] != Key.None) _state.QueueRawPress(InputBinding.Of(KeysByRaylib[code]));
+
         Array.Clear(_held);
         // Keys still down from something that took the screen (a house card closed with Enter) are
         // ignored until they are let go, so they do not reach the game as new presses.
-        for (int i = 0; i < _keys.Length; i++)
+        for (int i = 0; i < _keys.Count; i++)
         {
-            int key = _keys[i];
-            bool down = RL.Raylib.IsKeyDown((RL.KeyboardKey)key);
+            int code = _keys[i];
+            var rl = code < KeyCount ? RaylibKeys[code] : RL.KeyboardKey.Null;
+            if (rl == RL.KeyboardKey.Null) continue;
+            int key = (int)rl;
+            bool down = RL.Raylib.IsKeyDown(rl);
             if (_suppressedKeys[key])
             {
                 if (!down) _suppressedKeys[key] = false;
-                _state.ButtonUp(InputDevice.Keyboard, key);
+                _state.ButtonUp(InputDevice.Keyboard, code);
                 continue;
             }
             if (_queuedKeys[key] || down)
             {
-                AnyPress |= !_state.IsButtonDown(InputDevice.Keyboard, key);
-                _state.ButtonDown(InputDevice.Keyboard, key);
+                AnyPress |= !_state.IsButtonDown(InputDevice.Keyboard, code);
+                _state.ButtonDown(InputDevice.Keyboard, code);
             }
-            if (!down) _state.ButtonUp(InputDevice.Keyboard, key);
-            if (down)
-            {
-                for (int k = 0; k < Keys.Length; k++)
-                    if ((int)Keys[k].key == key) _held[(int)Keys[k].action] = true;
-            }
+            if (!down) _state.ButtonUp(InputDevice.Keyboard, code);
         }
 
-        float keyAxis = (_held[(int)GameAction.MoveRight] ? 1f : 0f) - (_held[(int)GameAction.MoveLeft] ? 1f : 0f);
-        Array.Clear(_held);
+        float keyAxis = MoveFrom(InputDevice.Keyboard);
         float stick = PollGamepad();
         float axis = keyAxis != 0 ? keyAxis : stick;
 
         PollMouse(box, canvas);
 
-        // Only what the buttons cannot say goes in as held: the pad's analogue triggers and stick.
+        // Only what the buttons cannot say goes in as held (nothing, now that every pad input is a button).
         for (int a = 0; a < ActionCount; a++) _state.SetHeld((GameAction)a, _held[a]);
         _state.MoveAxis = axis;
     }
 
-    /// <summary>The first connected gamepad's buttons; returns its horizontal move value.</summary>
-    private float PollGamepad()
+    /// <summary>Right minus left from the move bindings of one device: keys give 1, a stick its analogue value.</summary>
+    private float MoveFrom(InputDevice device)
+    {
+        float left = 0, right = 0;
+        for (int i = 0; i < _moves.Count; i++)
+        {
+            var (binding, action) = _moves[i];
+            if (binding.Device != device) continue;
+            float v;
+            if (device == InputDevice.Keyboard)
+            {
+                var rl = binding.Code < KeyCount ? RaylibKeys[binding.Code] : RL.KeyboardKey.Null;
+                v = rl != RL.KeyboardKey.Null && !_suppressedKeys[(int)rl] && RL.Raylib.IsKeyDown(rl) ? 1 : 0;
+            }
+            else v = binding.Code < PadCount && !_suppressedPad[binding.Code] ? _padValue[binding.Code] : 0;
+            if (action == GameAction.MoveLeft) left = MathF.Max(left, v);
+            else right = MathF.Max(right, v);
+        }
+        return right - left;
+    }
+
+    /// <summary>
+    /// Finds the pad in use (the first connected, looked for every frame) and reads every input of it: down,
+    /// newly down (also for the prompt) and, for the sticks, how far. The pad in use going away asks for a pause.
+    /// </summary>
+    private void ScanPads()
     {
         int pad = -1;
         for (int i = 0; i < MaxGamepads; i++)
@@ -183,38 +212,84 @@ internal sealed class DesktopInput : IDisposable
                 break;
             }
         }
-        if (pad < 0)
+        if (_pad >= 0 && !RL.Raylib.IsGamepadAvailable(_pad)) _state.RequestPause();
+        _pad = pad;
+        for (int p = 1; p < PadCount; p++)
         {
-            for (int i = 0; i < _buttons.Length; i++) _state.ButtonUp(InputDevice.Gamepad, _buttons[i]);
-            return 0;
+            float value = pad < 0 ? 0 : PadValue(pad, (PadInput)p);
+            bool down = value >= (IsStick((PadInput)p) ? StickPress : 0.5f);
+            _padPressed[p] = down && !_padDown[p];
+            _padDown[p] = down;
+            _padValue[p] = IsStick((PadInput)p) ? value : down ? 1 : 0;
         }
-        for (int i = 0; i < _buttons.Length; i++)
+    }
+
+    private static bool IsStick(PadInput p) => p >= PadInput.LeftStickLeft;
+
+    /// <summary>How far one pad input is pressed, 0 to 1 (buttons 0 or 1; LT and RT also as analogue triggers).</summary>
+    private static float PadValue(int pad, PadInput p)
+    {
+        switch (p)
         {
-            int button = _buttons[i];
-            bool down = RL.Raylib.IsGamepadButtonDown(pad, (RL.GamepadButton)button);
-            if (_suppressedButtons[button])
+            case PadInput.LeftStickLeft: return MathF.Max(0, -StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftX)));
+            case PadInput.LeftStickRight: return MathF.Max(0, StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftX)));
+            case PadInput.LeftStickUp: return MathF.Max(0, -StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftY)));
+            case PadInput.LeftStickDown: return MathF.Max(0, StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftY)));
+            case PadInput.RightStickLeft: return MathF.Max(0, -StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightX)));
+            case PadInput.RightStickRight: return MathF.Max(0, StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightX)));
+            case PadInput.RightStickUp: return MathF.Max(0, -StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightY)));
+            case PadInput.RightStickDown: return MathF.Max(0, StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightY)));
+        }
+        var button = PadButton(p);
+        if (RL.Raylib.IsGamepadButtonDown(pad, button)) return 1;
+        // Analogue triggers rest at -1 on most pads.
+        if (p == PadInput.LT && RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftTrigger) > TriggerPress) return 1;
+        if (p == PadInput.RT && RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightTrigger) > TriggerPress) return 1;
+        return 0;
+    }
+
+    /// <summary>raylib's name of a pad button (the face buttons by position).</summary>
+    private static RL.GamepadButton PadButton(PadInput p) => p switch
+    {
+        PadInput.A => RL.GamepadButton.RightFaceDown,
+        PadInput.B => RL.GamepadButton.RightFaceRight,
+        PadInput.X => RL.GamepadButton.RightFaceLeft,
+        PadInput.Y => RL.GamepadButton.RightFaceUp,
+        PadInput.LB => RL.GamepadButton.LeftTrigger1,
+        PadInput.RB => RL.GamepadButton.RightTrigger1,
+        PadInput.LT => RL.GamepadButton.LeftTrigger2,
+        PadInput.RT => RL.GamepadButton.RightTrigger2,
+        PadInput.Back => RL.GamepadButton.MiddleLeft,
+        PadInput.Start => RL.GamepadButton.MiddleRight,
+        PadInput.L3 => RL.GamepadButton.LeftThumb,
+        PadInput.R3 => RL.GamepadButton.RightThumb,
+        PadInput.DpadUp => RL.GamepadButton.LeftFaceUp,
+        PadInput.DpadDown => RL.GamepadButton.LeftFaceDown,
+        PadInput.DpadLeft => RL.GamepadButton.LeftFaceLeft,
+        PadInput.DpadRight => RL.GamepadButton.LeftFaceRight,
+        _ => RL.GamepadButton.Unknown,
+    };
+
+    /// <summary>The pad's inputs into the runtime's input; returns its horizontal move value.</summary>
+    private float PollGamepad()
+    {
+        for (int p = 1; p < PadCount; p++)
+        {
+            bool down = _padDown[p];
+            if (_suppressedPad[p])
             {
-                if (!down) _suppressedButtons[button] = false;
+                if (!down) _suppressedPad[p] = false;
                 down = false;
             }
             if (down)
             {
-                AnyPress |= !_state.IsButtonDown(InputDevice.Gamepad, button);
-                _state.ButtonDown(InputDevice.Gamepad, button);
+                if (_padPressed[p]) _state.QueueRawPress(InputBinding.Of((PadInput)p));
+                AnyPress |= !_state.IsButtonDown(InputDevice.Gamepad, p);
+                _state.ButtonDown(InputDevice.Gamepad, p);
             }
-            else _state.ButtonUp(InputDevice.Gamepad, button);
+            else _state.ButtonUp(InputDevice.Gamepad, p);
         }
-        // Analogue triggers rest at -1 on most pads.
-        if (RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightTrigger) > TriggerPress) _held[(int)GameAction.Fire] = true;
-        if (RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftTrigger) > TriggerPress) _held[(int)GameAction.Shield] = true;
-
-        float x = StickValue(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftX));
-        if (x <= -StickPress) _held[(int)GameAction.MoveLeft] = true;
-        if (x >= StickPress) _held[(int)GameAction.MoveRight] = true;
-        bool left = RL.Raylib.IsGamepadButtonDown(pad, RL.GamepadButton.LeftFaceLeft);
-        bool right = RL.Raylib.IsGamepadButtonDown(pad, RL.GamepadButton.LeftFaceRight);
-        if (left != right) return left ? -1f : 1f;
-        return x;
+        return _pad < 0 ? 0 : MoveFrom(InputDevice.Gamepad);
     }
 
     /// <summary>A stick's raw value with a dead zone around the middle, rescaled so it still reaches ±1.</summary>
@@ -243,7 +318,7 @@ internal sealed class DesktopInput : IDisposable
             _lastPointer = p;
             _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Down, p));
             _mouseFire = canvas != null && !canvas.IsOverUI(p);
-            if (_mouseFire) _state.ButtonDown(InputDevice.Mouse, MousePointer);
+            if (_mouseFire) _state.ButtonDown(InputDevice.Mouse, LeftMouse);
         }
         else if (_mouseDown && down)
         {
@@ -258,9 +333,23 @@ internal sealed class DesktopInput : IDisposable
             _mouseDown = false;
             _mouseFire = false;
             _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Up, p));
-            _state.ButtonUp(InputDevice.Mouse, MousePointer);
+            _state.ButtonUp(InputDevice.Mouse, LeftMouse);
         }
         if (pressed) _seenClicks++;
+        if (pressed && inside) _state.QueueRawPress(InputBinding.Of(Brakmoor.Runtime.Input.MouseButton.Left));
+        // The other buttons act wherever the pointer is inside the picture.
+        for (int m = LeftMouse + 1; m < MouseCount; m++)
+        {
+            var rl = (RL.MouseButton)(m - 1);
+            bool other = inside && RL.Raylib.IsMouseButtonDown(rl);
+            if (other && RL.Raylib.IsMouseButtonPressed(rl))
+            {
+                _state.QueueRawPress(new InputBinding(InputDevice.Mouse, m));
+                AnyPress = true;
+            }
+            if (other) _state.ButtonDown(InputDevice.Mouse, m);
+            else _state.ButtonUp(InputDevice.Mouse, m);
+        }
         TakeLostClicks(p, inside, canvas);
     }
 
@@ -289,8 +378,8 @@ internal sealed class DesktopInput : IDisposable
             _state.QueuePointer(new PointerEvent(MousePointer, PointerPhase.Up, p));
             if (world)
             {
-                _state.ButtonDown(InputDevice.Mouse, MousePointer);
-                _state.ButtonUp(InputDevice.Mouse, MousePointer);
+                _state.ButtonDown(InputDevice.Mouse, LeftMouse);
+                _state.ButtonUp(InputDevice.Mouse, LeftMouse);
             }
         }
     }
@@ -298,10 +387,13 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>Lets go of everything (a house card took the screen); keys held now count only after they are let go.</summary>
     public void ReleaseAll()
     {
-        for (int i = 0; i < _keys.Length; i++)
-            if (RL.Raylib.IsKeyDown((RL.KeyboardKey)_keys[i])) _suppressedKeys[_keys[i]] = true;
-        for (int i = 0; i < _buttons.Length; i++)
-            if (RL.Raylib.IsGamepadButtonDown(0, (RL.GamepadButton)_buttons[i])) _suppressedButtons[_buttons[i]] = true;
+        for (int i = 0; i < _keys.Count; i++)
+        {
+            var rl = _keys[i] < KeyCount ? RaylibKeys[_keys[i]] : RL.KeyboardKey.Null;
+            if (rl != RL.KeyboardKey.Null && RL.Raylib.IsKeyDown(rl)) _suppressedKeys[(int)rl] = true;
+        }
+        for (int p = 1; p < PadCount; p++)
+            if (_padDown[p]) _suppressedPad[p] = true;
         LetGo();
     }
 
@@ -319,4 +411,27 @@ internal sealed class DesktopInput : IDisposable
     }
 
     public void Dispose() => _clicks.Dispose();
+
+    /// <summary>raylib's key for one of ours (Null where there is none).</summary>
+    internal static RL.KeyboardKey RaylibKey(Key key) => (int)key < KeyCount ? RaylibKeys[(int)key] : RL.KeyboardKey.Null;
+
+    /// <summary>Our key for one of raylib's (None where there is none).</summary>
+    internal static Key KeyOf(RL.KeyboardKey key) => (int)key > 0 && (int)key < KeyCodes ? KeysByRaylib[(int)key] : Key.None;
+
+    private static RL.KeyboardKey[] MatchKeys()
+    {
+        var map = new RL.KeyboardKey[KeyCount];
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None && Enum.TryParse<RL.KeyboardKey>(key.ToString(), out var rl)) map[(int)key] = rl;
+        return map;
+    }
+
+    private static Key[] ReverseKeys()
+    {
+        var map = new Key[KeyCodes];
+        var forward = MatchKeys();
+        for (int k = 1; k < forward.Length; k++)
+            if ((int)forward[k] > 0 && (int)forward[k] < KeyCodes) map[(int)forward[k]] = (Key)k;
+        return map;
+    }
 }

@@ -92,6 +92,7 @@ public sealed class GameWindow
         Platform.Application = _app;
         Platform.ScreenCapture = _shots.Capture;
         Platform.Preferences = prefs;
+        ControlBindings.Current = ControlBindings.Load(prefs, _console);
         Brakmoor.Game.GameConfig.Current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
         // A desktop keeps the touch controls out of the way unless its settings say otherwise.
         Brakmoor.Game.Kit.TouchControls.Mode = Brakmoor.Game.GameConfig.Current.TouchControls;
@@ -226,8 +227,14 @@ public sealed class GameWindow
 
     private void HandleProgramKeys()
     {
-        if (_input.KeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
-        if (_input.KeyPressed(RL.KeyboardKey.F1)) _presenter.Help.Toggle();
+        // A prompt waiting for a new key takes every key, these too.
+        if (_engine.Input.ListeningForKey) return;
+        if (_input.ActionPressed(GameAction.Fullscreen)) RL.Raylib.ToggleBorderlessWindowed();
+        if (_input.KeyPressed(RL.KeyboardKey.F1))
+        {
+            _presenter.Help.PadName = _input.Pad >= 0 ? RL.Raylib.GetGamepadName_(_input.Pad) : null;
+            _presenter.Help.Toggle();
+        }
         else if (_presenter.Help.Visible && _input.KeyPressed(RL.KeyboardKey.Escape))
         {
             // The Esc that closes the help must not also open the pause.
@@ -235,7 +242,7 @@ public sealed class GameWindow
             _input.ReleaseAll();
         }
         if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
-        _shots.ReadKeys(_input.KeyPressed(RL.KeyboardKey.F12));
+        _shots.ReadKeys(_input.ActionPressed(GameAction.Screenshot), _input.KeyPressed(RL.KeyboardKey.F12));
     }
 
     /// <summary>Keys, mouse, touch and pads into the engine's input, and where the world picture lies on the canvas.</summary>

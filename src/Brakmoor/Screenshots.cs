@@ -51,14 +51,16 @@ internal sealed class Screenshots
     public bool HasPending => Capture.HasPending;
 
     /// <summary>
-    /// F12: a frame ending the ordinary way has raylib save itself (the picture is picked up and named after the loop
-    /// pass); an overlapped frame takes it in <see cref="TakeFromFrame"/>. Ctrl+F12 starts or stops raylib's recording.
+    /// The screenshot key (F12 unless rebound): a frame ending the ordinary way has raylib save itself on F12 (the
+    /// picture is picked up and named after the loop pass, or taken in the next frame on another key); an overlapped
+    /// frame takes it in <see cref="TakeFromFrame"/>. Ctrl+F12 starts or stops raylib's recording, which is built in
+    /// to F12 whatever the bindings say.
     /// </summary>
-    public void ReadKeys(bool f12Pressed)
+    public void ReadKeys(bool shotPressed, bool f12Pressed)
     {
         bool ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
         if (f12Pressed && ctrl) Recording = !Recording;
-        if (f12Pressed && !ctrl)
+        if (shotPressed && !ctrl)
         {
             _shotPending = true;
             _shotSinceUtc = DateTime.UtcNow.AddSeconds(-1);

@@ -14,7 +14,8 @@ public static class HouseAds
     /// <summary>A tip in both languages; <see cref="NeedsScene"/> is the build index it speaks of, or -1.</summary>
     public sealed record Tip(string English, string Russian, int NeedsScene = NoScene)
     {
-        public string Text(int language) => language == 1 ? Russian : English;
+        public string Text(int language) =>
+            Brakmoor.Runtime.Input.KeyNames.Fill(language == 1 ? Russian : English, Brakmoor.Runtime.Input.ControlBindings.Current, language);
     }
 
     public const int NoScene = -1;
@@ -22,22 +23,22 @@ public static class HouseAds
 
     public static readonly Tip[] Tips =
     {
-        new("Open the bag with B or Tab: damage levels, the drone and four skills are for sale between waves.",
-            "Открой рюкзак клавишей B или Tab: урон, дрон и четыре умения продаются между волнами."),
+        new("Open the bag with {Bag+}: damage levels, the drone and four skills are for sale between waves.",
+            "Открой рюкзак клавишей {Bag+}: урон, дрон и четыре умения продаются между волнами."),
         new("Coins fly to you after a moment. Grab them before the next wave starts.",
             "Монеты сами летят к тебе. Собери их до начала следующей волны."),
-        new("In the Crash site a loot box lands with every wave. Press E beside it to open it.",
-            "На месте крушения с каждой волной появляется ящик. Нажми E рядом с ним, чтобы открыть."),
-        new("Skills are bought once in the bag and then recharge: keys 1 to 4 throw a grenade, a barrel, missiles or smite.",
-            "Умения покупаются в рюкзаке один раз и перезаряжаются: клавиши 1-4 - граната, бочка, ракеты и кара."),
+        new("In the Crash site a loot box lands with every wave. Press {Use} beside it to open it.",
+            "На месте крушения с каждой волной появляется ящик. Нажми {Use} рядом с ним, чтобы открыть."),
+        new("Skills are bought once in the bag and then recharge: keys {Skill1}, {Skill2}, {Skill3}, {Skill4} throw a grenade, a barrel, missiles or smite.",
+            "Умения покупаются в рюкзаке один раз и перезаряжаются: клавиши {Skill1}, {Skill2}, {Skill3}, {Skill4} - граната, бочка, ракеты и кара."),
         new("Buy the drone in the bag: it flies beside you and fires homing bullets at enemies close by.",
             "Купи дрона в рюкзаке: он летает рядом и стреляет самонаводящимися пулями по врагам поблизости."),
         new("Loot boxes shower coins and drop a potion, a charge or a new gun. Watch for the bag's marker.",
             "Ящики осыпают монетами и дают зелье, заряд или новое оружие. Следи за отметкой на рюкзаке."),
         new("Switch the wave timer off in the menu for a calmer game: enemies then grow more slowly.",
             "Выключи таймер волн в меню для спокойной игры: враги тогда растут медленнее.", MenuScene),
-        new("The Cave hides a portal. Press E next to it to jump across the map.",
-            "В Пещере спрятан портал. Нажми E рядом с ним, чтобы перенестись через карту.", CaveScene),
+        new("The Cave hides a portal. Press {Use} next to it to jump across the map.",
+            "В Пещере спрятан портал. Нажми {Use} рядом с ним, чтобы перенестись через карту.", CaveScene),
         new("On the Pier the enemies come from the sea. Keep to the planks!",
             "На Причале враги приходят с моря. Держись досок!", PierScene),
         new("New to Brakmoor? The training level teaches jumping, shooting and the bag in two short waves.",

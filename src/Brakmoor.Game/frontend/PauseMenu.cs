@@ -4,7 +4,8 @@ namespace Brakmoor.Game;
 
 /// <summary>
 /// The level's pause panel: the pause button and Esc open it (game time stops), Resume and Esc close it
-/// (game time runs again). It stays shut while a game-over panel is up.
+/// (game time runs again). It stays shut while a game-over panel is up. It also opens itself when the input asks
+/// for a pause (the gamepad in use was unplugged), unless another panel is up.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -22,6 +23,17 @@ public sealed class PauseMenu : Component
 
     /// <summary>Whether a game-over panel is up: the run is over.</summary>
     public bool RunOver => Showing(GameOverPanel) || Showing(OtherGameOverPanel);
+
+    /// <summary>Whether the bag or any panel with a keyboard focus is up over the level.</summary>
+    private bool OtherPanelUp => (Bag != null && Bag.IsOpen) || Scene.Canvas.Focus.TopScope() != null;
+
+    protected override void OnFrame()
+    {
+        var input = Scene.Engine?.Input;
+        if (input == null || !input.PauseRequested) return;
+        if (IsOpen || RunOver || OtherPanelUp) return;
+        Open();
+    }
 
     public void Open()
     {

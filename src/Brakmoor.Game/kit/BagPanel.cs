@@ -133,14 +133,15 @@ public sealed class BagPanel
             bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR);
 
         UiKit.Label(scene, "Bag keys", panel, BottomLeft, BottomLeft, new Vector2(24, -20), new Vector2(760, 40),
-            LanguageTable.Pick("Arrows choose, Enter buys, B closes", "Стрелки - выбор, Enter - купить, B - закрыть"), 22,
+            LanguageTable.Pick("Arrows choose, Enter buys, {0} closes", "Стрелки - выбор, Enter - купить, {0} - закрыть")
+                .Replace("{0}", ControlBindings.Current.NameOf(GameAction.Bag, false, LanguageTable.language)), 22,
             TextAnchor.MiddleLeft).Color = P.Ink.WithAlpha(0.7f);
         k.CloseButton = UiKit.Button(scene, "Close bag", panel, BottomRight, BottomRight, new Vector2(-24, -16), new Vector2(180, 52),
-            LanguageTable.Pick("Close", "Закрыть"), bag.OpenCloseBag, "B");
+            LanguageTable.Pick("Close", "Закрыть"), bag.OpenCloseBag).HintedBy(GameAction.Bag);
         // A picture of the bag to share, from its button or S while the bag is open.
         var sharing = k.Sharing = panel.AddComponent<ShareButton>();
         k.ShareButton = UiKit.Button(scene, "Share bag", panel, BottomRight, BottomRight, new Vector2(-216, -16), new Vector2(232, 52),
-            LanguageTable.Pick("Share", "Поделиться"), sharing.ShareButtonClickInBag, "S");
+            LanguageTable.Pick("Share", "Поделиться"), sharing.ShareButtonClickInBag).HintedBy(GameAction.Share);
         scene.Actions.Bind(GameAction.Share, sharing.ShareButtonClickInBag, owner: sharing);
 
         // The keyboard frame, drawn over the buttons (it is the panel's last child).

@@ -158,7 +158,7 @@ public sealed class LevelHud
     private void BuildPause(Scene scene, GameManager gm, PauseMenu pause)
     {
         PauseButton = UiKit.Button(scene, "Pause button", null, TopRight, TopRight, new Vector2(-16, 16), new Vector2(64, 64), "",
-            pause.Open, "Esc");
+            pause.Open).HintedBy(GameAction.Pause);
         var icon = UiKit.Rect(scene, "Pause icon", PauseButton.GameObject, Centre, Centre, Vector2.Zero, new Vector2(40, 40));
         var img = icon.GameObject.AddComponent<UIImage>();
         img.Sprite = PropArt.PauseIcon;
@@ -168,7 +168,8 @@ public sealed class LevelHud
         var box = UiKit.Panel(scene, "Pause box", PausePanel, Centre, Centre, Vector2.Zero, new Vector2(440, 420)).GameObject;
         Title(scene, box, "Pause", 52);
         var size = new Vector2(320, 64);
-        ResumeButton = Translated(UiKit.Button(scene, "Resume", box, TopCentre, TopCentre, new Vector2(0, 120), size, "Resume", pause.Close, "Esc"));
+        ResumeButton = Translated(UiKit.Button(scene, "Resume", box, TopCentre, TopCentre, new Vector2(0, 120), size, "Resume", pause.Close)
+            .HintedBy(GameAction.Pause));
         PauseMenuButton = Translated(UiKit.Button(scene, "Menu", box, TopCentre, TopCentre, new Vector2(0, 204), size, "Menu", gm.LoadMenu));
         PauseExitButton = Translated(UiKit.Button(scene, "Exit", box, TopCentre, TopCentre, new Vector2(0, 288), size, "Exit", null));
         BuildExitConfirm(scene, gm);
@@ -252,7 +253,7 @@ public sealed class LevelHud
         var box = panel.Children[0];
         scene.Actions.Bind(GameAction.Share, share.ShareButtonClick, owner: share);
         return UiKit.Button(scene, "Share", box, TopCentre, TopCentre, new Vector2(0, 222), new Vector2(240, 46),
-            LanguageTable.Pick("Share", "Поделиться"), share.ShareButtonClick, "S");
+            LanguageTable.Pick("Share", "Поделиться"), share.ShareButtonClick).HintedBy(GameAction.Share);
     }
 
     /// <summary>Top left under the resources: a heart, the bar (fill coloured by what is left) and the hit points over it.</summary>
@@ -305,14 +306,14 @@ public sealed class LevelHud
         follow.Joystick = Joystick;
         follow.Knob = knob;
 
-        MoveLeftButton = ControlButton(scene, "Move left", BottomLeft, new Vector2(40, -40), 128, ControlArt.ArrowLeft, 64, "A");
-        MoveRightButton = ControlButton(scene, "Move right", BottomLeft, new Vector2(196, -40), 128, ControlArt.ArrowRight, 64, "D");
+        MoveLeftButton = ControlButton(scene, "Move left", BottomLeft, new Vector2(40, -40), 128, ControlArt.ArrowLeft, 64, GameAction.MoveLeft);
+        MoveRightButton = ControlButton(scene, "Move right", BottomLeft, new Vector2(196, -40), 128, ControlArt.ArrowRight, 64, GameAction.MoveRight);
         MoveLeftObject = MoveLeftButton.GameObject;
         MoveRightObject = MoveRightButton.GameObject;
         MoveLeftObject.SetActive(false);
         MoveRightObject.SetActive(false);
-        JumpButton = ControlButton(scene, "Jump", BottomRight, new Vector2(-40, -40), 136, ControlArt.JumpArrow, 72, "Space");
-        FireButton = ControlButton(scene, "Fire", BottomRight, new Vector2(-196, -40), 136, EffectArt.MuzzleFlash[0], 80, "J");
+        JumpButton = ControlButton(scene, "Jump", BottomRight, new Vector2(-40, -40), 136, ControlArt.JumpArrow, 72, GameAction.Jump);
+        FireButton = ControlButton(scene, "Fire", BottomRight, new Vector2(-196, -40), 136, EffectArt.MuzzleFlash[0], 80, GameAction.Fire);
 
         // The current weapon's picture, under the health bar.
         var slot = UiKit.Panel(scene, "Weapon", null, TopLeft, TopLeft, new Vector2(16, 196), new Vector2(150, 52));
@@ -327,7 +328,7 @@ public sealed class LevelHud
 
     /// <summary>A square held button with a picture, see-through enough to keep the level in view behind it.</summary>
     private static UIButton ControlButton(Scene scene, string name, Vector2 corner, Vector2 position, float size, Sprite icon, float iconSize,
-        string keyHint) => UiKit.IconButton(scene, name, null, corner, position, size, 22, icon, iconSize, keyHint);
+        GameAction key) => UiKit.IconButton(scene, name, null, corner, position, size, 22, icon, iconSize, null).HintedBy(key);
 
     /// <summary>The full-screen flashes the player switches on for a moment: red on a hit, green on a heal.</summary>
     private void BuildFlashes(Scene scene)

@@ -125,6 +125,9 @@ public sealed class LevelKit
             if (!hud.RestartButton.Click()) hud.PlayerRestartButton.Click();
         });
 
+        // Opened from the settings (the pause panel's); over everything, and shut until then.
+        ControlsPanel.Build(scene);
+
         Score = scene.NewObject("ScoreManager").AddComponent<ScoreManager>();
         Score.moneyText = hud.MoneyText;
         Score.healText = hud.HealText;

@@ -39,11 +39,11 @@ public sealed class SkillHud
         m.rageEffect = RageAura(scene, go);
 
         // Keys 1..4 run left to right.
-        k.GrenadeButton = k.Skill(scene, "Grenade button", -364, PropArt.Grenade, "1", m.SpawnGrenade, CooldownOverlay.Skill.Grenade);
-        k.BarrelButton = k.Skill(scene, "Barrel button", -256, SkillArt.Barrel, "2", m.SpawnBarrel, CooldownOverlay.Skill.Barrel);
-        k.MissilesButton = k.Skill(scene, "Missiles button", -148, PropArt.Missile, "3", m.Missiles, CooldownOverlay.Skill.Missiles);
+        k.GrenadeButton = k.Skill(scene, "Grenade button", -364, PropArt.Grenade, GameAction.Skill1, m.SpawnGrenade, CooldownOverlay.Skill.Grenade);
+        k.BarrelButton = k.Skill(scene, "Barrel button", -256, SkillArt.Barrel, GameAction.Skill2, m.SpawnBarrel, CooldownOverlay.Skill.Barrel);
+        k.MissilesButton = k.Skill(scene, "Missiles button", -148, PropArt.Missile, GameAction.Skill3, m.Missiles, CooldownOverlay.Skill.Missiles);
         // The destruction shot is the gun's; the skill's operation only starts the cool-down.
-        k.DestructionButton = k.Skill(scene, "Destruction button", -40, LootArt.IconDestruction, "4", gun.DestructionShoot,
+        k.DestructionButton = k.Skill(scene, "Destruction button", -40, LootArt.IconDestruction, GameAction.Skill4, gun.DestructionShoot,
             CooldownOverlay.Skill.Destruction);
         k.DestructionButton.AddListener(m.Destruction);
         m.greqnadeButton = k.GrenadeButton;
@@ -51,15 +51,15 @@ public sealed class SkillHud
         m.missilesButton = k.MissilesButton;
         m.destructionlButton = k.DestructionButton;
 
-        k.ShieldButton = Charge(scene, "Shield button", -148, IconArt.IconShield, "Q", k.UseShield, false, m.shield, out k._shieldCount);
-        k.RageButton = Charge(scene, "Rage button", -40, IconArt.IconRage, "R", k.UseRage, true, m.rageEffect, out k._rageCount);
+        k.ShieldButton = Charge(scene, "Shield button", -148, IconArt.IconShield, GameAction.Shield, k.UseShield, false, m.shield, out k._shieldCount);
+        k.RageButton = Charge(scene, "Rage button", -40, IconArt.IconRage, GameAction.Rage, k.UseRage, true, m.rageEffect, out k._rageCount);
 
-        k.UseButton = Square(scene, "Use button", null, BottomRight, new Vector2(-352, -40), 120, LootArt.IconUse, 64, "E");
+        k.UseButton = Square(scene, "Use button", null, BottomRight, new Vector2(-352, -40), 120, LootArt.IconUse, 64, null).HintedBy(GameAction.Use);
         k.UseButton.AddListener(m.UseButton);
         k.UseButton.Interactable = false;
         m.btn_Use = k.UseButton;
 
-        k.BagButton = Square(scene, "Bag button", null, TopRight, new Vector2(-96, 16), 64, IconArt.Backpack, 48, "B");
+        k.BagButton = Square(scene, "Bag button", null, TopRight, new Vector2(-96, 16), 64, IconArt.Backpack, 48, null).HintedBy(GameAction.Bag);
         var dot = UiKit.Rect(scene, "Bag marker", k.BagButton.GameObject, new Vector2(1, 0), Centre, new Vector2(-6, 6), new Vector2(18, 18));
         var dotImage = dot.GameObject.AddComponent<UIImage>();
         dotImage.Color = C.Beacon;
@@ -136,9 +136,9 @@ public sealed class SkillHud
         RageEmpty?.Flash();
     }
 
-    private UIButton Skill(Scene scene, string name, float x, Sprite icon, string key, Action press, CooldownOverlay.Skill skill)
+    private UIButton Skill(Scene scene, string name, float x, Sprite icon, GameAction key, Action press, CooldownOverlay.Skill skill)
     {
-        var b = Square(scene, name, null, BottomRight, new Vector2(x, -196), SkillSize, icon, 56, key);
+        var b = Square(scene, name, null, BottomRight, new Vector2(x, -196), SkillSize, icon, 56, null).HintedBy(key);
         b.AddListener(press);
         var coverRect = UiKit.Rect(scene, name + " cool-down", b.GameObject, Centre, Centre, Vector2.Zero, Vector2.Zero);
         coverRect.Stretch = true;
@@ -161,10 +161,10 @@ public sealed class SkillHud
         return b;
     }
 
-    private static UIButton Charge(Scene scene, string name, float x, Sprite icon, string key, Action press, bool rage, GameObject running,
+    private static UIButton Charge(Scene scene, string name, float x, Sprite icon, GameAction key, Action press, bool rage, GameObject running,
         out UIText countLabel)
     {
-        var b = Square(scene, name, null, BottomRight, new Vector2(x, -304), SkillSize, icon, 52, key);
+        var b = Square(scene, name, null, BottomRight, new Vector2(x, -304), SkillSize, icon, 52, null).HintedBy(key);
         b.AddListener(press);
         var count = UiKit.Label(scene, name + " count", b.GameObject, BottomRight, BottomRight, new Vector2(-6, -2), new Vector2(44, 30), "0", 24,
             TextAnchor.LowerRight);

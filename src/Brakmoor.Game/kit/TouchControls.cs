@@ -30,6 +30,29 @@ public sealed class TouchControls : Component
 
     public bool Shown => _shown;
 
+    // The key strip's labels and what they say, keys in braces as bound now.
+    private readonly List<(UIText label, string english, string russian)> _captions = new(4);
+    private int _captionsVersion = -1;
+
+    private UIText _fireCaption;
+
+    private void Caption(UIText label, string english, string russian) => _captions.Add((label, english, russian));
+
+    /// <summary>Writes the key strip again when the bindings changed (rebound from a pause).</summary>
+    private void RefreshCaptions()
+    {
+        var b = ControlBindings.Current;
+        if (b.Version == _captionsVersion) return;
+        _captionsVersion = b.Version;
+        foreach (var (label, english, russian) in _captions)
+            label.Text = KeyNames.Fill(LanguageTable.Pick(english, russian), b, LanguageTable.language);
+        // The left mouse button fires on the world unless it was bound to something else.
+        if (_fireCaption != null)
+            _fireCaption.Text = KeyNames.Fill(b.IsTaken(InputBinding.Of(MouseButton.Left))
+                ? LanguageTable.Pick("{Fire}  fire", "{Fire}  огонь")
+                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / мышь  огонь"), b, LanguageTable.language);
+    }
+
     public static TouchControls Build(Scene scene, LevelHud hud, SkillHud skills)
     {
         var go = scene.NewObject("Touch controls");
@@ -41,10 +64,12 @@ public sealed class TouchControls : Component
         t.KeyHints = hints;
         var bottomLeft = new Vector2(0, 1);
         var bottomRight = new Vector2(1, 1);
-        Cap(scene, hints, "Run keys", bottomLeft, new Vector2(24, -24), 220, LanguageTable.Pick("A D  run", "A D  бег"));
-        Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 270, LanguageTable.Pick("Space  jump", "Пробел  прыжок"));
-        Cap(scene, hints, "Fire key", bottomRight, new Vector2(-306, -24), 250, LanguageTable.Pick("J / mouse  fire", "J / мышь  огонь"));
-        t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-568, -24), 170, LanguageTable.Pick("E  open", "E  открыть"));
+        t.Caption(Cap(scene, hints, "Run keys", bottomLeft, new Vector2(24, -24), 220, ""), "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight}  бег");
+        t.Caption(Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 270, ""), "{Jump}  jump", "{Jump}  прыжок");
+        t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-306, -24), 250, "");
+        t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-568, -24), 170, "");
+        t.Caption(t.UseHint, "{Use}  open", "{Use}  открыть");
+        t.RefreshCaptions();
         scene.Actions.Bind(GameAction.MoveLeft, t.KeysUsed, owner: t);
         scene.Actions.Bind(GameAction.MoveRight, t.KeysUsed, owner: t);
         scene.Actions.Bind(GameAction.Jump, t.KeysUsed, owner: t);
@@ -81,6 +106,7 @@ public sealed class TouchControls : Component
 
     protected override void OnFrame()
     {
+        RefreshCaptions();
         if (Mode == TouchControlsMode.Auto && !_shown && TouchedWhereTheyAre()) Reveal();
         bool lit = UseButton != null && UseButton.Interactable;
         if (UseHint != null && lit != _useLit)

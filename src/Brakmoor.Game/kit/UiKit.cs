@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
@@ -91,6 +92,14 @@ public static class UiKit
         text.GetComponent<UIRect>().Stretch = true;
         text.GetComponent<UIRect>().Inset = 6;
         return b;
+    }
+
+    /// <summary>Makes the button's key tag name whatever key is bound to <paramref name="action"/> now.</summary>
+    public static UIButton HintedBy(this UIButton button, GameAction action)
+    {
+        button.KeyHint = null;
+        button.HintAction = action;
+        return button;
     }
 
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>

@@ -46,5 +46,6 @@ public static class GameState
         ObjectPooler.instance = null;
         CameraShake.instance = null;
         SkillGear.Current = null;
+        ControlsPanel.Current = null;
     }
 }

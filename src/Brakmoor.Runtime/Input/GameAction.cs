@@ -33,4 +33,7 @@ public enum GameAction
 
     /// <summary>Shares a picture of the screen from the panel that offers it (a game-over panel, the bag).</summary>
     Share,
+
+    /// <summary>Full screen or back to the window (the program's own, bound like the game's actions).</summary>
+    Fullscreen,
 }

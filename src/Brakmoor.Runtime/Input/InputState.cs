@@ -21,6 +21,9 @@ public sealed class InputState
     private readonly List<DeviceButton> _buttons = new(64);
     private readonly List<PointerEvent> _queue = new(16);
     private readonly List<PointerEvent> _frameEvents = new(16);
+    private readonly List<InputBinding> _rawQueue = new(8);
+    private readonly List<InputBinding> _rawPresses = new(8);
+    private bool _pauseQueued;
 
     /// <summary>Horizontal move from -1 to 1 (keys give ±1, a gamepad stick its analogue value).</summary>
     public float MoveAxis { get; set; }
@@ -39,6 +42,30 @@ public sealed class InputState
     /// <summary>Binds one button of a device to an action; a button may drive several actions.</summary>
     public void Map(InputDevice device, int button, GameAction action) =>
         _buttons.Add(new DeviceButton { Device = device, Button = button, Action = action });
+
+    /// <summary>Forgets every device button mapped so far (the bindings are about to be mapped afresh).</summary>
+    public void ClearMaps() => _buttons.Clear();
+
+    /// <summary>
+    /// A device reports a key, mouse button or pad input going down, mapped or not: what a "press the new key"
+    /// prompt listens to. Seen in the coming frame's <see cref="RawPresses"/>.
+    /// </summary>
+    public void QueueRawPress(InputBinding binding)
+    {
+        if (!binding.IsNone) _rawQueue.Add(binding);
+    }
+
+    /// <summary>Keys, mouse buttons and pad inputs that went down for this frame, in the order they came.</summary>
+    public IReadOnlyList<InputBinding> RawPresses => _rawPresses;
+
+    /// <summary>A prompt is waiting for a new key: the program's own keys (full screen, screenshot, help) stand aside.</summary>
+    public bool ListeningForKey { get; set; }
+
+    /// <summary>Asks the level to pause in the coming frame (the pad in use was unplugged).</summary>
+    public void RequestPause() => _pauseQueued = true;
+
+    /// <summary>True during the one frame after <see cref="RequestPause"/>.</summary>
+    public bool PauseRequested { get; private set; }
 
     /// <summary>
     /// A device reports a button going down. Every press between two frames counts, even one let go
@@ -114,17 +141,25 @@ public sealed class InputState
         _frameEvents.Clear();
         _frameEvents.AddRange(_queue);
         _queue.Clear();
+        _rawPresses.Clear();
+        _rawPresses.AddRange(_rawQueue);
+        _rawQueue.Clear();
+        PauseRequested = _pauseQueued;
+        _pauseQueued = false;
     }
 
     internal void EndFrame()
     {
         Array.Copy(_effective, _wasHeld, ActionCount);
+        PauseRequested = false;
     }
 
     /// <summary>Lets go of everything (window lost focus, scene change).</summary>
     public void ReleaseAll()
     {
         Array.Clear(_held);
+        // Presses made while something else had the screen are no answer to a prompt afterwards.
+        _rawQueue.Clear();
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];

@@ -165,6 +165,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         lock (_gate) return _ints.TryGetValue(key, out int value) ? value : 0;
     }
 
+    public string GetString(string key)
+    {
+        if (key == null) return null;
+        lock (_gate) return _strings.TryGetValue(key, out string value) ? value : null;
+    }
+
     public void SetInt(string key, int value)
     {
         if (key == null) return;

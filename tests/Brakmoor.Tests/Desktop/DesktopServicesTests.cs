@@ -108,4 +108,18 @@ public class DesktopServicesTests
     {
         Assert.Equal(value, DesktopInput.StickValue(raw), 4);
     }
+
+    [Fact]
+    public void EveryBindableKeyIsAKeyOfTheWindowLibraryAndBack()
+    {
+        foreach (var key in Enum.GetValues<Brakmoor.Runtime.Input.Key>())
+        {
+            if (key == Brakmoor.Runtime.Input.Key.None) continue;
+            var rl = DesktopInput.RaylibKey(key);
+            Assert.NotEqual(Raylib_cs.KeyboardKey.Null, rl);
+            Assert.Equal(key, DesktopInput.KeyOf(rl));
+        }
+        Assert.Equal(Raylib_cs.KeyboardKey.Space, DesktopInput.RaylibKey(Brakmoor.Runtime.Input.Key.Space));
+        Assert.Equal(Raylib_cs.KeyboardKey.Kp4, DesktopInput.RaylibKey(Brakmoor.Runtime.Input.Key.Kp4));
+    }
 }

@@ -10,17 +10,42 @@ public class HelpOverlayTests
     private static HashSet<string> Keys(string line) =>
         Regex.Split(line, @"[^A-Za-z0-9]+").Where(t => KeyName.IsMatch(t)).ToHashSet();
 
+    // A brace names a bound key and is filled in when shown, in either language.
+    private static string WithoutBraces(string line) => Regex.Replace(line, @"\{[^}]*\}", "");
+
     [Fact]
     public void Every_help_line_is_translated_and_names_the_same_keys_in_both_languages()
     {
-        foreach (var (english, russian) in HelpOverlay.Controls)
+        foreach (var (englishLine, russianLine) in HelpOverlay.Controls)
         {
+            Assert.Equal(Regex.Matches(englishLine, @"\{[^}]*\}").Select(m => m.Value), Regex.Matches(russianLine, @"\{[^}]*\}").Select(m => m.Value));
+            string english = WithoutBraces(englishLine), russian = WithoutBraces(russianLine);
             Assert.Matches("[а-яА-ЯёЁ]", russian);
             Assert.DoesNotMatch("[а-яА-ЯёЁ]", english);
             Assert.Equal(Keys(english).OrderBy(k => k), Keys(russian).OrderBy(k => k));
             // Russian words are not English ones left in by mistake.
             Assert.All(Regex.Split(russian, @"[^A-Za-z0-9]+").Where(t => t.Length > 0), t => Assert.Matches(KeyName, t));
         }
+    }
+
+    [Fact]
+    public void The_help_names_the_keys_bound_now_and_the_pads_buttons()
+    {
+        var b = new Brakmoor.Runtime.Input.ControlBindings();
+        var lines = HelpOverlay.Lines(b, 0, "Test pad");
+        Assert.Contains("Space, W or Up: jump", lines);
+        Assert.Contains(lines, l => l.Contains("F12: screenshot") && l.Contains("F11: full screen"));
+        Assert.Contains(lines, l => l.StartsWith("Gamepad \"Test pad\": ") && l.Contains("A - jump"));
+        Assert.Contains(lines, l => l.Contains("Start - pause"));
+
+        b.Bind(Brakmoor.Runtime.Input.GameAction.Jump, Brakmoor.Runtime.Input.InputBinding.Of(Brakmoor.Runtime.Input.Key.K));
+        b.Bind(Brakmoor.Runtime.Input.GameAction.Jump, Brakmoor.Runtime.Input.InputBinding.Of(Brakmoor.Runtime.Input.PadInput.RB));
+        lines = HelpOverlay.Lines(b, 1, null);
+        Assert.Contains("K, W или Вверх: прыжок", lines);
+        Assert.Contains(lines, l => l.StartsWith("Геймпад (не подключён)"));
+        Assert.Contains(lines, l => l.Contains("RB - прыжок"));
+        Assert.Contains(lines, l => l.Contains("A - умение 2"));
+        Assert.DoesNotContain(lines, l => l.Contains('{'));
     }
 
     [Theory]

@@ -12,6 +12,7 @@ public sealed class CountingStore : IPreferenceStore
 
     public bool HasKey(string key) => Inner.HasKey(key);
     public int GetInt(string key) => Inner.GetInt(key);
+    public string GetString(string key) => Inner.GetString(key);
     public void SetInt(string key, int value) { IntWrites.Add((key, value)); Inner.SetInt(key, value); }
     public void SetString(string key, string value) { Strings[key] = value; Inner.SetString(key, value); }
     public void DeleteKey(string key) { Strings.Remove(key); Inner.DeleteKey(key); }

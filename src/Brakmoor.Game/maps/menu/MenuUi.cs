@@ -39,6 +39,8 @@ public static class MenuUi
         BuildTutorial(scene, menuGo, menu);
         BuildLanguagePanel(scene, menu);
         BuildLoadScreen(scene, menu);
+        // Opened from the settings; over everything, and shut until then.
+        ControlsPanel.Build(scene);
 
         menu.Note = UiKit.Label(scene, "Note", menuGo, Bottom, Bottom, new Vector2(0, -88), new Vector2(560, 34), "", 24);
         menu.Note.Color = P.Amber;

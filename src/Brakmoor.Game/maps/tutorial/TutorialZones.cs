@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 
@@ -8,7 +9,7 @@ namespace Brakmoor.Game.Maps.Tutorial;
 
 /// <summary>
 /// The walk's zones, '1' to '7' on the map, each with its post and its two lines. The lines name the keys and pad
-/// buttons the desktop game binds: moving, the backpack, jumping onto the ledge, the bag and buying, shooting,
+/// buttons bound when the level starts: moving, the backpack, jumping onto the ledge, the bag and buying, shooting,
 /// the loot box and the skills. The first zone is armed when the introduction panel goes; each arms the next, the last starts
 /// the fight.
 /// </summary>
@@ -16,23 +17,31 @@ public static class TutorialZones
 {
     public static readonly Vector2 ZoneSize = new(2.4f, 3f);
 
-    // Rows of at most about 32 characters, so a line stays clear of the HUD's buttons at either side.
+    // Rows of at most about 32 characters, so a line stays clear of the HUD's buttons at either side. The braces
+    // name keys as bound now (see KeyNames.Fill): {Jump} the key, {Jump+} with its second keys, "pad:" the gamepad's.
     public static readonly (string English, string Russian)[] Lines =
     {
-        ("Walk with A / D or the arrows\n(gamepad: left stick or d-pad).\nWalk over the backpack\nto pick it up.",
-            "Ходи клавишами A / D\nили стрелками (геймпад: левый\nстик или крестовина). Пройди\nпо рюкзаку, чтобы подобрать его."),
-        ("Jump with W, Space or Up\n(gamepad: A).\nJump onto the ledge!",
-            "Прыжок: W, пробел или вверх\n(геймпад: A).\nЗапрыгни на уступ!"),
-        ("Open the bag with B or Tab\n(gamepad: Back) and buy damage:\nyou have money now!",
-            "Открой рюкзак: B или Tab\n(геймпад: Back) и купи урон:\nтеперь у тебя есть деньги!"),
-        ("Shoot with J or the left\nmouse button (gamepad: X or RT).",
-            "Стреляй клавишей J или левой\nкнопкой мыши (геймпад: X или RT)."),
-        ("Stand at the box and press E\n(gamepad: Y) to open it.",
-            "Встань у ящика и нажми E\n(геймпад: Y), чтобы открыть его."),
-        ("Skills: keys 1 to 4 (gamepad:\nLB, RB, d-pad up and down).\nShield Q, rage R, heal H.\nBuy skills in the bag.",
-            "Умения: клавиши 1-4 (геймпад:\nLB, RB, крестовина вверх/вниз).\nЩит Q, ярость R, лечение H.\nУмения есть в рюкзаке."),
-        ("Esc pauses (gamepad: Start).\nGet ready!", "Esc - пауза (геймпад: Start).\nПриготовься!"),
+        ("Walk with {Move}\n(gamepad: {pad:Move}).\nWalk over the backpack\nto pick it up.",
+            "Ходи: {Move}\n(геймпад: {pad:Move}). Пройди\nпо рюкзаку, чтобы подобрать его."),
+        ("Jump with {Jump+}\n(gamepad: {pad:Jump}).\nJump onto the ledge!",
+            "Прыжок: {Jump+}\n(геймпад: {pad:Jump}).\nЗапрыгни на уступ!"),
+        ("Open the bag with {Bag+}\n(gamepad: {pad:Bag}) and buy damage:\nyou have money now!",
+            "Открой рюкзак: {Bag+}\n(геймпад: {pad:Bag}) и купи урон:\nтеперь у тебя есть деньги!"),
+        ("Shoot with {Fire+}\n(gamepad: {pad:Fire+}).",
+            "Стреляй: {Fire+}\n(геймпад: {pad:Fire+})."),
+        ("Stand at the box and press {Use}\n(gamepad: {pad:Use}) to open it.",
+            "Встань у ящика и нажми {Use}\n(геймпад: {pad:Use}), чтобы открыть его."),
+        ("Skills: {Skill1}, {Skill2}, {Skill3}, {Skill4} (gamepad:\n{pad:Skill1}, {pad:Skill2}, {pad:Skill3}, {pad:Skill4}).\nShield {Shield}, rage {Rage}, heal {Heal}.\nBuy skills in the bag.",
+            "Умения: {Skill1}, {Skill2}, {Skill3}, {Skill4} (геймпад:\n{pad:Skill1}, {pad:Skill2}, {pad:Skill3}, {pad:Skill4}).\nЩит {Shield}, ярость {Rage}, лечение {Heal}.\nУмения есть в рюкзаке."),
+        ("{Pause} pauses (gamepad: {pad:Pause}).\nGet ready!", "{Pause} - пауза (геймпад: {pad:Pause}).\nПриготовься!"),
     };
+
+    /// <summary>Zone <paramref name="index"/>'s line in both languages, naming the keys and pad inputs bound now.</summary>
+    public static (string English, string Russian) Line(int index, ControlBindings bindings = null)
+    {
+        bindings ??= ControlBindings.Current;
+        return (KeyNames.Fill(Lines[index].English, bindings, 0), KeyNames.Fill(Lines[index].Russian, bindings, 1));
+    }
 
     /// <returns>The zones in order.</returns>
     public static ColliderTriggerTutorial[] Build(Scene scene, MapData map, TextMesh speech, ControllerLevelTutorial controller)
@@ -51,8 +60,7 @@ public static class TutorialZones
             box.IsTrigger = true;
             var zone = go.AddComponent<ColliderTriggerTutorial>();
             zone._textDroid = speech;
-            zone._storyDroidEng = Lines[i].English;
-            zone._storyDroidRu = Lines[i].Russian;
+            (zone._storyDroidEng, zone._storyDroidRu) = Line(i);
             zones[i] = zone;
 
             var post = scene.NewObject("Zone post", go);

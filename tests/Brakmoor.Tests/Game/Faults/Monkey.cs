@@ -26,6 +26,8 @@ public sealed class Monkey
         var list = new List<GameAction>();
         foreach (var action in Enum.GetValues<GameAction>())
         {
+            // The window's own full-screen key: nothing in a scene answers it, so mashing it tests nothing here.
+            if (action == GameAction.Fullscreen) continue;
             int weight = action switch
             {
                 GameAction.Pause or GameAction.Back or GameAction.Confirm => 1,

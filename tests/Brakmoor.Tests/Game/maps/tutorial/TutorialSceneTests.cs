@@ -1,3 +1,4 @@
+using Brakmoor.Runtime.Input;
 using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.Tutorial;
@@ -49,6 +50,26 @@ public class TutorialSceneTests
         h.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_zones_lines_name_the_keys_bound_when_the_level_starts()
+    {
+        using var defaults = new TutorialHost();
+        Assert.StartsWith("Jump with Space, W or Up\n(gamepad: A).", defaults.Zone(2)._storyDroidEng);
+        Assert.StartsWith("Прыжок: Пробел, W или Вверх\n(геймпад: A).", defaults.Zone(2)._storyDroidRu);
+        Assert.StartsWith("Walk with A / D or the arrows\n(gamepad: left stick or d-pad).", defaults.Zone(1)._storyDroidEng);
+        defaults.Dispose();
+
+        using var rebound = new TutorialHost(setUp: () =>
+        {
+            ControlBindings.Current.Bind(GameAction.Jump, InputBinding.Of(Key.K));
+            ControlBindings.Current.Bind(GameAction.Jump, InputBinding.Of(PadInput.RB));
+            ControlBindings.Current.Bind(GameAction.Pause, InputBinding.Of(Key.P));
+        });
+        Assert.StartsWith("Jump with K, W or Up\n(gamepad: RB).", rebound.Zone(2)._storyDroidEng);
+        Assert.StartsWith("P pauses (gamepad: Start).", rebound.Zone(7)._storyDroidEng);
+        Assert.Contains("(gamepad:\nLB, A, D-pad up, D-pad down)", rebound.Zone(6)._storyDroidEng);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -59,7 +80,7 @@ public class TutorialSceneTests
         h.RunFor(3f);
         var zone = h.Zone(1);
         string line = language == 1 ? zone._storyDroidRu : zone._storyDroidEng;
-        Assert.Equal(TutorialZones.Lines[0], (zone._storyDroidEng, zone._storyDroidRu));
+        Assert.Equal(TutorialZones.Line(0), (zone._storyDroidEng, zone._storyDroidRu));
 
         h.IntoZone(1);
         Assert.True(zone.Occupied);
