@@ -53,12 +53,20 @@ public sealed class RealStoreTests : IDisposable
         return doc.RootElement.GetProperty("entries").Clone();
     }
 
-    /// <summary>No file in the folder is ever empty: an empty prefs.json or backup is lost progress.</summary>
-    private void AssertNoEmptyFile()
+    /// <summary>
+    /// No save file in the folder is ever empty: an empty prefs.json or backup is lost progress. A copy killed in
+    /// the middle of a save leaves its half-written temporary file, which the next copy to own the folder deletes.
+    /// </summary>
+    private void AssertNoEmptyFile(bool killedWriterMayLeaveTemp = false)
     {
         foreach (string f in Directory.GetFiles(Data))
-            if (Path.GetFileName(f) != DataFolderLock.FileName)
-                Assert.True(new FileInfo(f).Length > 0, $"{f} is empty");
+        {
+            if (Path.GetFileName(f) == DataFolderLock.FileName) continue;
+            bool temp = f.EndsWith(".tmp", StringComparison.Ordinal);
+            if (temp && killedWriterMayLeaveTemp) continue;
+            Assert.False(temp, $"{f} was left behind");
+            Assert.True(new FileInfo(f).Length > 0, $"{f} is empty");
+        }
     }
 
     [Fact]
@@ -77,7 +85,7 @@ public sealed class RealStoreTests : IDisposable
             Assert.False(store.GetProperty("saving").GetBoolean());
             Assert.True(store.GetProperty("unsavedChanges").GetBoolean()); // the run's kills, kept in memory only
             first.Kill();
-            AssertNoEmptyFile();
+            AssertNoEmptyFile(killedWriterMayLeaveTemp: true);
             saved = Entries(Prefs).GetProperty("Count").GetProperty("i").GetInt32();
             Assert.True(saved >= 5, $"count {saved}");
         }
