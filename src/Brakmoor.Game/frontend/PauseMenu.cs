@@ -42,6 +42,18 @@ public sealed class PauseMenu : Component
         SoundManager.instance?.ClickMenuBack();
     }
 
+    /// <summary>
+    /// A pause asked for from outside the game (the window lost focus, the pad was unplugged) opens the panel,
+    /// unless it is open, the run is over or another panel is up.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        var input = Scene.Engine?.Input;
+        if (input == null || !input.PauseRequested || IsOpen || RunOver) return;
+        if ((Bag != null && Bag.IsOpen) || Scene.Canvas.Focus.TopScope() != null) return;
+        Open();
+    }
+
     public void Toggle()
     {
         if (IsOpen) Close();

@@ -30,6 +30,14 @@ public sealed class InputState
 
     public bool MouseInside { get; set; }
 
+    private bool _pauseRequest;
+
+    /// <summary>Asks the level to pause in the coming frame (the window lost focus, the pad was unplugged).</summary>
+    public void RequestPause() => _pauseRequest = true;
+
+    /// <summary>True during the one frame after <see cref="RequestPause"/>.</summary>
+    public bool PauseRequested { get; private set; }
+
     /// <summary>Sets whether an action is held now.</summary>
     public void SetHeld(GameAction action, bool held) => _held[(int)action] = held;
 
@@ -87,6 +95,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        PauseRequested = _pauseRequest;
+        _pauseRequest = false;
         Array.Clear(_deviceHeld);
         for (int i = 0; i < _buttons.Count; i++)
         {

@@ -151,7 +151,13 @@ public static class MenuUi
     {
         var panel = UiKit.Panel(scene, "Settings", parent, TopLeft, TopLeft, new Vector2(28, 236), new Vector2(330, 232));
         var p = panel.GameObject;
-        var heading = UiKit.Label(scene, "Settings heading", p, Top, Top, new Vector2(0, 8), new Vector2(300, 30), "", 24);
+        // The heading is the button to every setting: the full panel over the menu (above the bonus shop).
+        var settings = SettingsUi.Build(scene, sortOrder: 12, focusLayer: 7, menu);
+        var open = UiKit.Button(scene, "Settings heading", p, Top, Top, new Vector2(0, 5), new Vector2(290, 34), "", null);
+        open.AddListener(() => settings.Open(open));
+        settings.ReopenButton = open;
+        var heading = UiKit.LabelOf(open);
+        heading.FontSize = 22;
         heading.Color = P.RustLight;
         Caption(heading, new[] { "Settings", "Настройки" });
 
