@@ -35,7 +35,7 @@ internal static class WindowPlacement
 
     /// <summary>
     /// The saved window brought onto <paramref name="home"/> when it has to be: a size larger than the screen made
-    /// to fit, a place off every monitor (or none saved) centred on the home monitor.
+    /// to fit and centred, a place off every monitor (or none saved) centred on the home monitor.
     /// </summary>
     public static WindowPlace Fit(WindowPlace saved, MonitorArea home, IReadOnlyList<MonitorArea> monitors)
     {
@@ -46,7 +46,9 @@ internal static class WindowPlacement
             h = Math.Clamp(h, GameSettings.MinWindowHeight, Math.Max(GameSettings.MinWindowHeight, home.Height - FrameMargin / 2));
         }
         var sized = saved with { Width = w, Height = h };
-        if (sized.HasPlace && IsOnScreen(sized, monitors)) return sized;
+        // A window made smaller to fit starts centred, so none of it hangs off the screen.
+        bool fitted = w != saved.Width || h != saved.Height;
+        if (!fitted && sized.HasPlace && IsOnScreen(sized, monitors)) return sized;
         return new WindowPlace(home.X + (home.Width - w) / 2, home.Y + (home.Height - h) / 2, w, h, true);
     }
 

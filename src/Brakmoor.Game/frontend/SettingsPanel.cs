@@ -29,6 +29,9 @@ public sealed class SettingsPanel : Component
     public UIText Title, Note, NoAudioLine;
     public UIButton ControlsButton, BackButton;
 
+    /// <summary>The focus order of up and down: down the left column, down the right one, then the two buttons.</summary>
+    public readonly List<UIButton> FocusOrder = new();
+
     /// <summary>Opens the controls panel; while null the Controls button says it is not there.</summary>
     public Action OpenControls;
 
@@ -39,6 +42,7 @@ public sealed class SettingsPanel : Component
     public UIButton ReopenButton;
 
     private UIButton _opener;
+    private UIButton _focusedLastFrame;
     private UIButton _focusNext;
     private int _focusAfterFrame;
     private int _closedFrame = -1;
@@ -107,6 +111,26 @@ public sealed class SettingsPanel : Component
         if (row == null || !row.IsAvailable) return;
         row.Step?.Invoke(direction);
         Changed();
+    }
+
+    /// <summary>
+    /// Up (-1) or down (+1) in reading order, in place of the nearest-button move: that way the bottom of the left
+    /// column leads on to the top of the right one, and every row is reached with up and down alone.
+    /// </summary>
+    public void MoveFocus(int direction)
+    {
+        var focus = Scene.Canvas.Focus;
+        if (!IsOpen || focus.Scope != Scope || FocusOrder.Count == 0) return;
+        int from = _focusedLastFrame != null ? FocusOrder.IndexOf(_focusedLastFrame) : -1;
+        if (from < 0) return;
+        for (int step = 1; step <= FocusOrder.Count; step++)
+        {
+            int i = ((from + direction * step) % FocusOrder.Count + FocusOrder.Count) % FocusOrder.Count;
+            var b = FocusOrder[i];
+            if (!b.Interactable || !b.IsActiveAndEnabled) continue;
+            focus.Set(b);
+            return;
+        }
     }
 
     /// <summary>A press on a row: a choice takes its next value; a slider waits for left and right.</summary>
@@ -341,6 +365,7 @@ public sealed class SettingsPanel : Component
 
     protected override void OnFrame()
     {
+        _focusedLastFrame = IsOpen ? Scene.Canvas.Focus.Current : null;
         if (_focusNext != null && Time.FrameCount > _focusAfterFrame)
         {
             Scene.Canvas.Focus.Set(_focusNext);

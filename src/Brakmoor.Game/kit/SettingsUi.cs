@@ -24,7 +24,7 @@ public static class SettingsUi
     /// <param name="focusLayer">Its focus layer, above the panel that opens it.</param>
     public static SettingsPanel Build(Scene scene, int sortOrder, int focusLayer, MenuController menu = null)
     {
-        var holder = scene.NewObject("Settings");
+        var holder = scene.NewObject("Settings manager");
         var panel = holder.AddComponent<SettingsPanel>();
         panel.Menu = menu;
 
@@ -83,7 +83,7 @@ public static class SettingsUi
             _ => panel.FlipTimer());
         Choice(scene, panel, rows.GameObject, rightX, ref y, "On-screen joystick", "Экранный джойстик",
             () => SettingsPanel.OnOff(GameSettings.JoystickOn), _ => panel.FlipJoystick());
-        Choice(scene, panel, rows.GameObject, rightX, ref y, "Pause when the window loses focus", "Пауза при уходе из окна",
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "Pause on losing focus", "Пауза при уходе из окна",
             () => SettingsPanel.OnOff(GameSettings.PauseOnFocusLoss), _ => panel.FlipPauseOnFocusLoss());
         y += 4;
         Heading(scene, panel, rows.GameObject, rightX, ref y, "Comfort", "Комфорт");
@@ -100,7 +100,13 @@ public static class SettingsUi
         panel.ControlsButton = UiKit.Button(scene, "Controls", b, Bottom, Bottom, new Vector2(-150, -22), size, "Controls", panel.ControlsPressed);
         panel.BackButton = UiKit.Button(scene, "Settings back", b, Bottom, Bottom, new Vector2(150, -22), size, "Back", panel.Close, "Esc");
         scope.First = music.Button;
+        foreach (var row in panel.Rows)
+            if (row.Button != null) panel.FocusOrder.Add(row.Button);
+        panel.FocusOrder.Add(panel.ControlsButton);
+        panel.FocusOrder.Add(panel.BackButton);
 
+        scene.Actions.Bind(GameAction.MenuUp, () => panel.MoveFocus(-1), owner: scope);
+        scene.Actions.Bind(GameAction.MenuDown, () => panel.MoveFocus(1), owner: scope);
         scene.Actions.Bind(GameAction.MenuLeft, () => panel.StepFocused(-1), owner: scope);
         scene.Actions.Bind(GameAction.MenuRight, () => panel.StepFocused(1), owner: scope);
         shade.GameObject.SetActive(false);
@@ -126,6 +132,8 @@ public static class SettingsUi
         var caption = UiKit.Label(scene, english + " caption", r.GameObject, Left, Left, new Vector2(16, 0), new Vector2(286, RowHeight - 6),
             english, 22, TextAnchor.MiddleLeft);
         caption.Color = P.Ink;
+        // One line, made smaller when a wording is long.
+        caption.Wrap = false;
         var row = new SettingsRow { English = english, Russian = russian, Button = button, Caption = caption };
         button.AddListener(() => panel.Press(row));
         panel.Rows.Add(row);
@@ -202,6 +210,7 @@ public static class SettingsUi
         var r = UiKit.Rect(scene, go.Name + (direction < 0 ? " less" : " more"), go, Right, Right, position, new Vector2(28, 28));
         var img = r.GameObject.AddComponent<UIImage>();
         img.Sprite = sprite;
+        img.Color = P.Ink.WithAlpha(0.85f);
         var drag = r.GameObject.AddComponent<UIDrag>();
         drag.OnPress = _ => panel.ArrowPressed(row, direction);
     }
