@@ -153,7 +153,8 @@ public static class MenuUi
         var p = panel.GameObject;
         // The heading is the button to every setting: the full panel over the menu (above the bonus shop).
         var settings = SettingsUi.Build(scene, sortOrder: 12, focusLayer: 7, menu);
-        var open = UiKit.Button(scene, "Settings heading", p, Top, Top, new Vector2(0, 5), new Vector2(290, 34), "", null);
+        // On the left, in line with the switches' boxes, so that up and down still pass through the switches.
+        var open = UiKit.Button(scene, "Settings heading", p, TopLeft, TopLeft, new Vector2(24, 5), new Vector2(160, 34), "", null);
         open.AddListener(() => settings.Open(open));
         settings.ReopenButton = open;
         var heading = UiKit.LabelOf(open);

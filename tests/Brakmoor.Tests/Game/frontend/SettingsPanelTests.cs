@@ -129,6 +129,21 @@ public sealed class SettingsPanelTests
         host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_menus_settings_button_leaves_every_switch_on_the_way_down()
+    {
+        using var host = new MenuHost(MenuHost.Returning);
+        var press = new Presser(host, Hands.Keyboard);
+        press.FocusOn("Settings heading");
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            press.Down();
+            seen.Add(Focused(host));
+        }
+        Assert.Equal(new[] { "Sound on", "Timer", "Joystick", "Language" }, seen);
+    }
+
     [Theory]
     [InlineData(Hands.Keyboard)]
     [InlineData(Hands.Gamepad)]
@@ -162,6 +177,22 @@ public sealed class SettingsPanelTests
         Assert.False(pause.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
         host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_pause_panels_settings_button_answers_a_mouse_click()
+    {
+        using var host = new LevelSceneHost(GameScenes.CrashSite);
+        host.Step(5);
+        host.Tap(GameAction.Pause);
+        var at = AllButtons(host).Single(b => b.GameObject.Name == "Settings").Rect.CanvasRect.Center;
+        host.Input.MouseInside = true;
+        host.Input.MousePosition = at;
+        host.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, at));
+        host.Step();
+        host.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, at));
+        host.Step();
+        Assert.True(host.Find<SettingsPanel>().IsOpen);
     }
 
     [Fact]
