@@ -389,14 +389,14 @@ public sealed class SettingsPanel : Component
         RefreshValuesWhenChanged();
     }
 
-    private string _windowShown;
+    private WindowSize _windowShown;
     private bool _fullscreenShown;
 
     private void RefreshValuesWhenChanged()
     {
         var display = Platform.Display;
         if (!display.IsAvailable) return;
-        string size = display.Size.ToString();
+        var size = display.Size;
         if (size == _windowShown && display.Fullscreen == _fullscreenShown) return;
         _windowShown = size;
         _fullscreenShown = display.Fullscreen;
