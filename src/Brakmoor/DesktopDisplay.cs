@@ -146,8 +146,8 @@ internal sealed class DesktopDisplay : IDisplay
     public void Save(bool store)
     {
         bool full = IsBorderless;
+        // Vsync is kept only when the player sets it (a --no-vsync launch for measuring must not stick).
         GameSettings.Fullscreen = full;
-        GameSettings.Vsync = _vsync;
         GameSettings.SaveWindow(_windowed);
         _savedFullscreen = full;
         _savedPlace = _windowed;
