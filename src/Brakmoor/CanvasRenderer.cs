@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.UI;
+using Brakmoor.Runtime.Rendering;
 using RL = Raylib_cs;
 
 namespace Brakmoor.Desktop;
@@ -98,6 +99,7 @@ internal sealed class CanvasRenderer
         var c = image.Color;
         if (button != null) c = Clamp(c * button.StateTint);
         if (fade < 1f) c = c.WithAlpha(c.A * fade);
+        if (image.IsFlash) c = c.WithAlpha(DrawComfort.Flash(c.A));
         var tint = ColorConvert.ToRl(c);
         // A frame-only image (clear fill, visible outline) still draws its outline.
         bool outlined = image.OutlineWidth > 0 && image.OutlineColor.A > 0 && image.Sprite == null;

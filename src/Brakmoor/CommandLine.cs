@@ -75,6 +75,7 @@ public static class CommandLine
                     break;
                 case "--no-vsync":
                     o.Vsync = false;
+                    o.VsyncGiven = true;
                     windowOnly ??= a;
                     break;
                 case "--scene":
@@ -137,7 +138,7 @@ public static class CommandLine
                     break;
                 case "--size":
                     if (i + 1 >= args.Count) error = "--size needs a value like 1280x720.";
-                    else if (TrySize(args[++i], out int w, out int h)) { o.Width = w; o.Height = h; }
+                    else if (TrySize(args[++i], out int w, out int h)) { o.Width = w; o.Height = h; o.SizeGiven = true; }
                     else error = $"--size needs a value like 1280x720 (each side 1 to {MaxWindowSide}), got '{args[i]}'.";
                     windowOnly ??= a;
                     break;

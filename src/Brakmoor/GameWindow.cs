@@ -28,6 +28,8 @@ public sealed class GameWindow
     private DesktopInput _input;
     private DesktopAudio _audio;
     private DesktopApplication _app;
+    private DesktopDisplay _display;
+    private bool _wasFocused = true;
     private HouseAdService _ads;
     private HouseCardOverlay _card;
     private ShareNoteOverlay _shareNote;
@@ -69,11 +71,18 @@ public sealed class GameWindow
         _shots = new Screenshots(_app, _options, _console);
         _measuring = new MeasuringModes(_options, _console, () => _engine?.ActiveScene);
 
+        // Services first: the start scene may read preferences while it is built, and the window opens as it was saved.
+        var prefs = FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), _console);
+        Platform.Preferences = prefs;
+        var saved = _options.SizeGiven ? null : Brakmoor.Game.GameSettings.Window;
+        bool vsync = _options.VsyncGiven ? _options.Vsync : Brakmoor.Game.GameSettings.Vsync;
+        int width = saved?.Width ?? _options.Width, height = saved?.Height ?? _options.Height;
+
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var flags = RL.ConfigFlags.ResizableWindow;
-        if (_options.Vsync) flags |= RL.ConfigFlags.VSyncHint;
+        if (vsync) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
-        RL.Raylib.InitWindow(_options.Width, _options.Height, Title);
+        RL.Raylib.InitWindow(width, height, Title);
         if (!RL.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Brakmoor: could not open a window; is a display available (DISPLAY, or run under xvfb-run)?");
@@ -84,15 +93,19 @@ public sealed class GameWindow
         // Esc belongs to the game (pause, back), not to raylib's "close the window".
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
 
+        _display = new DesktopDisplay(vsync, new Brakmoor.Game.WindowPlace(0, 0, width, height, false)) { Persist = !_options.SizeGiven };
+        if (!_options.SizeGiven)
+            _display.Restore(saved ?? new Brakmoor.Game.WindowPlace(0, 0, width, height, false), Brakmoor.Game.GameSettings.Fullscreen);
+
+        // The process reset leaves the services at their defaults: the ones opened above go back in after it.
         _options.ApplyToProcess();
-        // Services first: the start scene may read preferences while it is built.
-        var prefs = FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), _console);
         // The store has said so on the console; the title tells whoever only looks at the window.
         if (prefs.SavingOffReason != null) RL.Raylib.SetWindowTitle($"{Title} - not saving: {prefs.SavingOffReason}");
         Platform.Application = _app;
         Platform.ScreenCapture = _shots.Capture;
         Platform.Preferences = prefs;
         ControlBindings.Current = ControlBindings.Load(prefs, _console);
+        Platform.Display = _display;
         Brakmoor.Game.GameConfig.Current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
         // A desktop keeps the touch controls out of the way unless its settings say otherwise.
         Brakmoor.Game.Kit.TouchControls.Mode = Brakmoor.Game.GameConfig.Current.TouchControls;
@@ -136,6 +149,8 @@ public sealed class GameWindow
         finally
         {
             _app.RaiseClosing(_console);
+            // The window comes back next launch in the size, place and mode it had.
+            if (_display.Persist) _display.Save(store: false);
             prefs.Close();
             Shutdown();
             _measuring.ReportMemory();
@@ -164,8 +179,10 @@ public sealed class GameWindow
             double now = clock.Elapsed.TotalSeconds;
             bool quitDue = _options.QuitAfter is float qa && now >= qa;
             _shots.CaptureWhenDue(now, quitDue);
+            _display.Update(now);
             _input.ReadKeyQueue();
             HandleProgramKeys();
+            NoticeFocusLoss();
 
             var box = FramePresenter.MeasureWindow();
             Scene shown = null;
@@ -229,7 +246,7 @@ public sealed class GameWindow
     {
         // A prompt waiting for a new key takes every key, these too.
         if (_engine.Input.ListeningForKey) return;
-        if (_input.ActionPressed(GameAction.Fullscreen)) RL.Raylib.ToggleBorderlessWindowed();
+        if (_input.ActionPressed(GameAction.Fullscreen)) _display.ToggleFullscreen();
         if (_input.KeyPressed(RL.KeyboardKey.F1))
         {
             _presenter.Help.PadName = _input.Pad >= 0 ? RL.Raylib.GetGamepadName_(_input.Pad) : null;
@@ -243,6 +260,14 @@ public sealed class GameWindow
         }
         if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
         _shots.ReadKeys(_input.ActionPressed(GameAction.Screenshot), _input.KeyPressed(RL.KeyboardKey.F12));
+    }
+
+    /// <summary>A window that loses the focus pauses the level (unless the player switched that off).</summary>
+    private void NoticeFocusLoss()
+    {
+        bool focused = RL.Raylib.IsWindowFocused();
+        if (_wasFocused && !focused && Brakmoor.Game.GameSettings.PauseOnFocusLoss) _engine.Input.RequestPause();
+        _wasFocused = focused;
     }
 
     /// <summary>Keys, mouse, touch and pads into the engine's input, and where the world picture lies on the canvas.</summary>

@@ -68,6 +68,9 @@ public sealed class LaunchOptions
     public int Width = DefaultWidth;
     public int Height = DefaultHeight;
 
+    /// <summary>The command line chose the window's size (or vsync): that wins over the saved settings for this launch.</summary>
+    public bool SizeGiven, VsyncGiven;
+
     /// <summary>
     /// Puts the process back to a fresh start and then sets what these options ask of the game: the seed, the
     /// start money, the autoplay and the stress. The window and the headless run both start this way.

@@ -23,7 +23,9 @@ internal sealed class VignetteOverlay
         if (v == null || !v.Active || v.Intensity <= 0 || width <= 0 || height <= 0) return;
         float smooth = float.IsNaN(v.Smoothness) ? 0.5f : Math.Clamp(v.Smoothness, 0.01f, 1f);
         if (_texture.Id == 0 || MathF.Abs(smooth - _builtFor) > 0.005f) Build(smooth);
-        var tint = ColorConvert.ToRl(v.Color.WithAlpha(1), v.Intensity);
+        // A coloured vignette is a tint (shield, rage): softened when the player asks for reduced flashes.
+        bool coloured = v.Color.R > 0.02f || v.Color.G > 0.02f || v.Color.B > 0.02f;
+        var tint = ColorConvert.ToRl(v.Color.WithAlpha(1), coloured ? DrawComfort.Flash(v.Intensity) : v.Intensity);
         var src = new RL.Rectangle(0, 0, Width, Height);
         var dst = new RL.Rectangle(x, y, width, height);
         RL.Raylib.DrawTexturePro(_texture, src, dst, default, 0, tint);

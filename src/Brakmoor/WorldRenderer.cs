@@ -151,7 +151,10 @@ internal sealed class WorldRenderer
 
     private void SetView(CameraRig cam)
     {
-        var p = cam.Transform.Position;
+        // The comfort setting draws only a share of the shake: the picture is taken from the calmer point.
+        var p = cam.DrawnPosition;
+        _hiddenShake = DrawComfort.HiddenShake(cam.ShakeOffset);
+        _cameraObject = cam.GameObject;
         float vw = cam.ViewWidth, vh = cam.ViewHeight;
         if (!(vw > 0) || !(vh > 0))
         {
@@ -166,6 +169,21 @@ internal sealed class WorldRenderer
         _viewTop = p.Y + vh / 2;
         _originX = MathF.Round(_viewLeft * _ppuX);
         _originY = MathF.Round(_viewTop * _ppuY);
+    }
+
+    private Vector2 _hiddenShake;
+    private Brakmoor.Runtime.GameObject _cameraObject;
+
+    /// <summary>
+    /// What of the left-out shake a sprite's own position carries: all of it for what rides on the camera (the sky),
+    /// its share for a background layer that follows the camera, none for the world.
+    /// </summary>
+    private Vector2 CarriedShake(SpriteRenderer sr)
+    {
+        if (_hiddenShake == Vector2.Zero) return Vector2.Zero;
+        for (var go = sr.GameObject.Parent; go != null; go = go.Parent)
+            if (go == _cameraObject) return _hiddenShake;
+        return _hiddenShake * sr.ShakeFollow;
     }
 
     private bool InView(in Brakmoor.Runtime.Physics.Aabb b) =>
@@ -230,7 +248,8 @@ internal sealed class WorldRenderer
         float srcW = sprite.Width, pivotX = sprite.PivotX;
         float dw = sprite.Width * kx, dh = sprite.Height * ky;
         var tint = ColorConvert.ToRl(sr.Color);
-        float x = Px(p.X), y = Py(p.Y);
+        var carried = CarriedShake(sr);
+        float x = Px(p.X - carried.X), y = Py(p.Y - carried.Y);
         bool level = MathF.Abs(angle) < 0.01f;
         RL.Texture2D tex;
         float sx0, sy0;

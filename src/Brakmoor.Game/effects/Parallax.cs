@@ -19,7 +19,10 @@ public sealed class Parallax : Component
     {
         cameraTransform = Scene.Camera.Transform;
         lastCameraPosition = cameraTransform.Position;
-        var sprite = GetComponent<SpriteRenderer>()?.Sprite;
+        var r = GetComponent<SpriteRenderer>();
+        // The layer's position carries its share of the camera's shake; the drawing needs to know how much.
+        if (r != null) r.ShakeFollow = parallaxEffectMultiplier;
+        var sprite = r?.Sprite;
         if (sprite != null) textureUnitSizeX = sprite.Width / (float)sprite.PixelsPerUnit;
     }
 

@@ -262,12 +262,12 @@ public sealed class ControlsPanel : Component
 
     // ---- building -------------------------------------------------------------------------------
 
-    /// <summary>Builds the panel, shut, over everything else on the scene's canvas.</summary>
-    public static ControlsPanel Build(Scene scene)
+    /// <summary>Builds the panel, shut, at <paramref name="sortOrder"/> among the canvas's root panels (over the settings that open it).</summary>
+    public static ControlsPanel Build(Scene scene, int sortOrder)
     {
         var shade = UiKit.Rect(scene, "Controls", null, TopLeft, TopLeft, Vector2.Zero, Vector2.One);
         shade.Stretch = true;
-        shade.SortOrder = 40;
+        shade.SortOrder = sortOrder;
         shade.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.7f);
         var scope = shade.GameObject.AddComponent<FocusScope>();
         scope.Layer = FocusLayer;

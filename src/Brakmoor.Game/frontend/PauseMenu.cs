@@ -5,7 +5,7 @@ namespace Brakmoor.Game;
 /// <summary>
 /// The level's pause panel: the pause button and Esc open it (game time stops), Resume and Esc close it
 /// (game time runs again). It stays shut while a game-over panel is up. It also opens itself when the input asks
-/// for a pause (the gamepad in use was unplugged), unless another panel is up.
+/// for a pause (the window lost focus, the gamepad in use was unplugged), unless another panel is up.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -27,14 +27,6 @@ public sealed class PauseMenu : Component
     /// <summary>Whether the bag or any panel with a keyboard focus is up over the level.</summary>
     private bool OtherPanelUp => (Bag != null && Bag.IsOpen) || Scene.Canvas.Focus.TopScope() != null;
 
-    protected override void OnFrame()
-    {
-        var input = Scene.Engine?.Input;
-        if (input == null || !input.PauseRequested) return;
-        if (IsOpen || RunOver || OtherPanelUp) return;
-        Open();
-    }
-
     public void Open()
     {
         if (IsOpen || RunOver) return;
@@ -52,6 +44,17 @@ public sealed class PauseMenu : Component
         GameManager.Resume();
         if (Bag != null && Bag.IsOpen) Time.TimeScale = BagPlayer.OpenTimeScale;
         SoundManager.instance?.ClickMenuBack();
+    }
+
+    /// <summary>
+    /// A pause asked for from outside the game (the window lost focus, the pad was unplugged) opens the panel,
+    /// unless it is open, the run is over or another panel is up.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        var input = Scene.Engine?.Input;
+        if (input == null || !input.PauseRequested || IsOpen || RunOver || OtherPanelUp) return;
+        Open();
     }
 
     public void Toggle()

@@ -26,6 +26,8 @@ public sealed class LevelHud
     public UIText BagWaveText;
     public GameObject PausePanel;
     public UIButton PauseButton, ResumeButton, PauseMenuButton, PauseExitButton;
+    /// <summary>Opens the settings over the pause; the level kit gives it its action.</summary>
+    public UIButton PauseSettingsButton;
     public ExitConfirm ExitConfirm;
     public UIButton ExitYesButton, ExitBackButton;
     public GameObject TimerGameOverPanel;
@@ -165,13 +167,15 @@ public sealed class LevelHud
         img.RaycastTarget = false;
 
         PausePanel = Dim(scene, "Pause panel", 60);
-        var box = UiKit.Panel(scene, "Pause box", PausePanel, Centre, Centre, Vector2.Zero, new Vector2(440, 420)).GameObject;
+        var box = UiKit.Panel(scene, "Pause box", PausePanel, Centre, Centre, Vector2.Zero, new Vector2(440, 504)).GameObject;
         Title(scene, box, "Pause", 52);
         var size = new Vector2(320, 64);
         ResumeButton = Translated(UiKit.Button(scene, "Resume", box, TopCentre, TopCentre, new Vector2(0, 120), size, "Resume", pause.Close)
             .HintedBy(GameAction.Pause));
         PauseMenuButton = Translated(UiKit.Button(scene, "Menu", box, TopCentre, TopCentre, new Vector2(0, 204), size, "Menu", gm.LoadMenu));
-        PauseExitButton = Translated(UiKit.Button(scene, "Exit", box, TopCentre, TopCentre, new Vector2(0, 288), size, "Exit", null));
+        PauseSettingsButton = UiKit.Button(scene, "Settings", box, TopCentre, TopCentre, new Vector2(0, 288), size,
+            LanguageTable.Pick("Settings", "Настройки"), null);
+        PauseExitButton = Translated(UiKit.Button(scene, "Exit", box, TopCentre, TopCentre, new Vector2(0, 372), size, "Exit", null));
         BuildExitConfirm(scene, gm);
         PauseExitButton.AddListener(ExitConfirm.Ask);
         PausePanel.SetActive(false);
@@ -345,6 +349,7 @@ public sealed class LevelHud
         var img = r.GameObject.AddComponent<UIImage>();
         img.Color = colour;
         img.RaycastTarget = false;
+        img.IsFlash = true;
         r.GameObject.SetActive(false);
         return r.GameObject;
     }

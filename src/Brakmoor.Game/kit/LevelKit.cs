@@ -51,6 +51,7 @@ public sealed class LevelKit
     public TextMesh DroidSpeech { get; private set; }
     public GameObject Backpack { get; private set; }
     public PauseMenu Pause { get; private set; }
+    public SettingsPanel Settings { get; private set; }
     public LevelHud Hud { get; private set; }
     public ScoreManager Score { get; private set; }
     public Player Player { get; private set; }
@@ -114,19 +115,19 @@ public sealed class LevelKit
         Pause = scene.NewObject("Pause menu").AddComponent<PauseMenu>();
         Pause.GameManager = GameManager;
         var hud = Hud = LevelHud.Build(scene, GameManager, Pause, BuildIndex);
-        // Esc answers the exit question first; only then does it close the pause.
+        // Over the pause panel (60) and its exit question, under the game-over panels (70).
+        var settings = Settings = SettingsUi.Build(scene, sortOrder: 65, focusLayer: 30);
+        hud.PauseSettingsButton.AddListener(() => settings.Open(hud.PauseSettingsButton));
+        // Esc answers the exit question or closes the settings first; only then does it close the pause.
         scene.Actions.Bind(GameAction.Pause, () =>
         {
-            if (!hud.ExitConfirm.TookBackThisFrame) Pause.Toggle();
+            if (!hud.ExitConfirm.TookBackThisFrame && !settings.TookBackThisFrame) Pause.Toggle();
         }, owner: Pause);
         // Enter restarts from whichever game-over panel is up.
         scene.Actions.Bind(GameAction.Confirm, () =>
         {
             if (!hud.RestartButton.Click()) hud.PlayerRestartButton.Click();
         });
-
-        // Opened from the settings (the pause panel's); over everything, and shut until then.
-        ControlsPanel.Build(scene);
 
         Score = scene.NewObject("ScoreManager").AddComponent<ScoreManager>();
         Score.moneyText = hud.MoneyText;

@@ -13,6 +13,8 @@ public static class LevelSound
         var go = scene.NewObject("SoundManager");
         var main = go.AddComponent<AudioSource>();
         main.Loop = true;
+        // The music plays on this channel's own clip; its one-shots (every cue) are effects.
+        main.Channel = SoundChannel.Music;
         var rainGo = scene.NewObject(ambience == null ? "Rain sound" : "Ambience sound", go);
         var rain = rainGo.AddComponent<AudioSource>();
         rain.Clip = ambience;

@@ -34,6 +34,8 @@ public sealed class SoundManager : Component
     protected override void OnCreate()
     {
         instance = this;
+        // Every scene has one sound manager: the saved volumes and comfort settings take hold with it.
+        GameSettings.Apply(Scene.Engine);
         bool toggles = _musicOn != null && _musicOff != null && _On != null;
         if (Platform.Preferences.HasKey("SoundSetting"))
         {

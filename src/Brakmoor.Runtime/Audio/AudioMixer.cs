@@ -21,8 +21,26 @@ public sealed class AudioMixer
     private readonly Voice[] _voices = new Voice[MaxOneShots];
     private int _voiceCount;
 
+    private float _music = 1f, _effects = 1f;
+
     /// <summary>Volume over everything, 0..1.</summary>
     public float MasterVolume = 1f;
+
+    /// <summary>Gain of the channels marked as music (their own clip), 0..1.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => _music = Gain(value);
+    }
+
+    /// <summary>Gain of everything else: the other channels and every one-shot, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => _effects = Gain(value);
+    }
+
+    private static float Gain(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
     /// <summary>True when a device pulls samples; then <see cref="Advance"/> does nothing.</summary>
     public bool HasOutput { get; set; }
@@ -115,7 +133,7 @@ public sealed class AudioMixer
             var data = s.Clip.Pcm;
             int len = data.Length;
             if (len == 0) { s.Stop(); continue; }
-            float vol = s.Volume * master * AudioClip.PcmScale;
+            float vol = s.Volume * (s.Channel == SoundChannel.Music ? _music : _effects) * master * AudioClip.PcmScale;
             double pos = s._playhead;
             double step = Math.Max(0.01f, s.Pitch);
             for (int f = 0; f < frames; f++)
@@ -137,7 +155,7 @@ public sealed class AudioMixer
         {
             var v = _voices[i];
             var data = v.Clip.Pcm;
-            float vol = v.Source.Volume * v.Scale * master * AudioClip.PcmScale;
+            float vol = v.Source.Volume * v.Scale * _effects * master * AudioClip.PcmScale;
             int pos = (int)v.Pos;
             int n = Math.Min(frames, data.Length - pos);
             for (int f = 0; f < n; f++)

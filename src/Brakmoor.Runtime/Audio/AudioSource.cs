@@ -16,6 +16,9 @@ public sealed class AudioSource : Component, IAudioChannel
     public float Pitch = 1f;
     public bool PlayOnActivate;
 
+    /// <summary>The volume setting the channel's own clip follows (the music loops are music); its one-shots are effects.</summary>
+    public SoundChannel Channel = SoundChannel.Effects;
+
     public float Volume
     {
         get => _volume;

@@ -17,6 +17,7 @@ public static class RuntimeState
         GameRandom.Seed(seed);
         Platform.Platform.ResetProcess();
         Input.ControlBindings.Current = new Input.ControlBindings();
+        Rendering.DrawComfort.ResetProcess();
         Engine.Current = null;
         // Collider numbers order the two sides of a trigger contact, so they start again with the process.
         // Sprite numbers do not: the art is built once per process and the desktop keys its textures by them.

@@ -61,7 +61,7 @@ public sealed class InputState
     /// <summary>A prompt is waiting for a new key: the program's own keys (full screen, screenshot, help) stand aside.</summary>
     public bool ListeningForKey { get; set; }
 
-    /// <summary>Asks the level to pause in the coming frame (the pad in use was unplugged).</summary>
+    /// <summary>Asks the level to pause in the coming frame (the window lost focus, the pad in use was unplugged).</summary>
     public void RequestPause() => _pauseQueued = true;
 
     /// <summary>True during the one frame after <see cref="RequestPause"/>.</summary>

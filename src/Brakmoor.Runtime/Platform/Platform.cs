@@ -12,6 +12,7 @@ public static class Platform
     public static INotificationService Notifications { get; set; } = new NullNotifications();
     public static IShareSheet ShareSheet { get; set; } = new NullShareSheet();
     public static IAdService Ads { get; set; } = new NullAdService();
+    public static IDisplay Display { get; set; } = new NullDisplay();
 
     /// <summary>Where the game's few log lines go (standard error, so a headless report stays alone on standard output).</summary>
     public static TextWriter Log { get; set; } = Console.Error;
@@ -25,6 +26,7 @@ public static class Platform
         Notifications = new NullNotifications();
         ShareSheet = new NullShareSheet();
         Ads = new NullAdService();
+        Display = new NullDisplay();
         Log = Console.Error;
     }
 

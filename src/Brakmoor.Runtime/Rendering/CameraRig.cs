@@ -57,6 +57,16 @@ public sealed class CameraRig
     /// <summary>Noise offset applied this frame.</summary>
     public Vector2 ShakeOffset { get; private set; }
 
+    /// <summary>Where the picture is drawn from: the camera with only the share of its shake the comfort setting shows.</summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            var hidden = DrawComfort.HiddenShake(ShakeOffset);
+            return Transform.Position - new Vector3(hidden, 0);
+        }
+    }
+
     public float ViewHeight => OrthographicSize * 2f;
     public float ViewWidth => ViewHeight * Aspect;
 
@@ -143,7 +153,7 @@ public sealed class CameraRig
     /// <summary>A world point in the view: (0,0) bottom left, (1,1) top right.</summary>
     public Vector2 WorldToViewport(Vector3 world)
     {
-        var p = Transform.Position;
+        var p = DrawnPosition;
         return new Vector2((world.X - (p.X - ViewWidth / 2)) / ViewWidth, (world.Y - (p.Y - ViewHeight / 2)) / ViewHeight);
     }
 

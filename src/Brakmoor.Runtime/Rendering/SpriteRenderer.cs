@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brakmoor.Runtime.Physics;
 
 namespace Brakmoor.Runtime.Rendering;
@@ -13,6 +14,9 @@ public sealed class SpriteRenderer : Component, IViewTarget
 
     /// <summary>When above 0, the sprite repeats sideways to fill this many world units (background layers).</summary>
     public float TiledWidth;
+
+    /// <summary>Share of the camera's shake the object's position carries (a background layer that follows the camera).</summary>
+    public Vector2 ShakeFollow;
 
     Component IViewTarget.Component => this;
     bool IViewTarget.WantsViewTest => Sprite != null;

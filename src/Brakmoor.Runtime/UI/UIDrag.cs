@@ -10,6 +10,9 @@ public sealed class UIDrag : Widget
 {
     public float Threshold = 12f;
 
+    /// <summary>The pointer went down on the area, at this canvas point (a slider's track jumps there).</summary>
+    public Action<Vector2> OnPress;
+
     public Action<Vector2> OnBeginDrag;
     public Action<Vector2> OnDrag;
     public Action<Vector2> OnEndDrag;
@@ -25,6 +28,7 @@ public sealed class UIDrag : Widget
         _pointer = id;
         _start = _last = p;
         _dragging = false;
+        Fire(OnPress, p);
     }
 
     internal void Move(Vector2 p)

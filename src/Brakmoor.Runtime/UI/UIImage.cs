@@ -8,6 +8,9 @@ public sealed class UIImage : Widget
     public Sprite Sprite;
     public Color Color = Color.White;
 
+    /// <summary>A full-screen flash (hurt, heal): drawn softly when the player asks for reduced flashes.</summary>
+    public bool IsFlash;
+
     private float _fill = 1f;
 
     public float FillAmount

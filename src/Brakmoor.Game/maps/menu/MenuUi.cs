@@ -39,8 +39,6 @@ public static class MenuUi
         BuildTutorial(scene, menuGo, menu);
         BuildLanguagePanel(scene, menu);
         BuildLoadScreen(scene, menu);
-        // Opened from the settings; over everything, and shut until then.
-        ControlsPanel.Build(scene);
 
         menu.Note = UiKit.Label(scene, "Note", menuGo, Bottom, Bottom, new Vector2(0, -88), new Vector2(560, 34), "", 24);
         menu.Note.Color = P.Amber;
@@ -153,7 +151,14 @@ public static class MenuUi
     {
         var panel = UiKit.Panel(scene, "Settings", parent, TopLeft, TopLeft, new Vector2(28, 236), new Vector2(330, 232));
         var p = panel.GameObject;
-        var heading = UiKit.Label(scene, "Settings heading", p, Top, Top, new Vector2(0, 8), new Vector2(300, 30), "", 24);
+        // The heading is the button to every setting: the full panel over the menu (above the bonus shop).
+        var settings = SettingsUi.Build(scene, sortOrder: 12, focusLayer: 7, menu);
+        // On the left, in line with the switches' boxes, so that up and down still pass through the switches.
+        var open = UiKit.Button(scene, "Settings heading", p, TopLeft, TopLeft, new Vector2(24, 5), new Vector2(160, 34), "", null);
+        open.AddListener(() => settings.Open(open));
+        settings.ReopenButton = open;
+        var heading = UiKit.LabelOf(open);
+        heading.FontSize = 22;
         heading.Color = P.RustLight;
         Caption(heading, new[] { "Settings", "Настройки" });
 

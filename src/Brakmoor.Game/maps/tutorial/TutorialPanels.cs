@@ -86,12 +86,13 @@ public sealed class TutorialPanels
         // Under the pause button: the bag button takes the place beside it once the backpack is picked up.
         SkipButton = UiKit.Button(scene, "Skip tutorial", null, TopRight, TopRight, new Vector2(-16, 96), new Vector2(230, 52),
             LanguageTable.Pick("Skip tutorial", "Пропустить"), gm.SkipTutorial);
-        // The pause panel gets a fourth button under its three.
+        // The pause panel gets one more button under its last one.
         var box = hud.PauseExitButton.GameObject.Parent;
         var boxRect = box.GetComponent<UIRect>();
         boxRect.Size = new Vector2(boxRect.Size.X, boxRect.Size.Y + 84);
         boxRect.Invalidate();
-        PauseSkipButton = UiKit.Button(scene, "Pause skip tutorial", box, TopCentre, TopCentre, new Vector2(0, 372), new Vector2(320, 64),
+        float below = hud.PauseExitButton.GetComponent<UIRect>().Position.Y + 84;
+        PauseSkipButton = UiKit.Button(scene, "Pause skip tutorial", box, TopCentre, TopCentre, new Vector2(0, below), new Vector2(320, 64),
             LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), gm.SkipTutorial);
     }
 }

@@ -16,7 +16,7 @@ public sealed class MonkeyRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData(GameScenes.Menu, 9)]
+    [InlineData(GameScenes.Menu, 12)]
     [InlineData(GameScenes.CrashSite, 23)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
