@@ -61,7 +61,7 @@ internal static class DisplayCheck
         };
         // Started as "dotnet Brakmoor.dll": the child needs the dll named again.
         if (Path.GetFileNameWithoutExtension(host)?.Equals("dotnet", StringComparison.OrdinalIgnoreCase) == true)
-            psi.ArgumentList.Add(typeof(DisplayCheck).Assembly.Location);
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(DisplayCheck).Assembly.GetName().Name + ".dll"));
         psi.ArgumentList.Add(ProbeFlag);
         try
         {
