@@ -12,6 +12,10 @@ public sealed class HeadlessReport
     public double FrameMicrosMean { get; init; }
     public double FrameMicrosP99 { get; init; }
     public double FrameMicrosMax { get; init; }
+
+    /// <summary>The dearest frame from the first simulated second on (the first second loads and warms up), and its index.</summary>
+    public double FrameMicrosMaxAfterFirstSecond { get; init; }
+    public int FrameMaxAfterFirstSecond { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
     public int LiveObjects { get; init; }
 
@@ -40,6 +44,8 @@ public sealed class HeadlessReport
         w.WriteNumber("mean", Math.Round(FrameMicrosMean, 2));
         w.WriteNumber("p99", Math.Round(FrameMicrosP99, 2));
         w.WriteNumber("max", Math.Round(FrameMicrosMax, 2));
+        w.WriteNumber("maxAfterFirstSecond", Math.Round(FrameMicrosMaxAfterFirstSecond, 2));
+        w.WriteNumber("maxAfterFirstSecondFrame", FrameMaxAfterFirstSecond);
         w.WriteEndObject();
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
         w.WriteNumber("liveObjects", LiveObjects);

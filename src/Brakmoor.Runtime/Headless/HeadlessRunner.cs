@@ -38,6 +38,9 @@ public static class HeadlessRunner
         // A run that ends early before its half measures allocation over all of it.
         int measuredFrom = 0;
         allocStart = GC.GetAllocatedBytesForCurrentThread();
+        int firstSecond = (int)Math.Round(1f / FrameDelta);
+        double maxAfterFirstSecond = 0;
+        int maxAfterFirstSecondFrame = -1;
 
         for (int f = 0; f < frames; f++)
         {
@@ -48,7 +51,13 @@ public static class HeadlessRunner
             }
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(FrameDelta);
-            costs.Add((Stopwatch.GetTimestamp() - t0) * tickToMicro);
+            double cost = (Stopwatch.GetTimestamp() - t0) * tickToMicro;
+            costs.Add(cost);
+            if (f >= firstSecond && cost > maxAfterFirstSecond)
+            {
+                maxAfterFirstSecond = cost;
+                maxAfterFirstSecondFrame = f;
+            }
             int live = engine.ActiveScene?.LiveObjectCount ?? 0;
             if (live > liveMax) liveMax = live;
             if (until != null && until(engine))
@@ -80,6 +89,8 @@ public static class HeadlessRunner
             FrameMicrosMean = costs.Mean,
             FrameMicrosP99 = costs.Percentile(0.99),
             FrameMicrosMax = costs.Max,
+            FrameMicrosMaxAfterFirstSecond = maxAfterFirstSecond,
+            FrameMaxAfterFirstSecond = maxAfterFirstSecondFrame,
             AllocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
             LiveObjects = scene?.LiveObjectCount ?? 0,
             LiveObjectsMax = liveMax,
