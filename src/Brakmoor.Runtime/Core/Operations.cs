@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Brakmoor.Runtime;
 
@@ -25,7 +26,18 @@ internal static class Operations
         if (method != null && method.ReturnType == typeof(void) && !method.ContainsGenericParameters)
         {
             var invoker = MethodInvoker.Create(method);
-            action = c => invoker.Invoke(c);
+            action = c =>
+            {
+                try
+                {
+                    invoker.Invoke(c);
+                }
+                catch (TargetInvocationException e) when (e.InnerException != null)
+                {
+                    // Whoever reports it names the operation's own fault, as for a direct call.
+                    ExceptionDispatchInfo.Throw(e.InnerException);
+                }
+            };
         }
         Cache[(type, operation)] = action;
         return action;
