@@ -16,6 +16,9 @@ public sealed class HeadlessReport
     /// <summary>The dearest frame from the first simulated second on (the first second loads and warms up), and its index.</summary>
     public double FrameMicrosMaxAfterFirstSecond { get; init; }
     public int FrameMaxAfterFirstSecond { get; init; }
+
+    /// <summary>The most CPU time the process spent on one frame from the first second on (all its threads).</summary>
+    public double FrameCpuMicrosMaxAfterFirstSecond { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
     public int LiveObjects { get; init; }
 
@@ -46,6 +49,7 @@ public sealed class HeadlessReport
         w.WriteNumber("max", Math.Round(FrameMicrosMax, 2));
         w.WriteNumber("maxAfterFirstSecond", Math.Round(FrameMicrosMaxAfterFirstSecond, 2));
         w.WriteNumber("maxAfterFirstSecondFrame", FrameMaxAfterFirstSecond);
+        w.WriteNumber("cpuMaxAfterFirstSecond", Math.Round(FrameCpuMicrosMaxAfterFirstSecond, 2));
         w.WriteEndObject();
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
         w.WriteNumber("liveObjects", LiveObjects);

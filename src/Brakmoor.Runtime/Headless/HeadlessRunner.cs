@@ -41,6 +41,9 @@ public static class HeadlessRunner
         int firstSecond = (int)Math.Round(1f / FrameDelta);
         double maxAfterFirstSecond = 0;
         int maxAfterFirstSecondFrame = -1;
+        // The process's CPU time tells a frame that worked long from one the machine's other work held up.
+        double maxCpuAfterFirstSecond = 0;
+        long cpuBefore = Environment.CpuUsage.TotalTime.Ticks;
 
         for (int f = 0; f < frames; f++)
         {
@@ -52,12 +55,19 @@ public static class HeadlessRunner
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(FrameDelta);
             double cost = (Stopwatch.GetTimestamp() - t0) * tickToMicro;
+            long cpuAfter = Environment.CpuUsage.TotalTime.Ticks;
             costs.Add(cost);
-            if (f >= firstSecond && cost > maxAfterFirstSecond)
+            if (f >= firstSecond)
             {
-                maxAfterFirstSecond = cost;
-                maxAfterFirstSecondFrame = f;
+                if (cost > maxAfterFirstSecond)
+                {
+                    maxAfterFirstSecond = cost;
+                    maxAfterFirstSecondFrame = f;
+                }
+                double cpu = (cpuAfter - cpuBefore) / 10.0;
+                if (cpu > maxCpuAfterFirstSecond) maxCpuAfterFirstSecond = cpu;
             }
+            cpuBefore = cpuAfter;
             int live = engine.ActiveScene?.LiveObjectCount ?? 0;
             if (live > liveMax) liveMax = live;
             if (until != null && until(engine))
@@ -91,6 +101,7 @@ public static class HeadlessRunner
             FrameMicrosMax = costs.Max,
             FrameMicrosMaxAfterFirstSecond = maxAfterFirstSecond,
             FrameMaxAfterFirstSecond = maxAfterFirstSecondFrame,
+            FrameCpuMicrosMaxAfterFirstSecond = maxCpuAfterFirstSecond,
             AllocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
             LiveObjects = scene?.LiveObjectCount ?? 0,
             LiveObjectsMax = liveMax,
