@@ -19,6 +19,9 @@ public sealed class HeadlessReport
 
     /// <summary>The most CPU time the process spent on one frame from the first second on (all its threads).</summary>
     public double FrameCpuMicrosMaxAfterFirstSecond { get; init; }
+
+    /// <summary>The CPU time of the dearest frame from the first second on: well below its wall time, the machine held it up.</summary>
+    public double FrameCpuMicrosOfMaxAfterFirstSecond { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
     public int LiveObjects { get; init; }
 
@@ -50,6 +53,7 @@ public sealed class HeadlessReport
         w.WriteNumber("maxAfterFirstSecond", Math.Round(FrameMicrosMaxAfterFirstSecond, 2));
         w.WriteNumber("maxAfterFirstSecondFrame", FrameMaxAfterFirstSecond);
         w.WriteNumber("cpuMaxAfterFirstSecond", Math.Round(FrameCpuMicrosMaxAfterFirstSecond, 2));
+        w.WriteNumber("cpuOfMaxAfterFirstSecond", Math.Round(FrameCpuMicrosOfMaxAfterFirstSecond, 2));
         w.WriteEndObject();
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
         w.WriteNumber("liveObjects", LiveObjects);

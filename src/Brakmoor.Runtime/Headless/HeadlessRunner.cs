@@ -42,7 +42,7 @@ public static class HeadlessRunner
         double maxAfterFirstSecond = 0;
         int maxAfterFirstSecondFrame = -1;
         // The process's CPU time tells a frame that worked long from one the machine's other work held up.
-        double maxCpuAfterFirstSecond = 0;
+        double maxCpuAfterFirstSecond = 0, cpuOfMaxAfterFirstSecond = 0;
         long cpuBefore = Environment.CpuUsage.TotalTime.Ticks;
 
         for (int f = 0; f < frames; f++)
@@ -59,12 +59,13 @@ public static class HeadlessRunner
             costs.Add(cost);
             if (f >= firstSecond)
             {
+                double cpu = (cpuAfter - cpuBefore) / 10.0;
                 if (cost > maxAfterFirstSecond)
                 {
                     maxAfterFirstSecond = cost;
                     maxAfterFirstSecondFrame = f;
+                    cpuOfMaxAfterFirstSecond = cpu;
                 }
-                double cpu = (cpuAfter - cpuBefore) / 10.0;
                 if (cpu > maxCpuAfterFirstSecond) maxCpuAfterFirstSecond = cpu;
             }
             cpuBefore = cpuAfter;
@@ -102,6 +103,7 @@ public static class HeadlessRunner
             FrameMicrosMaxAfterFirstSecond = maxAfterFirstSecond,
             FrameMaxAfterFirstSecond = maxAfterFirstSecondFrame,
             FrameCpuMicrosMaxAfterFirstSecond = maxCpuAfterFirstSecond,
+            FrameCpuMicrosOfMaxAfterFirstSecond = cpuOfMaxAfterFirstSecond,
             AllocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
             LiveObjects = scene?.LiveObjectCount ?? 0,
             LiveObjectsMax = liveMax,
