@@ -66,16 +66,17 @@ internal static class DisplayCheck
         try
         {
             using var child = Process.Start(psi);
-            var answer = child.StandardOutput.ReadToEndAsync();
+            // The answer line is printed once the context works: the window opens on that, without waiting for
+            // the child to close its own (a few tens of milliseconds of the start).
+            var answer = child.StandardOutput.ReadLineAsync();
             _ = child.StandardError.ReadToEndAsync(); // the driver's own complaints stay out of our one line
-            if (!child.WaitForExit(ProbeTimeoutMs))
+            if (!answer.Wait(ProbeTimeoutMs))
             {
                 try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
                 return "Brakmoor: the OpenGL driver did not answer when asked for a window; check the display's graphics driver.";
             }
-            child.WaitForExit();
-            string said = answer.Result.Trim();
-            if (child.ExitCode != 0 || !said.StartsWith(ProbeAnswer, StringComparison.Ordinal)
+            string said = answer.Result?.Trim() ?? "";
+            if (!said.StartsWith(ProbeAnswer, StringComparison.Ordinal)
                 || !int.TryParse(said.AsSpan(ProbeAnswer.Length), out int version))
                 return noDriver;
             return version is (int)RL.GlVersion.OpenGl33 or (int)RL.GlVersion.OpenGl43
