@@ -24,6 +24,8 @@ internal static class DisplayCheck
     /// <summary>Null when the window can open; else the one line that says what is missing and how to get it.</summary>
     public static string FindProblem()
     {
+        // DISPLAY and WAYLAND_DISPLAY are the X and Wayland desktops' way; Windows and macOS always have their own.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return ProbeOpenGl();
         string display = Variable("DISPLAY"), wayland = Variable("WAYLAND_DISPLAY");
         if (display == null && wayland == null)
             return "Brakmoor: no display: run it in a desktop session, or under xvfb-run (for example: xvfb-run -a dotnet run --project src/Brakmoor).";
