@@ -24,6 +24,8 @@ internal static class DisplayCheck
     /// <summary>Null when the window can open; else the one line that says what is missing and how to get it.</summary>
     public static string FindProblem()
     {
+        // DISPLAY and WAYLAND_DISPLAY are the X and Wayland desktops' way; Windows and macOS always have their own.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return ProbeOpenGl();
         string display = Variable("DISPLAY"), wayland = Variable("WAYLAND_DISPLAY");
         if (display == null && wayland == null)
             return "Brakmoor: no display: run it in a desktop session, or under xvfb-run (for example: xvfb-run -a dotnet run --project src/Brakmoor).";
@@ -61,21 +63,22 @@ internal static class DisplayCheck
         };
         // Started as "dotnet Brakmoor.dll": the child needs the dll named again.
         if (Path.GetFileNameWithoutExtension(host)?.Equals("dotnet", StringComparison.OrdinalIgnoreCase) == true)
-            psi.ArgumentList.Add(typeof(DisplayCheck).Assembly.Location);
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(DisplayCheck).Assembly.GetName().Name + ".dll"));
         psi.ArgumentList.Add(ProbeFlag);
         try
         {
             using var child = Process.Start(psi);
-            var answer = child.StandardOutput.ReadToEndAsync();
+            // The answer line is printed once the context works: the window opens on that, without waiting for
+            // the child to close its own (a few tens of milliseconds of the start).
+            var answer = child.StandardOutput.ReadLineAsync();
             _ = child.StandardError.ReadToEndAsync(); // the driver's own complaints stay out of our one line
-            if (!child.WaitForExit(ProbeTimeoutMs))
+            if (!answer.Wait(ProbeTimeoutMs))
             {
                 try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
                 return "Brakmoor: the OpenGL driver did not answer when asked for a window; check the display's graphics driver.";
             }
-            child.WaitForExit();
-            string said = answer.Result.Trim();
-            if (child.ExitCode != 0 || !said.StartsWith(ProbeAnswer, StringComparison.Ordinal)
+            string said = answer.Result?.Trim() ?? "";
+            if (!said.StartsWith(ProbeAnswer, StringComparison.Ordinal)
                 || !int.TryParse(said.AsSpan(ProbeAnswer.Length), out int version))
                 return noDriver;
             return version is (int)RL.GlVersion.OpenGl33 or (int)RL.GlVersion.OpenGl43

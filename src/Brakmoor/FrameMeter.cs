@@ -64,7 +64,7 @@ internal sealed class FrameMeter
         _sumTicks += ticks;
     }
 
-    /// <summary>One JSON line: what ran, frames, fps, mean / p50 / p99 / max frame milliseconds.</summary>
+    /// <summary>One JSON line: what ran, frames, fps, mean / p50 / p99 / p99.9 / max frame milliseconds.</summary>
     public string Report(string mode, int width, int height, int scene)
     {
         double toMs = 1000.0 / Stopwatch.Frequency;
@@ -88,6 +88,8 @@ internal sealed class FrameMeter
             w.WriteRounded("meanMs", mean, 3);
             w.WriteRounded("p50Ms", P(0.5), 3);
             w.WriteRounded("p99Ms", P(0.99), 3);
+            // The slowest 0.1% are the hitches a player notices.
+            w.WriteRounded("p999Ms", P(0.999), 3);
             w.WriteRounded("maxMs", _count == 0 ? 0 : sorted[^1] * toMs, 3);
         });
     }

@@ -25,6 +25,7 @@ public static class Program
         if (options.Headless) return RunHeadless(scenes, options, Console.Out);
         // Checked while the sounds are made, so the check costs the start next to nothing.
         var display = Task.Run(DisplayCheck.FindProblem);
+        FontLocator.StartFinding();
         return new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Menu.MenuScene.Warm, DisplayProblem = () => display.Result }.Run();
     }
 

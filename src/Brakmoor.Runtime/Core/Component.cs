@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brakmoor.Runtime.Physics;
 
@@ -9,8 +10,16 @@ namespace Brakmoor.Runtime;
 /// runs once before the first frame hook after that. Activation hooks run on every change of world
 /// activity (and of <see cref="Enabled"/>).
 /// </summary>
+/// <remarks>
+/// The annotation keeps the methods of every component class in a trimmed or native build: the hooks a class
+/// overrides and the operations called by name (delayed calls, animation events) are found on them at run time.
+/// </remarks>
+[DynamicallyAccessedMembers(KeptMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes KeptMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     internal bool _created;
     internal bool _started;

@@ -1,13 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brakmoor.Runtime;
 
-/// <summary>Which hooks a component class overrides, found once per class.</summary>
+/// <summary>
+/// Which hooks a component class overrides, found once per class. Component's trimming annotation keeps every
+/// component class's methods, so this works the same in a trimmed native build as under the JIT.
+/// </summary>
 internal static class HookScanner
 {
     private static readonly Dictionary<Type, HookMask> Cache = new();
 
-    public static HookMask For(Type type)
+    public static HookMask For([DynamicallyAccessedMembers(Component.KeptMembers)] Type type)
     {
         if (Cache.TryGetValue(type, out var mask)) return mask;
         mask = HookMask.None;
@@ -21,7 +25,7 @@ internal static class HookScanner
         return mask;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.KeptMembers)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return m != null && m.DeclaringType != typeof(Component);

@@ -1,16 +1,19 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Brakmoor.Runtime;
 
 /// <summary>
-/// Finds a component class's parameterless operation by name, once per class and name, as an open
-/// delegate that takes the component: calling an operation by name then allocates nothing, not even
-/// for a pooled copy's first call.
+/// Finds a component class's parameterless operation by name, once per class and name, as a delegate that
+/// takes the component: calling an operation by name then allocates nothing, not even for a pooled copy's
+/// first call. Component's trimming annotation keeps every component class's methods, and the call goes
+/// through a method invoker rather than a generic instantiation made at run time, so a native build that
+/// compiles everything ahead of time finds and calls the same operations as the JIT does.
 /// </summary>
 internal static class Operations
 {
     private static readonly Dictionary<(Type, string), Action<Component>> Cache = new();
-    private static readonly MethodInfo OpenMaker = typeof(Operations).GetMethod(nameof(MakeOpen), BindingFlags.NonPublic | BindingFlags.Static);
 
     /// <summary>The operation as a delegate taking the component, or null when its class has none of that name.</summary>
     public static Action<Component> Find(Component owner, string operation)
@@ -18,20 +21,41 @@ internal static class Operations
         if (string.IsNullOrEmpty(operation)) return null;
         var type = owner.GetType();
         if (Cache.TryGetValue((type, operation), out var cached)) return cached;
-        MethodInfo method = null;
-        for (var t = type; t != null && method == null; t = t.BaseType)
-            method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                null, Type.EmptyTypes, null);
+        var method = Lookup(type, operation);
         Action<Component> action = null;
-        if (method != null && method.ReturnType == typeof(void))
-            action = (Action<Component>)OpenMaker.MakeGenericMethod(method.DeclaringType).Invoke(null, new object[] { method });
+        if (method != null && method.ReturnType == typeof(void) && !method.ContainsGenericParameters)
+        {
+            var invoker = MethodInvoker.Create(method);
+            action = c =>
+            {
+                try
+                {
+                    invoker.Invoke(c);
+                }
+                catch (TargetInvocationException e) when (e.InnerException != null)
+                {
+                    // Whoever reports it names the operation's own fault, as for a direct call.
+                    ExceptionDispatchInfo.Throw(e.InnerException);
+                }
+            };
+        }
         Cache[(type, operation)] = action;
         return action;
     }
 
-    private static Action<Component> MakeOpen<T>(MethodInfo method) where T : Component
+    // Walks the class chain itself so that a base class's private operation is found too. Every class on the
+    // way up to Component is a component class, which Component's annotation covers: the analyzer cannot follow
+    // an annotation through BaseType, but the trimmer keeps those methods all the same.
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Each class walked is Component or derives from it; Component's annotation keeps its methods.")]
+    private static MethodInfo Lookup([DynamicallyAccessedMembers(Component.KeptMembers)] Type type, string operation)
     {
-        var open = (Action<T>)method.CreateDelegate(typeof(Action<T>));
-        return c => open((T)c);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            var m = t.GetMethod(operation, flags, null, Type.EmptyTypes, null);
+            if (m != null) return m;
+        }
+        return null;
     }
 }

@@ -12,6 +12,16 @@ public sealed class HeadlessReport
     public double FrameMicrosMean { get; init; }
     public double FrameMicrosP99 { get; init; }
     public double FrameMicrosMax { get; init; }
+
+    /// <summary>The dearest frame from the first simulated second on (the first second loads and warms up), and its index.</summary>
+    public double FrameMicrosMaxAfterFirstSecond { get; init; }
+    public int FrameMaxAfterFirstSecond { get; init; }
+
+    /// <summary>The most CPU time the process spent on one frame from the first second on (all its threads).</summary>
+    public double FrameCpuMicrosMaxAfterFirstSecond { get; init; }
+
+    /// <summary>The CPU time of the dearest frame from the first second on: well below its wall time, the machine held it up.</summary>
+    public double FrameCpuMicrosOfMaxAfterFirstSecond { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
     public int LiveObjects { get; init; }
 
@@ -40,6 +50,10 @@ public sealed class HeadlessReport
         w.WriteNumber("mean", Math.Round(FrameMicrosMean, 2));
         w.WriteNumber("p99", Math.Round(FrameMicrosP99, 2));
         w.WriteNumber("max", Math.Round(FrameMicrosMax, 2));
+        w.WriteNumber("maxAfterFirstSecond", Math.Round(FrameMicrosMaxAfterFirstSecond, 2));
+        w.WriteNumber("maxAfterFirstSecondFrame", FrameMaxAfterFirstSecond);
+        w.WriteNumber("cpuMaxAfterFirstSecond", Math.Round(FrameCpuMicrosMaxAfterFirstSecond, 2));
+        w.WriteNumber("cpuOfMaxAfterFirstSecond", Math.Round(FrameCpuMicrosOfMaxAfterFirstSecond, 2));
         w.WriteEndObject();
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
         w.WriteNumber("liveObjects", LiveObjects);

@@ -38,6 +38,12 @@ public static class HeadlessRunner
         // A run that ends early before its half measures allocation over all of it.
         int measuredFrom = 0;
         allocStart = GC.GetAllocatedBytesForCurrentThread();
+        int firstSecond = (int)Math.Round(1f / FrameDelta);
+        double maxAfterFirstSecond = 0;
+        int maxAfterFirstSecondFrame = -1;
+        // The process's CPU time tells a frame that worked long from one the machine's other work held up.
+        double maxCpuAfterFirstSecond = 0, cpuOfMaxAfterFirstSecond = 0;
+        long cpuBefore = Environment.CpuUsage.TotalTime.Ticks;
 
         for (int f = 0; f < frames; f++)
         {
@@ -48,7 +54,21 @@ public static class HeadlessRunner
             }
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(FrameDelta);
-            costs.Add((Stopwatch.GetTimestamp() - t0) * tickToMicro);
+            double cost = (Stopwatch.GetTimestamp() - t0) * tickToMicro;
+            long cpuAfter = Environment.CpuUsage.TotalTime.Ticks;
+            costs.Add(cost);
+            if (f >= firstSecond)
+            {
+                double cpu = (cpuAfter - cpuBefore) / 10.0;
+                if (cost > maxAfterFirstSecond)
+                {
+                    maxAfterFirstSecond = cost;
+                    maxAfterFirstSecondFrame = f;
+                    cpuOfMaxAfterFirstSecond = cpu;
+                }
+                if (cpu > maxCpuAfterFirstSecond) maxCpuAfterFirstSecond = cpu;
+            }
+            cpuBefore = cpuAfter;
             int live = engine.ActiveScene?.LiveObjectCount ?? 0;
             if (live > liveMax) liveMax = live;
             if (until != null && until(engine))
@@ -80,6 +100,10 @@ public static class HeadlessRunner
             FrameMicrosMean = costs.Mean,
             FrameMicrosP99 = costs.Percentile(0.99),
             FrameMicrosMax = costs.Max,
+            FrameMicrosMaxAfterFirstSecond = maxAfterFirstSecond,
+            FrameMaxAfterFirstSecond = maxAfterFirstSecondFrame,
+            FrameCpuMicrosMaxAfterFirstSecond = maxCpuAfterFirstSecond,
+            FrameCpuMicrosOfMaxAfterFirstSecond = cpuOfMaxAfterFirstSecond,
             AllocatedBytesPerFrame = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0,
             LiveObjects = scene?.LiveObjectCount ?? 0,
             LiveObjectsMax = liveMax,

@@ -76,7 +76,7 @@ public class MeasuringFlagsTests
         var reports = new (string Line, string Kind, string[] Keys)[]
         {
             (meter.Report("game", 1280, 720, 1), "frames",
-                new[] { "mode", "width", "height", "scene", "seconds", "frames", "fps", "meanMs", "p50Ms", "p99Ms", "maxMs" }),
+                new[] { "mode", "width", "height", "scene", "seconds", "frames", "fps", "meanMs", "p50Ms", "p99Ms", "p999Ms", "maxMs" }),
             (ProcessFigures.StartupReport(1), "startup", new[] { "scene", "processToFirstFrameMs", "mainToFirstFrameMs" }),
             (ProcessFigures.MemoryReport(2.5), "memory",
                 new[] { "runSeconds", "peakResidentKb", "residentKb", "managedHeapKb", "allocatedKb", "gcs" }),
@@ -90,7 +90,7 @@ public class MeasuringFlagsTests
         }
         // Frames of 10 and 20 ms: fixed one decimal for the rate, milliseconds without trailing zeros.
         Assert.Equal("{\"report\":\"frames\",\"mode\":\"game\",\"width\":1280,\"height\":720,\"scene\":1,\"seconds\":0.03,\"frames\":2," +
-            "\"fps\":66.7,\"meanMs\":15,\"p50Ms\":10,\"p99Ms\":20,\"maxMs\":20}", reports[0].Line);
+            "\"fps\":66.7,\"meanMs\":15,\"p50Ms\":10,\"p99Ms\":20,\"p999Ms\":20,\"maxMs\":20}", reports[0].Line);
         Assert.Contains("\"runSeconds\":2.5,", reports[2].Line);
         Assert.Equal(3, JsonDocument.Parse(reports[2].Line).RootElement.GetProperty("gcs").GetArrayLength());
     }

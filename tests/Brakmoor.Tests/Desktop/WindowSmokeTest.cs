@@ -78,7 +78,7 @@ public class WindowSmokeTest
 
             var (width, height, rgba) = PngFiles.Read(png);
             Assert.True(width >= 640 && height >= 360, $"capture is {width}x{height}");
-            CheckNotBlank(width, height, rgba);
+            CheckNotBlank(width, height, rgba, _output);
         }
         finally
         {
@@ -90,7 +90,7 @@ public class WindowSmokeTest
     /// A drawn scene has many colours, no colour covering nearly everything, and the sharp light-dark steps
     /// of pixel art and text; an empty or single-colour frame has none of that.
     /// </summary>
-    private void CheckNotBlank(int width, int height, byte[] rgba)
+    internal static void CheckNotBlank(int width, int height, byte[] rgba, ITestOutputHelper output)
     {
         var counts = new Dictionary<int, int>();
         int edges = 0;
@@ -111,13 +111,13 @@ public class WindowSmokeTest
         int most = 0;
         foreach (var c in counts.Values) most = Math.Max(most, c);
         double share = most / (double)(width * height);
-        _output.WriteLine($"{counts.Count} colours, commonest covers {share:P1}, {edges} strong edges");
+        output.WriteLine($"{counts.Count} colours, commonest covers {share:P1}, {edges} strong edges");
         Assert.True(counts.Count >= 16, $"the capture is blank: {counts.Count} distinct colours (does the start scene draw anything?)");
         Assert.True(share < 0.9, $"one colour covers {share:P1} of the capture");
         Assert.True(edges >= 200, $"only {edges} strong light-dark edges: no text or pixel art drawn");
     }
 
-    private static string FindOnPath(string name)
+    internal static string FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

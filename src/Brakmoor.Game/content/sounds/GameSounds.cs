@@ -51,6 +51,15 @@ public sealed class GameSounds
 
     private GameSounds()
     {
+        // The loops take most of the synthesis time and depend on nothing else: they render on other cores
+        // while the cues are made here, which roughly thirds the time to the first frame.
+        var dusk = Task.Run(Dusk);
+        var embers = Task.Run(Embers);
+        var breach = Task.Run(Breach);
+        var overrun = Task.Run(Overrun);
+        var rain = Task.Run(Rain);
+        var footsteps = Task.Run(Footsteps);
+
         // ---- the player ----
         PlayerHit = Tone(Saw, 210f, 95f, 0.2f).Vibrato(30f, 0.6f).BandPass(650f, 2f).Env(0.004f, 0.06f, 0.5f, 0.1f) // a throaty vowel
             .Mix(Thump(130f, 50f, 0.16f, 0.05f)).Mix(Noise(0.06f).BandPass(1800f, 1f).Decay(0.015f).Crush(5, 2).Gain(0.6f))
@@ -155,10 +164,10 @@ public sealed class GameSounds
             .Mix(Ping(Hz("C7"), 0.06f).Mix(Ping(Hz("G7"), 0.06f), 0.06f).Mix(Ping(Hz("E7"), 0.06f), 0.12f).Mix(Ping(Hz("C8"), 0.05f), 0.18f)
                 .Echo(0.09f, 0.35f, 0.35f).Gain(0.3f), 0.45f).ToClip(nameof(SoundManager.openLootBox));
 
-        BackgroundTracks = [Dusk(), Embers()];
-        ActionTracks = [Breach(), Overrun()];
-        RainLoop = Rain();
-        FootstepsLoop = Footsteps();
+        BackgroundTracks = [dusk.Result, embers.Result];
+        ActionTracks = [breach.Result, overrun.Result];
+        RainLoop = rain.Result;
+        FootstepsLoop = footsteps.Result;
 
         _cues =
         [
