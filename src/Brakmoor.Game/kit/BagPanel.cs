@@ -18,6 +18,10 @@ public sealed class BagPanel
 {
     public BagPlayer Bag;
     public BagNavigator Navigator;
+    public FocusScope Scope;
+
+    /// <summary>The bag's focus layer: over the training's introduction strip, under the pause and the game-over panels.</summary>
+    public const int FocusLayer = 10;
     public BagDetails Details;
     public SupplyDropPurchase Drop;
     public UIButton UpDamage, UpHealth, HealSpell, UpDrop, UpDrone, UpGrenade, UpBarrel, UpMissile, UpDestruction, UpBullets;
@@ -143,17 +147,15 @@ public sealed class BagPanel
             LanguageTable.Pick("Share", "Поделиться"), sharing.ShareButtonClickInBag, "S");
         scene.Actions.Bind(GameAction.Share, sharing.ShareButtonClickInBag, owner: sharing);
 
-        // The keyboard frame, drawn over the buttons (it is the panel's last child).
-        var frame = UiKit.Rect(scene, "Bag frame", panel, TopLeft, TopLeft, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
-        var frameImage = frame.GameObject.AddComponent<UIImage>();
-        frameImage.Color = Color.Clear;
-        frameImage.OutlineColor = P.Glow;
-        frameImage.OutlineWidth = 4;
-        frameImage.CornerRadius = 12;
-        frameImage.RaycastTarget = false;
+        // The keyboard and pad focus of the panel, moving by the bag's rows; it opens on the damage level, Esc or
+        // the pad's B closes the bag. Items too dear still take it, so their line can be read.
+        var scope = k.Scope = panel.AddComponent<FocusScope>();
+        scope.Layer = FocusLayer;
+        scope.KeepsUnpressable = true;
+        scope.First = k.UpDamage;
+        scope.OnBack = bag.OpenCloseBag;
         var nav = k.Navigator = panel.AddComponent<BagNavigator>();
-        nav.Panel = panel.GetComponent<UIRect>();
-        nav.Highlight = frame;
+        nav.Scope = scope;
         nav.Rows = new[]
         {
             new[] { k.UpDamage, k.UpHealth, k.HealSpell, k.UpDrop },
@@ -161,11 +163,7 @@ public sealed class BagPanel
             new[] { k.UseHeal, k.UseShield, k.UseRage, k.Orange, k.Blue, k.Green },
             k.Weapons,
         };
-        scene.Actions.Bind(GameAction.MenuUp, nav.Up, owner: nav);
-        scene.Actions.Bind(GameAction.MenuDown, nav.Down, owner: nav);
-        scene.Actions.Bind(GameAction.MenuLeft, nav.Left, owner: nav);
-        scene.Actions.Bind(GameAction.MenuRight, nav.Right, owner: nav);
-        scene.Actions.Bind(GameAction.Confirm, nav.Press, owner: nav);
+        scope.Navigate = nav.Next;
 
         // The bag button opens the panel and puts out the new-item marker.
         skills.BagButton.AddListener(bag.OpenCloseBag);

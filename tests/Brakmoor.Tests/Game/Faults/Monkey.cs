@@ -114,13 +114,18 @@ public sealed class Monkey
         {
             if (_random.Next(3) != 0) continue;
             var action = Actions[_random.Next(Actions.Length)];
+            if (!Input.IsHeld(action) && LeavesNow(action)) continue;
             Input.SetHeld(action, !Input.IsHeld(action));
             ActionsTaken++;
         }
         if (_random.Next(8) == 0)
         {
-            Input.Tap(Actions[_random.Next(Actions.Length)]);
-            ActionsTaken++;
+            var action = Actions[_random.Next(Actions.Length)];
+            if (!LeavesNow(action))
+            {
+                Input.Tap(action);
+                ActionsTaken++;
+            }
         }
         if (_random.Next(10) == 0)
         {
@@ -159,6 +164,16 @@ public sealed class Monkey
         }
     }
 
+    /// <summary>Whether a press would take a way out of the run through the focused button, and this is not the now and then it may.</summary>
+    private bool LeavesNow(GameAction action)
+    {
+        if (action != GameAction.Confirm) return false;
+        var name = _game.Scene.Canvas.Focus.Current?.GameObject.Name;
+        return IsWayOut(name) && _random.Next(8) != 0;
+    }
+
+    private static bool IsWayOut(string name) => name is "Menu" or "Exit" or "Pause button" or "Exit yes";
+
     /// <summary>Mostly somewhere on a button that is showing (pressable or not), else anywhere, even off the canvas.</summary>
     private Vector2 Target()
     {
@@ -168,7 +183,7 @@ public sealed class Monkey
             _game.Scene.FindObjectsOfType(_buttons);
             _buttons.RemoveAll(b => !b.IsActiveAndEnabled || b.Rect == null);
             // The ways out of a run are taken now and then, not at every chance.
-            if (_random.Next(8) != 0) _buttons.RemoveAll(b => b.GameObject.Name is "Menu" or "Exit" or "Pause button");
+            if (_random.Next(8) != 0) _buttons.RemoveAll(b => IsWayOut(b.GameObject.Name));
             if (_buttons.Count > 0)
             {
                 var r = _buttons[_random.Next(_buttons.Count)].Rect.CanvasRect;

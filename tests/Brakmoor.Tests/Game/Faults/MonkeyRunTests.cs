@@ -15,9 +15,11 @@ public sealed class MonkeyRunTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    // Seeds whose runs go through every state counted below; a change to what the keys do on the panels moves
+    // the runs elsewhere, and then other seeds are needed.
     [Theory]
-    [InlineData(GameScenes.Menu, 9)]
-    [InlineData(GameScenes.CrashSite, 23)]
+    [InlineData(GameScenes.Menu, 20)]
+    [InlineData(GameScenes.CrashSite, 21)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
         var store = _folder.Open();
