@@ -161,7 +161,7 @@ public sealed class Canvas
         }
     }
 
-    internal void EndFrame() { }
+    internal void EndFrame() => Focus.Settle();
 
     /// <summary>Whether a pointer is over any UI that takes the pointer (so world clicks can be ignored).</summary>
     public bool IsOverUI(Vector2 p) => HitTest(p) != null;

@@ -87,6 +87,32 @@ public sealed class UIFocus
     {
         TookSideways = false;
         TookBack = false;
+        var top = Settle();
+        if (top == null) return;
+        if (hovered != null && _buttons.Contains(hovered)) Current = hovered;
+
+        if (input.WasPressed(GameAction.MenuUp)) Move(top, new Vector2(0, -1));
+        if (input.WasPressed(GameAction.MenuDown)) Move(top, new Vector2(0, 1));
+        if (top.MovesSideways(Current))
+        {
+            if (input.WasPressed(GameAction.MenuLeft)) { Move(top, new Vector2(-1, 0)); TookSideways = true; }
+            if (input.WasPressed(GameAction.MenuRight)) { Move(top, new Vector2(1, 0)); TookSideways = true; }
+        }
+        if (input.WasPressed(GameAction.Confirm)) Current?.Click();
+        if (input.WasPressed(GameAction.Back) && top.IsActiveAndEnabled && top.OnBack != null)
+        {
+            top.OnBack();
+            TookBack = true;
+        }
+        RememberPlace();
+    }
+
+    /// <summary>
+    /// Catches up with the panels: the one on top owns the focus, on a button it still shows. Run as the input is
+    /// read and again at the end of the frame, so a panel opened by this frame's keys shows its focus at once.
+    /// </summary>
+    internal FocusScope Settle()
+    {
         var top = TopScope();
         if (top != _scope)
         {
@@ -104,10 +130,9 @@ public sealed class UIFocus
         if (top == null)
         {
             Current = null;
-            return;
+            return null;
         }
         ButtonsOf(top, _buttons);
-        if (hovered != null && _buttons.Contains(hovered)) Current = hovered;
         if (Current != null && !_buttons.Contains(Current) && !(Current.IsActiveAndEnabled && Owner(Current) == top)) Current = null;
         // A focused button that hid itself (a switch showing its other face, a potion used up) hands the focus on:
         // by the panel's own rule, else to the nearest one.
@@ -115,20 +140,12 @@ public sealed class UIFocus
         if (Current == null && _hasLastCentre) Current = Nearest(_lastCentre);
         if (Current == null)
             Current = top.First != null && _buttons.Contains(top.First) ? top.First : _buttons.Count > 0 ? _buttons[0] : null;
+        RememberPlace();
+        return top;
+    }
 
-        if (input.WasPressed(GameAction.MenuUp)) Move(top, new Vector2(0, -1));
-        if (input.WasPressed(GameAction.MenuDown)) Move(top, new Vector2(0, 1));
-        if (top.MovesSideways(Current))
-        {
-            if (input.WasPressed(GameAction.MenuLeft)) { Move(top, new Vector2(-1, 0)); TookSideways = true; }
-            if (input.WasPressed(GameAction.MenuRight)) { Move(top, new Vector2(1, 0)); TookSideways = true; }
-        }
-        if (input.WasPressed(GameAction.Confirm)) Current?.Click();
-        if (input.WasPressed(GameAction.Back) && top.IsActiveAndEnabled && top.OnBack != null)
-        {
-            top.OnBack();
-            TookBack = true;
-        }
+    private void RememberPlace()
+    {
         _lastButton = Current;
         if (Current != null && Current.Rect != null)
         {
