@@ -4,8 +4,8 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop;
 
 /// <summary>
-/// Draws the house card over the frozen game: a tip in the current language and a close button. Any key, click or pad
-/// button closes it; a rewarded card's button unlocks after a moment.
+/// Draws the house card over the frozen game: a tip in the current language and a close button, ringed as the focus
+/// once it can be pressed. Any key, click or pad button closes it; a rewarded card's button unlocks after a moment.
 /// </summary>
 internal sealed class HouseCardOverlay
 {
@@ -92,6 +92,8 @@ internal sealed class HouseCardOverlay
         var button = Map(CloseButton);
         bool open = _ads.CanClose;
         RL.Raylib.DrawRectangleRounded(button, 0.25f, 8, open ? new RL.Color(200, 100, 60, 255) : new RL.Color(70, 60, 84, 255));
+        // The card's one button has the focus, as on every panel: Enter, Esc or the pad's A or B press it.
+        if (open) CanvasRenderer.DrawFocusRing(button, s);
         string label;
         if (open) label = HouseAds.CloseText[lang == 1 ? 1 : 0];
         else

@@ -12,7 +12,7 @@ namespace Brakmoor.Game.Kit;
 /// <summary>
 /// The bag: the <see cref="BagPlayer"/> and every button of its panel (the repeatable upgrades, the
 /// one-off skills with their prices, the consumables, the bullet kinds, the weapons), the damage level, the
-/// bonus icons, the keyboard frame, and the backpack that makes the bag button appear.
+/// bonus icons, the keyboard and pad focus over its rows, and the backpack that makes the bag button appear.
 /// </summary>
 public sealed class BagPanel
 {
@@ -137,7 +137,7 @@ public sealed class BagPanel
             bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR);
 
         UiKit.Label(scene, "Bag keys", panel, BottomLeft, BottomLeft, new Vector2(24, -20), new Vector2(760, 40),
-            LanguageTable.Pick("Arrows choose, Enter buys, B closes", "Стрелки - выбор, Enter - купить, B - закрыть"), 22,
+            LanguageTable.Pick("Arrows choose, Enter buys, B or Esc closes", "Стрелки - выбор, Enter - купить, B, Esc - закрыть"), 22,
             TextAnchor.MiddleLeft).Color = P.Ink.WithAlpha(0.7f);
         k.CloseButton = UiKit.Button(scene, "Close bag", panel, BottomRight, BottomRight, new Vector2(-24, -16), new Vector2(180, 52),
             LanguageTable.Pick("Close", "Закрыть"), bag.OpenCloseBag, "B");
