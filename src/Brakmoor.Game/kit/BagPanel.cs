@@ -162,6 +162,8 @@ public sealed class BagPanel
             new[] { k.UpDrone, k.UpGrenade, k.UpBarrel, k.UpMissile, k.UpDestruction, k.UpBullets },
             new[] { k.UseHeal, k.UseShield, k.UseRage, k.Orange, k.Blue, k.Green },
             k.Weapons,
+            // The panel's own buttons last, so the keys reach them too.
+            new[] { k.ShareButton, k.CloseButton },
         };
         scope.Navigate = nav.Next;
 
