@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brakmoor.Game;
 using Brakmoor.Game.Kit;
+using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
 using Brakmoor.Tests.Fixtures;
@@ -117,6 +118,41 @@ public sealed class PanelFocusTests
         Assert.Equal("Exit", Focused(host));
         keys.Tap(Press.Confirm, Press.Confirm);
         Assert.Equal(1, host.App.Quits);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.CrashSite)]
+    [InlineData(GameScenes.Cave)]
+    [InlineData(GameScenes.Pier)]
+    [InlineData(GameScenes.Base)]
+    [InlineData(GameScenes.Tutorial)]
+    public void Every_level_pauses_and_ends_its_run_on_panels_the_pad_alone_can_work(int scene)
+    {
+        using var host = new LevelSceneHost(scene);
+        host.Step();
+        var pad = new OneDevice(host, Device.Gamepad);
+        var pause = host.Find<PauseMenu>();
+        pad.Tap(Press.Pause);
+        Assert.True(pause.IsOpen);
+        Assert.Equal("Resume", Focused(host));
+        pad.Tap(Press.Back);
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
+
+        foreach (var panel in new[] { pause.GameOverPanel, pause.OtherGameOverPanel })
+        {
+            panel.SetActive(true);
+            host.Step();
+            Assert.Equal("Restart", Focused(host));
+            pad.Tap(Press.Back);
+            Assert.True(host.Scene.Find("Exit question").ActiveSelf, panel.Name);
+            pad.Tap(Press.Back);
+            Assert.Equal("Restart", Focused(host));
+            panel.SetActive(false);
+        }
+        pad.Tap(Press.Confirm);
+        Assert.Equal(scene, host.Scene.BuildIndex);
+        host.AssertNoErrors();
     }
 
     [Fact]
