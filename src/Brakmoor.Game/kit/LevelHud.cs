@@ -208,7 +208,7 @@ public sealed class LevelHud
         var size = new Vector2(220, 64);
         var row = new Vector2(0.5f, 1);
         ExitYesButton = UiKit.Button(scene, "Exit yes", box, row, row, new Vector2(-120, -28), size,
-            LanguageTable.Pick("Quit", "Выйти"), confirm.Confirm, "Enter");
+            LanguageTable.Pick("Quit", "Выйти"), confirm.Confirm);
         ExitBackButton = UiKit.Button(scene, "Exit back", box, row, row, new Vector2(120, -28), size,
             LanguageTable.Pick("Back", "Назад"), confirm.Back, "Esc");
         // Enter (the pad's A) on Quit goes on; Esc (the pad's B) goes back to the panel that asked.
@@ -267,7 +267,7 @@ public sealed class LevelHud
         var size = new Vector2(190, 64);
         var row = new Vector2(0.5f, 1);
         restart = UiKit.Button(scene, "Restart", box, row, row, new Vector2(-205, -32), size,
-            LanguageTable.Pick("Restart", "Заново"), () => gm.Restart(restartScene), "Enter");
+            LanguageTable.Pick("Restart", "Заново"), () => gm.Restart(restartScene));
         menu = Translated(UiKit.Button(scene, "Menu", box, row, row, new Vector2(0, -32), size, "Menu", gm.LoadMenu));
         exit = Translated(UiKit.Button(scene, "Exit", box, row, row, new Vector2(205, -32), size, "Exit", gm.Exit));
         panel.SetActive(false);
