@@ -22,11 +22,14 @@ internal sealed class HouseCardOverlay
     private static readonly RL.Rectangle Card = new(240, 150, 800, 420);
     private static readonly RL.Rectangle CloseButton = new(540, 470, 200, 64);
 
-    /// <summary>Reads the card's own input: any key, mouse button or pad button; true when it closed this frame.</summary>
-    public bool HandleInput(in Letterbox box)
+    /// <summary>
+    /// Reads the card's own input: any key, mouse button or pad button; true when it closed this frame.
+    /// <paramref name="keyQueued"/>: a key went down since the last frame (the program takes the window's key queue first).
+    /// </summary>
+    public bool HandleInput(in Letterbox box, bool keyQueued)
     {
         if (!_ads.IsShowing) return false;
-        return AnyPress() && _ads.Close();
+        return (AnyPress() || keyQueued) && _ads.Close();
     }
 
     private static bool AnyPress()
