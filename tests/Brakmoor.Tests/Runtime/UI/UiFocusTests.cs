@@ -180,6 +180,24 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void A_panel_opening_under_a_resting_mouse_keeps_its_first_button_until_the_mouse_moves()
+    {
+        var (host, panels) = Start();
+        using var _ = host;
+        var yes = panels.Buttons["Yes"];
+        host.Input.MouseInside = true;
+        host.Input.MousePosition = yes.Rect.CanvasRect.Center;
+        host.Step(2);
+        panels.Popup.GameObject.SetActive(true);
+        host.Step(2);
+        Assert.True(yes.IsHovered);
+        Assert.Equal("No", Focused(host));
+        host.Input.MousePosition += new Vector2(1, 0);
+        host.Step();
+        Assert.Equal("Yes", Focused(host));
+    }
+
+    [Fact]
     public void Without_a_scope_the_keys_press_nothing()
     {
         var log = new List<string>();
