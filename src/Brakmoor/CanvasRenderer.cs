@@ -75,8 +75,14 @@ internal sealed class CanvasRenderer
     {
         if (focused == null || !focused.IsActiveAndEnabled || focused.Rect == null) return;
         var cr = focused.Rect.CanvasRect;
+        DrawFocusRing(new RL.Rectangle(box.CanvasX + cr.X * s, box.CanvasY + cr.Y * s, cr.Width * s, cr.Height * s), s);
+    }
+
+    /// <summary>The focus ring around a button's rectangle in window pixels (the program's own overlays use it too).</summary>
+    public static void DrawFocusRing(RL.Rectangle button, float s)
+    {
         float pad = 4 * s;
-        var rect = new RL.Rectangle(box.AreaX + cr.X * s - pad, box.AreaY + cr.Y * s - pad, cr.Width * s + 2 * pad, cr.Height * s + 2 * pad);
+        var rect = new RL.Rectangle(button.X - pad, button.Y - pad, button.Width + 2 * pad, button.Height + 2 * pad);
         float roundness = MathF.Min(1f, 24f * s / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
         RL.Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(2, 3 * s), new RL.Color(255, 214, 120, 255));
     }

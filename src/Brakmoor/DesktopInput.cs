@@ -122,6 +122,14 @@ internal sealed class DesktopInput : IDisposable
         }
     }
 
+    /// <summary>Whether any key at all went down since the last frame (this frame's queue is already taken).</summary>
+    public bool AnyKeyQueued()
+    {
+        for (int i = 0; i < KeyCodes; i++)
+            if (_queuedKeys[i]) return true;
+        return false;
+    }
+
     /// <summary>Reads the devices into the runtime's input for the coming frame.</summary>
     public void Poll(in Letterbox box, Canvas canvas)
     {

@@ -191,7 +191,7 @@ public sealed class GameWindow
             {
                 // A house card suspends the game as a full-screen ad suspends an app: no frame runs,
                 // and input goes to the card alone.
-                if (_card.HandleInput(box)) _input.ReleaseAll();
+                if (_card.HandleInput(box, _input.AnyKeyQueued())) _input.ReleaseAll();
                 _presenter.DrawFrozen(_engine.ActiveScene, box);
             }
             else if (_presenter.Help.Visible)

@@ -4,8 +4,8 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop;
 
 /// <summary>
-/// Draws the house card over the frozen game: a tip in the current language and a close button. Any key, click or pad
-/// button closes it; a rewarded card's button unlocks after a moment.
+/// Draws the house card over the frozen game: a tip in the current language and a close button, ringed as the focus
+/// once it can be pressed. Any key, click or pad button closes it; a rewarded card's button unlocks after a moment.
 /// </summary>
 internal sealed class HouseCardOverlay
 {
@@ -22,11 +22,14 @@ internal sealed class HouseCardOverlay
     private static readonly RL.Rectangle Card = new(240, 150, 800, 420);
     private static readonly RL.Rectangle CloseButton = new(540, 470, 200, 64);
 
-    /// <summary>Reads the card's own input: any key, mouse button or pad button; true when it closed this frame.</summary>
-    public bool HandleInput(in Letterbox box)
+    /// <summary>
+    /// Reads the card's own input: any key, mouse button or pad button; true when it closed this frame.
+    /// <paramref name="keyQueued"/>: a key went down since the last frame (the program takes the window's key queue first).
+    /// </summary>
+    public bool HandleInput(in Letterbox box, bool keyQueued)
     {
         if (!_ads.IsShowing) return false;
-        return AnyPress() && _ads.Close();
+        return (AnyPress() || keyQueued) && _ads.Close();
     }
 
     private static bool AnyPress()
@@ -92,6 +95,8 @@ internal sealed class HouseCardOverlay
         var button = Map(CloseButton);
         bool open = _ads.CanClose;
         RL.Raylib.DrawRectangleRounded(button, 0.25f, 8, open ? new RL.Color(200, 100, 60, 255) : new RL.Color(70, 60, 84, 255));
+        // The card's one button has the focus, as on every panel: Enter, Esc or the pad's A or B press it.
+        if (open) CanvasRenderer.DrawFocusRing(button, s);
         string label;
         if (open) label = HouseAds.CloseText[lang == 1 ? 1 : 0];
         else

@@ -12,9 +12,12 @@ public sealed class PauseMenu : Component
     public GameManager GameManager;
     public GameObject Panel;
 
-    /// <summary>While this or <see cref="OtherGameOverPanel"/> is showing, pausing does nothing.</summary>
+    /// <summary>While this, <see cref="OtherGameOverPanel"/> or <see cref="FinishedPanel"/> is showing, pausing does nothing.</summary>
     public GameObject GameOverPanel;
     public GameObject OtherGameOverPanel;
+
+    /// <summary>A level's own end panel (the training's), which ends the run as a game-over panel does.</summary>
+    public GameObject FinishedPanel;
 
     /// <summary>A bag left open under the pause gets its slowed clock back on resume.</summary>
     public BagPlayer Bag;
@@ -22,7 +25,7 @@ public sealed class PauseMenu : Component
     public bool IsOpen => Panel != null && Panel.ActiveSelf;
 
     /// <summary>Whether a game-over panel is up: the run is over.</summary>
-    public bool RunOver => Showing(GameOverPanel) || Showing(OtherGameOverPanel);
+    public bool RunOver => Showing(GameOverPanel) || Showing(OtherGameOverPanel) || Showing(FinishedPanel);
 
     /// <summary>Whether the bag or any panel with a keyboard focus is up over the level.</summary>
     private bool OtherPanelUp => (Bag != null && Bag.IsOpen) || Scene.Canvas.Focus.TopScope() != null;

@@ -5,7 +5,7 @@ namespace Brakmoor.Game.Kit;
 
 /// <summary>
 /// What the bag tells beside its buttons: the money (the panel covers the HUD's counter), one line on what
-/// the item under the mouse or the keyboard frame does, and an "owned" look on one-offs already bought.
+/// the item under the mouse or the keyboard and pad focus does, and an "owned" look on one-offs already bought.
 /// Texts are written only when they change.
 /// </summary>
 public sealed class BagDetails : Component

@@ -12,12 +12,16 @@ namespace Brakmoor.Game.Kit;
 /// <summary>
 /// The bag: the <see cref="BagPlayer"/> and every button of its panel (the repeatable upgrades, the
 /// one-off skills with their prices, the consumables, the bullet kinds, the weapons), the damage level, the
-/// bonus icons, the keyboard frame, and the backpack that makes the bag button appear.
+/// bonus icons, the keyboard and pad focus over its rows, and the backpack that makes the bag button appear.
 /// </summary>
 public sealed class BagPanel
 {
     public BagPlayer Bag;
     public BagNavigator Navigator;
+    public FocusScope Scope;
+
+    /// <summary>The bag's focus layer: over the training's introduction strip, under the pause and the game-over panels.</summary>
+    public const int FocusLayer = 10;
     public BagDetails Details;
     public SupplyDropPurchase Drop;
     public UIButton UpDamage, UpHealth, HealSpell, UpDrop, UpDrone, UpGrenade, UpBarrel, UpMissile, UpDestruction, UpBullets;
@@ -133,7 +137,7 @@ public sealed class BagPanel
             bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR);
 
         UiKit.Label(scene, "Bag keys", panel, BottomLeft, BottomLeft, new Vector2(24, -20), new Vector2(760, 40),
-            LanguageTable.Pick("Arrows choose, Enter buys, {0} closes", "Стрелки - выбор, Enter - купить, {0} - закрыть")
+            LanguageTable.Pick("Arrows choose, Enter buys, {0} or Esc closes", "Стрелки - выбор, Enter - купить, {0}, Esc - закрыть")
                 .Replace("{0}", ControlBindings.Current.NameOf(GameAction.Bag, false, LanguageTable.language)), 22,
             TextAnchor.MiddleLeft).Color = P.Ink.WithAlpha(0.7f);
         k.CloseButton = UiKit.Button(scene, "Close bag", panel, BottomRight, BottomRight, new Vector2(-24, -16), new Vector2(180, 52),
@@ -144,29 +148,25 @@ public sealed class BagPanel
             LanguageTable.Pick("Share", "Поделиться"), sharing.ShareButtonClickInBag).HintedBy(GameAction.Share);
         scene.Actions.Bind(GameAction.Share, sharing.ShareButtonClickInBag, owner: sharing);
 
-        // The keyboard frame, drawn over the buttons (it is the panel's last child).
-        var frame = UiKit.Rect(scene, "Bag frame", panel, TopLeft, TopLeft, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
-        var frameImage = frame.GameObject.AddComponent<UIImage>();
-        frameImage.Color = Color.Clear;
-        frameImage.OutlineColor = P.Glow;
-        frameImage.OutlineWidth = 4;
-        frameImage.CornerRadius = 12;
-        frameImage.RaycastTarget = false;
+        // The keyboard and pad focus of the panel, moving by the bag's rows; it opens on the damage level, Esc or
+        // the pad's B closes the bag. Items too dear still take it, so their line can be read.
+        var scope = k.Scope = panel.AddComponent<FocusScope>();
+        scope.Layer = FocusLayer;
+        scope.KeepsUnpressable = true;
+        scope.First = k.UpDamage;
+        scope.OnBack = bag.OpenCloseBag;
         var nav = k.Navigator = panel.AddComponent<BagNavigator>();
-        nav.Panel = panel.GetComponent<UIRect>();
-        nav.Highlight = frame;
+        nav.Scope = scope;
         nav.Rows = new[]
         {
             new[] { k.UpDamage, k.UpHealth, k.HealSpell, k.UpDrop },
             new[] { k.UpDrone, k.UpGrenade, k.UpBarrel, k.UpMissile, k.UpDestruction, k.UpBullets },
             new[] { k.UseHeal, k.UseShield, k.UseRage, k.Orange, k.Blue, k.Green },
             k.Weapons,
+            // The panel's own buttons last, so the keys reach them too.
+            new[] { k.ShareButton, k.CloseButton },
         };
-        scene.Actions.Bind(GameAction.MenuUp, nav.Up, owner: nav);
-        scene.Actions.Bind(GameAction.MenuDown, nav.Down, owner: nav);
-        scene.Actions.Bind(GameAction.MenuLeft, nav.Left, owner: nav);
-        scene.Actions.Bind(GameAction.MenuRight, nav.Right, owner: nav);
-        scene.Actions.Bind(GameAction.Confirm, nav.Press, owner: nav);
+        scope.Navigate = nav.Next;
 
         // The bag button opens the panel and puts out the new-item marker.
         skills.BagButton.AddListener(bag.OpenCloseBag);

@@ -57,6 +57,12 @@ public sealed class LevelHud
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
         BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1);
 
+    /// <summary>
+    /// Which panel owns the keyboard and pad focus when several are up: the bag under the pause, the game-over
+    /// panels over both, the exit question over everything.
+    /// </summary>
+    public const int PauseLayer = 20, GameOverLayer = 40, ExitQuestionLayer = 50;
+
     /// <summary>Full-screen flashes: the hit and the heal.</summary>
     public static readonly Color DamageFlash = new(0.86f, 0.08f, 0.1f, 0.32f), HealFlash = new(0.3f, 0.95f, 0.42f, 0.26f);
 
@@ -178,14 +184,23 @@ public sealed class LevelHud
         PauseExitButton = Translated(UiKit.Button(scene, "Exit", box, TopCentre, TopCentre, new Vector2(0, 372), size, "Exit", null));
         BuildExitConfirm(scene, gm);
         PauseExitButton.AddListener(ExitConfirm.Ask);
+        // Opens on Resume; Esc closes the pause through its own key, the pad's B through back.
+        var scope = PausePanel.AddComponent<FocusScope>();
+        scope.Layer = PauseLayer;
+        scope.First = ResumeButton;
+        scope.OnBack = pause.Close;
         PausePanel.SetActive(false);
     }
 
-    /// <summary>The question the pause panel's Exit asks first, over the pause box.</summary>
+    /// <summary>
+    /// The question the pause panel's Exit asks first, over the pause box; back on a game-over panel asks it too.
+    /// A panel of its own, so it stands over either.
+    /// </summary>
     private void BuildExitConfirm(Scene scene, GameManager gm)
     {
-        var dim = UiKit.Rect(scene, "Exit question", PausePanel, Centre, Centre, Vector2.Zero, new Vector2(1280, 720));
+        var dim = UiKit.Rect(scene, "Exit question", null, Centre, Centre, Vector2.Zero, new Vector2(1280, 720));
         dim.Stretch = true;
+        dim.SortOrder = 80;
         dim.GameObject.AddComponent<UIImage>().Color = new Color(0.03f, 0.02f, 0.06f, 0.5f);
         var box = UiKit.Panel(scene, "Exit question box", dim.GameObject, Centre, Centre, Vector2.Zero, new Vector2(600, 280)).GameObject;
         UiKit.Label(scene, "Exit question title", box, TopCentre, TopCentre, new Vector2(0, 28), new Vector2(500, 56),
@@ -198,11 +213,14 @@ public sealed class LevelHud
         var size = new Vector2(220, 64);
         var row = new Vector2(0.5f, 1);
         ExitYesButton = UiKit.Button(scene, "Exit yes", box, row, row, new Vector2(-120, -28), size,
-            LanguageTable.Pick("Quit", "Выйти"), confirm.Confirm, "Enter");
+            LanguageTable.Pick("Quit", "Выйти"), confirm.Confirm);
         ExitBackButton = UiKit.Button(scene, "Exit back", box, row, row, new Vector2(120, -28), size,
             LanguageTable.Pick("Back", "Назад"), confirm.Back, "Esc");
-        scene.Actions.Bind(GameAction.Confirm, confirm.Confirm, owner: confirm);
-        scene.Actions.Bind(GameAction.Back, confirm.Back, owner: confirm);
+        // Enter (the pad's A) on Quit goes on; Esc (the pad's B) goes back to the panel that asked.
+        var scope = dim.GameObject.AddComponent<FocusScope>();
+        scope.Layer = ExitQuestionLayer;
+        scope.First = ExitYesButton;
+        scope.OnBack = confirm.Back;
         dim.GameObject.SetActive(false);
     }
 
@@ -212,6 +230,19 @@ public sealed class LevelHud
             out GameOverWaveText, out RestartButton, out GameOverMenuButton, out GameOverExitButton);
         GameOverShareButton = ShareOn(scene, TimerGameOverPanel, out GameOverSharing);
         GameOverReasonText = ReasonOf(TimerGameOverPanel);
+        FocusOn(TimerGameOverPanel, RestartButton);
+    }
+
+    /// <summary>
+    /// A panel that ends the run takes the focus on its first button; with nothing to go back to, back asks whether
+    /// to quit the game.
+    /// </summary>
+    public void FocusOn(GameObject endPanel, UIButton first)
+    {
+        var scope = endPanel.AddComponent<FocusScope>();
+        scope.Layer = GameOverLayer;
+        scope.First = first;
+        scope.OnBack = ExitConfirm.Ask;
     }
 
     private static UIText ReasonOf(GameObject panel) => panel.Children[0].Children[2].GetComponent<UIText>();
@@ -225,6 +256,7 @@ public sealed class LevelHud
         var copy = PlayerGameOverPanel.AddComponent<CaptionCopy>();
         copy.Source = GameOverWaveText;
         copy.Target = PlayerGameOverWaveText;
+        FocusOn(PlayerGameOverPanel, PlayerRestartButton);
     }
 
     private static GameObject GameOverPanel(Scene scene, GameManager gm, int restartScene, string name, string reason,
@@ -240,7 +272,7 @@ public sealed class LevelHud
         var size = new Vector2(190, 64);
         var row = new Vector2(0.5f, 1);
         restart = UiKit.Button(scene, "Restart", box, row, row, new Vector2(-205, -32), size,
-            LanguageTable.Pick("Restart", "Заново"), () => gm.Restart(restartScene), "Enter");
+            LanguageTable.Pick("Restart", "Заново"), () => gm.Restart(restartScene));
         menu = Translated(UiKit.Button(scene, "Menu", box, row, row, new Vector2(0, -32), size, "Menu", gm.LoadMenu));
         exit = Translated(UiKit.Button(scene, "Exit", box, row, row, new Vector2(205, -32), size, "Exit", gm.Exit));
         panel.SetActive(false);

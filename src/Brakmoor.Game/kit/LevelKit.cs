@@ -115,19 +115,16 @@ public sealed class LevelKit
         Pause = scene.NewObject("Pause menu").AddComponent<PauseMenu>();
         Pause.GameManager = GameManager;
         var hud = Hud = LevelHud.Build(scene, GameManager, Pause, BuildIndex);
-        // Over the pause panel (60) and its exit question, under the game-over panels (70).
+        // Over the pause panel (60), under the game-over panels (70) and the exit question (80).
         var settings = Settings = SettingsUi.Build(scene, sortOrder: 65, focusLayer: 30);
         hud.PauseSettingsButton.AddListener(() => settings.Open(hud.PauseSettingsButton));
-        // Esc answers the exit question or closes the settings first; only then does it close the pause.
+        // Esc is the pause key and the back key at once: a panel on top that went back with it (the exit question,
+        // the settings, the bag, the pause itself) has spent it. Enter and the rest of the panels' keys are the focus's.
+        var focus = scene.Canvas.Focus;
         scene.Actions.Bind(GameAction.Pause, () =>
         {
-            if (!hud.ExitConfirm.TookBackThisFrame && !settings.TookBackThisFrame) Pause.Toggle();
+            if (!hud.ExitConfirm.TookBackThisFrame && !settings.TookBackThisFrame && !focus.TookBack) Pause.Toggle();
         }, owner: Pause);
-        // Enter restarts from whichever game-over panel is up.
-        scene.Actions.Bind(GameAction.Confirm, () =>
-        {
-            if (!hud.RestartButton.Click()) hud.PlayerRestartButton.Click();
-        });
 
         Score = scene.NewObject("ScoreManager").AddComponent<ScoreManager>();
         Score.moneyText = hud.MoneyText;

@@ -52,7 +52,12 @@ public static class PilotArms
 
         hud.FireButton?.AddDownListener(() => gun.ShootButton(true));
         hud.FireButton?.AddUpListener(() => gun.ShootButton(false));
-        scene.Actions.Bind(GameAction.Fire, () => gun.ShootButton(true), () => gun.ShootButton(false), player);
+        // A panel up (the bag, the pause, the end of a run) keeps the fire key to itself; letting go always stops.
+        var focus = scene.Canvas.Focus;
+        scene.Actions.Bind(GameAction.Fire, () =>
+        {
+            if (!focus.HoldsKeys) gun.ShootButton(true);
+        }, () => gun.ShootButton(false), player);
         return gun;
     }
 

@@ -73,12 +73,13 @@ public sealed class SkillHud
         return k;
     }
 
-    /// <summary>Keys for the skills, the charges, the heal and the use button; the bag takes the keys while it is open.</summary>
+    /// <summary>Keys for the skills, the charges, the heal and the use button; the bag and the other panels take the keys while they are up.</summary>
     public void BindKeys(Scene scene, Player player, BagPlayer bag)
     {
+        var focus = scene.Canvas.Focus;
         void Key(GameAction action, Action press) => scene.Actions.Bind(action, () =>
         {
-            if (!bag.IsOpen) press();
+            if (!bag.IsOpen && !focus.HoldsKeys) press();
         }, owner: Manager);
         Key(GameAction.Skill1, () => GrenadeButton.Click());
         Key(GameAction.Skill2, () => BarrelButton.Click());

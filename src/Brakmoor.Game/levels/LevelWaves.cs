@@ -44,6 +44,17 @@ public sealed class LevelWaves
     /// <summary>Other game-over panels of the scene (the player's), for the headless report.</summary>
     public GameObject[] OtherGameOverPanels = Array.Empty<GameObject>();
 
+    /// <summary>Whether a game-over panel of the scene (the waves' or the player's) is showing.</summary>
+    public bool IsOver
+    {
+        get
+        {
+            bool over = _gameOver != null && _gameOver.ActiveInHierarchy;
+            foreach (var p in OtherGameOverPanels) over |= p != null && p.ActiveInHierarchy;
+            return over;
+        }
+    }
+
     // What a level with a fixed number of waves (the training ground) sets differently; the defaults are the
     // endless maps' rules.
 
@@ -377,8 +388,7 @@ public sealed class LevelWaves
         game["enemiesSpawned"] = _spawner.EnemiesSpawned;
         game["kills"] = ScoreManager.murders;
         game["money"] = ScoreManager.money;
-        bool over = _gameOver != null && _gameOver.ActiveInHierarchy;
-        foreach (var p in OtherGameOverPanels) over |= p != null && p.ActiveInHierarchy;
+        bool over = IsOver;
         game["gameOver"] = over;
         // The wave under way (or lost) is not cleared yet.
         game["wavesCleared"] = _searchEnemy || over ? Math.Max(0, _numberWaveCount - 1) : _numberWaveCount;

@@ -7,7 +7,8 @@ namespace Brakmoor.Game;
 /// <summary>
 /// Keyboard and gamepad drive the same controls as the screen: in joystick mode the move keys (or a
 /// stick's analogue value) set the joystick's value; in button mode they press the move buttons;
-/// the jump key presses the jump button. While the bag is open the arrows and the pad choose in it instead.
+/// the jump key presses the jump button. While the bag or another panel is up the arrows and the pad choose in it
+/// instead, and the pad's A that presses a panel's button does not jump as well.
 /// </summary>
 public sealed class PlayerControls : Component
 {
@@ -28,7 +29,7 @@ public sealed class PlayerControls : Component
         }, () => Player.JumpiOff(), this);
     }
 
-    private bool KeysTaken => Bag != null && Bag.IsOpen;
+    private bool KeysTaken => (Bag != null && Bag.IsOpen) || Scene.Canvas.Focus.HoldsKeys;
 
     private bool JoystickMode => JoystickObject != null && JoystickObject.ActiveInHierarchy;
 

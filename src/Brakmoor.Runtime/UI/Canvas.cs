@@ -18,6 +18,7 @@ public sealed class Canvas
     private readonly List<UIRect> _drawList = new(128);
     private readonly Widget[] _captured = new Widget[MaxPointers];
     private UIButton _hovered;
+    private Vector2 _lastMouse = new(-1, -1);
     private int _builtFrame = -1;
 
     internal Canvas(Scene scene) => _scene = scene;
@@ -113,14 +114,16 @@ public sealed class Canvas
     internal void ProcessInput(InputState input)
     {
         var hover = input.MouseInside ? HitTest(input.MousePosition) as UIButton : null;
+        // Only a mouse that moves takes the focus: a panel opening under a resting pointer keeps its first button.
+        bool moved = input.MousePosition != _lastMouse;
+        _lastMouse = input.MousePosition;
         if (hover != _hovered)
         {
             if (_hovered != null) _hovered.IsHovered = false;
             _hovered = hover;
             if (hover != null) hover.IsHovered = true;
-            Focus.Process(input, hover);
         }
-        else Focus.Process(input, null);
+        Focus.Process(input, moved ? hover : null);
 
         var events = input.PointerEvents;
         for (int i = 0; i < events.Count; i++)
@@ -161,7 +164,7 @@ public sealed class Canvas
         }
     }
 
-    internal void EndFrame() { }
+    internal void EndFrame() => Focus.Settle();
 
     /// <summary>Whether a pointer is over any UI that takes the pointer (so world clicks can be ignored).</summary>
     public bool IsOverUI(Vector2 p) => HitTest(p) != null;

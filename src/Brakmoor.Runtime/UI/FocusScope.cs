@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brakmoor.Runtime.UI;
 
 /// <summary>
@@ -31,7 +33,24 @@ public sealed class FocusScope : Widget
     /// <summary>What Esc or B does while this panel owns the focus (close it); nothing when null.</summary>
     public Action OnBack;
 
+    /// <summary>
+    /// Buttons that cannot be pressed now still take the focus: a shop shows what is too dear, a continue button
+    /// locked while the line types keeps its place (confirm on them does nothing).
+    /// </summary>
+    public bool KeepsUnpressable;
+
+    /// <summary>
+    /// The panel's own rule for the arrows: from the focused button one step in a direction (x right, y down) to
+    /// the next button, or null to stay. Also asked, with the direction right, where the focus goes when its button
+    /// hides. Null: the nearest button that way.
+    /// </summary>
+    public Func<UIButton, Vector2, UIButton> Navigate;
+
     internal long _shownStamp;
+
+    // Where the focus was when a panel opened over this one, so it comes back there.
+    internal UIButton _rememberedFocus;
+    internal long _rememberedStamp = -1;
 
     protected internal override void OnActivate() => _shownStamp = Scene.Canvas.Focus.NextStamp();
 }

@@ -17,6 +17,7 @@ public sealed class UIFocus
     private long _stamp;
     private Vector2 _lastCentre;
     private bool _hasLastCentre;
+    private UIButton _lastButton;
 
     internal long NextStamp() => ++_stamp;
 
@@ -26,8 +27,17 @@ public sealed class UIFocus
     /// <summary>Left or right moved the focus in this frame's input (so the scene leaves that key alone).</summary>
     public bool TookSideways { get; private set; }
 
+    /// <summary>Back ran the owning panel's back action in this frame's input (so the scene leaves Esc alone).</summary>
+    public bool TookBack { get; private set; }
+
     /// <summary>The panel that owns the focus now, or null.</summary>
     public FocusScope Scope => _scope;
+
+    /// <summary>
+    /// Whether a panel holds the keys in this frame: one owned the focus when the frame's input began or owns it now,
+    /// so the press that closes a panel (the pad's A is jump and confirm at once) does not reach the game as well.
+    /// </summary>
+    public bool HoldsKeys => _scope != null || TopScope() != null;
 
     internal void Register(FocusScope s) => _scopes.Add(s);
 
@@ -68,7 +78,7 @@ public sealed class UIFocus
         var own = go.GetComponent<FocusScope>();
         if (own != null && own != scope) return;
         var b = go.GetComponent<UIButton>();
-        if (b != null && b.Enabled && b.Interactable) into.Add(b);
+        if (b != null && b.Enabled && (b.Interactable || scope.KeepsUnpressable)) into.Add(b);
         var kids = go._children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i], scope, into);
     }
@@ -76,41 +86,75 @@ public sealed class UIFocus
     internal void Process(InputState input, UIButton hovered)
     {
         TookSideways = false;
+        TookBack = false;
+        var top = Settle();
+        if (top == null) return;
+        if (hovered != null && _buttons.Contains(hovered)) Current = hovered;
+
+        if (input.WasPressed(GameAction.MenuUp)) Move(top, new Vector2(0, -1));
+        if (input.WasPressed(GameAction.MenuDown)) Move(top, new Vector2(0, 1));
+        if (top.MovesSideways(Current))
+        {
+            if (input.WasPressed(GameAction.MenuLeft)) { Move(top, new Vector2(-1, 0)); TookSideways = true; }
+            if (input.WasPressed(GameAction.MenuRight)) { Move(top, new Vector2(1, 0)); TookSideways = true; }
+        }
+        if (input.WasPressed(GameAction.Confirm)) Current?.Click();
+        if (input.WasPressed(GameAction.Back) && top.IsActiveAndEnabled && top.OnBack != null)
+        {
+            top.OnBack();
+            TookBack = true;
+        }
+        RememberPlace();
+    }
+
+    /// <summary>
+    /// Catches up with the panels: the one on top owns the focus, on a button it still shows. Run as the input is
+    /// read and again at the end of the frame, so a panel opened by this frame's keys shows its focus at once.
+    /// </summary>
+    internal FocusScope Settle()
+    {
         var top = TopScope();
         if (top != _scope)
         {
+            if (_scope != null && _scope.IsActiveAndEnabled)
+            {
+                _scope._rememberedFocus = Current;
+                _scope._rememberedStamp = _scope._shownStamp;
+            }
             _scope = top;
-            Current = null;
+            // Back on a panel that stayed up under another one: the focus is where it was.
+            Current = top != null && top._rememberedStamp == top._shownStamp ? top._rememberedFocus : null;
             _hasLastCentre = false;
+            _lastButton = null;
         }
         if (top == null)
         {
             Current = null;
-            return;
+            return null;
         }
         ButtonsOf(top, _buttons);
-        if (hovered != null && _buttons.Contains(hovered)) Current = hovered;
         if (Current != null && !_buttons.Contains(Current) && !(Current.IsActiveAndEnabled && Owner(Current) == top)) Current = null;
-        // A focused button that hid itself (a switch showing its other face) hands the focus to the nearest one.
+        // A focused button that hid itself (a switch showing its other face, a potion used up) hands the focus on:
+        // by the panel's own rule, else to the nearest one.
+        if (Current == null && _lastButton != null && top.Navigate != null) Current = Among(top.Navigate(_lastButton, new Vector2(1, 0)));
         if (Current == null && _hasLastCentre) Current = Nearest(_lastCentre);
         if (Current == null)
             Current = top.First != null && _buttons.Contains(top.First) ? top.First : _buttons.Count > 0 ? _buttons[0] : null;
+        RememberPlace();
+        return top;
+    }
 
-        if (input.WasPressed(GameAction.MenuUp)) Move(new Vector2(0, -1));
-        if (input.WasPressed(GameAction.MenuDown)) Move(new Vector2(0, 1));
-        if (top.MovesSideways(Current))
-        {
-            if (input.WasPressed(GameAction.MenuLeft)) { Move(new Vector2(-1, 0)); TookSideways = true; }
-            if (input.WasPressed(GameAction.MenuRight)) { Move(new Vector2(1, 0)); TookSideways = true; }
-        }
-        if (input.WasPressed(GameAction.Confirm)) Current?.Click();
-        if (input.WasPressed(GameAction.Back) && top.IsActiveAndEnabled) top.OnBack?.Invoke();
+    private void RememberPlace()
+    {
+        _lastButton = Current;
         if (Current != null && Current.Rect != null)
         {
             _lastCentre = Current.Rect.CanvasRect.Center;
             _hasLastCentre = true;
         }
     }
+
+    private UIButton Among(UIButton b) => b != null && _buttons.Contains(b) ? b : null;
 
     private UIButton Nearest(Vector2 p)
     {
@@ -139,12 +183,17 @@ public sealed class UIFocus
     /// To the nearest button that way, weighing sideways distance double; past the last one it wraps to the
     /// farthest button the other way, so every button can be reached with one pair of keys.
     /// </summary>
-    private void Move(Vector2 dir)
+    private void Move(FocusScope scope, Vector2 dir)
     {
         if (_buttons.Count == 0) return;
         if (Current == null)
         {
             Current = _buttons[0];
+            return;
+        }
+        if (scope.Navigate != null)
+        {
+            Current = Among(scope.Navigate(Current, dir)) ?? Current;
             return;
         }
         var from = Current.Rect.CanvasRect.Center;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
-using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.UI;
 using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
@@ -21,6 +20,9 @@ public sealed class TutorialPanels
     public UIButton EndMenuButton, EndPlayButton;
     public UIButton SkipButton, PauseSkipButton;
 
+    /// <summary>The introduction strip's focus layer: under the bag, which can be opened while it is up.</summary>
+    public const int IntroLayer = 5;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0), TopRight = new(1, 0),
         BottomCentre = new(0.5f, 1);
 
@@ -35,12 +37,8 @@ public sealed class TutorialPanels
         controller._panel_button_tutorial = p.ContinueButton;
         controller._endTutorial = p.EndPanel;
         controller.HideWhenFinished = new[] { p.SkipButton.GameObject, p.PauseSkipButton.GameObject };
-        // Enter (or the pad's A) presses whichever of the panel buttons is up and pressable.
-        var panels = p;
-        scene.Actions.Bind(GameAction.Confirm, () =>
-        {
-            if (!panels.ContinueButton.Click()) panels.EndMenuButton.Click();
-        });
+        // The end panel ends the run as a game-over panel does: it takes the focus on Menu, back asks about quitting.
+        hud.FocusOn(p.EndPanel, p.EndMenuButton);
         return p;
     }
 
@@ -55,9 +53,15 @@ public sealed class TutorialPanels
         UiKit.Label(scene, "Tutorial title", IntroPanel, TopCentre, TopCentre, new Vector2(0, 12), new Vector2(560, 40),
             LanguageTable.Pick("Training: listen to the droid", "Обучение: слушай дроида"), 28).Color = P.RustLight;
         ContinueButton = UiKit.Button(scene, "Continue", IntroPanel, BottomCentre, BottomCentre, new Vector2(-140, -14), new Vector2(270, 60),
-            LanguageTable.Pick("Continue", "Дальше"), controller.NextTutorial, "Enter");
+            LanguageTable.Pick("Continue", "Дальше"), controller.NextTutorial);
         UiKit.Button(scene, "Skip on panel", IntroPanel, BottomCentre, BottomCentre, new Vector2(140, -14), new Vector2(270, 60),
             LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), gm.SkipTutorial);
+        // The focus stays on Continue while it is locked for the typing line, so Enter never lands on Skip by itself.
+        // Under the bag and the pause; Esc opens the pause from here as in play.
+        var scope = IntroPanel.AddComponent<FocusScope>();
+        scope.Layer = IntroLayer;
+        scope.KeepsUnpressable = true;
+        scope.First = ContinueButton;
     }
 
     private void BuildEnd(Scene scene, GameManager gm, int playScene)
@@ -75,7 +79,7 @@ public sealed class TutorialPanels
             LanguageTable.Pick("Both waves are cleared.\nYou are ready for the real fight.", "Обе волны отбиты.\nТы готов к настоящему бою."), 28);
         var row = new Vector2(0.5f, 1);
         EndMenuButton = UiKit.Button(scene, "End menu", box, row, row, new Vector2(-150, -36), new Vector2(260, 64),
-            LanguageTable.Pick("Menu", "Меню"), gm.LoadMenu, "Enter");
+            LanguageTable.Pick("Menu", "Меню"), gm.LoadMenu);
         EndPlayButton = UiKit.Button(scene, "End play", box, row, row, new Vector2(150, -36), new Vector2(260, 64),
             LanguageTable.Pick("Crash site", "Место крушения"), () => gm.Restart(playScene));
         EndPanel.SetActive(false);

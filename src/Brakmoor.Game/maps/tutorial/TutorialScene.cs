@@ -46,6 +46,8 @@ public static class TutorialScene
         level.Waves._lootBox = LootTemplates.OrdinaryBox;
         level.Waves.airDrop = LevelTemplates.SupplyCrate(Sounds.HitBuild);
         var panels = TutorialPanels.Build(scene, kit.Hud, kit.GameManager, level, NextMap);
+        // The pause stays shut under the end panel, as under a game-over panel.
+        kit.Pause.FinishedPanel = panels.EndPanel;
         // The timer waits at the fight's full time until the first wave starts it.
         kit.Hud.TimerText.Text = "20:00";
 

@@ -5,91 +5,75 @@ using Brakmoor.Runtime.UI;
 namespace Brakmoor.Game;
 
 /// <summary>
-/// Keyboard and gamepad in the open bag: the arrows (or the d-pad) move a frame over the shown buttons row by
-/// row, and confirm presses the framed one. On the panel, so its keys work only while the bag is open.
+/// The bag's rule for the keyboard and gamepad focus (the panel's <see cref="FocusScope"/> asks it): left and right
+/// go along a row of shown buttons and on into the next rows, wrapping round the whole panel; up and down go to the
+/// nearest shown button of the next row that has one. Buttons too dear to buy still take the focus, so their line
+/// can be read.
 /// </summary>
 public sealed class BagNavigator : Component
 {
     public UIButton[][] Rows = Array.Empty<UIButton[]>();
-    public UIRect Highlight;
-    public UIRect Panel;
+    public FocusScope Scope;
 
-    private int _row, _col;
-
-    public UIButton Selected => Shown(_row, _col) ? Rows[_row][_col] : null;
-
-    protected override void OnActivate()
+    /// <summary>The bag's focused button, or null while the focus is elsewhere.</summary>
+    public UIButton Selected
     {
-        _row = 0;
-        _col = 0;
-        if (!Shown(_row, _col)) Move(0, 1);
-        Place();
+        get
+        {
+            if (Scope == null || Scene?.Canvas.Focus.Scope != Scope) return null;
+            var b = Scene.Canvas.Focus.Current;
+            return b != null && Find(b, out _, out _) ? b : null;
+        }
     }
 
-    public void Up() => Move(-1, 0);
-    public void Down() => Move(1, 0);
-    public void Left() => Move(0, -1);
-    public void Right() => Move(0, 1);
-
-    public void Press()
+    /// <summary>One step from a button in a direction (x right, y down): the next shown button, or null to stay.</summary>
+    public UIButton Next(UIButton from, Vector2 direction)
     {
-        Selected?.Click();
-        // Using the last potion hides its button; the frame moves on to one still shown.
-        if (!Shown(_row, _col)) Move(0, 1);
-        Place();
+        if (from == null || !Find(from, out int row, out int col)) return null;
+        if (direction.X != 0) return Along(row, col, direction.X > 0 ? 1 : -1);
+        if (direction.Y != 0) return Across(row, col, direction.Y > 0 ? 1 : -1);
+        return null;
+    }
+
+    private bool Find(UIButton b, out int row, out int col)
+    {
+        for (row = 0; row < Rows.Length; row++)
+        for (col = 0; col < Rows[row].Length; col++)
+            if (Rows[row][col] == b) return true;
+        row = col = -1;
+        return false;
     }
 
     private bool Shown(int r, int c) =>
         r >= 0 && r < Rows.Length && c >= 0 && c < Rows[r].Length && Rows[r][c] != null && Rows[r][c].GameObject.ActiveInHierarchy;
 
-    private void Move(int dr, int dc)
+    private UIButton Along(int r, int c, int dc)
     {
-        if (dc != 0)
+        int total = 0;
+        for (int i = 0; i < Rows.Length; i++) total += Rows[i].Length;
+        for (int step = 0; step < total; step++)
         {
-            // Along the row, then on into the next rows, wrapping round the whole panel.
-            int total = 0;
-            for (int i = 0; i < Rows.Length; i++) total += Rows[i].Length;
-            int r = _row, c = _col;
-            for (int step = 0; step < total; step++)
-            {
-                c += dc;
-                if (c >= RowLength(r)) { r = (r + 1) % Rows.Length; c = 0; }
-                else if (c < 0) { r = (r - 1 + Rows.Length) % Rows.Length; c = RowLength(r) - 1; }
-                if (Shown(r, c)) { _row = r; _col = c; break; }
-            }
+            c += dc;
+            if (c >= Rows[r].Length) { r = (r + 1) % Rows.Length; c = 0; }
+            else if (c < 0) { r = (r - 1 + Rows.Length) % Rows.Length; c = Rows[r].Length - 1; }
+            if (Shown(r, c)) return Rows[r][c];
         }
-        else
-        {
-            // To the nearest shown button of the next row that has one.
-            for (int r = _row + dr; r >= 0 && r < Rows.Length; r += dr)
-            {
-                int best = -1, bestD = int.MaxValue;
-                for (int c = 0; c < Rows[r].Length; c++)
-                {
-                    if (!Shown(r, c)) continue;
-                    int d = Math.Abs(c - _col);
-                    if (d < bestD) { bestD = d; best = c; }
-                }
-                if (best < 0) continue;
-                _row = r;
-                _col = best;
-                break;
-            }
-        }
-        Place();
+        return null;
     }
 
-    private int RowLength(int r) => Rows.Length == 0 ? 0 : Rows[r].Length;
-
-    private void Place()
+    private UIButton Across(int row, int col, int dr)
     {
-        if (Highlight == null) return;
-        var b = Selected;
-        Highlight.GameObject.SetActive(b != null);
-        if (b == null || Panel == null) return;
-        var rect = b.GetComponent<UIRect>().CanvasRect;
-        var origin = Panel.CanvasRect;
-        Highlight.Position = new Vector2(rect.X - origin.X - 4, rect.Y - origin.Y - 4);
-        Highlight.Size = new Vector2(rect.Width + 8, rect.Height + 8);
+        for (int r = row + dr; r >= 0 && r < Rows.Length; r += dr)
+        {
+            int best = -1, bestD = int.MaxValue;
+            for (int c = 0; c < Rows[r].Length; c++)
+            {
+                if (!Shown(r, c)) continue;
+                int d = Math.Abs(c - col);
+                if (d < bestD) { bestD = d; best = c; }
+            }
+            if (best >= 0) return Rows[r][best];
+        }
+        return null;
     }
 }

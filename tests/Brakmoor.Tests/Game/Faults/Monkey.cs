@@ -44,16 +44,16 @@ public sealed class Monkey
     private readonly List<UIButton> _buttons = new();
     private readonly bool[] _down = new bool[Pointers];
     private readonly Vector2[] _at = new Vector2[Pointers];
-    private int _idleFrames;
+    private int _idleFrames, _doomedAt;
     private Scene _scene;
     private PauseMenu _pause;
     private EconomyFigures _figures;
-    private ControllerLevel _level;
+    private IWaveController _level;
     private Brakmoor.Game.Player _player;
     private bool _wasPaused, _wasBagOpen, _wasOver;
     private int _language = -1;
 
-    public int ActionsTaken, Frames, SceneLoads, Pauses, BagOpenings, Purchases, SkillsUsed, GameOvers, LanguageChanges;
+    public int ActionsTaken, Frames, LethalHits, SceneLoads, Pauses, BagOpenings, Purchases, SkillsUsed, GameOvers, LanguageChanges;
     public readonly HashSet<int> ScenesSeen = new();
 
     public Monkey(GameDriver game, int seed)
@@ -72,6 +72,14 @@ public sealed class Monkey
 
     private void Step()
     {
+        if (_doomedAt > 0 && Frames >= _doomedAt && _player != null && !_wasOver && !_wasPaused && _player.GameObject.ActiveSelf)
+        {
+            // The enemies seldom manage it against a pilot with a million to spend: the spell's hit that kills,
+            // as soon as something can hit (not while paused), so the game-over panels get their mashing too.
+            _player.TakeHit(Math.Max(1, _player.hitPoint));
+            LethalHits++;
+            _doomedAt = 0;
+        }
         if (_idleFrames > 0 && !_wasOver && _level != null)
         {
             // Hands off the pilot, still fidgeting: pointers anywhere, keys that leave the pilot alone.
@@ -104,6 +112,8 @@ public sealed class Monkey
             // Hands off in the level for up to 45 s, or until the run is over: the enemies get their chance.
             ReleaseEverything();
             _idleFrames = _random.Next(1200, 2700);
+            // Half the spells end in a hit that kills.
+            if (_random.Next(2) == 0) _doomedAt = Frames + _idleFrames;
             return;
         }
         if (roll < 3)
@@ -111,18 +121,28 @@ public sealed class Monkey
             ReleaseEverything(); // the window lost focus
             return;
         }
-
+        if (Input.ListeningForKey && _random.Next(30) == 0)
+        {
+            // The controls ask for a new key: the answer comes from the device itself, as the window reports it.
+            Input.QueueRawPress(DevicePress());
+            ActionsTaken++;
+        }
         for (int k = 0; k < 2; k++)
         {
             if (_random.Next(3) != 0) continue;
             var action = Actions[_random.Next(Actions.Length)];
+            if (!Input.IsHeld(action) && LeavesNow(action)) continue;
             Input.SetHeld(action, !Input.IsHeld(action));
             ActionsTaken++;
         }
         if (_random.Next(8) == 0)
         {
-            Input.Tap(Actions[_random.Next(Actions.Length)]);
-            ActionsTaken++;
+            var action = Actions[_random.Next(Actions.Length)];
+            if (!LeavesNow(action))
+            {
+                Input.Tap(action);
+                ActionsTaken++;
+            }
         }
         if (_random.Next(10) == 0)
         {
@@ -161,6 +181,30 @@ public sealed class Monkey
         }
     }
 
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly PadInput[] PadInputs = Enum.GetValues<PadInput>();
+    private static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+
+    /// <summary>A key, pad input or mouse button going down; often the two that cancel.</summary>
+    private InputBinding DevicePress() => _random.Next(6) switch
+    {
+        0 => InputBinding.Of(Key.Escape),
+        1 => InputBinding.Of(PadInput.B),
+        2 => InputBinding.Of(PadInputs[_random.Next(PadInputs.Length)]),
+        3 => InputBinding.Of(MouseButtons[_random.Next(MouseButtons.Length)]),
+        _ => InputBinding.Of(Keys[_random.Next(Keys.Length)]),
+    };
+
+    /// <summary>Whether a press would take a way out of the run through the focused button, and this is not the now and then it may.</summary>
+    private bool LeavesNow(GameAction action)
+    {
+        if (action != GameAction.Confirm) return false;
+        var name = _game.Scene.Canvas.Focus.Current?.GameObject.Name;
+        return IsWayOut(name) && _random.Next(8) != 0;
+    }
+
+    private static bool IsWayOut(string name) => name is "Menu" or "Exit" or "Pause button" or "Exit yes";
+
     /// <summary>Mostly somewhere on a button that is showing (pressable or not), else anywhere, even off the canvas.</summary>
     private Vector2 Target()
     {
@@ -170,7 +214,7 @@ public sealed class Monkey
             _game.Scene.FindObjectsOfType(_buttons);
             _buttons.RemoveAll(b => !b.IsActiveAndEnabled || b.Rect == null);
             // The ways out of a run are taken now and then, not at every chance.
-            if (_random.Next(8) != 0) _buttons.RemoveAll(b => b.GameObject.Name is "Menu" or "Exit" or "Pause button");
+            if (_random.Next(8) != 0) _buttons.RemoveAll(b => IsWayOut(b.GameObject.Name));
             if (_buttons.Count > 0)
             {
                 var r = _buttons[_random.Next(_buttons.Count)].Rect.CanvasRect;
@@ -214,10 +258,10 @@ public sealed class Monkey
             SceneLoads++;
             ScenesSeen.Add(scene.BuildIndex);
             _wasPaused = _wasBagOpen = _wasOver = false;
-            _idleFrames = 0;
+            _idleFrames = _doomedAt = 0;
             _pause = scene.FindObjectOfType<PauseMenu>(includeInactive: true);
             _figures = scene.FindObjectOfType<EconomyFigures>(includeInactive: true);
-            _level = scene.FindObjectOfType<ControllerLevel>(includeInactive: true);
+            _level = scene.FindObjectOfType<IWaveController>(includeInactive: true);
             _player = scene.FindObjectOfType<Brakmoor.Game.Player>(includeInactive: true);
         }
         if (LanguageTable.language != _language)
@@ -227,11 +271,11 @@ public sealed class Monkey
         }
         Assert.InRange(LanguageTable.language, 0, 1);
         Assert.True(float.IsFinite(Time.SceneTime) && float.IsFinite(Time.TimeScale), "time went bad");
-        if (scene.BuildIndex != GameScenes.CrashSite) return;
+        if (_level == null || _pause == null || _figures == null || _player == null) return; // the menu
 
         bool paused = _pause.IsOpen;
         bool bagOpen = _figures.Bag.bag.ActiveSelf;
-        bool over = _level.Waves._gameOver.ActiveSelf || _level.Waves.OtherGameOverPanels[0].ActiveSelf;
+        bool over = _level.Waves.IsOver;
         if (paused && !_wasPaused) Pauses++;
         if (bagOpen && !_wasBagOpen) BagOpenings++;
         if (over && !_wasOver) GameOvers++;
@@ -258,5 +302,6 @@ public sealed class Monkey
 
     public override string ToString() =>
         $"{ActionsTaken} actions over {Frames} frames: {SceneLoads} scene loads ({string.Join(",", ScenesSeen)}), {Pauses} pauses, " +
-        $"{BagOpenings} bag openings, {Purchases} purchases, {SkillsUsed} skills used, {GameOvers} game overs, {LanguageChanges} language changes";
+        $"{BagOpenings} bag openings, {Purchases} purchases, {SkillsUsed} skills used, {LethalHits} lethal hits, {GameOvers} game overs, " +
+        $"{LanguageChanges} language changes";
 }

@@ -15,6 +15,10 @@ public sealed class MonkeyRunTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>
+    /// The counts are taken on whichever level maps the run got into (it may play a map other than the one it
+    /// started on, or leave for the menu and pick another card), so that any seed goes through them.
+    /// </summary>
     [Theory]
     [InlineData(GameScenes.Menu, 12)]
     [InlineData(GameScenes.CrashSite, 23)]
@@ -29,8 +33,7 @@ public sealed class MonkeyRunTests : IDisposable
         game.AssertNoErrors();
         string seen = monkey.ToString();
         Assert.True(monkey.ActionsTaken > 10_000, seen);
-        Assert.Contains(GameScenes.Menu, monkey.ScenesSeen);
-        Assert.Contains(GameScenes.CrashSite, monkey.ScenesSeen);
+        Assert.Contains(monkey.ScenesSeen, s => s != GameScenes.Menu);
         Assert.True(monkey.SceneLoads > 3, seen);
         Assert.True(monkey.Pauses > 0, seen);
         Assert.True(monkey.BagOpenings > 0, seen);
@@ -44,10 +47,11 @@ public sealed class MonkeyRunTests : IDisposable
         game.Step(2);
         if (game.Engine.ActiveSceneIndex != GameScenes.CrashSite)
         {
-            // Another level: back to the menu the way its panels go (which also ends a pause).
-            if (game.Engine.ActiveSceneIndex != GameScenes.Menu) game.Scene.FindObjectOfType<GameManager>().LoadMenu();
+            // Elsewhere: a fresh menu (the run may have left the menu's own with a panel up, even the controls
+            // waiting for a key), then the Crash site's card and Play.
+            Time.TimeScale = 1f; // as the panels' Menu buttons leave it
+            game.Engine.LoadScene(GameScenes.Menu);
             game.Step(2);
-            // The monkey may have left the carousel on another map: back to the Crash site first.
             var carousel = game.Scene.FindObjectOfType<ScrollMenu>();
             while (carousel.Position > 0) carousel.Swipe(-1);
             game.Click("Play");
@@ -55,7 +59,8 @@ public sealed class MonkeyRunTests : IDisposable
         }
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         var pause = game.Scene.FindObjectOfType<PauseMenu>();
-        if (pause.IsOpen) game.Press(GameAction.Pause);
+        // Back ends a wait for a key, closes what is over the pause (the controls, the settings), then the pause.
+        for (int i = 0; i < 6 && pause.IsOpen; i++) game.Press(GameAction.Back);
         Assert.False(pause.IsOpen);
         float before = Time.SceneTime;
         game.Seconds(3);

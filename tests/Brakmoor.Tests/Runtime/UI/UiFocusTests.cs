@@ -135,6 +135,69 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void A_panel_opened_by_a_key_has_its_focus_at_once_and_closing_it_gives_the_focus_back_where_it_was()
+    {
+        var (host, panels) = Start();
+        using var _ = host;
+        var focus = host.Scene.Canvas.Focus;
+        panels.Buttons["C"].AddListener(() => panels.Popup.GameObject.SetActive(true));
+        focus.Set(panels.Buttons["C"]);
+        Tap(host, GameAction.Confirm);
+        Assert.Equal("No", Focused(host));
+        Assert.True(focus.HoldsKeys);
+        Tap(host, GameAction.Back);
+        Assert.True(focus.TookBack);
+        Assert.False(panels.Popup.GameObject.ActiveSelf);
+        Assert.Equal("C", Focused(host)); // not the menu's first button
+
+        // Shown anew, the popup starts on its first button again.
+        focus.Set(panels.Buttons["C"]);
+        Tap(host, GameAction.Confirm);
+        Tap(host, GameAction.MenuLeft);
+        Assert.Equal("Yes", Focused(host));
+        Tap(host, GameAction.Back);
+        Tap(host, GameAction.Confirm);
+        Assert.Equal("No", Focused(host));
+    }
+
+    [Fact]
+    public void A_panel_with_its_own_rule_moves_by_it_and_can_keep_the_focus_on_unpressable_buttons()
+    {
+        var (host, panels) = Start();
+        using var _ = host;
+        panels.Menu.Navigate = (from, dir) => dir.X > 0 ? panels.Buttons["D"] : null;
+        panels.Menu.KeepsUnpressable = true;
+        panels.Buttons["B"].Interactable = false;
+        Tap(host, GameAction.MenuRight);
+        Assert.Equal("D", Focused(host)); // the panel's rule, not the nearest that way
+        Tap(host, GameAction.MenuUp);
+        Assert.Equal("D", Focused(host)); // the rule says stay
+        host.Scene.Canvas.Focus.Set(panels.Buttons["B"]);
+        host.Step();
+        Assert.Equal("B", Focused(host));
+        Tap(host, GameAction.Confirm);
+        Assert.Empty(panels.Log);
+    }
+
+    [Fact]
+    public void A_panel_opening_under_a_resting_mouse_keeps_its_first_button_until_the_mouse_moves()
+    {
+        var (host, panels) = Start();
+        using var _ = host;
+        var yes = panels.Buttons["Yes"];
+        host.Input.MouseInside = true;
+        host.Input.MousePosition = yes.Rect.CanvasRect.Center;
+        host.Step(2);
+        panels.Popup.GameObject.SetActive(true);
+        host.Step(2);
+        Assert.True(yes.IsHovered);
+        Assert.Equal("No", Focused(host));
+        host.Input.MousePosition += new Vector2(1, 0);
+        host.Step();
+        Assert.Equal("Yes", Focused(host));
+    }
+
+    [Fact]
     public void Without_a_scope_the_keys_press_nothing()
     {
         var log = new List<string>();
