@@ -37,6 +37,7 @@ public sealed class GameWindow
     private MeasuringModes _measuring;
     private FramePresenter _presenter;
     private Scene _tidiedScene;
+    private YoungGarbage _youngGarbage;
     private volatile bool _signalled;
 
     public GameWindow(LaunchOptions options, SceneTable scenes)
@@ -165,6 +166,7 @@ public sealed class GameWindow
     private void Loop()
     {
         var clock = Stopwatch.StartNew();
+        _youngGarbage = new YoungGarbage();
         while (WindowOpen() && !_app.QuitRequested)
         {
             if (_measuring.PassBegins()) break;
@@ -213,6 +215,7 @@ public sealed class GameWindow
             if (shown != null) _measuring.FrameShown(shown.BuildIndex);
 
             TidyAfterSceneChange();
+            _youngGarbage.AfterFrame();
             _audio.Pump();
             _presenter.EndPass();
             _shots.PickUpBuiltInShot();
