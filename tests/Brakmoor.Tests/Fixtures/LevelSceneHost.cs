@@ -9,6 +9,9 @@ namespace Brakmoor.Tests.Fixtures;
 /// <summary>A real level scene in a headless engine, with fresh preferences and a recording application.</summary>
 public class LevelSceneHost : EngineFixture
 {
+    /// <summary>Every level scene, as the rows of a theory over all of them.</summary>
+    public static readonly TheoryData<int> EveryLevel = new(GameScenes.CrashSite, GameScenes.Cave, GameScenes.Pier, GameScenes.Base, GameScenes.Tutorial);
+
     public readonly MemoryPreferenceStore Prefs = new();
     public readonly RecordingApplication App = new();
 

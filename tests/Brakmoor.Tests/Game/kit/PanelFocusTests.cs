@@ -121,11 +121,7 @@ public sealed class PanelFocusTests
     }
 
     [Theory]
-    [InlineData(GameScenes.CrashSite)]
-    [InlineData(GameScenes.Cave)]
-    [InlineData(GameScenes.Pier)]
-    [InlineData(GameScenes.Base)]
-    [InlineData(GameScenes.Tutorial)]
+    [MemberData(nameof(LevelSceneHost.EveryLevel), MemberType = typeof(LevelSceneHost))]
     public void Every_level_pauses_and_ends_its_run_on_panels_the_pad_alone_can_work(int scene)
     {
         using var host = new LevelSceneHost(scene);

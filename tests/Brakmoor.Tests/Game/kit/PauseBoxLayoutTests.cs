@@ -9,11 +9,7 @@ namespace Brakmoor.Tests.Game.Kit;
 public sealed class PauseBoxLayoutTests
 {
     [Theory]
-    [InlineData(GameScenes.CrashSite)]
-    [InlineData(GameScenes.Cave)]
-    [InlineData(GameScenes.Pier)]
-    [InlineData(GameScenes.Base)]
-    [InlineData(GameScenes.Tutorial)]
+    [MemberData(nameof(LevelSceneHost.EveryLevel), MemberType = typeof(LevelSceneHost))]
     public void The_pause_buttons_lie_inside_the_box_without_overlapping(int scene)
     {
         using var host = new LevelSceneHost(scene);
