@@ -17,7 +17,9 @@ public sealed class MonkeyRunTests : IDisposable
 
     /// <summary>
     /// The counts are taken on whichever level maps the run got into (it may play a map other than the one it
-    /// started on, or leave for the menu and pick another card), so that any seed goes through them.
+    /// started on, or leave for the menu and pick another card), so most seeds go through all of them (three in
+    /// four of the first forty did). A change to what the keys do on the panels moves the runs elsewhere; a seed
+    /// that then misses a count is swapped for another, and one that finds an error is a fault to look into.
     /// </summary>
     [Theory]
     [InlineData(GameScenes.Menu, 12)]
@@ -59,8 +61,11 @@ public sealed class MonkeyRunTests : IDisposable
         }
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
         var pause = game.Scene.FindObjectOfType<PauseMenu>();
-        // Back ends a wait for a key, closes what is over the pause (the controls, the settings), then the pause.
-        for (int i = 0; i < 6 && pause.IsOpen; i++) game.Press(GameAction.Back);
+        // Esc from the keyboard ends a wait for a key (the controls take only the device's own presses then);
+        // Back closes what is over the pause (the controls, the settings), then the pause.
+        game.Input.QueueRawPress(InputBinding.Of(Key.Escape));
+        game.Step();
+        for (int i = 0; i < 4 && pause.IsOpen; i++) game.Press(GameAction.Back);
         Assert.False(pause.IsOpen);
         float before = Time.SceneTime;
         game.Seconds(3);
