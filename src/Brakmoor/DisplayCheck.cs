@@ -35,9 +35,17 @@ internal static class DisplayCheck
         return ProbeOpenGl();
     }
 
-    /// <summary>The child's side: a hidden window, its OpenGL version on the console, exit 0; never returns.</summary>
+    /// <summary>The child's side: the OpenGL version the window will get on the console, exit 0.</summary>
     public static int RunProbe()
     {
+        if (OperatingSystem.IsLinux() && Variable("DISPLAY") != null)
+        {
+            // An X display: GLX is asked directly, at about half the cost of raylib's hidden window.
+            if (GlxProbe.Version() is not int version) return 1;
+            Console.Out.WriteLine(ProbeAnswer + version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+            return 0;
+        }
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.None);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.HiddenWindow);
         RL.Raylib.InitWindow(64, 64, "Brakmoor probe");
