@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brakmoor.Desktop;
+using Brakmoor.Tests.Fixtures;
 using Xunit.Abstractions;
 
 namespace Brakmoor.Tests.Desktop;
@@ -58,8 +59,7 @@ public sealed class OpenGlCheckTests
         Directory.CreateDirectory(dir);
         try
         {
-            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+            string dotnet = ChildProcess.DotnetHost;
             var psi = new ProcessStartInfo
             {
                 UseShellExecute = false,

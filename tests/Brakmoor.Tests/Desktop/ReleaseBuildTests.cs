@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Brakmoor.Desktop;
+using Brakmoor.Tests.Fixtures;
 using Xunit.Abstractions;
 
 namespace Brakmoor.Tests.Desktop;
@@ -74,7 +75,7 @@ public class ReleaseBuildTests
             string[] args = { "--headless", "--scene", "1", "--autoplay", "--seconds", "120", "--seed", "1", "--stress", "5" };
             var native = new ProcessStartInfo(exe);
             foreach (string a in args) native.ArgumentList.Add(a);
-            var developer = new ProcessStartInfo(DotnetHost());
+            var developer = new ProcessStartInfo(ChildProcess.DotnetHost);
             developer.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brakmoor.dll"));
             foreach (string a in args) developer.ArgumentList.Add(a);
             var (nativeCode, nativeReport, nativeLog) = await Run(native, dir);
@@ -114,7 +115,7 @@ public class ReleaseBuildTests
         string build = Path.Combine(root, "artifacts", "test-build");
         string outDir = Path.Combine(build, "publish-" + rid);
         if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
-        var psi = new ProcessStartInfo(DotnetHost());
+        var psi = new ProcessStartInfo(ChildProcess.DotnetHost);
         foreach (string a in new[]
                  {
                      "publish", Path.Combine(root, "src", "Brakmoor"), "-c", "Release", "-r", rid, "-o", outDir,
@@ -176,12 +177,6 @@ public class ReleaseBuildTests
         string line = report.Split('\n').First(l => l.TrimStart().StartsWith('{'));
         using var doc = JsonDocument.Parse(line);
         return doc.RootElement.GetProperty("game").GetRawText();
-    }
-
-    private static string DotnetHost()
-    {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet) ? "dotnet" : dotnet;
     }
 
     private static string RepositoryRoot()

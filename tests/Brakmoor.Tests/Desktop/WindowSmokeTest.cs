@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brakmoor.Desktop;
+using Brakmoor.Tests.Fixtures;
 using Xunit.Abstractions;
 
 namespace Brakmoor.Tests.Desktop;
@@ -36,8 +37,7 @@ public class WindowSmokeTest
         try
         {
             string png = Path.Combine(dir, "capture.png");
-            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+            string dotnet = ChildProcess.DotnetHost;
             var psi = new ProcessStartInfo
             {
                 UseShellExecute = false,

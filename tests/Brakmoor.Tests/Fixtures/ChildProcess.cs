@@ -32,6 +32,16 @@ public sealed class ChildProcess : IDisposable
         get { lock (_stderr) return _stderr.ToString(); }
     }
 
+    /// <summary>The dotnet host that runs the tests, to start the programs built beside them.</summary>
+    public static string DotnetHost
+    {
+        get
+        {
+            string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            return string.IsNullOrEmpty(host) || !File.Exists(host) ? "dotnet" : host;
+        }
+    }
+
     /// <summary>The game's program, next to the tests.</summary>
     public static string Game => Path.Combine(AppContext.BaseDirectory, "Brakmoor.dll");
 
@@ -48,8 +58,7 @@ public sealed class ChildProcess : IDisposable
     /// </summary>
     public static ChildProcess Start(string dll, string dataHome, bool asPlainUser, params string[] args)
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
+        string host = DotnetHost;
         var psi = new ProcessStartInfo
         {
             UseShellExecute = false,
