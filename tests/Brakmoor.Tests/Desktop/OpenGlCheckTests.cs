@@ -46,36 +46,15 @@ public sealed class OpenGlCheckTests
     /// <summary>The game with <paramref name="args"/> (and one more variable), on the display or under xvfb-run; a null code when neither is here.</summary>
     private (int? Code, string Stdout, string Stderr) Run(string environment, params string[] args)
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        string xvfb = WindowSmokeTest.FindOnPath("xvfb-run");
-        if (!hasDisplay && xvfb == null)
-        {
-            if (Environment.GetEnvironmentVariable("CI") == "true")
-                Assert.Fail("CI=true but there is neither a DISPLAY nor xvfb-run: the OpenGL check must be tried under CI.");
-            _output.WriteLine("Skipped: no DISPLAY and no xvfb-run.");
-            return (null, "", "");
-        }
         string dir = Path.Combine(Path.GetTempPath(), "brakmoor-gl-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            string dotnet = ChildProcess.DotnetHost;
-            var psi = new ProcessStartInfo
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = dir,
-            };
-            if (hasDisplay) psi.FileName = "env";
-            else
-            {
-                psi.FileName = xvfb;
-                foreach (string a in new[] { "-a", "-s", "-screen 0 640x480x24", "env" }) psi.ArgumentList.Add(a);
-            }
+            var psi = TestDisplay.Command("env", dir, "640x480x24", "the OpenGL check", _output);
+            if (psi == null) return (null, "", "");
             // Through env, so that only the game gets the variable and not the X server.
             if (environment != null) psi.ArgumentList.Add(environment);
-            psi.ArgumentList.Add(dotnet);
+            psi.ArgumentList.Add(ChildProcess.DotnetHost);
             psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brakmoor.dll"));
             foreach (string a in args) psi.ArgumentList.Add(a);
             psi.Environment["XDG_DATA_HOME"] = Path.Combine(dir, "data");

@@ -39,9 +39,9 @@ public class ReleaseBuildTests
     public async Task LinuxReleaseDrawsTheMenuEndsCleanlyAndPlaysAsTheDeveloperBuild()
     {
         if (SkippedByChoice()) return;
-        if (WindowSmokeTest.FindOnPath("clang") == null && Skipped("clang is missing (apt-get install clang zlib1g-dev)")) return;
+        if (TestDisplay.FindOnPath("clang") == null && Skipped("clang is missing (apt-get install clang zlib1g-dev)")) return;
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        string xvfb = WindowSmokeTest.FindOnPath("xvfb-run");
+        string xvfb = TestDisplay.FindOnPath("xvfb-run");
         if (!hasDisplay && xvfb == null && Skipped("there is neither a DISPLAY nor xvfb-run")) return;
 
         string outDir = await Publish("linux-x64");

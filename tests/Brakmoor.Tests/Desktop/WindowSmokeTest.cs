@@ -22,35 +22,13 @@ public class WindowSmokeTest
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Brakmoor.dll");
         Assert.True(File.Exists(dll), $"the program is not built next to the tests: {dll}");
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        string xvfb = FindOnPath("xvfb-run");
-        if (!hasDisplay && xvfb == null)
-        {
-            if (Environment.GetEnvironmentVariable("CI") == "true")
-                Assert.Fail("CI=true but there is neither a DISPLAY nor xvfb-run: the window smoke test must run under CI.");
-            _output.WriteLine("Skipped: no DISPLAY and no xvfb-run.");
-            return;
-        }
-
         string dir = Path.Combine(Path.GetTempPath(), "brakmoor-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             string png = Path.Combine(dir, "capture.png");
-            string dotnet = ChildProcess.DotnetHost;
-            var psi = new ProcessStartInfo
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = dir,
-            };
-            if (hasDisplay) psi.FileName = dotnet;
-            else
-            {
-                psi.FileName = xvfb;
-                foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) psi.ArgumentList.Add(a);
-            }
+            var psi = TestDisplay.Command(ChildProcess.DotnetHost, dir, "1280x720x24", "the window smoke test", _output);
+            if (psi == null) return;
             foreach (string a in new[] { dll, "--capture-after", "1", png, "--quit-after", "2" }) psi.ArgumentList.Add(a);
             // The run keeps its files to itself instead of touching the developer's preferences.
             psi.Environment["XDG_DATA_HOME"] = Path.Combine(dir, "data");
@@ -115,16 +93,5 @@ public class WindowSmokeTest
         Assert.True(counts.Count >= 16, $"the capture is blank: {counts.Count} distinct colours (does the start scene draw anything?)");
         Assert.True(share < 0.9, $"one colour covers {share:P1} of the capture");
         Assert.True(edges >= 200, $"only {edges} strong light-dark edges: no text or pixel art drawn");
-    }
-
-    internal static string FindOnPath(string name)
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            string f = Path.Combine(dir, name);
-            if (File.Exists(f)) return f;
-        }
-        return null;
     }
 }
