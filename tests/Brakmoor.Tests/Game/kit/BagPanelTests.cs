@@ -121,7 +121,23 @@ public sealed class BagPanelTests
     [Fact]
     public void The_open_bag_running_charges_and_cooling_skills_allocate_nothing_per_frame()
     {
-        using var host = new CrashSiteHost();
+        // The pilot's hand frames, the grenade's and the particles' operations each set up their call path on their
+        // first call in a process; a first run a little longer than the measured seconds makes that happen whatever
+        // ran before (when the particles go out depends on what earlier runs left in the score).
+        using (var warm = OpenBagWithEverythingRunning()) warm.Seconds(8f);
+
+        using var host = OpenBagWithEverythingRunning();
+        host.Seconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Seconds(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var manager = host.Find<PlayerManager>();
+        Assert.True(manager.shield.ActiveSelf && manager.rageEffect.ActiveSelf);
+    }
+
+    private static CrashSiteHost OpenBagWithEverythingRunning()
+    {
+        var host = new CrashSiteHost();
         host.Step();
         PickUpBackpack(host);
         var bag = host.Find<BagPlayer>();
@@ -136,11 +152,7 @@ public sealed class BagPanelTests
         host.Scene.Find("Missiles button").GetComponent<UIButton>().Click();
         bag.OpenCloseBag();
         host.Tap(GameAction.MenuDown);
-        host.Seconds(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Seconds(3f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(manager.shield.ActiveSelf && manager.rageEffect.ActiveSelf);
+        return host;
     }
 
     [Theory]

@@ -299,6 +299,14 @@ public class PilotBuilderTests
     [Fact]
     public void Running_jumping_and_turning_allocate_nothing_once_warmed_up()
     {
+        // The first enemy shots come in the measured stretch. An operation's first call in a process (a bullet's
+        // OffObject) sets up its call path once, so a first run through the same stretch makes that happen
+        // whichever tests this process ran before.
+        using (var warm = new CrashSitePilot())
+        {
+            warm.Scene.NewObject("Driver").AddComponent<BackAndForth>();
+            warm.Seconds(27f);
+        }
         using var level = new CrashSitePilot();
         var driver = level.Scene.NewObject("Driver").AddComponent<BackAndForth>();
         level.Seconds(19f);
