@@ -27,6 +27,19 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         this.Name = name ?? string.Empty;
         Pcm = new short[samples.Length];
+        Fill(samples);
+    }
+
+    /// <summary>A silent clip of its final length, filled later by <see cref="Fill"/> (a batch rendered side by side).</summary>
+    internal AudioClip(string name, int sampleCount)
+    {
+        this.Name = name ?? string.Empty;
+        Pcm = new short[sampleCount];
+    }
+
+    internal void Fill(float[] samples)
+    {
+        if (samples.Length != Pcm.Length) throw new ArgumentException($"{samples.Length} samples for a clip of {Pcm.Length}.", nameof(samples));
         for (int i = 0; i < samples.Length; i++) Pcm[i] = ToPcm(samples[i]);
     }
 

@@ -51,119 +51,122 @@ public sealed class GameSounds
 
     private GameSounds()
     {
-        // The loops take most of the synthesis time and depend on nothing else: they render on other cores
-        // while the cues are made here, which roughly thirds the time to the first frame.
+        // No sound depends on another: the loops render as tasks of their own (each tune's notes side by side too)
+        // and the cues as one batch beside them, so the start waits for the slowest sound, not for all of them.
         var dusk = Task.Run(Dusk);
         var embers = Task.Run(Embers);
         var breach = Task.Run(Breach);
         var overrun = Task.Run(Overrun);
         var rain = Task.Run(Rain);
         var footsteps = Task.Run(Footsteps);
+        // The cues are written one after another here and rendered together once all are written.
+        var cues = new ClipBatch();
 
         // ---- the player ----
         PlayerHit = Tone(Saw, 210f, 95f, 0.2f).Vibrato(30f, 0.6f).BandPass(650f, 2f).Env(0.004f, 0.06f, 0.5f, 0.1f) // a throaty vowel
             .Mix(Thump(130f, 50f, 0.16f, 0.05f)).Mix(Noise(0.06f).BandPass(1800f, 1f).Decay(0.015f).Crush(5, 2).Gain(0.6f))
-            .Distort(2f).ToClip(nameof(SoundManager.PlayerHit));
+            .Distort(2f).ToClip(cues, nameof(SoundManager.PlayerHit));
         LootMoneyClip = Tone(Sq, Hz("C6"), 0.06f).Duty(0.25f).Env(0.001f, 0.02f, 0.7f, 0.01f)
             .Then(Tone(Sq, Hz("G6"), 0.32f).Duty(0.25f).Env(0.001f, 0.05f, 0.5f, 0.25f))
-            .Mix(Ping(Hz("G7"), 0.06f).Gain(0.2f), 0.06f).ToClip(nameof(SoundManager.lootMoneyClip));
-        JumpClip = Tone(Sq, 230f, 720f, 0.17f).Duty(0.35f).Env(0.003f, 0.04f, 0.7f, 0.07f).LowPass(4500f).ToClip(nameof(SoundManager.jumpClip));
+            .Mix(Ping(Hz("G7"), 0.06f).Gain(0.2f), 0.06f).ToClip(cues, nameof(SoundManager.lootMoneyClip));
+        JumpClip = Tone(Sq, 230f, 720f, 0.17f).Duty(0.35f).Env(0.003f, 0.04f, 0.7f, 0.07f).LowPass(4500f).ToClip(cues, nameof(SoundManager.jumpClip));
         Heal = Chime(Hz("C5")).Mix(Chime(Hz("E5")), 0.07f).Mix(Chime(Hz("G5")), 0.14f).Mix(Chime(Hz("C6")), 0.21f)
-            .Mix(Noise(0.5f).HighPass(6000f).Env(0.15f, 0f, 1f, 0.3f).Gain(0.06f)).Echo(0.11f, 0.3f, 0.3f).ToClip(nameof(SoundManager.heal), 0.8f);
+            .Mix(Noise(0.5f).HighPass(6000f).Env(0.15f, 0f, 1f, 0.3f).Gain(0.06f)).Echo(0.11f, 0.3f, 0.3f).ToClip(cues, nameof(SoundManager.heal), 0.8f);
         Rage = Tone(Saw, 70f, 150f, 0.75f).Mix(Tone(Sq, 71f, 152f, 0.75f).Duty(0.3f).Gain(0.6f)).Vibrato(11f, 0.5f)
             .Mix(Noise(0.75f, pink: true).BandPass(300f, 1100f, 1.2f).Gain(0.7f))
-            .LowPass(900f, 3000f).Distort(4f).Env(0.06f, 0.1f, 0.85f, 0.3f).ToClip(nameof(SoundManager.rage));
+            .LowPass(900f, 3000f).Distort(4f).Env(0.06f, 0.1f, 0.85f, 0.3f).ToClip(cues, nameof(SoundManager.rage));
         AirDrop = Noise(1.1f, pink: true).BandPass(350f, 900f, 1.5f).Mix(Tone(Saw, 95f, 80f, 1.1f).Vibrato(7f, 0.15f).LowPass(500f).Gain(0.5f))
             .Env(0.5f, 0f, 1f, 0.45f).Gain(0.6f) // the plane passing over
-            .Then(Thump(120f, 40f, 0.4f, 0.1f).Mix(Noise(0.2f).LowPass(500f).Decay(0.04f)).Distort(2f)).ToClip(nameof(SoundManager.airDrop));
+            .Then(Thump(120f, 40f, 0.4f, 0.1f).Mix(Noise(0.2f).LowPass(500f).Decay(0.04f)).Distort(2f)).ToClip(cues, nameof(SoundManager.airDrop));
         // Each edge of a slow saw, with the ramp filtered away, is one tooth of the zip.
         OpenBag = Tone(Saw, 40f, 90f, 0.32f).HighPass(2500f).HighPass(2500f).Mix(Noise(0.32f).BandPass(3500f, 1f).Gain(0.3f))
-            .Env(0.02f, 0f, 1f, 0.06f).Then(Noise(0.12f).BandPass(1200f, 0.8f).Decay(0.04f).Gain(0.6f)).ToClip(nameof(SoundManager.openBag), 0.8f);
+            .Env(0.02f, 0f, 1f, 0.06f).Then(Noise(0.12f).BandPass(1200f, 0.8f).Decay(0.04f).Gain(0.6f)).ToClip(cues, nameof(SoundManager.openBag), 0.8f);
         PickUpItem = Tone(Sine, 500f, 160f, 0.035f).Decay(0.012f)
-            .Then(Tone(Sq, 660f, 1320f, 0.09f).Duty(0.4f).Env(0.002f, 0.03f, 0.6f, 0.04f).LowPass(6000f)).ToClip(nameof(SoundManager.pickUpItem));
+            .Then(Tone(Sq, 660f, 1320f, 0.09f).Duty(0.4f).Env(0.002f, 0.03f, 0.6f, 0.04f).LowPass(6000f)).ToClip(cues, nameof(SoundManager.pickUpItem));
 
         // ---- weapons ----
-        AK = Shot(900f, 0.025f, 170f, 0.045f, 0.3f).Distort(2.5f).ToClip(nameof(SoundManager.AK));
+        AK = Shot(900f, 0.025f, 170f, 0.045f, 0.3f).Distort(2.5f).ToClip(cues, nameof(SoundManager.AK));
         HK = Tone(Sq, 1400f, 350f, 0.12f).Duty(0.3f).Env(0.001f, 0.03f, 0.4f, 0.06f)
-            .Mix(Noise(0.1f).HighPass(2500f).Decay(0.012f)).Mix(Thump(260f, 120f, 0.08f, 0.02f).Gain(0.5f)).ToClip(nameof(SoundManager.HK));
-        DMR = Shot(600f, 0.035f, 120f, 0.07f, 0.22f).Distort(3f).Echo(0.06f, 0.2f, 0.3f).ToClip(nameof(SoundManager.DMR));
-        MP5 = Shot(1500f, 0.012f, 230f, 0.025f, 0.14f).Distort(2f).ToClip(nameof(SoundManager.MP5));
-        GUN = Shot(700f, 0.018f, 190f, 0.03f, 0.18f).LowPass(5000f).Distort(1.8f).ToClip(nameof(SoundManager.GUN));
+            .Mix(Noise(0.1f).HighPass(2500f).Decay(0.012f)).Mix(Thump(260f, 120f, 0.08f, 0.02f).Gain(0.5f)).ToClip(cues, nameof(SoundManager.HK));
+        DMR = Shot(600f, 0.035f, 120f, 0.07f, 0.22f).Distort(3f).Echo(0.06f, 0.2f, 0.3f).ToClip(cues, nameof(SoundManager.DMR));
+        MP5 = Shot(1500f, 0.012f, 230f, 0.025f, 0.14f).Distort(2f).ToClip(cues, nameof(SoundManager.MP5));
+        GUN = Shot(700f, 0.018f, 190f, 0.03f, 0.18f).LowPass(5000f).Distort(1.8f).ToClip(cues, nameof(SoundManager.GUN));
         SHOTGUN = Noise(0.5f).LowPass(6000f, 500f).Decay(0.08f).Mix(Noise(0.5f, pink: true).LowPass(1500f).Decay(0.12f))
-            .Mix(Thump(100f, 38f, 0.4f, 0.09f)).Distort(3f).ToClip(nameof(SoundManager.SHOTGUN));
+            .Mix(Thump(100f, 38f, 0.4f, 0.09f)).Distort(3f).ToClip(cues, nameof(SoundManager.SHOTGUN));
         SCFIAK = Tone(Saw, 2600f, 300f, 0.18f).Mix(Tone(Sq, 2610f, 305f, 0.18f).Duty(0.2f).Gain(0.5f)).Env(0.001f, 0.03f, 0.5f, 0.1f)
-            .Mix(Shot(1200f, 0.015f, 180f, 0.03f, 0.2f).Gain(0.8f)).Crush(7).ToClip(nameof(SoundManager.SCFIAK));
+            .Mix(Shot(1200f, 0.015f, 180f, 0.03f, 0.2f).Gain(0.8f)).Crush(7).ToClip(cues, nameof(SoundManager.SCFIAK));
         Destruction = Tone(Sine, 180f, 1400f, 0.3f).Vibrato(20f, 0.4f).Mix(Tone(Sq, 90f, 700f, 0.3f).Duty(0.2f).Gain(0.3f))
             .Env(0.15f, 0f, 1f, 0.02f).Gain(0.5f) // the charge
-            .Then(Boom(0.8f, 6000f, 180f).Env(0.002f, 0.1f, 0.6f, 0.6f).Mix(Thump(110f, 32f, 0.7f, 0.2f)).Distort(3f)).ToClip(nameof(SoundManager.Destruction));
-        ChangeAmmo = Click(2800f, 0.006f).Then(Click(1700f, 0.01f), 0.09f).ToClip(nameof(SoundManager.changeAmmo));
+            .Then(Boom(0.8f, 6000f, 180f).Env(0.002f, 0.1f, 0.6f, 0.6f).Mix(Thump(110f, 32f, 0.7f, 0.2f)).Distort(3f)).ToClip(cues, nameof(SoundManager.Destruction));
+        ChangeAmmo = Click(2800f, 0.006f).Then(Click(1700f, 0.01f), 0.09f).ToClip(cues, nameof(SoundManager.changeAmmo));
         ChangeWeapon = Noise(0.12f).BandPass(1500f, 3500f, 2f).Env(0.01f, 0f, 1f, 0.03f).Gain(0.5f) // the slide
             .Mix(Click(2200f, 0.01f).Mix(Metal(1900f, 0.04f).Gain(0.5f)), 0.12f)
-            .Mix(Click(1400f, 0.012f).Mix(Metal(1250f, 0.05f).Gain(0.4f)), 0.22f).ToClip(nameof(SoundManager.changeWeapon));
+            .Mix(Click(1400f, 0.012f).Mix(Metal(1250f, 0.05f).Gain(0.4f)), 0.22f).ToClip(cues, nameof(SoundManager.changeWeapon));
         PickUpWeapon = Click(2200f, 0.01f).Mix(Metal(1900f, 0.05f).Gain(0.5f)).Mix(Click(1400f, 0.012f), 0.07f)
             .Mix(Tone(Sq, Hz("A5"), 0.07f).Duty(0.25f).Env(0.001f, 0.02f, 0.7f, 0.01f)
-                .Then(Tone(Sq, Hz("E6"), 0.25f).Duty(0.25f).Env(0.001f, 0.04f, 0.5f, 0.18f)).Gain(0.4f), 0.15f).ToClip(nameof(SoundManager.pickUpWeapon));
+                .Then(Tone(Sq, Hz("E6"), 0.25f).Duty(0.25f).Env(0.001f, 0.04f, 0.5f, 0.18f)).Gain(0.4f), 0.15f).ToClip(cues, nameof(SoundManager.pickUpWeapon));
 
         // ---- barrels, grenades and the base ----
         BuildBarrel = Metal(220f, 0.12f).Mix(Thump(160f, 90f, 0.1f, 0.03f)).Mix(Noise(0.05f).LowPass(900f).Decay(0.015f))
-            .LowPass(2500f).ToClip(nameof(SoundManager.buildBarrel));
-        HitBarrel = Metal(1650f, 0.07f).Mix(Noise(0.02f).HighPass(3000f).Decay(0.004f)).ToClip(nameof(SoundManager.hitBarrel));
+            .LowPass(2500f).ToClip(cues, nameof(SoundManager.buildBarrel));
+        HitBarrel = Metal(1650f, 0.07f).Mix(Noise(0.02f).HighPass(3000f).Decay(0.004f)).ToClip(cues, nameof(SoundManager.hitBarrel));
         BarrelExplosion = Boom(1.6f, 5000f, 110f).Env(0.002f, 0.15f, 0.6f, 1.2f).Mix(Thump(95f, 28f, 1f, 0.3f)).Distort(2.2f)
-            .Mix(Debris().Gain(0.35f), 0.25f).ToClip(nameof(SoundManager.barrelExplosion));
+            .Mix(Debris().Gain(0.35f), 0.25f).ToClip(cues, nameof(SoundManager.barrelExplosion));
         GrenadeExplosion = Noise(0.03f).HighPass(1500f).Gain(0.6f).Mix(Boom(1.1f, 5000f, 140f).Env(0.001f, 0.08f, 0.5f, 0.9f))
-            .Mix(Thump(130f, 38f, 0.6f, 0.14f)).Distort(2.6f).ToClip(nameof(SoundManager.grenadeExplosion));
-        GrenadeThrow = Noise(0.25f).BandPass(600f, 1800f, 2f).Env(0.1f, 0f, 1f, 0.14f).ToClip(nameof(SoundManager.grenadeThrow), 0.8f);
+            .Mix(Thump(130f, 38f, 0.6f, 0.14f)).Distort(2.6f).ToClip(cues, nameof(SoundManager.grenadeExplosion));
+        GrenadeThrow = Noise(0.25f).BandPass(600f, 1800f, 2f).Env(0.1f, 0f, 1f, 0.14f).ToClip(cues, nameof(SoundManager.grenadeThrow), 0.8f);
         HitBuild = Thump(95f, 55f, 0.3f, 0.07f).Mix(Metal(310f, 0.05f).Gain(0.5f)).Mix(Noise(0.08f).LowPass(700f).Decay(0.02f))
-            .LowPass(1500f).Distort(1.5f).ToClip(nameof(SoundManager.hitBuild));
+            .LowPass(1500f).Distort(1.5f).ToClip(cues, nameof(SoundManager.hitBuild));
         DestroyBuild = Boom(2.8f, 3500f, 90f).Env(0.01f, 0.3f, 0.7f, 2.2f).Mix(Thump(70f, 25f, 2f, 0.6f))
             .Mix(Noise(2.4f, pink: true).BandPass(700f, 200f, 1f).Env(0.3f, 0f, 1f, 1.5f).Crush(6, 4).Gain(0.5f), 0.2f)
-            .Mix(Debris().Gain(0.5f), 0.4f).Mix(Debris().Gain(0.4f), 1.1f).Distort(1.8f).ToClip(nameof(SoundManager.destroyBuild));
+            .Mix(Debris().Gain(0.5f), 0.4f).Mix(Debris().Gain(0.4f), 1.1f).Distort(1.8f).ToClip(cues, nameof(SoundManager.destroyBuild));
         MissileBunker = Thump(80f, 40f, 0.3f, 0.08f).Mix(Noise(1.5f).BandPass(500f, 1600f, 0.8f).Mix(Noise(1.5f, pink: true).LowPass(900f).Gain(0.8f))
-            .Env(0.08f, 0.2f, 0.7f, 1f).Distort(2.5f)).ToClip(nameof(SoundManager.missileBunker));
+            .Env(0.08f, 0.2f, 0.7f, 1f).Distort(2.5f)).ToClip(cues, nameof(SoundManager.missileBunker));
 
         // ---- skills ----
         ShieldClip = Tone(Saw, 100f, 240f, 0.9f).Mix(Tone(Sq, 101.5f, 243f, 0.9f).Duty(0.3f).Gain(0.6f)).Vibrato(14f, 0.15f)
-            .LowPass(300f, 3500f).Mix(Noise(0.9f).BandPass(3000f, 4f).Gain(0.1f)).Env(0.15f, 0f, 1f, 0.3f).ToClip(nameof(SoundManager.shieldClip));
+            .LowPass(300f, 3500f).Mix(Noise(0.9f).BandPass(3000f, 4f).Gain(0.1f)).Env(0.15f, 0f, 1f, 0.3f).ToClip(cues, nameof(SoundManager.shieldClip));
         MissileStart = Noise(0.04f).BandPass(2000f, 2f).Decay(0.01f)
             .Then(Noise(0.7f).HighPass(1500f, 700f).Mix(Noise(0.7f, pink: true).BandPass(900f, 1f).Gain(0.4f)).Env(0.06f, 0.1f, 0.8f, 0.35f))
-            .ToClip(nameof(SoundManager.missileStart));
-        Missile = Boom(0.5f, 6000f, 250f).Env(0.001f, 0.06f, 0.5f, 0.4f).Mix(Thump(160f, 50f, 0.3f, 0.06f)).Distort(2.2f).ToClip(nameof(SoundManager.missile));
+            .ToClip(cues, nameof(SoundManager.missileStart));
+        Missile = Boom(0.5f, 6000f, 250f).Env(0.001f, 0.06f, 0.5f, 0.4f).Mix(Thump(160f, 50f, 0.3f, 0.06f)).Distort(2.2f).ToClip(cues, nameof(SoundManager.missile));
         Teleportation = Tone(Sine, 260f, 1700f, 0.75f).Vibrato(9f, 2.5f).Mix(Tone(Tri, 520f, 3400f, 0.75f).Vibrato(13f, 2.5f).Gain(0.35f))
-            .Env(0.05f, 0.1f, 0.8f, 0.3f).Echo(0.08f, 0.3f, 0.3f).ToClip(nameof(SoundManager.teleportation));
-        DroidShoot = Tone(Sq, 3000f, 1100f, 0.06f).Duty(0.25f).Env(0.001f, 0.015f, 0.5f, 0.03f).ToClip(nameof(SoundManager.droidShoot), 0.7f);
+            .Env(0.05f, 0.1f, 0.8f, 0.3f).Echo(0.08f, 0.3f, 0.3f).ToClip(cues, nameof(SoundManager.teleportation));
+        DroidShoot = Tone(Sq, 3000f, 1100f, 0.06f).Duty(0.25f).Env(0.001f, 0.015f, 0.5f, 0.03f).ToClip(cues, nameof(SoundManager.droidShoot), 0.7f);
 
         // ---- enemies ----
         SlimeHit = Tone(Sine, 380f, 140f, 0.16f).Vibrato(35f, 1.5f).Mix(Noise(0.16f).BandPass(1400f, 400f, 4f).Gain(0.8f))
-            .Env(0.004f, 0.05f, 0.5f, 0.08f).LowPass(2500f).ToClip(nameof(SoundManager.slimeHit));
+            .Env(0.004f, 0.05f, 0.5f, 0.08f).LowPass(2500f).ToClip(cues, nameof(SoundManager.slimeHit));
         SlimeDie = Noise(0.08f).LowPass(2000f).Decay(0.03f)
             .Mix(Tone(Sine, 520f, 70f, 0.55f).Vibrato(22f, 2f).Mix(Noise(0.55f).BandPass(1800f, 150f, 3f).Gain(0.9f)).Env(0.005f, 0.1f, 0.6f, 0.35f))
-            .LowPass(3000f).ToClip(nameof(SoundManager.slimeDie));
+            .LowPass(3000f).ToClip(cues, nameof(SoundManager.slimeDie));
         EnemyHit = Metal(780f, 0.04f).Mix(Noise(0.03f).BandPass(2500f, 2f).Decay(0.008f))
-            .Mix(Tone(Sq, 440f, 300f, 0.06f).Duty(0.2f).Decay(0.02f).Gain(0.4f)).Crush(6).ToClip(nameof(SoundManager.enemyHit));
+            .Mix(Tone(Sq, 440f, 300f, 0.06f).Duty(0.2f).Decay(0.02f).Gain(0.4f)).Crush(6).ToClip(cues, nameof(SoundManager.enemyHit));
         EnemyDie = Tone(Saw, 1600f, 90f, 0.45f).Vibrato(45f, 3f).Crush(5, 3).Env(0.001f, 0.1f, 0.5f, 0.25f)
             .Mix(Noise(0.5f).LowPass(5000f, 300f).Decay(0.12f).Distort(3f))
-            .Mix(Noise(0.25f).Crush(3, 20).LowPass(2500f).Decay(0.07f), 0.08f).ToClip(nameof(SoundManager.enemyDie)); // the crunch: coarse held noise
+            .Mix(Noise(0.25f).Crush(3, 20).LowPass(2500f).Decay(0.07f), 0.08f).ToClip(cues, nameof(SoundManager.enemyDie)); // the crunch: coarse held noise
         EnemyShoot = Tone(Sq, 1700f, 220f, 0.2f).Duty(0.3f).Mix(Tone(Saw, 1712f, 222f, 0.2f).Gain(0.4f))
-            .Env(0.001f, 0.04f, 0.6f, 0.12f).HighPass(150f).ToClip(nameof(SoundManager.enemyShoot));
+            .Env(0.001f, 0.04f, 0.6f, 0.12f).HighPass(150f).ToClip(cues, nameof(SoundManager.enemyShoot));
         Spawn = Siren(150f).Then(Siren(180f)).Then(Siren(215f))
-            .Mix(Tone(Saw, 55f, 1.3f).LowPass(300f).Env(0.3f, 0f, 1f, 0.4f)).ToClip(nameof(SoundManager.spawn));
+            .Mix(Tone(Saw, 55f, 1.3f).LowPass(300f).Env(0.3f, 0f, 1f, 0.4f)).ToClip(cues, nameof(SoundManager.spawn));
 
         // ---- menus and jingles ----
-        SwipeMenu = Noise(0.22f).BandPass(700f, 2400f, 1.2f).Env(0.09f, 0f, 1f, 0.12f).ToClip(nameof(SoundManager.swipeMenu), 0.7f);
-        GameOver = Phrase(Lead, 0.3f, "E5", "D5", "C5", "B4", "G#4").Then(Chord(Pad, 1.6f, "A2", "E3", "A3", "C4").Gain(0.35f)).ToClip(nameof(SoundManager.gameOver));
+        SwipeMenu = Noise(0.22f).BandPass(700f, 2400f, 1.2f).Env(0.09f, 0f, 1f, 0.12f).ToClip(cues, nameof(SoundManager.swipeMenu), 0.7f);
+        GameOver = Phrase(Lead, 0.3f, "E5", "D5", "C5", "B4", "G#4").Then(Chord(Pad, 1.6f, "A2", "E3", "A3", "C4").Gain(0.35f)).ToClip(cues, nameof(SoundManager.gameOver));
         BuyBuild = Phrase(Brass, 0.11f, "G4", "C5", "E5", "G5")
-            .Then(Brass(Hz("C6"), 0.55f).Mix(Chord(Brass, 0.55f, "C4", "E4", "G4").Gain(0.5f))).ToClip(nameof(SoundManager.BuyBuild));
+            .Then(Brass(Hz("C6"), 0.55f).Mix(Chord(Brass, 0.55f, "C4", "E4", "G4").Gain(0.5f))).ToClip(cues, nameof(SoundManager.BuyBuild));
         Text = Tone(Sq, 1900f, 0.02f).Duty(0.25f).Env(0.001f, 0.006f, 0.4f, 0.008f).Mix(Noise(0.008f).HighPass(4000f).Gain(0.5f))
-            .ToClip(nameof(SoundManager.text), 0.7f);
-        Error = Buzz(240f, 0.13f).Then(Buzz(160f, 0.18f), 0.04f).ToClip(nameof(SoundManager.error));
-        Click_Menu = Noise(0.025f).HighPass(3500f).Decay(0.004f).Mix(Tone(Sine, 2300f, 0.025f).Decay(0.005f)).ToClip(nameof(SoundManager.click_Menu));
+            .ToClip(cues, nameof(SoundManager.text), 0.7f);
+        Error = Buzz(240f, 0.13f).Then(Buzz(160f, 0.18f), 0.04f).ToClip(cues, nameof(SoundManager.error));
+        Click_Menu = Noise(0.025f).HighPass(3500f).Decay(0.004f).Mix(Tone(Sine, 2300f, 0.025f).Decay(0.005f)).ToClip(cues, nameof(SoundManager.click_Menu));
         Click_MenuBack = Tone(Sine, 1100f, 650f, 0.045f).Decay(0.012f).Mix(Noise(0.02f).BandPass(1400f, 1.5f).Decay(0.005f).Gain(0.5f))
-            .LowPass(3000f).ToClip(nameof(SoundManager.click_MenuBack), 0.7f);
+            .LowPass(3000f).ToClip(cues, nameof(SoundManager.click_MenuBack), 0.7f);
         // A hinge that sticks and slips: a slow saw's edges ringing a narrow band, then a sparkle of bells.
         OpenLootBox = Tone(Saw, 55f, 90f, 0.5f).Vibrato(6f, 1f).BandPass(1100f, 5f).Env(0.05f, 0f, 1f, 0.1f)
             .Mix(Ping(Hz("C7"), 0.06f).Mix(Ping(Hz("G7"), 0.06f), 0.06f).Mix(Ping(Hz("E7"), 0.06f), 0.12f).Mix(Ping(Hz("C8"), 0.05f), 0.18f)
-                .Echo(0.09f, 0.35f, 0.35f).Gain(0.3f), 0.45f).ToClip(nameof(SoundManager.openLootBox));
+                .Echo(0.09f, 0.35f, 0.35f).Gain(0.3f), 0.45f).ToClip(cues, nameof(SoundManager.openLootBox));
 
+        cues.Render();
         BackgroundTracks = [dusk.Result, embers.Result];
         ActionTracks = [breach.Result, overrun.Result];
         RainLoop = rain.Result;

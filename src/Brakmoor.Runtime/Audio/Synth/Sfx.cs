@@ -126,6 +126,9 @@ public sealed record Sfx
 
     public AudioClip ToClip(string name, float peak = 0.9f) => new(name, Render(peak));
 
+    /// <summary>The clip at once, silent until <paramref name="batch"/> renders it with the rest of the batch.</summary>
+    public AudioClip ToClip(ClipBatch batch, string name, float peak = 0.9f) => batch.Add(this, name, peak);
+
     /// <summary>
     /// Adds the patch at its own level (not normalised) into <paramref name="dst"/> from <paramref name="offset"/>
     /// on, for mixing into something larger. Returns the number of samples it took, <see cref="SampleCount"/>.

@@ -114,38 +114,44 @@ public sealed class Tune
         float[] send = null;
         double stepSamples = _stepSeconds * (double)AudioClip.SampleRate;
         int totalSteps = Bars * _stepsPerBar;
-        // The same note at the same length sounds the same every time, so each is rendered once and added at
-        // every step it plays on before the next is rendered: one note's buffer at a time, not the whole part's.
-        var notes = new List<(int Key, int Steps)>();
 
+        // Every distinct note of every part (the same note at the same length sounds the same every time), in the
+        // order the parts list them. They render side by side on the pool's threads, then are added in that order,
+        // so the sum is the same, sample for sample, as rendering them one after another.
+        var notes = new List<(int Part, int Key, int Steps)>();
         for (int p = 0; p < _parts.Count; p++)
+            foreach (var hit in _parts[p].Hits)
+                if (hit.Step < totalSteps && !notes.Contains((p, hit.Key, hit.Steps))) notes.Add((p, hit.Key, hit.Steps));
+        // The instruments are asked here, in order on this thread; only the rendering is shared out.
+        var patches = new Sfx[notes.Count];
+        for (int i = 0; i < notes.Count; i++) patches[i] = _parts[notes[i].Part].Sound(notes[i].Key, notes[i].Steps * _stepSeconds);
+        var rendered = new (float[] Samples, int Count)[notes.Count];
+        Parallel.For(0, notes.Count, i =>
         {
+            float[] samples = Scratch.Rent(patches[i].SampleCount);
+            rendered[i] = (samples, patches[i].RenderAdd(samples, 0));
+        });
+
+        for (int i = 0; i < notes.Count; i++)
+        {
+            var (p, key, steps) = notes[i];
             var part = _parts[p];
             int partSteps = part.Bars * _stepsPerBar;
-            notes.Clear();
-            foreach (var hit in part.Hits)
-                if (hit.Step < totalSteps && !notes.Contains((hit.Key, hit.Steps))) notes.Add((hit.Key, hit.Steps));
             if (part.Echo > 0f && send == null) send = Scratch.Rent(length);
-
-            foreach (var note in notes)
+            var (samples, count) = rendered[i];
+            for (int start = 0; start < totalSteps; start += partSteps)
             {
-                Sfx patch = part.Sound(note.Key, note.Steps * _stepSeconds);
-                float[] samples = Scratch.Rent(patch.SampleCount);
-                int count = patch.RenderAdd(samples, 0);
-                for (int start = 0; start < totalSteps; start += partSteps)
+                foreach (var hit in part.Hits)
                 {
-                    foreach (var hit in part.Hits)
-                    {
-                        int step = start + hit.Step;
-                        if (step >= totalSteps) break;
-                        if (hit.Key != note.Key || hit.Steps != note.Steps) continue;
-                        int at = (int)Math.Round(step * stepSamples);
-                        Dsp.AddWrapped(loop, length, samples, count, at, part.Gain);
-                        if (part.Echo > 0f) Dsp.AddWrapped(send, length, samples, count, at, part.Gain * part.Echo);
-                    }
+                    int step = start + hit.Step;
+                    if (step >= totalSteps) break;
+                    if (hit.Key != key || hit.Steps != steps) continue;
+                    int at = (int)Math.Round(step * stepSamples);
+                    Dsp.AddWrapped(loop, length, samples, count, at, part.Gain);
+                    if (part.Echo > 0f) Dsp.AddWrapped(send, length, samples, count, at, part.Gain * part.Echo);
                 }
-                Scratch.Return(samples);
             }
+            Scratch.Return(samples);
         }
 
         if (send != null)

@@ -124,6 +124,51 @@ public class SynthTests
     }
 
     [Fact]
+    public void A_batch_hands_out_silent_clips_of_their_length_and_renders_them_as_one_at_a_time_would()
+    {
+        Sfx[] patches =
+        [
+            Sfx.Noise(0.3f).BandPass(900f, 2f).Decay(0.05f),
+            Sfx.Tone(Wave.Saw, 220f, 80f, 0.6f).Mix(Sfx.Noise(0.4f, pink: true).Gain(0.3f)).Echo(0.07f, 0.4f),
+            Sfx.Tone(Wave.Square, 660f, 0.05f).Then(Sfx.Noise(0.02f).HighPass(5000f)),
+            Sfx.Noise(0.1f).Seed(9).Crush(5),
+        ];
+        var batch = new ClipBatch();
+        var clips = patches.Select((p, i) => p.ToClip(batch, "cue" + i, 0.7f)).ToArray();
+        for (int i = 0; i < patches.Length; i++)
+        {
+            Assert.Equal(patches[i].SampleCount, clips[i].SampleCount);
+            Assert.All(clips[i].Pcm, v => Assert.Equal(0, v));
+        }
+
+        batch.Render();
+
+        Assert.Equal(0, batch.Count);
+        for (int i = 0; i < patches.Length; i++)
+        {
+            Assert.Equal("cue" + i, clips[i].Name);
+            Assert.Equal(patches[i].ToClip("alone", 0.7f).Pcm, clips[i].Pcm);
+        }
+    }
+
+    [Fact]
+    public void A_tune_renders_the_same_loop_however_many_render_beside_it()
+    {
+        static AudioClip Render() => new Tune(bpm: 140f)
+            .Echo(0.2f, 0.4f)
+            .Voice((hz, s) => Sfx.Tone(Wave.Saw, hz, s).Mix(Sfx.Noise(s).Gain(0.1f)).LowPass(2000f), "A3 - C4 . E4 - - . | G3 . . B3 - - D4 .", echo: 0.3f)
+            .Voice((hz, s) => Sfx.Tone(Wave.Triangle, hz, s + 0.2f).Decay(0.1f), "E2 - - - A2 - - -", gain: 0.6f)
+            .Drums("k . h s k h s o", gain: 0.5f)
+            .Render("busy");
+
+        short[] alone = Render().Pcm;
+        var together = new AudioClip[8];
+        Parallel.For(0, together.Length, i => together[i] = Render());
+        Assert.All(together, clip => Assert.Equal(alone, clip.Pcm));
+        Assert.Contains(alone, v => v != 0);
+    }
+
+    [Fact]
     public void Two_noise_layers_in_one_mix_are_not_the_same_noise()
     {
         // Identical layers would add up to exactly twice one layer.
