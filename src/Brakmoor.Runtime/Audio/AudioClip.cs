@@ -27,7 +27,7 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         this.Name = name ?? string.Empty;
         Pcm = new short[samples.Length];
-        Fill(samples);
+        Fill(samples, samples.Length);
     }
 
     /// <summary>A silent clip of its final length, filled later by <see cref="Fill"/> (a batch rendered side by side).</summary>
@@ -37,10 +37,11 @@ public sealed class AudioClip
         Pcm = new short[sampleCount];
     }
 
-    internal void Fill(float[] samples)
+    /// <summary>The clip's samples from the first <paramref name="count"/> of <paramref name="samples"/>, its whole length.</summary>
+    internal void Fill(float[] samples, int count)
     {
-        if (samples.Length != Pcm.Length) throw new ArgumentException($"{samples.Length} samples for a clip of {Pcm.Length}.", nameof(samples));
-        for (int i = 0; i < samples.Length; i++) Pcm[i] = ToPcm(samples[i]);
+        if (count != Pcm.Length || samples.Length < count) throw new ArgumentException($"{count} samples for a clip of {Pcm.Length}.", nameof(samples));
+        for (int i = 0; i < count; i++) Pcm[i] = ToPcm(samples[i]);
     }
 
     /// <summary>The samples as -1..1 floats (a new array: for measuring, not for playing).</summary>

@@ -26,6 +26,13 @@ public sealed class ClipBatch
         // The longest first, so that the last ones to start are short and the threads finish together.
         var order = _pending.OrderByDescending(p => p.Clip.SampleCount).ToArray();
         _pending.Clear();
-        Parallel.For(0, order.Length, i => order[i].Clip.Fill(order[i].Sound.Render(order[i].Peak)));
+        Parallel.For(0, order.Length, i =>
+        {
+            var (sound, peak, clip) = order[i];
+            // Rendered in a working buffer: the clip keeps only its 16-bit samples, and no float copy is left to collect.
+            float[] buf = Scratch.Rent(clip.SampleCount);
+            clip.Fill(buf, sound.RenderInto(buf, peak));
+            Scratch.Return(buf);
+        });
     }
 }

@@ -118,10 +118,17 @@ public sealed record Sfx
     public float[] Render(float peak = 0.9f)
     {
         var buf = new float[SampleCount];
-        RenderAdd(buf, 0);
-        Dsp.Normalise(buf, buf.Length, peak);
-        Dsp.FadeEdges(buf, buf.Length, EdgeFade);
+        RenderInto(buf, peak);
         return buf;
+    }
+
+    /// <summary>As <see cref="Render"/>, into the first <see cref="SampleCount"/> samples of a zeroed buffer; returns that count.</summary>
+    internal int RenderInto(float[] buf, float peak)
+    {
+        int n = RenderAdd(buf, 0);
+        Dsp.Normalise(buf, n, peak);
+        Dsp.FadeEdges(buf, n, EdgeFade);
+        return n;
     }
 
     public AudioClip ToClip(string name, float peak = 0.9f) => new(name, Render(peak));

@@ -110,7 +110,8 @@ public sealed class Tune
     {
         int length = LoopSamples;
         if (length == 0) throw new InvalidOperationException("A tune needs at least one voice.");
-        var loop = new float[length];
+        // The loop is summed in a working buffer: the clip keeps only its 16-bit samples.
+        float[] loop = Scratch.Rent(length);
         float[] send = null;
         double stepSamples = _stepSeconds * (double)AudioClip.SampleRate;
         int totalSteps = Bars * _stepsPerBar;
@@ -160,7 +161,10 @@ public sealed class Tune
             Scratch.Return(send);
         }
         Dsp.Normalise(loop, length, peak);
-        return new AudioClip(name, loop);
+        var clip = new AudioClip(name, length);
+        clip.Fill(loop, length);
+        Scratch.Return(loop);
+        return clip;
     }
 
     private int LoopSamples => (int)Math.Round(Bars * _stepsPerBar * _stepSeconds * (double)AudioClip.SampleRate);
