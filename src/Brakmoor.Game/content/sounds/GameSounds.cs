@@ -311,7 +311,7 @@ public sealed class GameSounds
                 ". . . . E5 - - - | D5 - C5 - A4 - - - | . . . . G4 - C5 - | B4 - - - D5 - - - |" +
                 ". . . . E5 - A5 - | G5 - F5 - E5 - - - | D5 - - - F5 - E5 - | B4 - - - G#4 - - -", gain: 0.35f, echo: 0.35f)
             .Drums("k . h . s . h . | k . h . s . h o", gain: 0.35f, kit: SoftKit)
-            .Render("dusk");
+            .Render("dusk", sideBySide: true);
 
     /// <summary>D minor at 66 bpm: Dm Bb F C Gm A, a warm pad under a breathy flute.</summary>
     private static AudioClip Embers() =>
@@ -325,7 +325,7 @@ public sealed class GameSounds
                 "A4 - - - - - F4 - | G4 - F4 - D4 - - - | C5 - - - A4 - - - | G4 - - - E4 - G4 - | Bb4 - - - A4 - G4 - | A4 - - - - - . .",
                 gain: 0.3f, echo: 0.4f)
             .Drums("k . . . . . h . | . . k . s . . .", gain: 0.3f, kit: SoftKit)
-            .Render("embers");
+            .Render("embers", sideBySide: true);
 
     /// <summary>E minor at 120 bpm in sixteenths: Em C G D, pumping bass and a square lead.</summary>
     private static AudioClip Breach() =>
@@ -340,7 +340,7 @@ public sealed class GameSounds
                 "E5 - G5 - B5 - E6 - D6 - B5 - G5 - A5 - | G5 - - - E5 - - - C5 - E5 - G5 - - - |" +
                 "B5 - - - A5 - G5 - D5 - G5 - B5 - - - | A5 - - - - - - - B5 - - - - - - -", gain: 0.25f, echo: 0.25f)
             .Drums("k . h . s . h . k k h . s . h h | k . h . s . h k . k h . s s s s", gain: 0.55f)
-            .Render("breach");
+            .Render("breach", sideBySide: true);
 
     /// <summary>D minor at 150 bpm: octave bass in eighths, a plucked arpeggio, and a lead that comes in after four bars.</summary>
     private static AudioClip Overrun() =>
@@ -352,7 +352,7 @@ public sealed class GameSounds
                 "D5 - - - F5 - E5 - | D5 - - - Bb4 - - - | C5 - - - E5 - G5 - | E5 - - - - - . . |" +
                 "A5 - - - G5 - F5 - | F5 - - - D5 - Bb4 - | C5 - E5 - G5 - C6 - | A5 - - - - - - -", gain: 0.25f, echo: 0.25f)
             .Drums("k h s h k k s h | k h s h k h s o", gain: 0.55f)
-            .Render("overrun");
+            .Render("overrun", sideBySide: true);
 
     /// <summary>
     /// Four steps a second, the pace of the run cycle's two footfalls: each a soft low thud, a squelch of mud and a

@@ -5,6 +5,7 @@ namespace Brakmoor.Runtime.Audio.Synth;
 /// silent, and gets its samples when <see cref="Render"/> runs: a set of sounds can be written one after another as
 /// before and still take the time of the longest rather than the sum. Each patch renders the same samples whichever
 /// thread renders it, so the clips are the same as one <see cref="Sfx.ToClip(string, float)"/> at a time would make.
+/// All the batch's working buffers are out at once: it is for sounds made before the window opens.
 /// </summary>
 public sealed class ClipBatch
 {

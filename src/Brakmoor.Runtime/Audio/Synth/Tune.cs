@@ -105,8 +105,12 @@ public sealed class Tune
         return this;
     }
 
-    /// <summary>Renders one loop and scales its loudest sample to <paramref name="peak"/>.</summary>
-    public AudioClip Render(string name, float peak = 0.8f)
+    /// <summary>
+    /// Renders one loop and scales its loudest sample to <paramref name="peak"/>. <paramref name="sideBySide"/> renders
+    /// the notes on the pool's threads, all of their buffers at once: several times faster, for sounds made before the
+    /// window opens; made while the game runs, one note's buffer at a time keeps the peak memory down.
+    /// </summary>
+    public AudioClip Render(string name, float peak = 0.8f, bool sideBySide = false)
     {
         int length = LoopSamples;
         if (length == 0) throw new InvalidOperationException("A tune needs at least one voice.");
@@ -117,21 +121,21 @@ public sealed class Tune
         int totalSteps = Bars * _stepsPerBar;
 
         // Every distinct note of every part (the same note at the same length sounds the same every time), in the
-        // order the parts list them. They render side by side on the pool's threads, then are added in that order,
-        // so the sum is the same, sample for sample, as rendering them one after another.
+        // order the parts list them, each rendered once and added at every step it plays on. Side by side or not, the
+        // notes are added in that order, so the sum is the same sample for sample.
         var notes = new List<(int Part, int Key, int Steps)>();
         for (int p = 0; p < _parts.Count; p++)
             foreach (var hit in _parts[p].Hits)
                 if (hit.Step < totalSteps && !notes.Contains((p, hit.Key, hit.Steps))) notes.Add((p, hit.Key, hit.Steps));
-        // The instruments are asked here, in order on this thread; only the rendering is shared out.
+        // The instruments are asked here, in order on this thread; only the rendering may be shared out.
         var patches = new Sfx[notes.Count];
         for (int i = 0; i < notes.Count; i++) patches[i] = _parts[notes[i].Part].Sound(notes[i].Key, notes[i].Steps * _stepSeconds);
-        var rendered = new (float[] Samples, int Count)[notes.Count];
-        Parallel.For(0, notes.Count, i =>
+        (float[] Samples, int Count)[] rendered = null;
+        if (sideBySide)
         {
-            float[] samples = Scratch.Rent(patches[i].SampleCount);
-            rendered[i] = (samples, patches[i].RenderAdd(samples, 0));
-        });
+            rendered = new (float[], int)[notes.Count];
+            Parallel.For(0, notes.Count, i => rendered[i] = RenderNote(patches[i]));
+        }
 
         for (int i = 0; i < notes.Count; i++)
         {
@@ -139,7 +143,7 @@ public sealed class Tune
             var part = _parts[p];
             int partSteps = part.Bars * _stepsPerBar;
             if (part.Echo > 0f && send == null) send = Scratch.Rent(length);
-            var (samples, count) = rendered[i];
+            var (samples, count) = sideBySide ? rendered[i] : RenderNote(patches[i]);
             for (int start = 0; start < totalSteps; start += partSteps)
             {
                 foreach (var hit in part.Hits)
@@ -165,6 +169,12 @@ public sealed class Tune
         clip.Fill(loop, length);
         Scratch.Return(loop);
         return clip;
+    }
+
+    private static (float[] Samples, int Count) RenderNote(Sfx patch)
+    {
+        float[] samples = Scratch.Rent(patch.SampleCount);
+        return (samples, patch.RenderAdd(samples, 0));
     }
 
     private int LoopSamples => (int)Math.Round(Bars * _stepsPerBar * _stepSeconds * (double)AudioClip.SampleRate);

@@ -152,18 +152,18 @@ public class SynthTests
     }
 
     [Fact]
-    public void A_tune_renders_the_same_loop_however_many_render_beside_it()
+    public void A_tune_rendered_side_by_side_is_the_same_loop_as_one_note_at_a_time_however_many_render_beside_it()
     {
-        static AudioClip Render() => new Tune(bpm: 140f)
+        static AudioClip Render(bool sideBySide) => new Tune(bpm: 140f)
             .Echo(0.2f, 0.4f)
             .Voice((hz, s) => Sfx.Tone(Wave.Saw, hz, s).Mix(Sfx.Noise(s).Gain(0.1f)).LowPass(2000f), "A3 - C4 . E4 - - . | G3 . . B3 - - D4 .", echo: 0.3f)
             .Voice((hz, s) => Sfx.Tone(Wave.Triangle, hz, s + 0.2f).Decay(0.1f), "E2 - - - A2 - - -", gain: 0.6f)
             .Drums("k . h s k h s o", gain: 0.5f)
-            .Render("busy");
+            .Render("busy", sideBySide: sideBySide);
 
-        short[] alone = Render().Pcm;
+        short[] alone = Render(sideBySide: false).Pcm;
         var together = new AudioClip[8];
-        Parallel.For(0, together.Length, i => together[i] = Render());
+        Parallel.For(0, together.Length, i => together[i] = Render(sideBySide: true));
         Assert.All(together, clip => Assert.Equal(alone, clip.Pcm));
         Assert.Contains(alone, v => v != 0);
     }
