@@ -23,6 +23,7 @@ public static class Program
         var options = parsed.Options;
         if (options.IconFolder != null) return AppIcon.WriteAll(options.IconFolder, Console.Out, Console.Error);
         if (options.Headless) return RunHeadless(scenes, options, Console.Out);
+        X11NoCompose.Apply();
         // Checked while the sounds are made, so the check costs the start next to nothing.
         var display = Task.Run(DisplayCheck.FindProblem);
         FontLocator.StartFinding();
