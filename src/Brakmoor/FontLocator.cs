@@ -11,22 +11,8 @@ internal static class FontLocator
 {
     private const int TimeoutMs = 5000;
 
-    private static Task<(string path, string problem)> _early;
-
-    /// <summary>Starts the search on another thread, so that it is done by the time the window asks.</summary>
-    public static void StartFinding() =>
-        _early ??= Task.Run(() => (Search(out string problem), problem));
-
     /// <summary>The font file's path, or null with the reason.</summary>
     public static string FindSans(out string problem)
-    {
-        var early = Interlocked.Exchange(ref _early, null);
-        if (early == null) return Search(out problem);
-        (string path, problem) = early.Result;
-        return path;
-    }
-
-    private static string Search(out string problem)
     {
         problem = null;
         // Windows has no fontconfig; its own fonts folder holds sans-serif faces with Cyrillic on every edition.

@@ -197,12 +197,8 @@ internal sealed class FramePresenter
 
     private UiFont LoadUiFont(TextWriter console)
     {
-        string path = FontLocator.FindSans(out string problem);
-        if (path != null)
-        {
-            var font = SystemFont.TryLoad(path, out problem);
-            if (font != null) return font;
-        }
+        var font = SystemFont.Load(out string problem);
+        if (font != null) return font;
         console.WriteLine($"Fonts: {problem}; using the built-in pixel font.");
         return _pixelFont;
     }

@@ -26,7 +26,7 @@ public static class Program
         X11NoCompose.Apply();
         // Checked while the sounds are made, so the check costs the start next to nothing.
         var display = Task.Run(DisplayCheck.FindProblem);
-        FontLocator.StartFinding();
+        SystemFont.StartLoading();
         return new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Menu.MenuScene.Warm, DisplayProblem = () => display.Result }.Run();
     }
 

@@ -27,9 +27,11 @@ internal sealed unsafe class SpriteAtlas
 
     public SpriteAtlas()
     {
-        var blank = RL.Raylib.GenImageColor(Size, Size, new RL.Color(0, 0, 0, 0));
+        // Clear pixels from zeroed memory the system hands out untouched, rather than filled pixel by pixel.
+        void* clear = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)Size * Size * 4);
+        var blank = new RL.Image { Data = clear, Width = Size, Height = Size, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
         _texture = RL.Raylib.LoadTextureFromImage(blank);
-        RL.Raylib.UnloadImage(blank);
+        System.Runtime.InteropServices.NativeMemory.Free(clear);
         RL.Raylib.SetTextureFilter(_texture, RL.TextureFilter.Point);
         RL.Raylib.SetTextureWrap(_texture, RL.TextureWrap.Clamp);
 

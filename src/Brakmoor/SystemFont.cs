@@ -51,8 +51,70 @@ internal sealed unsafe class SystemFont : UiFont
         return list.ToArray();
     }
 
+    /// <summary>raylib's own padding round each glyph on the atlas, as its loading of a TrueType font uses.</summary>
+    private const int Padding = 4;
+
+    private static Task<(Rasterized Font, string Problem)> _early;
+
+    /// <summary>
+    /// Finds the system font and rasterises its sizes on another thread, beside the sounds and the window's start,
+    /// so that the window's thread only uploads them. These are the steps of raylib's own loading of a font file,
+    /// minus the upload: they need no graphics context.
+    /// </summary>
+    public static void StartLoading()
+    {
+        // raylib keeps to errors on the console, as the window sets it.
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        _early ??= Task.Run(() => (FindAndRasterize(out string problem), problem));
+    }
+
+    /// <summary>The UI's system font, or null with the reason; on the window's thread, after the window opened.</summary>
+    public static SystemFont Load(out string problem)
+    {
+        var early = Interlocked.Exchange(ref _early, null);
+        Rasterized font;
+        if (early != null) (font, problem) = early.Result;
+        else font = FindAndRasterize(out problem);
+        return font == null ? null : Upload(font, out problem);
+    }
+
     /// <summary>Loads the font at <paramref name="path"/>; null with the reason when raylib cannot.</summary>
     public static SystemFont TryLoad(string path, out string problem)
+    {
+        var font = Rasterize(path, out problem);
+        return font == null ? null : Upload(font, out problem);
+    }
+
+    /// <summary>A font's sizes rasterised in memory: per size its glyphs, their places on the atlas and the atlas.</summary>
+    private sealed class Rasterized(string path)
+    {
+        public readonly string Path = path;
+        public readonly RL.GlyphInfo*[] Glyphs = new RL.GlyphInfo*[Sizes.Length];
+        public readonly RL.Rectangle*[] Recs = new RL.Rectangle*[Sizes.Length];
+        public readonly RL.Image[] Atlases = new RL.Image[Sizes.Length];
+        public int Count;
+
+        /// <summary>Frees the sizes from <paramref name="from"/> on that were made.</summary>
+        public void Free(int from)
+        {
+            for (int i = from; i < Sizes.Length; i++)
+            {
+                if (Glyphs[i] == null) continue;
+                RL.Raylib.UnloadFontData(Glyphs[i], Count);
+                RL.Raylib.MemFree(Recs[i]);
+                RL.Raylib.UnloadImage(Atlases[i]);
+                Glyphs[i] = null;
+            }
+        }
+    }
+
+    private static Rasterized FindAndRasterize(out string problem)
+    {
+        string path = FontLocator.FindSans(out problem);
+        return path == null ? null : Rasterize(path, out problem);
+    }
+
+    private static Rasterized Rasterize(string path, out string problem)
     {
         // raylib trusts every offset in the file; a broken one would crash the game inside it.
         string damage = FontFileCheck.CheckFile(path);
@@ -61,23 +123,71 @@ internal sealed unsafe class SystemFont : UiFont
             problem = $"{path} is not a sound font file ({damage})";
             return null;
         }
-        problem = null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{path} could not be read ({e.Message})";
+            return null;
+        }
         int[] cps = CodePoints();
+        var font = new Rasterized(path) { Count = cps.Length };
+        fixed (byte* file = data)
+        fixed (int* points = cps)
+        {
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                RL.GlyphInfo* glyphs = RL.Raylib.LoadFontData(file, data.Length, Sizes[i], points, cps.Length, RL.FontType.Default);
+                if (glyphs == null)
+                {
+                    font.Free(0);
+                    problem = $"raylib could not load {path}";
+                    return null;
+                }
+                RL.Rectangle* recs = null;
+                var atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, Sizes[i], Padding, 0);
+                // As raylib's loading leaves them: each glyph's own picture is its part of the atlas.
+                for (int g = 0; g < cps.Length; g++)
+                {
+                    RL.Raylib.UnloadImage(glyphs[g].Image);
+                    glyphs[g].Image = RL.Raylib.ImageFromImage(atlas, recs[g]);
+                }
+                font.Glyphs[i] = glyphs;
+                font.Recs[i] = recs;
+                font.Atlases[i] = atlas;
+            }
+        }
+        problem = null;
+        return font;
+    }
+
+    private static SystemFont Upload(Rasterized raster, out string problem)
+    {
         var faces = new Face[Sizes.Length];
-        uint defaultTexture = RL.Raylib.GetFontDefault().Texture.Id;
         for (int i = 0; i < Sizes.Length; i++)
         {
-            var font = RL.Raylib.LoadFontEx(path, Sizes[i], cps, cps.Length);
-            if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == defaultTexture || font.Glyphs == null)
+            var texture = RL.Raylib.LoadTextureFromImage(raster.Atlases[i]);
+            if (texture.Id == 0)
             {
                 for (int k = 0; k < i; k++) RL.Raylib.UnloadFont(faces[k].Font);
-                problem = $"raylib could not load {path}";
+                raster.Free(i);
+                problem = $"raylib could not load {raster.Path}";
                 return null;
             }
+            RL.Raylib.UnloadImage(raster.Atlases[i]);
+            var font = new RL.Font
+            {
+                BaseSize = Sizes[i], GlyphCount = raster.Count, GlyphPadding = Padding, Texture = texture,
+                Recs = raster.Recs[i], Glyphs = raster.Glyphs[i],
+            };
             RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
             faces[i] = MakeFace(font);
         }
-        return new SystemFont(faces, path);
+        problem = null;
+        return new SystemFont(faces, raster.Path);
     }
 
     private static Face MakeFace(RL.Font font)
