@@ -20,9 +20,12 @@ internal static class FontFileCheck
     private static readonly string[] Required = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
     /// <summary>Null when the file at <paramref name="path"/> is a sound font; else what is wrong with it.</summary>
-    public static string CheckFile(string path)
+    public static string CheckFile(string path) => ReadFile(path, out _);
+
+    /// <summary>As <see cref="CheckFile"/>, with the bytes that were checked when they are sound (else null).</summary>
+    public static string ReadFile(string path, out byte[] font)
     {
-        return SafeFiles.ReadRegular(path, MaxFileBytes, out byte[] bytes, out string problem) switch
+        string damage = SafeFiles.ReadRegular(path, MaxFileBytes, out byte[] bytes, out string problem) switch
         {
             FileReadOutcome.Read => Check(bytes),
             FileReadOutcome.Missing => "the file is missing",
@@ -30,6 +33,8 @@ internal static class FontFileCheck
             FileReadOutcome.TooLarge => "it is far too large for a font",
             _ => $"it cannot be read ({problem})",
         };
+        font = damage == null ? bytes : null;
+        return damage;
     }
 
     /// <summary>Null when <paramref name="font"/> holds a sound font (the first one of a collection); else what is wrong.</summary>

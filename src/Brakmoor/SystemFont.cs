@@ -65,7 +65,18 @@ internal sealed unsafe class SystemFont : UiFont
     {
         // raylib keeps to errors on the console, as the window sets it.
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-        _early ??= Task.Run(() => (FindAndRasterize(out string problem), problem));
+        _early ??= Task.Run(() =>
+        {
+            try
+            {
+                return (FindAndRasterize(out string problem), problem);
+            }
+            catch (Exception e)
+            {
+                // Whatever goes wrong here, the pixel font stands in, as for a font that is not there.
+                return ((Rasterized)null, $"the font could not be loaded ({e.GetType().Name}: {e.Message})");
+            }
+        });
     }
 
     /// <summary>The UI's system font, or null with the reason; on the window's thread, after the window opened.</summary>
@@ -116,21 +127,12 @@ internal sealed unsafe class SystemFont : UiFont
 
     private static Rasterized Rasterize(string path, out string problem)
     {
-        // raylib trusts every offset in the file; a broken one would crash the game inside it.
-        string damage = FontFileCheck.CheckFile(path);
+        // raylib trusts every offset in the font; a broken one would crash the game inside it. It gets the very
+        // bytes that were checked.
+        string damage = FontFileCheck.ReadFile(path, out byte[] data);
         if (damage != null)
         {
             problem = $"{path} is not a sound font file ({damage})";
-            return null;
-        }
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"{path} could not be read ({e.Message})";
             return null;
         }
         int[] cps = CodePoints();

@@ -111,6 +111,30 @@ public class FontFileCheckTests
         Assert.Null(FontFileCheck.Check(font.AsSpan(0, end)));
     }
 
+    [Fact]
+    public void Reading_a_file_hands_over_the_very_bytes_it_checked_and_none_of_a_damaged_one()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "brakmoor-font-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            byte[] sound = SoundFont();
+            string good = Path.Combine(dir, "good.ttf"), bad = Path.Combine(dir, "bad.ttf");
+            File.WriteAllBytes(good, sound);
+            File.WriteAllBytes(bad, sound[..^3]);
+
+            Assert.Null(FontFileCheck.ReadFile(good, out byte[] read));
+            Assert.Equal(sound, read);
+            Assert.Contains("runs past the end", FontFileCheck.ReadFile(bad, out byte[] none));
+            Assert.Null(none);
+            Assert.Equal("the file is missing", FontFileCheck.ReadFile(Path.Combine(dir, "gone.ttf"), out _));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static byte[] RandomBytes(int length)
     {
         var bytes = new byte[length];
