@@ -19,10 +19,10 @@ internal static class FontFileCheck
 
     private static readonly string[] Required = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
-    /// <summary>Null when the file at <paramref name="path"/> is a sound font; else what is wrong with it.</summary>
-    public static string CheckFile(string path) => ReadFile(path, out _);
-
-    /// <summary>As <see cref="CheckFile"/>, with the bytes that were checked when they are sound (else null).</summary>
+    /// <summary>
+    /// Null when the file at <paramref name="path"/> is a sound font, with its bytes as they were checked in
+    /// <paramref name="font"/>; else what is wrong with it, and no bytes.
+    /// </summary>
     public static string ReadFile(string path, out byte[] font)
     {
         string damage = SafeFiles.ReadRegular(path, MaxFileBytes, out byte[] bytes, out string problem) switch

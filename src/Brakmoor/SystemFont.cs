@@ -89,13 +89,6 @@ internal sealed unsafe class SystemFont : UiFont
         return font == null ? null : Upload(font, out problem);
     }
 
-    /// <summary>Loads the font at <paramref name="path"/>; null with the reason when raylib cannot.</summary>
-    public static SystemFont TryLoad(string path, out string problem)
-    {
-        var font = Rasterize(path, out problem);
-        return font == null ? null : Upload(font, out problem);
-    }
-
     /// <summary>A font's sizes rasterised in memory: per size its glyphs, their places on the atlas and the atlas.</summary>
     private sealed class Rasterized(string path)
     {
