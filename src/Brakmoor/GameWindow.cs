@@ -38,6 +38,7 @@ public sealed class GameWindow
     private FramePresenter _presenter;
     private Scene _tidiedScene;
     private YoungGarbage _youngGarbage;
+    private SavingWatch _saving;
     private volatile bool _signalled;
 
     public GameWindow(LaunchOptions options, SceneTable scenes)
@@ -101,8 +102,8 @@ public sealed class GameWindow
 
         // The process reset leaves the services at their defaults: the ones opened above go back in after it.
         _options.ApplyToProcess();
-        // The store has said so on the console; the title tells whoever only looks at the window.
-        if (prefs.SavingOffReason != null) RL.Raylib.SetWindowTitle($"{Title} - not saving: {prefs.SavingOffReason}");
+        // The store says so on the console; the title tells whoever only looks at the window, for as long as it lasts.
+        _saving = new SavingWatch(prefs, RL.Raylib.SetWindowTitle);
         Platform.Application = _app;
         Platform.ScreenCapture = _shots.Capture;
         Platform.Preferences = prefs;
@@ -216,6 +217,7 @@ public sealed class GameWindow
             if (shown != null) _measuring.FrameShown(shown.BuildIndex);
 
             TidyAfterSceneChange();
+            if (_saving.Check() is LaunchNotes stopped) _presenter.LaunchNote.Show(stopped);
             _youngGarbage.AfterFrame();
             _audio.Pump();
             _presenter.EndPass();

@@ -15,13 +15,19 @@ internal sealed class LaunchNotes
 
     private readonly string _prefsPath;
     private readonly bool _heldElsewhere;
+    private readonly bool _saveFailed;
 
-    public LaunchNotes(MissingAtLaunch toTell, string prefsPath = null, bool heldElsewhere = false)
+    public LaunchNotes(MissingAtLaunch toTell, string prefsPath = null, bool heldElsewhere = false, bool saveFailed = false)
     {
         ToTell = toTell;
         _prefsPath = prefsPath;
         _heldElsewhere = heldElsewhere;
+        _saveFailed = saveFailed;
     }
+
+    /// <summary>The note when saving stops during a session (a save failed, the folder's lock was lost to another copy).</summary>
+    public static LaunchNotes AfterFailedSave(FilePreferenceStore store) =>
+        new(MissingAtLaunch.Saving, store.FilePath, store.FolderHeldElsewhere, saveFailed: !store.FolderHeldElsewhere);
 
     /// <summary>What this start tells; none: no note.</summary>
     public MissingAtLaunch ToTell { get; }
@@ -55,6 +61,9 @@ internal sealed class LaunchNotes
         if ((ToTell & MissingAtLaunch.Saving) != 0)
             lines.Add(_heldElsewhere
                 ? (ru ? "Brakmoor уже запущен: эта копия не сохраняет прогресс." : "Brakmoor is already running: this copy does not save progress.")
+                : _saveFailed
+                    ? (ru ? $"Прогресс не удалось сохранить в {_prefsPath}: он хранится только до закрытия игры."
+                        : $"Progress could not be saved to {_prefsPath}; it is kept only until the game closes.")
                 : _prefsPath == null
                     ? (ru ? "Прогресс не сохраняется: нет домашней папки для него." : "Progress is not saved: there is no home folder to keep it in.")
                     : (ru ? $"Прогресс не сохраняется: файл {_prefsPath} недоступен." : $"Progress is not saved: {_prefsPath} cannot be used."));

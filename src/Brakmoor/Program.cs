@@ -67,12 +67,14 @@ public static class Program
         return report.ErrorCount > 0 ? 1 : 0;
     }
 
-    /// <summary>Where the run's preferences went, and whether they were saved.</summary>
+    /// <summary>Where the run's preferences went, and whether they were saved: a failed last save is not saving.</summary>
     private static Dictionary<string, object> StoreFigures(FilePreferenceStore store) => new()
     {
         ["path"] = store.FilePath,
-        ["saving"] = store.SavingOffReason == null,
+        ["saving"] = store.SavingProblem == null,
         ["savingOffReason"] = store.SavingOffReason,
+        ["saveFailure"] = store.SaveFailure,
+        ["backupProblem"] = store.BackupProblem,
         ["unsavedChanges"] = store.IsDirty,
     };
 }

@@ -7,7 +7,10 @@ public enum FolderLockState
     Held,
     /// <summary>Another running copy of the game holds it: this one must not write there.</summary>
     HeldElsewhere,
-    /// <summary>No lock could be made (a read-only folder, say); writing will be tried and fail on its own.</summary>
+    /// <summary>
+    /// The lock cannot be taken at all (a read-only folder, a folder or a socket at its name): nothing tells this copy
+    /// that no other one is writing, so it must not write either.
+    /// </summary>
     Unavailable,
 }
 
@@ -46,7 +49,7 @@ public static class DataFolderLock
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                problem = e.Message;
+                problem = WhyNot(path, e);
                 return FolderLockState.Unavailable;
             }
         }
@@ -61,6 +64,15 @@ public static class DataFolderLock
             if (!HeldLocks.Remove(path, out var stream)) return;
             stream.Dispose();
         }
+    }
+
+    /// <summary>The system's words for "access denied" or "no such device" say nothing useful about a folder or a socket.</summary>
+    private static string WhyNot(string path, Exception e)
+    {
+        if (Directory.Exists(path)) return "a folder stands in its place";
+        // ENXIO: a socket (or a device with nothing behind it) cannot be opened as a file.
+        if (e.HResult == 6) return "a socket stands in its place";
+        return e.Message;
     }
 
     // A lock held by another process: on Unix .NET passes the system's "would block" (11 on Linux, 35 on the Mac),

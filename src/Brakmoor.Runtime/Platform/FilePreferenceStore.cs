@@ -43,6 +43,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // Kinds of problem, each reported at most once per store.
     private const int ProblemStorage = 1;    // the folder or the file cannot be written
     private const int ProblemMemoryOnly = 2; // saving is off for this session
+    private const int ProblemBackup = 4;     // the backup could not be written; saves go on without it
     private const int TempNameTries = 8;
 
     private static readonly JsonWriterOptions WriterOptions = new()
@@ -67,6 +68,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private bool _memoryOnly;
     private string _memoryOnlyReason;
     private string _folderProblem;
+    private string _saveFailure;
+    private string _backupProblem;
     private int _reported;
 
     private FilePreferenceStore(string directory, TextWriter console)
@@ -102,9 +105,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>
-    /// Why this session's progress will not reach the disk, as far as the start can tell: saving is off
-    /// (<see cref="SavingOffReason"/>), or the folder could not be made or locked, so writing there fails (a
-    /// read-only folder, a file in its place). Null when saves should work.
+    /// Why this session's progress is not reaching the disk: saving is off (<see cref="SavingOffReason"/>), the latest
+    /// save failed (<see cref="SaveFailure"/>), or the folder could not be made, so writing there fails (a file in its
+    /// place). Null while saves work. The same string object until the reason changes, so a window can watch it cheaply.
     /// </summary>
     public string SavingProblem
     {
@@ -113,9 +116,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
             lock (_gate)
             {
                 if (_memoryOnly) return _memoryOnlyReason;
-                return _lock == FolderLockState.Unavailable ? _folderProblem ?? "its folder cannot be written" : null;
+                if (_saveFailure != null) return _saveFailure;
+                return _lock == FolderLockState.Unavailable ? _folderProblem ??= "its folder cannot be written" : null;
             }
         }
+    }
+
+    /// <summary>Why the latest save did not reach the disk; null once a save has worked (or none failed).</summary>
+    public string SaveFailure
+    {
+        get { lock (_gate) return _saveFailure; }
+    }
+
+    /// <summary>Why the latest save could not keep the backup (it saved without one); null when the backup was kept.</summary>
+    public string BackupProblem
+    {
+        get { lock (_gate) return _backupProblem; }
     }
 
     /// <summary>Another running copy of the game holds the folder, so this store only reads.</summary>
@@ -257,14 +273,36 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (_lock != FolderLockState.Held && !TakeLock()) return;
             ReadOnlySpan<byte> fresh = buffer.WrittenSpan;
             // The file it replaces becomes the backup first, so a main file damaged later can be recovered.
-            if (_mainBytes != null && !fresh.SequenceEqual(_mainBytes)) WriteReplacing(_backupPath, _mainBytes);
+            if (_mainBytes != null && !fresh.SequenceEqual(_mainBytes)) KeepBackup();
             WriteReplacing(_path, fresh);
             _mainBytes = fresh.ToArray();
             _dirty = false;
+            _saveFailure = null;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            Report(ProblemStorage, $"Preferences: could not save to {_path} ({e.Message}); changes are kept in memory.");
+            // Kept as one string while the cause stays the same, so whoever watches it sees a change only when there is one.
+            string failure = $"could not save to {_path} ({e.Message})";
+            if (!string.Equals(_saveFailure, failure, StringComparison.Ordinal)) _saveFailure = failure;
+            Report(ProblemStorage, $"Preferences: {failure}; changes are kept in memory.");
+        }
+    }
+
+    /// <summary>
+    /// Writes the file the save replaces as the backup. Something in the backup's place (a folder, say) costs the
+    /// backup only: the save itself goes on, and the problem is told once.
+    /// </summary>
+    private void KeepBackup()
+    {
+        try
+        {
+            WriteReplacing(_backupPath, _mainBytes);
+            _backupProblem = null;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            _backupProblem = e.Message;
+            Report(ProblemBackup, $"Preferences: could not keep the backup {_backupPath} ({e.Message}); saving goes on without it.");
         }
     }
 
@@ -308,16 +346,29 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private static bool IsAlreadyThere(IOException e, string path) =>
         e.HResult is 17 or 80 or 183 || Path.Exists(path) || new FileInfo(path).LinkTarget != null;
 
-    /// <summary>Takes the folder's lock; false (and saving off) when another copy of the game holds it.</summary>
+    /// <summary>
+    /// Takes the folder's lock; false (and saving off) when it cannot be had: another copy of the game holds it, or
+    /// the lock cannot be taken at all (a folder or a socket at its name, no right to make it). Without the lock this
+    /// copy cannot know that no other one writes the same file, so it does not write.
+    /// </summary>
     private bool TakeLock()
     {
         _lock = DataFolderLock.Hold(_directory, out string problem);
-        _folderProblem = _lock == FolderLockState.Unavailable ? problem : null;
-        if (_lock != FolderLockState.HeldElsewhere) return true;
+        if (_lock == FolderLockState.Held) return true;
         _memoryOnly = true;
-        _memoryOnlyReason = "another copy of the game is running on this folder";
         _reported |= ProblemMemoryOnly;
-        Say($"Preferences: Brakmoor is already running with {_directory}; this copy plays on without saving.");
+        if (_lock == FolderLockState.HeldElsewhere)
+        {
+            _memoryOnlyReason = "another copy of the game is running on this folder";
+            Say($"Preferences: Brakmoor is already running with {_directory}; this copy plays on without saving.");
+        }
+        else
+        {
+            string lockPath = Path.Combine(_directory, DataFolderLock.FileName);
+            _memoryOnlyReason = $"its lock {lockPath} cannot be taken ({problem})";
+            Say($"Preferences: cannot take the lock {lockPath} ({problem}); this copy plays on without saving, "
+                + "its changes kept in memory, so it never writes over another copy's progress.");
+        }
         return false;
     }
 
@@ -367,10 +418,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (owner) DeleteStaleTemporaryFiles();
 
         string damage;
+        // A link is read through; one that leads to no file (nothing, a folder) is put aside like damage, not replaced
+        // without a word or left to stop every save.
+        bool link = IsLink(_path);
         switch (SafeFiles.ReadRegular(_path, MaxFileBytes, out byte[] bytes, out string problem))
         {
             case FileReadOutcome.Missing:
-                return;
+                if (!link) return;
+                damage = "a link to nothing stands in its place";
+                break;
             case FileReadOutcome.Unreadable:
                 // A good file the player cannot read now (permissions) is not damage: leave it be, save nothing over it.
                 _memoryOnly = true;
@@ -379,7 +435,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 Say($"Preferences: cannot read {_path} ({problem}); left it untouched, and this session plays without saving.");
                 return;
             case FileReadOutcome.NotARegularFile:
-                damage = Directory.Exists(_path) ? "a folder stands in its place" : "not a regular file";
+                damage = (link, Directory.Exists(_path)) switch
+                {
+                    (true, true) => "a link to a folder stands in its place",
+                    (true, false) => "a link to something that is not a regular file stands in its place",
+                    (false, true) => "a folder stands in its place",
+                    _ => "not a regular file",
+                };
                 break;
             case FileReadOutcome.TooLarge:
                 damage = "far too large";
@@ -398,7 +460,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string startedWith = RecoverFromBackup()
             ? $"took the preferences from the backup {_backupPath}"
             : "started with empty preferences";
-        if (owner) SetAside(damage, Directory.Exists(_path) && new DirectoryInfo(_path).LinkTarget == null, startedWith, clock);
+        if (owner) SetAside(damage, startedWith, clock);
         else Say($"Preferences: {_path} is damaged ({damage}); {startedWith}, and the copy of the game running first will deal with the file.");
     }
 
@@ -484,13 +546,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Moves the damaged file to a fresh name beside it; when that fails, leaves it alone and stops saving.</summary>
-    private void SetAside(string damage, bool isDirectory, string startedWith, Func<DateTime> clock)
+    private void SetAside(string damage, string startedWith, Func<DateTime> clock)
     {
         try
         {
             string aside = FreeSetAsideName(clock());
-            if (isDirectory) Directory.Move(_path, aside);
-            else File.Move(_path, aside, overwrite: false);
+            // The entry itself moves: a folder with what it holds, a link as a link (what it points to stays put).
+            SafeFiles.MoveEntry(_path, aside);
             SetAsidePath = aside;
             _dirty = true; // the next save puts a good file in its place
             Say($"Preferences: {_path} was damaged ({damage}); moved it to {aside} and {startedWith}.");
@@ -508,7 +570,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         string stem = _path + DamagedInfix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string candidate = stem;
-        for (int n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++)
+        for (int n = 2; File.Exists(candidate) || Directory.Exists(candidate) || IsLink(candidate); n++)
             candidate = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         return candidate;
     }
@@ -530,6 +592,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (Exception e) when (IsIoFailure(e) || e is ObjectDisposedException)
         {
             // Nowhere to report to; the store works on regardless.
+        }
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            return false;
         }
     }
 

@@ -41,7 +41,8 @@ public static class SafeFiles
     private const int ORdOnly = 0, ONonBlock = 0x800, OCloExec = 0x80000;
     private const int AtEmptyPath = 0x1000, StatxType = 0x1;
     private const int SIfMt = 0xF000, SIfReg = 0x8000;
-    private const int ENoEnt = 2, EAcces = 13, EPerm = 1, ENotDir = 20, ENxIo = 6, ELoop = 40;
+    private const int ENoEnt = 2, EAcces = 13, EPerm = 1, ENotDir = 20, ENxIo = 6, ELoop = 40, EInval = 22, ENoSys = 38;
+    private const int AtFdCwd = -100, RenameNoReplace = 1;
     private const int StatxSize = 256, StatxModeOffset = 28;
 
     private static bool _nativeMissing = !OperatingSystem.IsLinux();
@@ -158,6 +159,34 @@ public static class SafeFiles
         }
     }
 
+    /// <summary>
+    /// Renames the entry at <paramref name="source"/> itself, whatever it is (a file, a folder, a link, which is moved
+    /// as a link and never followed), to <paramref name="destination"/>, which must not exist: an entry found there
+    /// is never replaced (an <see cref="IOException"/>).
+    /// </summary>
+    public static void MoveEntry(string source, string destination)
+    {
+        if (!_nativeMissing)
+        {
+            try
+            {
+                if (Native.RenameAt2(AtFdCwd, source, AtFdCwd, destination, RenameNoReplace) == 0) return;
+                int errno = Marshal.GetLastPInvokeError();
+                // A file system without the no-replace rename: the caller has looked for a free name already.
+                if (errno is not (EInval or ENoSys)) throw new IOException(Marshal.GetPInvokeErrorMessage(errno), errno);
+                if (Native.Rename(source, destination) == 0) return;
+                errno = Marshal.GetLastPInvokeError();
+                throw new IOException(Marshal.GetPInvokeErrorMessage(errno), errno);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _nativeMissing = true;
+            }
+        }
+        if (Directory.Exists(source) && new DirectoryInfo(source).LinkTarget == null) Directory.Move(source, destination);
+        else File.Move(source, destination, overwrite: false);
+    }
+
     /// <summary>Flushes a folder's entries (a rename just made in it) to the disk; quietly does nothing where it cannot.</summary>
     public static void FlushFolder(string directory)
     {
@@ -258,6 +287,13 @@ public static class SafeFiles
     {
         [DllImport("libc", EntryPoint = "open", SetLastError = true)]
         public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", EntryPoint = "renameat2", SetLastError = true)]
+        public static extern int RenameAt2(int oldDirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string oldPath, int newDirFd,
+            [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath, uint flags);
+
+        [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+        public static extern int Rename([MarshalAs(UnmanagedType.LPUTF8Str)] string oldPath, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
 
         [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
         public static extern int FSync(SafeFileHandle fd);

@@ -152,6 +152,107 @@ public sealed class RealStoreTests : IDisposable
         Assert.True(Directory.Exists(Prefs + ".tmp")); // not ours to remove
     }
 
+    public enum InTheWay { FolderAtTheBackup, FolderAtTheLock, SocketAtTheLock, FileAtTheDataFolder }
+
+    /// <summary>
+    /// Something that is not the game's in one of the names a save needs. The backup is only a backup: the save goes on
+    /// without it. A lock that cannot be taken means this copy cannot know it is alone, so it does not save. Either
+    /// way the report tells the truth about saving.
+    /// </summary>
+    [Theory]
+    [InlineData(InTheWay.FolderAtTheBackup, true, "could not keep the backup")]
+    [InlineData(InTheWay.FolderAtTheLock, false, "a folder stands in its place")]
+    [InlineData(InTheWay.SocketAtTheLock, false, "a socket stands in its place")]
+    [InlineData(InTheWay.FileAtTheDataFolder, false, "cannot use the folder")]
+    public void EntryInTheWayOfASave_IsToldAndReported_AndOnlyTheBackupGoesWithout(InTheWay entry, bool saves, string says)
+    {
+        string lockPath = Path.Combine(Data, DataFolderLock.FileName);
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
+            System.Net.Sockets.ProtocolType.Unspecified);
+        if (entry != InTheWay.FileAtTheDataFolder) File.WriteAllText(Prefs, GoodFile);
+        switch (entry)
+        {
+            case InTheWay.FolderAtTheBackup: Directory.CreateDirectory(Prefs + FilePreferenceStore.BackupSuffix); break;
+            case InTheWay.FolderAtTheLock: Directory.CreateDirectory(lockPath); break;
+            case InTheWay.SocketAtTheLock: socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(lockPath)); break;
+            case InTheWay.FileAtTheDataFolder:
+                Directory.Delete(Data);
+                File.WriteAllText(Data, "a plain file");
+                break;
+        }
+
+        var (code, report, stderr) = ChildProcess.RunGame(_home, asPlainUser: false, ShortRun);
+
+        Assert.Equal(0, code);
+        Assert.Contains(says, stderr);
+        var store = StoreFigures(report);
+        Assert.Equal(saves, store.GetProperty("saving").GetBoolean());
+        Assert.Equal(!saves, store.GetProperty("unsavedChanges").GetBoolean());
+        switch (entry)
+        {
+            case InTheWay.FolderAtTheBackup:
+                Assert.True(Entries(Prefs).TryGetProperty("Murders", out _));
+                Assert.Contains("Is a directory", store.GetProperty("backupProblem").GetString());
+                Assert.True(Directory.Exists(Prefs + FilePreferenceStore.BackupSuffix)); // not ours to remove
+                break;
+            case InTheWay.FileAtTheDataFolder:
+                Assert.Contains("could not save", store.GetProperty("saveFailure").GetString());
+                Assert.Equal("a plain file", File.ReadAllText(Data));
+                break;
+            default:
+                Assert.Contains("lock", store.GetProperty("savingOffReason").GetString());
+                Assert.Equal(Encoding.UTF8.GetBytes(GoodFile), File.ReadAllBytes(Prefs));
+                Assert.False(File.Exists(Prefs + FilePreferenceStore.BackupSuffix));
+                // The save loop refuses to run on a folder it may not save in.
+                using (var probe = ChildProcess.Start(ChildProcess.StoreProbe, _home, asPlainUser: false, Data))
+                {
+                    probe.WaitForExit();
+                    Assert.Equal(1, probe.Process.ExitCode);
+                    Assert.Contains("cannot take the lock", probe.Stderr);
+                }
+                Assert.Equal(Encoding.UTF8.GetBytes(GoodFile), File.ReadAllBytes(Prefs));
+                break;
+        }
+    }
+
+    public enum LinkTo { Folder, Nothing }
+
+    /// <summary>
+    /// prefs.json a link that leads to no file: the link itself is set aside like a damaged file (what it points to
+    /// stays as it was), said once, and the game saves from then on.
+    /// </summary>
+    [Theory]
+    [InlineData(LinkTo.Folder, "a link to a folder")]
+    [InlineData(LinkTo.Nothing, "a link to nothing")]
+    public void LinkAtThePreferencesToNoFile_IsSetAsideOnce_AndSavingGoesOn(LinkTo to, string says)
+    {
+        string target = Path.Combine(_home, to == LinkTo.Folder ? "a folder" : "gone");
+        if (to == LinkTo.Folder)
+        {
+            Directory.CreateDirectory(target);
+            File.WriteAllText(Path.Combine(target, "inside.txt"), "not the game's");
+        }
+        File.CreateSymbolicLink(Prefs, target);
+
+        var (code, report, stderr) = ChildProcess.RunGame(_home, asPlainUser: false, ShortRun);
+
+        Assert.Equal(0, code);
+        Assert.Contains(says, stderr);
+        Assert.True(StoreFigures(report).GetProperty("saving").GetBoolean());
+        Assert.Null(new FileInfo(Prefs).LinkTarget);
+        Assert.True(Entries(Prefs).TryGetProperty("Murders", out _));
+        string aside = Assert.Single(Directory.GetFileSystemEntries(Data, FilePreferenceStore.FileName + ".damaged-*"));
+        Assert.Equal(target, new FileInfo(aside).LinkTarget);
+        if (to == LinkTo.Folder) Assert.Equal(["inside.txt"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
+        else Assert.False(Path.Exists(target));
+
+        var (againCode, againReport, againStderr) = ChildProcess.RunGame(_home, asPlainUser: false, ShortRun);
+        Assert.Equal(0, againCode);
+        Assert.DoesNotContain("link", againStderr);
+        Assert.True(StoreFigures(againReport).GetProperty("saving").GetBoolean());
+        Assert.Single(Directory.GetFileSystemEntries(Data, FilePreferenceStore.FileName + ".damaged-*"));
+    }
+
     [Fact]
     public void GoodFileThePlayerCannotRead_IsLeftAlone_AndTheSessionDoesNotSave()
     {

@@ -81,4 +81,66 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(whole, config.WholeScale);
         Assert.Equal(complains, log.ToString().Length > 0);
     }
+
+    public enum Junk { ByteOrderMark, ThousandsOfUnknownLines, BinaryBytes, RepeatedBadValue }
+
+    /// <summary>A file's bytes: a good first line (after a byte-order mark for that case), then the junk.</summary>
+    private static byte[] FileWith(Junk junk)
+    {
+        var bytes = new List<byte>();
+        if (junk == Junk.ByteOrderMark) bytes.AddRange(new byte[] { 0xEF, 0xBB, 0xBF });
+        bytes.AddRange("touch.controls = never\n"u8.ToArray());
+        switch (junk)
+        {
+            case Junk.ThousandsOfUnknownLines:
+                for (int i = 0; bytes.Count < GameConfig.MaxFileBytes - 40; i++)
+                    bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(i % 2 == 0 ? $"junk{i}\n" : $"colour{i} = red\n"));
+                break;
+            case Junk.BinaryBytes:
+                for (int i = 0; i < 4096; i++) bytes.Add((byte)(i * 37 % 256 == '\n' ? 0x1B : i * 37 % 256));
+                bytes.AddRange("\n\u001b[2J\u202Eevil = 1\n"u8.ToArray());
+                break;
+            case Junk.RepeatedBadValue:
+                for (int i = 0; i < 2000; i++) bytes.AddRange("ads.testMode = maybe\n"u8.ToArray());
+                break;
+        }
+        return bytes.ToArray();
+    }
+
+    [Theory]
+    [InlineData(Junk.ByteOrderMark, 0)]
+    [InlineData(Junk.ThousandsOfUnknownLines, 1)]
+    [InlineData(Junk.BinaryBytes, 1)]
+    [InlineData(Junk.RepeatedBadValue, 1)]
+    public void Odd_lines_cost_no_setting_and_are_told_in_a_few_printable_lines(Junk junk, int lines)
+    {
+        File.WriteAllBytes(Settings, FileWith(junk));
+        var log = new StringWriter();
+
+        var config = GameConfig.Load(Settings, log);
+
+        Assert.Equal(TouchControlsMode.Never, config.TouchControls); // the first line, whatever comes before or after it
+        string[] told = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(told.Length == lines, log.ToString());
+        foreach (string line in told)
+        {
+            Assert.True(line.Length < 400, line);
+            Assert.DoesNotContain(line, c => c != '\r' && (char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format || c == '\uFFFD'));
+        }
+        if (junk == Junk.ThousandsOfUnknownLines)
+        {
+            int ignored = File.ReadAllLines(Settings).Length - 1;
+            Assert.Contains($"{ignored} lines", told[0]);
+            Assert.EndsWith($": line 2 'junk0', line 3 'colour1 = red', line 4 'junk2' and {ignored - 3} more.", told[0]);
+        }
+    }
+
+    [Theory]
+    [InlineData("plain words", "plain words")]
+    [InlineData("\u001b[31mred\u0007", "?[31mred?")]
+    [InlineData("\u202Eright to left \uFFFD", "?right to left ?")]
+    [InlineData("ключ = значение", "ключ = значение")]
+    [InlineData("0123456789012345678901234567890123456789more", "0123456789012345678901234567890123456789...")]
+    public void A_quoted_line_keeps_printable_characters_only_and_is_cut_short(string line, string quoted) =>
+        Assert.Equal(quoted, GameConfig.Printable(line));
 }
