@@ -22,6 +22,7 @@ public sealed class MenuController : Component, IReportsFigures
     public static readonly string[] NotOpenYet = { "This place is not open yet", "Это место ещё не открыто" };
     public static readonly string[] LinkFailed = { "The link could not be opened", "Не удалось открыть ссылку" };
     public static readonly string[] ReminderSet = { "We will remind you in an hour", "Напомним через час" };
+    public static readonly string[] ReminderNotSet = { "No reminder could be set on this computer", "На этом компьютере не удалось поставить напоминание" };
 
     public TextMesh textDroid;
     private string storyDroid;
@@ -42,6 +43,9 @@ public sealed class MenuController : Component, IReportsFigures
     public UIButton ads_1, ads_2, ads_3;
     public GameObject _OnTimer;
     public GameObject _OnJoystick;
+
+    /// <summary>Where the focus goes once the first visit's hint is closed.</summary>
+    public UIButton PlayButton;
 
     /// <summary>The reminder that "Remind me in an hour" schedules.</summary>
     public PushNotificationComponent Reminder;
@@ -201,6 +205,8 @@ public sealed class MenuController : Component, IReportsFigures
             // The training button stays hidden once the tutorial level is done, as at the menu's start.
             btn_training?.SetActive(!Prefs.HasKey("GameTutorial"));
             StartCoroutine(PlayText());
+            // The hint's button is gone: the focus goes to Play, never to whatever stood nearest (a link).
+            if (PlayButton != null && Scene != null) Scene.Canvas.Focus.Set(PlayButton);
         }
     }
 
@@ -272,7 +278,7 @@ public sealed class MenuController : Component, IReportsFigures
         if (Reminder == null) return;
         SoundManager.instance?.ClickMenu();
         Reminder.SendNotification();
-        ShowNote(ReminderSet);
+        ShowNote(Reminder.LastScheduled ? ReminderSet : ReminderNotSet);
     }
 
     private void ShowNote(string[] text)

@@ -79,12 +79,21 @@ public sealed class SettingsPanelTests
             _host.Step();
         }
 
-        /// <summary>Moves the focus down (then up) until it is on the named button; fails when it never gets there.</summary>
+        /// <summary>
+        /// Moves the focus down, then up, until it is on the named button; on the menu, whose arrows stop at its edges,
+        /// then along the bottom to the left and up that side. Fails when it never gets there.
+        /// </summary>
         public void FocusOn(string name)
         {
             var focus = _host.Scene.Canvas.Focus;
             for (int i = 0; i < 30 && focus.Current?.GameObject.Name != name; i++) Down();
             for (int i = 0; i < 30 && focus.Current?.GameObject.Name != name; i++) Up();
+            if (focus.Current?.GameObject.Name != name)
+            {
+                for (int i = 0; i < 30; i++) Down();
+                for (int i = 0; i < 30; i++) Left();
+                for (int i = 0; i < 30 && focus.Current?.GameObject.Name != name; i++) Up();
+            }
             Assert.Equal(name, focus.Current?.GameObject.Name);
         }
     }
