@@ -192,10 +192,12 @@ public sealed class GameWindow
             _ads.Update();
             if (_ads.IsShowing)
             {
-                // A house card suspends the game as a full-screen ad suspends an app: no frame runs,
-                // and input goes to the card alone.
+                // A house card suspends the game as a full-screen ad suspends an app: no new frame runs, and input
+                // goes to the card alone. The frame it came up in stays open under it, drawn afresh each pass (the
+                // window's size, the language and the panels as they are now), and its scene change waits.
                 if (_card.HandleInput(box, _input.AnyKeyQueued())) _input.ReleaseAll();
-                _presenter.DrawFrozen(_engine.ActiveScene, box);
+                if (_ads.IsShowing) _presenter.Draw(_engine.ActiveScene, box, delta);
+                else _engine.EndFrame();
             }
             else if (_presenter.Help.Visible)
             {
@@ -208,9 +210,10 @@ public sealed class GameWindow
                 _shareNote.Update(box, delta);
                 ReadInput(box);
                 _engine.Simulate(delta);
+                bool held = _ads.HoldsFrame(_engine);
                 shown = _engine.ActiveScene;
                 _presenter.Draw(shown, box, delta);
-                _engine.EndFrame();
+                if (!held) _engine.EndFrame();
             }
             _presenter.Present();
             if (shown != null) _measuring.FrameShown(shown.BuildIndex);

@@ -337,6 +337,12 @@ public sealed class SettingsPanel : Component
         SoundManager.instance?.ClickMenu();
     }
 
+    public void FlipHouseCards()
+    {
+        GameSettings.HouseCards = !GameSettings.HouseCards;
+        SoundManager.instance?.ClickMenu();
+    }
+
     public void FlipReducedFlashes()
     {
         GameSettings.ReducedFlashes = !GameSettings.ReducedFlashes;

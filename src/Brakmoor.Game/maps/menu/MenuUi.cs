@@ -320,8 +320,8 @@ public static class MenuUi
         Caption(heading, new[] { "Bonus shop", "Магазин бонусов" });
         var sub = UiKit.Label(scene, "Shop hint", p, Top, Top, new Vector2(0, 58), new Vector2(820, 28), "", 20);
         sub.Color = P.Ink.WithAlpha(0.8f);
-        Caption(sub, new[] { "Watch a short video for a bonus that lasts until you are back in the menu",
-            "Посмотрите короткое видео и получите бонус до возвращения в меню" });
+        Caption(sub, new[] { "Press a bonus to take it: it works in every game until you are back in the menu",
+            "Нажми на бонус, чтобы взять его: он действует в каждой игре до возвращения в меню" });
 
         var shop = shade.GameObject.AddComponent<ShopManagerAds>();
         shop._spriteWatchAdsOrNot = new[] { MenuArt.Taken, MenuArt.Watch };
