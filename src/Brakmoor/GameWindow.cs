@@ -254,17 +254,10 @@ public sealed class GameWindow
         // A prompt waiting for a new key takes every key, these too.
         if (_engine.Input.ListeningForKey) return;
         if (_input.ActionPressed(GameAction.Fullscreen)) _display.ToggleFullscreen();
-        if (_input.KeyPressed(RL.KeyboardKey.F1))
-        {
-            _presenter.Help.PadName = _input.Pad >= 0 ? RL.Raylib.GetGamepadName_(_input.Pad) : null;
-            _presenter.Help.Toggle();
-        }
-        else if (_presenter.Help.Visible && _input.KeyPressed(RL.KeyboardKey.Escape))
-        {
-            // The Esc that closes the help must not also open the pause.
-            _presenter.Help.Visible = false;
-            _input.ReleaseAll();
-        }
+        bool f1 = _input.KeyPressed(RL.KeyboardKey.F1);
+        if (f1) _presenter.Help.PadName = _input.Pad >= 0 ? RL.Raylib.GetGamepadName_(_input.Pad) : null;
+        // The Esc that closes the help must not also open the pause.
+        if (_presenter.Help.HandleKeys(f1, _input.KeyPressed(RL.KeyboardKey.Escape))) _input.ReleaseAll();
         if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
         _shots.ReadKeys(_input.ActionPressed(GameAction.Screenshot), _input.KeyPressed(RL.KeyboardKey.F12));
     }

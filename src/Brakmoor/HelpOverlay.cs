@@ -108,6 +108,22 @@ internal sealed class HelpOverlay
 
     public void Toggle() => Visible = !Visible;
 
+    /// <summary>
+    /// One pass's presses of F1 and Esc: F1 opens and closes the help, Esc closes it. True when the press closed it
+    /// with Esc, which must then reach nothing else (it would open the pause).
+    /// </summary>
+    public bool HandleKeys(bool f1, bool esc)
+    {
+        if (f1)
+        {
+            Toggle();
+            return false;
+        }
+        if (!Visible || !esc) return false;
+        Visible = false;
+        return true;
+    }
+
     private void RefreshLines()
     {
         var b = ControlBindings.Current;
