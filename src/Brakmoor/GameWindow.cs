@@ -75,7 +75,9 @@ public sealed class GameWindow
 
         // Services first: the start scene may read preferences while it is built, and the window opens as it was saved.
         var prefs = FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), _console);
-        Platform.Preferences = prefs;
+        // A demo in the window never touches the player's records, not even once a key has handed over the pilot.
+        IPreferenceStore store = _options.Autoplay ? new DemoPreferences(prefs) : prefs;
+        Platform.Preferences = store;
         var saved = _options.SizeGiven ? null : Brakmoor.Game.GameSettings.Window;
         bool vsync = _options.VsyncGiven ? _options.Vsync : Brakmoor.Game.GameSettings.Vsync;
         int width = saved?.Width ?? _options.Width, height = saved?.Height ?? _options.Height;
@@ -105,7 +107,7 @@ public sealed class GameWindow
         if (prefs.SavingOffReason != null) RL.Raylib.SetWindowTitle($"{Title} - not saving: {prefs.SavingOffReason}");
         Platform.Application = _app;
         Platform.ScreenCapture = _shots.Capture;
-        Platform.Preferences = prefs;
+        Platform.Preferences = store;
         ControlBindings.Current = ControlBindings.Load(prefs, _console);
         Platform.Display = _display;
         Brakmoor.Game.GameConfig.Current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
