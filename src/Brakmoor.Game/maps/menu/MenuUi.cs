@@ -23,6 +23,8 @@ public static class MenuUi
         root.Stretch = true;
         var main = root.GameObject.AddComponent<FocusScope>();
         var menuGo = root.GameObject;
+        // A drag anywhere on the open background swipes the carousel (the panels and buttons take their own).
+        var backgroundDrag = menuGo.AddComponent<UIDrag>();
 
         var menu = menuGo.AddComponent<MenuController>();
         menu.textDroid = speech;
@@ -32,6 +34,8 @@ public static class MenuUi
         title.ShadowColor = P.Outline;
 
         var scroll = BuildCarousel(scene, menuGo, menu, cameraMenu, out var play);
+        backgroundDrag.OnBeginDrag = scroll.OnBeginDrag;
+        backgroundDrag.OnDrag = scroll.OnDrag;
         BuildSettings(scene, menuGo, menu, sound);
         BuildAwards(scene, menuGo, menu);
         var shop = BuildShop(scene, menu);

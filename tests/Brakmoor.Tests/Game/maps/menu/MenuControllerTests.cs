@@ -94,6 +94,32 @@ public class MenuControllerTests
         host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void With_the_touch_controls_hidden_the_hint_names_the_keys_bound_now_and_the_mouse_instead_of_a_finger(int language)
+    {
+        var kept = Brakmoor.Runtime.Input.ControlBindings.Current;
+        var bindings = new Brakmoor.Runtime.Input.ControlBindings();
+        bindings.Bind(GameAction.MoveLeft, Brakmoor.Runtime.Input.InputBinding.Of(Key.J));
+        using var host = new MenuHost(p =>
+        {
+            p.SetInt("Language", language);
+            Brakmoor.Game.Kit.TouchControls.Mode = Brakmoor.Game.Kit.TouchControlsMode.Auto;
+            Brakmoor.Runtime.Input.ControlBindings.Current = bindings;
+        });
+        try { host.Seconds(8f); }
+        finally { Brakmoor.Runtime.Input.ControlBindings.Current = kept; }
+        string hint = host.Menu.textDroid.Text;
+        Brakmoor.Runtime.Input.ControlBindings.Current = bindings;
+        try { Assert.Equal(MenuController.Hint(language), hint); }
+        finally { Brakmoor.Runtime.Input.ControlBindings.Current = kept; }
+        Assert.Contains(" J ", hint);
+        Assert.DoesNotContain(language == 1 ? "пальцем" : "swipe the screen", hint);
+        Assert.Contains(language == 1 ? "мышью" : "drag", hint);
+        Assert.StartsWith(language == 1 ? "Добро пожаловать" : "Welcome to Brakmoor!", hint);
+    }
+
     [Fact]
     public void Choosing_Russian_shows_the_menu_again_in_Russian()
     {
