@@ -436,7 +436,7 @@ public static class MenuUi
         note.Color = P.Ink.WithAlpha(0.85f);
 
         var heading = UiKit.Label(scene, "Language heading", p, Top, Top, new Vector2(0, 22), new Vector2(520, 80),
-            "Choose your language\nВыберите язык", 30);
+            "Choose your language\nВыбери язык", 30);
         heading.Color = P.Ink;
         void Choose(Action set)
         {
