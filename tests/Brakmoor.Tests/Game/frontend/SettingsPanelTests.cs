@@ -318,4 +318,29 @@ public sealed class SettingsPanelTests
         host.Scene.FindObjectsOfType(all, includeInactive: true);
         return all;
     }
+
+    private sealed class SteppedDisplay : Brakmoor.Runtime.Platform.IDisplay
+    {
+        public bool IsAvailable => true;
+        public bool Fullscreen { get; set; }
+        public bool Vsync { get; set; }
+        public Brakmoor.Runtime.Platform.WindowSize Size { get; set; }
+        public IReadOnlyList<Brakmoor.Runtime.Platform.WindowSize> SizePresets { get; } = new Brakmoor.Runtime.Platform.WindowSize[] { new(768, 432), new(1280, 720) };
+        public void Resize(Brakmoor.Runtime.Platform.WindowSize size) => Size = size;
+    }
+
+    [Fact]
+    public void The_window_size_steps_back_to_the_players_own_size_between_the_presets()
+    {
+        var display = new SteppedDisplay { Size = new(900, 520) };
+        using var host = new MenuHost(p => { MenuHost.Returning(p); Brakmoor.Runtime.Platform.Platform.Display = display; });
+        var settings = host.Find<SettingsPanel>();
+        var seen = new List<string>();
+        foreach (int step in new[] { -1, -1, 1, 1, 1, -1, -1 })
+        {
+            settings.StepWindowSize(step);
+            seen.Add(display.Size + (host.LastCue == "error" ? " (error)" : ""));
+        }
+        Assert.Equal(new[] { "768x432", "768x432 (error)", "900x520", "1280x720", "1280x720 (error)", "900x520", "768x432" }, seen);
+    }
 }
