@@ -152,9 +152,12 @@ public sealed class GameWindow
         }
         finally
         {
-            _app.RaiseClosing(_console);
-            // The window comes back next launch in the size, place and mode it had.
+            // The window comes back next launch in the size, place and mode it had (read while it is still shown).
             if (_display.Persist) _display.Save(store: false);
+            // Then it goes at once: saving to a slow disk and letting go of the sound device must not leave a dead,
+            // black window standing.
+            RL.Raylib.SetWindowState(RL.ConfigFlags.HiddenWindow);
+            _app.RaiseClosing(_console);
             prefs.Close();
             Shutdown();
             _measuring.ReportMemory();
