@@ -454,16 +454,17 @@ public static class MenuUi
     /// <summary>One of the first launch's two timer buttons, its caption in both languages and a mark when chosen.</summary>
     private static UIButton TimerOption(Scene scene, GameObject group, string name, int side, string[] caption, Action choose, out GameObject mark)
     {
-        var button = UiKit.Button(scene, name, group, Top, new Vector2(side < 0 ? 1 : 0, 0), new Vector2(side * 10, 58), new Vector2(330, 100),
+        var button = UiKit.Button(scene, name, group, Top, new Vector2(side < 0 ? 1 : 0, 0), new Vector2(side * 8, 58), new Vector2(346, 100),
             caption[0] + "\n" + caption[1], choose);
         var label = UiKit.LabelOf(button);
         label.FontSize = 21;
         label.GetComponent<UIRect>().Inset = 10;
+        // The mark of the chosen one sits inside its left edge, clear of the two lines.
         mark = Mark(scene, button.GameObject);
         var markRect = mark.GetComponent<UIRect>();
-        markRect.Anchor = new Vector2(0, 0);
-        markRect.Pivot = new Vector2(0.5f, 0.5f);
-        markRect.Position = new Vector2(6, 6);
+        markRect.Anchor = Left;
+        markRect.Pivot = Left;
+        markRect.Position = new Vector2(10, 0);
         return button;
     }
 
