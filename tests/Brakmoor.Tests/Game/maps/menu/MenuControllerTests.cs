@@ -287,6 +287,9 @@ public class MenuControllerTests
         }
         using var host = new MenuHost(MenuHost.Returning);
         host.Button("Base defence").Click();
+        host.Step();
+        // The loading screen shows the Base's own picture, not the carousel's Crash site.
+        Assert.Equal("miniature-base", host.Scene.Find("Loading picture").GetComponent<UIImage>().Sprite.Name);
         host.RunUntil(() => host.Engine.ActiveSceneIndex == GameScenes.Base, 15);
         Assert.Equal(GameScenes.Base, host.Engine.ActiveSceneIndex);
         host.AssertNoErrors();
