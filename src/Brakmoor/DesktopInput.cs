@@ -98,8 +98,13 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>Whether a key, pad button or click of the game's own went down for the coming frame.</summary>
     public bool AnyPress { get; private set; }
 
-    /// <summary>Whether a key went down since the last frame, even if it is up again.</summary>
-    public bool KeyPressed(RL.KeyboardKey key) => _queuedKeys[(int)key] || RL.Raylib.IsKeyPressed(key);
+    /// <summary>
+    /// Whether a key went down since the last pass, even if it is up again: from the window's queue alone, which gives
+    /// each press once. raylib's own pressed state is only renewed when the window's events are read, which a pass
+    /// that draws a still frame and then an overlapped one skips: asked again, it told the same press twice (F1
+    /// closed the help and opened it again at once).
+    /// </summary>
+    public bool KeyPressed(RL.KeyboardKey key) => _queuedKeys[(int)key];
 
     /// <summary>Whether one of the slots of a program action (screenshot, full screen) went down since the last frame.</summary>
     public bool ActionPressed(GameAction action)

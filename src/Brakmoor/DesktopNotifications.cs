@@ -41,7 +41,7 @@ public sealed class DesktopNotifications : INotificationService
         if (!string.IsNullOrEmpty(id)) _channels[id] = string.IsNullOrEmpty(name) ? id : name;
     }
 
-    public void Schedule(string channelId, string title, string text, TimeSpan after)
+    public bool Schedule(string channelId, string title, string text, TimeSpan after)
     {
         string timer = Supported ? _tools.Find(TimerTool) : null;
         string notify = Supported ? _tools.Find(NotifyTool) : null;
@@ -50,7 +50,7 @@ public sealed class DesktopNotifications : INotificationService
             if (!_unavailableReported)
                 _console.WriteLine($"Reminders: not scheduled, this system has no {(timer == null ? TimerTool : NotifyTool)} to run them.");
             _unavailableReported = true;
-            return;
+            return false;
         }
         long seconds = Math.Max(1, (long)Math.Round(after.TotalSeconds));
         // A name of our own lets a later cancel find the timer; the clock's ticks keep two in one second apart.
@@ -76,6 +76,7 @@ public sealed class DesktopNotifications : INotificationService
             if (code != 0) _console.WriteLine($"Reminders: the session's timer service refused the reminder (exit code {code}).");
         });
         if (started) _units.Add(unit);
+        return started;
     }
 
     public void CancelAll()

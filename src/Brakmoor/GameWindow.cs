@@ -76,7 +76,9 @@ public sealed class GameWindow
 
         // Services first: the start scene may read preferences while it is built, and the window opens as it was saved.
         var prefs = FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), _console);
-        Platform.Preferences = prefs;
+        // A demo in the window never touches the player's records, not even once a key has handed over the pilot.
+        IPreferenceStore store = _options.Autoplay ? new DemoPreferences(prefs) : prefs;
+        Platform.Preferences = store;
         var saved = _options.SizeGiven ? null : Brakmoor.Game.GameSettings.Window;
         bool vsync = _options.VsyncGiven ? _options.Vsync : Brakmoor.Game.GameSettings.Vsync;
         int width = saved?.Width ?? _options.Width, height = saved?.Height ?? _options.Height;
@@ -106,7 +108,7 @@ public sealed class GameWindow
         _saving = new SavingWatch(prefs, RL.Raylib.SetWindowTitle);
         Platform.Application = _app;
         Platform.ScreenCapture = _shots.Capture;
-        Platform.Preferences = prefs;
+        Platform.Preferences = store;
         ControlBindings.Current = ControlBindings.Load(prefs, _console);
         Platform.Display = _display;
         Brakmoor.Game.GameConfig.Current = Brakmoor.Game.GameConfig.Load(Brakmoor.Game.GameConfig.DefaultPath(), _console);
@@ -151,9 +153,12 @@ public sealed class GameWindow
         }
         finally
         {
-            _app.RaiseClosing(_console);
-            // The window comes back next launch in the size, place and mode it had.
+            // The window comes back next launch in the size, place and mode it had (read while it is still shown).
             if (_display.Persist) _display.Save(store: false);
+            // Then it goes at once: saving to a slow disk and letting go of the sound device must not leave a dead,
+            // black window standing.
+            RL.Raylib.SetWindowState(RL.ConfigFlags.HiddenWindow);
+            _app.RaiseClosing(_console);
             prefs.Close();
             Shutdown();
             _measuring.ReportMemory();
@@ -193,10 +198,12 @@ public sealed class GameWindow
             _ads.Update();
             if (_ads.IsShowing)
             {
-                // A house card suspends the game as a full-screen ad suspends an app: no frame runs,
-                // and input goes to the card alone.
+                // A house card suspends the game as a full-screen ad suspends an app: no new frame runs, and input
+                // goes to the card alone. The frame it came up in stays open under it, drawn afresh each pass (the
+                // window's size, the language and the panels as they are now), and its scene change waits.
                 if (_card.HandleInput(box, _input.AnyKeyQueued())) _input.ReleaseAll();
-                _presenter.DrawFrozen(_engine.ActiveScene, box);
+                if (_ads.IsShowing) _presenter.Draw(_engine.ActiveScene, box, delta);
+                else _engine.EndFrame();
             }
             else if (_presenter.Help.Visible)
             {
@@ -209,9 +216,10 @@ public sealed class GameWindow
                 _shareNote.Update(box, delta);
                 ReadInput(box);
                 _engine.Simulate(delta);
+                bool held = _ads.HoldsFrame(_engine);
                 shown = _engine.ActiveScene;
                 _presenter.Draw(shown, box, delta);
-                _engine.EndFrame();
+                if (!held) _engine.EndFrame();
             }
             _presenter.Present();
             if (shown != null) _measuring.FrameShown(shown.BuildIndex);
@@ -253,17 +261,10 @@ public sealed class GameWindow
         // A prompt waiting for a new key takes every key, these too.
         if (_engine.Input.ListeningForKey) return;
         if (_input.ActionPressed(GameAction.Fullscreen)) _display.ToggleFullscreen();
-        if (_input.KeyPressed(RL.KeyboardKey.F1))
-        {
-            _presenter.Help.PadName = _input.Pad >= 0 ? RL.Raylib.GetGamepadName_(_input.Pad) : null;
-            _presenter.Help.Toggle();
-        }
-        else if (_presenter.Help.Visible && _input.KeyPressed(RL.KeyboardKey.Escape))
-        {
-            // The Esc that closes the help must not also open the pause.
-            _presenter.Help.Visible = false;
-            _input.ReleaseAll();
-        }
+        bool f1 = _input.KeyPressed(RL.KeyboardKey.F1);
+        if (f1) _presenter.Help.PadName = _input.Pad >= 0 ? RL.Raylib.GetGamepadName_(_input.Pad) : null;
+        // The Esc that closes the help must not also open the pause.
+        if (_presenter.Help.HandleKeys(f1, _input.KeyPressed(RL.KeyboardKey.Escape))) _input.ReleaseAll();
         if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
         _shots.ReadKeys(_input.ActionPressed(GameAction.Screenshot), _input.KeyPressed(RL.KeyboardKey.F12));
     }

@@ -25,10 +25,10 @@ internal sealed class HelpOverlay
         ("Controls (the game waits while this is open)", "Управление (игра ждёт, пока открыта справка)"),
         ("{MoveLeft+} / {MoveRight+}: run", "{MoveLeft+} / {MoveRight+}: бег"),
         ("{Jump+}: jump", "{Jump+}: прыжок"),
-        ("{Fire+}: fire (the left mouse button on the world)", "{Fire+}: огонь (левая кнопка мыши - по миру)"),
+        ("{Fire+}: fire (the left mouse button on the world)", "{Fire+}: стрельба (левая кнопка мыши — по миру)"),
         ("{Skill1} {Skill2} {Skill3} {Skill4}: skills - grenade, barrel, missiles, heavy shot",
-            "{Skill1} {Skill2} {Skill3} {Skill4}: умения - граната, бочка, ракеты, тяжёлый выстрел"),
-        ("{Shield}: shield   {Rage}: rage   {Heal}: drink a heal", "{Shield}: щит   {Rage}: ярость   {Heal}: выпить лечение"),
+            "{Skill1} {Skill2} {Skill3} {Skill4}: умения — граната, бочка, ракеты, Каратель"),
+        ("{Shield}: shield   {Rage}: rage   {Heal}: drink a heal", "{Shield}: щит   {Rage}: ярость   {Heal}: аптечка"),
         ("{Use}: open a loot box, go through a portal", "{Use}: открыть ящик, войти в портал"),
         ("{Bag+}: the bag (shop), slows the game", "{Bag+}: рюкзак (магазин), игра замедляется"),
         ("{Pause}: pause   Esc: back   Enter: confirm", "{Pause}: пауза   Esc: назад   Enter: подтвердить"),
@@ -42,7 +42,7 @@ internal sealed class HelpOverlay
     /// <summary>What each gamepad input does, in the order the pad's lines list them.</summary>
     private static readonly (GameAction action, string English, string Russian)[] PadDoes =
     {
-        (GameAction.Jump, "jump", "прыжок"), (GameAction.Fire, "fire", "огонь"), (GameAction.Use, "use", "действие"),
+        (GameAction.Jump, "jump", "прыжок"), (GameAction.Fire, "fire", "стрельба"), (GameAction.Use, "use", "взаимодействие"),
         (GameAction.Skill1, "skill 1", "умение 1"), (GameAction.Skill2, "skill 2", "умение 2"),
         (GameAction.Skill3, "skill 3", "умение 3"), (GameAction.Skill4, "skill 4", "умение 4"),
         (GameAction.Shield, "shield", "щит"), (GameAction.Rage, "rage", "ярость"), (GameAction.Heal, "heal", "лечение"),
@@ -107,6 +107,22 @@ internal sealed class HelpOverlay
     public bool Visible { get; set; }
 
     public void Toggle() => Visible = !Visible;
+
+    /// <summary>
+    /// One pass's presses of F1 and Esc: F1 opens and closes the help, Esc closes it. True when the press closed it
+    /// with Esc, which must then reach nothing else (it would open the pause).
+    /// </summary>
+    public bool HandleKeys(bool f1, bool esc)
+    {
+        if (f1)
+        {
+            Toggle();
+            return false;
+        }
+        if (!Visible || !esc) return false;
+        Visible = false;
+        return true;
+    }
 
     private void RefreshLines()
     {

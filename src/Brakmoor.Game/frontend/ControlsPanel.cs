@@ -112,9 +112,9 @@ public sealed class ControlsPanel : Component
         _focusBack = row == null ? null : gamepad ? row.PadButton : row.KeyButton;
         string name = NameOf(action);
         WaitingText.Text = gamepad
-            ? LanguageTable.Pick("Press a gamepad button or push a stick for\n", "Нажмите кнопку геймпада или наклоните стик\nДействие: ")
+            ? LanguageTable.Pick("Press a gamepad button or push a stick for\n", "Нажми кнопку геймпада или наклони стик\nДействие: ")
                 + name + LanguageTable.Pick("\n\nB or Esc cancels", "\n\nB или Esc - отмена")
-            : LanguageTable.Pick("Press a key or mouse button for\n", "Нажмите клавишу или кнопку мыши\nДействие: ")
+            : LanguageTable.Pick("Press a key or mouse button for\n", "Нажми клавишу или кнопку мыши\nДействие: ")
                 + name + LanguageTable.Pick("\n\nEsc or B cancels", "\n\nEsc или B - отмена");
         Waiting.SetActive(true);
         SetListening(true);

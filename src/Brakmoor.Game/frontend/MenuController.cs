@@ -15,6 +15,9 @@ public sealed class MenuController : Component, IReportsFigures
 {
     public const string HintEnglish = "Welcome to Brakmoor!\n To change the place of the game,\n you need to swipe the screen\n to the left or to the right.\n";
     public const string HintRussian = "Добро пожаловать в Brakmoor!\n Для смены места игры, нужно провести\n пальцем по экрану влево или вправо.\n";
+    // While the touch controls are hidden the hint speaks of the keys bound now and of the mouse.
+    public const string DesktopHintEnglish = "Welcome to Brakmoor!\n To change the place of the game,\n press {MoveLeft} or {MoveRight}, or drag the\n background to the left or to the right.\n";
+    public const string DesktopHintRussian = "Добро пожаловать в Brakmoor!\n Для смены места игры нажми {MoveLeft} или {MoveRight}\n или потяни фон мышью влево или вправо.\n";
     public const string WelcomeEnglish = "\nWelcome to Brakmoor!";
     public const string WelcomeRussian = "\nДобро пожаловать в Brakmoor!";
 
@@ -22,6 +25,7 @@ public sealed class MenuController : Component, IReportsFigures
     public static readonly string[] NotOpenYet = { "This place is not open yet", "Это место ещё не открыто" };
     public static readonly string[] LinkFailed = { "The link could not be opened", "Не удалось открыть ссылку" };
     public static readonly string[] ReminderSet = { "We will remind you in an hour", "Напомним через час" };
+    public static readonly string[] ReminderNotSet = { "No reminder could be set on this computer", "На этом компьютере не удалось поставить напоминание" };
 
     public TextMesh textDroid;
     private string storyDroid;
@@ -42,6 +46,9 @@ public sealed class MenuController : Component, IReportsFigures
     public UIButton ads_1, ads_2, ads_3;
     public GameObject _OnTimer;
     public GameObject _OnJoystick;
+
+    /// <summary>Where the focus goes once the first visit's hint is closed.</summary>
+    public UIButton PlayButton;
 
     /// <summary>The reminder that "Remind me in an hour" schedules.</summary>
     public PushNotificationComponent Reminder;
@@ -186,7 +193,7 @@ public sealed class MenuController : Component, IReportsFigures
         if (_nextTutorialSwitch == 0)
         {
             if (_panel_button_tutorial != null) _panel_button_tutorial.Interactable = false;
-            storyDroid = Lang == 1 ? HintRussian : HintEnglish;
+            storyDroid = Hint(Lang);
             StartCoroutine(PlayTextTutorial());
             _1?.SetActive(true);
             _nextTutorialSwitch = 1;
@@ -201,7 +208,16 @@ public sealed class MenuController : Component, IReportsFigures
             // The training button stays hidden once the tutorial level is done, as at the menu's start.
             btn_training?.SetActive(!Prefs.HasKey("GameTutorial"));
             StartCoroutine(PlayText());
+            // The hint's button is gone: the focus goes to Play, never to whatever stood nearest (a link).
+            if (PlayButton != null && Scene != null) Scene.Canvas.Focus.Set(PlayButton);
         }
+    }
+
+    /// <summary>The first visit's hint: as it stands while the touch controls show, else its desktop wording.</summary>
+    public static string Hint(int language)
+    {
+        if (Kit.TouchControls.Mode == Kit.TouchControlsMode.Always) return language == 1 ? HintRussian : HintEnglish;
+        return Runtime.Input.KeyNames.Fill(language == 1 ? DesktopHintRussian : DesktopHintEnglish, Runtime.Input.ControlBindings.Current, language);
     }
 
     private IEnumerator<Wait> PlayTextTutorial()
@@ -272,7 +288,7 @@ public sealed class MenuController : Component, IReportsFigures
         if (Reminder == null) return;
         SoundManager.instance?.ClickMenu();
         Reminder.SendNotification();
-        ShowNote(ReminderSet);
+        ShowNote(Reminder.LastScheduled ? ReminderSet : ReminderNotSet);
     }
 
     private void ShowNote(string[] text)

@@ -19,5 +19,8 @@ public sealed class PushNotificationComponent : Component
 
     protected override void OnCreate() => Platform.Notifications.RegisterChannel(ChannelId, ChannelName, ChannelDescription);
 
-    public void SendNotification() => Platform.Notifications.Schedule(ChannelId, Title, Text, Delay);
+    /// <summary>Whether the last <see cref="SendNotification"/> could schedule its reminder.</summary>
+    public bool LastScheduled { get; private set; }
+
+    public void SendNotification() => LastScheduled = Platform.Notifications.Schedule(ChannelId, Title, Text, Delay);
 }

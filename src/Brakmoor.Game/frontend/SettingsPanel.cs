@@ -238,24 +238,35 @@ public sealed class SettingsPanel : Component
     }
 
     /// <summary>The next window size up or down the presets; from a size between two presets, the nearer one that way.</summary>
+    /// <summary>
+    /// The size the player gave the window before stepping through the presets (dragged, or --size), when it is none
+    /// of them: a step always leads back to it.
+    /// </summary>
+    public static WindowSize? OwnWindowSize;
+
     public void StepWindowSize(int direction)
     {
         var display = Platform.Display;
         var presets = display.SizePresets;
         if (presets.Count == 0) return;
         var size = display.Size;
+        bool isPreset = false;
+        for (int i = 0; i < presets.Count; i++) isPreset |= presets[i] == size;
+        if (!isPreset) OwnWindowSize = size;
         long area = (long)size.Width * size.Height;
         WindowSize? next = null;
-        if (direction > 0)
+        long nextArea = direction > 0 ? long.MaxValue : long.MinValue;
+        void Consider(WindowSize s)
         {
-            for (int i = 0; i < presets.Count && next == null; i++)
-                if ((long)presets[i].Width * presets[i].Height > area) next = presets[i];
+            long a = (long)s.Width * s.Height;
+            if (direction > 0 ? a > area && a < nextArea : a < area && a > nextArea)
+            {
+                next = s;
+                nextArea = a;
+            }
         }
-        else
-        {
-            for (int i = presets.Count - 1; i >= 0 && next == null; i--)
-                if ((long)presets[i].Width * presets[i].Height < area) next = presets[i];
-        }
+        for (int i = 0; i < presets.Count; i++) Consider(presets[i]);
+        if (OwnWindowSize is { } own) Consider(own);
         if (next is not { } chosen)
         {
             SoundManager.instance?.Error();
@@ -334,6 +345,12 @@ public sealed class SettingsPanel : Component
         if (next == now) return;
         GameSettings.ShakeStrength = next;
         GameSettings.ApplyComfort();
+        SoundManager.instance?.ClickMenu();
+    }
+
+    public void FlipHouseCards()
+    {
+        GameSettings.HouseCards = !GameSettings.HouseCards;
         SoundManager.instance?.ClickMenu();
     }
 

@@ -3,8 +3,8 @@ using Brakmoor.Runtime;
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// Asks once before the pause panel's Exit quits the game: Quit (Enter or the pad's A) goes on, Back (Esc or
-/// the pad's B) returns to the pause panel.
+/// Asks once before the pause panel's Exit quits the game: Quit goes on, Back (where the focus starts, and Esc or
+/// the pad's B) returns to the panel that asked.
 /// </summary>
 public sealed class ExitConfirm : Component
 {

@@ -206,7 +206,7 @@ public sealed class LevelHud
         UiKit.Label(scene, "Exit question title", box, TopCentre, TopCentre, new Vector2(0, 28), new Vector2(500, 56),
             LanguageTable.Pick("Quit the game?", "Выйти из игры?"), 40).Color = P.RustLight;
         UiKit.Label(scene, "Exit question note", box, TopCentre, TopCentre, new Vector2(0, 96), new Vector2(560, 56),
-            LanguageTable.Pick("The kills of this run are kept.", "Убийства забега сохранятся."), 24).Color = P.Ink;
+            LanguageTable.Pick("The kills of this run are kept.", "Убийства этой игры сохранятся."), 24).Color = P.Ink;
         var confirm = ExitConfirm = dim.GameObject.AddComponent<ExitConfirm>();
         confirm.Panel = dim.GameObject;
         confirm.GameManager = gm;
@@ -216,10 +216,11 @@ public sealed class LevelHud
             LanguageTable.Pick("Quit", "Выйти"), confirm.Confirm);
         ExitBackButton = UiKit.Button(scene, "Exit back", box, row, row, new Vector2(120, -28), size,
             LanguageTable.Pick("Back", "Назад"), confirm.Back, "Esc");
-        // Enter (the pad's A) on Quit goes on; Esc (the pad's B) goes back to the panel that asked.
+        // The focus starts on Back, the answer that loses nothing: a reflex Enter must not close the game.
+        // Esc (the pad's B) goes back to the panel that asked as well.
         var scope = dim.GameObject.AddComponent<FocusScope>();
         scope.Layer = ExitQuestionLayer;
-        scope.First = ExitYesButton;
+        scope.First = ExitBackButton;
         scope.OnBack = confirm.Back;
         dim.GameObject.SetActive(false);
     }

@@ -15,7 +15,7 @@ namespace Brakmoor.Game.Kit;
 /// </summary>
 public static class SettingsUi
 {
-    public const float BoxWidth = 1180, BoxHeight = 640, ColumnWidth = 545, RowHeight = 48, RowPitch = 54;
+    public const float BoxWidth = 1180, BoxHeight = 700, ColumnWidth = 545, RowHeight = 48, RowPitch = 54;
 
     private static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), Centre = new(0.5f, 0.5f), Left = new(0, 0.5f),
         Right = new(1, 0.5f), Bottom = new(0.5f, 1);
@@ -91,6 +91,11 @@ public static class SettingsUi
             () => SettingsPanel.ShakeName(GameSettings.ShakeStrength), panel.StepShake);
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Reduced flashes", "Мягкие вспышки",
             () => SettingsPanel.OnOff(GameSettings.ReducedFlashes), _ => panel.FlipReducedFlashes());
+        // The tip cards that may come between games (after a game over, on leaving a level): a block of their own.
+        y += 4;
+        Heading(scene, panel, rows.GameObject, rightX, ref y, "Tips", "Советы");
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "Tip cards between games", "Карточки с советами",
+            () => SettingsPanel.OnOff(GameSettings.HouseCards), _ => panel.FlipHouseCards());
 
         panel.Note = UiKit.Label(scene, "Settings note", b, Bottom, Bottom, new Vector2(0, -92), new Vector2(1100, 30), "", 22);
         panel.Note.Color = P.Amber;

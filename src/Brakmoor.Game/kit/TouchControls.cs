@@ -132,9 +132,12 @@ public sealed class TouchControls : Component
     {
         var events = Engine.Current?.Input.PointerEvents;
         if (events == null) return false;
+        // A click on a panel (pause, game over, the bag) is for the panel, wherever the hidden controls would sit.
+        if (Scene.Canvas.Focus.HoldsKeys) return false;
         for (int i = 0; i < events.Count; i++)
         {
             if (events[i].Phase != PointerPhase.Down) continue;
+            if (Scene.Canvas.HitTest(events[i].Position) is UIButton or UIDrag) continue;
             for (int c = 0; c < Controls.Length; c++)
             {
                 var go = Controls[c];

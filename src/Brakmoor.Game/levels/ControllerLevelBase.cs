@@ -22,7 +22,7 @@ public sealed class ControllerLevelBase : Component, IWaveController, IReportsFi
 
     private static readonly StoryLine[] OpeningStory =
     {
-        new("Our MLRS is working to the limit!", "Наше РЗСО работает на пределе!", 0.05f, 3f),
+        new("Our MLRS is working to the limit!", "Наша РСЗО работает на пределе!", 0.05f, 3f),
         new("MLRS protects our front. \n We need to protect our point at any cost!",
             "РСЗО защищает наш фронт. \n Нам нужно защитить эту точку любой ценой!", 0.05f, 3f),
         new("We can be attacked at any moment.\n The only thing that protects us is the bunker!",

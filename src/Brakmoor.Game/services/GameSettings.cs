@@ -18,6 +18,7 @@ public static class GameSettings
     public const string WindowXKey = "WindowX", WindowYKey = "WindowY", WindowWidthKey = "WindowWidth", WindowHeightKey = "WindowHeight";
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     public const string ShakeKey = "ScreenShake", ReducedFlashesKey = "ReducedFlashes";
+    public const string HouseCardsKey = "HouseCards";
     public const string TimerKey = "TimerSetting", JoystickKey = "JoystickSetting", SoundKey = "SoundSetting", LanguageKey = "Language";
 
     public const int FullVolume = 100, FullShake = 100;
@@ -56,6 +57,13 @@ public static class GameSettings
     {
         get => Flag(ReducedFlashesKey, false);
         set => Prefs.SetInt(ReducedFlashesKey, value ? 1 : 0);
+    }
+
+    /// <summary>Whether the game shows its tip cards between games (on unless switched off).</summary>
+    public static bool HouseCards
+    {
+        get => Flag(HouseCardsKey, true);
+        set => Prefs.SetInt(HouseCardsKey, value ? 1 : 0);
     }
 
     /// <summary>Whether a level pauses itself when the window loses focus (on unless switched off).</summary>

@@ -40,6 +40,7 @@ public static class GameState
         Kit.TouchControls.Mode = Kit.TouchControlsMode.Always;
         FloatingNumber.NextLane = 0;
         SettingsPanel.ReopenAfterLoad = false;
+        SettingsPanel.OwnWindowSize = null;
 
         // Per-scene singletons: nothing of an unloaded scene stays reachable.
         ScoreManager.instance = null;

@@ -87,6 +87,9 @@ public sealed class Engine
         return scene;
     }
 
+    /// <summary>Whether a scene change waits for the end of the frame (asked for, or a load in the background).</summary>
+    public bool SceneChangeRequested => _requestedScene >= 0 || _pendingLoad != null;
+
     /// <summary>Asks for a scene change, applied after the current frame.</summary>
     public void LoadScene(int buildIndex)
     {

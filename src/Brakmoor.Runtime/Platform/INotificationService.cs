@@ -4,6 +4,7 @@ namespace Brakmoor.Runtime.Platform;
 public interface INotificationService
 {
     void RegisterChannel(string id, string name, string description);
-    void Schedule(string channelId, string title, string text, TimeSpan after);
+    /// <summary>Schedules a reminder; false when none could be (the system has no way to, or refused it).</summary>
+    bool Schedule(string channelId, string title, string text, TimeSpan after);
     void CancelAll();
 }

@@ -46,7 +46,7 @@ public static class Platform
     private sealed class NullNotifications : INotificationService
     {
         public void RegisterChannel(string id, string name, string description) { }
-        public void Schedule(string channelId, string title, string text, TimeSpan after) { }
+        public bool Schedule(string channelId, string title, string text, TimeSpan after) => false;
         public void CancelAll() { }
     }
 

@@ -27,6 +27,12 @@ public sealed class FocusScope : Widget
         return true;
     }
 
+    /// <summary>
+    /// The arrows follow the layout: each goes to the nearest button that lies that way on screen and stays put when
+    /// there is none (no wrapping round), as on a screen whose buttons stand all over it rather than in rows.
+    /// </summary>
+    public bool Spatial;
+
     /// <summary>Where the focus starts when the panel is shown.</summary>
     public UIButton First;
 

@@ -196,6 +196,11 @@ public sealed class UIFocus
             Current = Among(scope.Navigate(Current, dir)) ?? Current;
             return;
         }
+        if (scope.Spatial)
+        {
+            Current = NearestThatWay(Current, dir) ?? Current;
+            return;
+        }
         var from = Current.Rect.CanvasRect.Center;
         UIButton best = null, wrap = null;
         float bestScore = float.MaxValue, wrapScore = float.MaxValue;
@@ -219,4 +224,47 @@ public sealed class UIFocus
         }
         Current = best ?? wrap ?? Current;
     }
+
+    /// <summary>
+    /// The button that lies <paramref name="dir"/> of <paramref name="from"/> on screen: its centre past the focused
+    /// one's edge that way. Buttons in line (overlapping it across the move) come first, the nearest winning and then
+    /// the one least aside; without any, the nearest within a narrow cone, a step aside counting three times. Null when
+    /// nothing lies that way.
+    /// </summary>
+    private UIButton NearestThatWay(UIButton from, Vector2 dir)
+    {
+        if (from.Rect == null) return null;
+        var a = from.Rect.CanvasRect;
+        var centre = a.Center;
+        bool sideways = dir.X != 0;
+        // How far the focused rect reaches that way from its centre.
+        float reach = sideways ? a.Width / 2 : a.Height / 2;
+        UIButton inLine = null, inCone = null;
+        float inLineScore = float.MaxValue, inConeScore = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (b == from || b.Rect == null) continue;
+            var r = b.Rect.CanvasRect;
+            var d = r.Center - centre;
+            float ahead = Vector2.Dot(d, dir);
+            if (ahead <= reach) continue;
+            float gap = sideways ? Gap(a.Y, a.Y + a.Height, r.Y, r.Y + r.Height) : Gap(a.X, a.X + a.Width, r.X, r.X + r.Width);
+            float aside = MathF.Abs(sideways ? d.Y : d.X);
+            if (gap <= 0f)
+            {
+                float score = ahead + 0.1f * aside;
+                if (score < inLineScore) { inLineScore = score; inLine = b; }
+            }
+            else if (3f * gap <= ahead)
+            {
+                float score = ahead + 3f * gap + 0.1f * aside;
+                if (score < inConeScore) { inConeScore = score; inCone = b; }
+            }
+        }
+        return inLine ?? inCone;
+    }
+
+    /// <summary>The distance between two intervals on one axis, 0 when they overlap.</summary>
+    private static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(bMin - aMax, aMin - bMax));
 }

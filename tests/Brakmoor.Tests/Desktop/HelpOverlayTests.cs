@@ -13,6 +13,27 @@ public class HelpOverlayTests
     // A brace names a bound key and is filled in when shown, in either language.
     private static string WithoutBraces(string line) => Regex.Replace(line, @"\{[^}]*\}", "");
 
+    /// <summary>
+    /// Passes of the window's loop, each the keys pressed in it ("F1", "Esc", "-" for none), and whether the help is
+    /// open after each; a trailing "!" marks the pass whose Esc the help took for itself.
+    /// </summary>
+    [Theory]
+    [InlineData("F1 - F1 -", "open open closed closed")]
+    [InlineData("F1 F1 F1", "open closed open")]
+    [InlineData("F1 Esc Esc", "open closed! closed")]
+    [InlineData("Esc F1 - Esc", "closed open open closed!")]
+    public void F1_opens_and_closes_the_help_and_Esc_closes_it_without_reaching_the_game(string passes, string after)
+    {
+        var help = new HelpOverlay();
+        var shown = new List<string>();
+        foreach (var keys in passes.Split(' '))
+        {
+            bool spent = help.HandleKeys(f1: keys == "F1", esc: keys == "Esc");
+            shown.Add((help.Visible ? "open" : "closed") + (spent ? "!" : ""));
+        }
+        Assert.Equal(after, string.Join(" ", shown));
+    }
+
     [Fact]
     public void Every_help_line_is_translated_and_names_the_same_keys_in_both_languages()
     {

@@ -76,8 +76,8 @@ public class SystemToolsTests
         var reminders = new DesktopNotifications(tools.Runner, tools.Console);
         reminders.RegisterChannel(PushNotificationComponent.ChannelId, PushNotificationComponent.ChannelName,
             PushNotificationComponent.ChannelDescription);
-        reminders.Schedule(PushNotificationComponent.ChannelId, PushNotificationComponent.Title, PushNotificationComponent.Text,
-            PushNotificationComponent.Delay);
+        Assert.True(reminders.Schedule(PushNotificationComponent.ChannelId, PushNotificationComponent.Title, PushNotificationComponent.Text,
+            PushNotificationComponent.Delay));
         reminders.Schedule(PushNotificationComponent.ChannelId, "-x; $(id)", "a\nb", TimeSpan.FromSeconds(90));
 
         var calls = tools.Calls(DesktopNotifications.TimerTool);
@@ -109,7 +109,7 @@ public class SystemToolsTests
         if (missing != Missing.TimerService && missing != Missing.Both) tools.Add(DesktopNotifications.TimerTool);
         if (missing != Missing.Notifier && missing != Missing.Both) tools.Add(DesktopNotifications.NotifyTool);
         var reminders = new DesktopNotifications(tools.Runner, tools.Console);
-        reminders.Schedule("Notifications", "t", "x", TimeSpan.FromHours(1));
+        Assert.False(reminders.Schedule("Notifications", "t", "x", TimeSpan.FromHours(1)), "the caller hears that none was set");
         reminders.Schedule("Notifications", "t", "x", TimeSpan.FromHours(1));
         Assert.Empty(reminders.Scheduled);
         Assert.Empty(tools.Calls(DesktopNotifications.TimerTool));

@@ -1,5 +1,7 @@
 using Brakmoor.Runtime;
+using B = Brakmoor.Game.Maps.Base.BasePalette;
 using CS = Brakmoor.Game.Maps.CrashSite.CrashSitePalette;
+using T = Brakmoor.Game.Maps.Tutorial.TutorialPalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
 
 namespace Brakmoor.Game.Maps.Menu;
@@ -39,4 +41,6 @@ public static class MenuPalette
     public static readonly Miniature CrashSite = new(P.SkyTop, P.SkyLow, CS.SoilDark, CS.Grass, P.Wood, P.Metal, CS.Belly, P.RustLight);
     public static readonly Miniature Cave = new(CaveRockDark, CaveRock, CaveRock, CaveRockLight, CrystalDeep, CaveRockLight, CaveMouth, PortalGlow);
     public static readonly Miniature Pier = new(Color.Hex(0x2A3F6A), Color.Hex(0xE0A070), SeaDeep, Sand, Plank, Station, Sea, StationLamp);
+    public static readonly Miniature Base = new(Color.Hex(0x4A3A5A), Color.Hex(0xE8A060), B.SandDark, B.SandLight, B.Steel, B.Concrete, B.Olive, B.Lamp);
+    public static readonly Miniature Training = new(T.SkyTop, T.SkyLow, T.EarthDark, T.Turf, T.Timber, T.Post, T.HillNear, T.Signal);
 }

@@ -23,6 +23,8 @@ public static class MenuUi
         root.Stretch = true;
         var main = root.GameObject.AddComponent<FocusScope>();
         var menuGo = root.GameObject;
+        // A drag anywhere on the open background swipes the carousel (the panels and buttons take their own).
+        var backgroundDrag = menuGo.AddComponent<UIDrag>();
 
         var menu = menuGo.AddComponent<MenuController>();
         menu.textDroid = speech;
@@ -32,6 +34,8 @@ public static class MenuUi
         title.ShadowColor = P.Outline;
 
         var scroll = BuildCarousel(scene, menuGo, menu, cameraMenu, out var play);
+        backgroundDrag.OnBeginDrag = scroll.OnBeginDrag;
+        backgroundDrag.OnDrag = scroll.OnDrag;
         BuildSettings(scene, menuGo, menu, sound);
         BuildAwards(scene, menuGo, menu);
         var shop = BuildShop(scene, menu);
@@ -46,6 +50,9 @@ public static class MenuUi
         menu.Reminder = menuGo.AddComponent<PushNotificationComponent>();
 
         main.First = play;
+        // The menu's buttons stand all over the screen: the arrows go to the nearest one that way.
+        main.Spatial = true;
+        menu.PlayButton = play;
 
         // The carousel answers the keys only while the menu itself has the focus (no panel open, nothing loading).
         // A / D, the stick and the bumpers always swipe; the arrows and the d-pad swipe while the focus is on the
@@ -129,6 +136,8 @@ public static class MenuUi
         avail.Scroll = scroll;
         avail.ClosedNote = closed.GameObject;
         avail.PlayFace = play.GetComponent<UIImage>();
+        avail.Previous = prev;
+        avail.Next = next;
         return scroll;
     }
 
@@ -186,7 +195,11 @@ public static class MenuUi
         var language = UiKit.Button(scene, "Language", p, Top, Top, new Vector2(0, 178), new Vector2(290, 42), "", null);
         Caption(UiKit.LabelOf(language), new[] { "Language: English", "Язык: Русский" });
         UiKit.LabelOf(language).FontSize = 22;
-        language.AddListener(() => OpenPanel(menu._languagePanel));
+        language.AddListener(() =>
+        {
+            menu._languagePanel.GetComponent<TimerChoice>()?.Refresh();
+            OpenPanel(menu._languagePanel);
+        });
     }
 
     /// <summary>A switch row: its caption and, with <paramref name="withBox"/>, a box on the left that is the switch.</summary>
@@ -311,8 +324,8 @@ public static class MenuUi
         Caption(heading, new[] { "Bonus shop", "Магазин бонусов" });
         var sub = UiKit.Label(scene, "Shop hint", p, Top, Top, new Vector2(0, 58), new Vector2(820, 28), "", 20);
         sub.Color = P.Ink.WithAlpha(0.8f);
-        Caption(sub, new[] { "Watch a short video for a bonus that lasts until you are back in the menu",
-            "Посмотрите короткое видео и получите бонус до возвращения в меню" });
+        Caption(sub, new[] { "Press a bonus to take it: it works in every game until you are back in the menu",
+            "Нажми на бонус, чтобы взять его: он действует в каждой игре до возвращения в меню" });
 
         var shop = shade.GameObject.AddComponent<ShopManagerAds>();
         shop._spriteWatchAdsOrNot = new[] { MenuArt.Taken, MenuArt.Watch };
@@ -390,15 +403,40 @@ public static class MenuUi
         shade.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.6f);
         var scope = shade.GameObject.AddComponent<FocusScope>();
         scope.Layer = 10;
+        scope.Spatial = true;
         var toggle = shade.GameObject.AddComponent<ButtonOpenAndClose>();
         toggle._obj = shade.GameObject;
         // Once a language is stored the panel can be left with Esc; on the first launch a choice is needed.
         scope.OnBack = () => { if (Runtime.Platform.Platform.Preferences.HasKey("Language")) toggle.OpenOrClose(); };
         menu._languagePanel = shade.GameObject;
 
-        var panel = UiKit.Panel(scene, "Language choice", shade.GameObject, Centre, Centre, Vector2.Zero, new Vector2(560, 250));
-        var heading = UiKit.Label(scene, "Language heading", panel.GameObject, Top, Top, new Vector2(0, 22), new Vector2(520, 80),
-            "Choose your language\nВыберите язык", 30);
+        // The first launch asks for the wave timer too, above the language (whose press closes the panel). Every
+        // word is in both languages, since none is chosen yet.
+        var panel = UiKit.Panel(scene, "Language choice", shade.GameObject, Centre, Centre, Vector2.Zero, new Vector2(720, 250));
+        var p = panel.GameObject;
+        var choice = shade.GameObject.AddComponent<TimerChoice>();
+        choice.Box = panel.GetComponent<UIRect>();
+        choice.Menu = menu;
+        choice.Scope = scope;
+        var group = UiKit.Rect(scene, "Timer choice", p, Top, Bottom, new Vector2(0, -12), new Vector2(720, 250));
+        var groupFace = group.GameObject.AddComponent<UIImage>();
+        groupFace.Color = P.Panel;
+        groupFace.CornerRadius = 14;
+        groupFace.OutlineColor = P.PanelEdge;
+        groupFace.OutlineWidth = 2;
+        choice.Group = group.GameObject;
+        var timerHeading = UiKit.Label(scene, "Timer heading", group.GameObject, Top, Top, new Vector2(0, 14), new Vector2(680, 34),
+            "Wave timer · Таймер волн", 26);
+        timerHeading.Color = P.RustLight;
+        choice.TimedButton = TimerOption(scene, group.GameObject, "Timed waves", -1, TimerChoice.TimedText, choice.ChooseTimed, out choice.TimedMark);
+        choice.RelaxedButton = TimerOption(scene, group.GameObject, "Relaxed", 1, TimerChoice.RelaxedText, choice.ChooseRelaxed, out choice.RelaxedMark);
+        var note = UiKit.Label(scene, "Timer note", group.GameObject, Bottom, Bottom, new Vector2(0, -12), new Vector2(680, 58),
+            "Without the timer a wave never runs out and enemies grow more slowly.\n" +
+            "Без таймера волна не кончается по времени, а враги растут медленнее.", 17);
+        note.Color = P.Ink.WithAlpha(0.85f);
+
+        var heading = UiKit.Label(scene, "Language heading", p, Top, Top, new Vector2(0, 22), new Vector2(520, 80),
+            "Choose your language\nВыбери язык", 30);
         heading.Color = P.Ink;
         void Choose(Action set)
         {
@@ -407,11 +445,27 @@ public static class MenuUi
             // The menu's captions took their language when it started: a new language shows them anew.
             if (LanguageTable.language != menu.StartLanguage) SceneManager.LoadScene(MenuScene.BuildIndex);
         }
-        var english = UiKit.Button(scene, "English", panel.GameObject, Bottom, new Vector2(1, 1), new Vector2(-12, -36), new Vector2(220, 64), "English",
+        choice.EnglishButton = UiKit.Button(scene, "English", p, Bottom, new Vector2(1, 1), new Vector2(-12, -36), new Vector2(220, 64), "English",
             () => Choose(menu.EngLanguage));
-        UiKit.Button(scene, "Russian", panel.GameObject, Bottom, new Vector2(0, 1), new Vector2(12, -36), new Vector2(220, 64), "Русский",
+        choice.RussianButton = UiKit.Button(scene, "Russian", p, Bottom, new Vector2(0, 1), new Vector2(12, -36), new Vector2(220, 64), "Русский",
             () => Choose(menu.RussainLanguage));
-        scope.First = english;
+    }
+
+    /// <summary>One of the first launch's two timer buttons, its caption in both languages and a mark when chosen.</summary>
+    private static UIButton TimerOption(Scene scene, GameObject group, string name, int side, string[] caption, Action choose, out GameObject mark)
+    {
+        var button = UiKit.Button(scene, name, group, Top, new Vector2(side < 0 ? 1 : 0, 0), new Vector2(side * 8, 58), new Vector2(346, 100),
+            caption[0] + "\n" + caption[1], choose);
+        var label = UiKit.LabelOf(button);
+        label.FontSize = 21;
+        label.GetComponent<UIRect>().Inset = 10;
+        // The mark of the chosen one sits inside its left edge, clear of the two lines.
+        mark = Mark(scene, button.GameObject);
+        var markRect = mark.GetComponent<UIRect>();
+        markRect.Anchor = Left;
+        markRect.Pivot = Left;
+        markRect.Position = new Vector2(10, 0);
+        return button;
     }
 
     private static void BuildLoadScreen(Scene scene, MenuController menu)
@@ -424,7 +478,11 @@ public static class MenuUi
         var picture = UiKit.Rect(scene, "Loading picture", screen.GameObject, Centre, Centre, new Vector2(0, -90), new Vector2(480, 180));
         var picImg = picture.GameObject.AddComponent<UIImage>();
         picImg.RaycastTarget = false;
-        picture.GameObject.AddComponent<PictureCopy>().Source = menu._scrollMenu._imageMap;
+        var copy = picture.GameObject.AddComponent<PictureCopy>();
+        copy.Source = menu._scrollMenu._imageMap;
+        copy.Menu = menu;
+        copy.OffCarousel[MenuScene.BaseIndex] = MenuArt.Miniature(Base.BaseScene.MapName, MenuPalette.Base);
+        copy.OffCarousel[MenuScene.TutorialIndex] = MenuArt.Miniature(Tutorial.TutorialScene.MapName, MenuPalette.Training);
         var label = UiKit.Label(scene, "Loading", screen.GameObject, Centre, Centre, new Vector2(0, 34), new Vector2(600, 50), "Loading", 38);
         label.GameObject.AddComponent<Translate>();
         label.Color = P.Ink;

@@ -83,7 +83,7 @@ public sealed class OneDeviceJourneyTests
         Assert.Equal("Restart", Focused(host));
         keys.Tap(Press.Back);
         Assert.True(host.Scene.Find("Exit question").ActiveSelf);
-        Assert.Equal("Exit yes", Focused(host));
+        Assert.Equal("Exit back", Focused(host));
         keys.Tap(Press.Back);
         Assert.False(host.Scene.Find("Exit question").ActiveSelf);
         Assert.Equal(0, host.App.Quits);

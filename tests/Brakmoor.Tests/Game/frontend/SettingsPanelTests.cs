@@ -79,12 +79,21 @@ public sealed class SettingsPanelTests
             _host.Step();
         }
 
-        /// <summary>Moves the focus down (then up) until it is on the named button; fails when it never gets there.</summary>
+        /// <summary>
+        /// Moves the focus down, then up, until it is on the named button; on the menu, whose arrows stop at its edges,
+        /// then along the bottom to the left and up that side. Fails when it never gets there.
+        /// </summary>
         public void FocusOn(string name)
         {
             var focus = _host.Scene.Canvas.Focus;
             for (int i = 0; i < 30 && focus.Current?.GameObject.Name != name; i++) Down();
             for (int i = 0; i < 30 && focus.Current?.GameObject.Name != name; i++) Up();
+            if (focus.Current?.GameObject.Name != name)
+            {
+                for (int i = 0; i < 30; i++) Down();
+                for (int i = 0; i < 30; i++) Left();
+                for (int i = 0; i < 30 && focus.Current?.GameObject.Name != name; i++) Up();
+            }
             Assert.Equal(name, focus.Current?.GameObject.Name);
         }
     }
@@ -308,5 +317,30 @@ public sealed class SettingsPanelTests
         var all = new List<UIButton>();
         host.Scene.FindObjectsOfType(all, includeInactive: true);
         return all;
+    }
+
+    private sealed class SteppedDisplay : Brakmoor.Runtime.Platform.IDisplay
+    {
+        public bool IsAvailable => true;
+        public bool Fullscreen { get; set; }
+        public bool Vsync { get; set; }
+        public Brakmoor.Runtime.Platform.WindowSize Size { get; set; }
+        public IReadOnlyList<Brakmoor.Runtime.Platform.WindowSize> SizePresets { get; } = new Brakmoor.Runtime.Platform.WindowSize[] { new(768, 432), new(1280, 720) };
+        public void Resize(Brakmoor.Runtime.Platform.WindowSize size) => Size = size;
+    }
+
+    [Fact]
+    public void The_window_size_steps_back_to_the_players_own_size_between_the_presets()
+    {
+        var display = new SteppedDisplay { Size = new(900, 520) };
+        using var host = new MenuHost(p => { MenuHost.Returning(p); Brakmoor.Runtime.Platform.Platform.Display = display; });
+        var settings = host.Find<SettingsPanel>();
+        var seen = new List<string>();
+        foreach (int step in new[] { -1, -1, 1, 1, 1, -1, -1 })
+        {
+            settings.StepWindowSize(step);
+            seen.Add(display.Size + (host.LastCue == "error" ? " (error)" : ""));
+        }
+        Assert.Equal(new[] { "768x432", "768x432 (error)", "900x520", "1280x720", "1280x720 (error)", "900x520", "768x432" }, seen);
     }
 }

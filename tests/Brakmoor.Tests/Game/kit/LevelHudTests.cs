@@ -78,7 +78,8 @@ public class LevelHudTests
 
     [Theory]
     [InlineData(Answer.QuitButton, true)]
-    [InlineData(Answer.EnterKey, true)]
+    // The question opens on Back: Enter at once answers it, and the game goes on.
+    [InlineData(Answer.EnterKey, false)]
     [InlineData(Answer.BackButton, false)]
     [InlineData(Answer.EscKey, false)]
     [InlineData(Answer.PadB, false)]

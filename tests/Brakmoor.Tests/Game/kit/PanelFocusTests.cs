@@ -109,14 +109,20 @@ public sealed class PanelFocusTests
         Assert.Equal("Exit", Focused(host));
         keys.Tap(Press.Confirm);
         Assert.True(host.Scene.Find("Exit question").ActiveSelf);
-        Assert.Equal("Exit yes", Focused(host));
+        Assert.Equal("Exit back", Focused(host));
         Assert.Equal(0, host.App.Quits);
 
         keys.Tap(Press.Back);
         Assert.False(host.Scene.Find("Exit question").ActiveSelf);
         Assert.True(pause.IsOpen, "back answered the question only");
         Assert.Equal("Exit", Focused(host));
+        // A reflex second confirm answers Back; Quit is one step aside.
         keys.Tap(Press.Confirm, Press.Confirm);
+        Assert.Equal(0, host.App.Quits);
+        Assert.True(pause.IsOpen);
+        keys.Tap(Press.Confirm, Press.Left);
+        Assert.Equal("Exit yes", Focused(host));
+        keys.Tap(Press.Confirm);
         Assert.Equal(1, host.App.Quits);
     }
 

@@ -52,6 +52,22 @@ public class TouchControlsTests
     }
 
     [Fact]
+    public void A_click_on_a_panel_over_the_hidden_controls_is_the_panels_and_shows_nothing()
+    {
+        using var host = new CrashSiteHost(setUp: () => TouchControls.Mode = TouchControlsMode.Auto);
+        host.Step(2);
+        var panel = host.Find<Brakmoor.Game.PauseMenu>().GameOverPanel;
+        panel.SetActive(true);
+        host.Step();
+        foreach (var c in Controls) Touch(host, c);
+        Assert.All(Controls, c => Assert.False(Drawn(host, c), c));
+        panel.SetActive(false);
+        host.Step();
+        Touch(host, "Joystick");
+        Assert.All(Controls, c => Assert.True(Drawn(host, c), c));
+    }
+
+    [Fact]
     public void Hidden_controls_still_work_for_the_keys_that_drive_them()
     {
         using var host = new CrashSiteHost(setUp: () => TouchControls.Mode = TouchControlsMode.Auto);

@@ -61,6 +61,39 @@ public class CarouselTests
         Assert.Equal(0, host.Scroll.Position);
     }
 
+    /// <summary>Points of the menu: open background beside the title, under the droid, between the panels; a panel; a button.</summary>
+    public enum Spot { BesideTitle, UnderDroid, BetweenPanels, AwardsPanel, ExitButton }
+
+    [Theory]
+    [InlineData(Spot.BesideTitle, true)]
+    [InlineData(Spot.UnderDroid, true)]
+    [InlineData(Spot.BetweenPanels, true)]
+    [InlineData(Spot.AwardsPanel, false)]
+    [InlineData(Spot.ExitButton, false)]
+    public void A_sideways_drag_anywhere_on_the_open_background_swipes_the_carousel(Spot spot, bool swipes)
+    {
+        using var host = new MenuHost(MenuHost.Returning);
+        var at = spot switch
+        {
+            Spot.BesideTitle => new Vector2(200, 60),
+            Spot.UnderDroid => new Vector2(640, 460),
+            Spot.BetweenPanels => new Vector2(760, 600),
+            Spot.AwardsPanel => host.Scene.Find("Awards").GetComponent<UIRect>().CanvasRect.Center,
+            _ => host.Button("Exit").Rect.CanvasRect.Center,
+        };
+        host.Drag(at, new Vector2(-30, 4));
+        Assert.Equal(swipes ? 1 : 0, host.Scroll.Position);
+        host.Drag(at, new Vector2(3, -30)); // upward: never a swipe
+        Assert.Equal(swipes ? 1 : 0, host.Scroll.Position);
+        if (swipes)
+        {
+            host.Drag(at, new Vector2(30, 2));
+            Assert.Equal(0, host.Scroll.Position);
+        }
+        Assert.Empty(host.App.OpenedUrls);
+        Assert.Equal(0, host.App.Quits);
+    }
+
     [Fact]
     public void A_second_swipe_while_the_camera_travels_turns_it_at_once_and_it_never_passes_a_target()
     {

@@ -51,6 +51,75 @@ public class MenuControllerTests
         Assert.Equal(MenuController.WelcomeEnglish, host.Menu.textDroid.Text);
     }
 
+    /// <summary>What the store holds under "TimerSetting": absent, or the kind and value of its entry.</summary>
+    private static string TimerEntry(MenuHost host) =>
+        !host.Prefs.HasKey("TimerSetting") ? "absent"
+        : host.Prefs.GetString("TimerSetting") is string text ? "text " + text : "number " + host.Prefs.GetInt("TimerSetting");
+
+    [Fact]
+    public void The_first_launch_timer_choice_writes_TimerSetting_exactly_as_the_menus_switch_does()
+    {
+        // The menu's own switch, flipped off and on again by a returning player: the two entries the key ever has.
+        using var returning = new MenuHost(MenuHost.Returning);
+        returning.Button("Timer").Click();
+        string switchedOff = TimerEntry(returning);
+        returning.Button("Timer").Click();
+        string switchedOn = TimerEntry(returning);
+        Assert.Equal("text TimerSetting", switchedOff);
+        Assert.Equal("absent", switchedOn);
+
+        using var host = new MenuHost();
+        Assert.True(host.Scene.Find("Timer choice").ActiveInHierarchy, "asked beside the language at the first launch");
+        Assert.True(host.Scene.Find("Timed waves").FindChild("On").ActiveSelf, "timed waves are the stored default");
+        host.Button("Relaxed").Click();
+        Assert.Equal(switchedOff, TimerEntry(host));
+        Assert.False((bool)host.Report()["timerOn"], "the menu's switch shows the choice");
+        Assert.True(host.Menu._languagePanel.ActiveSelf, "the language is still to be chosen");
+        host.Button("Relaxed").Click(); // choosing it again changes nothing
+        Assert.Equal(switchedOff, TimerEntry(host));
+        host.Button("Timed waves").Click();
+        Assert.Equal(switchedOn, TimerEntry(host));
+        host.Button("Relaxed").Click();
+
+        // By keys alone: up from the language reaches the timer, and English closes the panel with the choice kept.
+        var keys = new Fixtures.OneDevice(host, Fixtures.Device.Keyboard);
+        Assert.Equal("English", host.Scene.Canvas.Focus.Current?.GameObject.Name);
+        keys.Tap(Fixtures.Press.Up);
+        Assert.Contains(host.Scene.Canvas.Focus.Current?.GameObject.Name, new[] { "Timed waves", "Relaxed" });
+        keys.Tap(Fixtures.Press.Down);
+        keys.Tap(Fixtures.Press.Confirm);
+        Assert.False(host.Menu._languagePanel.ActiveSelf);
+        Assert.Equal(switchedOff, TimerEntry(host));
+        Assert.False((bool)host.Report()["timerOn"]);
+        host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void With_the_touch_controls_hidden_the_hint_names_the_keys_bound_now_and_the_mouse_instead_of_a_finger(int language)
+    {
+        var kept = Brakmoor.Runtime.Input.ControlBindings.Current;
+        var bindings = new Brakmoor.Runtime.Input.ControlBindings();
+        bindings.Bind(GameAction.MoveLeft, Brakmoor.Runtime.Input.InputBinding.Of(Key.J));
+        using var host = new MenuHost(p =>
+        {
+            p.SetInt("Language", language);
+            Brakmoor.Game.Kit.TouchControls.Mode = Brakmoor.Game.Kit.TouchControlsMode.Auto;
+            Brakmoor.Runtime.Input.ControlBindings.Current = bindings;
+        });
+        try { host.Seconds(8f); }
+        finally { Brakmoor.Runtime.Input.ControlBindings.Current = kept; }
+        string hint = host.Menu.textDroid.Text;
+        Brakmoor.Runtime.Input.ControlBindings.Current = bindings;
+        try { Assert.Equal(MenuController.Hint(language), hint); }
+        finally { Brakmoor.Runtime.Input.ControlBindings.Current = kept; }
+        Assert.Contains(" J ", hint);
+        Assert.DoesNotContain(language == 1 ? "пальцем" : "swipe the screen", hint);
+        Assert.Contains(language == 1 ? "мышью" : "drag", hint);
+        Assert.StartsWith(language == 1 ? "Добро пожаловать" : "Welcome to Brakmoor!", hint);
+    }
+
     [Fact]
     public void Choosing_Russian_shows_the_menu_again_in_Russian()
     {
@@ -218,6 +287,9 @@ public class MenuControllerTests
         }
         using var host = new MenuHost(MenuHost.Returning);
         host.Button("Base defence").Click();
+        host.Step();
+        // The loading screen shows the Base's own picture, not the carousel's Crash site.
+        Assert.Equal("miniature-base", host.Scene.Find("Loading picture").GetComponent<UIImage>().Sprite.Name);
         host.RunUntil(() => host.Engine.ActiveSceneIndex == GameScenes.Base, 15);
         Assert.Equal(GameScenes.Base, host.Engine.ActiveSceneIndex);
         host.AssertNoErrors();
@@ -279,22 +351,33 @@ public class MenuControllerTests
         if (!opens) Assert.Equal(MenuController.LinkFailed[0], host.Menu.Note.Text);
     }
 
-    [Fact]
-    public void The_reminder_is_scheduled_only_on_the_press()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    public void The_reminder_is_scheduled_only_on_the_press_and_the_note_says_when_none_could_be(bool refused, int language)
     {
-        var notes = new RecordingNotifications();
-        using var host = new MenuHost(p => { MenuHost.Returning(p); Platform.Notifications = notes; });
+        var notes = new RecordingNotifications { Refuses = refused };
+        using var host = new MenuHost(p => { MenuHost.Returning(p); p.SetInt("Language", language); Platform.Notifications = notes; });
         Assert.Empty(notes.Scheduled);
         host.Button("Remind me").Click();
-        Assert.Equal(new[] { (PushNotificationComponent.Title, TimeSpan.FromMinutes(60)) }, notes.Scheduled);
-        Assert.Equal(MenuController.ReminderSet[0], host.Menu.Note.Text);
+        if (!refused) Assert.Equal(new[] { (PushNotificationComponent.Title, TimeSpan.FromMinutes(60)) }, notes.Scheduled);
+        Assert.Equal((refused ? MenuController.ReminderNotSet : MenuController.ReminderSet)[language], host.Menu.Note.Text);
     }
 
     private sealed class RecordingNotifications : INotificationService
     {
         public readonly List<(string, TimeSpan)> Scheduled = new();
         public void RegisterChannel(string id, string name, string description) { }
-        public void Schedule(string channelId, string title, string text, TimeSpan after) => Scheduled.Add((title, after));
+        public bool Refuses;
+
+        public bool Schedule(string channelId, string title, string text, TimeSpan after)
+        {
+            if (Refuses) return false;
+            Scheduled.Add((title, after));
+            return true;
+        }
         public void CancelAll() { }
     }
 
