@@ -128,12 +128,17 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     private IEnumerator<Wait> PlayTextTutorial(bool armsWalk)
     {
         string line = _waves.Story;
+        var voice = _waves.Voice;
+        int ticket = voice?.Begin(line) ?? 0;
         for (int i = 0; i < line.Length; i++)
         {
+            if (voice != null && voice.WasFinished(ticket)) break;
             SoundManager.instance?.Text();
             _waves.textDroid?.Append(line[i]);
+            voice?.Typed(ticket, i + 1);
             yield return Wait.Seconds(PanelPerCharacter);
         }
+        voice?.End(ticket);
         Lock(false);
         if (armsWalk && FirstZone != null && !FirstZone.IsRemoved) FirstZone.SetActive(true);
     }

@@ -5,6 +5,7 @@ using Brakmoor.Game.Autoplay;
 using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
+using Brakmoor.Runtime.UI;
 using A = Brakmoor.Game.Maps.Tutorial.TutorialArt;
 using T = Brakmoor.Game.Maps.Tutorial.TutorialPalette;
 
@@ -56,6 +57,10 @@ public static class TutorialScene
 
         kit.BuildPilot(level);
         kit.Player._tutorial = true;
+        // The introduction strip's Continue waits for the line, so a press there may finish it; the story's skip sits
+        // under the training's own skip button.
+        kit.Hurry.PassThrough = new[] { panels.IntroPanel };
+        kit.Hurry.Prompt.GetComponent<UIRect>().Position = new Vector2(-16, 160);
         kit.FollowPilot();
         BuildEscort(scene, kit);
         BuildBackground(scene);
