@@ -212,6 +212,8 @@ public sealed class LevelKit
         TouchControls.Build(scene, Hud, skills);
         WaveStatus.Build(scene, level);
         Hurry = StoryHurry.Build(scene, level);
+        TimerWarning.Build(scene, level, Hud.TimerText, Hud.TimerObject);
+        TimerNotice.Build(scene, level, Hud.TimerObject);
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;

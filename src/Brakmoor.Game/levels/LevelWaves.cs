@@ -149,6 +149,9 @@ public sealed class LevelWaves
     public bool SearchEnemy => _searchEnemy;
 
     public bool TimerOn => _timer;
+
+    /// <summary>Whether this map's timer follows the player's timer setting (not the Base's, which has none, nor the training's).</summary>
+    public bool TimerCanBeSwitchedOff { get; private set; }
     public float TimeLeft => _time;
 
     /// <summary>The line the droid is to type next, or typed last.</summary>
@@ -180,6 +183,7 @@ public sealed class LevelWaves
     /// <summary>Before the first frame: the timer setting, and the label showing the map's wave time until the first wave.</summary>
     public void ReadTimerSetting()
     {
+        TimerCanBeSwitchedOff = true;
         _timer = !Platform.Preferences.HasKey("TimerSetting");
         _timerObj?.SetActive(_timer);
         TimerDisplay();
