@@ -60,6 +60,8 @@ public static class TutorialScene
         // The introduction strip's Continue waits for the line, so a press there may finish it; the story's skip sits
         // under the training's own skip button.
         kit.Hurry.PassThrough = new[] { panels.IntroPanel };
+        var touch = scene.FindObjectOfType<TouchControls>(includeInactive: true);
+        if (touch != null) level.TouchControlsShown = () => touch.ShownOrStarting;
         kit.Hurry.Prompt.GetComponent<UIRect>().Position = new Vector2(-16, 160);
         kit.FollowPilot();
         BuildEscort(scene, kit);
