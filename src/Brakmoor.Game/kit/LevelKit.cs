@@ -214,6 +214,10 @@ public sealed class LevelKit
         Hurry = StoryHurry.Build(scene, level);
         TimerWarning.Build(scene, level, Hud.TimerText, Hud.TimerObject);
         TimerNotice.Build(scene, level, Hud.TimerObject);
+        var assists = scene.NewObject("Run assists").AddComponent<RunAssists>();
+        assists.Player = player;
+        assists.Marks = new[] { Hud.TimerGameOverAssistMark, Hud.PlayerGameOverAssistMark };
+        assists.ExitNote = Hud.ExitQuestionNote;
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;

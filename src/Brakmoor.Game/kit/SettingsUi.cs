@@ -15,7 +15,7 @@ namespace Brakmoor.Game.Kit;
 /// </summary>
 public static class SettingsUi
 {
-    public const float BoxWidth = 1180, BoxHeight = 640, ColumnWidth = 545, RowHeight = 48, RowPitch = 54;
+    public const float BoxWidth = 1180, BoxHeight = 700, ColumnWidth = 545, RowHeight = 46, RowPitch = 50;
 
     private static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), Centre = new(0.5f, 0.5f), Left = new(0, 0.5f),
         Right = new(1, 0.5f), Bottom = new(0.5f, 1);
@@ -85,6 +85,11 @@ public static class SettingsUi
             () => SettingsPanel.OnOff(GameSettings.JoystickOn), _ => panel.FlipJoystick());
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Pause on losing focus", "Пауза при уходе из окна",
             () => SettingsPanel.OnOff(GameSettings.PauseOnFocusLoss), _ => panel.FlipPauseOnFocusLoss());
+        // The assists, off by default: a run played with one keeps no record.
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "Game speed", "Скорость игры", () => GameSettings.GameSpeed + "%",
+            panel.StepGameSpeed);
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "No damage to the pilot", "Пилот без урона",
+            () => SettingsPanel.OnOff(GameSettings.NoPilotDamage), _ => panel.FlipNoPilotDamage());
         y += 4;
         Heading(scene, panel, rows.GameObject, rightX, ref y, "Comfort", "Комфорт");
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Screen shake", "Тряска экрана",

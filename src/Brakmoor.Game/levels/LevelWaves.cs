@@ -415,6 +415,8 @@ public sealed class LevelWaves
 
     private void SaveBestWave()
     {
+        // An assisted run sets no best wave.
+        if (RunAssists.UsedIn(_owner.Scene)) return;
         var prefs = Platform.Preferences;
         if (prefs.HasKey(MapKey) && prefs.GetInt(MapKey) >= _numberWaveCount) return;
         prefs.SetInt(MapKey, _numberWaveCount);
