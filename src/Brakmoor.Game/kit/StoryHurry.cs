@@ -10,7 +10,7 @@ namespace Brakmoor.Game.Kit;
 /// Lets a player hurry the droid. A press of Enter, the jump key (Space), a click on the world (fire) or the pad's
 /// A finishes the line being typed at once. While the opening story talks before the first wave, holding one of
 /// them for <see cref="HoldSeconds"/>, or the Skip prompt in the corner, starts the first wave now (the story goes
-/// on from its wave step). Nothing pressed, nothing changes. A panel that holds the keys (pause, bag, a question)
+/// on from its wave step) on the maps. Nothing pressed, nothing changes. A panel that holds the keys (pause, bag, a question)
 /// keeps them, except the panels named in <see cref="PassThrough"/> (the training's introduction strip, whose
 /// Continue waits for the line).
 /// </summary>
@@ -29,20 +29,25 @@ public sealed class StoryHurry : Component
     public UIImage HoldFill;
     public GameObject[] PassThrough = Array.Empty<GameObject>();
 
+    /// <summary>
+    /// Whether holding and the prompt may skip to the first wave; off on the training ground, where the only skip on
+    /// the screen is the training's own.
+    /// </summary>
+    public bool SkipsStory = true;
+
     private float _held;
     private int _captionsVersion = -1, _captionsLanguage = -1;
 
     /// <summary>How far a hold has got towards the skip, 0 to 1.</summary>
     public float HoldProgress => Math.Clamp(_held / HoldSeconds, 0f, 1f);
 
-    /// <param name="below">How far under the top right corner the prompt sits (a map with its own button there moves it down).</param>
-    public static StoryHurry Build(Scene scene, IWaveController controller, float below = 96f)
+    public static StoryHurry Build(Scene scene, IWaveController controller)
     {
         var go = scene.NewObject("Story hurry");
         var h = go.AddComponent<StoryHurry>();
         h.Controller = controller;
         var topRight = new Vector2(1, 0);
-        var r = UiKit.Rect(scene, "Skip story", null, topRight, topRight, new Vector2(-16, below), new Vector2(330, 52));
+        var r = UiKit.Rect(scene, "Skip story", null, topRight, topRight, new Vector2(-16, 96), new Vector2(330, 52));
         UiKit.ButtonFace(r.GameObject);
         h.Prompt = r.GameObject;
         h.PromptButton = h.Prompt.AddComponent<UIButton>();
@@ -89,14 +94,14 @@ public sealed class StoryHurry : Component
     public void Skip()
     {
         _held = 0;
-        if (Controller != null && Controller.Waves.SkipStory()) SoundManager.instance?.ClickMenu();
+        if (SkipsStory && Controller != null && Controller.Waves.SkipStory()) SoundManager.instance?.ClickMenu();
     }
 
     protected override void OnFrame()
     {
         var waves = Controller?.Waves;
         if (waves == null) return;
-        bool skippable = waves.StoryBeforeWave;
+        bool skippable = SkipsStory && waves.StoryBeforeWave;
         if (Prompt != null && Prompt.ActiveSelf != skippable) Prompt.SetActive(skippable);
         if (!skippable)
         {

@@ -5,7 +5,6 @@ using Brakmoor.Game.Autoplay;
 using Brakmoor.Game.Kit;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
-using Brakmoor.Runtime.UI;
 using A = Brakmoor.Game.Maps.Tutorial.TutorialArt;
 using T = Brakmoor.Game.Maps.Tutorial.TutorialPalette;
 
@@ -57,12 +56,12 @@ public static class TutorialScene
 
         kit.BuildPilot(level);
         kit.Player._tutorial = true;
-        // The introduction strip's Continue waits for the line, so a press there may finish it; the story's skip sits
-        // under the training's own skip button.
+        // The introduction strip's Continue waits for the line, so a press there may finish it. The training's own
+        // skip button is the one skip on this screen.
         kit.Hurry.PassThrough = new[] { panels.IntroPanel };
+        kit.Hurry.SkipsStory = false;
         var touch = scene.FindObjectOfType<TouchControls>(includeInactive: true);
         if (touch != null) level.TouchControlsShown = () => touch.ShownOrStarting;
-        kit.Hurry.Prompt.GetComponent<UIRect>().Position = new Vector2(-16, 160);
         kit.FollowPilot();
         BuildEscort(scene, kit);
         BuildBackground(scene);
