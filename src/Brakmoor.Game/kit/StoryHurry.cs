@@ -25,7 +25,7 @@ public sealed class StoryHurry : Component
     public IWaveController Controller;
     public GameObject Prompt;
     public UIButton PromptButton;
-    public UIText PromptText;
+    public UIText PromptTitle, PromptText;
     public UIImage HoldFill;
     public GameObject[] PassThrough = Array.Empty<GameObject>();
 
@@ -47,12 +47,12 @@ public sealed class StoryHurry : Component
         var h = go.AddComponent<StoryHurry>();
         h.Controller = controller;
         var topRight = new Vector2(1, 0);
-        var r = UiKit.Rect(scene, "Skip story", null, topRight, topRight, new Vector2(-16, 96), new Vector2(330, 52));
+        var r = UiKit.Rect(scene, "Skip story", null, topRight, topRight, new Vector2(-16, 96), new Vector2(400, 76));
         UiKit.ButtonFace(r.GameObject);
         h.Prompt = r.GameObject;
         h.PromptButton = h.Prompt.AddComponent<UIButton>();
         h.PromptButton.AddListener(h.Skip);
-        // The hold's progress fills the button from the left, under its caption.
+        // The hold's progress fills the button from the left, under its captions.
         var fillRect = UiKit.Rect(scene, "Skip hold", h.Prompt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         fillRect.Stretch = true;
         fillRect.Inset = 4;
@@ -61,10 +61,10 @@ public sealed class StoryHurry : Component
         h.HoldFill.CornerRadius = 7;
         h.HoldFill.RaycastTarget = false;
         h.HoldFill.FillAmount = 0;
-        h.PromptText = UiKit.Label(scene, "Skip story label", h.Prompt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(314, 46), "", 22);
-        h.PromptText.GetComponent<UIRect>().Stretch = true;
-        h.PromptText.GetComponent<UIRect>().Inset = 6;
+        var top = new Vector2(0.5f, 0);
+        h.PromptTitle = UiKit.Label(scene, "Skip story title", h.Prompt, top, top, new Vector2(0, 6), new Vector2(384, 32), "", 22);
+        h.PromptText = UiKit.Label(scene, "Skip story keys", h.Prompt, top, top, new Vector2(0, 40), new Vector2(384, 30), "", 20);
+        h.PromptText.Color = P.Glow;
         h.Prompt.SetActive(false);
         foreach (var action in HurryActions) scene.Actions.Bind(action, h.Pressed, owner: h);
         return h;
@@ -126,7 +126,7 @@ public sealed class StoryHurry : Component
         if (b.Version == _captionsVersion && LanguageTable.language == _captionsLanguage) return;
         _captionsVersion = b.Version;
         _captionsLanguage = LanguageTable.language;
-        PromptText.Text = KeyNames.Fill(LanguageTable.Pick("Skip: hold {Jump} or Enter", "Пропустить: удерживай {Jump} или Enter"), b,
-            LanguageTable.language);
+        if (PromptTitle != null) PromptTitle.Text = LanguageTable.Pick("Skip the story", "Пропустить рассказ");
+        PromptText.Text = KeyNames.Fill(LanguageTable.Pick("hold {Jump} / Enter", "удерживай {Jump} / Enter"), b, LanguageTable.language);
     }
 }

@@ -35,13 +35,13 @@ public sealed class TimerNotice : Component
         var n = scene.NewObject("Timer notice").AddComponent<TimerNotice>();
         n.Controller = controller;
         var box = UiKit.Panel(scene, "Timer notice box", timerObject, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0),
-            new Vector2(380, 64));
+            new Vector2(420, 84));
         box.Color = P.Panel.WithAlpha(0.9f);
         box.OutlineColor = P.Amber;
         box.RaycastTarget = false;
         n.Note = box.GameObject;
         n.Text = UiKit.Label(scene, "Timer notice text", n.Note, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(364, 58), "", 18, Brakmoor.Runtime.Rendering.TextAnchor.MiddleLeft);
+            new Vector2(404, 78), "", 20, Brakmoor.Runtime.Rendering.TextAnchor.MiddleLeft);
         n.Text.Color = P.Ink;
         n.Note.SetActive(false);
         return n;
