@@ -8,8 +8,8 @@ namespace Brakmoor.Game.Kit;
 
 /// <summary>
 /// Lets a player hurry the droid. A press of Enter, the jump key (Space), a click on the world (fire) or the pad's
-/// A finishes the line being typed at once. While the opening story talks before the first wave, holding one of
-/// them for <see cref="HoldSeconds"/>, or the Skip prompt in the corner, starts the first wave now (the story goes
+/// A finishes the line being typed at once. While the opening story talks before the first wave, holding Enter, the
+/// jump key or A for <see cref="HoldSeconds"/>, or the Skip prompt in the corner, starts the first wave now (the story goes
 /// on from its wave step) on the maps. Nothing pressed, nothing changes. A panel that holds the keys (pause, bag, a question)
 /// keeps them, except the panels named in <see cref="PassThrough"/> (the training's introduction strip, whose
 /// Continue waits for the line).
@@ -19,8 +19,14 @@ public sealed class StoryHurry : Component
     /// <summary>How long a press is held before it skips the opening story.</summary>
     public const float HoldSeconds = 1f;
 
-    /// <summary>The keys the hurry answers to, as the level binds them.</summary>
+    /// <summary>The keys whose press finishes a line, as the level binds them.</summary>
     public static readonly GameAction[] HurryActions = { GameAction.Confirm, GameAction.Jump, GameAction.Fire };
+
+    /// <summary>
+    /// The keys whose hold skips the story: not fire, which a player holds down out of habit in a shooter, and which
+    /// the prompt does not name.
+    /// </summary>
+    public static readonly GameAction[] HoldActions = { GameAction.Confirm, GameAction.Jump };
 
     public IWaveController Controller;
     public GameObject Prompt;
@@ -112,7 +118,7 @@ public sealed class StoryHurry : Component
         var input = Scene.Engine?.Input;
         bool held = false;
         if (input != null && Time.TimeScale > 0f && KeysFree)
-            foreach (var action in HurryActions) held |= input.IsHeld(action);
+            foreach (var action in HoldActions) held |= input.IsHeld(action);
         _held = held ? _held + Time.UnscaledDeltaTime : 0f;
         if (HoldFill != null) HoldFill.FillAmount = HoldProgress;
         if (_held >= HoldSeconds) Skip();

@@ -10,7 +10,7 @@ namespace Brakmoor.Tests.Game.Kit;
 /// <summary>Hurrying the droid on the real maps: a press finishes its line, a hold or the Skip prompt starts the first wave.</summary>
 public sealed class StoryHurryTests
 {
-    public enum Hurry { Nothing, HoldEnter, HoldJump, SkipPrompt }
+    public enum Hurry { Nothing, HoldEnter, HoldJump, HoldFire, SkipPrompt }
 
     /// <summary>
     /// Each map's scene and when its opening story starts the first wave (the typing and the holds), and how late it
@@ -48,7 +48,11 @@ public sealed class StoryHurryTests
         switch (hurry)
         {
             case Hurry.Nothing:
+            case Hurry.HoldFire:
+                // Fire held down out of habit skips nothing.
+                h.Input.SetHeld(GameAction.Fire, hurry == Hurry.HoldFire);
                 start = h.RunUntil(() => waves.NumberWaveCount == 1, 60f);
+                h.Input.SetHeld(GameAction.Fire, false);
                 Assert.InRange(start, designed - 0.05f, designed + lateness);
                 break;
             case Hurry.SkipPrompt:
