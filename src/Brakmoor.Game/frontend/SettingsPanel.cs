@@ -361,6 +361,36 @@ public sealed class SettingsPanel : Component
         SoundManager.instance?.ClickMenu();
     }
 
+    /// <summary>The next game speed along 100, 90, 80, 70 % (right is slower); at either end it stays.</summary>
+    public void StepGameSpeed(int direction)
+    {
+        var levels = GameSettings.GameSpeedLevels;
+        int at = Array.IndexOf(levels, GameSettings.GameSpeed);
+        int next = Math.Clamp(at + Math.Sign(direction), 0, levels.Length - 1);
+        if (next == at)
+        {
+            SoundManager.instance?.Error();
+            return;
+        }
+        GameSettings.GameSpeed = levels[next];
+        AssistChanged();
+    }
+
+    public void FlipNoPilotDamage()
+    {
+        GameSettings.NoPilotDamage = !GameSettings.NoPilotDamage;
+        AssistChanged();
+    }
+
+    /// <summary>An assist takes hold at once in a level; turned on, the note says what it costs.</summary>
+    private void AssistChanged()
+    {
+        Scene?.FindObjectOfType<RunAssists>()?.Apply();
+        SoundManager.instance?.ClickMenu();
+        if (GameSettings.AssistsOn)
+            ShowNote("With an assist on, a run sets no best wave and no award", "С помощью игра не ставит рекорд волн и не даёт наград");
+    }
+
     // ---- shown values ------------------------------------------------------------------------
 
     public static string OnOff(bool on) => on ? LanguageTable.Pick("On", "Вкл") : LanguageTable.Pick("Off", "Откл");

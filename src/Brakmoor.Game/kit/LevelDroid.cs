@@ -35,6 +35,9 @@ public static class LevelDroid
         speech.Anchor = TextAnchor.LowerCenter;
         speech.SortingOrder = 100;
 
+        // A press can finish the line being typed.
+        speechGo.AddComponent<DroidVoice>().Speech = speech;
+
         var fit = speechGo.AddComponent<SpeechFit>();
         fit.Speech = speech;
         fit.Home = new Vector2(post.X, post.Y + 0.9f);

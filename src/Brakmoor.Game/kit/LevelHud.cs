@@ -29,6 +29,10 @@ public sealed class LevelHud
     /// <summary>Opens the settings over the pause; the level kit gives it its action.</summary>
     public UIButton PauseSettingsButton;
     public ExitConfirm ExitConfirm;
+    public UIText ExitQuestionNote;
+
+    /// <summary>The small marks under the two game-over panels' boxes, shown when the run had an assist on.</summary>
+    public GameObject TimerGameOverAssistMark, PlayerGameOverAssistMark;
     public UIButton ExitYesButton, ExitBackButton;
     public GameObject TimerGameOverPanel;
     public UIText GameOverWaveText;
@@ -205,8 +209,9 @@ public sealed class LevelHud
         var box = UiKit.Panel(scene, "Exit question box", dim.GameObject, Centre, Centre, Vector2.Zero, new Vector2(600, 280)).GameObject;
         UiKit.Label(scene, "Exit question title", box, TopCentre, TopCentre, new Vector2(0, 28), new Vector2(500, 56),
             LanguageTable.Pick("Quit the game?", "Выйти из игры?"), 40).Color = P.RustLight;
-        UiKit.Label(scene, "Exit question note", box, TopCentre, TopCentre, new Vector2(0, 96), new Vector2(560, 56),
-            LanguageTable.Pick("The kills of this run are kept.", "Убийства этой игры сохранятся."), 24).Color = P.Ink;
+        ExitQuestionNote = UiKit.Label(scene, "Exit question note", box, TopCentre, TopCentre, new Vector2(0, 96), new Vector2(560, 56),
+            LanguageTable.Pick("The kills of this run are kept.", "Убийства этой игры сохранятся."), 24);
+        ExitQuestionNote.Color = P.Ink;
         var confirm = ExitConfirm = dim.GameObject.AddComponent<ExitConfirm>();
         confirm.Panel = dim.GameObject;
         confirm.GameManager = gm;
@@ -231,6 +236,7 @@ public sealed class LevelHud
             out GameOverWaveText, out RestartButton, out GameOverMenuButton, out GameOverExitButton);
         GameOverShareButton = ShareOn(scene, TimerGameOverPanel, out GameOverSharing);
         GameOverReasonText = ReasonOf(TimerGameOverPanel);
+        TimerGameOverAssistMark = AssistMark(scene, TimerGameOverPanel);
         FocusOn(TimerGameOverPanel, RestartButton);
     }
 
@@ -246,6 +252,20 @@ public sealed class LevelHud
         scope.OnBack = ExitConfirm.Ask;
     }
 
+    /// <summary>A small amber pill just under a game-over panel's box, hidden until the run turns out to be assisted.</summary>
+    private static GameObject AssistMark(Scene scene, GameObject panel)
+    {
+        var pill = UiKit.Panel(scene, "Assist mark", panel, Centre, Centre, new Vector2(0, 218), new Vector2(420, 38));
+        pill.Color = P.Outline.WithAlpha(0.85f);
+        pill.OutlineColor = P.Amber;
+        pill.CornerRadius = 18;
+        pill.RaycastTarget = false;
+        UiKit.Label(scene, "Assist mark text", pill.GameObject, Centre, Centre, Vector2.Zero, new Vector2(400, 32),
+            LanguageTable.Pick(RunAssists.MarkEnglish, RunAssists.MarkRussian), 20).Color = P.Amber;
+        pill.GameObject.SetActive(false);
+        return pill.GameObject;
+    }
+
     private static UIText ReasonOf(GameObject panel) => panel.Children[0].Children[2].GetComponent<UIText>();
 
     /// <summary>The player's own game-over panel, shown when the pilot falls; its wave caption repeats the level's.</summary>
@@ -257,6 +277,7 @@ public sealed class LevelHud
         var copy = PlayerGameOverPanel.AddComponent<CaptionCopy>();
         copy.Source = GameOverWaveText;
         copy.Target = PlayerGameOverWaveText;
+        PlayerGameOverAssistMark = AssistMark(scene, PlayerGameOverPanel);
         FocusOn(PlayerGameOverPanel, PlayerRestartButton);
     }
 

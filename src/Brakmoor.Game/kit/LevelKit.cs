@@ -56,6 +56,9 @@ public sealed class LevelKit
     public ScoreManager Score { get; private set; }
     public Player Player { get; private set; }
 
+    /// <summary>The droid's hurry: presses that finish its line, and the skip of the opening story.</summary>
+    public StoryHurry Hurry { get; private set; }
+
     // The cue set, synthesized once for the whole game.
     private static GameSounds Sounds => GameSounds.Shared;
 
@@ -208,6 +211,13 @@ public sealed class LevelKit
         skills.BuildEmptyFlashes(scene, Hud);
         TouchControls.Build(scene, Hud, skills);
         WaveStatus.Build(scene, level);
+        Hurry = StoryHurry.Build(scene, level);
+        TimerWarning.Build(scene, level, Hud.TimerText, Hud.TimerObject);
+        TimerNotice.Build(scene, level, Hud.TimerObject);
+        var assists = scene.NewObject("Run assists").AddComponent<RunAssists>();
+        assists.Player = player;
+        assists.Marks = new[] { Hud.TimerGameOverAssistMark, Hud.PlayerGameOverAssistMark };
+        assists.ExitNote = Hud.ExitQuestionNote;
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;

@@ -15,7 +15,7 @@ namespace Brakmoor.Game.Kit;
 /// </summary>
 public static class SettingsUi
 {
-    public const float BoxWidth = 1180, BoxHeight = 700, ColumnWidth = 545, RowHeight = 48, RowPitch = 54;
+    public const float BoxWidth = 1180, BoxHeight = 700, ColumnWidth = 545, RowHeight = 46, RowPitch = 50;
 
     private static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), Centre = new(0.5f, 0.5f), Left = new(0, 0.5f),
         Right = new(1, 0.5f), Bottom = new(0.5f, 1);
@@ -74,6 +74,12 @@ public static class SettingsUi
         Choice(scene, panel, rows.GameObject, leftX, ref y, "Window size", "Размер окна", SettingsPanel.WindowSizeShown,
             panel.StepWindowSize, () => Platform.Display.IsAvailable && !Platform.Display.Fullscreen && Platform.Display.SizePresets.Count > 0);
 
+        // The tip cards that may come between games (after a game over, on leaving a level): a block of their own, under the display.
+        y += 4;
+        Heading(scene, panel, rows.GameObject, leftX, ref y, "Tips", "Советы");
+        Choice(scene, panel, rows.GameObject, leftX, ref y, "Tip cards between games", "Карточки с советами",
+            () => SettingsPanel.OnOff(GameSettings.HouseCards), _ => panel.FlipHouseCards());
+
         // Game, then comfort, down the right.
         y = 86;
         Heading(scene, panel, rows.GameObject, rightX, ref y, "Game", "Игра");
@@ -85,18 +91,17 @@ public static class SettingsUi
             () => SettingsPanel.OnOff(GameSettings.JoystickOn), _ => panel.FlipJoystick());
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Pause on losing focus", "Пауза при уходе из окна",
             () => SettingsPanel.OnOff(GameSettings.PauseOnFocusLoss), _ => panel.FlipPauseOnFocusLoss());
+        // The assists, off by default: a run played with one keeps no record.
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "Game speed", "Скорость игры", () => GameSettings.GameSpeed + "%",
+            panel.StepGameSpeed);
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "No damage to the pilot", "Пилот без урона",
+            () => SettingsPanel.OnOff(GameSettings.NoPilotDamage), _ => panel.FlipNoPilotDamage());
         y += 4;
         Heading(scene, panel, rows.GameObject, rightX, ref y, "Comfort", "Комфорт");
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Screen shake", "Тряска экрана",
             () => SettingsPanel.ShakeName(GameSettings.ShakeStrength), panel.StepShake);
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Reduced flashes", "Мягкие вспышки",
             () => SettingsPanel.OnOff(GameSettings.ReducedFlashes), _ => panel.FlipReducedFlashes());
-        // The tip cards that may come between games (after a game over, on leaving a level): a block of their own.
-        y += 4;
-        Heading(scene, panel, rows.GameObject, rightX, ref y, "Tips", "Советы");
-        Choice(scene, panel, rows.GameObject, rightX, ref y, "Tip cards between games", "Карточки с советами",
-            () => SettingsPanel.OnOff(GameSettings.HouseCards), _ => panel.FlipHouseCards());
-
         panel.Note = UiKit.Label(scene, "Settings note", b, Bottom, Bottom, new Vector2(0, -92), new Vector2(1100, 30), "", 22);
         panel.Note.Color = P.Amber;
         panel.Note.GameObject.SetActive(false);

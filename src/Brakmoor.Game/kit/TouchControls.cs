@@ -30,6 +30,11 @@ public sealed class TouchControls : Component
 
     public bool Shown => _shown;
 
+    /// <summary>Whether the controls show now; before the level's first frame has set them up, whether they will then.</summary>
+    public bool ShownOrStarting => _started ? _shown : Mode == TouchControlsMode.Always;
+
+    private bool _started;
+
     // The key strip's labels and what they say, keys in braces as bound now.
     private readonly List<(UIText label, string english, string russian)> _captions = new(4);
     private int _captionsVersion = -1;
@@ -91,6 +96,7 @@ public sealed class TouchControls : Component
 
     protected override void OnStart()
     {
+        _started = true;
         for (int i = 0; i < Controls.Length; i++)
             if (Controls[i] != null) Collect(Controls[i]);
         Apply(Mode != TouchControlsMode.Auto ? Mode == TouchControlsMode.Always : false);

@@ -75,12 +75,17 @@ public sealed class ColliderTriggerTutorial : Component
         _textDroid.Text = string.Empty;
         string line = LanguageTable.language == 1 ? _storyDroidRu : _storyDroidEng;
         if (string.IsNullOrEmpty(line)) yield break;
+        var voice = DroidVoice.Of(_textDroid);
+        int ticket = voice?.Begin(line) ?? 0;
         for (int i = 0; i < line.Length; i++)
         {
+            if (voice != null && voice.WasFinished(ticket)) break;
             _textDroid.Append(line[i]);
             SoundManager.instance?.Text();
+            voice?.Typed(ticket, i + 1);
             yield return Wait.Seconds(PerCharacter);
         }
+        voice?.End(ticket);
         LineTyped = true;
     }
 

@@ -35,7 +35,7 @@ public sealed class ControllerLevel : Component, IWaveController, IReportsFigure
     protected override void OnStart()
     {
         _waves.ReadTimerSetting();
-        StartCoroutine(PlayText());
+        _waves.StoryRoutine = StartCoroutine(PlayText());
     }
 
     private IEnumerator<Wait> PlayText() => _waves.PlayText(OpeningStory, _startWave);

@@ -71,7 +71,7 @@ public sealed class ControllerLevelBase : Component, IWaveController, IReportsFi
         // Enemies arrive upright whatever way a point is turned.
         _waves.Spawner.PlaceRotation = Transform;
         _waves.TimerOff();
-        StartCoroutine(PlayText());
+        _waves.StoryRoutine = StartCoroutine(PlayText());
     }
 
     private IEnumerator<Wait> PlayText() => _waves.PlayText(OpeningStory, _startWave);

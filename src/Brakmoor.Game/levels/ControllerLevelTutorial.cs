@@ -1,5 +1,6 @@
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
+using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.UI;
 
@@ -40,14 +41,33 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         ("Let's take a look around the area.\n", "Давай осмотрим местность.\n Будь осторожнее!"),
     };
 
+    /// <summary>
+    /// The same six steps for a desktop player while the touch controls are hidden: what the joystick and the
+    /// buttons at the screen's sides do, said with the keys bound now (braces as <see cref="KeyNames.Fill"/> reads
+    /// them), and the panel's button named by its key.
+    /// </summary>
+    public static readonly (string English, string Russian)[] DesktopPanelLines =
+    {
+        ("Hey! Let me teach you how to play!\n [Enter or click: continue]\n",
+            "Привет! Давай я научу тебя играть!\n [Enter или щелчок — дальше]\n"),
+        ("Run with {Move}\n and jump with {Jump+}.\n [Enter or click: continue]\n",
+            "Бегай: {Move},\n прыгай: {Jump+}.\n [Enter или щелчок — дальше]\n"),
+        ("Shoot with {Fire+};\n skills: {Skill1}, {Skill2}, {Skill3}, {Skill4}.\n [Enter or click: continue]\n",
+            "Стреляй: {Fire+};\n умения: {Skill1}, {Skill2}, {Skill3}, {Skill4}.\n [Enter или щелчок — дальше]\n"),
+        ("Next to you is a bag and a first aid kit. \nIn the bag, you can improve your \ncharacteristics and use items.\n [Enter or click: continue]\n",
+            "Рядом с тобой рюкзак и аптечка. \nВ рюкзаке можно улучшать свои характеристики\n и использовать предметы.\n [Enter или щелчок — дальше]\n"),
+        ("Let's pick up the bag and look around the area.\n [Enter or click: continue]\n",
+            "Давай подберём рюкзак и осмотрим местность.\n [Enter или щелчок — дальше]\n"),
+        ("Let's take a look around the area.\n", "Давай осмотрим местность.\n Будь осторожнее!"),
+    };
+
     private static readonly StoryLine[] FightStory =
     {
         new(" Good! You have enough money\n for improvements. Let's use them.\n Open the bag.\n",
             " Хорошо! У тебя достаточно\n денег для улучшений. Давай их используем.\n Открой рюкзак.\n", 0.05f, 10f),
         new("What is this noise? Enemies have appeared!\n", "Что это за шум? Появились враги!\n", 0.05f, 2f, startsWave: true),
         new("Find all the enemies and destroy them!", "Отыщи всех врагов и уничтожь их!", 0.05f, 4f),
-        // This one has no Russian wording of its own.
-        new("Watch the timer in the center of the screen!", "Watch the timer in the center of the screen!", 0.05f, 3f),
+        new("Watch the timer in the center of the screen!", "Следи за таймером в центре экрана!", 0.05f, 3f),
     };
 
     public GameObject _endTutorial;
@@ -63,6 +83,9 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     /// last zone began; armed before the last line ends, the zone's line and the panel's would type into each other.
     /// </summary>
     public GameObject FirstZone;
+
+    /// <summary>Whether the on-screen touch controls are shown now; while they are hidden the panel speaks of keys.</summary>
+    public Func<bool> TouchControlsShown;
 
     private readonly LevelWaves _waves;
     private readonly Action _startWave;
@@ -109,10 +132,18 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         if (step > 5) return;
         if (step < 5) Lock(true);
         if (step > 0) Clear();
-        _waves.Story = LanguageTable.Pick(PanelLines[step].English, PanelLines[step].Russian);
+        _waves.Story = PanelLine(step, TouchControlsShown == null || TouchControlsShown(), LanguageTable.language);
         StartCoroutine(PlayTextTutorial(step == 5));
         if (step < 5) _nextTutorialSwitch = step + 1;
         else _panelTutorial?.SetActive(false);
+    }
+
+    /// <summary>Step <paramref name="step"/>'s line: as written while the touch controls show, else the desktop's with the keys bound now.</summary>
+    public static string PanelLine(int step, bool touchShown, int language, ControlBindings bindings = null)
+    {
+        if (touchShown) return language == 1 ? PanelLines[step].Russian : PanelLines[step].English;
+        var line = DesktopPanelLines[step];
+        return KeyNames.Fill(language == 1 ? line.Russian : line.English, bindings ?? ControlBindings.Current, language);
     }
 
     private void Lock(bool locked)
@@ -128,12 +159,17 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     private IEnumerator<Wait> PlayTextTutorial(bool armsWalk)
     {
         string line = _waves.Story;
+        var voice = _waves.Voice;
+        int ticket = voice?.Begin(line) ?? 0;
         for (int i = 0; i < line.Length; i++)
         {
+            if (voice != null && voice.WasFinished(ticket)) break;
             SoundManager.instance?.Text();
             _waves.textDroid?.Append(line[i]);
+            voice?.Typed(ticket, i + 1);
             yield return Wait.Seconds(PanelPerCharacter);
         }
+        voice?.End(ticket);
         Lock(false);
         if (armsWalk && FirstZone != null && !FirstZone.IsRemoved) FirstZone.SetActive(true);
     }

@@ -72,11 +72,11 @@ public sealed class LevelWaves
     public Action Finished;
 
     /// <summary>
-    /// With <see cref="OneVoice"/>, the controller's running story: a one-line routine started while it still talks
-    /// waits for it to end before typing, so the two never type into each other on the one label.
+    /// With <see cref="OneVoice"/> (every map), the controller's running story: a one-line routine started while it
+    /// still talks waits for it to end before typing, so the two never type into each other on the one label.
     /// </summary>
     public RoutineHandle StoryRoutine;
-    public bool OneVoice;
+    public bool OneVoice = true;
 
     // With OneVoice, the one-line routine speaking or waiting to speak last: the next one waits for it too.
     private RoutineHandle _speaking;
@@ -97,6 +97,10 @@ public sealed class LevelWaves
     private bool _timer = true;
     private string storyDroid;
     private bool _inBreak;
+    private DroidVoice _voice;
+    private StoryLine[] _story;
+    private Action _startWave;
+    private bool _storyStartedWave;
     private float _breakEndsAt;
 
     // "mm:ss" for every whole second the timer can show, made once so the label never builds a string per frame.
@@ -145,6 +149,9 @@ public sealed class LevelWaves
     public bool SearchEnemy => _searchEnemy;
 
     public bool TimerOn => _timer;
+
+    /// <summary>Whether this map's timer follows the player's timer setting (not the Base's, which has none, nor the training's).</summary>
+    public bool TimerCanBeSwitchedOff { get; private set; }
     public float TimeLeft => _time;
 
     /// <summary>The line the droid is to type next, or typed last.</summary>
@@ -176,6 +183,7 @@ public sealed class LevelWaves
     /// <summary>Before the first frame: the timer setting, and the label showing the map's wave time until the first wave.</summary>
     public void ReadTimerSetting()
     {
+        TimerCanBeSwitchedOff = true;
         _timer = !Platform.Preferences.HasKey("TimerSetting");
         _timerObj?.SetActive(_timer);
         TimerDisplay();
@@ -184,27 +192,65 @@ public sealed class LevelWaves
     /// <summary>
     /// The opening story as one flat routine (no nested iterators, so it allocates nothing once started): each
     /// step clears the label (but the first), stores its line, starts the first wave where the step says so
-    /// through <paramref name="startWave"/>, and types the stored line.
+    /// through <paramref name="startWave"/>, and types the stored line. <paramref name="fromStep"/> starts it at a
+    /// later step (a skipped story goes on from the step that starts the wave).
     /// </summary>
-    public IEnumerator<Wait> PlayText(StoryLine[] story, Action startWave)
+    public IEnumerator<Wait> PlayText(StoryLine[] story, Action startWave, int fromStep = 0)
     {
-        for (int step = 0; step < story.Length; step++)
+        _story = story;
+        _startWave = startWave;
+        for (int step = fromStep; step < story.Length; step++)
         {
             if (step > 0) Clear();
             var s = story[step];
             storyDroid = LanguageTable.Pick(s.English, s.Russian);
-            if (s.StartsWave) startWave();
+            if (s.StartsWave)
+            {
+                _storyStartedWave = true;
+                startWave();
+            }
             string line = storyDroid;
+            var voice = Voice;
+            int ticket = voice?.Begin(line) ?? 0;
             for (int i = 0; i < line.Length; i++)
             {
+                if (voice != null && voice.WasFinished(ticket)) break;
                 textDroid?.Append(line[i]);
                 SoundManager.instance?.Text();
+                voice?.Typed(ticket, i + 1);
                 yield return Wait.Seconds(s.PerCharacter);
             }
+            voice?.End(ticket);
             yield return Wait.Seconds(s.Hold);
         }
         Clear();
     }
+
+    /// <summary>Whether the opening story is still speaking before the step that starts the first wave.</summary>
+    public bool StoryBeforeWave => StoryRoutine.IsRunning && !_storyStartedWave && _story != null && WaveStep(_story) >= 0;
+
+    /// <summary>
+    /// Starts the first wave now: the opening story jumps to the step that starts it and goes on from there as it
+    /// would have. Does nothing once that step has come, or without a story that starts a wave.
+    /// </summary>
+    public bool SkipStory()
+    {
+        if (!StoryBeforeWave) return false;
+        int step = WaveStep(_story);
+        _owner.StopCoroutine(StoryRoutine);
+        Clear();
+        StoryRoutine = _owner.StartCoroutine(PlayText(_story, _startWave, step));
+        return true;
+    }
+
+    private static int WaveStep(StoryLine[] story)
+    {
+        for (int i = 0; i < story.Length; i++) if (story[i].StartsWave) return i;
+        return -1;
+    }
+
+    /// <summary>The speech label's voice, which lets a press finish the line being typed.</summary>
+    public DroidVoice Voice => _voice ??= DroidVoice.Of(textDroid);
 
     /// <summary>The one-line routine: types the story line as it is now onto the label, holds it 5 s and clears it.</summary>
     public IEnumerator<Wait> PlayTextDroid()
@@ -212,12 +258,17 @@ public sealed class LevelWaves
         string line = storyDroid;
         var before = _speaking;
         while (OneVoice && (StoryRoutine.IsRunning || before.IsRunning)) yield return Wait.Frame;
+        var voice = Voice;
+        int ticket = voice?.Begin(line) ?? 0;
         for (int i = 0; i < line.Length; i++)
         {
+            if (voice != null && voice.WasFinished(ticket)) break;
             textDroid?.Append(line[i]);
             SoundManager.instance?.Text();
+            voice?.Typed(ticket, i + 1);
             yield return Wait.Seconds(0.05f);
         }
+        voice?.End(ticket);
         yield return Wait.Seconds(LineHold);
         Clear();
     }
@@ -364,6 +415,8 @@ public sealed class LevelWaves
 
     private void SaveBestWave()
     {
+        // An assisted run sets no best wave.
+        if (RunAssists.UsedIn(_owner.Scene)) return;
         var prefs = Platform.Preferences;
         if (prefs.HasKey(MapKey) && prefs.GetInt(MapKey) >= _numberWaveCount) return;
         prefs.SetInt(MapKey, _numberWaveCount);

@@ -44,6 +44,9 @@ public sealed class Player : Component
     public float _checkRadius = 0.2f;
     public bool _tutorial;
 
+    /// <summary>The no-damage assist: a hit still makes the pilot flinch and cry out, but takes no health.</summary>
+    public bool NoDamage;
+
     // The health text is rebuilt only when a number changes.
     private int _shownHit = int.MinValue, _shownMax = int.MinValue;
 
@@ -176,6 +179,12 @@ public sealed class Player : Component
 
     public void TakeHit(int damage)
     {
+        if (NoDamage)
+        {
+            _anim?.SetTrigger("Hit");
+            SoundManager.instance?.Hit();
+            return;
+        }
         hitPoint -= damage;
         _anim?.SetTrigger("Hit");
         healthBar?.SetHealth(hitPoint);

@@ -23,6 +23,12 @@ public static class GameSettings
 
     public const int FullVolume = 100, FullShake = 100;
 
+    // The assists: off by default; a run played with one keeps no record (see RunAssists).
+    public const string GameSpeedKey = "GameSpeed", NoPilotDamageKey = "NoPilotDamage";
+
+    /// <summary>The game-speed choices, in percent of the full speed.</summary>
+    public static readonly int[] GameSpeedLevels = { 100, 90, 80, 70 };
+
     /// <summary>The screen-shake choices, in percent of the full shake.</summary>
     public static readonly int[] ShakeLevels = { 0, 33, 66, 100 };
 
@@ -65,6 +71,32 @@ public static class GameSettings
         get => Flag(HouseCardsKey, true);
         set => Prefs.SetInt(HouseCardsKey, value ? 1 : 0);
     }
+
+    /// <summary>The game-speed assist in percent: one of <see cref="GameSpeedLevels"/>, anything else reads as full speed.</summary>
+    public static int GameSpeed
+    {
+        get
+        {
+            if (!Prefs.HasKey(GameSpeedKey)) return 100;
+            int v = Prefs.GetInt(GameSpeedKey);
+            return Array.IndexOf(GameSpeedLevels, v) >= 0 ? v : 100;
+        }
+        set
+        {
+            if (value == 100 || Array.IndexOf(GameSpeedLevels, value) < 0) Prefs.DeleteKey(GameSpeedKey);
+            else Prefs.SetInt(GameSpeedKey, value);
+        }
+    }
+
+    /// <summary>The assist that keeps every hit off the pilot's health.</summary>
+    public static bool NoPilotDamage
+    {
+        get => Flag(NoPilotDamageKey, false);
+        set { if (value) Prefs.SetInt(NoPilotDamageKey, 1); else Prefs.DeleteKey(NoPilotDamageKey); }
+    }
+
+    /// <summary>Whether any assist is on.</summary>
+    public static bool AssistsOn => GameSpeed != 100 || NoPilotDamage;
 
     /// <summary>Whether a level pauses itself when the window loses focus (on unless switched off).</summary>
     public static bool PauseOnFocusLoss

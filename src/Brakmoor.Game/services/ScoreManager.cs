@@ -76,13 +76,16 @@ public sealed class ScoreManager : Component
 
     public void CheckAwardsWeapon()
     {
+        // An assisted run earns no award.
+        if (RunAssists.UsedIn(Scene)) return;
         if (_itemWeapon1 && _itemWeapon2 && _itemWeapon3 && _itemWeapon4 && _itemWeapon5 && _itemWeapon6)
             Platform.Preferences.SetString("AwardWeapons", "awardWeapons");
     }
 
     public void SaveResources()
     {
-        Platform.Preferences.SetInt("Murders", murders);
+        // The kills award is counted from the saved total, so an assisted run's kills stay out of it.
+        if (!RunAssists.UsedIn(Scene)) Platform.Preferences.SetInt("Murders", murders);
         Platform.Preferences.Save();
     }
 

@@ -16,7 +16,7 @@ public sealed class SoundManager : Component
         SHOTGUN, SCFIAK, Destruction, changeAmmo, changeWeapon, pickUpWeapon, buildBarrel, hitBarrel, barrelExplosion,
         grenadeExplosion, grenadeThrow, hitBuild, destroyBuild, missileBunker, shieldClip, slimeHit, slimeDie, enemyHit,
         enemyDie, enemyShoot, spawn, missileStart, missile, teleportation, droidShoot, swipeMenu, gameOver, BuyBuild, text,
-        error, click_Menu, click_MenuBack, openLootBox;
+        error, click_Menu, click_MenuBack, openLootBox, TimerTickClip;
 
     public AudioSource AS;
     public AudioSource AS_Player;
@@ -108,6 +108,9 @@ public sealed class SoundManager : Component
     public void HitBuild() => Cue(hitBuild, 0.2f);
     public void DestroyBuild() => Cue(destroyBuild, 0.3f);
     public void MissileBunker() => Cue(missileBunker, 0.9f);
+
+    /// <summary>Each of a wave's last ten seconds: soft, so it warns without drowning the fight.</summary>
+    public void TimerTick() => Cue(TimerTickClip, 0.3f);
 
     public void MusicBackground()
     {

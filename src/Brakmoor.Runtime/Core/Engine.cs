@@ -149,7 +149,7 @@ public sealed class Engine
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDelta;
         Time.UnscaledSceneTime += realDelta;
-        float scaled = realDelta * Time.TimeScale;
+        float scaled = realDelta * Time.TimeScale * Time.GameSpeed;
         Time.DeltaTime = scaled;
 
         // Input works on real time, so the UI answers even when game time is frozen.

@@ -21,6 +21,19 @@ public static class Time
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    private static float _gameSpeed = 1f;
+
+    /// <summary>
+    /// The player's chosen game speed (an assist), a second factor beside <see cref="TimeScale"/> that the game's own
+    /// scale changes never touch: the bag's slow clock and the pause still work as they do, only slower. It belongs to
+    /// the scene that sets it and is back at 1 whenever a scene loads.
+    /// </summary>
+    public static float GameSpeed
+    {
+        get => _gameSpeed;
+        set => _gameSpeed = value > 0f && value <= 1f ? value : 1f;
+    }
+
     /// <summary>Game seconds since the current scene started.</summary>
     public static float SceneTime { get; internal set; }
 
@@ -41,6 +54,7 @@ public static class Time
 
     internal static void ResetForScene()
     {
+        _gameSpeed = 1f;
         SceneTime = 0f;
         UnscaledSceneTime = 0f;
         FixedTime = 0f;

@@ -19,7 +19,7 @@ public sealed class GameSounds
         SHOTGUN, SCFIAK, Destruction, ChangeAmmo, ChangeWeapon, PickUpWeapon, BuildBarrel, HitBarrel, BarrelExplosion,
         GrenadeExplosion, GrenadeThrow, HitBuild, DestroyBuild, MissileBunker, ShieldClip, SlimeHit, SlimeDie, EnemyHit,
         EnemyDie, EnemyShoot, Spawn, MissileStart, Missile, Teleportation, DroidShoot, SwipeMenu, GameOver, BuyBuild, Text,
-        Error, Click_Menu, Click_MenuBack, OpenLootBox;
+        Error, Click_Menu, Click_MenuBack, OpenLootBox, TimerTick;
 
     /// <summary>Calm loops for the dusk crash site.</summary>
     public readonly AudioClip[] BackgroundTracks;
@@ -166,6 +166,11 @@ public sealed class GameSounds
             .Mix(Ping(Hz("C7"), 0.06f).Mix(Ping(Hz("G7"), 0.06f), 0.06f).Mix(Ping(Hz("E7"), 0.06f), 0.12f).Mix(Ping(Hz("C8"), 0.05f), 0.18f)
                 .Echo(0.09f, 0.35f, 0.35f).Gain(0.3f), 0.45f).ToClip(cues, nameof(SoundManager.openLootBox));
 
+        // A clock's soft tock for a wave's last seconds: a woody knock (two damped partials a fifth apart) over a low
+        // body, dull and round where the menu's clicks are bright and the droid's typing buzzes.
+        TimerTick = Tone(Sine, 880f, 0.12f).Decay(0.022f).Mix(Tone(Sine, 1320f, 0.12f).Decay(0.012f).Gain(0.45f))
+            .Mix(Tone(Tri, 220f, 170f, 0.12f).Decay(0.035f).Gain(0.7f)).LowPass(2600f).ToClip(cues, nameof(SoundManager.TimerTickClip), 0.8f);
+
         cues.Render();
         BackgroundTracks = [dusk.Result, embers.Result];
         ActionTracks = [breach.Result, overrun.Result];
@@ -178,7 +183,7 @@ public sealed class GameSounds
             SHOTGUN, SCFIAK, Destruction, ChangeAmmo, ChangeWeapon, PickUpWeapon, BuildBarrel, HitBarrel, BarrelExplosion,
             GrenadeExplosion, GrenadeThrow, HitBuild, DestroyBuild, MissileBunker, ShieldClip, SlimeHit, SlimeDie, EnemyHit,
             EnemyDie, EnemyShoot, Spawn, MissileStart, Missile, Teleportation, DroidShoot, SwipeMenu, GameOver, BuyBuild, Text,
-            Error, Click_Menu, Click_MenuBack, OpenLootBox,
+            Error, Click_Menu, Click_MenuBack, OpenLootBox, TimerTick,
         ];
         // Nothing else is synthesized after this; the working buffers would only sit in memory.
         Scratch.Release();
@@ -198,6 +203,7 @@ public sealed class GameSounds
         sm.spawn = Spawn; sm.missileStart = MissileStart; sm.missile = Missile; sm.teleportation = Teleportation;
         sm.droidShoot = DroidShoot; sm.swipeMenu = SwipeMenu; sm.gameOver = GameOver; sm.BuyBuild = BuyBuild; sm.text = Text;
         sm.error = Error; sm.click_Menu = Click_Menu; sm.click_MenuBack = Click_MenuBack; sm.openLootBox = OpenLootBox;
+        sm.TimerTickClip = TimerTick;
         sm.musicBackground = BackgroundTracks;
         sm.actionMusic = ActionTracks;
         if (sm.AS_Rain != null && sm.AS_Rain.Clip == null) sm.AS_Rain.Clip = RainLoop;

@@ -19,6 +19,8 @@ public sealed class TutorialPanels
     public GameObject EndPanel;
     public UIButton EndMenuButton, EndPlayButton;
     public UIButton SkipButton, PauseSkipButton;
+    public SkipTrainingQuestion SkipQuestion;
+    public UIButton SkipYesButton, SkipBackButton;
 
     /// <summary>The introduction strip's focus layer: under the bag, which can be opened while it is up.</summary>
     public const int IntroLayer = 5;
@@ -30,9 +32,10 @@ public sealed class TutorialPanels
     public static TutorialPanels Build(Scene scene, LevelHud hud, GameManager gm, ControllerLevelTutorial controller, int playScene)
     {
         var p = new TutorialPanels();
-        p.BuildIntro(scene, gm, controller);
+        p.BuildSkipQuestion(scene, gm);
+        p.BuildIntro(scene, controller);
         p.BuildEnd(scene, gm, playScene);
-        p.BuildSkip(scene, hud, gm);
+        p.BuildSkip(scene, hud);
         controller._panelTutorial = p.IntroPanel;
         controller._panel_button_tutorial = p.ContinueButton;
         controller._endTutorial = p.EndPanel;
@@ -42,7 +45,7 @@ public sealed class TutorialPanels
         return p;
     }
 
-    private void BuildIntro(Scene scene, GameManager gm, ControllerLevelTutorial controller)
+    private void BuildIntro(Scene scene, ControllerLevelTutorial controller)
     {
         // A strip under the timer: the pilot, the backpack, the first-aid kit and the droid's speech stay in view below it.
         var strip = UiKit.Panel(scene, "Tutorial panel", null, TopCentre, TopCentre, new Vector2(0, 84), new Vector2(600, 132));
@@ -52,11 +55,10 @@ public sealed class TutorialPanels
         IntroPanel = strip.GameObject;
         UiKit.Label(scene, "Tutorial title", IntroPanel, TopCentre, TopCentre, new Vector2(0, 12), new Vector2(560, 40),
             LanguageTable.Pick("Training: listen to the droid", "Обучение: слушай дроида"), 28).Color = P.RustLight;
-        ContinueButton = UiKit.Button(scene, "Continue", IntroPanel, BottomCentre, BottomCentre, new Vector2(-140, -14), new Vector2(270, 60),
+        // The one skip button is the HUD's, beside the pause, in view for the whole training.
+        ContinueButton = UiKit.Button(scene, "Continue", IntroPanel, BottomCentre, BottomCentre, new Vector2(0, -14), new Vector2(300, 60),
             LanguageTable.Pick("Continue", "Дальше"), controller.NextTutorial);
-        UiKit.Button(scene, "Skip on panel", IntroPanel, BottomCentre, BottomCentre, new Vector2(140, -14), new Vector2(270, 60),
-            LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), gm.SkipTutorial);
-        // The focus stays on Continue while it is locked for the typing line, so Enter never lands on Skip by itself.
+        // The focus stays on Continue while it is locked for the typing line; a press then finishes the line.
         // Under the bag and the pause; Esc opens the pause from here as in play.
         var scope = IntroPanel.AddComponent<FocusScope>();
         scope.Layer = IntroLayer;
@@ -85,11 +87,11 @@ public sealed class TutorialPanels
         EndPanel.SetActive(false);
     }
 
-    private void BuildSkip(Scene scene, LevelHud hud, GameManager gm)
+    private void BuildSkip(Scene scene, LevelHud hud)
     {
         // Under the pause button: the bag button takes the place beside it once the backpack is picked up.
         SkipButton = UiKit.Button(scene, "Skip tutorial", null, TopRight, TopRight, new Vector2(-16, 96), new Vector2(230, 52),
-            LanguageTable.Pick("Skip tutorial", "Пропустить"), gm.SkipTutorial);
+            LanguageTable.Pick("Skip tutorial", "Пропустить"), SkipQuestion.Ask);
         // The pause panel gets one more button under its last one.
         var box = hud.PauseExitButton.GameObject.Parent;
         var boxRect = box.GetComponent<UIRect>();
@@ -97,6 +99,37 @@ public sealed class TutorialPanels
         boxRect.Invalidate();
         float below = hud.PauseExitButton.GetComponent<UIRect>().Position.Y + 84;
         PauseSkipButton = UiKit.Button(scene, "Pause skip tutorial", box, TopCentre, TopCentre, new Vector2(0, below), new Vector2(320, 64),
-            LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), gm.SkipTutorial);
+            LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), SkipQuestion.Ask);
+    }
+
+    /// <summary>
+    /// The question both skip buttons ask first, since a skipped training is gone for good. It opens on the choice
+    /// that loses nothing; Esc or the pad's B is that choice too.
+    /// </summary>
+    private void BuildSkipQuestion(Scene scene, GameManager gm)
+    {
+        var dim = UiKit.Rect(scene, "Skip question", null, Centre, Centre, Vector2.Zero, new Vector2(1280, 720));
+        dim.Stretch = true;
+        dim.SortOrder = 80;
+        dim.GameObject.AddComponent<UIImage>().Color = new Color(0.03f, 0.02f, 0.06f, 0.55f);
+        var box = UiKit.Panel(scene, "Skip question box", dim.GameObject, Centre, Centre, Vector2.Zero, new Vector2(640, 280)).GameObject;
+        box.GetComponent<UIImage>().OutlineColor = T.Signal;
+        UiKit.Label(scene, "Skip question title", box, TopCentre, TopCentre, new Vector2(0, 28), new Vector2(580, 56),
+            LanguageTable.Pick("Skip the training?", "Пропустить обучение?"), 40).Color = P.RustLight;
+        UiKit.Label(scene, "Skip question note", box, TopCentre, TopCentre, new Vector2(0, 96), new Vector2(580, 56),
+            LanguageTable.Pick("You can't come back to it.", "Вернуться к нему будет нельзя."), 26).Color = P.Ink;
+        var question = SkipQuestion = dim.GameObject.AddComponent<SkipTrainingQuestion>();
+        question.Panel = dim.GameObject;
+        question.GameManager = gm;
+        var size = new Vector2(260, 64);
+        SkipYesButton = UiKit.Button(scene, "Skip yes", box, BottomCentre, BottomCentre, new Vector2(-140, -28), size,
+            LanguageTable.Pick("Skip", "Пропустить"), question.Confirm);
+        SkipBackButton = UiKit.Button(scene, "Skip back", box, BottomCentre, BottomCentre, new Vector2(140, -28), size,
+            LanguageTable.Pick("Keep training", "Учиться дальше"), question.Back, "Esc");
+        var scope = dim.GameObject.AddComponent<FocusScope>();
+        scope.Layer = LevelHud.ExitQuestionLayer;
+        scope.First = SkipBackButton;
+        scope.OnBack = question.Back;
+        dim.GameObject.SetActive(false);
     }
 }

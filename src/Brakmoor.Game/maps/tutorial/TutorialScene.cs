@@ -56,6 +56,12 @@ public static class TutorialScene
 
         kit.BuildPilot(level);
         kit.Player._tutorial = true;
+        // The introduction strip's Continue waits for the line, so a press there may finish it. The training's own
+        // skip button is the one skip on this screen.
+        kit.Hurry.PassThrough = new[] { panels.IntroPanel };
+        kit.Hurry.SkipsStory = false;
+        var touch = scene.FindObjectOfType<TouchControls>(includeInactive: true);
+        if (touch != null) level.TouchControlsShown = () => touch.ShownOrStarting;
         kit.FollowPilot();
         BuildEscort(scene, kit);
         BuildBackground(scene);

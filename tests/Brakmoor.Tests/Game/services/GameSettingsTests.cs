@@ -68,9 +68,13 @@ public sealed class GameSettingsTests : IDisposable
         Assert.False(GameSettings.Fullscreen);
         Assert.True(GameSettings.Vsync);
         Assert.Null(GameSettings.Window);
+        // The assists are off until the player asks for one.
+        Assert.Equal(100, GameSettings.GameSpeed);
+        Assert.False(GameSettings.NoPilotDamage);
+        Assert.False(GameSettings.AssistsOn);
     }
 
-    public enum Setting { Music, Effects, Shake, Flashes, FocusPause, Fullscreen, Vsync }
+    public enum Setting { Music, Effects, Shake, Flashes, FocusPause, Fullscreen, Vsync, GameSpeed, NoPilotDamage }
 
     private static object Read(Setting s) => s switch
     {
@@ -80,6 +84,8 @@ public sealed class GameSettingsTests : IDisposable
         Setting.Flashes => GameSettings.ReducedFlashes,
         Setting.FocusPause => GameSettings.PauseOnFocusLoss,
         Setting.Fullscreen => GameSettings.Fullscreen,
+        Setting.GameSpeed => GameSettings.GameSpeed,
+        Setting.NoPilotDamage => GameSettings.NoPilotDamage,
         _ => GameSettings.Vsync,
     };
 
@@ -92,6 +98,9 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData(Setting.FocusPause, GameSettings.PauseOnFocusLossKey, -3, true)]
     [InlineData(Setting.Fullscreen, GameSettings.FullscreenKey, 2, false)]
     [InlineData(Setting.Vsync, GameSettings.VsyncKey, 77, true)]
+    [InlineData(Setting.GameSpeed, GameSettings.GameSpeedKey, 55, 100)]
+    [InlineData(Setting.GameSpeed, GameSettings.GameSpeedKey, 0, 100)]
+    [InlineData(Setting.NoPilotDamage, GameSettings.NoPilotDamageKey, 3, false)]
     public void A_damaged_value_reads_as_its_default_and_the_progress_beside_it_is_kept(Setting setting, string key, int stored, object expected)
     {
         var store = _folder.Open();

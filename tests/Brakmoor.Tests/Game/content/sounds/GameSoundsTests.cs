@@ -203,6 +203,21 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public void The_timer_tick_is_a_short_dull_knock_that_dies_away_set_apart_from_the_ui_ticks_and_the_typing()
+    {
+        float[] tick = Set.TimerTick.ToFloats(), text = Set.Text.ToFloats(), click = Set.Click_Menu.ToFloats();
+        int third = tick.Length / 3;
+
+        Assert.InRange(tick.Length / (float)Rate, 0.06f, 0.16f);
+        Assert.True(AttackSeconds(tick) < 0.005f, $"attack {AttackSeconds(tick) * 1000f:0.0} ms");
+        Assert.True(Rms(tick[^third..]) < 0.25f * Rms(tick[..third]), "it dies away within its length");
+        // Lower and duller than the menu's click and the droid's typing, so it reads as the clock, not as the UI.
+        Assert.True(CrossingRate(tick, 0, tick.Length) < 0.6f * CrossingRate(text, 0, text.Length));
+        Assert.True(CrossingRate(tick, 0, tick.Length) < 0.6f * CrossingRate(click, 0, click.Length));
+        Assert.True(HighShare(tick) < 0.5 * HighShare(click));
+    }
+
+    [Fact]
     public void Game_over_jingle_lasts_two_to_five_seconds_and_settles_on_a_low_chord()
     {
         float[] s = Set.GameOver.ToFloats();

@@ -26,9 +26,8 @@ public sealed class TutorialKeysTests
         Assert.Equal(1, c.PanelStep);
         Assert.Equal(GameScenes.Tutorial, h.Engine.ActiveSceneIndex);
         Assert.False(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+        // The strip holds Continue alone: the one skip button is the HUD's.
         keys.Tap(Press.Right);
-        Assert.Equal("Skip on panel", Focused(h));
-        keys.Tap(Press.Left);
         Assert.Equal("Continue", Focused(h));
 
         while (c._panelTutorial.ActiveSelf)
@@ -77,6 +76,36 @@ public sealed class TutorialKeysTests
         keys.Tap(Press.Confirm);
         h.RunUntil(() => h.Engine.ActiveSceneIndex == GameScenes.CrashSite, 5);
         Assert.Equal(GameScenes.CrashSite, h.Engine.ActiveSceneIndex);
+        h.AssertNoErrors();
+    }
+    [Theory]
+    [InlineData(Brakmoor.Game.Kit.TouchControlsMode.Auto, 0)]
+    [InlineData(Brakmoor.Game.Kit.TouchControlsMode.Auto, 1)]
+    [InlineData(Brakmoor.Game.Kit.TouchControlsMode.Always, 0)]
+    [InlineData(Brakmoor.Game.Kit.TouchControlsMode.Always, 1)]
+    public void The_panel_speaks_of_the_screens_sides_only_while_the_touch_controls_show_and_else_names_the_keys_bound_now(
+        Brakmoor.Game.Kit.TouchControlsMode mode, int language)
+    {
+        using var h = new TutorialHost(language, setUp: () => Brakmoor.Game.Kit.TouchControls.Mode = mode);
+        var c = h.Controller;
+        bool touch = mode == Brakmoor.Game.Kit.TouchControlsMode.Always;
+        var said = new List<string>();
+        h.Step();
+        for (int step = 0; step < 3; step++)
+        {
+            h.RunUntil(() => c._panel_button_tutorial.Interactable, 10f);
+            said.Add(h.Said);
+            Assert.True(c._panel_button_tutorial.Click());
+            h.Step();
+        }
+
+        for (int step = 0; step < 3; step++)
+            Assert.Equal(TutorialHost.Flat(ControllerLevelTutorial.PanelLine(step, touch, language)), said[step]);
+        string jump = Brakmoor.Runtime.Input.ControlBindings.Current.NameOf(Brakmoor.Runtime.Input.GameAction.Jump, false, language);
+        string side = language == 1 ? "части экрана" : "side of the screen";
+        Assert.Equal(touch, said[1].Contains(side, StringComparison.Ordinal));
+        Assert.Equal(!touch, said[1].Contains(jump, StringComparison.Ordinal));
+        Assert.Equal(!touch, said[0].Contains("Enter", StringComparison.Ordinal));
         h.AssertNoErrors();
     }
 }

@@ -133,7 +133,7 @@ public class TutorialSceneTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void The_last_zone_starts_the_fight_once_and_removes_itself_and_the_fourth_line_is_english_in_both_languages(int language)
+    public void The_last_zone_starts_the_fight_once_and_removes_itself_and_the_fourth_line_is_in_the_players_language(int language)
     {
         using var h = new TutorialHost(language);
         h.ThroughPanel();
@@ -148,9 +148,10 @@ public class TutorialSceneTests
 
         float start = h.RunUntil(() => h.Controller.Waves.NumberWaveCount == 1, 30f);
         Assert.Equal(1, h.Controller.Waves.NumberWaveCount);
-        h.RunUntil(() => h.Said.StartsWith("Watch", StringComparison.Ordinal), 20f);
+        string watch = language == 1 ? "Следи за таймером в центре экрана!" : "Watch the timer in the center of the screen!";
+        h.RunUntil(() => h.Said.StartsWith(watch[..5], StringComparison.Ordinal), 20f);
         h.RunFor(2.5f);
-        Assert.Equal(TutorialHost.Flat("Watch the timer in the center of the screen!"), h.Said);
+        Assert.Equal(TutorialHost.Flat(watch), h.Said);
         // Standing where the zone was starts nothing more.
         h.PutPilot(20f, 2f);
         h.PutPilot(64.5f, 2f);
@@ -229,33 +230,77 @@ public class TutorialSceneTests
         h.AssertNoErrors();
     }
 
-    public enum SkipWay { Hud, PausePanel, IntroPanel }
+    public enum SkipWay { Hud, PausePanel }
+
+    public enum Answer { Skip, KeepByButton, KeepByBack }
 
     [Theory]
-    [InlineData(SkipWay.Hud)]
-    [InlineData(SkipWay.PausePanel)]
-    [InlineData(SkipWay.IntroPanel)]
-    public void Every_skip_button_stores_the_key_saves_and_goes_to_the_menu(SkipWay way)
+    [InlineData(SkipWay.Hud, Answer.Skip)]
+    [InlineData(SkipWay.Hud, Answer.KeepByButton)]
+    [InlineData(SkipWay.Hud, Answer.KeepByBack)]
+    [InlineData(SkipWay.PausePanel, Answer.Skip)]
+    [InlineData(SkipWay.PausePanel, Answer.KeepByBack)]
+    public void Every_skip_button_asks_once_on_the_safe_choice_and_only_a_yes_stores_the_key_and_goes_to_the_menu(SkipWay way, Answer answer)
     {
         using var h = new TutorialHost();
         h.Step();
-        string name = way switch
-        {
-            SkipWay.Hud => "Skip tutorial",
-            SkipWay.PausePanel => "Pause skip tutorial",
-            _ => "Skip on panel",
-        };
         if (way == SkipWay.PausePanel)
         {
             h.Find<PauseMenu>().Open();
             h.Step();
-            Assert.Equal(0f, Time.TimeScale);
         }
-        Assert.True(h.Button(name).Click());
+        float clock = Time.TimeScale;
+        Assert.True(h.Button(way == SkipWay.Hud ? "Skip tutorial" : "Pause skip tutorial").Click());
         h.Step();
-        Assert.True(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
-        Assert.Equal(GameScenes.Menu, h.Engine.ActiveSceneIndex);
-        Assert.Equal(1f, Time.TimeScale);
+
+        var question = h.Find<SkipTrainingQuestion>();
+        Assert.True(question.IsOpen);
+        Assert.Equal("Skip back", h.Scene.Canvas.Focus.Current?.GameObject.Name);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+
+        switch (answer)
+        {
+            case Answer.Skip:
+                Assert.True(h.Button("Skip yes").Click());
+                break;
+            case Answer.KeepByButton:
+                // A reflex Enter lands on keeping the training.
+                h.Input.Tap(GameAction.Confirm);
+                break;
+            default:
+                h.Input.Tap(GameAction.Back);
+                break;
+        }
+        h.Step();
+
+        bool skipped = answer == Answer.Skip;
+        Assert.Equal(skipped, h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+        Assert.Equal(skipped ? GameScenes.Menu : GameScenes.Tutorial, h.Engine.ActiveSceneIndex);
+        if (skipped) Assert.Equal(1f, Time.TimeScale);
+        else
+        {
+            Assert.False(question.IsOpen);
+            // Back where the player was: the pause still up over a stopped clock, or play going on.
+            Assert.Equal(clock, Time.TimeScale);
+            Assert.Equal(way == SkipWay.PausePanel, h.Find<PauseMenu>().IsOpen);
+        }
         h.AssertNoErrors();
+    }
+
+    [Fact]
+    public void One_skip_button_shows_beside_the_introduction_not_two()
+    {
+        using var h = new TutorialHost();
+        h.Step(2);
+        var shown = new List<string>();
+        var buttons = new List<Brakmoor.Runtime.UI.UIButton>();
+        h.Scene.FindObjectsOfType(buttons);
+        foreach (var b in buttons)
+        {
+            var label = b.GameObject.Children.Count > 0 ? b.GameObject.Children[0].GetComponent<Brakmoor.Runtime.UI.UIText>() : null;
+            if (b.GameObject.ActiveInHierarchy && label != null && label.Text.Contains("Skip", StringComparison.Ordinal)) shown.Add(b.GameObject.Name);
+        }
+        Assert.Equal(new[] { "Skip tutorial" }, shown);
     }
 }
