@@ -219,7 +219,6 @@ public sealed class GameWindow
             _youngGarbage.AfterFrame();
             _audio.Pump();
             _presenter.EndPass();
-            _shots.PickUpBuiltInShot();
             if (quitDue && !_shots.HasPending) break;
         }
     }
@@ -263,7 +262,7 @@ public sealed class GameWindow
             _input.ReleaseAll();
         }
         if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
-        _shots.ReadKeys(_input.ActionPressed(GameAction.Screenshot), _input.KeyPressed(RL.KeyboardKey.F12));
+        _shots.ReadKeys(_input.ActionPressed(GameAction.Screenshot));
     }
 
     /// <summary>A window that loses the focus pauses the level (unless the player switched that off).</summary>
