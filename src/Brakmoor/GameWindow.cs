@@ -78,7 +78,9 @@ public sealed class GameWindow
         Platform.Preferences = prefs;
         var saved = _options.SizeGiven ? null : Brakmoor.Game.GameSettings.Window;
         bool vsync = _options.VsyncGiven ? _options.Vsync : Brakmoor.Game.GameSettings.Vsync;
-        int width = saved?.Width ?? _options.Width, height = saved?.Height ?? _options.Height;
+        // Never opened larger than a sane size, whatever was stored or given: it is fitted to the monitor once open.
+        var opening = WindowPlacement.ForOpening(saved?.Width ?? _options.Width, saved?.Height ?? _options.Height);
+        int width = opening.Width, height = opening.Height;
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var flags = RL.ConfigFlags.ResizableWindow;
@@ -98,6 +100,8 @@ public sealed class GameWindow
         _display = new DesktopDisplay(vsync, new Brakmoor.Game.WindowPlace(0, 0, width, height, false)) { Persist = !_options.SizeGiven };
         if (!_options.SizeGiven)
             _display.Restore(saved ?? new Brakmoor.Game.WindowPlace(0, 0, width, height, false), Brakmoor.Game.GameSettings.Fullscreen);
+        else
+            _display.FitGivenSize();
 
         // The process reset leaves the services at their defaults: the ones opened above go back in after it.
         _options.ApplyToProcess();
