@@ -16,7 +16,7 @@ public sealed class WindowFilesTests : IDisposable
     private const int WaitMs = 30_000;
 
     // Long enough for the keys on a busy machine; the program then ends by itself, as a player's close would end it.
-    private const string QuitAfter = "30";
+    private const string QuitAfter = "15";
 
     private readonly ITestOutputHelper _output;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "brakmoor-winfiles-" + Guid.NewGuid().ToString("N"));
