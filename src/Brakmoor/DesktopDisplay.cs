@@ -81,6 +81,18 @@ internal sealed class DesktopDisplay : IDisplay
         _savedFullscreen = fullscreen;
     }
 
+    /// <summary>A size given on the command line made to fit the monitor, centred there when it had to shrink.</summary>
+    public void FitGivenSize()
+    {
+        var m = CurrentMonitor();
+        int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+        var fit = WindowPlacement.FitGiven(new WindowSize(w, h), m);
+        if (fit.Width == w && fit.Height == h) return;
+        RL.Raylib.SetWindowSize(fit.Width, fit.Height);
+        RL.Raylib.SetWindowPosition(m.X + (m.Width - fit.Width) / 2, m.Y + (m.Height - fit.Height) / 2);
+        _windowed = new WindowPlace(m.X + (m.Width - fit.Width) / 2, m.Y + (m.Height - fit.Height) / 2, fit.Width, fit.Height, true);
+    }
+
     /// <summary>F11: the same switch as the settings' mode.</summary>
     public void ToggleFullscreen() => _fullscreenAsked = !Fullscreen;
 

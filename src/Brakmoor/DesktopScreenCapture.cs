@@ -47,7 +47,7 @@ public sealed class DesktopScreenCapture : IScreenCapture
         var image = RL.Raylib.LoadImageFromScreen();
         try
         {
-            bool ok = Write(image, full);
+            bool ok = Write(image, full, announce: false) != null;
             if (!ok) _console.WriteLine($"Screenshot: could not write {full}.");
             return ok;
         }
@@ -57,7 +57,7 @@ public sealed class DesktopScreenCapture : IScreenCapture
         }
     }
 
-    /// <summary>Queues a capture; <paramref name="announce"/> prints the path once it is written.</summary>
+    /// <summary>Queues a capture; <paramref name="announce"/> (an F12 picture) prints the path once it is written.</summary>
     public bool Request(string path, bool announce)
     {
         if (string.IsNullOrWhiteSpace(path)) return false;
@@ -85,10 +85,10 @@ public sealed class DesktopScreenCapture : IScreenCapture
             for (int i = 0; i < _pending.Count; i++)
             {
                 var (path, announce) = _pending[i];
-                bool ok = Write(image, path);
-                if (!ok) _console.WriteLine($"Screenshot: could not write {path}.");
-                else if (announce) _console.WriteLine($"Screenshot saved: {path}");
-                if (announce) Announced?.Invoke(ok ? path : null);
+                string written = Write(image, path, announce);
+                if (written == null) _console.WriteLine($"Screenshot: could not write {path}.");
+                else if (announce) _console.WriteLine($"Screenshot saved: {written}");
+                if (announce) Announced?.Invoke(written);
             }
         }
         finally
@@ -98,22 +98,38 @@ public sealed class DesktopScreenCapture : IScreenCapture
         }
     }
 
-    /// <summary>The screen's picture as RGB (the screen's alpha means nothing in a picture), replacing any file there.</summary>
-    private static unsafe bool Write(RL.Image screen, string path)
+    /// <summary>
+    /// The screen's picture as RGB (the screen's alpha means nothing in a picture). An F12 picture
+    /// (<paramref name="announce"/>) takes a free name and never replaces a file; any other replaces what is at its
+    /// path. Either way the file is written by <see cref="ExclusiveFileWriter"/>, so no planted link is followed.
+    /// Null when it could not be written; else the path written.
+    /// </summary>
+    private static unsafe string Write(RL.Image screen, string path, bool announce)
     {
-        if (screen.Data == null || screen.Width <= 0 || screen.Height <= 0) return false;
+        if (screen.Data == null || screen.Width <= 0 || screen.Height <= 0) return null;
         var image = RL.Raylib.ImageCopy(screen);
         try
         {
             RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
             string dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            PngFiles.WriteRgb(path, image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3));
-            return true;
+            byte[] png = PngFiles.Encode(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3), channels: 3);
+            if (!announce)
+            {
+                ExclusiveFileWriter.Replace(path, png);
+                return path;
+            }
+            // Another picture (or anything else) may take the name first: then the next free one.
+            for (int attempt = 0; attempt < 8; attempt++)
+            {
+                if (ExclusiveFileWriter.CreateNew(path, png)) return path;
+                path = FreeScreenshotPath(dir, DateTime.Now);
+            }
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return false;
+            return null;
         }
         finally
         {
@@ -121,50 +137,12 @@ public sealed class DesktopScreenCapture : IScreenCapture
         }
     }
 
-    /// <summary>
-    /// raylib saves a capture of its own on F12 (built in, it cannot be switched off) as screenshotNNN.png in the
-    /// folder that was current when the window opened. Rather than write a second copy, the newest one written
-    /// since <paramref name="sinceUtc"/> is moved to <paramref name="destination"/>; false when there is none
-    /// (nothing is said then) or it could not be moved (that is said).
-    /// </summary>
-    public bool ClaimBuiltInScreenshot(string folder, DateTime sinceUtc, string destination)
-    {
-        string newest = null;
-        var newestTime = DateTime.MinValue;
-        try
-        {
-            foreach (string f in Directory.EnumerateFiles(folder, "screenshot*.png"))
-            {
-                var t = File.GetLastWriteTimeUtc(f);
-                if (t >= sinceUtc && t > newestTime)
-                {
-                    newest = f;
-                    newestTime = t;
-                }
-            }
-            // None when raylib saw no F12 (a tap between two frames): the caller takes the picture itself.
-            if (newest == null) return false;
-            string dir = Path.GetDirectoryName(destination);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.Move(newest, destination, overwrite: false);
-            _console.WriteLine($"Screenshot saved: {destination}");
-            Announced?.Invoke(destination);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            _console.WriteLine($"Screenshot: could not save {destination} ({e.Message}).");
-            Announced?.Invoke(null);
-            return false;
-        }
-    }
-
-    /// <summary>brakmoor-2024-05-01_18-30-05.png, with -2, -3 ... when several land in one second.</summary>
+    /// <summary>brakmoor-2024-05-01_18-30-05.png, with -2, -3 ... when several land in one second (a link there counts as taken).</summary>
     public static string FreeScreenshotPath(string folder, DateTime now)
     {
         string stem = Path.Combine(folder, "brakmoor-" + now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
         string path = stem + ".png";
-        for (int n = 2; File.Exists(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";
+        for (int n = 2; ExclusiveFileWriter.Exists(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";
         return path;
     }
 }

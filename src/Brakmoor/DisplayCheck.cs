@@ -41,7 +41,15 @@ internal static class DisplayCheck
         if (OperatingSystem.IsLinux() && Variable("DISPLAY") != null)
         {
             // An X display: GLX is asked directly, at about half the cost of raylib's hidden window.
-            if (GlxProbe.Version() is not int version) return 1;
+            if (GlxProbe.Version(out string failure) is not int version)
+            {
+                if (failure != null)
+                {
+                    Console.Out.WriteLine(failure);
+                    Console.Out.Flush();
+                }
+                return 1;
+            }
             Console.Out.WriteLine(ProbeAnswer + version.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Console.Out.Flush();
             return 0;
@@ -79,13 +87,23 @@ internal static class DisplayCheck
             // The answer line is printed once the context works: the window opens on that, without waiting for
             // the child to close its own (a few tens of milliseconds of the start).
             var answer = child.StandardOutput.ReadLineAsync();
-            _ = child.StandardError.ReadToEndAsync(); // the driver's own complaints stay out of our one line
+            // The driver's own complaints stay out of our one line; Xlib's reason for a refusal goes into it.
+            var complaints = child.StandardError.ReadToEndAsync();
             if (!answer.Wait(ProbeTimeoutMs))
             {
                 try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
                 return "Brakmoor: the OpenGL driver did not answer when asked for a window; check the display's graphics driver.";
             }
             string said = answer.Result?.Trim() ?? "";
+            string display = Variable("DISPLAY");
+            if (said == GlxProbe.Refused)
+            {
+                string reason = complaints.Wait(ProbeTimeoutMs) ? FirstLine(complaints.Result) : null;
+                return $"Brakmoor: the display {display} refused the connection{(reason != null ? " (" + reason + ")" : "")}: "
+                    + "check that XAUTHORITY names a file with this display's cookie, or that the display lets this user in (xhost), or run under xvfb-run.";
+            }
+            if (said == GlxProbe.NoGlx)
+                return $"Brakmoor: the display {display} has no GLX, the X extension OpenGL windows need: start its X server with GLX, or run under xvfb-run.";
             if (!said.StartsWith(ProbeAnswer, StringComparison.Ordinal)
                 || !int.TryParse(said.AsSpan(ProbeAnswer.Length), out int version))
                 return noDriver;
@@ -98,6 +116,19 @@ internal static class DisplayCheck
             // We cannot start ourselves again (an odd host): let raylib try, as before.
             return null;
         }
+    }
+
+    /// <summary>The first line of what a child said, printable and short; null when it said nothing.</summary>
+    internal static string FirstLine(string said)
+    {
+        foreach (string raw in (said ?? "").Split('\n'))
+        {
+            var line = new System.Text.StringBuilder();
+            foreach (char c in raw.Trim())
+                if (!char.IsControl(c) && line.Length < 160) line.Append(c);
+            if (line.Length > 0) return line.ToString();
+        }
+        return null;
     }
 
     /// <summary>An X display ":N", "unix:N" or "host:N" (with an optional ".screen") that takes a connection.</summary>

@@ -17,6 +17,8 @@ internal static class FontFileCheck
     private const uint HeadMagic = 0x5F0F3CF5;
     private const int MaxTables = 512;
 
+    private static readonly int[] GameCodePoints = SystemFont.CodePoints();
+
     private static readonly string[] Required = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
     /// <summary>
@@ -37,19 +39,21 @@ internal static class FontFileCheck
         return damage;
     }
 
-    /// <summary>Null when <paramref name="font"/> holds a sound font (the first one of a collection); else what is wrong.</summary>
-    public static string Check(ReadOnlySpan<byte> font)
+    /// <summary>Null when <paramref name="font"/> holds a sound font for the game's code points; else what is wrong.</summary>
+    public static string Check(ReadOnlySpan<byte> font) => Check(font, GameCodePoints);
+
+    /// <summary>
+    /// Null when <paramref name="font"/> holds a sound font: its table directory and tables inside the file, their
+    /// checksums right, and every read the rasteriser makes for <paramref name="codePoints"/> inside the file too
+    /// (<see cref="FontGlyphWalk"/>); else what is wrong.
+    /// </summary>
+    public static string Check(ReadOnlySpan<byte> font, ReadOnlySpan<int> codePoints)
     {
         if (font.Length < 12) return "it is too short to be a font";
         uint tag = BinaryPrimitives.ReadUInt32BigEndian(font);
         long start = 0;
-        if (tag == Collection)
-        {
-            if (font.Length < 16 || BinaryPrimitives.ReadUInt32BigEndian(font[8..]) == 0) return "its collection header is cut short";
-            start = BinaryPrimitives.ReadUInt32BigEndian(font[12..]);
-            if (start > font.Length - 12) return "its collection points past the end of the file";
-            tag = BinaryPrimitives.ReadUInt32BigEndian(font[(int)start..]);
-        }
+        // raylib reads a file as one font from its first byte: a collection's header would be taken for a table directory.
+        if (tag == Collection) return "it is a font collection, which raylib cannot read as one font";
         if (tag is not (TrueTypeVersion or AppleTrue or OpenTypeCff)) return "it does not start like a TrueType or OpenType font";
 
         int tables = BinaryPrimitives.ReadUInt16BigEndian(font[(int)(start + 4)..]);
@@ -79,7 +83,7 @@ internal static class FontFileCheck
             if (!seen.Contains(name)) return $"it has no '{name}' table";
         if (!outlines) return "it has no glyph outlines";
         if (seen.Contains("glyf") && !seen.Contains("loca")) return "it has no 'loca' table";
-        return null;
+        return FontGlyphWalk.Check(font, codePoints);
     }
 
     /// <summary>The sum of the table's big-endian 32-bit words, the last one padded with zeros; head's adjustment left out.</summary>

@@ -14,8 +14,10 @@ namespace Brakmoor.Desktop;
 /// frame's input, simulation and world pass: a software renderer rasterizes while the main thread works on,
 /// instead of the main thread waiting twice a frame. The delay is well under a frame, and a frame's world and UI
 /// stay together.
-/// raylib's EndDrawing (swap, frame time, input polling, F12 and Ctrl+F12) is then split: the frame time is the
-/// window's, the swap and polling happen in <see cref="ShowWaitingFrame"/>, F12 in <see cref="Screenshots"/>.
+/// raylib's EndDrawing is never called, for any frame: besides the swap and the input polling done here, it takes a
+/// picture of its own on F12 and records the screen on Ctrl+F12, writing files by fixed names in the current folder
+/// (through any link planted there), and its recorder crashes when the window is resized while it runs. The frame
+/// time is the window's, the swap and polling happen in <see cref="EndFrame"/>, F12 in <see cref="Screenshots"/>.
 /// </remarks>
 internal sealed class FramePresenter
 {
@@ -112,7 +114,7 @@ internal sealed class FramePresenter
         _card.Draw(_uiFont, box);
         Diagnostics.Record(frameSeconds, _world.DrawnItems, uiRects);
         Diagnostics.Draw(_uiFont, box);
-        _shots.TakeFromFrame(_overlapped);
+        _shots.TakeFromFrame();
         // The share note is the program's, not the game's: drawn after this frame's pictures, and a frame that shows it
         // no longer serves the game's own capture, which then waits for the next frame.
         if (ShareNote != null && ShareNote.Draw(_uiFont, box)) _shots.Capture.FrameDrawn = false;
@@ -138,7 +140,7 @@ internal sealed class FramePresenter
         if (scene != null) _canvas.Draw(scene.Canvas, box);
         Help.Draw(scene?.Canvas, _uiFont, box);
         _card.Draw(_uiFont, box);
-        _shots.TakeFromFrame(overlapped: false);
+        _shots.TakeFromFrame();
         LaunchNote.Draw(_uiFont, box);
         DrawNote(box);
         _framePending = true;
@@ -168,7 +170,7 @@ internal sealed class FramePresenter
 
     /// <summary>
     /// Puts the frame drawn on screen: an overlapped one, already with the renderer, after the next frame's world
-    /// pass (<see cref="ShowWaitingFrame"/>); any other at once, by raylib's own ending.
+    /// pass (<see cref="ShowWaitingFrame"/>); any other at once.
     /// </summary>
     public void Present()
     {
@@ -176,7 +178,7 @@ internal sealed class FramePresenter
         _framePending = false;
         _shots.Capture.FrameDrawn = false;
         if (_overlapped) _swapPending = true;
-        else RL.Raylib.EndDrawing();
+        else EndFrame();
     }
 
     /// <summary>After each loop pass: the sprite caches count their frames.</summary>
@@ -203,21 +205,25 @@ internal sealed class FramePresenter
         return _pixelFont;
     }
 
-    /// <summary>
-    /// Whether this frame may end the overlapped way: not while Ctrl is held or a Ctrl+F12 recording may be running
-    /// (raylib records inside its own ending), and only where the renderer can be flushed.
-    /// </summary>
-    private bool CanOverlap()
-    {
-        if (!_overlapWorks || _shots.Recording) return false;
-        return !RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) && !RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
-    }
+    /// <summary>Whether this frame may end the overlapped way: only where the renderer can be flushed.</summary>
+    private static bool CanOverlap() => _overlapWorks;
 
     /// <summary>Swaps the frame handed over last onto the screen; raylib reads new events here.</summary>
     private void ShowWaitingFrame()
     {
         if (!_swapPending) return;
         _swapPending = false;
+        EndFrame();
+    }
+
+    /// <summary>
+    /// The frame ending: what is still batched drawn, the buffers swapped, the window's events read. The same steps
+    /// as raylib's own ending without its frame pacing (the window keeps its own time) and without its F12 and
+    /// Ctrl+F12 handling, so no key makes raylib write a file.
+    /// </summary>
+    private static void EndFrame()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.SwapScreenBuffer();
         RL.Raylib.PollInputEvents();
     }

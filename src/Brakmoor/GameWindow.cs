@@ -81,7 +81,9 @@ public sealed class GameWindow
         Platform.Preferences = store;
         var saved = _options.SizeGiven ? null : Brakmoor.Game.GameSettings.Window;
         bool vsync = _options.VsyncGiven ? _options.Vsync : Brakmoor.Game.GameSettings.Vsync;
-        int width = saved?.Width ?? _options.Width, height = saved?.Height ?? _options.Height;
+        // Never opened larger than a sane size, whatever was stored or given: it is fitted to the monitor once open.
+        var opening = WindowPlacement.ForOpening(saved?.Width ?? _options.Width, saved?.Height ?? _options.Height);
+        int width = opening.Width, height = opening.Height;
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var flags = RL.ConfigFlags.ResizableWindow;
@@ -101,6 +103,8 @@ public sealed class GameWindow
         _display = new DesktopDisplay(vsync, new Brakmoor.Game.WindowPlace(0, 0, width, height, false)) { Persist = !_options.SizeGiven };
         if (!_options.SizeGiven)
             _display.Restore(saved ?? new Brakmoor.Game.WindowPlace(0, 0, width, height, false), Brakmoor.Game.GameSettings.Fullscreen);
+        else
+            _display.FitGivenSize();
 
         // The process reset leaves the services at their defaults: the ones opened above go back in after it.
         _options.ApplyToProcess();
@@ -229,7 +233,6 @@ public sealed class GameWindow
             _youngGarbage.AfterFrame();
             _audio.Pump();
             _presenter.EndPass();
-            _shots.PickUpBuiltInShot();
             if (quitDue && !_shots.HasPending) break;
         }
     }
@@ -266,7 +269,7 @@ public sealed class GameWindow
         // The Esc that closes the help must not also open the pause.
         if (_presenter.Help.HandleKeys(f1, _input.KeyPressed(RL.KeyboardKey.Escape))) _input.ReleaseAll();
         if (_input.KeyPressed(RL.KeyboardKey.F3)) _presenter.Diagnostics.Toggle();
-        _shots.ReadKeys(_input.ActionPressed(GameAction.Screenshot), _input.KeyPressed(RL.KeyboardKey.F12));
+        _shots.ReadKeys(_input.ActionPressed(GameAction.Screenshot));
     }
 
     /// <summary>A window that loses the focus pauses the level (unless the player switched that off).</summary>

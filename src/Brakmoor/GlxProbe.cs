@@ -19,13 +19,21 @@ internal static unsafe class GlxProbe
     private const int ContextMajor = 0x2091, ContextMinor = 0x2092, ProfileMask = 0x9126, CoreProfileBit = 0x1;
     private const int VersionString = 0x1F02;
 
+    /// <summary>The display would not let us in (its authorization, most often); Xlib has said why on standard error.</summary>
+    public const string Refused = "refused";
+
+    /// <summary>The X server has no GLX extension at all.</summary>
+    public const string NoGlx = "no-glx";
+
     /// <summary>
     /// The OpenGL raylib will get, as its version number (<see cref="RL.GlVersion"/>): 3.3 when the core context
-    /// can be made and made current, an older one when only a legacy context can; null when GLX gives nothing
-    /// (no display, no GL library, no driver).
+    /// can be made and made current, an older one when only a legacy context can; null when GLX gives nothing, with
+    /// <paramref name="failure"/> <see cref="Refused"/> or <see cref="NoGlx"/> when that is why, else null (no GL
+    /// library, no driver).
     /// </summary>
-    public static int? Version()
+    public static int? Version(out string failure)
     {
+        failure = null;
         IntPtr display;
         try
         {
@@ -35,10 +43,21 @@ internal static unsafe class GlxProbe
         {
             return null;
         }
-        if (display == IntPtr.Zero) return null;
+        if (display == IntPtr.Zero)
+        {
+            // The parent found the server taking connections: this one was turned away.
+            failure = Refused;
+            return null;
+        }
         try
         {
             XSetErrorHandler(&IgnoreError);
+            int errorBase = 0, eventBase = 0;
+            if (glXQueryExtension(display, &errorBase, &eventBase) == 0)
+            {
+                failure = NoGlx;
+                return null;
+            }
             int* wanted = stackalloc int[] { RenderType, RgbaBit, DrawableType, WindowBit, DoubleBuffer, 1, 0 };
             int count = 0;
             IntPtr* configs = glXChooseFBConfig(display, XDefaultScreen(display), wanted, &count);
@@ -82,6 +101,7 @@ internal static unsafe class GlxProbe
     [DllImport(X11)] private static extern int XSync(IntPtr display, int discard);
     [DllImport(X11)] private static extern int XFree(void* data);
     [DllImport(X11)] private static extern IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+    [DllImport(Gl)] private static extern int glXQueryExtension(IntPtr display, int* errorBase, int* eventBase);
     [DllImport(Gl)] private static extern IntPtr* glXChooseFBConfig(IntPtr display, int screen, int* attributes, int* count);
     [DllImport(Gl)] private static extern IntPtr glXGetProcAddressARB(byte* name);
     [DllImport(Gl)] private static extern IntPtr glXCreateNewContext(IntPtr display, IntPtr config, int renderType, IntPtr share, int direct);

@@ -3,24 +3,44 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop;
 
 /// <summary>
-/// PNG files of RGBA pixels (four bytes per pixel, top row first), written and read by raylib's own image
-/// code. Works without a window, so the bench and the tests can use it too.
+/// PNG files of RGBA pixels (four bytes per pixel, top row first), encoded and read by raylib's own image code and
+/// written by ours. Works without a window, so the bench and the tests can use it too.
 /// </summary>
 internal static class PngFiles
 {
-    /// <summary>Writes <paramref name="rgba"/> to <paramref name="path"/>; an IOException when it cannot be written.</summary>
-    public static unsafe void Write(string path, int width, int height, ReadOnlySpan<byte> rgba)
+    /// <summary>
+    /// Writes <paramref name="rgba"/> to <paramref name="path"/>, replacing what was there only once the new file is
+    /// complete (see <see cref="ExclusiveFileWriter"/>); an IOException when it cannot be written.
+    /// </summary>
+    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        CheckPath(path);
+        Replace(path, Encode(width, height, rgba, channels: 4));
+    }
+
+    /// <summary>
+    /// Writes <paramref name="rgb"/> (three bytes per pixel, no alpha) to <paramref name="path"/>, replacing what was
+    /// there only once the new file is complete: a failed write leaves the last picture as it was. An IOException
+    /// when it cannot be written.
+    /// </summary>
+    public static void WriteRgb(string path, int width, int height, ReadOnlySpan<byte> rgb)
+    {
+        CheckPath(path);
+        Replace(path, Encode(width, height, rgb, channels: 3));
+    }
+
+    /// <summary>
+    /// The PNG file of <paramref name="pixels"/> (RGB or RGBA by <paramref name="channels"/>), made in memory: raylib
+    /// never opens a path of ours, so the file is written only by <see cref="ExclusiveFileWriter"/>.
+    /// </summary>
+    public static unsafe byte[] Encode(int width, int height, ReadOnlySpan<byte> pixels, int channels)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        if (rgba.Length != width * height * 4)
-            throw new ArgumentException($"{width}x{height} RGBA needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
-        // raylib picks the file format from the extension.
-        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
-            throw new ArgumentException($"not a .png path: {path}", nameof(path));
-
-        bool written;
-        fixed (byte* p = rgba)
+        if (channels is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (pixels.Length != width * height * channels)
+            throw new ArgumentException($"{width}x{height} {(channels == 4 ? "RGBA" : "RGB")} needs {width * height * channels} bytes, got {pixels.Length}", nameof(pixels));
+        fixed (byte* p = pixels)
         {
             // Borrows our buffer rather than copying it; raylib only reads it here and must not free it.
             var image = new RL.Image
@@ -29,49 +49,41 @@ internal static class PngFiles
                 Width = width,
                 Height = height,
                 Mipmaps = 1,
-                Format = RL.PixelFormat.UncompressedR8G8B8A8,
+                Format = channels == 4 ? RL.PixelFormat.UncompressedR8G8B8A8 : RL.PixelFormat.UncompressedR8G8B8,
             };
-            written = RL.Raylib.ExportImage(image, path);
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = RL.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0) throw new IOException("the picture could not be encoded");
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                RL.Raylib.MemFree(png);
+            }
         }
-        if (!written) throw new IOException($"could not write {path}");
     }
 
-    /// <summary>
-    /// Writes <paramref name="rgb"/> (three bytes per pixel, no alpha) to <paramref name="path"/>, replacing what was
-    /// there only once the new file is complete: a failed write leaves the last picture as it was. An IOException
-    /// when it cannot be written.
-    /// </summary>
-    public static unsafe void WriteRgb(string path, int width, int height, ReadOnlySpan<byte> rgb)
+    private static void Replace(string path, byte[] png)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        if (rgb.Length != width * height * 3)
-            throw new ArgumentException($"{width}x{height} RGB needs {width * height * 3} bytes, got {rgb.Length}", nameof(rgb));
+        try
+        {
+            ExclusiveFileWriter.Replace(path, png);
+        }
+        catch (IOException e) when (e.GetType() != typeof(IOException))
+        {
+            // A missing folder and the like are one failure to the callers: the file could not be written.
+            throw new IOException($"could not write {path} ({e.Message})", e);
+        }
+    }
+
+    private static void CheckPath(string path)
+    {
+        // The files are pictures and are named so.
         if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException($"not a .png path: {path}", nameof(path));
-
-        // raylib picks the format from the extension, so the half-written file still ends in .png.
-        string temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".", "." + Path.GetFileNameWithoutExtension(path) + ".writing.png");
-        bool written;
-        fixed (byte* p = rgb)
-        {
-            var image = new RL.Image
-            {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = RL.PixelFormat.UncompressedR8G8B8,
-            };
-            written = RL.Raylib.ExportImage(image, temp);
-        }
-        if (!written)
-        {
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw new IOException($"could not write {path}");
-        }
-        File.Move(temp, path, overwrite: true);
     }
 
     /// <summary>

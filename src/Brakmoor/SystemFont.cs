@@ -118,6 +118,17 @@ internal sealed unsafe class SystemFont : UiFont
         return path == null ? null : Rasterize(path, out problem);
     }
 
+    /// <summary>
+    /// Checks the font at <paramref name="path"/>, rasterises it at every size as the window's start does and lets it
+    /// go again: null when it loaded, else why not. Damaged copies of a font are put through it in a child process.
+    /// </summary>
+    internal static string RasterizeAndFree(string path)
+    {
+        var font = Rasterize(path, out string problem);
+        font?.Free(0);
+        return font == null ? problem : null;
+    }
+
     private static Rasterized Rasterize(string path, out string problem)
     {
         // raylib trusts every offset in the font; a broken one would crash the game inside it. It gets the very

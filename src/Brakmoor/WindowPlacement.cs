@@ -18,6 +18,12 @@ internal static class WindowPlacement
     /// <summary>Room left for the desktop's panels and the window's frame when the window fills the screen.</summary>
     public const int FrameMargin = 80;
 
+    /// <summary>
+    /// The largest window opened before the monitor can be asked (the window then fits itself to the monitor), and
+    /// the limit where no monitor tells its size: a stored or given 16384x16384 would otherwise cost gigabytes.
+    /// </summary>
+    public static readonly WindowSize Largest = new(3840, 2160);
+
     public static readonly WindowSize[] CommonSizes = { new(1280, 720), new(1600, 900), new(1920, 1080), new(2560, 1440), new(3840, 2160) };
 
     /// <summary>Whether enough of the window's top edge is on some monitor to grab it there.</summary>
@@ -45,11 +51,29 @@ internal static class WindowPlacement
             w = Math.Clamp(w, GameSettings.MinWindowWidth, Math.Max(GameSettings.MinWindowWidth, home.Width));
             h = Math.Clamp(h, GameSettings.MinWindowHeight, Math.Max(GameSettings.MinWindowHeight, home.Height - FrameMargin / 2));
         }
+        else
+        {
+            w = Math.Min(w, Largest.Width);
+            h = Math.Min(h, Largest.Height);
+        }
         var sized = saved with { Width = w, Height = h };
         // A window made smaller to fit starts centred, so none of it hangs off the screen.
         bool fitted = w != saved.Width || h != saved.Height;
         if (!fitted && sized.HasPlace && IsOnScreen(sized, monitors)) return sized;
         return new WindowPlace(home.X + (home.Width - w) / 2, home.Y + (home.Height - h) / 2, w, h, true);
+    }
+
+    /// <summary>The size the window opens at: no larger than <see cref="Largest"/>, whatever was stored or given.</summary>
+    public static WindowSize ForOpening(int width, int height) => new(Math.Min(width, Largest.Width), Math.Min(height, Largest.Height));
+
+    /// <summary>
+    /// A size given for one launch kept on <paramref name="home"/> (within <see cref="Largest"/> when it tells no size);
+    /// a size that fits is left as it is.
+    /// </summary>
+    public static WindowSize FitGiven(WindowSize given, MonitorArea home)
+    {
+        var most = home.Width > 0 && home.Height > 0 ? new WindowSize(home.Width, home.Height) : Largest;
+        return new WindowSize(Math.Min(given.Width, most.Width), Math.Min(given.Height, most.Height));
     }
 
     /// <summary>The common sizes that fit the screen, and the largest 16:9 window that does, smallest first.</summary>

@@ -25,6 +25,21 @@ public class WindowPlacementTests
         Assert.Equal(new WindowPlace(ex, ey, ew, eh, true), got);
     }
 
+    [Theory]
+    //          asked          monitor       opens at     given size kept at   saved size fitted to
+    [InlineData(16384, 16384, 1600, 900,     3840, 2160,  1600, 900,           1600, 860)]
+    [InlineData(16384, 16384, 0, 0,          3840, 2160,  3840, 2160,          3840, 2160)]  // no monitor tells its size
+    [InlineData(1280, 720, 0, 0,             1280, 720,   1280, 720,           1280, 720)]
+    [InlineData(5000, 2800, 5120, 2880,      3840, 2160,  5000, 2800,          5000, 2800)]  // a big screen: fitted once open
+    public void A_huge_window_is_never_opened_and_is_kept_to_the_monitor(int w, int h, int mw, int mh, int ow, int oh, int gw, int gh, int sw, int sh)
+    {
+        var monitor = new MonitorArea(0, 0, mw, mh);
+        Assert.Equal(new WindowSize(ow, oh), WindowPlacement.ForOpening(w, h));
+        Assert.Equal(new WindowSize(gw, gh), WindowPlacement.FitGiven(new WindowSize(w, h), monitor));
+        var saved = WindowPlacement.Fit(new WindowPlace(0, 0, w, h, false), monitor, [monitor]);
+        Assert.Equal((sw, sh), (saved.Width, saved.Height));
+    }
+
     [Fact]
     public void The_sizes_offered_are_those_that_fit_the_screen_and_the_largest_that_does()
     {

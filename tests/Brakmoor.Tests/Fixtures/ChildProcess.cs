@@ -45,6 +45,9 @@ public sealed class ChildProcess : IDisposable
     /// <summary>The game's program, next to the tests.</summary>
     public static string Game => Path.Combine(AppContext.BaseDirectory, "Brakmoor.dll");
 
+    /// <summary>The small program that loads the font files it is given as the window's start does.</summary>
+    public static string FontProbe => Path.Combine(AppContext.BaseDirectory, "Brakmoor.FontProbe.dll");
+
     /// <summary>The small program that saves in a loop until killed.</summary>
     public static string StoreProbe => Path.Combine(AppContext.BaseDirectory, "Brakmoor.StoreProbe.dll");
 

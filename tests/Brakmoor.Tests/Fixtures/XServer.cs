@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Brakmoor.Tests.Fixtures;
+
+/// <summary>
+/// An Xvfb of the test's own, started with the options the test needs (an authorization file, no GLX), on a display
+/// number of a high range that nothing else here uses; it is stopped on dispose. Tools (xdotool, xauth) run against it.
+/// </summary>
+public sealed class XServer : IDisposable
+{
+    private const int ReadyTimeoutMs = 15_000;
+    private const int ToolTimeoutMs = 15_000;
+
+    private readonly Process _process;
+
+    private XServer(Process process, int number)
+    {
+        _process = process;
+        Number = number;
+    }
+
+    public int Number { get; }
+
+    /// <summary>":N", as DISPLAY names it.</summary>
+    public string Display => ":" + Number;
+
+    /// <summary>
+    /// A running server with <paramref name="options"/> after the screen's; null when there is no Xvfb (or a tool the
+    /// test names in <paramref name="tools"/> is missing), which is a skip (told on <paramref name="output"/>) except
+    /// under CI, where it fails the test.
+    /// </summary>
+    public static XServer Start(ITestOutputHelper output, string screen, string[] options, params string[] tools)
+    {
+        foreach (string tool in tools.Append("Xvfb"))
+        {
+            if (TestDisplay.FindOnPath(tool) != null) continue;
+            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but {tool} is not installed");
+            output.WriteLine($"Skipped: {tool} is not installed.");
+            return null;
+        }
+        var random = new Random();
+        string failed = "";
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            int number = 600 + random.Next(300);
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var psi = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (string a in new[] { ":" + number, "-screen", "0", screen, "-nolisten", "tcp", "-displayfd", "1" }) psi.ArgumentList.Add(a);
+            foreach (string a in options) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi);
+            var stderr = p.StandardError.ReadToEndAsync();
+            // The server names its display on the given descriptor once it takes connections.
+            var ready = p.StandardOutput.ReadLineAsync();
+            if (ready.Wait(ReadyTimeoutMs) && ready.Result?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                return new XServer(p, number);
+            try { p.Kill(); } catch (InvalidOperationException) { }
+            p.WaitForExit();
+            failed = stderr.Result;
+            p.Dispose();
+        }
+        Assert.Fail("no Xvfb could be started: " + failed);
+        return null;
+    }
+
+    /// <summary>Runs <paramref name="tool"/> against this display; its standard output, or a failed test when it fails.</summary>
+    public string Run(string tool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(tool)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(ToolTimeoutMs))
+        {
+            p.Kill();
+            Assert.Fail($"{tool} {string.Join(' ', args)} did not end");
+        }
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {stderr.Result}");
+        return stdout.Result;
+    }
+
+    public void Dispose()
+    {
+        try { _process.Kill(); } catch (InvalidOperationException) { }
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+}
