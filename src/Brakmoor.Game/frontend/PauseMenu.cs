@@ -19,6 +19,10 @@ public sealed class PauseMenu : Component
     /// <summary>A level's own end panel (the training's), which ends the run as a game-over panel does.</summary>
     public GameObject FinishedPanel;
 
+    /// <summary>A question over the level that holds the clock itself (the training's skip question): while it is up,
+    /// the pause key neither opens nor closes the pause, so the question gives back the clock it took.</summary>
+    public GameObject Question;
+
     /// <summary>A bag left open under the pause gets its slowed clock back on resume.</summary>
     public BagPlayer Bag;
 
@@ -32,7 +36,7 @@ public sealed class PauseMenu : Component
 
     public void Open()
     {
-        if (IsOpen || RunOver) return;
+        if (IsOpen || RunOver || Showing(Question)) return;
         Panel.SetActive(true);
         GameManager.StopPause();
         SoundManager.instance?.ClickMenu();
@@ -62,6 +66,7 @@ public sealed class PauseMenu : Component
 
     public void Toggle()
     {
+        if (Showing(Question)) return;
         if (IsOpen) Close();
         else Open();
     }

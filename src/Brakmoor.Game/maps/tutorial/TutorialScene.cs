@@ -48,6 +48,7 @@ public static class TutorialScene
         var panels = TutorialPanels.Build(scene, kit.Hud, kit.GameManager, level, NextMap);
         // The pause stays shut under the end panel, as under a game-over panel.
         kit.Pause.FinishedPanel = panels.EndPanel;
+        kit.Pause.Question = panels.SkipQuestion.Panel;
         // The timer waits at the fight's full time until the first wave starts it.
         kit.Hud.TimerText.Text = "20:00";
 

@@ -232,7 +232,7 @@ public class TutorialSceneTests
 
     public enum SkipWay { Hud, PausePanel }
 
-    public enum Answer { Skip, KeepByButton, KeepByBack }
+    public enum Answer { Skip, KeepByButton, KeepByBack, KeepAfterThePauseKey }
 
     [Theory]
     [InlineData(SkipWay.Hud, Answer.Skip)]
@@ -240,6 +240,8 @@ public class TutorialSceneTests
     [InlineData(SkipWay.Hud, Answer.KeepByBack)]
     [InlineData(SkipWay.PausePanel, Answer.Skip)]
     [InlineData(SkipWay.PausePanel, Answer.KeepByBack)]
+    [InlineData(SkipWay.Hud, Answer.KeepAfterThePauseKey)]
+    [InlineData(SkipWay.PausePanel, Answer.KeepAfterThePauseKey)]
     public void Every_skip_button_asks_once_on_the_safe_choice_and_only_a_yes_stores_the_key_and_goes_to_the_menu(SkipWay way, Answer answer)
     {
         using var h = new TutorialHost();
@@ -267,6 +269,16 @@ public class TutorialSceneTests
             case Answer.KeepByButton:
                 // A reflex Enter lands on keeping the training.
                 h.Input.Tap(GameAction.Confirm);
+                break;
+            case Answer.KeepAfterThePauseKey:
+                // The pad's Start is the pause key alone: the question stays, the pause under it neither opens nor
+                // closes, and the clock stays stopped until the question gives it back.
+                h.Input.Tap(GameAction.Pause);
+                h.Step();
+                Assert.True(question.IsOpen);
+                Assert.Equal(way == SkipWay.PausePanel, h.Find<PauseMenu>().IsOpen);
+                Assert.Equal(0f, Time.TimeScale);
+                h.Input.Tap(GameAction.Back);
                 break;
             default:
                 h.Input.Tap(GameAction.Back);
