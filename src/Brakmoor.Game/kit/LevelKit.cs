@@ -177,7 +177,7 @@ public sealed class LevelKit
     {
         var cam = Scene.Camera;
         cam.Follow = Player.Transform;
-        cam.FollowOffset = new Vector2(0, 1.8f);
+        cam.FollowOffset = new Vector2(0, 0.6f);
         cam.Damping = 0.2f;
         cam.Bounds = new Aabb(0, 0, Map.Width, Map.Height);
         cam.SnapTo(Player.Transform.Position2D + cam.FollowOffset);
@@ -207,7 +207,10 @@ public sealed class LevelKit
         skills.BindKeys(scene, player, bag.Bag);
         skills.BuildEmptyFlashes(scene, Hud);
         TouchControls.Build(scene, Hud, skills);
-        WaveStatus.Build(scene, level);
+        WaveStatus.Build(scene, level, Hud.TopBar);
+        var cover = scene.NewObject("HUD cover").AddComponent<HudCover>();
+        cover.Controller = level;
+        cover.Banner = Hud.StartWaveIndicator.GetComponent<BannerFold>();
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
@@ -41,24 +42,31 @@ public sealed class WaveStatus : Component
     /// <summary>How many off-screen marks show now.</summary>
     public int MarkersShown { get; private set; }
 
-    public static WaveStatus Build(Scene scene, IWaveController controller)
+    /// <param name="topBar">The HUD's top bar: the count takes its right-hand slot (none: it stands alone at the top).</param>
+    public static WaveStatus Build(Scene scene, IWaveController controller, GameObject topBar = null)
     {
         var go = scene.NewObject("Wave status");
         var w = go.AddComponent<WaveStatus>();
         w.Controller = controller;
         var top = new Vector2(0.5f, 0);
-        w.EnemiesLeft = UiKit.Label(scene, "Enemies left", null, top, top, new Vector2(0, 166), new Vector2(420, 34), "", 24);
+        var right = new Vector2(1, 0.5f);
+        w.EnemiesLeft = topBar != null
+            ? UiKit.Label(scene, "Enemies left", topBar, right, right, new Vector2(-14, 0), new Vector2(LevelHud.LeftSlot - 14, 30), "", 18,
+                TextAnchor.MiddleRight)
+            : UiKit.Label(scene, "Enemies left", null, top, top, new Vector2(0, LevelHud.EdgeGap), new Vector2(LevelHud.LeftSlot, 30), "", 18);
         w.EnemiesLeft.Color = P.Ink;
         w.EnemiesLeft.GameObject.SetActive(false);
 
-        var panel = UiKit.Panel(scene, "Wave break", null, top, top, new Vector2(0, 122), new Vector2(540, 84));
+        // The break's two lines in a slim panel under the bar, clear of the middle of the view.
+        var panel = UiKit.Panel(scene, "Wave break", null, top, top, new Vector2(0, LevelHud.UnderBar), new Vector2(460, 54));
         panel.Color = P.Outline.WithAlpha(0.7f);
         panel.OutlineColor = C.Gold;
+        panel.CornerRadius = 10;
         panel.RaycastTarget = false;
         w.BreakPanel = panel.GameObject;
-        w.ClearedText = UiKit.Label(scene, "Wave cleared", w.BreakPanel, top, top, new Vector2(0, 6), new Vector2(520, 38), "", 28);
+        w.ClearedText = UiKit.Label(scene, "Wave cleared", w.BreakPanel, top, top, new Vector2(0, 3), new Vector2(440, 26), "", 20);
         w.ClearedText.Color = C.Gold;
-        w.CountdownText = UiKit.Label(scene, "Next wave", w.BreakPanel, top, top, new Vector2(0, 44), new Vector2(520, 32), "", 24);
+        w.CountdownText = UiKit.Label(scene, "Next wave", w.BreakPanel, top, top, new Vector2(0, 29), new Vector2(440, 22), "", 16);
         w.CountdownText.Color = P.Ink;
         w.BreakPanel.SetActive(false);
 

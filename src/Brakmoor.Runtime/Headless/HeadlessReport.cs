@@ -39,6 +39,9 @@ public sealed class HeadlessReport
     /// <summary>The real preference store's state after the run, when the run used one; left out otherwise.</summary>
     public IReadOnlyDictionary<string, object> Store { get; set; }
 
+    /// <summary>The HUD's layout figures of a level (none for a scene without one).</summary>
+    public IReadOnlyDictionary<string, object> Hud { get; init; }
+
     public string ToJson() => JsonLine.Of(w =>
     {
         w.WriteNumber("scene", Scene);
@@ -76,6 +79,17 @@ public sealed class HeadlessReport
             WriteValue(w, kv.Value);
         }
         w.WriteEndObject();
+        if (Hud != null)
+        {
+            w.WritePropertyName("hud");
+            w.WriteStartObject();
+            foreach (var kv in Hud.OrderBy(k => k.Key, StringComparer.Ordinal))
+            {
+                w.WritePropertyName(kv.Key);
+                WriteValue(w, kv.Value);
+            }
+            w.WriteEndObject();
+        }
         if (Store != null)
         {
             w.WritePropertyName("store");
