@@ -101,14 +101,21 @@ public sealed class HudCover : Component, IReportsHudFigures
         return px >= x0 && px <= x1 && py >= y0 && py <= y1;
     }
 
-    /// <summary>Whether a drawn rect is a HUD element that hides the world behind it.</summary>
     private bool Counts(UIRect r)
+    {
+        if (!IsHudElement(r)) return false;
+        var root = r.GameObject;
+        while (root.Parent != null) root = root.Parent;
+        return Banner == null || root != Banner.GameObject || Banner.Age >= BannerGrace;
+    }
+
+    /// <summary>Whether a drawn rect is a HUD element that hides the world behind it (not the play field's, not a flash).</summary>
+    public static bool IsHudElement(UIRect r)
     {
         var go = r.GameObject;
         var root = go;
         while (root.Parent != null) root = root.Parent;
         if (root.GetComponent<UIRect>() == null) return false;
-        if (Banner != null && root == Banner.GameObject && Banner.Age < BannerGrace) return false;
         var image = go.GetComponent<UIImage>();
         if (image != null && !image.IsFlash && (image.Sprite != null || image.Color.A > 0.01f || image.OutlineWidth > 0)) return true;
         var text = go.GetComponent<UIText>();

@@ -94,11 +94,13 @@ public sealed class SkillHud
         k.UseButton.Interactable = false;
         m.btn_Use = k.UseButton;
 
-        k.BagButton = Square(scene, "Bag button", null, TopRight, new Vector2(-96, 16), 64, IconArt.Backpack, 48, null).HintedBy(GameAction.Bag);
-        var dot = UiKit.Rect(scene, "Bag marker", k.BagButton.GameObject, new Vector2(1, 0), Centre, new Vector2(-6, 6), new Vector2(18, 18));
+        // Beside the pause button in the top-right corner.
+        k.BagButton = Square(scene, "Bag button", null, TopRight, new Vector2(-LevelHud.EdgeGap * 2 - LevelHud.CornerButton, LevelHud.EdgeGap),
+            LevelHud.CornerButton, IconArt.Backpack, 36, null).HintedBy(GameAction.Bag);
+        var dot = UiKit.Rect(scene, "Bag marker", k.BagButton.GameObject, new Vector2(1, 0), Centre, new Vector2(-5, 5), new Vector2(14, 14));
         var dotImage = dot.GameObject.AddComponent<UIImage>();
         dotImage.Color = C.Beacon;
-        dotImage.CornerRadius = 9;
+        dotImage.CornerRadius = 7;
         dotImage.OutlineColor = P.Outline;
         dotImage.OutlineWidth = 2;
         dotImage.RaycastTarget = false;

@@ -75,6 +75,8 @@ public sealed class WaveStatus : Component
         for (int i = 0; i < MaxMarkers; i++)
         {
             var r = UiKit.Rect(scene, "Enemy marker", root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
+            // The play field's: under every panel and HUD element.
+            r.SortOrder = -1;
             var img = r.GameObject.AddComponent<UIImage>();
             img.RaycastTarget = false;
             img.Sprite = IconArt.EdgeArrows[0];
@@ -143,8 +145,10 @@ public sealed class WaveStatus : Component
     private void PlaceMarkers(bool running)
     {
         int shown = 0;
-        if (running)
+        // A panel up (pause, bag, settings, a game over) owns the screen: the markers wait for the fight.
+        if (running && Scene.Canvas.Focus.TopScope() == null)
         {
+            bool gathered = false;
             var cam = Scene.Camera;
             var r = cam.PictureOnCanvas;
             float minX = r.X + EdgeInset, maxX = r.X + r.Width - EdgeInset, minY = r.Y + EdgeInset, maxY = r.Y + r.Height - EdgeInset;
@@ -161,13 +165,56 @@ public sealed class WaveStatus : Component
                 m.Sprite = IconArt.EdgeArrows[dir];
                 m.Color = KindColour(e.Name);
                 var rect = m.GetComponent<UIRect>();
-                rect.Position = new Vector2(Math.Clamp(p.X, minX, maxX), Math.Clamp(p.Y, minY, maxY));
+                if (!gathered)
+                {
+                    GatherHud();
+                    gathered = true;
+                }
+                rect.Position = ClearOfHud(new Vector2(Math.Clamp(p.X, minX, maxX), Math.Clamp(p.Y, minY, maxY)), minY, maxY);
                 if (!m.GameObject.ActiveSelf) m.GameObject.SetActive(true);
             }
         }
         for (int i = shown; i < Markers.Length; i++)
             if (Markers[i].GameObject.ActiveSelf) Markers[i].GameObject.SetActive(false);
         MarkersShown = shown;
+    }
+
+    private readonly List<Rect> _hud = new(64);
+
+    /// <summary>The HUD's drawn elements this frame, widened by a margin: the markers keep out of them.</summary>
+    private void GatherHud()
+    {
+        _hud.Clear();
+        var list = Scene.Canvas.DrawList;
+        const float margin = 4 + MarkerSize / 2;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!HudCover.IsHudElement(list[i])) continue;
+            var c = list[i].CanvasRect;
+            _hud.Add(new Rect(c.X - margin, c.Y - margin, c.Width + 2 * margin, c.Height + 2 * margin));
+        }
+    }
+
+    /// <summary>
+    /// A marker's centre moved off the HUD: the HUD hugs the top and bottom edges, so a marker under an element of
+    /// the upper half slides down past it, one under the lower half up past it.
+    /// </summary>
+    public Vector2 ClearOfHud(Vector2 p, float minY, float maxY)
+    {
+        float mid = (minY + maxY) / 2;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < _hud.Count; i++)
+            {
+                var h = _hud[i];
+                if (p.X <= h.X || p.X >= h.X + h.Width || p.Y <= h.Y || p.Y >= h.Y + h.Height) continue;
+                p.Y = h.Y + h.Height / 2 < mid ? h.Y + h.Height : h.Y;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return p;
     }
 
     /// <summary>The colour of an enemy kind's marker, by the template it was made from.</summary>
