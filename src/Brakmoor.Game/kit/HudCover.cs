@@ -109,6 +109,19 @@ public sealed class HudCover : Component, IReportsHudFigures
         return Banner == null || root != Banner.GameObject || Banner.Age >= BannerGrace;
     }
 
+    /// <summary>The HUD elements drawn now, each widened by <paramref name="margin"/> canvas pixels on every side.</summary>
+    public static void GatherElements(Canvas canvas, List<Rect> into, float margin)
+    {
+        into.Clear();
+        var list = canvas.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!IsHudElement(list[i])) continue;
+            var c = list[i].CanvasRect;
+            into.Add(new Rect(c.X - margin, c.Y - margin, c.Width + 2 * margin, c.Height + 2 * margin));
+        }
+    }
+
     /// <summary>Whether a drawn rect is a HUD element that hides the world behind it (not the play field's, not a flash).</summary>
     public static bool IsHudElement(UIRect r)
     {

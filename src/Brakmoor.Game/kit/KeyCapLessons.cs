@@ -76,10 +76,18 @@ public sealed class KeyCapLessons : Component
             {
                 _part -= 1f;
                 _seconds++;
-                Platform.Preferences.SetInt(SecondsKey, _seconds);
+                // Kept when the lessons end and when the level does: a write a second would cost a frame's garbage.
+                if (_seconds == TeachSeconds) Keep();
             }
         }
         Apply();
+    }
+
+    protected override void OnDeactivate() => Keep();
+
+    private void Keep()
+    {
+        if (_read && Platform.Preferences.GetInt(SecondsKey) != _seconds) Platform.Preferences.SetInt(SecondsKey, _seconds);
     }
 
     private void Apply()

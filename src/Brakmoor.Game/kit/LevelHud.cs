@@ -61,7 +61,7 @@ public sealed class LevelHud
         BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1), MiddleLeft = new(0, 0.5f), MiddleRight = new(1, 0.5f);
 
     /// <summary>The gap between the HUD and the canvas's edge, and the top bar's height.</summary>
-    public const float EdgeGap = 8, BarHeight = 40;
+    public const float EdgeGap = 8, BarHeight = 36;
 
     /// <summary>Under the top bar: where the wave-start banner and the break's line show.</summary>
     public const float UnderBar = EdgeGap + BarHeight + 6;
@@ -109,8 +109,8 @@ public sealed class LevelHud
         // One row: the money, then the potions, rage and shield charges.
         var panel = UiKit.Panel(scene, "Resources", null, TopLeft, TopLeft, new Vector2(EdgeGap, EdgeGap), new Vector2(318, BarHeight)).GameObject;
         Corner(panel);
-        Icon(scene, "Coin icon", panel, IconArt.IconCoin, new Vector2(8, 20), 26);
-        MoneyText = UiKit.Label(scene, "Money", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(38, 20), new Vector2(112, 34),
+        Icon(scene, "Coin icon", panel, IconArt.IconCoin, new Vector2(8, BarHeight / 2), 24);
+        MoneyText = UiKit.Label(scene, "Money", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(36, BarHeight / 2), new Vector2(114, 30),
             "$0", 24, TextAnchor.MiddleLeft);
         MoneyText.Color = C.Gold;
         HealText = Counter(scene, panel, "Heal", IconArt.IconPotion, 152);
@@ -128,9 +128,9 @@ public sealed class LevelHud
 
     private static UIText Counter(Scene scene, GameObject panel, string name, Sprite icon, float x)
     {
-        Icon(scene, name + " icon", panel, icon, new Vector2(x, 20), 22);
-        return UiKit.Label(scene, name + " count", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(x + 24, 20), new Vector2(30, 30),
-            "0", 18, TextAnchor.MiddleLeft);
+        Icon(scene, name + " icon", panel, icon, new Vector2(x, BarHeight / 2), 22);
+        return UiKit.Label(scene, name + " count", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(x + 23, BarHeight / 2), new Vector2(30, 28),
+            "0", 20, TextAnchor.MiddleLeft);
     }
 
     private static UIImage Icon(Scene scene, string name, GameObject parent, Sprite sprite, Vector2 position, float size)
@@ -142,8 +142,25 @@ public sealed class LevelHud
         return img;
     }
 
-    /// <summary>The top bar's width and its three slots (wave, timer, enemies left), room for the longer Russian words.</summary>
-    public const float TopBarWidth = 600, WaveSlot = 170, TimerSlot = 150, LeftSlot = 236;
+    /// <summary>The top bar's three slots left to right (wave, timer, enemies left), room for the longer Russian words.</summary>
+    public const float BarPad = 12, SlotGap = 8, WaveSlot = 150, TimerSlot = 140, LeftSlot = 290;
+
+    /// <summary>The slot in the bar's middle: the timer's, or what a map without one shows there (it widens the bar).</summary>
+    public float MiddleSlot { get; private set; } = TimerSlot;
+
+    /// <summary>Where the enemies-left slot starts inside the bar.</summary>
+    public float LeftSlotX => BarPad + WaveSlot + SlotGap + MiddleSlot + SlotGap;
+
+    private static float TopBarWidth => BarPad * 2 + WaveSlot + TimerSlot + LeftSlot + SlotGap * 2;
+
+    /// <summary>Gives the bar's middle slot to something as wide as <paramref name="width"/> (a map without a timer); returns the slot's rect.</summary>
+    public UIRect WidenMiddle(Scene scene, string name, float width)
+    {
+        MiddleSlot = width;
+        var bar = TopBar.GetComponent<UIRect>();
+        bar.Size = new Vector2(TopBarWidth + width - TimerSlot, bar.Size.Y);
+        return UiKit.Rect(scene, name, TopBar, MiddleLeft, MiddleLeft, new Vector2(BarPad + WaveSlot + SlotGap, 0), new Vector2(width, BarHeight));
+    }
 
     private void BuildWave(Scene scene)
     {
@@ -151,28 +168,28 @@ public sealed class LevelHud
         bar.RaycastTarget = false;
         Corner(bar.GameObject);
         TopBar = bar.GameObject;
-        WaveText = UiKit.Label(scene, "Wave", TopBar, MiddleLeft, MiddleLeft, new Vector2(14, 0), new Vector2(WaveSlot, 34), "", 22,
+        WaveText = UiKit.Label(scene, "Wave", TopBar, MiddleLeft, MiddleLeft, new Vector2(BarPad, 0), new Vector2(WaveSlot, 30), "", 22,
             TextAnchor.MiddleLeft);
         WaveText.Color = P.RustLight;
 
         // One label in its own panel in the bar's middle: whatever drives the timer's colour or size drives these two.
-        var timer = UiKit.Panel(scene, "Timer", TopBar, Centre, Centre, Vector2.Zero, new Vector2(TimerSlot, BarHeight));
+        var timer = UiKit.Panel(scene, "Timer", TopBar, MiddleLeft, MiddleLeft, new Vector2(BarPad + WaveSlot + SlotGap, 0), new Vector2(TimerSlot, BarHeight));
         timer.CornerRadius = 8;
         timer.RaycastTarget = false;
         TimerObject = timer.GameObject;
-        TimerText = UiKit.Label(scene, "Timer text", TimerObject, Centre, Centre, Vector2.Zero, new Vector2(TimerSlot - 8, BarHeight - 4), "02:00", 30);
+        TimerText = UiKit.Label(scene, "Timer text", TimerObject, Centre, Centre, Vector2.Zero, new Vector2(TimerSlot - 8, BarHeight - 4), "02:00", 28);
         TimerText.GetComponent<UIRect>().Stretch = true;
         TimerText.GetComponent<UIRect>().Inset = 2;
 
         // Under the bar at a wave's start, then folded up into it: the enemies-left count carries the order from there on.
-        var pill = UiKit.Panel(scene, "Wave running", null, TopCentre, TopCentre, new Vector2(0, UnderBar), new Vector2(360, 30));
+        var pill = UiKit.Panel(scene, "Wave running", null, TopCentre, TopCentre, new Vector2(0, UnderBar), new Vector2(380, 30));
         pill.Color = C.FlameDark.WithAlpha(0.78f);
         pill.OutlineColor = C.Flame;
         pill.CornerRadius = 14;
         pill.RaycastTarget = false;
         StartWaveIndicator = pill.GameObject;
-        var caption = UiKit.Label(scene, "Wave running text", StartWaveIndicator, Centre, Centre, Vector2.Zero, new Vector2(344, 26),
-            "Destroy all enemies", 18);
+        var caption = UiKit.Label(scene, "Wave running text", StartWaveIndicator, Centre, Centre, Vector2.Zero, new Vector2(364, 26),
+            "Destroy all enemies", 20);
         caption.GameObject.AddComponent<Translate>();
         var fold = StartWaveIndicator.AddComponent<BannerFold>();
         fold.Banner = pill.Rect;
@@ -199,7 +216,7 @@ public sealed class LevelHud
     }
 
     /// <summary>The pause and bag buttons in the top-right corner.</summary>
-    public const float CornerButton = 48;
+    public const float CornerButton = 44;
 
     private void BuildPause(Scene scene, GameManager gm, PauseMenu pause)
     {
@@ -336,11 +353,11 @@ public sealed class LevelHud
 
     private void BuildHealth(Scene scene)
     {
-        var panel = UiKit.Panel(scene, "Health", null, TopLeft, TopLeft, new Vector2(EdgeGap, SecondRow), new Vector2(212, 30));
+        var panel = UiKit.Panel(scene, "Health", null, TopLeft, TopLeft, new Vector2(EdgeGap, SecondRow), new Vector2(212, 28));
         Corner(panel.GameObject);
         HealthPanel = panel.GameObject;
-        Icon(scene, "Heart icon", HealthPanel, IconArt.IconHeart, new Vector2(6, 15), 20);
-        var back = UiKit.Rect(scene, "Player health bar", HealthPanel, TopLeft, new Vector2(0, 0.5f), new Vector2(30, 15), new Vector2(176, 22));
+        Icon(scene, "Heart icon", HealthPanel, IconArt.IconHeart, new Vector2(6, 14), 20);
+        var back = UiKit.Rect(scene, "Player health bar", HealthPanel, TopLeft, new Vector2(0, 0.5f), new Vector2(30, 14), new Vector2(176, 22));
         var backImage = back.GameObject.AddComponent<UIImage>();
         backImage.Color = P.Outline.WithAlpha(0.9f);
         backImage.CornerRadius = 6;
@@ -359,7 +376,7 @@ public sealed class LevelHud
         HealthBar.slider = slider;
         HealthBar.fill = fill;
         fill.Color = HealthBar.gradient.Evaluate(1f);
-        HealthText = UiKit.Label(scene, "Health text", back.GameObject, Centre, Centre, Vector2.Zero, new Vector2(170, 20), "100/100", 16);
+        HealthText = UiKit.Label(scene, "Health text", back.GameObject, Centre, Centre, Vector2.Zero, new Vector2(170, 20), "100/100", 20);
         HealthText.GetComponent<UIRect>().Stretch = true;
     }
 
@@ -394,9 +411,9 @@ public sealed class LevelHud
         FireButton = ControlButton(scene, "Fire", BottomRight, new Vector2(-196, -40), 136, EffectArt.MuzzleFlash[0], 80, GameAction.Fire);
 
         // The current weapon's picture, beside the health bar.
-        var slot = UiKit.Panel(scene, "Weapon", null, TopLeft, TopLeft, new Vector2(EdgeGap + 218, SecondRow), new Vector2(100, 30));
+        var slot = UiKit.Panel(scene, "Weapon", null, TopLeft, TopLeft, new Vector2(EdgeGap + 218, SecondRow), new Vector2(100, 28));
         Corner(slot.GameObject);
-        var icon = UiKit.Rect(scene, "Weapon icon", slot.GameObject, Centre, Centre, Vector2.Zero, new Vector2(72, 27));
+        var icon = UiKit.Rect(scene, "Weapon icon", slot.GameObject, Centre, Centre, Vector2.Zero, new Vector2(68, 26));
         WeaponIcon = icon.GameObject.AddComponent<UIImage>();
         WeaponIcon.RaycastTarget = false;
 

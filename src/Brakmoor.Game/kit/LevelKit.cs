@@ -207,7 +207,7 @@ public sealed class LevelKit
         skills.BindKeys(scene, player, bag.Bag);
         skills.BuildEmptyFlashes(scene, Hud);
         TouchControls.Build(scene, Hud, skills);
-        WaveStatus.Build(scene, level, Hud.TopBar);
+        WaveStatus.Build(scene, level, Hud);
         var cover = scene.NewObject("HUD cover").AddComponent<HudCover>();
         cover.Controller = level;
         cover.Banner = Hud.StartWaveIndicator.GetComponent<BannerFold>();

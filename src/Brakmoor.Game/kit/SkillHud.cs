@@ -31,7 +31,7 @@ public sealed class SkillHud
     public const float SkillSize = 96;
 
     /// <summary>A slot of the desktop strip and the gap between two.</summary>
-    public const float SlotSize = 52, SlotGap = 6;
+    public const float SlotSize = 48, SlotGap = 6;
 
     /// <summary>The strip's six slots, keys 1-4 then the shield and rage, left to right.</summary>
     public const int Slots = 6;
@@ -81,12 +81,13 @@ public sealed class SkillHud
 
         k.ShieldButton = Charge(scene, "Shield button", -148, IconArt.IconShield, GameAction.Shield, k.UseShield, false, m.shield, out k._shieldCount);
         k.RageButton = Charge(scene, "Rage button", -40, IconArt.IconRage, GameAction.Rage, k.UseRage, true, m.rageEffect, out k._rageCount);
-        k.AddSlot(k.GrenadeButton, 56, 32, k.GrenadeButton.GetComponent<CooldownOverlay>().Countdown, 22);
-        k.AddSlot(k.BarrelButton, 56, 32, k.BarrelButton.GetComponent<CooldownOverlay>().Countdown, 22);
-        k.AddSlot(k.MissilesButton, 56, 32, k.MissilesButton.GetComponent<CooldownOverlay>().Countdown, 22);
-        k.AddSlot(k.DestructionButton, 56, 32, k.DestructionButton.GetComponent<CooldownOverlay>().Countdown, 22);
-        k.AddSlot(k.ShieldButton, 52, 30, k._shieldCount, 15);
-        k.AddSlot(k.RageButton, 52, 30, k._rageCount, 15);
+        k.AddSlot(k.GrenadeButton, 56, 30, k.GrenadeButton.GetComponent<CooldownOverlay>().Countdown, 24, new Vector2(44, 30));
+        k.AddSlot(k.BarrelButton, 56, 30, k.BarrelButton.GetComponent<CooldownOverlay>().Countdown, 24, new Vector2(44, 30));
+        k.AddSlot(k.MissilesButton, 56, 30, k.MissilesButton.GetComponent<CooldownOverlay>().Countdown, 24, new Vector2(44, 30));
+        k.AddSlot(k.DestructionButton, 56, 30, k.DestructionButton.GetComponent<CooldownOverlay>().Countdown, 24, new Vector2(44, 30));
+        // The charges in the slot's corner, as big as the HUD's other counters.
+        k.AddSlot(k.ShieldButton, 52, 28, k._shieldCount, 20, new Vector2(30, 22));
+        k.AddSlot(k.RageButton, 52, 28, k._rageCount, 20, new Vector2(30, 22));
         k.UseTouchSize(false);
 
         k.UseButton = Square(scene, "Use button", null, BottomRight, new Vector2(-352, -40), 120, LootArt.IconUse, 64, null).HintedBy(GameAction.Use);
@@ -134,18 +135,17 @@ public sealed class SkillHud
         }
     }
 
-    private void AddSlot(UIButton button, float touchIcon, float compactIcon, UIText label, float compactFont)
+    private void AddSlot(UIButton button, float touchIcon, float compactIcon, UIText label, float compactFont, Vector2 compactLabel)
     {
         var rect = button.GetComponent<UIRect>();
         var labelRect = label.GetComponent<UIRect>();
-        float k = SlotSize / SkillSize;
         _slots.Add(new Slot
         {
             Button = rect, Face = button.GetComponent<UIImage>(), Icon = button.GameObject.Children[0].GetComponent<UIRect>(), Label = label,
             TouchPosition = rect.Position, CompactPosition = new Vector2((_slots.Count - (Slots - 1) / 2f) * (SlotSize + SlotGap), -LevelHud.EdgeGap),
             TouchIcon = touchIcon, CompactIcon = compactIcon,
-            TouchLabelSize = labelRect.Size, CompactLabelSize = labelRect.Size * k,
-            TouchLabelPosition = labelRect.Position, CompactLabelPosition = labelRect.Position * 0.5f,
+            TouchLabelSize = labelRect.Size, CompactLabelSize = compactLabel,
+            TouchLabelPosition = labelRect.Position, CompactLabelPosition = labelRect.Position * 0.4f,
             TouchFont = label.FontSize, CompactFont = compactFont,
         });
     }

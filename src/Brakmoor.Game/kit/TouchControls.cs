@@ -77,13 +77,14 @@ public sealed class TouchControls : Component
         var bottomLeft = new Vector2(0, 1);
         var bottomRight = new Vector2(1, 1);
         // Small, at the very bottom corners, beside the skill strip: the run and use keys left, fire and jump right.
-        var run = Cap(scene, hints, "Run keys", bottomLeft, new Vector2(CapGap, -CapGap), 150, "");
+        var run = Cap(scene, hints, "Run keys", bottomLeft, new Vector2(CapGap, -CapGap), RunCap, "");
         t.Caption(run, "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight}  бег");
-        t.UseHint = Cap(scene, hints, "Use key", bottomLeft, new Vector2(CapGap * 2 + 150, -CapGap), 124, "");
+        t.UseHint = Cap(scene, hints, "Use key", bottomLeft, new Vector2(CapGap * 2 + RunCap, -CapGap), 160, "");
         t.Caption(t.UseHint, "{Use}  open", "{Use}  открыть");
-        var jump = Cap(scene, hints, "Jump key", bottomRight, new Vector2(-CapGap, -CapGap), 150, "");
+        var jump = Cap(scene, hints, "Jump key", bottomRight, new Vector2(-CapGap, -CapGap), JumpCap, "");
         t.Caption(jump, "{Jump}  jump", "{Jump}  прыжок");
-        t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-CapGap * 2 - 150, -CapGap), 190, "");
+        // Fire stands over jump, so the right-hand caps stay clear of the skill strip in the middle.
+        t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-CapGap, -CapGap * 2 - CapHeight), 270, "");
         t.RefreshCaptions();
         var lessons = t.Lessons = go.AddComponent<KeyCapLessons>();
         lessons.Add(run.GameObject.Parent, GameAction.MoveLeft, GameAction.MoveRight);
@@ -100,7 +101,9 @@ public sealed class TouchControls : Component
     }
 
     /// <summary>A key cap's height and its gap from the canvas's edge and from its neighbour.</summary>
-    public const float CapHeight = 24, CapGap = 4;
+    public const float CapHeight = 26, CapGap = 4;
+
+    private const float RunCap = 132, JumpCap = 224;
 
     private static UIText Cap(Scene scene, GameObject parent, string name, Vector2 corner, Vector2 position, float width, string text)
     {
@@ -110,7 +113,7 @@ public sealed class TouchControls : Component
         panel.OutlineWidth = 1;
         panel.RaycastTarget = false;
         var label = UiKit.Label(scene, name + " text", panel.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(width - 8, CapHeight - 4), text, 15);
+            new Vector2(width - 8, CapHeight - 2), text, 20);
         label.Color = P.Ink.WithAlpha(0.85f);
         return label;
     }

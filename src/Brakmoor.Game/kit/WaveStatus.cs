@@ -42,31 +42,31 @@ public sealed class WaveStatus : Component
     /// <summary>How many off-screen marks show now.</summary>
     public int MarkersShown { get; private set; }
 
-    /// <param name="topBar">The HUD's top bar: the count takes its right-hand slot (none: it stands alone at the top).</param>
-    public static WaveStatus Build(Scene scene, IWaveController controller, GameObject topBar = null)
+    /// <param name="hud">The HUD: the count takes the top bar's right-hand slot (none: it stands alone at the top).</param>
+    public static WaveStatus Build(Scene scene, IWaveController controller, LevelHud hud = null)
     {
         var go = scene.NewObject("Wave status");
         var w = go.AddComponent<WaveStatus>();
         w.Controller = controller;
         var top = new Vector2(0.5f, 0);
-        var right = new Vector2(1, 0.5f);
-        w.EnemiesLeft = topBar != null
-            ? UiKit.Label(scene, "Enemies left", topBar, right, right, new Vector2(-14, 0), new Vector2(LevelHud.LeftSlot - 14, 30), "", 18,
-                TextAnchor.MiddleRight)
-            : UiKit.Label(scene, "Enemies left", null, top, top, new Vector2(0, LevelHud.EdgeGap), new Vector2(LevelHud.LeftSlot, 30), "", 18);
+        var left = new Vector2(0, 0.5f);
+        w.EnemiesLeft = hud?.TopBar != null
+            ? UiKit.Label(scene, "Enemies left", hud.TopBar, left, left, new Vector2(hud.LeftSlotX, 0), new Vector2(LevelHud.LeftSlot, 30), "", 20,
+                TextAnchor.MiddleLeft)
+            : UiKit.Label(scene, "Enemies left", null, top, top, new Vector2(0, LevelHud.EdgeGap), new Vector2(LevelHud.LeftSlot, 30), "", 20);
         w.EnemiesLeft.Color = P.Ink;
         w.EnemiesLeft.GameObject.SetActive(false);
 
         // The break's two lines in a slim panel under the bar, clear of the middle of the view.
-        var panel = UiKit.Panel(scene, "Wave break", null, top, top, new Vector2(0, LevelHud.UnderBar), new Vector2(460, 54));
+        var panel = UiKit.Panel(scene, "Wave break", null, top, top, new Vector2(0, LevelHud.UnderBar), new Vector2(460, 56));
         panel.Color = P.Outline.WithAlpha(0.7f);
         panel.OutlineColor = C.Gold;
         panel.CornerRadius = 10;
         panel.RaycastTarget = false;
         w.BreakPanel = panel.GameObject;
-        w.ClearedText = UiKit.Label(scene, "Wave cleared", w.BreakPanel, top, top, new Vector2(0, 3), new Vector2(440, 26), "", 20);
+        w.ClearedText = UiKit.Label(scene, "Wave cleared", w.BreakPanel, top, top, new Vector2(0, 2), new Vector2(440, 26), "", 22);
         w.ClearedText.Color = C.Gold;
-        w.CountdownText = UiKit.Label(scene, "Next wave", w.BreakPanel, top, top, new Vector2(0, 29), new Vector2(440, 22), "", 16);
+        w.CountdownText = UiKit.Label(scene, "Next wave", w.BreakPanel, top, top, new Vector2(0, 27), new Vector2(440, 24), "", 20);
         w.CountdownText.Color = P.Ink;
         w.BreakPanel.SetActive(false);
 
@@ -182,18 +182,7 @@ public sealed class WaveStatus : Component
     private readonly List<Rect> _hud = new(64);
 
     /// <summary>The HUD's drawn elements this frame, widened by a margin: the markers keep out of them.</summary>
-    private void GatherHud()
-    {
-        _hud.Clear();
-        var list = Scene.Canvas.DrawList;
-        const float margin = 4 + MarkerSize / 2;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (!HudCover.IsHudElement(list[i])) continue;
-            var c = list[i].CanvasRect;
-            _hud.Add(new Rect(c.X - margin, c.Y - margin, c.Width + 2 * margin, c.Height + 2 * margin));
-        }
-    }
+    private void GatherHud() => HudCover.GatherElements(Scene.Canvas, _hud, 4 + MarkerSize / 2);
 
     /// <summary>
     /// A marker's centre moved off the HUD: the HUD hugs the top and bottom edges, so a marker under an element of

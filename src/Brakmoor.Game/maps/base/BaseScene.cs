@@ -135,18 +135,18 @@ public static class BaseScene
     private static (UIText health, UIText crates) BuildCounters(Scene scene, LevelHud hud)
     {
         // The bar grows by the counters' extra width, so the wave and the enemies left keep their room beside them.
-        var bar = hud.TopBar.GetComponent<UIRect>();
-        bar.Size = new Vector2(bar.Size.X + CountersWidth - LevelHud.TimerSlot, bar.Size.Y);
-        var panel = UiKit.Panel(scene, "Base counters", hud.TopBar, Centre, Centre, Vector2.Zero, new Vector2(CountersWidth, LevelHud.BarHeight)).GameObject;
-        var face = panel.GetComponent<UIImage>();
+        var panel = hud.WidenMiddle(scene, "Base counters", CountersWidth).GameObject;
+        var face = UiKit.ButtonFace(panel);
+        face.Color = face.Color.WithAlpha(0.6f);
         face.CornerRadius = 8;
         face.RaycastTarget = false;
-        Icon(scene, "Post icon", panel, A.Post, new Vector2(8, 20), new Vector2(32, 28));
-        var health = UiKit.Label(scene, "Post health", panel, new Vector2(0, 0), Left, new Vector2(44, 20), new Vector2(112, 34),
+        float mid = LevelHud.BarHeight / 2;
+        Icon(scene, "Post icon", panel, A.Post, new Vector2(8, mid), new Vector2(30, 26));
+        var health = UiKit.Label(scene, "Post health", panel, new Vector2(0, 0), Left, new Vector2(42, mid), new Vector2(114, 30),
             PostHitPoints + "/" + PostHitPoints, 22, TextAnchor.MiddleLeft);
         health.Color = C.SandCrust;
-        Icon(scene, "Crate icon", panel, A.Crate, new Vector2(160, 20), new Vector2(30, 26));
-        var crates = UiKit.Label(scene, "Missile crates", panel, new Vector2(0, 0), Left, new Vector2(194, 20), new Vector2(52, 34),
+        Icon(scene, "Crate icon", panel, A.Crate, new Vector2(160, mid), new Vector2(28, 24));
+        var crates = UiKit.Label(scene, "Missile crates", panel, new Vector2(0, 0), Left, new Vector2(192, mid), new Vector2(54, 30),
             "0/3", 22, TextAnchor.MiddleLeft);
         crates.Color = C.Stencil;
         return (health, crates);
