@@ -40,7 +40,14 @@ public sealed class HudCover : Component, IReportsHudFigures
     protected override void OnLateFrame()
     {
         var waves = Controller?.Waves;
-        if (waves == null || !waves.SearchEnemy || waves.InBreak || Time.SceneTime < _next) return;
+        bool running = waves != null && waves.SearchEnemy && !waves.InBreak;
+        if (!running)
+        {
+            // The first sample of a wave waits a moment, so what showed between the waves has gone.
+            _next = Time.SceneTime + SampleEvery;
+            return;
+        }
+        if (Time.SceneTime < _next) return;
         if (Scene.Canvas.Focus.TopScope() != null || Time.TimeScale <= 0) return;
         _next = Time.SceneTime + SampleEvery;
         Measure(out float cover, out float centre, out string by);
