@@ -145,22 +145,36 @@ public sealed class LevelHud
     /// <summary>The top bar's three slots left to right (wave, timer, enemies left), room for the longer Russian words.</summary>
     public const float BarPad = 12, SlotGap = 8, WaveSlot = 150, TimerSlot = 140, LeftSlot = 290;
 
-    /// <summary>The slot in the bar's middle: the timer's, or what a map without one shows there (it widens the bar).</summary>
-    public float MiddleSlot { get; private set; } = TimerSlot;
+    /// <summary>The timer's slot in the bar's middle, none on a map without a timer.</summary>
+    public float MiddleSlot { get; private set; } = TimerSlot + SlotGap;
 
     /// <summary>Where the enemies-left slot starts inside the bar.</summary>
-    public float LeftSlotX => BarPad + WaveSlot + SlotGap + MiddleSlot + SlotGap;
+    public float LeftSlotX => BarPad + WaveSlot + SlotGap + MiddleSlot;
 
     private static float TopBarWidth => BarPad * 2 + WaveSlot + TimerSlot + LeftSlot + SlotGap * 2;
 
-    /// <summary>Gives the bar's middle slot to something as wide as <paramref name="width"/> (a map without a timer); returns the slot's rect.</summary>
-    public UIRect WidenMiddle(Scene scene, string name, float width)
+    /// <summary>A map that never shows the timer closes its slot, so the bar is no wider than what it shows.</summary>
+    public void DropTimerSlot()
     {
-        MiddleSlot = width;
+        MiddleSlot = 0;
         var bar = TopBar.GetComponent<UIRect>();
-        bar.Size = new Vector2(TopBarWidth + width - TimerSlot, bar.Size.Y);
-        return UiKit.Rect(scene, name, TopBar, MiddleLeft, MiddleLeft, new Vector2(BarPad + WaveSlot + SlotGap, 0), new Vector2(width, BarHeight));
+        bar.Size = new Vector2(TopBarWidth - TimerSlot - SlotGap, bar.Size.Y);
     }
+
+    /// <summary>
+    /// A third row of the top-left corner, under the health and the weapon, for what a map adds to them (the
+    /// Base's post and crates); returns its panel.
+    /// </summary>
+    public UIImage CornerRow(Scene scene, string name, float width)
+    {
+        var panel = UiKit.Panel(scene, name, null, TopLeft, TopLeft, new Vector2(EdgeGap, SecondRow + RowHeight + 4), new Vector2(width, RowHeight));
+        Corner(panel.GameObject);
+        panel.RaycastTarget = false;
+        return panel;
+    }
+
+    /// <summary>The corner's lower rows' height.</summary>
+    public const float RowHeight = 28;
 
     private void BuildWave(Scene scene)
     {

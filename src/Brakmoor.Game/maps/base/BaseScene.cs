@@ -127,26 +127,23 @@ public static class BaseScene
         return points;
     }
 
-    private const float CountersWidth = 250;
+    private const float CountersWidth = 244;
 
     private static readonly Vector2 TopCentre = new(0.5f, 0), Centre = new(0.5f, 0.5f), Left = new(0, 0.5f);
 
-    /// <summary>The top bar's middle, where a timed map shows its clock: the post's hit points and the crates carried.</summary>
+    /// <summary>The post's hit points and the crates carried, beside the pilot's own figures.</summary>
     private static (UIText health, UIText crates) BuildCounters(Scene scene, LevelHud hud)
     {
-        // The bar grows by the counters' extra width, so the wave and the enemies left keep their room beside them.
-        var panel = hud.WidenMiddle(scene, "Base counters", CountersWidth).GameObject;
-        var face = UiKit.ButtonFace(panel);
-        face.Color = face.Color.WithAlpha(0.6f);
-        face.CornerRadius = 8;
-        face.RaycastTarget = false;
-        float mid = LevelHud.BarHeight / 2;
-        Icon(scene, "Post icon", panel, A.Post, new Vector2(8, mid), new Vector2(30, 26));
-        var health = UiKit.Label(scene, "Post health", panel, new Vector2(0, 0), Left, new Vector2(42, mid), new Vector2(114, 30),
-            PostHitPoints + "/" + PostHitPoints, 22, TextAnchor.MiddleLeft);
+        // No timer here: the bar closes its slot, and the counters take a row of the corner under the pilot's health.
+        hud.DropTimerSlot();
+        var panel = hud.CornerRow(scene, "Base counters", CountersWidth).GameObject;
+        float mid = LevelHud.RowHeight / 2;
+        Icon(scene, "Post icon", panel, A.Post, new Vector2(6, mid), new Vector2(26, 22));
+        var health = UiKit.Label(scene, "Post health", panel, new Vector2(0, 0), Left, new Vector2(36, mid), new Vector2(110, 26),
+            PostHitPoints + "/" + PostHitPoints, 20, TextAnchor.MiddleLeft);
         health.Color = C.SandCrust;
-        Icon(scene, "Crate icon", panel, A.Crate, new Vector2(160, mid), new Vector2(28, 24));
-        var crates = UiKit.Label(scene, "Missile crates", panel, new Vector2(0, 0), Left, new Vector2(192, mid), new Vector2(54, 30),
+        Icon(scene, "Crate icon", panel, A.Crate, new Vector2(152, mid), new Vector2(26, 22));
+        var crates = UiKit.Label(scene, "Missile crates", panel, new Vector2(0, 0), Left, new Vector2(182, mid), new Vector2(54, 26),
             "0/3", 22, TextAnchor.MiddleLeft);
         crates.Color = C.Stencil;
         return (health, crates);
