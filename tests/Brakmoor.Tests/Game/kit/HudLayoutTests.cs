@@ -219,6 +219,22 @@ public class HudLayoutTests
     }
 
     [Fact]
+    public void With_the_pilot_on_a_ledge_the_ground_below_stays_in_view_above_the_skill_strip()
+    {
+        using var host = new CrashSiteHost();
+        host.Step(2);
+        // The plank platform west of the wreck stands four units over the ground (its top at 6, the ground's at 2).
+        var player = host.Find<Brakmoor.Game.Player>();
+        player.hitPoint = 1_000_000;
+        player.Transform.Position = new Vector3(12.5f, 6.6f, 0);
+        host.Seconds(2f);
+        Assert.InRange(player.Transform.Position.Y, 5.9f, 6.7f);
+        float ground = host.Scene.Camera.WorldToCanvas(new Vector3(12.5f, 2f, 0)).Y;
+        float strip = Canvas.ReferenceHeight - LevelHud.EdgeGap - SkillHud.SlotSize;
+        Assert.True(ground < strip, $"the ground shows at {ground}, the strip starts at {strip}");
+    }
+
+    [Fact]
     public void Coins_picked_up_together_show_one_rising_sum()
     {
         using var host = new CrashSiteHost();
