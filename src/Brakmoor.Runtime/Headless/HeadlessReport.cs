@@ -71,25 +71,8 @@ public sealed class HeadlessReport
         w.WriteStartArray();
         foreach (var e in Errors) w.WriteStringValue(e);
         w.WriteEndArray();
-        w.WritePropertyName("game");
-        w.WriteStartObject();
-        foreach (var kv in Game.OrderBy(k => k.Key, StringComparer.Ordinal))
-        {
-            w.WritePropertyName(kv.Key);
-            WriteValue(w, kv.Value);
-        }
-        w.WriteEndObject();
-        if (Hud != null)
-        {
-            w.WritePropertyName("hud");
-            w.WriteStartObject();
-            foreach (var kv in Hud.OrderBy(k => k.Key, StringComparer.Ordinal))
-            {
-                w.WritePropertyName(kv.Key);
-                WriteValue(w, kv.Value);
-            }
-            w.WriteEndObject();
-        }
+        WriteSorted(w, "game", Game);
+        if (Hud != null) WriteSorted(w, "hud", Hud);
         if (Store != null)
         {
             w.WritePropertyName("store");
@@ -102,6 +85,19 @@ public sealed class HeadlessReport
             w.WriteEndObject();
         }
     });
+
+    /// <summary>A part of figures as an object, its keys in ordinal order so that equal runs print equal lines.</summary>
+    private static void WriteSorted(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, object> figures)
+    {
+        w.WritePropertyName(name);
+        w.WriteStartObject();
+        foreach (var kv in figures.OrderBy(k => k.Key, StringComparer.Ordinal))
+        {
+            w.WritePropertyName(kv.Key);
+            WriteValue(w, kv.Value);
+        }
+        w.WriteEndObject();
+    }
 
     private static void WriteValue(Utf8JsonWriter w, object v)
     {
