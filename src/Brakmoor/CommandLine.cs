@@ -37,11 +37,13 @@ public static class CommandLine
         "  --report-memory            print the peak resident memory at the end\n" +
         "\n" +
         "Headless (no window, runs as fast as it can, prints one JSON report):\n" +
-        "  --headless --scene N --seconds S --seed X [--autoplay] [--stress K] [--money N] [--store]\n" +
+        "  --headless --scene N --seconds S --seed X [--autoplay] [--stress K] [--money N] [--store] [--lang L] [--touch T]\n" +
         "                             defaults: scene 0, 10 seconds, seed 1; exit code 1 if the run had errors;\n" +
         "                             the same seed and options give the same \"game\" figures\n" +
         "  --store                    read and write the real preferences of the data folder, as the window\n" +
         "                             does (a headless run otherwise keeps them in memory)\n" +
+        "  --lang en|ru               play the run in English or Russian (with --store, a saved language wins)\n" +
+        "  --touch hidden|shown       the touch controls as the window has them by default (hidden) or shown\n" +
         "\n" +
         "Installing:\n" +
         "  --write-icons DIR          write the program's icon as DIR/<size>x<size>/brakmoor.png and end\n" +
@@ -52,7 +54,7 @@ public static class CommandLine
     public static CommandLineResult Parse(IReadOnlyList<string> args, SceneTable scenes)
     {
         var o = new LaunchOptions();
-        bool sawSeconds = false;
+        bool sawSeconds = false, sawLang = false, sawTouch = false;
         string windowOnly = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -96,6 +98,18 @@ public static class CommandLine
                     break;
                 case "--store":
                     o.UseStore = true;
+                    break;
+                case "--lang":
+                    if (i + 1 >= args.Count || (args[i + 1] != "en" && args[i + 1] != "ru"))
+                        error = "--lang needs en or ru.";
+                    else o.Language = args[++i] == "ru" ? 1 : 0;
+                    sawLang = true;
+                    break;
+                case "--touch":
+                    if (i + 1 >= args.Count || (args[i + 1] != "hidden" && args[i + 1] != "shown"))
+                        error = "--touch needs hidden or shown.";
+                    else o.TouchShown = args[++i] == "shown";
+                    sawTouch = true;
                     break;
                 case "--stress":
                     if (TryInt(args, ref i, a, out int stress, out error))
@@ -181,6 +195,10 @@ public static class CommandLine
             return CommandLineResult.Error($"{windowOnly} works only with a window, not with --headless.\n\n" + Usage);
         if (o.SideBySide && (o.MeasureFrames == null || o.BareLoop))
             return CommandLineResult.Error("--side-by-side needs --measure-frames and no --bare-loop.\n\n" + Usage);
+        if (!o.Headless && sawTouch)
+            return CommandLineResult.Error("--touch works only with --headless (the window shows the touch controls when they are used).\n\n" + Usage);
+        if (!o.Headless && sawLang)
+            return CommandLineResult.Error("--lang works only with --headless (the window speaks the language chosen in the menu).\n\n" + Usage);
         if (!o.Headless && sawSeconds)
             return CommandLineResult.Error("--seconds works only with --headless.\n\n" + Usage);
         if (scenes == null || !scenes.Has(o.Scene))

@@ -1,4 +1,5 @@
 using Brakmoor.Game;
+using Brakmoor.Runtime.Platform;
 
 namespace Brakmoor.Desktop;
 
@@ -26,6 +27,12 @@ public sealed class LaunchOptions
 
     /// <summary>Money every level starts with, for trying out the bag (0 in ordinary play).</summary>
     public int StartMoney;
+
+    /// <summary>The language a headless run plays in (0 English, 1 Russian); none: the saved one.</summary>
+    public int? Language;
+
+    /// <summary>A headless run with the touch controls shown, as a touch screen has them (their texts speak of touches).</summary>
+    public bool TouchShown;
 
     /// <summary>The computer plays the levels (a demo in the window).</summary>
     public bool Autoplay;
@@ -85,6 +92,15 @@ public sealed class LaunchOptions
         // The window's autoplay is a demo: it plays on after a game over. A headless run ends where the game does.
         LaunchSettings.AutoplayRestarts = Autoplay && !Headless;
         LaunchSettings.Stress = Stress;
+        // A headless run lays the HUD out as the window does by default: the touch controls wait for a touch. Shown,
+        // they bring the texts that speak of touches, which type for other lengths of time (the training's panel).
+        if (Headless)
+            Brakmoor.Game.Kit.TouchControls.Mode = TouchShown ? Brakmoor.Game.Kit.TouchControlsMode.Always : Brakmoor.Game.Kit.TouchControlsMode.Auto;
+        if (Language is { } language)
+        {
+            Platform.Preferences.SetInt("Language", language);
+            LanguageTable.language = language;
+        }
         return seed;
     }
 }

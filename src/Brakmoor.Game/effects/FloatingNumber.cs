@@ -25,7 +25,7 @@ public sealed class FloatingNumber : Component, SpawnListener
     internal static int NextLane { get; set; }
 
     private Color _color;
-    private float _age;
+    private float _age, _hold;
     private Vector2 _lane;
 
     protected override void OnCreate()
@@ -38,6 +38,7 @@ public sealed class FloatingNumber : Component, SpawnListener
     public void OnObjectSpawn()
     {
         _age = 0;
+        _hold = 0;
         _lane = Lanes[NextLane];
         NextLane = (NextLane + 1) % Lanes.Length;
         Show(0);
@@ -48,9 +49,19 @@ public sealed class FloatingNumber : Component, SpawnListener
         }
     }
 
-    protected override void OnFrame()
+    /// <summary>Whether the number still stands at full strength (it fades over the second half of its life).</summary>
+    public bool Holds => _age <= Lifetime * 0.5f;
+
+    /// <summary>Seconds a renewed number stands still before it rises and fades on.</summary>
+    public const float RenewHold = 0.3f;
+
+    /// <summary>Holds the number where it is a moment longer: a sum that grew is read before it fades.</summary>
+    public void Renew() => _hold = RenewHold;
+
+        protected override void OnFrame()
     {
-        _age += Time.DeltaTime;
+        if (_hold > 0) _hold -= Time.DeltaTime;
+        else _age += Time.DeltaTime;
         Show(MathF.Min(1f, _age / Lifetime));
     }
 

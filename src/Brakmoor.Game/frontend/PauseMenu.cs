@@ -20,8 +20,10 @@ public sealed class PauseMenu : Component
     public GameObject FinishedPanel;
 
     /// <summary>A question over the level that holds the clock itself (the training's skip question): while it is up,
-    /// the pause key neither opens nor closes the pause, so the question gives back the clock it took.</summary>
+    /// neither the pause nor the bag opens or closes, so the question gives back the clock it took.</summary>
     public GameObject Question;
+
+    public bool QuestionUp => Showing(Question);
 
     /// <summary>A bag left open under the pause gets its slowed clock back on resume.</summary>
     public BagPlayer Bag;
@@ -36,7 +38,7 @@ public sealed class PauseMenu : Component
 
     public void Open()
     {
-        if (IsOpen || RunOver || Showing(Question)) return;
+        if (IsOpen || RunOver || QuestionUp) return;
         Panel.SetActive(true);
         GameManager.StopPause();
         SoundManager.instance?.ClickMenu();
@@ -66,7 +68,7 @@ public sealed class PauseMenu : Component
 
     public void Toggle()
     {
-        if (Showing(Question)) return;
+        if (QuestionUp) return;
         if (IsOpen) Close();
         else Open();
     }

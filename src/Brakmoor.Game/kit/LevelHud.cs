@@ -10,15 +10,18 @@ using P = Brakmoor.Game.Content.Art.DuskPalette;
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// The level's HUD and panels on the 1280x720 canvas: resources and the player's health top left, timer
-/// and wave top centre, the pause button top right, the movement controls bottom left (joystick or two move
-/// buttons) and the jump button bottom right, the damage and heal flashes, and the hidden bag, pause and the
+/// The level's HUD and panels on the 1280x720 canvas, kept to the edges so the fight stays in view: resources,
+/// health and weapon in the top-left corner, one slim bar at the top (wave, timer, enemies left), the bag and
+/// pause buttons top right, the movement controls bottom left (joystick or two move buttons) and the jump button
+/// bottom right (touch controls, hidden on a desktop until touched), the damage and heal flashes, and the hidden bag, pause and the
 /// two game-over panels (time up, the player down). Authored English captions carry <see cref="Translate"/>;
 /// texts made here follow <see cref="LanguageTable.language"/>.
 /// </summary>
 public sealed class LevelHud
 {
     public UIText MoneyText, HealText, RageText, ShieldText;
+    /// <summary>The slim bar at the top edge: the wave on its left, the timer in its middle, the enemies left on its right.</summary>
+    public GameObject TopBar;
     public GameObject TimerObject;
     public UIText TimerText, WaveText;
     public GameObject StartWaveIndicator;
@@ -59,7 +62,16 @@ public sealed class LevelHud
     public UIText ControlsNotice;
 
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f),
-        BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1);
+        BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1), MiddleLeft = new(0, 0.5f), MiddleRight = new(1, 0.5f);
+
+    /// <summary>The gap between the HUD and the canvas's edge, and the top bar's height.</summary>
+    public const float EdgeGap = 8, BarHeight = 36;
+
+    /// <summary>Under the top bar: where the wave-start banner and the break's line show.</summary>
+    public const float UnderBar = EdgeGap + BarHeight + 6;
+
+    /// <summary>The height of the wave's start banner under the bar.</summary>
+    public const float BannerHeight = 30;
 
     /// <summary>
     /// Which panel owns the keyboard and pad focus when several are up: the bag under the pause, the game-over
@@ -101,21 +113,31 @@ public sealed class LevelHud
 
     private void BuildResources(Scene scene)
     {
-        var panel = UiKit.Panel(scene, "Resources", null, TopLeft, TopLeft, new Vector2(16, 16), new Vector2(330, 108)).GameObject;
-        Icon(scene, "Coin icon", panel, IconArt.IconCoin, new Vector2(14, 32), 40);
-        MoneyText = UiKit.Label(scene, "Money", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(64, 32), new Vector2(250, 44),
-            "$0", 32, TextAnchor.MiddleLeft);
+        // One row: the money, then the potions, rage and shield charges.
+        var panel = UiKit.Panel(scene, "Resources", null, TopLeft, TopLeft, new Vector2(EdgeGap, EdgeGap), new Vector2(318, BarHeight)).GameObject;
+        Corner(panel);
+        Icon(scene, "Coin icon", panel, IconArt.IconCoin, new Vector2(8, BarHeight / 2), 24);
+        MoneyText = UiKit.Label(scene, "Money", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(36, BarHeight / 2), new Vector2(114, 30),
+            "$0", 24, TextAnchor.MiddleLeft);
         MoneyText.Color = C.Gold;
-        HealText = Counter(scene, panel, "Heal", IconArt.IconPotion, 14);
-        RageText = Counter(scene, panel, "Rage", IconArt.IconRage, 120);
-        ShieldText = Counter(scene, panel, "Shield", IconArt.IconShield, 226);
+        HealText = Counter(scene, panel, "Heal", IconArt.IconPotion, 152);
+        RageText = Counter(scene, panel, "Rage", IconArt.IconRage, 207);
+        ShieldText = Counter(scene, panel, "Shield", IconArt.IconShield, 262);
+    }
+
+    /// <summary>The corner's panels sit a little more see-through than the panels a player reads at rest.</summary>
+    private static void Corner(GameObject panel)
+    {
+        var img = panel.GetComponent<UIImage>();
+        img.Color = img.Color.WithAlpha(img.Color.A * 0.85f);
+        img.CornerRadius = 8;
     }
 
     private static UIText Counter(Scene scene, GameObject panel, string name, Sprite icon, float x)
     {
-        Icon(scene, name + " icon", panel, icon, new Vector2(x, 80), 32);
-        return UiKit.Label(scene, name + " count", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(x + 38, 80), new Vector2(58, 32),
-            "0", 24, TextAnchor.MiddleLeft);
+        Icon(scene, name + " icon", panel, icon, new Vector2(x, BarHeight / 2), 22);
+        return UiKit.Label(scene, name + " count", panel, TopLeft, new Vector2(0, 0.5f), new Vector2(x + 23, BarHeight / 2), new Vector2(30, 28),
+            "0", 20, TextAnchor.MiddleLeft);
     }
 
     private static UIImage Icon(Scene scene, string name, GameObject parent, Sprite sprite, Vector2 position, float size)
@@ -127,25 +149,72 @@ public sealed class LevelHud
         return img;
     }
 
+    /// <summary>The top bar's three slots left to right (wave, timer, enemies left), room for the longer Russian words.</summary>
+    public const float BarPad = 12, SlotGap = 8, WaveSlot = 150, TimerSlot = 140, LeftSlot = 290;
+
+    /// <summary>The timer's slot in the bar's middle, none on a map without a timer.</summary>
+    public float MiddleSlot { get; private set; } = TimerSlot + SlotGap;
+
+    /// <summary>Where the enemies-left slot starts inside the bar.</summary>
+    public float LeftSlotX => BarPad + WaveSlot + SlotGap + MiddleSlot;
+
+    private static float TopBarWidth => BarPad * 2 + WaveSlot + TimerSlot + LeftSlot + SlotGap * 2;
+
+    /// <summary>A map that never shows the timer closes its slot, so the bar is no wider than what it shows.</summary>
+    public void DropTimerSlot()
+    {
+        MiddleSlot = 0;
+        var bar = TopBar.GetComponent<UIRect>();
+        bar.Size = new Vector2(TopBarWidth - TimerSlot - SlotGap, bar.Size.Y);
+    }
+
+    /// <summary>
+    /// A third row of the top-left corner, under the health and the weapon, for what a map adds to them (the
+    /// Base's post and crates); returns its panel.
+    /// </summary>
+    public UIImage CornerRow(Scene scene, string name, float width)
+    {
+        var panel = UiKit.Panel(scene, name, null, TopLeft, TopLeft, new Vector2(EdgeGap, SecondRow + RowHeight + 4), new Vector2(width, RowHeight));
+        Corner(panel.GameObject);
+        panel.RaycastTarget = false;
+        return panel;
+    }
+
+    /// <summary>The corner's lower rows' height.</summary>
+    public const float RowHeight = 28;
+
     private void BuildWave(Scene scene)
     {
-        var timer = UiKit.Panel(scene, "Timer", null, TopCentre, TopCentre, new Vector2(0, 16), new Vector2(200, 56));
-        TimerObject = timer.GameObject;
-        TimerText = UiKit.Label(scene, "Timer text", TimerObject, Centre, Centre, Vector2.Zero, new Vector2(184, 48), "02:00", 40);
-        TimerText.GetComponent<UIRect>().Stretch = true;
-        TimerText.GetComponent<UIRect>().Inset = 4;
-
-        WaveText = UiKit.Label(scene, "Wave", null, TopCentre, TopCentre, new Vector2(0, 80), new Vector2(360, 36), "", 28);
+        var bar = UiKit.Panel(scene, "Top bar", null, TopCentre, TopCentre, new Vector2(0, EdgeGap), new Vector2(TopBarWidth, BarHeight));
+        bar.RaycastTarget = false;
+        Corner(bar.GameObject);
+        TopBar = bar.GameObject;
+        WaveText = UiKit.Label(scene, "Wave", TopBar, MiddleLeft, MiddleLeft, new Vector2(BarPad, 0), new Vector2(WaveSlot, 30), "", 22,
+            TextAnchor.MiddleLeft);
         WaveText.Color = P.RustLight;
 
-        var pill = UiKit.Panel(scene, "Wave running", null, TopCentre, TopCentre, new Vector2(0, 122), new Vector2(440, 38));
+        // One label in its own panel in the bar's middle: whatever drives the timer's colour or size drives these two.
+        var timer = UiKit.Panel(scene, "Timer", TopBar, MiddleLeft, MiddleLeft, new Vector2(BarPad + WaveSlot + SlotGap, 0), new Vector2(TimerSlot, BarHeight));
+        timer.CornerRadius = 8;
+        timer.RaycastTarget = false;
+        TimerObject = timer.GameObject;
+        TimerText = UiKit.Label(scene, "Timer text", TimerObject, Centre, Centre, Vector2.Zero, new Vector2(TimerSlot - 8, BarHeight - 4), "02:00", 28);
+        TimerText.GetComponent<UIRect>().Stretch = true;
+        TimerText.GetComponent<UIRect>().Inset = 2;
+
+        // Under the bar at a wave's start, then folded up into it: the enemies-left count carries the order from there on.
+        var pill = UiKit.Panel(scene, "Wave running", null, TopCentre, TopCentre, new Vector2(0, UnderBar), new Vector2(380, BannerHeight));
         pill.Color = C.FlameDark.WithAlpha(0.78f);
         pill.OutlineColor = C.Flame;
-        pill.CornerRadius = 18;
+        pill.CornerRadius = 14;
+        pill.RaycastTarget = false;
         StartWaveIndicator = pill.GameObject;
-        var caption = UiKit.Label(scene, "Wave running text", StartWaveIndicator, Centre, Centre, Vector2.Zero, new Vector2(420, 30),
-            "Destroy all enemies", 22);
+        var caption = UiKit.Label(scene, "Wave running text", StartWaveIndicator, Centre, Centre, Vector2.Zero, new Vector2(364, 26),
+            "Destroy all enemies", 20);
         caption.GameObject.AddComponent<Translate>();
+        var fold = StartWaveIndicator.AddComponent<BannerFold>();
+        fold.Banner = pill.Rect;
+        fold.Into = bar.Rect;
         StartWaveIndicator.SetActive(false);
     }
 
@@ -167,11 +236,14 @@ public sealed class LevelHud
         BagPanel.SetActive(false);
     }
 
+    /// <summary>The pause and bag buttons in the top-right corner.</summary>
+    public const float CornerButton = 44;
+
     private void BuildPause(Scene scene, GameManager gm, PauseMenu pause)
     {
-        PauseButton = UiKit.Button(scene, "Pause button", null, TopRight, TopRight, new Vector2(-16, 16), new Vector2(64, 64), "",
-            pause.Open).HintedBy(GameAction.Pause);
-        var icon = UiKit.Rect(scene, "Pause icon", PauseButton.GameObject, Centre, Centre, Vector2.Zero, new Vector2(40, 40));
+        PauseButton = UiKit.Button(scene, "Pause button", null, TopRight, TopRight, new Vector2(-EdgeGap, EdgeGap), new Vector2(CornerButton, CornerButton),
+            "", pause.Open).HintedBy(GameAction.Pause);
+        var icon = UiKit.Rect(scene, "Pause icon", PauseButton.GameObject, Centre, Centre, Vector2.Zero, new Vector2(30, 30));
         var img = icon.GameObject.AddComponent<UIImage>();
         img.Sprite = PropArt.PauseIcon;
         img.RaycastTarget = false;
@@ -315,31 +387,35 @@ public sealed class LevelHud
     }
 
     /// <summary>Top left under the resources: a heart, the bar (fill coloured by what is left) and the hit points over it.</summary>
+    // The corner's second row: the health bar, then the weapon.
+    private const float SecondRow = EdgeGap + BarHeight + 4;
+
     private void BuildHealth(Scene scene)
     {
-        var panel = UiKit.Panel(scene, "Health", null, TopLeft, TopLeft, new Vector2(16, 132), new Vector2(330, 56));
+        var panel = UiKit.Panel(scene, "Health", null, TopLeft, TopLeft, new Vector2(EdgeGap, SecondRow), new Vector2(212, 28));
+        Corner(panel.GameObject);
         HealthPanel = panel.GameObject;
-        Icon(scene, "Heart icon", HealthPanel, IconArt.IconHeart, new Vector2(12, 28), 32);
-        var back = UiKit.Rect(scene, "Player health bar", HealthPanel, TopLeft, new Vector2(0, 0.5f), new Vector2(56, 28), new Vector2(260, 30));
+        Icon(scene, "Heart icon", HealthPanel, IconArt.IconHeart, new Vector2(6, 14), 20);
+        var back = UiKit.Rect(scene, "Player health bar", HealthPanel, TopLeft, new Vector2(0, 0.5f), new Vector2(30, 14), new Vector2(176, 22));
         var backImage = back.GameObject.AddComponent<UIImage>();
         backImage.Color = P.Outline.WithAlpha(0.9f);
-        backImage.CornerRadius = 8;
+        backImage.CornerRadius = 6;
         backImage.OutlineColor = P.PanelEdge;
         backImage.OutlineWidth = 2;
         backImage.RaycastTarget = false;
         var slider = back.GameObject.AddComponent<UISlider>();
         var fillRect = UiKit.Rect(scene, "Health fill", back.GameObject, Centre, Centre, Vector2.Zero, Vector2.Zero);
         fillRect.Stretch = true;
-        fillRect.Inset = 4;
+        fillRect.Inset = 3;
         var fill = fillRect.GameObject.AddComponent<UIImage>();
-        fill.CornerRadius = 5;
+        fill.CornerRadius = 4;
         fill.RaycastTarget = false;
         slider.FillRect = fill;
         HealthBar = back.GameObject.AddComponent<HealthBarPlayer>();
         HealthBar.slider = slider;
         HealthBar.fill = fill;
         fill.Color = HealthBar.gradient.Evaluate(1f);
-        HealthText = UiKit.Label(scene, "Health text", back.GameObject, Centre, Centre, Vector2.Zero, new Vector2(240, 28), "100/100", 22);
+        HealthText = UiKit.Label(scene, "Health text", back.GameObject, Centre, Centre, Vector2.Zero, new Vector2(170, 20), "100/100", 20);
         HealthText.GetComponent<UIRect>().Stretch = true;
     }
 
@@ -373,13 +449,15 @@ public sealed class LevelHud
         JumpButton = ControlButton(scene, "Jump", BottomRight, new Vector2(-40, -40), 136, ControlArt.JumpArrow, 72, GameAction.Jump);
         FireButton = ControlButton(scene, "Fire", BottomRight, new Vector2(-196, -40), 136, EffectArt.MuzzleFlash[0], 80, GameAction.Fire);
 
-        // The current weapon's picture, under the health bar.
-        var slot = UiKit.Panel(scene, "Weapon", null, TopLeft, TopLeft, new Vector2(16, 196), new Vector2(150, 52));
-        var icon = UiKit.Rect(scene, "Weapon icon", slot.GameObject, Centre, Centre, Vector2.Zero, new Vector2(128, 48));
+        // The current weapon's picture, beside the health bar.
+        var slot = UiKit.Panel(scene, "Weapon", null, TopLeft, TopLeft, new Vector2(EdgeGap + 218, SecondRow), new Vector2(100, 28));
+        Corner(slot.GameObject);
+        var icon = UiKit.Rect(scene, "Weapon icon", slot.GameObject, Centre, Centre, Vector2.Zero, new Vector2(68, 26));
         WeaponIcon = icon.GameObject.AddComponent<UIImage>();
         WeaponIcon.RaycastTarget = false;
 
-        ControlsNotice = UiKit.Label(scene, "Controls notice", null, BottomCentre, BottomCentre, new Vector2(0, -28), new Vector2(620, 40), "", 26);
+        // A brief notice above the skill strip, clear of the middle of the view.
+        ControlsNotice = UiKit.Label(scene, "Controls notice", null, BottomCentre, BottomCentre, new Vector2(0, -84), new Vector2(620, 34), "", 22);
         ControlsNotice.Color = P.Glow;
         ControlsNotice.GameObject.SetActive(false);
     }

@@ -175,12 +175,18 @@ public sealed class LevelKit
         }
     }
 
-    /// <summary>The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map; it can shake.</summary>
+    /// <summary>
+    /// The followed point's place in the view: the pilot a little above the middle, so that the ground beside a ledge
+    /// a few units high stays in view above the HUD's bottom strip.
+    /// </summary>
+    public const float FramingOffset = -0.4f;
+
+    /// <summary>The camera follows the pilot with a little lag (see <see cref="FramingOffset"/>), never past the map; it can shake.</summary>
     public void FollowPilot()
     {
         var cam = Scene.Camera;
         cam.Follow = Player.Transform;
-        cam.FollowOffset = new Vector2(0, 1.8f);
+        cam.FollowOffset = new Vector2(0, FramingOffset);
         cam.Damping = 0.2f;
         cam.Bounds = new Aabb(0, 0, Map.Width, Map.Height);
         cam.SnapTo(Player.Transform.Position2D + cam.FollowOffset);
@@ -210,14 +216,17 @@ public sealed class LevelKit
         skills.BindKeys(scene, player, bag.Bag);
         skills.BuildEmptyFlashes(scene, Hud);
         TouchControls.Build(scene, Hud, skills);
-        WaveStatus.Build(scene, level);
+        WaveStatus.Build(scene, level, Hud);
         Hurry = StoryHurry.Build(scene, level);
         TimerWarning.Build(scene, level, Hud.TimerText, Hud.TimerObject);
-        TimerNotice.Build(scene, level, Hud.TimerObject);
+        TimerNotice.Build(scene, level);
         var assists = scene.NewObject("Run assists").AddComponent<RunAssists>();
         assists.Player = player;
         assists.Marks = new[] { Hud.TimerGameOverAssistMark, Hud.PlayerGameOverAssistMark };
         assists.ExitNote = Hud.ExitQuestionNote;
+        var cover = scene.NewObject("HUD cover").AddComponent<HudCover>();
+        cover.Controller = level;
+        cover.Banner = Hud.StartWaveIndicator.GetComponent<BannerFold>();
         bag.Bag.Pause = Pause;
         Pause.Bag = bag.Bag;
         player.GetComponent<PlayerControls>().Bag = bag.Bag;

@@ -14,6 +14,11 @@ namespace Brakmoor.Game.Kit;
 /// buttons (hidden until bought, with a draining cover and a countdown while cooling down), the shield and rage
 /// buttons with their charges, the use button, the bag button, and the keys for all of them.
 /// </summary>
+/// <remarks>
+/// On a desktop the six skill and charge buttons are a compact strip along the bottom edge, a desktop action
+/// bar's size, each with its picture, its key's tag, its charges and its cool-down; while the touch controls show,
+/// they grow back to a finger's size beside the jump button (<see cref="UseTouchSize"/>).
+/// </remarks>
 public sealed class SkillHud
 {
     public PlayerManager Manager;
@@ -22,8 +27,31 @@ public sealed class SkillHud
     public EmptyFlash ShieldEmpty, RageEmpty, HealEmpty;
     private UIText _shieldCount, _rageCount;
 
-    private static readonly Vector2 BottomRight = new(1, 1), TopRight = new(1, 0), Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomRight = new(1, 1), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
     public const float SkillSize = 96;
+
+    /// <summary>A slot of the desktop strip and the gap between two.</summary>
+    public const float SlotSize = 48, SlotGap = 6;
+
+    /// <summary>The strip's six slots, keys 1-4 then the shield and rage, left to right.</summary>
+    public const int Slots = 6;
+
+    /// <summary>One button's two sizes: its rect, picture, and the counters on it.</summary>
+    private sealed class Slot
+    {
+        public UIRect Button, Icon;
+        public UIImage Face;
+        public UIText Label;
+        public Vector2 TouchPosition, CompactPosition;
+        public float TouchIcon, CompactIcon;
+        public Vector2 TouchLabelSize, CompactLabelSize, TouchLabelPosition, CompactLabelPosition;
+        public float TouchFont, CompactFont;
+    }
+
+    private readonly List<Slot> _slots = new(Slots);
+
+    /// <summary>Whether the buttons are at their touch size now.</summary>
+    public bool TouchSize { get; private set; } = true;
 
     public static SkillHud Build(Scene scene, Player player, WeaponPlayer gun, SkillGear gear)
     {
@@ -53,17 +81,27 @@ public sealed class SkillHud
 
         k.ShieldButton = Charge(scene, "Shield button", -148, IconArt.IconShield, GameAction.Shield, k.UseShield, false, m.shield, out k._shieldCount);
         k.RageButton = Charge(scene, "Rage button", -40, IconArt.IconRage, GameAction.Rage, k.UseRage, true, m.rageEffect, out k._rageCount);
+        k.AddSlot(k.GrenadeButton, 56, 30, k.GrenadeButton.GetComponent<CooldownOverlay>().Countdown, 24, new Vector2(44, 30));
+        k.AddSlot(k.BarrelButton, 56, 30, k.BarrelButton.GetComponent<CooldownOverlay>().Countdown, 24, new Vector2(44, 30));
+        k.AddSlot(k.MissilesButton, 56, 30, k.MissilesButton.GetComponent<CooldownOverlay>().Countdown, 24, new Vector2(44, 30));
+        k.AddSlot(k.DestructionButton, 56, 30, k.DestructionButton.GetComponent<CooldownOverlay>().Countdown, 24, new Vector2(44, 30));
+        // The charges in the slot's corner, as big as the HUD's other counters.
+        k.AddSlot(k.ShieldButton, 52, 28, k._shieldCount, 20, new Vector2(30, 22));
+        k.AddSlot(k.RageButton, 52, 28, k._rageCount, 20, new Vector2(30, 22));
+        k.UseTouchSize(false);
 
         k.UseButton = Square(scene, "Use button", null, BottomRight, new Vector2(-352, -40), 120, LootArt.IconUse, 64, null).HintedBy(GameAction.Use);
         k.UseButton.AddListener(m.UseButton);
         k.UseButton.Interactable = false;
         m.btn_Use = k.UseButton;
 
-        k.BagButton = Square(scene, "Bag button", null, TopRight, new Vector2(-96, 16), 64, IconArt.Backpack, 48, null).HintedBy(GameAction.Bag);
-        var dot = UiKit.Rect(scene, "Bag marker", k.BagButton.GameObject, new Vector2(1, 0), Centre, new Vector2(-6, 6), new Vector2(18, 18));
+        // Beside the pause button in the top-right corner.
+        k.BagButton = Square(scene, "Bag button", null, TopRight, new Vector2(-LevelHud.EdgeGap * 2 - LevelHud.CornerButton, LevelHud.EdgeGap),
+            LevelHud.CornerButton, IconArt.Backpack, 36, null).HintedBy(GameAction.Bag);
+        var dot = UiKit.Rect(scene, "Bag marker", k.BagButton.GameObject, new Vector2(1, 0), Centre, new Vector2(-5, 5), new Vector2(14, 14));
         var dotImage = dot.GameObject.AddComponent<UIImage>();
         dotImage.Color = C.Beacon;
-        dotImage.CornerRadius = 9;
+        dotImage.CornerRadius = 7;
         dotImage.OutlineColor = P.Outline;
         dotImage.OutlineWidth = 2;
         dotImage.RaycastTarget = false;
@@ -71,6 +109,45 @@ public sealed class SkillHud
         dot.GameObject.SetActive(false);
         k.BagButton.GameObject.SetActive(false);
         return k;
+    }
+
+    /// <summary>
+    /// Puts the six buttons at their touch size beside the jump button, or back into the compact strip at the
+    /// bottom edge. Their operations, charges and cool-downs are the same either way.
+    /// </summary>
+    public void UseTouchSize(bool touch)
+    {
+        TouchSize = touch;
+        foreach (var s in _slots)
+        {
+            float size = touch ? SkillSize : SlotSize;
+            s.Button.Anchor = s.Button.Pivot = touch ? BottomRight : BottomCentre;
+            s.Button.Position = touch ? s.TouchPosition : s.CompactPosition;
+            s.Button.Size = new Vector2(size, size);
+            s.Button.Invalidate();
+            s.Face.CornerRadius = size * 0.18f;
+            s.Face.OutlineWidth = touch ? 3 : 2;
+            float icon = touch ? s.TouchIcon : s.CompactIcon;
+            s.Icon.Size = new Vector2(icon, icon);
+            s.Label.GetComponent<UIRect>().Size = touch ? s.TouchLabelSize : s.CompactLabelSize;
+            s.Label.GetComponent<UIRect>().Position = touch ? s.TouchLabelPosition : s.CompactLabelPosition;
+            s.Label.FontSize = touch ? s.TouchFont : s.CompactFont;
+        }
+    }
+
+    private void AddSlot(UIButton button, float touchIcon, float compactIcon, UIText label, float compactFont, Vector2 compactLabel)
+    {
+        var rect = button.GetComponent<UIRect>();
+        var labelRect = label.GetComponent<UIRect>();
+        _slots.Add(new Slot
+        {
+            Button = rect, Face = button.GetComponent<UIImage>(), Icon = button.GameObject.Children[0].GetComponent<UIRect>(), Label = label,
+            TouchPosition = rect.Position, CompactPosition = new Vector2((_slots.Count - (Slots - 1) / 2f) * (SlotSize + SlotGap), -LevelHud.EdgeGap),
+            TouchIcon = touchIcon, CompactIcon = compactIcon,
+            TouchLabelSize = labelRect.Size, CompactLabelSize = compactLabel,
+            TouchLabelPosition = labelRect.Position, CompactLabelPosition = labelRect.Position * 0.4f,
+            TouchFont = label.FontSize, CompactFont = compactFont,
+        });
     }
 
     /// <summary>Keys for the skills, the charges, the heal and the use button; the bag and the other panels take the keys while they are up.</summary>

@@ -52,8 +52,10 @@ public sealed class StoryHurry : Component
         var go = scene.NewObject("Story hurry");
         var h = go.AddComponent<StoryHurry>();
         h.Controller = controller;
+        // In the top-right corner under the pause button, clear of the middle of the view.
         var topRight = new Vector2(1, 0);
-        var r = UiKit.Rect(scene, "Skip story", null, topRight, topRight, new Vector2(-16, 96), new Vector2(400, 76));
+        var r = UiKit.Rect(scene, "Skip story", null, topRight, topRight,
+            new Vector2(-LevelHud.EdgeGap, LevelHud.EdgeGap * 2 + LevelHud.CornerButton), new Vector2(370, 60));
         UiKit.ButtonFace(r.GameObject);
         h.Prompt = r.GameObject;
         h.PromptButton = h.Prompt.AddComponent<UIButton>();
@@ -68,8 +70,8 @@ public sealed class StoryHurry : Component
         h.HoldFill.RaycastTarget = false;
         h.HoldFill.FillAmount = 0;
         var top = new Vector2(0.5f, 0);
-        h.PromptTitle = UiKit.Label(scene, "Skip story title", h.Prompt, top, top, new Vector2(0, 6), new Vector2(384, 32), "", 22);
-        h.PromptText = UiKit.Label(scene, "Skip story keys", h.Prompt, top, top, new Vector2(0, 40), new Vector2(384, 30), "", 20);
+        h.PromptTitle = UiKit.Label(scene, "Skip story title", h.Prompt, top, top, new Vector2(0, 4), new Vector2(354, 26), "", 20);
+        h.PromptText = UiKit.Label(scene, "Skip story keys", h.Prompt, top, top, new Vector2(0, 30), new Vector2(354, 26), "", 20);
         h.PromptText.Color = P.Glow;
         h.Prompt.SetActive(false);
         foreach (var action in HurryActions) scene.Actions.Bind(action, h.Pressed, owner: h);

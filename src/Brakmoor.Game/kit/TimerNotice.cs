@@ -7,19 +7,18 @@ using P = Brakmoor.Game.Content.Art.DuskPalette;
 namespace Brakmoor.Game.Kit;
 
 /// <summary>
-/// The first time ever a level starts with the wave timer running, a short note beside the timer says that the
+/// The first time ever a level starts with the wave timer running, a short note under the timer says that the
 /// timer can be switched off in the menu, and that enemies then grow more slowly. It is no line of the droid's, so
-/// the opening keeps its timing; it stays until the first wave has run for <see cref="ShowFor"/> seconds (or the
-/// run ends) and is not shown again. A map whose timer cannot be switched off (the training ground) and a
+/// the opening keeps its timing; it stays through the opening (13 s or more) and goes when the first wave starts,
+/// leaving the fight's view to the fight, and is not shown again. A map whose timer cannot be switched off (the training ground) and a
 /// computer's demo never show it.
 /// </summary>
 public sealed class TimerNotice : Component
 {
     public const string ShownKey = "TimerNoticeShown";
-    public const float ShowFor = 12f;
 
-    public const string English = "The wave timer can be switched off in the menu (Settings): enemies then grow more slowly.";
-    public const string Russian = "Таймер волн можно выключить в меню (Настройки): тогда враги усиливаются медленнее.";
+    public const string English = "The wave timer can be switched off in the menu\n(Settings): enemies then grow more slowly.";
+    public const string Russian = "Таймер волн можно выключить в меню (Настройки):\nтогда враги усиливаются медленнее.";
 
     public IWaveController Controller;
     public GameObject Note;
@@ -29,19 +28,23 @@ public sealed class TimerNotice : Component
 
     public bool Showing => Note != null && Note.ActiveSelf;
 
-    /// <summary>A note beside the timer's right edge (a child of the timer, so it goes wherever the HUD puts the timer).</summary>
-    public static TimerNotice Build(Scene scene, IWaveController controller, GameObject timerObject)
+    /// <summary>
+    /// A note under the top bar's timer, below the place where a wave's start banner shows, so the two never cover
+    /// each other and neither reaches the middle of the view.
+    /// </summary>
+    public static TimerNotice Build(Scene scene, IWaveController controller)
     {
         var n = scene.NewObject("Timer notice").AddComponent<TimerNotice>();
         n.Controller = controller;
-        var box = UiKit.Panel(scene, "Timer notice box", timerObject, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0),
-            new Vector2(420, 84));
+        var top = new Vector2(0.5f, 0);
+        var box = UiKit.Panel(scene, "Timer notice box", null, top, top, new Vector2(0, LevelHud.UnderBar + LevelHud.BannerHeight + 6),
+            new Vector2(680, 56));
         box.Color = P.Panel.WithAlpha(0.9f);
         box.OutlineColor = P.Amber;
         box.RaycastTarget = false;
         n.Note = box.GameObject;
         n.Text = UiKit.Label(scene, "Timer notice text", n.Note, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(404, 78), "", 20, Brakmoor.Runtime.Rendering.TextAnchor.MiddleLeft);
+            new Vector2(664, 52), "", 20, Brakmoor.Runtime.Rendering.TextAnchor.MiddleLeft);
         n.Text.Color = P.Ink;
         n.Note.SetActive(false);
         return n;
@@ -63,8 +66,7 @@ public sealed class TimerNotice : Component
             return;
         }
         if (!Note.ActiveSelf) return;
-        bool done = waves.IsOver || waves.InBreak || waves.NumberWaveCount > 1
-            || (waves.NumberWaveCount == 1 && waves.TimeLeft <= waves.WaveTime - ShowFor);
+        bool done = waves.IsOver || waves.InBreak || waves.NumberWaveCount > 0;
         if (done) Note.SetActive(false);
     }
 }

@@ -10,9 +10,10 @@ namespace Brakmoor.Game.Kit;
 /// <summary>
 /// Keeps the on-screen movement, jump, fire and use controls out of the way on a desktop: in the automatic mode
 /// they are hidden (not drawn, not in the way of clicks) until a touch or click lands where they sit, and
-/// hidden again once the keys move or jump the pilot; instead, small key caps tell the keys where the controls
-/// were. Hidden controls keep working, so keys that drive them (the joystick) are not affected. Skill and charge
-/// buttons are not touch controls here: they show cool-downs and charges, so they always stay.
+/// hidden again once the keys move or jump the pilot; instead, small key caps at the bottom corners tell the keys
+/// for as long as they teach something (<see cref="KeyCapLessons"/>). Hidden controls keep working, so keys that
+/// drive them (the joystick) are not affected. Skill and charge buttons are not touch controls here: they show
+/// cool-downs and charges, so they always stay, in the desktop's compact strip until the touch controls show.
 /// </summary>
 public sealed class TouchControls : Component
 {
@@ -23,6 +24,12 @@ public sealed class TouchControls : Component
     public GameObject KeyHints;
     public UIButton UseButton;
     public UIText UseHint;
+
+    /// <summary>The skill and charge buttons, which take the touch size while the touch controls show.</summary>
+    public SkillHud Skills;
+
+    /// <summary>Which key caps still teach something.</summary>
+    public KeyCapLessons Lessons;
 
     private readonly List<UIRect> _rects = new(32);
     private bool _shown = true;
@@ -54,8 +61,8 @@ public sealed class TouchControls : Component
         // The left mouse button fires on the world unless it was bound to something else.
         if (_fireCaption != null)
             _fireCaption.Text = KeyNames.Fill(b.IsTaken(InputBinding.Of(MouseButton.Left))
-                ? LanguageTable.Pick("{Fire}  fire", "{Fire}  огонь")
-                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / мышь  огонь"), b, LanguageTable.language);
+                ? LanguageTable.Pick("{Fire}  fire", "{Fire}  стрельба")
+                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / ЛКМ  стрельба"), b, LanguageTable.language);
     }
 
     public static TouchControls Build(Scene scene, LevelHud hud, SkillHud skills)
@@ -65,16 +72,31 @@ public sealed class TouchControls : Component
         t.Controls = new[] { hud.JoystickObject, hud.MoveLeftObject, hud.MoveRightObject, hud.JumpButton.GameObject, hud.FireButton.GameObject,
             skills.UseButton.GameObject };
         t.UseButton = skills.UseButton;
-        var hints = scene.NewObject("Key hints");
+        t.Skills = skills;
+        // A rect over the whole canvas that draws nothing: the caps under it count as the HUD's.
+        var hintsRect = UiKit.Rect(scene, "Key hints", null, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(1280, 720));
+        hintsRect.Stretch = true;
+        var hints = hintsRect.GameObject;
         t.KeyHints = hints;
         var bottomLeft = new Vector2(0, 1);
         var bottomRight = new Vector2(1, 1);
-        t.Caption(Cap(scene, hints, "Run keys", bottomLeft, new Vector2(24, -24), 220, ""), "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight}  бег");
-        t.Caption(Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 270, ""), "{Jump}  jump", "{Jump}  прыжок");
-        t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-306, -24), 250, "");
-        t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-568, -24), 170, "");
+        // Small, at the very bottom corners, beside the skill strip: the run and use keys left, fire and jump right.
+        var run = Cap(scene, hints, "Run keys", bottomLeft, new Vector2(CapGap, -CapGap), RunCap, "");
+        t.Caption(run, "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight}  бег");
+        t.UseHint = Cap(scene, hints, "Use key", bottomLeft, new Vector2(CapGap * 2 + RunCap, -CapGap), 160, "");
         t.Caption(t.UseHint, "{Use}  open", "{Use}  открыть");
+        var jump = Cap(scene, hints, "Jump key", bottomRight, new Vector2(-CapGap, -CapGap), JumpCap, "");
+        t.Caption(jump, "{Jump}  jump", "{Jump}  прыжок");
+        // Fire stands over jump, so the right-hand caps stay clear of the skill strip in the middle.
+        t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-CapGap, -CapGap * 2 - CapHeight), 270, "");
         t.RefreshCaptions();
+        var lessons = t.Lessons = go.AddComponent<KeyCapLessons>();
+        lessons.Add(run.GameObject.Parent, GameAction.MoveLeft, GameAction.MoveRight);
+        lessons.Add(t.UseHint.GameObject.Parent, GameAction.Use, GameAction.Use);
+        lessons.Add(jump.GameObject.Parent, GameAction.Jump, GameAction.Jump);
+        lessons.Add(t._fireCaption.GameObject.Parent, GameAction.Fire, GameAction.Fire);
+        lessons.Bind(scene);
         scene.Actions.Bind(GameAction.MoveLeft, t.KeysUsed, owner: t);
         scene.Actions.Bind(GameAction.MoveRight, t.KeysUsed, owner: t);
         scene.Actions.Bind(GameAction.Jump, t.KeysUsed, owner: t);
@@ -83,13 +105,20 @@ public sealed class TouchControls : Component
         return t;
     }
 
+    /// <summary>A key cap's height and its gap from the canvas's edge and from its neighbour.</summary>
+    public const float CapHeight = 26, CapGap = 4;
+
+    private const float RunCap = 132, JumpCap = 224;
+
     private static UIText Cap(Scene scene, GameObject parent, string name, Vector2 corner, Vector2 position, float width, string text)
     {
-        var panel = UiKit.Panel(scene, name, parent, corner, corner, position, new Vector2(width, 40));
+        var panel = UiKit.Panel(scene, name, parent, corner, corner, position, new Vector2(width, CapHeight));
         panel.Color = P.Outline.WithAlpha(0.55f);
+        panel.CornerRadius = 6;
+        panel.OutlineWidth = 1;
         panel.RaycastTarget = false;
         var label = UiKit.Label(scene, name + " text", panel.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(width - 12, 34), text, 22);
+            new Vector2(width - 8, CapHeight - 2), text, 20);
         label.Color = P.Ink.WithAlpha(0.85f);
         return label;
     }
@@ -160,5 +189,6 @@ public sealed class TouchControls : Component
         _shown = shown;
         for (int i = 0; i < _rects.Count; i++) _rects[i].Enabled = shown;
         KeyHints?.SetActive(!shown);
+        Skills?.UseTouchSize(shown);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
 using C = Brakmoor.Game.Content.Art.GamePalette;
 using P = Brakmoor.Game.Content.Art.DuskPalette;
@@ -41,24 +42,31 @@ public sealed class WaveStatus : Component
     /// <summary>How many off-screen marks show now.</summary>
     public int MarkersShown { get; private set; }
 
-    public static WaveStatus Build(Scene scene, IWaveController controller)
+    /// <param name="hud">The HUD: the count takes the top bar's right-hand slot (none: it stands alone at the top).</param>
+    public static WaveStatus Build(Scene scene, IWaveController controller, LevelHud hud = null)
     {
         var go = scene.NewObject("Wave status");
         var w = go.AddComponent<WaveStatus>();
         w.Controller = controller;
         var top = new Vector2(0.5f, 0);
-        w.EnemiesLeft = UiKit.Label(scene, "Enemies left", null, top, top, new Vector2(0, 166), new Vector2(420, 34), "", 24);
+        var left = new Vector2(0, 0.5f);
+        w.EnemiesLeft = hud?.TopBar != null
+            ? UiKit.Label(scene, "Enemies left", hud.TopBar, left, left, new Vector2(hud.LeftSlotX, 0), new Vector2(LevelHud.LeftSlot, 30), "", 20,
+                TextAnchor.MiddleLeft)
+            : UiKit.Label(scene, "Enemies left", null, top, top, new Vector2(0, LevelHud.EdgeGap), new Vector2(LevelHud.LeftSlot, 30), "", 20);
         w.EnemiesLeft.Color = P.Ink;
         w.EnemiesLeft.GameObject.SetActive(false);
 
-        var panel = UiKit.Panel(scene, "Wave break", null, top, top, new Vector2(0, 122), new Vector2(540, 84));
+        // The break's two lines in a slim panel under the bar, clear of the middle of the view.
+        var panel = UiKit.Panel(scene, "Wave break", null, top, top, new Vector2(0, LevelHud.UnderBar), new Vector2(460, 56));
         panel.Color = P.Outline.WithAlpha(0.7f);
         panel.OutlineColor = C.Gold;
+        panel.CornerRadius = 10;
         panel.RaycastTarget = false;
         w.BreakPanel = panel.GameObject;
-        w.ClearedText = UiKit.Label(scene, "Wave cleared", w.BreakPanel, top, top, new Vector2(0, 6), new Vector2(520, 38), "", 28);
+        w.ClearedText = UiKit.Label(scene, "Wave cleared", w.BreakPanel, top, top, new Vector2(0, 2), new Vector2(440, 26), "", 22);
         w.ClearedText.Color = C.Gold;
-        w.CountdownText = UiKit.Label(scene, "Next wave", w.BreakPanel, top, top, new Vector2(0, 44), new Vector2(520, 32), "", 24);
+        w.CountdownText = UiKit.Label(scene, "Next wave", w.BreakPanel, top, top, new Vector2(0, 27), new Vector2(440, 24), "", 20);
         w.CountdownText.Color = P.Ink;
         w.BreakPanel.SetActive(false);
 
@@ -67,6 +75,8 @@ public sealed class WaveStatus : Component
         for (int i = 0; i < MaxMarkers; i++)
         {
             var r = UiKit.Rect(scene, "Enemy marker", root, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
+            // The play field's: under every panel and HUD element.
+            r.SortOrder = -1;
             var img = r.GameObject.AddComponent<UIImage>();
             img.RaycastTarget = false;
             img.Sprite = IconArt.EdgeArrows[0];
@@ -135,8 +145,10 @@ public sealed class WaveStatus : Component
     private void PlaceMarkers(bool running)
     {
         int shown = 0;
-        if (running)
+        // A panel up (pause, bag, settings, a game over) owns the screen: the markers wait for the fight.
+        if (running && Scene.Canvas.Focus.TopScope() == null)
         {
+            bool gathered = false;
             var cam = Scene.Camera;
             var r = cam.PictureOnCanvas;
             float minX = r.X + EdgeInset, maxX = r.X + r.Width - EdgeInset, minY = r.Y + EdgeInset, maxY = r.Y + r.Height - EdgeInset;
@@ -153,13 +165,45 @@ public sealed class WaveStatus : Component
                 m.Sprite = IconArt.EdgeArrows[dir];
                 m.Color = KindColour(e.Name);
                 var rect = m.GetComponent<UIRect>();
-                rect.Position = new Vector2(Math.Clamp(p.X, minX, maxX), Math.Clamp(p.Y, minY, maxY));
+                if (!gathered)
+                {
+                    GatherHud();
+                    gathered = true;
+                }
+                rect.Position = ClearOfHud(new Vector2(Math.Clamp(p.X, minX, maxX), Math.Clamp(p.Y, minY, maxY)), minY, maxY);
                 if (!m.GameObject.ActiveSelf) m.GameObject.SetActive(true);
             }
         }
         for (int i = shown; i < Markers.Length; i++)
             if (Markers[i].GameObject.ActiveSelf) Markers[i].GameObject.SetActive(false);
         MarkersShown = shown;
+    }
+
+    private readonly List<Rect> _hud = new(64);
+
+    /// <summary>The HUD's drawn elements this frame, widened by a margin: the markers keep out of them.</summary>
+    private void GatherHud() => HudCover.GatherElements(Scene.Canvas, _hud, 4 + MarkerSize / 2);
+
+    /// <summary>
+    /// A marker's centre moved off the HUD: the HUD hugs the top and bottom edges, so a marker under an element of
+    /// the upper half slides down past it, one under the lower half up past it.
+    /// </summary>
+    public Vector2 ClearOfHud(Vector2 p, float minY, float maxY)
+    {
+        float mid = (minY + maxY) / 2;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < _hud.Count; i++)
+            {
+                var h = _hud[i];
+                if (p.X <= h.X || p.X >= h.X + h.Width || p.Y <= h.Y || p.Y >= h.Y + h.Height) continue;
+                p.Y = h.Y + h.Height / 2 < mid ? h.Y + h.Height : h.Y;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return p;
     }
 
     /// <summary>The colour of an enemy kind's marker, by the template it was made from.</summary>

@@ -39,6 +39,7 @@ public static class GameState
         GameConfig.Current = new GameConfig();
         Kit.TouchControls.Mode = Kit.TouchControlsMode.Always;
         FloatingNumber.NextLane = 0;
+        LootText.Reset();
         SettingsPanel.ReopenAfterLoad = false;
         SettingsPanel.OwnWindowSize = null;
 

@@ -39,6 +39,9 @@ public sealed class HeadlessReport
     /// <summary>The real preference store's state after the run, when the run used one; left out otherwise.</summary>
     public IReadOnlyDictionary<string, object> Store { get; set; }
 
+    /// <summary>The HUD's layout figures of a level (none for a scene without one).</summary>
+    public IReadOnlyDictionary<string, object> Hud { get; init; }
+
     public string ToJson() => JsonLine.Of(w =>
     {
         w.WriteNumber("scene", Scene);
@@ -68,14 +71,8 @@ public sealed class HeadlessReport
         w.WriteStartArray();
         foreach (var e in Errors) w.WriteStringValue(e);
         w.WriteEndArray();
-        w.WritePropertyName("game");
-        w.WriteStartObject();
-        foreach (var kv in Game.OrderBy(k => k.Key, StringComparer.Ordinal))
-        {
-            w.WritePropertyName(kv.Key);
-            WriteValue(w, kv.Value);
-        }
-        w.WriteEndObject();
+        WriteSorted(w, "game", Game);
+        if (Hud != null) WriteSorted(w, "hud", Hud);
         if (Store != null)
         {
             w.WritePropertyName("store");
@@ -88,6 +85,19 @@ public sealed class HeadlessReport
             w.WriteEndObject();
         }
     });
+
+    /// <summary>A part of figures as an object, its keys in ordinal order so that equal runs print equal lines.</summary>
+    private static void WriteSorted(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, object> figures)
+    {
+        w.WritePropertyName(name);
+        w.WriteStartObject();
+        foreach (var kv in figures.OrderBy(k => k.Key, StringComparer.Ordinal))
+        {
+            w.WritePropertyName(kv.Key);
+            WriteValue(w, kv.Value);
+        }
+        w.WriteEndObject();
+    }
 
     private static void WriteValue(Utf8JsonWriter w, object v)
     {

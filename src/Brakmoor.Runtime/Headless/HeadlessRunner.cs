@@ -84,12 +84,20 @@ public static class HeadlessRunner
         int measured = frames - measuredFrom;
 
         var scene = engine.ActiveScene;
+        Dictionary<string, object> hud = null;
         var game = scene == null ? new Dictionary<string, object>() : new Dictionary<string, object>(scene.ReportFigures);
         if (scene != null)
         {
             var reporters = new List<IReportsFigures>();
             scene.FindObjectsOfType(reporters, includeInactive: true);
             foreach (var r in reporters) r.ReportFigures(game);
+            var layouts = new List<IReportsHudFigures>();
+            scene.FindObjectsOfType(layouts, includeInactive: true);
+            if (layouts.Count > 0)
+            {
+                hud = new Dictionary<string, object>();
+                foreach (var l in layouts) l.ReportHud(hud);
+            }
         }
         return new HeadlessReport
         {
@@ -113,6 +121,7 @@ public static class HeadlessRunner
             Errors = engine.Errors.Select(e => e.ToString()).ToList(),
             ErrorCount = engine.ErrorCount,
             Game = game,
+            Hud = hud,
         };
     }
 }

@@ -45,6 +45,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--headless --lang ru", 1)]
+    [InlineData("--headless --lang en", 0)]
+    [InlineData("--headless", null)]
+    public void A_headless_run_takes_its_language(string line, int? language) => Assert.Equal(language, Parse(line).Options.Language);
+
+    [Theory]
+    [InlineData("--headless --touch shown", true)]
+    [InlineData("--headless --touch hidden", false)]
+    [InlineData("--headless", false)]
+    public void A_headless_run_hides_the_touch_controls_unless_told(string line, bool shown) => Assert.Equal(shown, Parse(line).Options.TouchShown);
+
+    [Theory]
     [InlineData("--headless --scene 2 --autoplay --stress 10", true, 10)]
     [InlineData("--autoplay --stress 1", true, 1)]
     [InlineData("--headless --stress 3", false, 3)]
@@ -87,6 +99,11 @@ public class CommandLineTests
     [InlineData("--headless --quit-after 1", "--quit-after works only with a window")]
     [InlineData("--headless --no-vsync", "--no-vsync works only with a window")]
     [InlineData("--seconds 5", "--seconds works only with --headless")]
+    [InlineData("--headless --lang de", "--lang needs en or ru")]
+    [InlineData("--headless --touch some", "--touch needs hidden or shown")]
+    [InlineData("--touch shown", "--touch works only with --headless")]
+    [InlineData("--headless --lang", "--lang needs en or ru")]
+    [InlineData("--lang ru", "--lang works only with --headless")]
     public void BadCommandLinesExitTwoWithUsage(string line, string says)
     {
         var r = Parse(line);

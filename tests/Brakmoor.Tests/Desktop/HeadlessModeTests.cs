@@ -25,6 +25,28 @@ public class HeadlessModeTests
         return (code, stdout.ToString());
     }
 
+    [Theory]
+    [InlineData("ru", 1)]
+    [InlineData("en", 0)]
+    public void A_headless_run_plays_in_the_language_asked_for_and_a_level_reports_its_hud(string lang, int language)
+    {
+        var scenes = Brakmoor.Game.Maps.GameScenes.Build();
+        var menu = CommandLine.Parse(new[] { "--headless", "--scene", "0", "--seconds", "0.5", "--lang", lang }, scenes).Options;
+        var stdout = new StringWriter();
+        Assert.Equal(0, Program.RunHeadless(scenes, menu, stdout));
+        using var doc = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal(language, doc.RootElement.GetProperty("game").GetProperty("language").GetInt32());
+        Assert.False(doc.RootElement.TryGetProperty("hud", out _), "the menu has no level HUD");
+
+        var level = CommandLine.Parse(new[] { "--headless", "--scene", "1", "--seconds", "40", "--lang", lang }, scenes).Options;
+        stdout = new StringWriter();
+        Assert.Equal(0, Program.RunHeadless(scenes, level, stdout));
+        using var run = JsonDocument.Parse(stdout.ToString());
+        var hud = run.RootElement.GetProperty("hud");
+        Assert.True(hud.GetProperty("samples").GetInt32() > 0, "the first wave was measured");
+        Assert.InRange(hud.GetProperty("coverShare").GetDouble(), 0.01, 0.10);
+    }
+
     [Fact]
     public void PrintsExactlyOneJsonObjectAndExitsZero()
     {

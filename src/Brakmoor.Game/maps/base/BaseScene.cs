@@ -67,7 +67,7 @@ public static class BaseScene
         level.Waves._timerObj = kit.Hud.TimerObject;
         level.Waves.airDrop = LevelTemplates.SupplyCrate(Sounds.HitBuild);
         level.spawnPointMissile = Points(scene, "Missile point", map.Find('M'));
-        var counters = BuildCounters(scene);
+        var counters = BuildCounters(scene, kit.Hud);
         level._textMissileDrop = counters.crates;
         level.UpdateMissiles();
 
@@ -127,19 +127,24 @@ public static class BaseScene
         return points;
     }
 
+    private const float CountersWidth = 244;
+
     private static readonly Vector2 TopCentre = new(0.5f, 0), Centre = new(0.5f, 0.5f), Left = new(0, 0.5f);
 
-    /// <summary>Top middle, where a timed map shows its clock: the post's hit points and the crates carried.</summary>
-    private static (UIText health, UIText crates) BuildCounters(Scene scene)
+    /// <summary>The post's hit points and the crates carried, beside the pilot's own figures.</summary>
+    private static (UIText health, UIText crates) BuildCounters(Scene scene, LevelHud hud)
     {
-        var panel = UiKit.Panel(scene, "Base counters", null, TopCentre, TopCentre, new Vector2(0, 16), new Vector2(400, 56)).GameObject;
-        Icon(scene, "Post icon", panel, A.Post, new Vector2(12, 28), new Vector2(48, 40));
-        var health = UiKit.Label(scene, "Post health", panel, new Vector2(0, 0), Left, new Vector2(66, 28), new Vector2(150, 44),
-            PostHitPoints + "/" + PostHitPoints, 30, TextAnchor.MiddleLeft);
+        // No timer here: the bar closes its slot, and the counters take a row of the corner under the pilot's health.
+        hud.DropTimerSlot();
+        var panel = hud.CornerRow(scene, "Base counters", CountersWidth).GameObject;
+        float mid = LevelHud.RowHeight / 2;
+        Icon(scene, "Post icon", panel, A.Post, new Vector2(6, mid), new Vector2(26, 22));
+        var health = UiKit.Label(scene, "Post health", panel, new Vector2(0, 0), Left, new Vector2(36, mid), new Vector2(110, 26),
+            PostHitPoints + "/" + PostHitPoints, 20, TextAnchor.MiddleLeft);
         health.Color = C.SandCrust;
-        Icon(scene, "Crate icon", panel, A.Crate, new Vector2(236, 28), new Vector2(44, 36));
-        var crates = UiKit.Label(scene, "Missile crates", panel, new Vector2(0, 0), Left, new Vector2(290, 28), new Vector2(100, 44),
-            "0/3", 30, TextAnchor.MiddleLeft);
+        Icon(scene, "Crate icon", panel, A.Crate, new Vector2(152, mid), new Vector2(26, 22));
+        var crates = UiKit.Label(scene, "Missile crates", panel, new Vector2(0, 0), Left, new Vector2(182, mid), new Vector2(54, 26),
+            "0/3", 22, TextAnchor.MiddleLeft);
         crates.Color = C.Stencil;
         return (health, crates);
     }

@@ -89,8 +89,9 @@ public sealed class TutorialPanels
 
     private void BuildSkip(Scene scene, LevelHud hud)
     {
-        // Under the pause button: the bag button takes the place beside it once the backpack is picked up.
-        SkipButton = UiKit.Button(scene, "Skip tutorial", null, TopRight, TopRight, new Vector2(-16, 96), new Vector2(230, 52),
+        // A slim button under the pause button: the bag button takes the place beside it once the backpack is picked up.
+        SkipButton = UiKit.Button(scene, "Skip tutorial", null, TopRight, TopRight,
+            new Vector2(-LevelHud.EdgeGap, LevelHud.EdgeGap * 2 + LevelHud.CornerButton), new Vector2(190, 34),
             LanguageTable.Pick("Skip tutorial", "Пропустить"), SkipQuestion.Ask);
         // The pause panel gets one more button under its last one.
         var box = hud.PauseExitButton.GameObject.Parent;

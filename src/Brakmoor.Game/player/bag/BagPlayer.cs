@@ -89,7 +89,7 @@ public sealed class BagPlayer : Component
 
     public void OpenCloseBag()
     {
-        if (Pause != null && (Pause.IsOpen || (_change == 0 && Pause.RunOver))) return;
+        if (Pause != null && (Pause.IsOpen || Pause.QuestionUp || (_change == 0 && Pause.RunOver))) return;
         _bustMoney?.SetActive(ShopManagerAds.bustMoney);
         _bustLife?.SetActive(ShopManagerAds.onePlusLife);
         _noADS?.SetActive(ShopManagerAds.noADS);

@@ -74,12 +74,12 @@ public sealed class LootGameObject : Component
             SoundManager.instance?.LootSound();
             if (ShopManagerAds.bustMoney)
             {
-                LootText.Show(at, LootText.Money4);
+                LootText.ShowMoney(at, 4);
                 ScoreManager.money += 4;
             }
             else
             {
-                LootText.Show(at, LootText.Money2);
+                LootText.ShowMoney(at, 2);
                 ScoreManager.money += 2;
             }
         }

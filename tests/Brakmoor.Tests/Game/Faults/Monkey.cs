@@ -47,6 +47,7 @@ public sealed class Monkey
     private int _idleFrames, _doomedAt;
     private Scene _scene;
     private PauseMenu _pause;
+    private Brakmoor.Game.Maps.Tutorial.SkipTrainingQuestion _question;
     private EconomyFigures _figures;
     private IWaveController _level;
     private Brakmoor.Game.Player _player;
@@ -260,6 +261,7 @@ public sealed class Monkey
             _wasPaused = _wasBagOpen = _wasOver = false;
             _idleFrames = _doomedAt = 0;
             _pause = scene.FindObjectOfType<PauseMenu>(includeInactive: true);
+            _question = scene.FindObjectOfType<Brakmoor.Game.Maps.Tutorial.SkipTrainingQuestion>(includeInactive: true);
             _figures = scene.FindObjectOfType<EconomyFigures>(includeInactive: true);
             _level = scene.FindObjectOfType<IWaveController>(includeInactive: true);
             _player = scene.FindObjectOfType<Brakmoor.Game.Player>(includeInactive: true);
@@ -285,6 +287,8 @@ public sealed class Monkey
 
         // The state the player sees must agree with the clock.
         if (paused) Assert.True(Time.TimeScale == 0f, $"paused but time runs at {Time.TimeScale} (frame {Frames})");
+        // The training's skip question holds the clock while it asks, over play or the open bag alike.
+        else if (_question != null && _question.IsOpen) Assert.True(Time.TimeScale == 0f, $"asking but time runs at {Time.TimeScale} (frame {Frames})");
         else if (bagOpen) Assert.True(Time.TimeScale == BagPlayer.OpenTimeScale, $"bag open, time at {Time.TimeScale} (frame {Frames}, over {over}, was over {_wasOver}, hp {_player.hitPoint}, time left {_level.Waves.TimeLeft})");
         Assert.True(ScoreManager.money >= 0, $"money {ScoreManager.money}");
         var at = _player.Transform.Position;

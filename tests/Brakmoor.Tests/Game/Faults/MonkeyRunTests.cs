@@ -19,11 +19,12 @@ public sealed class MonkeyRunTests : IDisposable
     /// The counts are taken on whichever level maps the run got into (it may play a map other than the one it
     /// started on, or leave for the menu and pick another card), so most seeds go through all of them (three in
     /// four of the first forty did). A change to what the keys do on the panels moves the runs elsewhere; a seed
-    /// that then misses a count is swapped for another, and one that finds an error is a fault to look into.
+    /// that then misses a count is swapped for another, and one that finds an error is a fault to look into (the
+    /// Crash site's 39 once found the pause opening under the training's skip question, which then gave back a running clock).
     /// </summary>
     [Theory]
-    [InlineData(GameScenes.Menu, 12)]
-    [InlineData(GameScenes.CrashSite, 26)]
+    [InlineData(GameScenes.Menu, 15)]
+    [InlineData(GameScenes.CrashSite, 27)]
     [InlineData(GameScenes.CrashSite, 39)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {

@@ -2,6 +2,7 @@ using Brakmoor.Game;
 using Brakmoor.Game.Kit;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.UI;
 using Brakmoor.Tests.Fixtures;
 
 namespace Brakmoor.Tests.Game.Kit;
@@ -85,7 +86,7 @@ public sealed class TimerWarningTests
     }
 
     [Fact]
-    public void The_first_timed_level_ever_notes_beside_the_timer_that_it_can_be_switched_off_and_never_again()
+    public void The_first_timed_level_ever_notes_under_the_timer_that_it_can_be_switched_off_and_never_again()
     {
         using var h = Cave();
         var notice = h.Find<TimerNotice>();
@@ -93,15 +94,22 @@ public sealed class TimerWarningTests
         Assert.True(notice.Showing);
         Assert.Equal(TimerNotice.English, notice.Text.Text);
         Assert.True(h.Prefs.HasKey(TimerNotice.ShownKey));
-        Assert.Same(h.Find<ControllerLevelCave>().Waves._timerObj, notice.Note.Parent);
+        // Under the timer, below the wave's start banner, clear of the middle of the view.
+        var note = notice.Note.GetComponent<UIRect>().CanvasRect;
+        var timer = h.Find<ControllerLevelCave>().Waves._timerObj.GetComponent<UIRect>().CanvasRect;
+        var banner = h.Scene.Find("Wave running").GetComponent<UIRect>().CanvasRect;
+        Assert.True(note.X < timer.X + timer.Width && timer.X < note.X + note.Width, "under the timer");
+        Assert.True(note.Y >= banner.Y + banner.Height, "below the banner");
+        Assert.True(note.Y + note.Height <= 720 * 0.2f, "clear of the middle");
 
-        // The note is no line of the droid's: the first wave comes at the story's time, and the note goes 12 s into it.
+        // The note is no line of the droid's: it stays through the opening, the first wave comes at the story's time,
+        // and the note goes as it starts.
         var waves = h.Find<ControllerLevelCave>().Waves;
+        h.RunFor(12.5f);
+        Assert.True(notice.Showing);
         float start = h.RunUntil(() => waves.NumberWaveCount == 1, 40f);
         Assert.InRange(start, 13.05f, 13.4f);
-        h.RunFor(TimerNotice.ShowFor - 0.5f);
-        Assert.True(notice.Showing);
-        h.RunFor(1f);
+        h.Step();
         Assert.False(notice.Showing);
 
         Brakmoor.Runtime.Scenes.SceneManager.LoadScene(GameScenes.Cave);

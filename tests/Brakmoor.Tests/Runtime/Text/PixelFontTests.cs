@@ -214,4 +214,31 @@ public class PixelFontTests
     }
 
     private static bool IsLookAlike(int cp) => cp is >= 0x400 and < 0x460 && PixelFontCyrillicSheet.LookAlikes.Contains((char)cp);
+
+    /// <summary>Pixels in which two glyphs differ, over the whole cell.</summary>
+    private static int Difference(int a, int b)
+    {
+        int d = 0;
+        for (int y = 0; y < PixelFont.LineHeight; y++)
+            for (int x = 0; x < 8; x++)
+                if (AtlasGlyphs.Ink(a, x, y) != AtlasGlyphs.Ink(b, x, y)) d++;
+        return d;
+    }
+
+    // Pairs a reader took one for the other while the droid typed, in both alphabets.
+    [Theory]
+    [InlineData('а', 'з')]
+    [InlineData('а', 'о')]
+    [InlineData('а', 'э')]
+    [InlineData('з', 'э')]
+    [InlineData('з', 'в')]
+    [InlineData('З', 'Э')]
+    [InlineData('a', 'u')]
+    [InlineData('l', 'I')]
+    [InlineData('l', '1')]
+    public void Glyphs_that_were_misread_as_one_another_differ_in_several_pixels(char a, char b)
+    {
+        int d = Difference(a, b);
+        Assert.True(d >= 3, $"'{a}' and '{b}' differ in only {d} pixels:\n{Bitmap(a)}\n{Bitmap(b)}");
+    }
 }

@@ -272,8 +272,10 @@ public class TutorialSceneTests
                 break;
             case Answer.KeepAfterThePauseKey:
                 // The pad's Start is the pause key alone: the question stays, the pause under it neither opens nor
-                // closes, and the clock stays stopped until the question gives it back.
+                // closes (nor does the bag), and the clock stays stopped until the question gives it back.
                 h.Input.Tap(GameAction.Pause);
+                h.Step();
+                h.Input.Tap(GameAction.Bag);
                 h.Step();
                 Assert.True(question.IsOpen);
                 Assert.Equal(way == SkipWay.PausePanel, h.Find<PauseMenu>().IsOpen);
