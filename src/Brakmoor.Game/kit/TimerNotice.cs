@@ -37,7 +37,8 @@ public sealed class TimerNotice : Component
         var n = scene.NewObject("Timer notice").AddComponent<TimerNotice>();
         n.Controller = controller;
         var top = new Vector2(0.5f, 0);
-        var box = UiKit.Panel(scene, "Timer notice box", null, top, top, new Vector2(0, LevelHud.UnderBar + LevelHud.BannerHeight + 6),
+        // Shifted left of the middle, so it keeps clear of the story's skip prompt in the top-right corner.
+        var box = UiKit.Panel(scene, "Timer notice box", null, top, top, new Vector2(-130, LevelHud.UnderBar + LevelHud.BannerHeight + 6),
             new Vector2(680, 56));
         box.Color = P.Panel.WithAlpha(0.9f);
         box.OutlineColor = P.Amber;

@@ -101,6 +101,8 @@ public sealed class TimerWarningTests
         Assert.True(note.X < timer.X + timer.Width && timer.X < note.X + note.Width, "under the timer");
         Assert.True(note.Y >= banner.Y + banner.Height, "below the banner");
         Assert.True(note.Y + note.Height <= 720 * 0.2f, "clear of the middle");
+        var skip = h.Scene.Find("Skip story").GetComponent<UIRect>().CanvasRect;
+        Assert.True(note.X + note.Width <= skip.X || note.Y >= skip.Y + skip.Height, "clear of the story's skip prompt");
 
         // The note is no line of the droid's: it stays through the opening, the first wave comes at the story's time,
         // and the note goes as it starts.
