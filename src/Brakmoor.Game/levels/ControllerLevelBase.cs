@@ -95,16 +95,21 @@ public sealed class ControllerLevelBase : Component, IWaveController, IReportsFi
         SoundManager.instance?.AirDrop();
     }
 
-    /// <summary>A missile crate every 60 s at a random drop point, waves, breaks and a fallen post alike.</summary>
+    /// <summary>
+    /// A missile crate every 60 s at a random drop point, waves, breaks and a fallen post alike. Crates wait where they
+    /// land until the pilot takes them, so while every crate of the pool still lies about, no new one falls (and no
+    /// cue announces one): a crate is never taken from under the player to drop somewhere else.
+    /// </summary>
     private IEnumerator<Wait> SpawnMissile()
     {
         while (true)
         {
             yield return Wait.Seconds(MissileEvery);
             _randomSpawnMissile = GameRandom.Range(0, spawnPointMissile.Length);
-            SoundManager.instance?.AirDrop();
             var p = spawnPointMissile[_randomSpawnMissile];
-            if (ObjectPooler.instance?.SpawnFromPool(MissilePoolTag, p.Position, Transform.Rotation) != null) CratesDropped++;
+            if (ObjectPooler.instance?.SpawnIdleFromPool(MissilePoolTag, p.Position, Transform.Rotation) == null) continue;
+            CratesDropped++;
+            SoundManager.instance?.AirDrop();
         }
     }
 

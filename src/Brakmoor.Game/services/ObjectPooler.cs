@@ -63,5 +63,21 @@ public sealed class ObjectPooler : Component, IReportsFigures
         return objectToSpawn;
     }
 
+    /// <summary>
+    /// The next copy of the tag that is not in play, active and placed; null when every copy is still in play (or no
+    /// pool has the tag). For objects that stay until the player takes them, where taking one back would make it
+    /// vanish from where it lies. The copies in play it passes keep their turn, in order, behind it.
+    /// </summary>
+    public GameObject SpawnIdleFromPool(string tag, Vector3 position, Quaternion rotation)
+    {
+        if (poolDictionary == null || tag == null || !poolDictionary.TryGetValue(tag, out var queue)) return null;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            if (!queue.Peek().ActiveSelf) return SpawnFromPool(tag, position, rotation);
+            queue.Enqueue(queue.Dequeue());
+        }
+        return null;
+    }
+
     public void ReportFigures(IDictionary<string, object> game) => game["poolTakenWhileActive"] = TakenWhileActive;
 }

@@ -138,7 +138,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool FolderHeldElsewhere => _lock == FolderLockState.HeldElsewhere;
 
     /// <summary>Makes the random part of temporary file names (tests choose it to plant things there first).</summary>
-    internal Func<string> TempTokens { get; set; } = static () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
+    internal Func<string> TempTokens { get; set; } = SafeFiles.FreshToken;
 
     /// <summary>Whether there are changes the last save has not written.</summary>
     public bool IsDirty

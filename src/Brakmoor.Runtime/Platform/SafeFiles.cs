@@ -59,6 +59,13 @@ public static class SafeFiles
         File.Replace(source, destination, sideName, ignoreMetadataErrors: true);
 
     /// <summary>
+    /// Sixteen hex digits for a temporary file's fresh name. The name is created exclusively and a taken one is
+    /// skipped, so it only has to be unlikely to repeat, not secret: the process-wide random source does, while the
+    /// cryptographic one would load the system's TLS libraries (about 6 MB resident, for good) at the first save.
+    /// </summary>
+    public static string FreshToken() => Random.Shared.NextInt64().ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
     /// Puts the finished, flushed file <paramref name="temp"/> at <paramref name="target"/> in <paramref name="directory"/>
     /// so that at every moment one whole file, the old or the new, is there under the name (or, after a failure of
     /// the replace call itself, under a side name beside it). Throws an <see cref="IOException"/> or

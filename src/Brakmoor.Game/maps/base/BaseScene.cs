@@ -91,10 +91,19 @@ public static class BaseScene
 
     // ---- wiring -------------------------------------------------------------------------------
 
-    /// <summary>The Base's own pools: the missile crates, the bunker's rounds and the post's hit effect.</summary>
+    /// <summary>
+    /// How many times the other maps' copies each ground enemy's pool holds here. The Base's enemies come one at a
+    /// time over a long wave and walk the whole map to the post, so one can still be alive when its pool has handed
+    /// out a dozen more of its kind (up to 17 slimes in an hour of autoplay); the pool must not come round to it.
+    /// </summary>
+    public const int GroundEnemyPoolFactor = 2;
+
+    /// <summary>The Base's own pools: the missile crates, the bunker's rounds and the post's hit effect; larger ground-enemy pools.</summary>
     private static void AddPools(Scene scene)
     {
         var pools = scene.FindObjectOfType<ObjectPooler>(includeInactive: true).pools;
+        foreach (var pool in pools)
+            if (pool.tag.StartsWith("Enemy", StringComparison.Ordinal) && pool.tag != "EnemyFly") pool.size *= GroundEnemyPoolFactor;
         pools.Add(new Pool(ControllerLevelBase.MissilePoolTag, MissileCrate, 6));
         pools.Add(new Pool(Bunker.BulletTag, BunkerRound, 16));
         pools.Add(new Pool("HitBuildEffect", Burst("HitBuildEffect", 14, C.ConcreteLight, C.Dust.WithAlpha(0), 3.5f, 0.5f, 7f, 0.16f,

@@ -87,6 +87,28 @@ public class ControllerLevelBaseTests
     }
 
     [Fact]
+    public void While_every_crate_still_lies_about_none_falls_and_none_is_taken_from_where_it_lies()
+    {
+        using var f = new BaseFixture();
+        FirstWave(f);
+        int pool = ObjectPooler.instance.poolDictionary[ControllerLevelBase.MissilePoolTag].Count;
+        f.RunFor(ControllerLevelBase.MissileEvery * (pool + 2) + 0.5f);
+        Assert.Equal(pool, f.Controller.CratesDropped);
+        Assert.Equal(0, ObjectPooler.instance.TakenWhileActive);
+        var crates = new List<DropMissile>();
+        f.Scene.FindObjectsOfType(crates);
+        Assert.Equal(pool, crates.Count);
+
+        // One taken by the pilot makes room for the next drop.
+        var taken = crates[0].GameObject;
+        taken.SetActive(false);
+        f.RunFor(ControllerLevelBase.MissileEvery);
+        Assert.Equal(pool + 1, f.Controller.CratesDropped);
+        Assert.True(taken.ActiveSelf);
+        Assert.Equal(0, ObjectPooler.instance.TakenWhileActive);
+    }
+
+    [Fact]
     public void Picking_up_a_crate_counts_one_and_puts_the_crate_away()
     {
         using var f = new BaseFixture();

@@ -43,6 +43,25 @@ public class ObjectPoolerTests
     }
 
     [Fact]
+    public void An_idle_request_passes_copies_still_in_play_and_gives_nothing_when_all_are()
+    {
+        using var f = WithPools(out var pool, new Pool("Thing", Recorded("Thing"), 3));
+        var got = Enumerable.Range(0, 3).Select(_ => pool.SpawnIdleFromPool("Thing", Vector3.Zero, Quaternion.Identity)).ToArray();
+        Assert.Equal(3, got.Distinct().Count());
+        // Every copy is in play: nothing is taken back, nothing moves.
+        Assert.Null(pool.SpawnIdleFromPool("Thing", Vector3.One, Quaternion.Identity));
+        Assert.All(got, o => Assert.Equal(Vector3.Zero, o.Transform.Position));
+
+        // The oldest is still in play, the second is not: the second goes out, the oldest stays where it is.
+        got[1].SetActive(false);
+        Assert.Same(got[1], pool.SpawnIdleFromPool("Thing", Vector3.One, Quaternion.Identity));
+        Assert.Equal(Vector3.Zero, got[0].Transform.Position);
+        Assert.Equal(1, got[0].GetComponent<SpawnRecorder>().Spawns);
+        Assert.Equal(0, pool.TakenWhileActive);
+        Assert.Null(pool.SpawnIdleFromPool("Other", Vector3.One, Quaternion.Identity));
+    }
+
+    [Fact]
     public void A_copy_that_switched_itself_off_comes_back_active_in_its_turn()
     {
         using var f = WithPools(out var pool, new Pool("Thing", Recorded("Thing"), 2));
