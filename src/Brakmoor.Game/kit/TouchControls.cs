@@ -54,8 +54,8 @@ public sealed class TouchControls : Component
         // The left mouse button fires on the world unless it was bound to something else.
         if (_fireCaption != null)
             _fireCaption.Text = KeyNames.Fill(b.IsTaken(InputBinding.Of(MouseButton.Left))
-                ? LanguageTable.Pick("{Fire}  fire", "{Fire}  огонь")
-                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / мышь  огонь"), b, LanguageTable.language);
+                ? LanguageTable.Pick("{Fire}  fire", "{Fire} — стрельба")
+                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / ЛКМ — стрельба"), b, LanguageTable.language);
     }
 
     public static TouchControls Build(Scene scene, LevelHud hud, SkillHud skills)
@@ -69,11 +69,11 @@ public sealed class TouchControls : Component
         t.KeyHints = hints;
         var bottomLeft = new Vector2(0, 1);
         var bottomRight = new Vector2(1, 1);
-        t.Caption(Cap(scene, hints, "Run keys", bottomLeft, new Vector2(24, -24), 220, ""), "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight}  бег");
-        t.Caption(Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 270, ""), "{Jump}  jump", "{Jump}  прыжок");
+        t.Caption(Cap(scene, hints, "Run keys", bottomLeft, new Vector2(24, -24), 220, ""), "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight} — бег");
+        t.Caption(Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 270, ""), "{Jump}  jump", "{Jump} — прыжок");
         t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-306, -24), 250, "");
         t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-568, -24), 170, "");
-        t.Caption(t.UseHint, "{Use}  open", "{Use}  открыть");
+        t.Caption(t.UseHint, "{Use}  open", "{Use} — открыть");
         t.RefreshCaptions();
         scene.Actions.Bind(GameAction.MoveLeft, t.KeysUsed, owner: t);
         scene.Actions.Bind(GameAction.MoveRight, t.KeysUsed, owner: t);
