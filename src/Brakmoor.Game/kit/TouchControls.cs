@@ -71,8 +71,8 @@ public sealed class TouchControls : Component
         var bottomRight = new Vector2(1, 1);
         t.Caption(Cap(scene, hints, "Run keys", bottomLeft, new Vector2(24, -24), 220, ""), "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight} — бег");
         t.Caption(Cap(scene, hints, "Jump key", bottomRight, new Vector2(-24, -24), 270, ""), "{Jump}  jump", "{Jump} — прыжок");
-        t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-306, -24), 250, "");
-        t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-568, -24), 170, "");
+        t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-306, -24), 292, "");
+        t.UseHint = Cap(scene, hints, "Use key", bottomRight, new Vector2(-610, -24), 184, "");
         t.Caption(t.UseHint, "{Use}  open", "{Use} — открыть");
         t.RefreshCaptions();
         scene.Actions.Bind(GameAction.MoveLeft, t.KeysUsed, owner: t);

@@ -336,8 +336,12 @@ public sealed class RussianTextsTests
         foreach (var (kind, lines) in new[] { ("zone", zoneLines), ("droid", panelLines) })
         {
             int widestEnglish = lines.Max(l => Rows(l.Item1).Max(Width));
+            int mostEnglishRows = lines.Max(l => RowCount(l.Item1));
             foreach (var (_, text) in lines)
             {
+                // The droid's speech grows upwards from the droid: more rows than the tallest English climb behind the panel.
+                if (kind == "droid" && RowCount(text) > mostEnglishRows)
+                    faults.Add($"droid: '{text}' has {RowCount(text)} rows, the tallest English {mostEnglishRows}");
                 string problem = Problem(text);
                 if (problem != null) faults.Add($"{kind}: {problem} in '{text}'");
                 foreach (var row in Rows(text))
@@ -348,5 +352,6 @@ public sealed class RussianTextsTests
 
         static IEnumerable<string> Rows(string text) => text.Split('\n').Select(r => r.Trim());
         static int Width(string row) => Brakmoor.Runtime.Text.PixelFont.MeasureLines(row).Width;
+        static int RowCount(string text) => Rows(text).Count(r => r.Length > 0);
     }
 }
