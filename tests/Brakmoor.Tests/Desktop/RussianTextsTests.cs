@@ -339,9 +339,10 @@ public sealed class RussianTextsTests
             int mostEnglishRows = lines.Max(l => RowCount(l.Item1));
             foreach (var (_, text) in lines)
             {
-                // The droid's speech grows upwards from the droid: more rows than the tallest English climb behind the panel.
-                if (kind == "droid" && RowCount(text) > mostEnglishRows)
-                    faults.Add($"droid: '{text}' has {RowCount(text)} rows, the tallest English {mostEnglishRows}");
+                // The speech grows upwards from where it stands: more rows than the tallest English climb behind the
+                // training panel or the HUD's top-left panels.
+                if (RowCount(text) > mostEnglishRows)
+                    faults.Add($"{kind}: '{text}' has {RowCount(text)} rows, the tallest English {mostEnglishRows}");
                 string problem = Problem(text);
                 if (problem != null) faults.Add($"{kind}: {problem} in '{text}'");
                 foreach (var row in Rows(text))
