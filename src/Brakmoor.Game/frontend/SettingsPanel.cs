@@ -388,7 +388,7 @@ public sealed class SettingsPanel : Component
         Scene?.FindObjectOfType<RunAssists>()?.Apply();
         SoundManager.instance?.ClickMenu();
         if (GameSettings.AssistsOn)
-            ShowNote("With an assist on, a run sets no best wave and no award", "С помощью игра не ставит рекорд волн и не даёт наград");
+            ShowNote("With an assist on, a run sets no best wave and no award", "С включённой помощью игра не ставит рекорд волн и не даёт наград");
     }
 
     // ---- shown values ------------------------------------------------------------------------
