@@ -22,20 +22,20 @@ internal sealed class HelpOverlay
     /// </summary>
     internal static readonly (string English, string Russian)[] Controls =
     {
-        ("Controls (the game waits while this is open)", "Управление (игра ждёт, пока открыта справка)"),
+        ("Controls (the game waits while this is open)", "Управление (игра на паузе, пока открыта справка)"),
         ("{MoveLeft+} / {MoveRight+}: run", "{MoveLeft+} / {MoveRight+}: бег"),
         ("{Jump+}: jump", "{Jump+}: прыжок"),
-        ("{Fire+}: fire (the left mouse button on the world)", "{Fire+}: стрельба (левая кнопка мыши — по миру)"),
+        ("{Fire+}: fire (the left mouse button on the world)", "{Fire+}: стрельба (ЛКМ — щелчком по полю игры)"),
         ("{Skill1} {Skill2} {Skill3} {Skill4}: skills - grenade, barrel, missiles, heavy shot",
             "{Skill1} {Skill2} {Skill3} {Skill4}: умения — граната, бочка, ракеты, Каратель"),
-        ("{Shield}: shield   {Rage}: rage   {Heal}: drink a heal", "{Shield}: щит   {Rage}: ярость   {Heal}: аптечка"),
+        ("{Shield}: shield   {Rage}: rage   {Heal}: drink a heal", "{Shield}: щит; {Rage}: ярость; {Heal}: аптечка"),
         ("{Use}: open a loot box, go through a portal", "{Use}: открыть ящик, войти в портал"),
         ("{Bag+}: the bag (shop), slows the game", "{Bag+}: рюкзак (магазин), игра замедляется"),
-        ("{Pause}: pause   Esc: back   Enter: confirm", "{Pause}: пауза   Esc: назад   Enter: подтвердить"),
-        ("{Screenshot}: screenshot   {Fullscreen}: full screen   F3: frame time", "{Screenshot}: снимок экрана   {Fullscreen}: полный экран   F3: время кадра"),
+        ("{Pause}: pause   Esc: back   Enter: confirm", "{Pause}: пауза; Esc: назад; Enter: подтвердить"),
+        ("{Screenshot}: screenshot   {Fullscreen}: full screen   F3: frame time", "{Screenshot}: снимок экрана; {Fullscreen}: полный экран; F3: время кадра"),
         ("F6: joystick or move buttons on screen", "F6: джойстик или кнопки движения на экране"),
         ("Menu: {MoveLeft} / {MoveRight}, {pad:Skill1} / {pad:Skill2} or a swipe change the map; arrows move the focus",
-            "Меню: {MoveLeft} / {MoveRight}, {pad:Skill1} / {pad:Skill2} или свайп меняют карту; стрелки двигают выбор"),
+            "Меню: {MoveLeft} / {MoveRight}, {pad:Skill1} / {pad:Skill2} или свайп меняют карту; стрелки перемещают выделение"),
         ("F1 or Esc: close this help", "F1 или Esc: закрыть справку"),
     };
 
@@ -45,7 +45,7 @@ internal sealed class HelpOverlay
         (GameAction.Jump, "jump", "прыжок"), (GameAction.Fire, "fire", "стрельба"), (GameAction.Use, "use", "взаимодействие"),
         (GameAction.Skill1, "skill 1", "умение 1"), (GameAction.Skill2, "skill 2", "умение 2"),
         (GameAction.Skill3, "skill 3", "умение 3"), (GameAction.Skill4, "skill 4", "умение 4"),
-        (GameAction.Shield, "shield", "щит"), (GameAction.Rage, "rage", "ярость"), (GameAction.Heal, "heal", "лечение"),
+        (GameAction.Shield, "shield", "щит"), (GameAction.Rage, "rage", "ярость"), (GameAction.Heal, "heal", "аптечка"),
         (GameAction.Bag, "bag", "рюкзак"), (GameAction.Pause, "pause", "пауза"),
         (GameAction.Share, "share", "поделиться"), (GameAction.Screenshot, "screenshot", "снимок"),
         (GameAction.Fullscreen, "full screen", "полный экран"),
@@ -66,20 +66,22 @@ internal sealed class HelpOverlay
             var (english, russian) = Controls[i];
             // Esc both pauses and goes back while the pause is on its default key.
             if (english.StartsWith("{Pause}", StringComparison.Ordinal) && bindings.Get(GameAction.Pause, false) == InputBinding.Of(Key.Escape))
-                (english, russian) = ("Esc: pause or back   Enter: confirm", "Esc: пауза или назад   Enter: подтвердить");
+                (english, russian) = ("Esc: pause or back   Enter: confirm", "Esc: пауза или назад; Enter: подтвердить");
             lines.Add(KeyNames.Fill(language == 1 ? russian : english, bindings, language));
         }
         bool ru = language == 1;
         string head = padName == null
             ? (ru ? "Геймпад (не подключён): " : "Gamepad (none connected): ")
-            : (ru ? "Геймпад " : "Gamepad ") + "\"" + padName + "\": ";
-        var parts = new List<string> { KeyNames.Fill("{pad:Move}", bindings, language) + (ru ? " - бег" : " - run") };
+            : ru ? "Геймпад «" + padName + "»: " : "Gamepad \"" + padName + "\": ";
+        var parts = new List<string> { KeyNames.Fill("{pad:Move}", bindings, language) + (ru ? " — бег" : " - run") };
         foreach (var (action, english, russian) in PadDoes)
         {
             string names = bindings.NamesOf(action, gamepad: true, language);
-            if (names != "-") parts.Add(names + " - " + (ru ? russian : english));
+            if (names == "-") continue;
+            // Russian lists a pad's several inputs for one action with slashes and names the action after a dash.
+            parts.Add(ru ? names.Replace(", ", " / ", StringComparison.Ordinal) + " — " + russian : names + " - " + english);
         }
-        parts.Add((ru ? "B - назад" : "B - back"));
+        parts.Add(ru ? "B — назад" : "B - back");
         // Two or three lines of about the same length.
         var line = new System.Text.StringBuilder(head);
         int perLine = (parts.Count + 3) / 4;

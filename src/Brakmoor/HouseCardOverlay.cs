@@ -20,7 +20,7 @@ internal sealed class HouseCardOverlay
 
     // The card and its button in canvas pixels (1280x720 reference).
     private static readonly RL.Rectangle Card = new(240, 150, 800, 420);
-    private static readonly RL.Rectangle CloseButton = new(540, 470, 200, 64);
+    private static readonly RL.Rectangle CloseButton = new(480, 470, 320, 64);
 
     /// <summary>
     /// Reads the card's own input: any key, mouse button or pad button; true when it closed this frame.

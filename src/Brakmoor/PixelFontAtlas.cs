@@ -25,12 +25,22 @@ internal sealed class PixelFontAtlas : UiFont
     }
 
     /// <summary>The font pinned into <paramref name="sheet"/>, so world texts draw from the world's own texture.</summary>
-    public PixelFontAtlas(SpriteAtlas sheet)
+    public PixelFontAtlas(SpriteAtlas sheet) : this(sheet, upload: true)
+    {
+    }
+
+    /// <summary>The font's measures alone, with no texture and no window: for checking that texts fit.</summary>
+    internal static PixelFontAtlas ForMeasuring() => new(null, upload: false);
+
+    private PixelFontAtlas(SpriteAtlas sheet, bool upload)
     {
         byte[] alpha = PixelFont.BuildAtlas(out int width, out int height, out var glyphs);
         var pixels = new uint[width * height];
         for (int i = 0; i < alpha.Length; i++) pixels[i] = alpha[i] == 0 ? 0u : 0xFFFFFFFFu;
-        if (sheet != null && sheet.TryPin(pixels, width, height, out var where))
+        if (!upload)
+        {
+        }
+        else if (sheet != null && sheet.TryPin(pixels, width, height, out var where))
         {
             _texture = sheet.Texture;
             _ox = (int)where.X;

@@ -15,7 +15,7 @@ public sealed class ShareNote
         "Снимок сохранён. Текст и ссылка скопированы в буфер обмена.",
     };
 
-    public static readonly string[] OpenFolderText = { "Open folder  [O]", "Открыть папку  [O]" };
+    public static readonly string[] OpenFolderText = { "Open folder  [O]", "Открыть папку [O]" };
 
     private double _left;
 

@@ -26,6 +26,8 @@ internal sealed unsafe class SystemFont : UiFont
 
     private readonly Face[] _faces;
     private readonly string _path;
+    // A font made for measuring only keeps its glyphs here, never uploaded.
+    private Rasterized _unuploaded;
 
     private SystemFont(Face[] faces, string path)
     {
@@ -196,6 +198,23 @@ internal sealed unsafe class SystemFont : UiFont
         return new SystemFont(faces, raster.Path);
     }
 
+    /// <summary>
+    /// The system font's measures alone, with no texture and no window, for checking that texts fit; null with the
+    /// reason when there is none. <see cref="Unload"/> lets its glyphs go.
+    /// </summary>
+    internal static SystemFont ForMeasuring(out string problem)
+    {
+        var raster = FindAndRasterize(out problem);
+        if (raster == null) return null;
+        var faces = new Face[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
+            faces[i] = MakeFace(new RL.Font
+            {
+                BaseSize = Sizes[i], GlyphCount = raster.Count, GlyphPadding = Padding, Recs = raster.Recs[i], Glyphs = raster.Glyphs[i],
+            });
+        return new SystemFont(faces, raster.Path) { _unuploaded = raster };
+    }
+
     private static Face MakeFace(RL.Font font)
     {
         int n = font.GlyphCount;
@@ -255,6 +274,12 @@ internal sealed unsafe class SystemFont : UiFont
 
     public override void Unload()
     {
+        if (_unuploaded != null)
+        {
+            _unuploaded.Free(0);
+            _unuploaded = null;
+            return;
+        }
         foreach (var f in _faces) RL.Raylib.UnloadFont(f.Font);
     }
 

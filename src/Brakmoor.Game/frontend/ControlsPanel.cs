@@ -27,11 +27,11 @@ public sealed class ControlsPanel : Component
     public static readonly (GameAction action, string English, string Russian)[] ActionNames =
     {
         (GameAction.MoveLeft, "Run left", "Бег влево"), (GameAction.MoveRight, "Run right", "Бег вправо"),
-        (GameAction.Jump, "Jump", "Прыжок"), (GameAction.Fire, "Fire", "Огонь"),
+        (GameAction.Jump, "Jump", "Прыжок"), (GameAction.Fire, "Fire", "Стрельба"),
         (GameAction.Skill1, "Grenade", "Граната"), (GameAction.Skill2, "Barrel", "Бочка"),
-        (GameAction.Skill3, "Missiles", "Ракеты"), (GameAction.Skill4, "Heavy shot", "Тяжёлый выстрел"),
+        (GameAction.Skill3, "Missiles", "Ракеты"), (GameAction.Skill4, "Heavy shot", "Каратель"),
         (GameAction.Shield, "Shield", "Щит"), (GameAction.Rage, "Rage", "Ярость"),
-        (GameAction.Heal, "Heal", "Лечение"), (GameAction.Use, "Use", "Действие"),
+        (GameAction.Heal, "Heal", "Аптечка"), (GameAction.Use, "Use", "Взаимодействие"),
         (GameAction.Bag, "Bag", "Рюкзак"), (GameAction.Pause, "Pause", "Пауза"),
         (GameAction.Share, "Share", "Поделиться"), (GameAction.Screenshot, "Screenshot", "Снимок экрана"),
         (GameAction.Fullscreen, "Full screen", "Полный экран"),
@@ -112,10 +112,10 @@ public sealed class ControlsPanel : Component
         _focusBack = row == null ? null : gamepad ? row.PadButton : row.KeyButton;
         string name = NameOf(action);
         WaitingText.Text = gamepad
-            ? LanguageTable.Pick("Press a gamepad button or push a stick for\n", "Нажми кнопку геймпада или наклони стик\nДействие: ")
-                + name + LanguageTable.Pick("\n\nB or Esc cancels", "\n\nB или Esc - отмена")
-            : LanguageTable.Pick("Press a key or mouse button for\n", "Нажми клавишу или кнопку мыши\nДействие: ")
-                + name + LanguageTable.Pick("\n\nEsc or B cancels", "\n\nEsc или B - отмена");
+            ? LanguageTable.Pick("Press a gamepad button or push a stick for\n", "Нажми кнопку геймпада или наклони стик\nдля действия «")
+                + name + LanguageTable.Pick("\n\nB or Esc cancels", "»\n\nB или Esc — отмена")
+            : LanguageTable.Pick("Press a key or mouse button for\n", "Нажми клавишу или кнопку мыши\nдля действия «")
+                + name + LanguageTable.Pick("\n\nEsc or B cancels", "»\n\nEsc или B — отмена");
         Waiting.SetActive(true);
         SetListening(true);
         SoundManager.instance?.ClickMenu();
@@ -126,7 +126,7 @@ public sealed class ControlsPanel : Component
         Bindings.ResetToDefaults();
         Bindings.Save(Platform.Preferences);
         Refresh();
-        Note.Text = LanguageTable.Pick("The default controls are back", "Вернулось управление по умолчанию");
+        Note.Text = LanguageTable.Pick("The default controls are back", "Восстановлено управление по умолчанию");
         SoundManager.instance?.ClickMenu();
     }
 
@@ -161,7 +161,8 @@ public sealed class ControlsPanel : Component
         if (press.IsKeyboardOrMouse == _waitPad) return false;
         if (press.Device == InputDevice.Keyboard && Array.IndexOf(Kept, (Key)press.Code) >= 0)
         {
-            Note.Text = KeyNames.Shown(press, LanguageTable.language) + LanguageTable.Pick(" is kept for the game's own use", " занята самой игрой");
+            string kept = KeyNames.Shown(press, LanguageTable.language);
+            Note.Text = LanguageTable.Pick(kept + " is kept for the game's own use", "Клавишу " + kept + " нельзя назначить: она нужна самой игре");
             SoundManager.instance?.Error();
             return false;
         }
@@ -169,10 +170,10 @@ public sealed class ControlsPanel : Component
         var swapped = Bindings.Bind(_waitAction, press);
         Bindings.Save(Platform.Preferences);
         string name = KeyNames.Shown(press, LanguageTable.language);
-        Note.Text = swapped is { } other
-            ? name + LanguageTable.Pick(" is now ", " теперь: ") + NameOf(_waitAction) + "; " + NameOf(other) + ": "
-                + (old.IsNone ? "-" : KeyNames.Shown(old, LanguageTable.language))
-            : name + LanguageTable.Pick(" is now ", " теперь: ") + NameOf(_waitAction);
+        string oldName = old.IsNone ? LanguageTable.Pick("-", "нет") : KeyNames.Shown(old, LanguageTable.language);
+        Note.Text = LanguageTable.language == 1
+            ? NameOf(_waitAction) + " — теперь " + name + (swapped is { } taken ? "; " + NameOf(taken) + " — " + oldName : "")
+            : name + " is now " + NameOf(_waitAction) + (swapped is { } other ? "; " + NameOf(other) + ": " + oldName : "");
         StopWaiting();
         Refresh();
         SoundManager.instance?.ClickMenu();
@@ -214,12 +215,12 @@ public sealed class ControlsPanel : Component
         foreach (var (action, key, pad) in Headings)
         {
             action.Text = LanguageTable.Pick("Action", "Действие");
-            key.Text = LanguageTable.Pick("Keyboard / mouse", "Клавиатура / мышь");
+            key.Text = LanguageTable.Pick("Keyboard / mouse", "Клавиатура");
             pad.Text = LanguageTable.Pick("Gamepad", "Геймпад");
         }
         Footer.Text = LanguageTable.Pick(
             "Menus always answer the arrows, Enter and Esc, and the d-pad, A and B.",
-            "Меню всегда слушаются стрелок, Enter и Esc, а также крестовины, A и B.");
+            "В меню всегда работают стрелки, Enter и Esc, а также крестовина, A и B.");
         UiKit.LabelOf(ResetButton).Text = LanguageTable.Pick("Reset to defaults", "По умолчанию");
         UiKit.LabelOf(BackButton).Text = LanguageTable.Pick("Back", "Назад");
         int language = LanguageTable.language;
@@ -232,17 +233,25 @@ public sealed class ControlsPanel : Component
         }
     }
 
-    /// <summary>"also W, Up; d-pad left": the fixed second keys that act now.</summary>
+    /// <summary>"also W, Up, d-pad left": the fixed second keys that act now.</summary>
     private string AlsoText(GameAction action, int language)
     {
-        var text = "";
+        var names = new List<string>(4);
         for (int pad = 0; pad < 2; pad++)
         {
             Bindings.AlternativesOf(action, pad == 1, _alternatives);
-            foreach (var alt in _alternatives)
-                text += (text.Length == 0 ? LanguageTable.Pick("also ", "ещё ") : ", ") + KeyNames.Shown(alt, language);
+            foreach (var alt in _alternatives) names.Add(KeyNames.Shown(alt, language));
         }
-        return text;
+        if (names.Count == 0) return "";
+        if (language != 1) return "also " + string.Join(", ", names);
+        // "стрелка влево, крестовина влево" under «Бег влево»: the row already says the direction, and the line is short.
+        int cut = names[0].LastIndexOf(' ');
+        string direction = cut > 0 ? names[0][cut..] : null;
+        bool shared = names.Count > 1 && direction != null;
+        for (int i = 1; shared && i < names.Count; i++) shared = names[i].EndsWith(direction, StringComparison.Ordinal) && names[i].Length > direction.Length;
+        if (!shared) return string.Join(", ", names);
+        for (int i = 0; i < names.Count; i++) names[i] = names[i][..^direction.Length];
+        return string.Join(", ", names.GetRange(0, names.Count - 1)) + " и " + names[^1];
     }
 
     public static string NameOf(GameAction action)
@@ -311,7 +320,7 @@ public sealed class ControlsPanel : Component
             row.PadButton = UiKit.Button(scene, action + " pad", box, TopLeft, TopLeft, new Vector2(x0 + NameWidth + KeyWidth + 16, y + 4),
                 new Vector2(PadWidth, ButtonHeight), "", () => c.Listen(action, true));
             UiKit.LabelOf(row.KeyButton).FontSize = 19;
-            UiKit.LabelOf(row.PadButton).FontSize = 17;
+            UiKit.LabelOf(row.PadButton).FontSize = 15;
             first ??= row.KeyButton;
             c.Rows.Add(row);
         }

@@ -6,9 +6,9 @@ namespace Brakmoor.Game;
 /// </summary>
 public static class HouseAds
 {
-    public static readonly string[] TitleText = { "Brakmoor tip", "Совет Brakmoor" };
+    public static readonly string[] TitleText = { "Brakmoor tip", "Совет" };
     public static readonly string[] CloseText = { "Close", "Закрыть" };
-    public static readonly string[] WaitText = { "Close in {0}", "Закрыть через {0}" };
+    public static readonly string[] WaitText = { "Close in {0}", "Закрыть через {0} с" };
     public static readonly string[] AnyKeyText = { "Press any key to continue", "Нажми любую клавишу" };
 
     /// <summary>A tip in both languages; <see cref="NeedsScene"/> is the build index it speaks of, or -1.</summary>
@@ -24,7 +24,7 @@ public static class HouseAds
     public static readonly Tip[] Tips =
     {
         new("Open the bag with {Bag+}: damage levels, the drone and four skills are for sale between waves.",
-            "Открой рюкзак клавишей {Bag+}: урон, дрон и четыре умения продаются между волнами."),
+            "Открой рюкзак клавишей {Bag+}: между волнами в нём можно купить урон, дрон и четыре умения."),
         new("Coins fly to you after a moment. Grab them before the next wave starts.",
             "Монеты сами летят к тебе. Собери их до начала следующей волны."),
         new("In the Crash site a loot box lands with every wave. Press {Use} beside it to open it.",
@@ -34,13 +34,13 @@ public static class HouseAds
         new("Buy the drone in the bag: it flies beside you and fires homing bullets at enemies close by.",
             "Купи дрон в рюкзаке: он летает рядом и стреляет самонаводящимися пулями по врагам поблизости."),
         new("Loot boxes shower coins and drop a potion, a charge or a new gun. Watch for the bag's marker.",
-            "Ящики осыпают монетами и дают зелье, заряд или новое оружие. Следи за отметкой на рюкзаке."),
+            "Из ящиков выпадают монеты, а ещё зелье, заряд или новое оружие. Следи за отметкой на рюкзаке."),
         new("Switch the wave timer off in the menu for a calmer game: enemies then grow more slowly.",
-            "Выключи таймер волн в меню для спокойной игры: враги тогда растут медленнее.", MenuScene),
+            "Выключи таймер волн в меню для спокойной игры: враги тогда усиливаются медленнее.", MenuScene),
         new("The Cave hides a portal. Press {Use} next to it to jump across the map.",
-            "В пещере спрятан портал. Нажми {Use} рядом с ним, чтобы перенестись через карту.", CaveScene),
+            "В пещере спрятан портал. Нажми {Use} рядом с ним, чтобы перенестись в другую часть карты.", CaveScene),
         new("On the Pier the enemies come from the sea. Keep to the planks!",
-            "На причале враги приходят с моря. Держись досок!", PierScene),
+            "На причале враги приходят с моря. Не сходи с мостков!", PierScene),
         new("New to Brakmoor? The training level teaches jumping, shooting and the bag in two short waves.",
             "Впервые в Brakmoor? Обучение покажет прыжки, стрельбу и рюкзак за две короткие волны.", TutorialScene),
     };

@@ -14,7 +14,7 @@ namespace Brakmoor.Game;
 public sealed class MenuController : Component, IReportsFigures
 {
     public const string HintEnglish = "Welcome to Brakmoor!\n To change the place of the game,\n you need to swipe the screen\n to the left or to the right.\n";
-    public const string HintRussian = "Добро пожаловать в Brakmoor!\n Для смены места игры, нужно провести\n пальцем по экрану влево или вправо.\n";
+    public const string HintRussian = "Добро пожаловать в Brakmoor!\n Для смены места игры нужно провести\n пальцем по экрану влево или вправо.\n";
     // While the touch controls are hidden the hint speaks of the keys bound now and of the mouse.
     public const string DesktopHintEnglish = "Welcome to Brakmoor!\n To change the place of the game,\n press {MoveLeft} or {MoveRight}, or drag the\n background to the left or to the right.\n";
     public const string DesktopHintRussian = "Добро пожаловать в Brakmoor!\n Для смены места игры нажми {MoveLeft} или {MoveRight}\n или потяни фон мышью влево или вправо.\n";

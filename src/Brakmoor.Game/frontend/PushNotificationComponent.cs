@@ -14,7 +14,7 @@ public sealed class PushNotificationComponent : Component
     public const string ChannelName = "Notifications | Уведомления";
     public const string ChannelDescription = "Notifications game";
     public const string Title = "Notifications | Уведомление";
-    public const string Text = "Can we continue? | Может продолжим?";
+    public const string Text = "Can we continue? | Может, продолжим?";
     public static readonly TimeSpan Delay = TimeSpan.FromMinutes(60);
 
     protected override void OnCreate() => Platform.Notifications.RegisterChannel(ChannelId, ChannelName, ChannelDescription);

@@ -95,7 +95,7 @@ public sealed class SettingsPanel : Component
         if (NoAudioLine != null)
         {
             NoAudioLine.Text = LanguageTable.Pick("No sound device could be opened: the game is silent",
-                "Не удалось открыть звуковое устройство: игра без звука");
+                "Нет звукового устройства: игра без звука");
             NoAudioLine.GameObject.SetActive(!HasSoundOutput);
         }
     }
@@ -166,7 +166,7 @@ public sealed class SettingsPanel : Component
         if (OpenControls == null)
         {
             SoundManager.instance?.Error();
-            ShowNote("The controls panel is not in this build", "Панели управления нет в этой сборке");
+            ShowNote("The controls panel is not in this build", "В этой сборке нельзя сменить клавиши");
             return;
         }
         SoundManager.instance?.ClickMenu();
@@ -297,7 +297,7 @@ public sealed class SettingsPanel : Component
         LanguageTable.language = language;
         Platform.Preferences.SetInt(GameSettings.LanguageKey, language);
         Refresh();
-        ShowNote("The level's other texts change when it starts again", "Остальные надписи уровня сменятся при его новом запуске");
+        ShowNote("The level's other texts change when it starts again", "Остальные надписи уровня сменятся, когда ты начнёшь его заново");
     }
 
     public void FlipTimer()
@@ -306,7 +306,7 @@ public sealed class SettingsPanel : Component
         else
         {
             GameSettings.TimerOn = !GameSettings.TimerOn;
-            ShowNote("The wave timer changes from the next start of a level", "Таймер волн сменится со следующего запуска уровня");
+            ShowNote("The wave timer changes from the next start of a level", "Таймер волн сменится, когда ты начнёшь уровень заново");
         }
         SoundManager.instance?.ClickMenu();
     }
@@ -317,7 +317,7 @@ public sealed class SettingsPanel : Component
         else
         {
             GameSettings.JoystickOn = !GameSettings.JoystickOn;
-            ShowNote("The controls change from the next start of a level", "Управление сменится со следующего запуска уровня");
+            ShowNote("The controls change from the next start of a level", "Экранный джойстик сменится, когда ты начнёшь уровень заново");
         }
         SoundManager.instance?.ClickMenu();
     }
@@ -388,7 +388,7 @@ public sealed class SettingsPanel : Component
         Scene?.FindObjectOfType<RunAssists>()?.Apply();
         SoundManager.instance?.ClickMenu();
         if (GameSettings.AssistsOn)
-            ShowNote("With an assist on, a run sets no best wave and no award", "С помощью игра не ставит рекорд волн и не даёт наград");
+            ShowNote("With an assist on, a run sets no best wave and no award", "С включённой помощью игра не ставит рекорд волн и не даёт наград");
     }
 
     // ---- shown values ------------------------------------------------------------------------
@@ -397,7 +397,7 @@ public sealed class SettingsPanel : Component
 
     public static string ShakeName(int percent) => percent switch
     {
-        0 => LanguageTable.Pick("Off", "Нет"),
+        0 => LanguageTable.Pick("Off", "Откл"),
         33 => LanguageTable.Pick("Low", "Слабая"),
         66 => LanguageTable.Pick("Medium", "Средняя"),
         100 => LanguageTable.Pick("Full", "Полная"),
@@ -408,7 +408,8 @@ public sealed class SettingsPanel : Component
     {
         var display = Platform.Display;
         if (!display.IsAvailable) return "-";
-        return display.Size.ToString();
+        // A size reads with the multiplication sign, as a player writes it.
+        return display.Size.Width + "×" + display.Size.Height;
     }
 
     // ---- frame -------------------------------------------------------------------------------

@@ -12,10 +12,13 @@ public sealed class ShareButton : Component
 {
     public const string ResultFile = "BrakmoorResult.png";
     public const string BagFile = "Brakmoor.png";
-    public const string ResultSubject = "New record!";
-    public const string ResultTextStart = "Hey, look what I've achieved! Can you do it? Link:";
     public const string BagSubject = "Brakmoor";
-    public const string BagText = "Check out my results!";
+
+    // What is shared goes out in the player's language, since the player's friends will read it.
+    public static string ResultSubject => LanguageTable.Pick("New record!", "Новый рекорд!");
+    public static string ResultTextStart => LanguageTable.Pick("Hey, look what I've achieved! Can you do it? Link: ",
+        "Смотри, какой у меня результат! Сможешь так же? Ссылка: ");
+    public static string BagText => LanguageTable.Pick("Check out my results!", "Оцени мои результаты!");
 
     public void ShareButtonClick() => StartCoroutine(TakeSSAndShare());
 

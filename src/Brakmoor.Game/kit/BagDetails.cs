@@ -1,4 +1,5 @@
 using Brakmoor.Runtime;
+using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.UI;
 
 namespace Brakmoor.Game.Kit;
@@ -56,6 +57,8 @@ public sealed class BagDetails : Component
             var e = _entries[i];
             if (e.Button != about) continue;
             string line = LanguageTable.Pick(e.English, e.Russian);
+            // The keys named are the ones bound now (the line is rebuilt only when the item under the focus changes).
+            if (line.Contains('{')) line = KeyNames.Fill(line, ControlBindings.Current, LanguageTable.language);
             Description.Text = e.Price != null && e.Price.Text == "X" ? line + LanguageTable.Pick(" (owned)", " (куплено)") : line;
         }
     }

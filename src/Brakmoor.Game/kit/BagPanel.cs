@@ -71,7 +71,7 @@ public sealed class BagPanel
             bag.CheckResourceForButton();
         }, out _);
         bag._upHP = k.UpHealth;
-        k.HealSpell = Shop(scene, panel, "Heal spell", "Heal", null, IconArt.IconPotion, 0, 2, BagPlayer.PriceHealSpell, () =>
+        k.HealSpell = Shop(scene, panel, "Heal spell", "Heal", "Лечение", IconArt.IconPotion, 0, 2, BagPlayer.PriceHealSpell, () =>
         {
             int before = ScoreManager.money;
             player.HealSpellInBag();
@@ -110,7 +110,7 @@ public sealed class BagPanel
         bag._Shield = k.UseShield.GameObject;
         bag._Rage = k.UseRage.GameObject;
         k.Orange = Item(scene, panel, "Orange bullet", "Orange", "Огонь", PropArt.ShotOrange, 2, 3, gun.OrangeBullet);
-        k.Blue = Item(scene, panel, "Blue bullet", "Blue", "Холод", PropArt.ShotBlue, 2, 4, gun.BlueBullet);
+        k.Blue = Item(scene, panel, "Blue bullet", "Blue", "Лёд", PropArt.ShotBlue, 2, 4, gun.BlueBullet);
         k.Green = Item(scene, panel, "Green bullet", "Green", "Яд", PropArt.ShotGreen, 2, 5, gun.GreenBullet);
         bag.orangeBullet = k.Orange.GameObject;
         bag.blueBullet = k.Blue.GameObject;
@@ -120,7 +120,9 @@ public sealed class BagPanel
         for (int i = 0; i < 6; i++)
         {
             var look = WeaponArt.Get(PilotArms.LookOfWeapon[i + 1]);
-            k.Weapons[i] = Item(scene, panel, "Weapon " + look.Name, look.Name, look.Name, look.Icon, 3, i, select[i], wide: true);
+            // The model names stay as printed on the guns; the plain pistol and the shotgun have Russian words.
+            string russian = look.Name switch { WeaponArt.Gun => "Пистолет", WeaponArt.Shotgun => "Дробовик", _ => look.Name };
+            k.Weapons[i] = Item(scene, panel, "Weapon " + look.Name, look.Name, russian, look.Icon, 3, i, select[i], wide: true);
         }
         bag.weapon_Gun = k.Weapons[0].GameObject;
         bag.weapon_MP = k.Weapons[1].GameObject;
@@ -137,8 +139,8 @@ public sealed class BagPanel
             bag.weapon_Gun, bag.weapon_MP, bag.weapon_Aspid, bag.weapon_SciAk, bag.weapon_SciHK, bag.weapon_SciDMR);
 
         UiKit.Label(scene, "Bag keys", panel, BottomLeft, BottomLeft, new Vector2(24, -20), new Vector2(760, 40),
-            LanguageTable.Pick("Arrows choose, Enter buys, {0} or Esc closes", "Стрелки - выбор, Enter - купить, {0}, Esc - закрыть")
-                .Replace("{0}", ControlBindings.Current.NameOf(GameAction.Bag, false, LanguageTable.language)), 22,
+            LanguageTable.Pick("Arrows choose, Enter buys, {0} or Esc closes", "Стрелки — выбор, Enter — купить, {0} или Esc — закрыть")
+                .Replace("{0}", ControlBindings.Current.NameOf(GameAction.Bag, false, LanguageTable.language)), 21,
             TextAnchor.MiddleLeft).Color = P.Ink.WithAlpha(0.7f);
         k.CloseButton = UiKit.Button(scene, "Close bag", panel, BottomRight, BottomRight, new Vector2(-24, -16), new Vector2(180, 52),
             LanguageTable.Pick("Close", "Закрыть"), bag.OpenCloseBag).HintedBy(GameAction.Bag);
@@ -214,23 +216,23 @@ public sealed class BagPanel
             details.Add(b, english, russian, price, b.GetComponent<UIImage>(), badge.GameObject);
         }
         details.Add(UpDamage, "Damage up: every bullet hits one point harder", "Урон+: каждая пуля бьёт на единицу сильнее");
-        details.Add(UpHealth, "Adds 10 to your greatest health", "Добавляет 10 к наибольшему здоровью");
-        details.Add(HealSpell, "Heals you to full at once", "Сразу лечит до полного здоровья");
-        details.Add(UpDrop, "Calls a supply crate down onto the map", "Сбрасывает на карту ящик с припасами");
-        OneOff(UpDrone, "A drone flies beside you and shoots enemies", "Дрон летает рядом и стреляет во врагов");
-        OneOff(UpGrenade, "Skill 1: a grenade that blows up in 2 s - its blast hurts you too",
-            "Умение 1: граната взрывается через 2 с - взрыв ранит и вас");
+        details.Add(UpHealth, "Adds 10 to your maximum health", "+10 к максимальному здоровью");
+        details.Add(HealSpell, "Heals you to full at once", "Лечение: сразу восстанавливает всё здоровье");
+        details.Add(UpDrop, "Calls a supply crate down onto the map", "Груз: на карту сбрасывается ящик с оружием");
+        OneOff(UpDrone, "A drone flies beside you and shoots enemies", "Дрон летает рядом с тобой и стреляет во врагов");
+        OneOff(UpGrenade, "Skill 1: a grenade that blows up in 2 s; its blast hurts you too",
+            "Умение 1: граната взрывается через 2 с — взрыв ранит и тебя");
         OneOff(UpBarrel, "Skill 2: a barrel that stops three hits, then blows up", "Умение 2: бочка выдерживает три удара и взрывается");
         OneOff(UpMissile, "Skill 3: three missiles that chase the nearest enemy", "Умение 3: три ракеты летят в ближайшего врага");
-        OneOff(UpDestruction, "Skill 4: a heavy shot that goes through every enemy", "Умение 4: тяжёлый выстрел пробивает всех врагов");
-        OneOff(UpBullets, "Lets you choose among three kinds of bullets", "Позволяет выбирать из трёх видов пуль");
-        details.Add(UseHeal, "Drink a healing potion (H)", "Выпить зелье лечения (H)");
-        details.Add(UseShield, "Raise a shield that hurts enemies it touches (Q)", "Включить щит, ранящий врагов (Q)");
-        details.Add(UseRage, "Rage: every bullet deals 999 for a while (R)", "Ярость: каждая пуля наносит 999 на время (R)");
+        OneOff(UpDestruction, "Skill 4: a heavy shot that goes through every enemy", "Умение 4, Каратель: тяжёлый выстрел пробивает всех врагов");
+        OneOff(UpBullets, "Lets you choose among three kinds of bullets", "Выбор из трёх видов пуль");
+        details.Add(UseHeal, "Drink a healing potion ({Heal})", "Аптечка: лечит тебя ({Heal})");
+        details.Add(UseShield, "Raise a shield that hurts enemies it touches ({Shield})", "Щит: ранит врагов, которых касается ({Shield})");
+        details.Add(UseRage, "Rage: every bullet deals 999 for a while ({Rage})", "Ярость: на время каждая пуля наносит 999 урона ({Rage})");
         details.Add(Orange, "Fire bullets: the widest spread", "Огненные пули: самый широкий разброс");
         details.Add(Blue, "Ice bullets: a middle spread", "Ледяные пули: средний разброс");
         details.Add(Green, "Poison bullets: the tightest spread", "Ядовитые пули: самый узкий разброс");
-        foreach (var w in Weapons) details.Add(w, "Take this weapon: each fires at its own speed", "Взять это оружие: у каждого своя скорость стрельбы");
+        foreach (var w in Weapons) details.Add(w, "Take this weapon: each fires at its own speed", "Выбор оружия: у каждого своя скорость стрельбы");
     }
 
     private static Vector2 Cell(int row, int col) =>

@@ -282,7 +282,7 @@ public sealed class LevelHud
         UiKit.Label(scene, "Exit question title", box, TopCentre, TopCentre, new Vector2(0, 28), new Vector2(500, 56),
             LanguageTable.Pick("Quit the game?", "Выйти из игры?"), 40).Color = P.RustLight;
         ExitQuestionNote = UiKit.Label(scene, "Exit question note", box, TopCentre, TopCentre, new Vector2(0, 96), new Vector2(560, 56),
-            LanguageTable.Pick("The kills of this run are kept.", "Убийства этой игры сохранятся."), 24);
+            LanguageTable.Pick("The kills of this run are kept.", "Счёт убитых врагов сохранится."), 24);
         ExitQuestionNote.Color = P.Ink;
         var confirm = ExitConfirm = dim.GameObject.AddComponent<ExitConfirm>();
         confirm.Panel = dim.GameObject;

@@ -57,7 +57,7 @@ public static class SettingsUi
             () => GameSettings.MusicVolume, panel.SetMusic, panel.StepMusic);
         Slider(scene, panel, rows.GameObject, leftX, ref y, "Effects volume", "Громкость эффектов",
             () => GameSettings.EffectsVolume, panel.SetEffects, panel.StepEffects);
-        Choice(scene, panel, rows.GameObject, leftX, ref y, "Sounds", "Звуки", () => SettingsPanel.OnOff(GameSettings.SoundOn),
+        Choice(scene, panel, rows.GameObject, leftX, ref y, "Sounds", "Весь звук", () => SettingsPanel.OnOff(GameSettings.SoundOn),
             _ => panel.FlipSound());
         panel.NoAudioLine = UiKit.Label(scene, "No sound device", rows.GameObject, TopLeft, TopLeft, new Vector2(leftX + 8, y - 4),
             new Vector2(ColumnWidth - 16, 26), "", 18, TextAnchor.MiddleLeft);
@@ -97,10 +97,10 @@ public static class SettingsUi
         Choice(scene, panel, rows.GameObject, rightX, ref y, "No damage to the pilot", "Пилот без урона",
             () => SettingsPanel.OnOff(GameSettings.NoPilotDamage), _ => panel.FlipNoPilotDamage());
         y += 4;
-        Heading(scene, panel, rows.GameObject, rightX, ref y, "Comfort", "Комфорт");
+        Heading(scene, panel, rows.GameObject, rightX, ref y, "Comfort", "Удобство");
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Screen shake", "Тряска экрана",
             () => SettingsPanel.ShakeName(GameSettings.ShakeStrength), panel.StepShake);
-        Choice(scene, panel, rows.GameObject, rightX, ref y, "Reduced flashes", "Мягкие вспышки",
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "Reduced flashes", "Меньше вспышек",
             () => SettingsPanel.OnOff(GameSettings.ReducedFlashes), _ => panel.FlipReducedFlashes());
         panel.Note = UiKit.Label(scene, "Settings note", b, Bottom, Bottom, new Vector2(0, -92), new Vector2(1100, 30), "", 22);
         panel.Note.Color = P.Amber;
@@ -144,7 +144,7 @@ public static class SettingsUi
         face.CornerRadius = 8;
         var button = r.GameObject.AddComponent<UIButton>();
         var caption = UiKit.Label(scene, english + " caption", r.GameObject, Left, Left, new Vector2(16, 0), new Vector2(286, RowHeight - 6),
-            english, 22, TextAnchor.MiddleLeft);
+            english, 21, TextAnchor.MiddleLeft);
         caption.Color = P.Ink;
         // One line, made smaller when a wording is long.
         caption.Wrap = false;

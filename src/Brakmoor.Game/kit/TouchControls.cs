@@ -61,8 +61,8 @@ public sealed class TouchControls : Component
         // The left mouse button fires on the world unless it was bound to something else.
         if (_fireCaption != null)
             _fireCaption.Text = KeyNames.Fill(b.IsTaken(InputBinding.Of(MouseButton.Left))
-                ? LanguageTable.Pick("{Fire}  fire", "{Fire}  стрельба")
-                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / ЛКМ  стрельба"), b, LanguageTable.language);
+                ? LanguageTable.Pick("{Fire}  fire", "{Fire} — стрельба")
+                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / ЛКМ — стрельба"), b, LanguageTable.language);
     }
 
     public static TouchControls Build(Scene scene, LevelHud hud, SkillHud skills)
@@ -83,11 +83,11 @@ public sealed class TouchControls : Component
         var bottomRight = new Vector2(1, 1);
         // Small, at the very bottom corners, beside the skill strip: the run and use keys left, fire and jump right.
         var run = Cap(scene, hints, "Run keys", bottomLeft, new Vector2(CapGap, -CapGap), RunCap, "");
-        t.Caption(run, "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight}  бег");
-        t.UseHint = Cap(scene, hints, "Use key", bottomLeft, new Vector2(CapGap * 2 + RunCap, -CapGap), 160, "");
-        t.Caption(t.UseHint, "{Use}  open", "{Use}  открыть");
+        t.Caption(run, "{MoveLeft} {MoveRight}  run", "{MoveLeft} {MoveRight} — бег");
+        t.UseHint = Cap(scene, hints, "Use key", bottomLeft, new Vector2(CapGap * 2 + RunCap, -CapGap), 168, "");
+        t.Caption(t.UseHint, "{Use}  open", "{Use} — открыть");
         var jump = Cap(scene, hints, "Jump key", bottomRight, new Vector2(-CapGap, -CapGap), JumpCap, "");
-        t.Caption(jump, "{Jump}  jump", "{Jump}  прыжок");
+        t.Caption(jump, "{Jump}  jump", "{Jump} — прыжок");
         // Fire stands over jump, so the right-hand caps stay clear of the skill strip in the middle.
         t._fireCaption = Cap(scene, hints, "Fire key", bottomRight, new Vector2(-CapGap, -CapGap * 2 - CapHeight), 270, "");
         t.RefreshCaptions();
@@ -108,7 +108,7 @@ public sealed class TouchControls : Component
     /// <summary>A key cap's height and its gap from the canvas's edge and from its neighbour.</summary>
     public const float CapHeight = 26, CapGap = 4;
 
-    private const float RunCap = 132, JumpCap = 224;
+    private const float RunCap = 132, JumpCap = 232;
 
     private static UIText Cap(Scene scene, GameObject parent, string name, Vector2 corner, Vector2 position, float width, string text)
     {

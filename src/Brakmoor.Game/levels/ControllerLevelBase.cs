@@ -24,12 +24,12 @@ public sealed class ControllerLevelBase : Component, IWaveController, IReportsFi
     {
         new("Our MLRS is working to the limit!", "Наша РСЗО работает на пределе!", 0.05f, 3f),
         new("MLRS protects our front. \n We need to protect our point at any cost!",
-            "РСЗО защищает наш фронт. \n Нам нужно защитить эту точку любой ценой!", 0.05f, 3f),
+            "РСЗО защищает наш фронт.\n Нам нужно защитить эту точку любой ценой!", 0.05f, 3f),
         new("We can be attacked at any moment.\n The only thing that protects us is the bunker!",
-            "На нас могут напасть в любой момент.\n Единственное, что нас защищает - это бункер!", 0.05f, 3f),
+            "На нас могут напасть в любой момент.\n Единственное, что нас защищает, — это бункер!", 0.05f, 3f),
         new("Ammunition for our MLRS should be dropped soon.", "Скоро должны быть сброшены боеприпасы для нашей РСЗО.", 0.05f, 7f),
         new("The fall radius is quite large,\n so you need to find where dropped the load!",
-            "Радиус падения довольно большой,\n поэтому нужно найти, куда упал груз!!", 0.05f, 10f),
+            "Радиус падения довольно большой,\n поэтому нужно найти, куда упал груз!", 0.05f, 10f),
         new("Started! Defend the base!", "Началось! Защищай базу!", 0.05f, 3f, startsWave: true),
     };
 

@@ -19,7 +19,7 @@ public sealed class ControllerLevelCave : Component, IWaveController, IReportsFi
     {
         new("Where did we end up?", "Куда мы попали?", 0.05f, 3f),
         new("It looks like a cave. Need to look around.", "Похоже на пещеру. Нужно осмотреться.", 0.05f, 7f),
-        new("The portal above seems to have activated!", "Кажется портал сверху активировался!", 0.05f, 2f, startsWave: true),
+        new("The portal above seems to have activated!", "Кажется, портал сверху активировался!", 0.05f, 2f, startsWave: true),
         new("Enemies appear! Destroy them!", "Враги появляются! Уничтожь их!", 0.05f, 5f),
     };
 

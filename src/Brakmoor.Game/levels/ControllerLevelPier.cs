@@ -15,11 +15,11 @@ public sealed class ControllerLevelPier : Component, IWaveController, IReportsFi
     // The line breaks are typed like any other character and start a new line of the speech.
     private static readonly StoryLine[] OpeningStory =
     {
-        new("We got to the island.", "Мы добрались до острова", 0.05f, 3f),
+        new("We got to the island.", "Мы добрались до острова.", 0.05f, 3f),
         new("The station has not been communicating for a long time. \n We need to check it out.",
             "Станция давно не выходит на связь.\n Нужно её проверить.", 0.05f, 7f),
         new("There is a cave nearby. Perhaps from there an invasion took place.",
-            "Рядом находится пещера. Возможно оттуда произошло вторжение.", 0.05f, 10f),
+            "Рядом находится пещера. Возможно, оттуда произошло вторжение.", 0.05f, 10f),
         new("What is this noise?", "Что это за шум?", 0.1f, 2f, startsWave: true),
         new("Destroy all enemies!", "Уничтожь всех врагов!", 0.05f, 5f),
     };

@@ -16,7 +16,7 @@ public sealed class WaveSpawner
         new(null, null, 0, 4, 2, 0, 0, 9, 2),
         new("Enemies are approaching again!", "Враги снова появляются!", 0, 5, 4, 0, 0, 9, 3),
         new("Hold on as long as you can!", "Продержись как можно дольше!", 1, 6, 5, 0, 2, 8, 3),
-        new("It seems we have new enemies! Be careful!", "Кажется у нас новые враги! Осторожнее!", 2, 6, 6, 1, 3, 7, 3),
+        new("It seems we have new enemies! Be careful!", "Кажется, у нас новые враги! Осторожнее!", 2, 6, 6, 1, 3, 7, 3),
         new("Where do they all come from?", "Откуда они берутся?", 3, 8, 6, 2, 4, 7, 4),
         new("Enemies get stronger!", "Враги становятся сильнее!", 4, 7, 6, 4, 6, 7, 5),
     };

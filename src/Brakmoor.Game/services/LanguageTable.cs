@@ -39,9 +39,9 @@ public static class LanguageTable
         { "Disable ADS in next game", "Отключить рекламу в следующей игре" },
         {
             "Brakmoor is a platformer shooter with its own atmosphere. As a developer, I wanted to make an everyday phone game in the genre of a shooter with a short game session. The game has several modes, each with elements of randomness, constant improvements and various skills. You can improve your results every time, share them with your friends. The game will always improve, at the moment this is already the 3rd revision of this game! I hope you enjoy it and appreciate it with respect.",
-            "Brakmoor - это шутер-платформер со своей атмосферой. Мне как разработчику хотелось сделать повседневную игру на телефон в жанре шутера с короткой сессией игры. В игре несколько режимов, в каждом есть элементы случайности, постоянные улучшения и различные умения. Вы можете каждый раз улучшать свои результаты, делиться  ими с друзьями.  Игра всегда будет улучшаться, на данный момент это уже 3 вариант переработки данной игры! Надеюсь вам понравится и вы оцените её с уважением."
+            "Brakmoor — это шутер-платформер со своей атмосферой. Мне как разработчику хотелось сделать повседневную игру на телефон в жанре шутера с короткой сессией игры. В игре несколько режимов, в каждом есть элементы случайности, постоянные улучшения и различные умения. Вы можете каждый раз улучшать свои результаты, делиться ими с друзьями. Игра всегда будет улучшаться — на данный момент это уже 3-й вариант переработки данной игры! Надеюсь, вам понравится, и вы оцените её с уважением."
         },
-        { "On/Off - Sounds", "Вкл/Откл - Звуки" },
+        { "On/Off - Sounds", "Вкл/Откл — звуки" },
         { "[Test]", "[Тест]" },
         { "[Change of difficulty]", "[Смена сложности]" },
         { "Weapon received", "Получено оружие" },
@@ -52,8 +52,8 @@ public static class LanguageTable
         { "Destroy all enemies", "Уничтожь всех врагов" },
         { "Training", "Обучение" },
         { "You've got a new weapon, look in your backpack!", "Вы получили новое оружие, посмотрите в рюкзаке!" },
-        { "On/Off - timer in the game", "Вкл/Откл таймер в игре" },
-        { "On/Off - Joystick", "Вкл/Откл - джойстик" },
+        { "On/Off - timer in the game", "Вкл/Откл — таймер в игре" },
+        { "On/Off - Joystick", "Вкл/Откл — джойстик" },
     };
 
     /// <summary>The caption in the current language, or the text itself when the table has no such English caption.</summary>

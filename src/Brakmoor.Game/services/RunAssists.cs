@@ -11,7 +11,7 @@ namespace Brakmoor.Game;
 /// </summary>
 public sealed class RunAssists : Component
 {
-    public const string MarkEnglish = "Assists on — no record", MarkRussian = "С помощью — без рекорда";
+    public const string MarkEnglish = "Assists on — no record", MarkRussian = "Помощь включена — без рекорда";
 
     public Player Player;
 

@@ -19,7 +19,15 @@ public static class KeyNames
         switch (binding.Device)
         {
             case InputDevice.Mouse:
-                return (ru ? "Мышь " : "Mouse ") + binding.Code;
+                if (!ru) return "Mouse " + binding.Code;
+                // Russian players call the three main buttons by their usual letters.
+                return (MouseButton)binding.Code switch
+                {
+                    MouseButton.Left => "ЛКМ",
+                    MouseButton.Right => "ПКМ",
+                    MouseButton.Middle => "СКМ",
+                    _ => "Мышь " + binding.Code,
+                };
             case InputDevice.Gamepad:
                 return PadName((PadInput)binding.Code, ru);
             default:
@@ -42,10 +50,10 @@ public static class KeyNames
             Key.Backspace => "Backspace",
             Key.Insert => "Insert",
             Key.Delete => "Delete",
-            Key.Right => ru ? "Вправо" : "Right",
-            Key.Left => ru ? "Влево" : "Left",
-            Key.Down => ru ? "Вниз" : "Down",
-            Key.Up => ru ? "Вверх" : "Up",
+            Key.Right => ru ? "стрелка вправо" : "Right",
+            Key.Left => ru ? "стрелка влево" : "Left",
+            Key.Down => ru ? "стрелка вниз" : "Down",
+            Key.Up => ru ? "стрелка вверх" : "Up",
             Key.PageUp => "Page Up",
             Key.PageDown => "Page Down",
             Key.Home => "Home",
@@ -62,14 +70,14 @@ public static class KeyNames
             Key.KpAdd => "Num +",
             Key.KpEnter => "Num Enter",
             Key.KpEqual => "Num =",
-            Key.LeftShift => "Left Shift",
-            Key.LeftControl => "Left Ctrl",
-            Key.LeftAlt => "Left Alt",
-            Key.LeftSuper => "Left Super",
-            Key.RightShift => "Right Shift",
-            Key.RightControl => "Right Ctrl",
-            Key.RightAlt => "Right Alt",
-            Key.RightSuper => "Right Super",
+            Key.LeftShift => ru ? "левый Shift" : "Left Shift",
+            Key.LeftControl => ru ? "левый Ctrl" : "Left Ctrl",
+            Key.LeftAlt => ru ? "левый Alt" : "Left Alt",
+            Key.LeftSuper => ru ? "левый Super" : "Left Super",
+            Key.RightShift => ru ? "правый Shift" : "Right Shift",
+            Key.RightControl => ru ? "правый Ctrl" : "Right Ctrl",
+            Key.RightAlt => ru ? "правый Alt" : "Right Alt",
+            Key.RightSuper => ru ? "правый Super" : "Right Super",
             Key.Apostrophe => "'",
             Key.Comma => ",",
             Key.Minus => "-",
@@ -87,18 +95,18 @@ public static class KeyNames
 
     private static string PadName(PadInput input, bool ru) => input switch
     {
-        PadInput.DpadUp => ru ? "Крестовина вверх" : "D-pad up",
-        PadInput.DpadDown => ru ? "Крестовина вниз" : "D-pad down",
-        PadInput.DpadLeft => ru ? "Крестовина влево" : "D-pad left",
-        PadInput.DpadRight => ru ? "Крестовина вправо" : "D-pad right",
-        PadInput.LeftStickLeft => ru ? "Левый стик влево" : "Left stick left",
-        PadInput.LeftStickRight => ru ? "Левый стик вправо" : "Left stick right",
-        PadInput.LeftStickUp => ru ? "Левый стик вверх" : "Left stick up",
-        PadInput.LeftStickDown => ru ? "Левый стик вниз" : "Left stick down",
-        PadInput.RightStickLeft => ru ? "Правый стик влево" : "Right stick left",
-        PadInput.RightStickRight => ru ? "Правый стик вправо" : "Right stick right",
-        PadInput.RightStickUp => ru ? "Правый стик вверх" : "Right stick up",
-        PadInput.RightStickDown => ru ? "Правый стик вниз" : "Right stick down",
+        PadInput.DpadUp => ru ? "крестовина вверх" : "D-pad up",
+        PadInput.DpadDown => ru ? "крестовина вниз" : "D-pad down",
+        PadInput.DpadLeft => ru ? "крестовина влево" : "D-pad left",
+        PadInput.DpadRight => ru ? "крестовина вправо" : "D-pad right",
+        PadInput.LeftStickLeft => ru ? "левый стик влево" : "Left stick left",
+        PadInput.LeftStickRight => ru ? "левый стик вправо" : "Left stick right",
+        PadInput.LeftStickUp => ru ? "левый стик вверх" : "Left stick up",
+        PadInput.LeftStickDown => ru ? "левый стик вниз" : "Left stick down",
+        PadInput.RightStickLeft => ru ? "правый стик влево" : "Right stick left",
+        PadInput.RightStickRight => ru ? "правый стик вправо" : "Right stick right",
+        PadInput.RightStickUp => ru ? "правый стик вверх" : "Right stick up",
+        PadInput.RightStickDown => ru ? "правый стик вниз" : "Right stick down",
         _ => input.ToString(),
     };
 

@@ -62,10 +62,11 @@ public class HelpOverlayTests
         b.Bind(Brakmoor.Runtime.Input.GameAction.Jump, Brakmoor.Runtime.Input.InputBinding.Of(Brakmoor.Runtime.Input.Key.K));
         b.Bind(Brakmoor.Runtime.Input.GameAction.Jump, Brakmoor.Runtime.Input.InputBinding.Of(Brakmoor.Runtime.Input.PadInput.RB));
         lines = HelpOverlay.Lines(b, 1, null);
-        Assert.Contains("K, W или Вверх: прыжок", lines);
+        Assert.Contains("K, W или стрелка вверх: прыжок", lines);
         Assert.Contains(lines, l => l.StartsWith("Геймпад (не подключён)"));
-        Assert.Contains(lines, l => l.Contains("RB - прыжок"));
-        Assert.Contains(lines, l => l.Contains("A - умение 2"));
+        Assert.Contains(lines, l => l.Contains("RB — прыжок"));
+        Assert.Contains(lines, l => l.Contains("X / RT — стрельба"));
+        Assert.Contains(lines, l => l.Contains("A — умение 2"));
         Assert.DoesNotContain(lines, l => l.Contains('{'));
     }
 

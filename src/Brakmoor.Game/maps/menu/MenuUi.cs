@@ -261,7 +261,7 @@ public static class MenuUi
         img.Sprite = badge;
         img.RaycastTarget = false;
         earned.GameObject.SetActive(false);
-        var text = UiKit.Label(scene, "Caption", slot, Top, Top, new Vector2(0, 62), new Vector2(102, 58), caption, 16);
+        var text = UiKit.Label(scene, "Caption", slot, Top, Top, new Vector2(0, 62), new Vector2(102, 58), caption, 15);
         text.GameObject.AddComponent<Translate>();
         text.Color = P.Ink.WithAlpha(0.85f);
         return earned.GameObject;
@@ -325,7 +325,7 @@ public static class MenuUi
         var sub = UiKit.Label(scene, "Shop hint", p, Top, Top, new Vector2(0, 58), new Vector2(820, 28), "", 20);
         sub.Color = P.Ink.WithAlpha(0.8f);
         Caption(sub, new[] { "Press a bonus to take it: it works in every game until you are back in the menu",
-            "Нажми на бонус, чтобы взять его: он действует в каждой игре до возвращения в меню" });
+            "Выбери бонус: он действует в каждой игре, пока ты не вернёшься в меню" });
 
         var shop = shade.GameObject.AddComponent<ShopManagerAds>();
         shop._spriteWatchAdsOrNot = new[] { MenuArt.Taken, MenuArt.Watch };
@@ -362,9 +362,9 @@ public static class MenuUi
         offline.Color = new Color(0.16f, 0.05f, 0.08f, 0.96f);
         offline.OutlineColor = P.EnemyRed;
         var offText = UiKit.Label(scene, "No connection text", offline.GameObject, Top, Top, new Vector2(0, 14), new Vector2(720, 60), "", 24);
-        Caption(offText, new[] { "No connection to the internet: bonuses need one", "Нет подключения к интернету: бонусам оно нужно" });
+        Caption(offText, new[] { "No connection to the internet: bonuses need one", "Нет подключения к интернету: без него бонусы недоступны" });
         var retry = UiKit.Button(scene, "Check again", offline.GameObject, Bottom, Bottom, new Vector2(0, -14), new Vector2(240, 50), "", null);
-        Caption(UiKit.LabelOf(retry), new[] { "Check again", "Проверить" });
+        Caption(UiKit.LabelOf(retry), new[] { "Check again", "Проверить снова" });
         var access = shade.GameObject.AddComponent<InternetAccess>();
         access._panel = offline.GameObject;
         retry.AddListener(() =>
@@ -430,9 +430,9 @@ public static class MenuUi
         timerHeading.Color = P.RustLight;
         choice.TimedButton = TimerOption(scene, group.GameObject, "Timed waves", -1, TimerChoice.TimedText, choice.ChooseTimed, out choice.TimedMark);
         choice.RelaxedButton = TimerOption(scene, group.GameObject, "Relaxed", 1, TimerChoice.RelaxedText, choice.ChooseRelaxed, out choice.RelaxedMark);
-        var note = UiKit.Label(scene, "Timer note", group.GameObject, Bottom, Bottom, new Vector2(0, -12), new Vector2(680, 58),
+        var note = UiKit.Label(scene, "Timer note", group.GameObject, Bottom, Bottom, new Vector2(0, -8), new Vector2(680, 74),
             "Without the timer a wave never runs out and enemies grow more slowly.\n" +
-            "Без таймера волна не кончается по времени, а враги растут медленнее.", 17);
+            "Без таймера волна не кончается по времени, а враги усиливаются медленнее.", 17);
         note.Color = P.Ink.WithAlpha(0.85f);
 
         var heading = UiKit.Label(scene, "Language heading", p, Top, Top, new Vector2(0, 22), new Vector2(520, 80),

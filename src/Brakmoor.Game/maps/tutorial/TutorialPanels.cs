@@ -76,7 +76,7 @@ public sealed class TutorialPanels
         var box = UiKit.Panel(scene, "End tutorial box", EndPanel, Centre, Centre, Vector2.Zero, new Vector2(700, 380)).GameObject;
         box.GetComponent<UIImage>().OutlineColor = T.Signal;
         UiKit.Label(scene, "End title", box, TopCentre, TopCentre, new Vector2(0, 30), new Vector2(640, 72),
-            LanguageTable.Pick("Training complete!", "Обучение пройдено!"), 54).Color = C.Gold;
+            LanguageTable.Pick("Training complete!", "Обучение пройдено!"), 46).Color = C.Gold;
         UiKit.Label(scene, "End text", box, TopCentre, TopCentre, new Vector2(0, 118), new Vector2(640, 96),
             LanguageTable.Pick("Both waves are cleared.\nYou are ready for the real fight.", "Обе волны отбиты.\nТы готов к настоящему бою."), 28);
         var row = new Vector2(0.5f, 1);
@@ -84,6 +84,8 @@ public sealed class TutorialPanels
             LanguageTable.Pick("Menu", "Меню"), gm.LoadMenu);
         EndPlayButton = UiKit.Button(scene, "End play", box, row, row, new Vector2(150, -36), new Vector2(260, 64),
             LanguageTable.Pick("Crash site", "Место крушения"), () => gm.Restart(playScene));
+        // A size whose pixel-font factor leaves the longer wordings one line at every window size.
+        UiKit.LabelOf(EndPlayButton).FontSize = 26;
         EndPanel.SetActive(false);
     }
 
@@ -100,7 +102,7 @@ public sealed class TutorialPanels
         boxRect.Invalidate();
         float below = hud.PauseExitButton.GetComponent<UIRect>().Position.Y + 84;
         PauseSkipButton = UiKit.Button(scene, "Pause skip tutorial", box, TopCentre, TopCentre, new Vector2(0, below), new Vector2(320, 64),
-            LanguageTable.Pick("Skip tutorial", "Пропустить обучение"), SkipQuestion.Ask);
+            LanguageTable.Pick("Skip tutorial", "Пропустить"), SkipQuestion.Ask);
     }
 
     /// <summary>
@@ -116,7 +118,7 @@ public sealed class TutorialPanels
         var box = UiKit.Panel(scene, "Skip question box", dim.GameObject, Centre, Centre, Vector2.Zero, new Vector2(640, 280)).GameObject;
         box.GetComponent<UIImage>().OutlineColor = T.Signal;
         UiKit.Label(scene, "Skip question title", box, TopCentre, TopCentre, new Vector2(0, 28), new Vector2(580, 56),
-            LanguageTable.Pick("Skip the training?", "Пропустить обучение?"), 40).Color = P.RustLight;
+            LanguageTable.Pick("Skip the training?", "Пропустить обучение?"), 36).Color = P.RustLight;
         UiKit.Label(scene, "Skip question note", box, TopCentre, TopCentre, new Vector2(0, 96), new Vector2(580, 56),
             LanguageTable.Pick("You can't come back to it.", "Вернуться к нему будет нельзя."), 26).Color = P.Ink;
         var question = SkipQuestion = dim.GameObject.AddComponent<SkipTrainingQuestion>();
@@ -127,6 +129,7 @@ public sealed class TutorialPanels
             LanguageTable.Pick("Skip", "Пропустить"), question.Confirm);
         SkipBackButton = UiKit.Button(scene, "Skip back", box, BottomCentre, BottomCentre, new Vector2(140, -28), size,
             LanguageTable.Pick("Keep training", "Учиться дальше"), question.Back, "Esc");
+        UiKit.LabelOf(SkipBackButton).FontSize = 26;
         var scope = dim.GameObject.AddComponent<FocusScope>();
         scope.Layer = LevelHud.ExitQuestionLayer;
         scope.First = SkipBackButton;

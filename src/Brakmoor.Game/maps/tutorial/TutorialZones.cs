@@ -22,18 +22,18 @@ public static class TutorialZones
     public static readonly (string English, string Russian)[] Lines =
     {
         ("Walk with {Move}\n(gamepad: {pad:Move}).\nWalk over the backpack\nto pick it up.",
-            "Ходи: {Move}\n(геймпад: {pad:Move}). Пройди\nпо рюкзаку, чтобы подобрать его."),
+            "Движение: {Move}\n({pad:Move}).\nПодойди к рюкзаку,\nчтобы подобрать его."),
         ("Jump with {Jump+}\n(gamepad: {pad:Jump}).\nJump onto the ledge!",
-            "Прыжок: {Jump+}\n(геймпад: {pad:Jump}).\nЗапрыгни на уступ!"),
+            "Прыжок:\n{Jump+}\n(геймпад: {pad:Jump}).\nЗапрыгни на уступ!"),
         ("Open the bag with {Bag+}\n(gamepad: {pad:Bag}) and buy damage:\nyou have money now!",
-            "Открой рюкзак: {Bag+}\n(геймпад: {pad:Bag}) и купи урон:\nтеперь у тебя есть деньги!"),
+            "Открой рюкзак: {Bag+}\n(геймпад: {pad:Bag}) и купи «Урон+»:\nтеперь у тебя есть деньги!"),
         ("Shoot with {Fire+}\n(gamepad: {pad:Fire+}).",
-            "Стреляй: {Fire+}\n(геймпад: {pad:Fire+})."),
+            "Стрельба: {Fire+}\n(геймпад: {pad:Fire+})."),
         ("Stand at the box and press {Use}\n(gamepad: {pad:Use}) to open it.",
             "Встань у ящика и нажми {Use}\n(геймпад: {pad:Use}), чтобы открыть его."),
         ("Skills: {Skill1}, {Skill2}, {Skill3}, {Skill4} (gamepad:\n{pad:Skill1}, {pad:Skill2}, {pad:Skill3}, {pad:Skill4}).\nShield {Shield}, rage {Rage}, heal {Heal}.\nBuy skills in the bag.",
-            "Умения: {Skill1}, {Skill2}, {Skill3}, {Skill4} (геймпад:\n{pad:Skill1}, {pad:Skill2}, {pad:Skill3}, {pad:Skill4}).\nЩит {Shield}, ярость {Rage}, лечение {Heal}.\nУмения есть в рюкзаке."),
-        ("{Pause} pauses (gamepad: {pad:Pause}).\nGet ready!", "{Pause} - пауза (геймпад: {pad:Pause}).\nПриготовься!"),
+            "Умения из рюкзака: {Skill1}, {Skill2}, {Skill3}, {Skill4}\n({pad:Skill1}, {pad:Skill2}, {pad:Skill3},\n{pad:Skill4}). Щит {Shield},\nярость {Rage}, аптечка {Heal}."),
+        ("{Pause} pauses (gamepad: {pad:Pause}).\nGet ready!", "{Pause} — пауза (геймпад: {pad:Pause}).\nПриготовься!"),
     };
 
     /// <summary>Zone <paramref name="index"/>'s line in both languages, naming the keys and pad inputs bound now.</summary>

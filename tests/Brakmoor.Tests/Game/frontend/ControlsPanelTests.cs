@@ -147,6 +147,17 @@ public sealed class ControlsPanelTests : IDisposable
         Panel.Open();
         Assert.Equal("Управление", Panel.Title.Text);
         Assert.Equal("Пробел", UiKit.LabelOf(Panel.RowOf(GameAction.Jump).KeyButton).Text);
-        Assert.Equal("ещё W, Вверх", Panel.RowOf(GameAction.Jump).Also.Text);
+        Assert.Equal("W, стрелка вверх", Panel.RowOf(GameAction.Jump).Also.Text);
+        // Under «Бег влево» the direction is said once, by the row itself.
+        Assert.Equal("стрелка и крестовина", Panel.RowOf(GameAction.MoveLeft).Also.Text);
+        Assert.Equal("Стрельба", Panel.RowOf(GameAction.Fire).Name.Text);
+        Assert.Equal("Взаимодействие", Panel.RowOf(GameAction.Use).Name.Text);
+        Assert.Equal("Каратель", Panel.RowOf(GameAction.Skill4).Name.Text);
+
+        Panel.Listen(GameAction.Use, gamepad: false);
+        Assert.Equal("Нажми клавишу или кнопку мыши\nдля действия «Взаимодействие»\n\nEsc или B — отмена", Panel.WaitingText.Text);
+        _host.Step();
+        Press(Key.F1);
+        Assert.Equal("Клавишу F1 нельзя назначить: она нужна самой игре", Panel.Note.Text);
     }
 }

@@ -157,7 +157,7 @@ public sealed class BagPanelTests
 
     [Theory]
     [InlineData(0, "$1200", "Damage up: every bullet hits one point harder", "A drone flies beside you and shoots enemies (owned)")]
-    [InlineData(1, "$1200", "Урон+: каждая пуля бьёт на единицу сильнее", "Дрон летает рядом и стреляет во врагов (куплено)")]
+    [InlineData(1, "$1200", "Урон+: каждая пуля бьёт на единицу сильнее", "Дрон летает рядом с тобой и стреляет во врагов (куплено)")]
     public void The_open_bag_keeps_the_money_in_sight_tells_what_the_chosen_item_does_and_marks_what_is_owned(int language, string money,
         string first, string ownedDrone)
     {
@@ -190,6 +190,6 @@ public sealed class BagPanelTests
         host.Input.MousePosition = grenade.GetComponent<UIRect>().CanvasRect.Center;
         host.Step();
         Assert.Equal(grenade.GetComponent<UIButton>(), details.Described);
-        Assert.Contains(language == 0 ? "hurts you too" : "ранит и вас", details.Description.Text);
+        Assert.Contains(language == 0 ? "hurts you too" : "ранит и тебя", details.Description.Text);
     }
 }

@@ -11,10 +11,10 @@ public class ShareOnPanelsTests
 {
     public enum Panel { TimeUp, PilotDown, Bag }
 
-    private static (CrashSiteHost Host, RecordingShare Share, UIButton Button) Open(Panel which)
+    private static (CrashSiteHost Host, RecordingShare Share, UIButton Button) Open(Panel which, int language = 0)
     {
         var share = new RecordingShare();
-        var host = new CrashSiteHost(setUp: () =>
+        var host = new CrashSiteHost(language, setUp: () =>
         {
             RtPlatform.ScreenCapture = share;
             RtPlatform.ShareSheet = share;
@@ -32,12 +32,15 @@ public class ShareOnPanelsTests
     private static string FileOf(Panel which) => which == Panel.Bag ? ShareButton.BagFile : ShareButton.ResultFile;
 
     [Theory]
-    [InlineData(Panel.TimeUp)]
-    [InlineData(Panel.PilotDown)]
-    [InlineData(Panel.Bag)]
-    public void The_share_button_shares_the_finished_frame_of_its_panel(Panel which)
+    [InlineData(Panel.TimeUp, 0, "New record!", "Hey, look what I've achieved! Can you do it? Link: ")]
+    [InlineData(Panel.PilotDown, 0, "New record!", "Hey, look what I've achieved! Can you do it? Link: ")]
+    [InlineData(Panel.Bag, 0, "Brakmoor", "Check out my results!")]
+    [InlineData(Panel.TimeUp, 1, "Новый рекорд!", "Смотри, какой у меня результат! Сможешь так же? Ссылка: ")]
+    [InlineData(Panel.Bag, 1, "Brakmoor", "Оцени мои результаты!")]
+    public void The_share_button_shares_the_finished_frame_of_its_panel_in_the_players_language(Panel which, int language,
+        string expectedSubject, string expectedText)
     {
-        var (host, share, button) = Open(which);
+        var (host, share, button) = Open(which, language);
         using var _ = host;
         Assert.True(button.Click());
         // The picture waits for the frame to be drawn, the panel with it.
@@ -47,15 +50,8 @@ public class ShareOnPanelsTests
         Assert.Equal(new[] { expected }, share.Captured);
         var (file, subject, text) = Assert.Single(share.Shared);
         Assert.Equal(expected, file);
-        if (which == Panel.Bag)
-        {
-            Assert.Equal((ShareButton.BagSubject, ShareButton.BagText), (subject, text));
-        }
-        else
-        {
-            Assert.Equal(ShareButton.ResultSubject, subject);
-            Assert.Equal(ShareButton.ResultTextStart + GameConfig.Current.StorePageUrl, text);
-        }
+        Assert.Equal(expectedSubject, subject);
+        Assert.Equal(which == Panel.Bag ? expectedText : expectedText + GameConfig.Current.StorePageUrl, text);
         host.AssertNoErrors();
     }
 

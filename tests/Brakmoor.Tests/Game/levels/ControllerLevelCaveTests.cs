@@ -31,8 +31,8 @@ public class ControllerLevelCaveTests
         f.RunFor(2f);
         Assert.Equal("Куда мы попали?", f.DroidText.Text);
         f.RunUntil(() => f.Waves.NumberWaveCount == 1, 15f);
-        f.RunUntil(() => f.DroidText.Text == "Кажется портал сверху активировался!", 3f);
-        Assert.Equal("Кажется портал сверху активировался!", f.DroidText.Text);
+        f.RunUntil(() => f.DroidText.Text == "Кажется, портал сверху активировался!", 3f);
+        Assert.Equal("Кажется, портал сверху активировался!", f.DroidText.Text);
         f.RunUntil(() => f.DroidText.Text == "Враги появляются! Уничтожь их!", 5f);
         Assert.Equal("Враги появляются! Уничтожь их!", f.DroidText.Text);
         Assert.Equal("Волна: 1", f.WaveText.Text);

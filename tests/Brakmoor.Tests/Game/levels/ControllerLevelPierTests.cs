@@ -8,7 +8,7 @@ public class ControllerLevelPierTests
     public static TheoryData<int, string, string> StationLines => new()
     {
         { 0, "We got to the island.", "The station has not been communicating for a long time. \n We need to check it out." },
-        { 1, "Мы добрались до острова", "Станция давно не выходит на связь.\n Нужно её проверить." },
+        { 1, "Мы добрались до острова.", "Станция давно не выходит на связь.\n Нужно её проверить." },
     };
 
     [Theory]
@@ -39,10 +39,10 @@ public class ControllerLevelPierTests
     [Fact]
     public void In_russian_the_shorter_story_starts_the_first_wave_about_a_second_and_a_half_sooner()
     {
-        // 23, 55 and 60 characters at 0.05 s, with holds of 3 s, 7 s and 10 s: 26.9 s, against 28.45 s in English.
+        // 24, 55 and 61 characters at 0.05 s, with holds of 3 s, 7 s and 10 s: 27 s, against 28.45 s in English.
         using var f = new LevelFixture(map: WaveMap.Pier, setUp: () => LanguageTable.language = 1);
         float start = f.RunUntil(() => f.Waves.NumberWaveCount == 1, 40f);
-        Assert.InRange(start, 26.9f - 0.05f, 26.9f + 0.7f);
+        Assert.InRange(start, 27f - 0.05f, 27f + 0.7f);
         Assert.Equal("Волна: 1", f.WaveText.Text);
         f.RunFor(1f);
         Assert.StartsWith("Что это", f.DroidText.Text);

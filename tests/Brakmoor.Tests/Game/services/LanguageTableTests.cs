@@ -16,7 +16,7 @@ public class LanguageTableTests
     [InlineData("Bullets", 1, "Пули")]
     [InlineData("", 1, "")]
     [InlineData("Играть", 1, "Играть")]
-    [InlineData("On/Off - Joystick", 1, "Вкл/Откл - джойстик")]
+    [InlineData("On/Off - Joystick", 1, "Вкл/Откл — джойстик")]
     public void Translate_matches_whole_english_captions_exactly(string text, int language, string expected)
     {
         LanguageTable.language = language;

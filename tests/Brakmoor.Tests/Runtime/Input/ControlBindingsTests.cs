@@ -194,6 +194,10 @@ public sealed class ControlBindingsTests : IDisposable
     [InlineData(Key.Kp4, 0, "Num 4")]
     [InlineData(Key.Seven, 0, "7")]
     [InlineData(Key.Escape, 0, "Esc")]
+    [InlineData(Key.LeftShift, 1, "левый Shift")]
+    [InlineData(Key.Right, 0, "Right")]
+    [InlineData(Key.Right, 1, "стрелка вправо")]
+    [InlineData(Key.Up, 1, "стрелка вверх")]
     public void Keys_have_readable_names(Key key, int language, string shown) =>
         Assert.Equal(shown, KeyNames.Shown(InputBinding.Of(key), language));
 
@@ -204,6 +208,11 @@ public sealed class ControlBindingsTests : IDisposable
         Assert.Equal("LB", KeyNames.Shown(InputBinding.Of(PadInput.LB)));
         Assert.Equal("D-pad up", KeyNames.Shown(InputBinding.Of(PadInput.DpadUp)));
         Assert.Equal("Start", KeyNames.Shown(InputBinding.Of(PadInput.Start)));
+        // In Russian the mouse buttons go by their usual letters, and pad directions read in lower case inside sentences.
+        Assert.Equal(new[] { "ЛКМ", "ПКМ", "СКМ", "Мышь 4" },
+            new[] { MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side }.Select(m => KeyNames.Shown(InputBinding.Of(m), 1)));
+        Assert.Equal("крестовина вверх", KeyNames.Shown(InputBinding.Of(PadInput.DpadUp), 1));
+        Assert.Equal("левый стик влево", KeyNames.Shown(InputBinding.Of(PadInput.LeftStickLeft), 1));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class PixelFontTests
     {
         for (int cp = 0x20; cp <= 0x7E; cp++) yield return cp;
         for (int cp = 0x400; cp <= 0x45F; cp++) yield return cp;
-        foreach (int cp in new[] { 0x2026, 0xAB, 0xBB, 0x2014, 0x2116 }) yield return cp;
+        foreach (int cp in new[] { 0x2026, 0xAB, 0xBB, 0x2014, 0x2116, 0xD7, 0xB7 }) yield return cp;
     }
 
     private static string Bitmap(int cp)

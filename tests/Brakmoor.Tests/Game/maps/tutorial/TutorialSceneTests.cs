@@ -55,7 +55,7 @@ public class TutorialSceneTests
     {
         using var defaults = new TutorialHost();
         Assert.StartsWith("Jump with Space, W or Up\n(gamepad: A).", defaults.Zone(2)._storyDroidEng);
-        Assert.StartsWith("Прыжок: Пробел, W или Вверх\n(геймпад: A).", defaults.Zone(2)._storyDroidRu);
+        Assert.StartsWith("Прыжок:\nПробел, W или стрелка вверх\n(геймпад: A).", defaults.Zone(2)._storyDroidRu);
         Assert.StartsWith("Walk with A / D or the arrows\n(gamepad: left stick or d-pad).", defaults.Zone(1)._storyDroidEng);
         defaults.Dispose();
 
