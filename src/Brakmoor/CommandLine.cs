@@ -42,6 +42,9 @@ public static class CommandLine
         "                             the same seed and options give the same \"game\" figures\n" +
         "  --store                    read and write the real preferences of the data folder, as the window\n" +
         "                             does (a headless run otherwise keeps them in memory)\n" +
+        "  --record FILE              also write the run as a replay to FILE\n" +
+        "  --replay FILE --headless   play the replay FILE again and print its report; exit code 2 if it went\n" +
+        "                             otherwise than the run that made it, 3 if the file is refused\n" +
         "\n" +
         "Installing:\n" +
         "  --write-icons DIR          write the program's icon as DIR/<size>x<size>/brakmoor.png and end\n" +
@@ -96,6 +99,13 @@ public static class CommandLine
                     break;
                 case "--store":
                     o.UseStore = true;
+                    break;
+                case "--record":
+                case "--replay":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        error = $"{a} needs a replay file.";
+                    else if (a == "--record") o.RecordPath = args[++i];
+                    else o.ReplayPath = args[++i];
                     break;
                 case "--stress":
                     if (TryInt(args, ref i, a, out int stress, out error))
@@ -181,6 +191,12 @@ public static class CommandLine
             return CommandLineResult.Error($"{windowOnly} works only with a window, not with --headless.\n\n" + Usage);
         if (o.SideBySide && (o.MeasureFrames == null || o.BareLoop))
             return CommandLineResult.Error("--side-by-side needs --measure-frames and no --bare-loop.\n\n" + Usage);
+        if (o.ReplayPath != null && !o.Headless)
+            return CommandLineResult.Error("--replay works only with --headless.\n\n" + Usage);
+        if (o.ReplayPath != null && o.RecordPath != null)
+            return CommandLineResult.Error("--replay and --record do not go together.\n\n" + Usage);
+        if (o.RecordPath != null && !o.Headless)
+            return CommandLineResult.Error("--record works only with --headless (the window keeps its runs by itself).\n\n" + Usage);
         if (!o.Headless && sawSeconds)
             return CommandLineResult.Error("--seconds works only with --headless.\n\n" + Usage);
         if (scenes == null || !scenes.Has(o.Scene))

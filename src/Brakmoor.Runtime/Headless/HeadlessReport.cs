@@ -34,7 +34,7 @@ public sealed class HeadlessReport
     public int GcCollectionsGen2 { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
     public int ErrorCount { get; init; }
-    public IReadOnlyDictionary<string, object> Game { get; init; } = new Dictionary<string, object>();
+    public IReadOnlyDictionary<string, object> Game { get; set; } = new Dictionary<string, object>();
 
     /// <summary>The real preference store's state after the run, when the run used one; left out otherwise.</summary>
     public IReadOnlyDictionary<string, object> Store { get; set; }
@@ -69,13 +69,7 @@ public sealed class HeadlessReport
         foreach (var e in Errors) w.WriteStringValue(e);
         w.WriteEndArray();
         w.WritePropertyName("game");
-        w.WriteStartObject();
-        foreach (var kv in Game.OrderBy(k => k.Key, StringComparer.Ordinal))
-        {
-            w.WritePropertyName(kv.Key);
-            WriteValue(w, kv.Value);
-        }
-        w.WriteEndObject();
+        WriteGame(w, Game);
         if (Store != null)
         {
             w.WritePropertyName("store");
@@ -88,6 +82,36 @@ public sealed class HeadlessReport
             w.WriteEndObject();
         }
     });
+
+    /// <summary>The "game" figures alone, as the report writes them: what a replay is checked against.</summary>
+    public static string GameJson(IReadOnlyDictionary<string, object> game)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer)) WriteGame(w, game);
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The figures of the scene and of every component in it that reports some.</summary>
+    public static Dictionary<string, object> GameFiguresOf(Scene scene)
+    {
+        if (scene == null) return new Dictionary<string, object>();
+        var game = new Dictionary<string, object>(scene.ReportFigures);
+        var reporters = new List<IReportsFigures>();
+        scene.FindObjectsOfType(reporters, includeInactive: true);
+        foreach (var r in reporters) r.ReportFigures(game);
+        return game;
+    }
+
+    private static void WriteGame(Utf8JsonWriter w, IReadOnlyDictionary<string, object> game)
+    {
+        w.WriteStartObject();
+        foreach (var kv in game.OrderBy(k => k.Key, StringComparer.Ordinal))
+        {
+            w.WritePropertyName(kv.Key);
+            WriteValue(w, kv.Value);
+        }
+        w.WriteEndObject();
+    }
 
     private static void WriteValue(Utf8JsonWriter w, object v)
     {
