@@ -138,6 +138,8 @@ public sealed class GameWindow
         _presenter.LaunchNote.Show(LaunchNotes.ForStart(_audio.IsPlaying, _presenter.UsesSystemFont, prefs));
 
         _engine = new Engine(_scenes, input, mixer) { ErrorLog = Console.Error };
+        // The computer's demo runs are nobody's runs to watch again.
+        if (!_options.Autoplay) KeepRuns(FilePreferenceStore.DefaultDirectory());
 
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -163,6 +165,8 @@ public sealed class GameWindow
             // black window standing.
             RL.Raylib.SetWindowState(RL.ConfigFlags.HiddenWindow);
             _app.RaiseClosing(_console);
+            // A level left by closing the window is a run ended like any other.
+            _recorder?.Finish();
             prefs.Close();
             Shutdown();
             _measuring.ReportMemory();
@@ -170,10 +174,30 @@ public sealed class GameWindow
         return 0;
     }
 
+    private void KeepRuns(string dataFolder)
+    {
+        if (dataFolder == null) return;
+        var shelf = new ReplayShelf(dataFolder, CommandLine.VersionLine());
+        _recorder = new Brakmoor.Game.Replays.RunRecorder(_engine, CommandLine.VersionLine());
+        _recorder.RunEnded += run =>
+        {
+            try
+            {
+                shelf.Keep(run, DateTime.UtcNow);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _console.WriteLine($"The run's replay could not be kept in {shelf.Folder}: {e.Message}");
+            }
+        };
+    }
+
     /// <summary>
     /// One pass a frame: the program's own keys and the pictures due, then read input, simulate, draw, end the
     /// frame, present; then the sound device and the caches.
     /// </summary>
+    private Brakmoor.Game.Replays.RunRecorder _recorder;
+
     private void Loop()
     {
         var clock = Stopwatch.StartNew();
