@@ -6,13 +6,14 @@ using Brakmoor.Game.Replays;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
+using Brakmoor.Runtime.Replays;
 
 namespace Brakmoor.Bench;
 
 /// <summary>
 /// The replay's size and speed. Two 30-minute runs of the Crash site are recorded: the autoplay's (which plays
 /// through the pilot, so its input tape is only the frames' lengths) at the headless 1/60 s, and a restless
-/// player's: keys held and tapped, clicks, the mouse moving every frame, and frame lengths that wander as a
+/// player's: keys held and tapped, the mouse moving in a third of the frames, and frame lengths that wander as a
 /// window's do (the worst case for the tape). Each file is then played back headless, as `--replay` does, and
 /// timed. Optional arg: the minutes of each run (default 30).
 /// </summary>
@@ -62,7 +63,8 @@ public sealed class ReplayBenchmark : IBenchmark
             if (restless)
             {
                 Press(engine.Input, rng);
-                delta += (float)(rng.NextDouble() - 0.5) * 0.008f;
+                // A window's frame: whole microseconds around a 60th of a second.
+                delta = FrameTape.Micros(16667 + rng.Next(-1500, 1500));
             }
             engine.Frame(delta);
             seconds += delta;
@@ -84,7 +86,12 @@ public sealed class ReplayBenchmark : IBenchmark
             else if (roll < 6) input.Tap(action);
         }
         input.MoveAxis = input.IsHeld(GameAction.MoveLeft) ? -1 : input.IsHeld(GameAction.MoveRight) ? 1 : 0;
-        input.MousePosition = new System.Numerics.Vector2(rng.Next(1280), rng.Next(720));
+        // The mouse moves in a third of the frames, by whole pixels of a 1920-wide window.
+        if (rng.Next(3) == 0)
+        {
+            var p = input.MousePosition + new System.Numerics.Vector2(rng.Next(-12, 13), rng.Next(-12, 13)) / 1.5f;
+            input.MousePosition = System.Numerics.Vector2.Clamp(p, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1280, 720));
+        }
         input.MouseInside = true;
     }
 

@@ -280,7 +280,8 @@ public sealed class GameWindow
     {
         float delta = _frameClock.IsRunning ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
         _frameClock.Restart();
-        return delta;
+        // Whole microseconds: no one feels the difference, and a replay keeps each frame's length in a byte or two.
+        return Brakmoor.Runtime.Replays.FrameTape.Micros((long)Math.Round(delta * 1e6));
     }
 
     private void HandleProgramKeys()

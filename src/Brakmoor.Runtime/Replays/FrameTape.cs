@@ -23,6 +23,7 @@ public sealed class FrameTape : IFrameTape
 
     // The frame before, which the next one is told against.
     private float _delta = -1f;
+    private long _micros;
     private ulong _held;
     private float _move;
     private Vector2 _mouse = new(-1, -1);
@@ -124,7 +125,7 @@ public sealed class FrameTape : IFrameTape
 
         var w = _writer;
         w.Write(flags);
-        if ((flags & NewDelta) != 0) w.Write(_delta);
+        if ((flags & NewDelta) != 0) WriteDelta(w);
         if ((flags & NewHeld) != 0) w.Write7BitEncodedInt64((long)held);
         if ((flags & OddEdges) != 0)
         {
@@ -167,11 +168,44 @@ public sealed class FrameTape : IFrameTape
         FrameCount++;
     }
 
+    /// <summary>
+    /// A whole number of microseconds (as the window gives its frames) goes as its change from the frame before, a
+    /// byte or two; any other length as its four bytes.
+    /// </summary>
+    private void WriteDelta(BinaryWriter w)
+    {
+        long micros = (long)Math.Round(_delta * 1e6);
+        if (Micros(micros) == _delta)
+        {
+            long change = micros - _micros;
+            w.Write7BitEncodedInt64(((change << 1) ^ (change >> 63)) << 1);
+            _micros = micros;
+        }
+        else
+        {
+            w.Write7BitEncodedInt64(1);
+            w.Write(_delta);
+        }
+    }
+
+    private float ReadDelta(BinaryReader r)
+    {
+        long v = r.Read7BitEncodedInt64();
+        if ((v & 1) != 0) return r.ReadSingle();
+        long zig = (long)((ulong)v >> 1);
+        long change = (long)((ulong)zig >> 1) ^ -(zig & 1);
+        _micros += change;
+        return Micros(_micros);
+    }
+
+    /// <summary>A frame's length in whole microseconds, as a frame is given it.</summary>
+    public static float Micros(long micros) => (float)(micros / 1e6);
+
     private float PlayDelta()
     {
         _frameOpen = true;
         _flags = _reader.ReadByte();
-        if ((_flags & NewDelta) != 0) _delta = _reader.ReadSingle();
+        if ((_flags & NewDelta) != 0) _delta = ReadDelta(_reader);
         // Clamped as the engine clamps a frame: damaged bytes never make one the engine would refuse.
         if (!(_delta >= 0) || _delta > Time.MaximumDeltaTime) throw new ReplayRefusedException("a frame of the replay is out of range");
         return _delta;
