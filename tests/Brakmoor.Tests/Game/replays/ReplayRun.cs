@@ -5,6 +5,7 @@ using Brakmoor.Game.Replays;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;
+using Brakmoor.Runtime.Replays;
 using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
@@ -41,7 +42,10 @@ internal static class ReplayRun
         for (int f = 0; f < frames && run == null; f++)
         {
             Press(input, rng);
-            float delta = rng.Next(40) == 0 ? 0.5f : 1f / 60f + (float)(rng.NextDouble() - 0.5) * 0.012f;
+            // A window's frames are whole microseconds; a hitch is clamped by the engine; anything else is kept as it is.
+            int kind = rng.Next(40);
+            float delta = kind == 0 ? 0.5f : kind < 20 ? FrameTape.Micros(16667 + rng.Next(-3000, 3000))
+                : 1f / 60f + (float)(rng.NextDouble() - 0.5) * 0.012f;
             engine.Frame(delta);
         }
         recorder.Finish();
