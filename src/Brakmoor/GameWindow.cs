@@ -179,6 +179,9 @@ public sealed class GameWindow
         if (dataFolder == null) return;
         var shelf = new ReplayShelf(dataFolder, CommandLine.VersionLine());
         _recorder = new Brakmoor.Game.Replays.RunRecorder(_engine, CommandLine.VersionLine());
+        _viewer = new ReplayViewer(_engine, shelf, _recorder, _console);
+        Brakmoor.Game.Replays.ReplayLibrary.Current = _viewer;
+        _presenter.ReplayBar = new ReplayBarOverlay(_viewer);
         _recorder.RunEnded += run =>
         {
             try
@@ -197,6 +200,8 @@ public sealed class GameWindow
     /// frame, present; then the sound device and the caches.
     /// </summary>
     private Brakmoor.Game.Replays.RunRecorder _recorder;
+    private ReplayViewer _viewer;
+    private readonly TitleDemo _titleDemo = new();
 
     private void Loop()
     {
@@ -239,10 +244,16 @@ public sealed class GameWindow
                 _input.ReleaseAll();
                 _presenter.DrawFrozen(_engine.ActiveScene, box);
             }
+            else if (_viewer != null && _viewer.Watching)
+            {
+                shown = Watch(box, delta);
+            }
             else
             {
                 _shareNote.Update(box, delta);
                 ReadInput(box);
+                if (_viewer != null && _titleDemo.Update(_engine.ActiveSceneIndex == 0 && !_engine.SceneChangeRequested, Pressed(), Moved(), delta))
+                    _viewer.RequestDemo();
                 _engine.Simulate(delta);
                 bool held = _ads.HoldsFrame(_engine);
                 shown = _engine.ActiveScene;
@@ -251,6 +262,8 @@ public sealed class GameWindow
             }
             _presenter.Present();
             if (shown != null) _measuring.FrameShown(shown.BuildIndex);
+            // A replay asked for in this frame starts between frames.
+            if (_viewer != null && !_engine.FrameOpen) _viewer.StartPending();
 
             TidyAfterSceneChange();
             if (_saving.Check() is LaunchNotes stopped) _presenter.LaunchNote.Show(stopped);
@@ -259,6 +272,52 @@ public sealed class GameWindow
             _presenter.EndPass();
             if (quitDue && !_shots.HasPending) break;
         }
+    }
+
+    /// <summary>
+    /// A pass while a replay or the demo is up: its keys first (a demo ends on any press, a replay on Esc), then as
+    /// many recorded frames as the speed asks, the last one drawn; paused or at its end, the last picture stays.
+    /// </summary>
+    private Scene Watch(in Letterbox box, float delta)
+    {
+        ReadInput(box);
+        bool leave = _viewer.IsDemo ? _titleDemo.Update(false, Pressed(), false, delta) : _viewer.ReadKeys(_input);
+        if (leave || (_viewer.IsDemo && _viewer.AtEnd))
+        {
+            _viewer.Leave();
+            _titleDemo.Ended();
+            _presenter.DrawFrozen(_engine.ActiveScene, box);
+            return null;
+        }
+        int frames = _viewer.FramesThisPass;
+        for (int i = 1; i < frames && !_viewer.AtEnd; i++)
+        {
+            _engine.Frame(delta);
+            _viewer.AfterFrame();
+        }
+        if (frames == 0 || _viewer.AtEnd)
+        {
+            _presenter.DrawFrozen(_engine.ActiveScene, box);
+            return null;
+        }
+        _engine.Simulate(delta);
+        var shown = _engine.ActiveScene;
+        _presenter.Draw(shown, box, delta);
+        _engine.EndFrame();
+        _viewer.AfterFrame();
+        return shown;
+    }
+
+    /// <summary>A key, mouse button or pad button went down in this pass.</summary>
+    private bool Pressed() =>
+        _input.AnyPress || _input.AnyKeyQueued() || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)
+        || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Right) || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Middle);
+
+    /// <summary>The mouse moved or a stick was pushed: the player is there, if not pressing anything.</summary>
+    private bool Moved()
+    {
+        var d = RL.Raylib.GetMouseDelta();
+        return d.X != 0 || d.Y != 0 || _engine.Input.MoveAxis != 0;
     }
 
     /// <summary>Plays the scene's first seconds unseen at the headless run's steady step, so a picture of a late moment is the same each time.</summary>

@@ -29,6 +29,11 @@ public sealed class RunRecorder
     /// <summary>A run has ended: its file, and what the shelf sorts it by.</summary>
     public event Action<RecordedRun> RunEnded;
 
+    private bool _paused;
+
+    /// <summary>While paused (a replay or a demo is watched) no level built is recorded.</summary>
+    public void Pause(bool paused) => _paused = paused;
+
     /// <summary>Whether a level's run is being recorded now.</summary>
     public bool Recording => _tape != null;
 
@@ -43,7 +48,7 @@ public sealed class RunRecorder
     private void OnSceneBuilding(int buildIndex)
     {
         // A playback owns the tape: what is watched is not recorded again.
-        if (buildIndex == 0 || _engine.Tape != null) return;
+        if (buildIndex == 0 || _paused || _engine.Tape != null) return;
         _start = RunStart.Capture(buildIndex);
         _log = new PreferenceReadLog(Platform.Preferences);
         Platform.Preferences = _log;

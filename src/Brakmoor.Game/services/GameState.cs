@@ -41,6 +41,7 @@ public static class GameState
         FloatingNumber.NextLane = 0;
         SettingsPanel.ReopenAfterLoad = false;
         SettingsPanel.OwnWindowSize = null;
+        Replays.ReplayLibrary.Current = null;
 
         // Per-scene singletons: nothing of an unloaded scene stays reachable.
         ScoreManager.instance = null;
