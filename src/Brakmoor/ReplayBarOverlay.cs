@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brakmoor.Game;
 using Brakmoor.Runtime;
 using RL = Raylib_cs;
 
@@ -36,13 +35,14 @@ internal sealed class ReplayBarOverlay
         if (!_viewer.Watching || !box.HasArea) return;
         float s = box.CanvasScale;
         float ax = box.AreaX, ay = box.AreaY;
-        int lang = LanguageTable.language;
+        int lang = _viewer.Language;
         if (_viewer.IsDemo)
         {
             float big = font.Snap(44 * s), small = font.Snap(20 * s);
             string demo = DemoLine(lang), hint = DemoHint(lang);
             float w = MathF.Max(font.Measure(demo, big), font.Measure(hint, small)) + 48 * s;
-            var card = new RL.Rectangle(ax + (1280 * s - w) / 2, ay + 14 * s, w, 86 * s);
+            // Under the HUD's top row, as the replay's bar is.
+            var card = new RL.Rectangle(ax + (1280 * s - w) / 2, ay + 206 * s, w, 86 * s);
             RL.Raylib.DrawRectangleRounded(card, 0.25f, 8, new RL.Color(24, 18, 36, 200));
             font.DrawLine(demo, card.X + (w - font.Measure(demo, big)) / 2, card.Y + 6 * s, big, new RL.Color(255, 196, 90, 255));
             font.DrawLine(hint, card.X + (w - font.Measure(hint, small)) / 2, card.Y + 56 * s, small, new RL.Color(220, 210, 230, 255));

@@ -44,6 +44,9 @@ internal sealed class ReplayViewer : IReplayLibrary
 
     public bool Paused { get; private set; }
 
+    /// <summary>The player's language when the watching began: the bar speaks it, while the run plays in its own.</summary>
+    public int Language { get; private set; }
+
     public int Speed { get; private set; } = 1;
 
     /// <summary>The replay has played every frame (the picture stays on its last one until Esc).</summary>
@@ -86,6 +89,7 @@ internal sealed class ReplayViewer : IReplayLibrary
         _pendingDemo = false;
         if (Watching) return;
         _origin = Math.Max(0, _engine.ActiveSceneIndex);
+        Language = LanguageTable.language;
         Paused = false;
         Speed = 1;
         if (bytes == null)
