@@ -1,0 +1,87 @@
+using Brakmoor.Desktop;
+using Brakmoor.Game;
+using Brakmoor.Game.Maps;
+using Brakmoor.Game.Replays;
+using Brakmoor.Runtime;
+using Brakmoor.Tests.Fixtures;
+using RtPlatform = Brakmoor.Runtime.Platform.Platform;
+
+namespace Brakmoor.Tests.Desktop;
+
+/// <summary>The window's watching, without the window: a best run and the title's demo, from the menu and back.</summary>
+public class ReplayViewerTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("brakmoor-viewer-").FullName;
+
+    public void Dispose()
+    {
+        GameState.ResetProcess(1);
+        Directory.Delete(_data, recursive: true);
+    }
+
+    public static TheoryData<string> Ways() => new() { "best run", "demo", "demo without replays" };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void Watching_from_the_menu_and_back_leaves_the_store_and_the_kept_runs_as_they_were(string way)
+    {
+        var shelf = new ReplayShelf(_data, CommandLine.VersionLine());
+        var store = new CountingStore();
+        store.Inner.SetInt(GameSettings.LanguageKey, 1);
+        store.Inner.SetInt("CrashSite", 1);
+        GameState.ResetProcess(3);
+        RtPlatform.Preferences = store;
+        RtPlatform.Log = TextWriter.Null;
+        var engine = new Engine(GameScenes.Build());
+        var recorder = new RunRecorder(engine, CommandLine.VersionLine());
+        recorder.RunEnded += run => shelf.Keep(run, DateTime.UtcNow);
+        if (way != "demo without replays")
+        {
+            // A run of the Crash site, kept as the map's best.
+            engine.LoadSceneNow(GameScenes.CrashSite);
+            for (int f = 0; f < 1500; f++)
+            {
+                engine.Input.SetHeld(Brakmoor.Runtime.Input.GameAction.Fire, f % 30 < 20);
+                engine.Frame(1f / 60f);
+            }
+        }
+        engine.LoadSceneNow(GameScenes.Menu);
+        engine.Frame(1f / 60f);
+        var kept = Directory.Exists(shelf.Folder) ? Directory.GetFiles(shelf.Folder).OrderBy(f => f).ToArray() : Array.Empty<string>();
+        if (way == "best run") Assert.True(File.Exists(shelf.BestPath(GameScenes.CrashSite)), "no best run was kept");
+        int writes = store.IntWrites.Count + store.Strings.Count, saves = store.Saves;
+        LanguageTable.language = 1;
+
+        var viewer = new ReplayViewer(engine, shelf, recorder, TextWriter.Null);
+        if (way == "best run")
+        {
+            Assert.True(viewer.HasBest(GameScenes.CrashSite));
+            viewer.WatchBest(GameScenes.CrashSite);
+        }
+        else viewer.RequestDemo();
+        viewer.StartPending();
+        Assert.True(viewer.Watching);
+        Assert.Equal(way != "best run", viewer.IsDemo);
+        Assert.Equal(GameScenes.CrashSite, engine.ActiveSceneIndex);
+        for (int f = 0; f < 600 && !viewer.AtEnd; f++)
+        {
+            engine.Frame(1f / 60f);
+            viewer.AfterFrame();
+        }
+        viewer.Leave();
+        engine.Frame(1f / 60f);
+
+        Assert.False(viewer.Watching);
+        Assert.Equal(GameScenes.Menu, engine.ActiveSceneIndex);
+        Assert.Same(store, RtPlatform.Preferences);
+        Assert.True(store.HasKey(GameSettings.LanguageKey));
+        Assert.Equal(1, LanguageTable.language);
+        Assert.False(LaunchSettings.Autoplay);
+        Assert.Equal(writes, store.IntWrites.Count + store.Strings.Count);
+        Assert.Equal(saves, store.Saves);
+        Assert.Equal(kept, Directory.Exists(shelf.Folder) ? Directory.GetFiles(shelf.Folder).OrderBy(f => f).ToArray() : Array.Empty<string>());
+        // A level played after it is recorded again.
+        engine.LoadSceneNow(GameScenes.Cave);
+        Assert.True(recorder.Recording);
+    }
+}
