@@ -22,7 +22,7 @@ internal sealed class ReplayViewer : IReplayLibrary
     private readonly RunRecorder _recorder;
     private readonly TextWriter _console;
     private byte[] _pending;
-    private bool _pendingDemo;
+    private bool _pendingDemo, _pendingThisRun, _thisRun;
     private RunPlayback _playback;
     private int _origin;
     private RunStart _autoplayBefore;
@@ -63,6 +63,12 @@ internal sealed class ReplayViewer : IReplayLibrary
             _pending = bytes;
     }
 
+    public void WatchThisRun()
+    {
+        // The click that asked is in the replay too: while watching it asks nothing.
+        if (!Watching) _pendingThisRun = true;
+    }
+
     /// <summary>Asks for the title's demo: the best kept run of any map, else the computer on the Crash site.</summary>
     public void RequestDemo()
     {
@@ -82,12 +88,18 @@ internal sealed class ReplayViewer : IReplayLibrary
     /// <summary>Between frames: starts what was asked for.</summary>
     public void StartPending()
     {
-        if (_pending == null && !_pendingDemo) return;
+        if (_pending == null && !_pendingDemo && !_pendingThisRun) return;
         byte[] bytes = _pending;
-        bool demo = _pendingDemo;
+        bool demo = _pendingDemo, thisRun = _pendingThisRun;
         _pending = null;
-        _pendingDemo = false;
+        _pendingDemo = _pendingThisRun = false;
         if (Watching) return;
+        if (thisRun)
+        {
+            bytes = _recorder?.EndNow()?.File;
+            if (bytes == null) return;
+        }
+        _thisRun = thisRun;
         _origin = Math.Max(0, _engine.ActiveSceneIndex);
         Language = LanguageTable.language;
         Paused = false;
@@ -153,8 +165,26 @@ internal sealed class ReplayViewer : IReplayLibrary
     public void Leave()
     {
         if (!Watching) return;
-        Watching = false;
         _engine.Input.ReleaseAll();
+        if (_thisRun)
+        {
+            // Back to the moment the run was left: its remaining frames unseen and unheard, then the level goes on
+            // live from exactly where it was, on the player's store again.
+            float volume = _engine.Audio.MasterVolume;
+            _engine.Audio.MasterVolume = 0;
+            while (!_playback.Finished)
+            {
+                _engine.Frame(1f / 60f);
+                _playback.AfterFrame();
+            }
+            _engine.Audio.MasterVolume = volume;
+            Watching = false;
+            _pending = null;
+            _pendingDemo = _pendingThisRun = _thisRun = false;
+            PutBack(_engine.ActiveSceneIndex);
+            return;
+        }
+        Watching = false;
         _engine.SceneBuilding += PutBack;
         _engine.LoadSceneNow(_origin);
     }
@@ -163,6 +193,7 @@ internal sealed class ReplayViewer : IReplayLibrary
     private void PutBack(int scene)
     {
         _engine.SceneBuilding -= PutBack;
+        _engine.Input.ReleaseAll();
         if (_playback != null)
         {
             _playback.Restore();

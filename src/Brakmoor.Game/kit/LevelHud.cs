@@ -297,8 +297,20 @@ public sealed class LevelHud
             LanguageTable.Pick("Restart", "Заново"), () => gm.Restart(restartScene));
         menu = Translated(UiKit.Button(scene, "Menu", box, row, row, new Vector2(0, -32), size, "Menu", gm.LoadMenu));
         exit = Translated(UiKit.Button(scene, "Exit", box, row, row, new Vector2(205, -32), size, "Exit", gm.Exit));
+        WatchThisRun(scene, panel);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>"Watch this run", a block of its own under the panel's box (below the assist mark's place).</summary>
+    private static void WatchThisRun(Scene scene, GameObject panel)
+    {
+        var button = UiKit.Button(scene, "Watch this run", panel, Centre, Centre, new Vector2(0, 268), new Vector2(280, 46),
+            LanguageTable.Pick(Replays.WatchThisRunButton.English, Replays.WatchThisRunButton.Russian), null);
+        var watch = button.GameObject.AddComponent<Replays.WatchThisRunButton>();
+        button.AddListener(watch.Watch);
+        // Without replays (headless, the tests) the panel is exactly what it was.
+        if (Replays.ReplayLibrary.Current == null) button.GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -8,4 +8,7 @@ public interface IReplayLibrary
 
     /// <summary>Plays the best run of map <paramref name="scene"/> (after the current frame).</summary>
     void WatchBest(int scene);
+
+    /// <summary>Ends the run being played now and plays it from its start; leaving it comes back to this moment.</summary>
+    void WatchThisRun();
 }

@@ -45,6 +45,18 @@ public sealed class RunRecorder
         _engine.SceneEnding -= OnSceneEnding;
     }
 
+    /// <summary>Ends the run being recorded now, at the end of its last frame; null when none is.</summary>
+    public RecordedRun EndNow()
+    {
+        if (_tape == null) return null;
+        RecordedRun ended = null;
+        void Take(RecordedRun run) => ended = run;
+        RunEnded += Take;
+        End(_engine.ActiveScene);
+        RunEnded -= Take;
+        return ended;
+    }
+
     private void OnSceneBuilding(int buildIndex)
     {
         // A playback owns the tape: what is watched is not recorded again.

@@ -523,6 +523,8 @@ public static class MenuUi
         var label = UiKit.LabelOf(button);
         label.FontSize = 18;
         Caption(label, new[] { Replays.WatchBestButton.English, Replays.WatchBestButton.Russian });
+        // Without replays (headless, the tests) the menu is exactly what it was, not even a frame's focus target more.
+        if (Replays.ReplayLibrary.Current == null) button.GameObject.SetActive(false);
     }
 
     private static void Caption(UIText label, string[] both)
