@@ -237,6 +237,7 @@ public sealed class LevelHud
         GameOverShareButton = ShareOn(scene, TimerGameOverPanel, out GameOverSharing);
         GameOverReasonText = ReasonOf(TimerGameOverPanel);
         TimerGameOverAssistMark = AssistMark(scene, TimerGameOverPanel);
+        WatchThisRun(scene, TimerGameOverPanel);
         FocusOn(TimerGameOverPanel, RestartButton);
     }
 
@@ -278,6 +279,7 @@ public sealed class LevelHud
         copy.Source = GameOverWaveText;
         copy.Target = PlayerGameOverWaveText;
         PlayerGameOverAssistMark = AssistMark(scene, PlayerGameOverPanel);
+        WatchThisRun(scene, PlayerGameOverPanel);
         FocusOn(PlayerGameOverPanel, PlayerRestartButton);
     }
 
@@ -297,12 +299,11 @@ public sealed class LevelHud
             LanguageTable.Pick("Restart", "Заново"), () => gm.Restart(restartScene));
         menu = Translated(UiKit.Button(scene, "Menu", box, row, row, new Vector2(0, -32), size, "Menu", gm.LoadMenu));
         exit = Translated(UiKit.Button(scene, "Exit", box, row, row, new Vector2(205, -32), size, "Exit", gm.Exit));
-        WatchThisRun(scene, panel);
         panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>"Watch this run", a block of its own under the panel's box (below the assist mark's place).</summary>
+    /// <summary>"Watch this run", a block of its own under the panel's box (below the assist mark), its last child.</summary>
     private static void WatchThisRun(Scene scene, GameObject panel)
     {
         var button = UiKit.Button(scene, "Watch this run", panel, Centre, Centre, new Vector2(0, 268), new Vector2(280, 46),
