@@ -12,6 +12,7 @@ public static class BenchmarkRegistry
         new CrashSiteBenchmark(),
         new WindowBenchmark(),
         new SoakBenchmark(),
+        new ReplayBenchmark(),
     };
 
     public static IBenchmark Find(string name)

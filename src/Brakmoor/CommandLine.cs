@@ -44,6 +44,9 @@ public static class CommandLine
         "                             does (a headless run otherwise keeps them in memory)\n" +
         "  --lang en|ru               play the run in English or Russian (with --store, a saved language wins)\n" +
         "  --touch hidden|shown       the touch controls as the window has them by default (hidden) or shown\n" +
+        "  --record FILE              also write the run as a replay to FILE\n" +
+        "  --replay FILE --headless   play the replay FILE again and print its report; exit code 2 if it went\n" +
+        "                             otherwise than the run that made it, 3 if the file is refused\n" +
         "\n" +
         "Installing:\n" +
         "  --write-icons DIR          write the program's icon as DIR/<size>x<size>/brakmoor.png and end\n" +
@@ -110,6 +113,13 @@ public static class CommandLine
                         error = "--touch needs hidden or shown.";
                     else o.TouchShown = args[++i] == "shown";
                     sawTouch = true;
+                    break;
+                case "--record":
+                case "--replay":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        error = $"{a} needs a replay file.";
+                    else if (a == "--record") o.RecordPath = args[++i];
+                    else o.ReplayPath = args[++i];
                     break;
                 case "--stress":
                     if (TryInt(args, ref i, a, out int stress, out error))
@@ -199,6 +209,12 @@ public static class CommandLine
             return CommandLineResult.Error("--touch works only with --headless (the window shows the touch controls when they are used).\n\n" + Usage);
         if (!o.Headless && sawLang)
             return CommandLineResult.Error("--lang works only with --headless (the window speaks the language chosen in the menu).\n\n" + Usage);
+        if (o.ReplayPath != null && !o.Headless)
+            return CommandLineResult.Error("--replay works only with --headless.\n\n" + Usage);
+        if (o.ReplayPath != null && o.RecordPath != null)
+            return CommandLineResult.Error("--replay and --record do not go together.\n\n" + Usage);
+        if (o.RecordPath != null && !o.Headless)
+            return CommandLineResult.Error("--record works only with --headless (the window keeps its runs by itself).\n\n" + Usage);
         if (!o.Headless && sawSeconds)
             return CommandLineResult.Error("--seconds works only with --headless.\n\n" + Usage);
         if (scenes == null || !scenes.Has(o.Scene))

@@ -68,6 +68,9 @@ internal sealed class FramePresenter
 
     /// <summary>The note after a share, drawn over the game's UI; none when not set.</summary>
     public ShareNoteOverlay ShareNote { get; set; }
+
+    /// <summary>The bar over a replay, or the demo's label (null: no replays in this window).</summary>
+    public ReplayBarOverlay ReplayBar { get; set; }
     public DiagnosticsOverlay Diagnostics { get; }
 
     /// <summary>The letterbox of the window as it is now.</summary>
@@ -118,6 +121,7 @@ internal sealed class FramePresenter
         // The share note is the program's, not the game's: drawn after this frame's pictures, and a frame that shows it
         // no longer serves the game's own capture, which then waits for the next frame.
         if (ShareNote != null && ShareNote.Draw(_uiFont, box)) _shots.Capture.FrameDrawn = false;
+        ReplayBar?.Draw(_uiFont, box);
         if (LaunchNote.Draw(_uiFont, box)) _shots.Capture.FrameDrawn = false;
         if (DrawNote(box)) _shots.Capture.FrameDrawn = false;
         if (_overlapped)
@@ -141,6 +145,7 @@ internal sealed class FramePresenter
         Help.Draw(scene?.Canvas, _uiFont, box);
         _card.Draw(_uiFont, box);
         _shots.TakeFromFrame();
+        ReplayBar?.Draw(_uiFont, box);
         LaunchNote.Draw(_uiFont, box);
         DrawNote(box);
         _framePending = true;

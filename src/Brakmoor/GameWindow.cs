@@ -138,6 +138,8 @@ public sealed class GameWindow
         _presenter.LaunchNote.Show(LaunchNotes.ForStart(_audio.IsPlaying, _presenter.UsesSystemFont, prefs));
 
         _engine = new Engine(_scenes, input, mixer) { ErrorLog = Console.Error };
+        // The computer's demo runs are nobody's runs to watch again.
+        if (!_options.Autoplay) KeepRuns(FilePreferenceStore.DefaultDirectory());
 
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -163,6 +165,8 @@ public sealed class GameWindow
             // black window standing.
             RL.Raylib.SetWindowState(RL.ConfigFlags.HiddenWindow);
             _app.RaiseClosing(_console);
+            // A level left by closing the window is a run ended like any other.
+            _recorder?.Finish();
             prefs.Close();
             Shutdown();
             _measuring.ReportMemory();
@@ -170,10 +174,35 @@ public sealed class GameWindow
         return 0;
     }
 
+    private void KeepRuns(string dataFolder)
+    {
+        if (dataFolder == null) return;
+        var shelf = new ReplayShelf(dataFolder, CommandLine.VersionLine());
+        _recorder = new Brakmoor.Game.Replays.RunRecorder(_engine, CommandLine.VersionLine());
+        _viewer = new ReplayViewer(_engine, shelf, _recorder, _console);
+        Brakmoor.Game.Replays.ReplayLibrary.Current = _viewer;
+        _presenter.ReplayBar = new ReplayBarOverlay(_viewer);
+        _recorder.RunEnded += run =>
+        {
+            try
+            {
+                shelf.Keep(run, DateTime.UtcNow);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _console.WriteLine($"The run's replay could not be kept in {shelf.Folder}: {e.Message}");
+            }
+        };
+    }
+
     /// <summary>
     /// One pass a frame: the program's own keys and the pictures due, then read input, simulate, draw, end the
     /// frame, present; then the sound device and the caches.
     /// </summary>
+    private Brakmoor.Game.Replays.RunRecorder _recorder;
+    private ReplayViewer _viewer;
+    private readonly TitleDemo _titleDemo = new();
+
     private void Loop()
     {
         var clock = Stopwatch.StartNew();
@@ -215,10 +244,16 @@ public sealed class GameWindow
                 _input.ReleaseAll();
                 _presenter.DrawFrozen(_engine.ActiveScene, box);
             }
+            else if (_viewer != null && _viewer.Watching)
+            {
+                shown = Watch(box, delta);
+            }
             else
             {
                 _shareNote.Update(box, delta);
                 ReadInput(box);
+                if (_viewer != null && _titleDemo.Update(_engine.ActiveSceneIndex == 0 && !_engine.SceneChangeRequested, Pressed(), Moved(), delta))
+                    _viewer.RequestDemo();
                 _engine.Simulate(delta);
                 bool held = _ads.HoldsFrame(_engine);
                 shown = _engine.ActiveScene;
@@ -227,6 +262,8 @@ public sealed class GameWindow
             }
             _presenter.Present();
             if (shown != null) _measuring.FrameShown(shown.BuildIndex);
+            // A replay asked for in this frame starts between frames.
+            if (_viewer != null && !_engine.FrameOpen) _viewer.StartPending();
 
             TidyAfterSceneChange();
             if (_saving.Check() is LaunchNotes stopped) _presenter.LaunchNote.Show(stopped);
@@ -235,6 +272,52 @@ public sealed class GameWindow
             _presenter.EndPass();
             if (quitDue && !_shots.HasPending) break;
         }
+    }
+
+    /// <summary>
+    /// A pass while a replay or the demo is up: its keys first (a demo ends on any press, a replay on Esc), then as
+    /// many recorded frames as the speed asks, the last one drawn; paused or at its end, the last picture stays.
+    /// </summary>
+    private Scene Watch(in Letterbox box, float delta)
+    {
+        ReadInput(box);
+        bool leave = _viewer.IsDemo ? _titleDemo.Update(false, Pressed(), false, delta) : _viewer.ReadKeys(_input);
+        if (leave || (_viewer.IsDemo && _viewer.AtEnd))
+        {
+            _viewer.Leave();
+            _titleDemo.Ended();
+            _presenter.DrawFrozen(_engine.ActiveScene, box);
+            return null;
+        }
+        int frames = _viewer.FramesThisPass;
+        for (int i = 1; i < frames && !_viewer.AtEnd; i++)
+        {
+            _engine.Frame(delta);
+            _viewer.AfterFrame();
+        }
+        if (frames == 0 || _viewer.AtEnd)
+        {
+            _presenter.DrawFrozen(_engine.ActiveScene, box);
+            return null;
+        }
+        _engine.Simulate(delta);
+        var shown = _engine.ActiveScene;
+        _presenter.Draw(shown, box, delta);
+        _engine.EndFrame();
+        _viewer.AfterFrame();
+        return shown;
+    }
+
+    /// <summary>A key, mouse button or pad button went down in this pass.</summary>
+    private bool Pressed() =>
+        _input.AnyPress || _input.AnyKeyQueued() || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)
+        || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Right) || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Middle);
+
+    /// <summary>The mouse moved or a stick was pushed: the player is there, if not pressing anything.</summary>
+    private bool Moved()
+    {
+        var d = RL.Raylib.GetMouseDelta();
+        return d.X != 0 || d.Y != 0 || _engine.Input.MoveAxis != 0;
     }
 
     /// <summary>Plays the scene's first seconds unseen at the headless run's steady step, so a picture of a late moment is the same each time.</summary>
@@ -256,7 +339,8 @@ public sealed class GameWindow
     {
         float delta = _frameClock.IsRunning ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
         _frameClock.Restart();
-        return delta;
+        // Whole microseconds: no one feels the difference, and a replay keeps each frame's length in a byte or two.
+        return Brakmoor.Runtime.Replays.FrameTape.Micros((long)Math.Round(delta * 1e6));
     }
 
     private void HandleProgramKeys()

@@ -37,6 +37,12 @@ public sealed class LaunchOptions
     /// <summary>The computer plays the levels (a demo in the window).</summary>
     public bool Autoplay;
 
+    /// <summary>A headless run also writes itself as a replay to this file.</summary>
+    public string RecordPath;
+
+    /// <summary>A headless run plays this replay again instead of a scene.</summary>
+    public string ReplayPath;
+
     /// <summary>A headless run uses the data folder's real preference store, as the window always does.</summary>
     public bool UseStore;
 

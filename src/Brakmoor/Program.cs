@@ -1,7 +1,9 @@
 using Brakmoor.Game;
 using Brakmoor.Game.Maps;
+using Brakmoor.Game.Replays;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.Platform;
+using Brakmoor.Runtime.Replays;
 using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Desktop;
@@ -22,6 +24,7 @@ public static class Program
         }
         var options = parsed.Options;
         if (options.IconFolder != null) return AppIcon.WriteAll(options.IconFolder, Console.Out, Console.Error);
+        if (options.Headless && options.ReplayPath != null) return RunReplay(scenes, options.ReplayPath, Console.Out, Console.Error);
         if (options.Headless) return RunHeadless(scenes, options, Console.Out);
         X11NoCompose.Apply();
         // Checked while the sounds are made, so the check costs the start next to nothing.
@@ -42,7 +45,19 @@ public static class Program
             int seed = o.ApplyToProcess();
             var store = o.UseStore ? FilePreferenceStore.Open(FilePreferenceStore.DefaultDirectory(), Console.Error) : null;
             if (store != null) Platform.Preferences = store;
-            report = HeadlessRunner.Run(scenes, o.Scene, o.Seconds, seed);
+            RunRecorder recorder = null;
+            RecordedRun recorded = null;
+            report = HeadlessRunner.Run(scenes, o.Scene, o.Seconds, seed, beforeLoad: o.RecordPath == null ? null : engine =>
+            {
+                recorder = new RunRecorder(engine, CommandLine.VersionLine());
+                // The run the command line asked for: a level left and started again within it is not this run.
+                recorder.RunEnded += run => recorded ??= run;
+            });
+            if (recorder != null)
+            {
+                recorder.Finish();
+                if (recorded != null) ExclusiveFileWriter.Replace(o.RecordPath, recorded.File);
+            }
             if (store != null)
             {
                 // The end of the run is the window closing: the run's kills are kept and everything is written.
@@ -64,6 +79,69 @@ public static class Program
         }
         reportTo.WriteLine(report.ToJson());
         reportTo.Flush();
+        return report.ErrorCount > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Plays a replay again without a window and prints its report, as the run that made it printed (its "game"
+    /// figures the same). A file that is not a whole replay of this build is refused with one line, before any frame.
+    /// </summary>
+    internal static int RunReplay(SceneTable scenes, string path, TextWriter reportTo, TextWriter console)
+    {
+        switch (SafeFiles.ReadRegular(path, ReplayFile.MaxFileBytes, out byte[] bytes, out string problem))
+        {
+            case FileReadOutcome.Read:
+                break;
+            case FileReadOutcome.Missing:
+                console.WriteLine($"Replay refused: there is no file {path}.");
+                return 3;
+            default:
+                console.WriteLine($"Replay refused: {path} cannot be read as a replay{(problem == null ? "" : " (" + problem + ")")}.");
+                return 3;
+        }
+        var stdout = Console.Out;
+        Console.SetOut(Console.Error);
+        HeadlessReport report;
+        RunPlayback playback;
+        try
+        {
+            try
+            {
+                playback = RunPlayback.Open(bytes, CommandLine.VersionLine(), scenes);
+            }
+            catch (ReplayRefusedException e)
+            {
+                console.WriteLine($"Replay refused: {e.Message}.");
+                return 3;
+            }
+            GameState.ResetProcess(LaunchOptions.DefaultHeadlessSeed);
+            float seconds = (playback.File.FrameCount + 1) * HeadlessRunner.FrameDelta;
+            report = HeadlessRunner.Run(scenes, playback.Scene, seconds, LaunchOptions.DefaultHeadlessSeed,
+                beforeLoad: playback.Begin, until: _ =>
+                {
+                    playback.AfterFrame();
+                    return playback.Finished;
+                });
+            playback.Restore();
+            report.Game = playback.Figures;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Replay failed: {e}");
+            return 1;
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            GameState.ResetProcess(LaunchOptions.DefaultHeadlessSeed);
+        }
+        reportTo.WriteLine(report.ToJson());
+        reportTo.Flush();
+        if (!playback.Matches)
+        {
+            console.WriteLine("Replay went otherwise than the run that made it: its figures differ from the recorded ones.");
+            return 2;
+        }
         return report.ErrorCount > 0 ? 1 : 0;
     }
 

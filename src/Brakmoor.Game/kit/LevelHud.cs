@@ -309,6 +309,7 @@ public sealed class LevelHud
         GameOverShareButton = ShareOn(scene, TimerGameOverPanel, out GameOverSharing);
         GameOverReasonText = ReasonOf(TimerGameOverPanel);
         TimerGameOverAssistMark = AssistMark(scene, TimerGameOverPanel);
+        WatchThisRun(scene, TimerGameOverPanel);
         FocusOn(TimerGameOverPanel, RestartButton);
     }
 
@@ -350,6 +351,7 @@ public sealed class LevelHud
         copy.Source = GameOverWaveText;
         copy.Target = PlayerGameOverWaveText;
         PlayerGameOverAssistMark = AssistMark(scene, PlayerGameOverPanel);
+        WatchThisRun(scene, PlayerGameOverPanel);
         FocusOn(PlayerGameOverPanel, PlayerRestartButton);
     }
 
@@ -371,6 +373,17 @@ public sealed class LevelHud
         exit = Translated(UiKit.Button(scene, "Exit", box, row, row, new Vector2(205, -32), size, "Exit", gm.Exit));
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>"Watch this run", a block of its own under the panel's box (below the assist mark), its last child.</summary>
+    private static void WatchThisRun(Scene scene, GameObject panel)
+    {
+        var button = UiKit.Button(scene, "Watch this run", panel, Centre, Centre, new Vector2(0, 268), new Vector2(280, 46),
+            LanguageTable.Pick(Replays.WatchThisRunButton.English, Replays.WatchThisRunButton.Russian), null);
+        var watch = button.GameObject.AddComponent<Replays.WatchThisRunButton>();
+        button.AddListener(watch.Watch);
+        // Without replays (headless, the tests) the panel is exactly what it was.
+        if (Replays.ReplayLibrary.Current == null) button.GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -42,6 +42,7 @@ public static class GameState
         LootText.Reset();
         SettingsPanel.ReopenAfterLoad = false;
         SettingsPanel.OwnWindowSize = null;
+        Replays.ReplayLibrary.Current = null;
 
         // Per-scene singletons: nothing of an unloaded scene stays reachable.
         ScoreManager.instance = null;

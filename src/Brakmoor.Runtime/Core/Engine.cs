@@ -1,5 +1,6 @@
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Input;
+using Brakmoor.Runtime.Replays;
 using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Runtime;
@@ -46,6 +47,15 @@ public sealed class Engine
 
     public IReadOnlyList<EngineError> Errors => _errors;
 
+    /// <summary>Records or plays back each frame's delta and input (null: frames run as the host gives them).</summary>
+    public IFrameTape Tape { get; set; }
+
+    /// <summary>A scene is about to be built (its build index), after the old one is gone: a run's starting point.</summary>
+    public event Action<int> SceneBuilding;
+
+    /// <summary>The active scene is about to be unloaded for another: a run's last moment.</summary>
+    public event Action<Scene> SceneEnding;
+
     /// <summary>Every error reported, including those beyond the stored ones.</summary>
     public int ErrorCount { get; private set; }
 
@@ -69,11 +79,13 @@ public sealed class Engine
         var def = Scenes.Get(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex),
             $"No scene {buildIndex}; valid: {Scenes.DescribeIndices()}");
         _frameScene = null;
+        if (ActiveScene != null) SceneEnding?.Invoke(ActiveScene);
         ActiveScene?.Unload();
         Audio.StopAll();
         Time.ResetForScene();
         _physicsAccumulator = 0;
         PhysicsSteps = 0;
+        SceneBuilding?.Invoke(buildIndex);
         var scene = new Scene(this, buildIndex, def.Name);
         ActiveScene = scene;
         try
@@ -143,6 +155,8 @@ public sealed class Engine
         if (scene == null) return;
         if (!(realDelta >= 0)) realDelta = 0;
         if (realDelta > Time.MaximumDeltaTime) realDelta = Time.MaximumDeltaTime;
+        // A recorded frame runs with the delta it was recorded with (already clamped when it was).
+        if (Tape != null) realDelta = Tape.Delta(realDelta);
         _frameScene = scene;
         _frameRealDelta = realDelta;
 
@@ -155,6 +169,7 @@ public sealed class Engine
         // Input works on real time, so the UI answers even when game time is frozen.
         scene.AwakePending();
         Input.BeginFrame();
+        Tape?.Input(Input);
         scene.Canvas.ProcessInput(Input);
         scene.Actions.Run(Input, this);
         scene.RunPendingStarts();

@@ -23,6 +23,22 @@ public static class GameRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>The source's whole state: put back, it goes on with exactly the numbers it would have given.</summary>
+    public static RandomState State
+    {
+        get => new(_s0, _s1, _s2, _s3, CurrentSeed);
+        set
+        {
+            _s0 = value.S0;
+            _s1 = value.S1;
+            _s2 = value.S2;
+            _s3 = value.S3;
+            CurrentSeed = value.Seed;
+            // An all-zero state gives only zeros.
+            if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+        }
+    }
+
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;

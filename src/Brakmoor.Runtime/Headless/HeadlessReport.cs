@@ -34,7 +34,7 @@ public sealed class HeadlessReport
     public int GcCollectionsGen2 { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
     public int ErrorCount { get; init; }
-    public IReadOnlyDictionary<string, object> Game { get; init; } = new Dictionary<string, object>();
+    public IReadOnlyDictionary<string, object> Game { get; set; } = new Dictionary<string, object>();
 
     /// <summary>The real preference store's state after the run, when the run used one; left out otherwise.</summary>
     public IReadOnlyDictionary<string, object> Store { get; set; }
@@ -71,8 +71,13 @@ public sealed class HeadlessReport
         w.WriteStartArray();
         foreach (var e in Errors) w.WriteStringValue(e);
         w.WriteEndArray();
-        WriteSorted(w, "game", Game);
-        if (Hud != null) WriteSorted(w, "hud", Hud);
+        w.WritePropertyName("game");
+        WriteSorted(w, Game);
+        if (Hud != null)
+        {
+            w.WritePropertyName("hud");
+            WriteSorted(w, Hud);
+        }
         if (Store != null)
         {
             w.WritePropertyName("store");
@@ -86,10 +91,28 @@ public sealed class HeadlessReport
         }
     });
 
-    /// <summary>A part of figures as an object, its keys in ordinal order so that equal runs print equal lines.</summary>
-    private static void WriteSorted(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, object> figures)
+    /// <summary>The "game" figures alone, as the report writes them: what a replay is checked against.</summary>
+    public static string GameJson(IReadOnlyDictionary<string, object> game)
     {
-        w.WritePropertyName(name);
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer)) WriteSorted(w, game);
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The figures of the scene and of every component in it that reports some.</summary>
+    public static Dictionary<string, object> GameFiguresOf(Scene scene)
+    {
+        if (scene == null) return new Dictionary<string, object>();
+        var game = new Dictionary<string, object>(scene.ReportFigures);
+        var reporters = new List<IReportsFigures>();
+        scene.FindObjectsOfType(reporters, includeInactive: true);
+        foreach (var r in reporters) r.ReportFigures(game);
+        return game;
+    }
+
+    /// <summary>A part of figures as an object, its keys in ordinal order so that equal runs print equal lines.</summary>
+    private static void WriteSorted(Utf8JsonWriter w, IReadOnlyDictionary<string, object> figures)
+    {
         w.WriteStartObject();
         foreach (var kv in figures.OrderBy(k => k.Key, StringComparer.Ordinal))
         {

@@ -17,13 +17,15 @@ public static class HeadlessRunner
     /// </summary>
     /// <param name="configure">Called with the engine after the scene is loaded, before the first frame (autoplay, stress).</param>
     /// <param name="until">Asked after every frame; true ends the run early (a test whose goals are met).</param>
+    /// <param name="beforeLoad">Called with the new engine before the scene is loaded (a replay hooks the scene's build).</param>
     public static HeadlessReport Run(SceneTable table, int sceneIndex, float seconds, int seed, Action<Engine> configure = null,
-        Func<Engine, bool> until = null)
+        Func<Engine, bool> until = null, Action<Engine> beforeLoad = null)
     {
         if (!table.Has(sceneIndex))
             throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"No scene {sceneIndex}; valid: {table.DescribeIndices()}");
         GameRandom.Seed(seed);
         var engine = new Engine(table);
+        beforeLoad?.Invoke(engine);
         engine.LoadSceneNow(sceneIndex);
         configure?.Invoke(engine);
 
@@ -84,13 +86,10 @@ public static class HeadlessRunner
         int measured = frames - measuredFrom;
 
         var scene = engine.ActiveScene;
+        var game = HeadlessReport.GameFiguresOf(scene);
         Dictionary<string, object> hud = null;
-        var game = scene == null ? new Dictionary<string, object>() : new Dictionary<string, object>(scene.ReportFigures);
         if (scene != null)
         {
-            var reporters = new List<IReportsFigures>();
-            scene.FindObjectsOfType(reporters, includeInactive: true);
-            foreach (var r in reporters) r.ReportFigures(game);
             var layouts = new List<IReportsHudFigures>();
             scene.FindObjectsOfType(layouts, includeInactive: true);
             if (layouts.Count > 0)

@@ -148,6 +148,35 @@ public sealed class InputState
         _pauseQueued = false;
     }
 
+    /// <summary>The actions of this frame as bit masks (bit N: action N): held, pressed, released.</summary>
+    internal void ReadMasks(out ulong held, out ulong pressed, out ulong released)
+    {
+        held = pressed = released = 0;
+        for (int i = 0; i < ActionCount; i++)
+        {
+            if (_effective[i]) held |= 1UL << i;
+            if (_pressed[i]) pressed |= 1UL << i;
+            if (_released[i]) released |= 1UL << i;
+        }
+    }
+
+    /// <summary>Puts this frame's actions back as they were recorded, whatever the devices say now.</summary>
+    internal void WriteMasks(ulong held, ulong pressed, ulong released)
+    {
+        for (int i = 0; i < ActionCount; i++)
+        {
+            _effective[i] = (held >> i & 1) != 0;
+            _pressed[i] = (pressed >> i & 1) != 0;
+            _released[i] = (released >> i & 1) != 0;
+        }
+    }
+
+    /// <summary>This frame's pointer events and raw presses, for a recorded frame to replace.</summary>
+    internal List<PointerEvent> FramePointerEvents => _frameEvents;
+    internal List<InputBinding> FrameRawPresses => _rawPresses;
+
+    internal void SetPauseRequested(bool requested) => PauseRequested = requested;
+
     internal void EndFrame()
     {
         Array.Copy(_effective, _wasHeld, ActionCount);

@@ -112,9 +112,9 @@ public static class MenuUi
         closedText.Color = P.Amber;
         Caption(closedText, MenuController.NotOpenYet);
 
-        menu._textBestWaveCrashSite = Station(scene, card.GameObject, "Crash site", "Location: Crash site", out scroll._menu);
-        menu._textBestWaveCave = Station(scene, card.GameObject, "Cave", "Location: Cave", out scroll._cave);
-        menu._textBestWaveBase = Station(scene, card.GameObject, "Pier", "Location: Pier", out scroll._base);
+        menu._textBestWaveCrashSite = Station(scene, card.GameObject, "Crash site", "Location: Crash site", GameScenes.CrashSite, out scroll._menu);
+        menu._textBestWaveCave = Station(scene, card.GameObject, "Cave", "Location: Cave", MenuScene.CaveIndex, out scroll._cave);
+        menu._textBestWaveBase = Station(scene, card.GameObject, "Pier", "Location: Pier", MenuScene.PierIndex, out scroll._base);
         scroll._cave.SetActive(false);
         scroll._base.SetActive(false);
 
@@ -142,7 +142,7 @@ public static class MenuUi
     }
 
     /// <summary>A carousel position's own caption: the place and its best wave.</summary>
-    private static UIText Station(Scene scene, GameObject card, string name, string location, out GameObject shown)
+    private static UIText Station(Scene scene, GameObject card, string name, string location, int map, out GameObject shown)
     {
         var group = UiKit.Rect(scene, name, card, Top, Top, new Vector2(0, 176), new Vector2(360, 70));
         shown = group.GameObject;
@@ -151,6 +151,7 @@ public static class MenuUi
         loc.Color = P.Ink;
         var best = UiKit.Label(scene, name + " best wave", shown, Top, Top, new Vector2(0, 36), new Vector2(360, 28), "", 22);
         best.Color = P.Glow;
+        WatchBest(scene, shown, name, map);
         return best;
     }
 
@@ -508,6 +509,23 @@ public static class MenuUi
     }
 
     // ---- helpers -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// The map's "Watch best run", a small button of its own over the foot of the map's picture (where a closed map
+    /// says so: a closed map has no runs), shown when there is a run to watch.
+    /// </summary>
+    private static void WatchBest(Scene scene, GameObject station, string name, int map)
+    {
+        var button = UiKit.Button(scene, name + " watch best run", station, Top, Top, new Vector2(0, -50), new Vector2(260, 30), "", null);
+        var watch = button.GameObject.AddComponent<Replays.WatchBestButton>();
+        watch.Map = map;
+        button.AddListener(watch.Watch);
+        var label = UiKit.LabelOf(button);
+        label.FontSize = 18;
+        Caption(label, new[] { Replays.WatchBestButton.English, Replays.WatchBestButton.Russian });
+        // Without replays (headless, the tests) the menu is exactly what it was, not even a frame's focus target more.
+        if (Replays.ReplayLibrary.Current == null) button.GameObject.SetActive(false);
+    }
 
     private static void Caption(UIText label, string[] both)
     {
