@@ -75,12 +75,12 @@ public sealed class LootGameObject : Component
             if (ShopManagerAds.bustMoney)
             {
                 LootText.Show(at, LootText.Money4);
-                ScoreManager.money += 4;
+                ScoreManager.Earn(4);
             }
             else
             {
                 LootText.Show(at, LootText.Money2);
-                ScoreManager.money += 2;
+                ScoreManager.Earn(2);
             }
         }
         score?.UpdateResource();
