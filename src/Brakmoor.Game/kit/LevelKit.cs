@@ -176,6 +176,7 @@ public sealed class LevelKit
             var restart = scene.NewObject("Autoplay restart").AddComponent<AutoRestart>();
             restart.Panels = new[] { hud.TimerGameOverPanel, hud.PlayerGameOverPanel };
             restart.RestartButtons = new[] { hud.RestartButton, hud.PlayerRestartButton };
+            restart.Pilot = player.GetComponent<AutoPilot>();
         }
         BuildRunChart(player, level);
     }

@@ -59,6 +59,7 @@ public sealed class RunChartPage : Component
             scope.OnBack = page.Back;
         }
         scene.Actions.Bind(GameAction.TurnPage, page.TurnPage, owner: page);
+        if (sharing != null) sharing.Chart = page;
         return page;
     }
 
@@ -265,7 +266,7 @@ public sealed class RunChartPage : Component
     /// <summary>Game seconds as m:ss, or h:mm:ss from an hour on.</summary>
     public static string Clock(float seconds)
     {
-        long s = (long)MathF.Floor(MathF.Max(0f, seconds));
+        long s = float.IsFinite(seconds) && seconds > 0 ? (long)MathF.Floor(seconds) : 0;
         long h = s / 3600, m = s / 60 % 60, sec = s % 60;
         var inv = CultureInfo.InvariantCulture;
         return h > 0

@@ -58,12 +58,13 @@ public sealed class RunTimeline : Component
         if (_started) return;
         _started = true;
         _startTime = Time.SceneTime;
-        _nextSample = _startTime;
         string key = Level?.Waves?.MapKey;
         HasBestWave = key != null;
         BestWaveBefore = HasBestWave ? Math.Max(0, Platform.Preferences.GetInt(key)) : 0;
         _killsBefore = ScoreManager.murders;
         _damageSeen = _startDamage = Player?.DamageTaken ?? 0;
+        Sample(_startTime);
+        _nextSample = _startTime + SampleEvery;
     }
 
     protected override void OnLateFrame()
@@ -94,31 +95,43 @@ public sealed class RunTimeline : Component
         if (waves != null) Follow(waves);
         _endTime = Time.SceneTime;
         Sample(_endTime);
+        _kills = Kills;
+        _wave = Wave;
+        _wavesCleared = WavesCleared;
+        _earned = MoneyEarned;
+        _spent = MoneySpent;
+        _shotsFired = ShotsFired;
+        _shotsLanded = ShotsLanded;
+        _skillsUsed = SkillsUsed;
+        _damage = DamageTaken;
         Ended = true;
     }
 
     /// <summary>Game seconds from the level's start to now, or to the end of the run.</summary>
     public float Elapsed => (Ended ? _endTime : Time.SceneTime) - _startTime;
 
-    public int Kills => ScoreManager.murders - _killsBefore;
-    public int Wave => Level?.Waves?.NumberWaveCount ?? 0;
+    // The figures as the run ended: what happens behind the panel afterwards (coins still flying in) is no part of it.
+    private int _kills, _wave, _wavesCleared, _earned, _spent, _shotsFired, _shotsLanded, _skillsUsed, _damage;
+
+    public int Kills => Ended ? _kills : ScoreManager.murders - _killsBefore;
+    public int Wave => Ended ? _wave : Level?.Waves?.NumberWaveCount ?? 0;
 
     /// <summary>The waves won: the one under way (or lost) is not.</summary>
-    public int WavesCleared
+    public int WavesCleared => Ended ? _wavesCleared : CountCleared();
+
+    public int MoneyEarned => Ended ? _earned : ScoreManager.Earned;
+    public int MoneySpent => Ended ? _spent : ScoreManager.Spent;
+    public int ShotsFired => Ended ? _shotsFired : Gun?.ShotsFired ?? 0;
+    public int ShotsLanded => Ended ? _shotsLanded : Gun?.ShotsLanded ?? 0;
+    public int SkillsUsed => Ended ? _skillsUsed : Manager?.SkillsUsed ?? 0;
+    public int DamageTaken => Ended ? _damage : (Player?.DamageTaken ?? 0) - _startDamage;
+
+    private int CountCleared()
     {
-        get
-        {
-            var waves = Level?.Waves;
-            if (waves == null) return 0;
-            return waves.SearchEnemy || waves.IsOver ? Math.Max(0, waves.NumberWaveCount - 1) : waves.NumberWaveCount;
-        }
+        var waves = Level?.Waves;
+        if (waves == null) return 0;
+        return waves.SearchEnemy || waves.IsOver ? Math.Max(0, waves.NumberWaveCount - 1) : waves.NumberWaveCount;
     }
-    public int MoneyEarned => ScoreManager.Earned;
-    public int MoneySpent => ScoreManager.Spent;
-    public int ShotsFired => Gun?.ShotsFired ?? 0;
-    public int ShotsLanded => Gun?.ShotsLanded ?? 0;
-    public int SkillsUsed => Manager?.SkillsUsed ?? 0;
-    public int DamageTaken => (Player?.DamageTaken ?? 0) - _startDamage;
 
     /// <summary>The share of shots that struck an enemy, 0..1 (0 before the first shot).</summary>
     public float Accuracy => ShotsFired > 0 ? ShotsLanded / (float)ShotsFired : 0f;
@@ -172,6 +185,8 @@ public sealed class RunTimeline : Component
 
     private void Sample(float now)
     {
+        // A stopped clock (the game held at its end) gives no new moment: the last one is brought up to date.
+        if (SampleCount > 0 && _sampleTime[SampleCount - 1] >= now - _startTime) SampleCount--;
         if (SampleCount == SampleCapacity)
         {
             // Every other sample goes; the first (the start) stays.
