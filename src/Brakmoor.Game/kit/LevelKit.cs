@@ -190,7 +190,8 @@ public sealed class LevelKit
         timeline.Gun = player.GetComponent<WeaponPlayer>();
         timeline.Manager = Scene.FindObjectOfType<PlayerManager>(includeInactive: true);
         RunChart = RunChartPage.Build(Scene, Hud.TimerGameOverPanel, timeline, Hud.GameOverSharing);
-        PlayerRunChart = RunChartPage.Build(Scene, Hud.PlayerGameOverPanel, timeline, Hud.PlayerSharing);
+        // The pilot's panel is built last, so drawn over the time-up one.
+        PlayerRunChart = RunChartPage.Build(Scene, Hud.PlayerGameOverPanel, timeline, Hud.PlayerSharing, under: RunChart);
     }
 
     /// <summary>The camera follows the pilot with a little lag, the pilot a bit below the middle, never past the map; it can shake.</summary>

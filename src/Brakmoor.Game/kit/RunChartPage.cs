@@ -43,14 +43,30 @@ public sealed class RunChartPage : Component
 
     public bool ShowingChart => Page != null && Page.ActiveSelf;
 
-    /// <summary>Builds the page on a game-over panel (its first child is the first page's box) and its button on that box.</summary>
-    public static RunChartPage Build(Scene scene, GameObject panel, RunTimeline timeline, ShareButton sharing)
+    /// <summary>The turning key's cap (a fixed key, like the menus' own).</summary>
+    public const string TurnKeyName = "C";
+
+    /// <summary>
+    /// The other game-over panel's page. Both panels can be up at once (the pilot down, then the time running out behind
+    /// it): they turn together, so the one underneath never shows round the edges of the other.
+    /// </summary>
+    public RunChartPage Partner;
+
+    /// <summary>Whether this page's panel is drawn over its partner's.</summary>
+    public bool InFront;
+
+    /// <summary>
+    /// Builds the page on a game-over panel (its first child is the first page's box) and its button on that box.
+    /// A page built with <paramref name="under"/> is the panel drawn over that one's: it answers the key for both.
+    /// </summary>
+    public static RunChartPage Build(Scene scene, GameObject panel, RunTimeline timeline, ShareButton sharing, RunChartPage under = null)
     {
         var page = panel.AddComponent<RunChartPage>();
         page.Timeline = timeline;
         page.FirstPage = panel.Children[0];
-        page.TurnButton = UiKit.Button(scene, "Run chart", page.FirstPage, TopCentre, TopCentre, new Vector2(215, 222), new Vector2(190, 46),
-            "", page.TurnPage).HintedBy(GameAction.TurnPage);
+        // Beside the share button, the two a pair in the middle of the box.
+        page.TurnButton = UiKit.Button(scene, "Run chart", page.FirstPage, TopCentre, TopCentre, new Vector2(LevelHud.ShareRowOffset, 222),
+            new Vector2(LevelHud.ShareRowWidth, 46), "", page.TurnPage, TurnKeyName);
         page.BuildPage(scene, panel, sharing);
         var scope = panel.GetComponent<FocusScope>();
         if (scope != null)
@@ -58,7 +74,13 @@ public sealed class RunChartPage : Component
             page.BackOnFirstPage = scope.OnBack;
             scope.OnBack = page.Back;
         }
-        scene.Actions.Bind(GameAction.TurnPage, page.TurnPage, owner: page);
+        if (under != null)
+        {
+            page.Partner = under;
+            under.Partner = page;
+            page.InFront = true;
+        }
+        scene.Actions.Bind(GameAction.TurnPage, page.TurnKey, owner: page);
         if (sharing != null) sharing.Chart = page;
         return page;
     }
@@ -113,8 +135,7 @@ public sealed class RunChartPage : Component
         }
 
         var size = new Vector2(230, 56);
-        BackButton = UiKit.Button(scene, "Run chart back", Page, BottomCentre, BottomCentre, new Vector2(-130, -22), size, "", TurnPage)
-            .HintedBy(GameAction.TurnPage);
+        BackButton = UiKit.Button(scene, "Run chart back", Page, BottomCentre, BottomCentre, new Vector2(-130, -22), size, "", TurnPage, "Esc");
         ShareButton = UiKit.Button(scene, "Run chart share", Page, BottomCentre, BottomCentre, new Vector2(130, -22), size, "",
             sharing != null ? sharing.ShareButtonClick : null).HintedBy(GameAction.Share);
         Page.SetActive(false);
@@ -152,15 +173,33 @@ public sealed class RunChartPage : Component
         Fill();
     }
 
-    /// <summary>To the chart and back again.</summary>
+    /// <summary>To the chart and back again (the partner's panel with it, when it is up too).</summary>
     public void TurnPage()
     {
         if (Page == null || !GameObject.ActiveInHierarchy) return;
         bool toChart = !Page.ActiveSelf;
-        if (toChart) Fill();
-        Page.SetActive(toChart);
-        FirstPage.SetActive(!toChart);
-        Scene.Canvas.Focus.Set(toChart ? BackButton : TurnButton);
+        Show(toChart);
+        if (Partner != null && Partner.GameObject.ActiveInHierarchy) Partner.Show(toChart);
+        // The focus stays with the panel that holds it (the two pages lie in the same place).
+        var focus = Scene.Canvas.Focus;
+        var holder = Partner != null && Partner.GameObject.ActiveInHierarchy && focus.Scope != null && focus.Scope.GameObject == Partner.GameObject
+            ? Partner : this;
+        focus.Set(toChart ? holder.BackButton : holder.TurnButton);
+    }
+
+    // The key: a pair answers it once, through the page in front (two answers would turn the pages there and back).
+    private void TurnKey()
+    {
+        if (Partner != null && !InFront) return;
+        if (GameObject.ActiveInHierarchy) TurnPage();
+        else Partner?.TurnPage();
+    }
+
+    private void Show(bool chart)
+    {
+        if (chart) Fill();
+        Page.SetActive(chart);
+        FirstPage.SetActive(!chart);
     }
 
     /// <summary>Esc or B: from the chart back to the first page; on the first page what the panel does there.</summary>

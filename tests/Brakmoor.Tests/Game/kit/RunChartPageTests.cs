@@ -175,6 +175,27 @@ public class RunChartPageTests
     }
 
     [Fact]
+    public void With_both_panels_up_the_pages_turn_together_and_the_focus_follows()
+    {
+        var (host, front) = PilotDown();
+        using var _ = host;
+        // The wave's time runs out behind the pilot's panel.
+        host.Scene.Find("Game over panel").SetActive(true);
+        host.Step();
+        var behind = front.Partner;
+        Assert.True(front.InFront);
+        Assert.True(behind.GameObject.ActiveInHierarchy);
+        host.Tap(GameAction.TurnPage);
+        Assert.True(front.ShowingChart && behind.ShowingChart);
+        Assert.Contains(host.Scene.Canvas.Focus.Current, new[] { front.BackButton, behind.BackButton });
+        Assert.True(behind.BackButton.Click());
+        host.Step();
+        Assert.False(front.ShowingChart || behind.ShowingChart);
+        Assert.Contains(host.Scene.Canvas.Focus.Current, new[] { front.TurnButton, behind.TurnButton });
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_turn_key_does_nothing_while_no_game_over_panel_is_up()
     {
         using var host = new CrashSiteHost();

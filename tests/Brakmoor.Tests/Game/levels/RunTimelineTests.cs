@@ -50,4 +50,21 @@ public class RunTimelineTests
         Assert.Equal(taken, sum);
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void Shots_into_an_empty_map_strike_nothing()
+    {
+        using var host = new CrashSiteHost();
+        host.Step();
+        var gun = host.Find<WeaponPlayer>();
+        var timeline = host.Find<RunTimeline>();
+        // Before the first wave nothing stands in the way.
+        gun.ShootButton(true);
+        host.Seconds(1.5f);
+        gun.ShootButton(false);
+        Assert.True(timeline.ShotsFired > 5);
+        Assert.Equal(0, timeline.ShotsLanded);
+        Assert.Equal(0f, timeline.Accuracy);
+        host.AssertNoErrors();
+    }
 }
