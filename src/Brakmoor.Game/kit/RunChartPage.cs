@@ -302,7 +302,7 @@ public sealed class RunChartPage : Component
         };
     }
 
-    /// <summary>Game seconds as m:ss, or h:mm:ss from an hour on.</summary>
+    /// <summary>Seconds as m:ss, or h:mm:ss from an hour on.</summary>
     public static string Clock(float seconds)
     {
         long s = float.IsFinite(seconds) && seconds > 0 ? (long)MathF.Floor(seconds) : 0;

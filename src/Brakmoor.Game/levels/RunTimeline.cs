@@ -5,7 +5,7 @@ namespace Brakmoor.Game;
 
 /// <summary>
 /// How the run went, kept while it is played for the chart on the game-over panel: money and kills sampled over
-/// game time, when each wave started and the damage taken during it, and the run's totals. Everything lives in
+/// the time played (real time, the pauses left out: the bag's slow motion counts as it is lived), when each wave started and the damage taken during it, and the run's totals. Everything lives in
 /// arrays made once; a long run halves the sampling rate (or pairs up waves) when they fill, so the memory stays the
 /// same however long it lasts. It only reads the game, so a run plays the same with or without it.
 /// </summary>
@@ -27,11 +27,11 @@ public sealed class RunTimeline : Component
     private readonly int[] _waveFirst = new int[WaveCapacity];
     private readonly int[] _waveDamage = new int[WaveCapacity];
 
-    private float _startTime, _nextSample, _endTime;
+    private float _played, _nextSample;
     private int _wavesSeen, _damageSeen, _damageBeforeFirstWave;
     private bool _started;
 
-    /// <summary>Game seconds between samples; doubles each time the samples fill.</summary>
+    /// <summary>Seconds played between samples; doubles each time the samples fill.</summary>
     public float SampleEvery { get; private set; } = FirstSampleEvery;
 
     public int SampleCount { get; private set; }
@@ -57,14 +57,13 @@ public sealed class RunTimeline : Component
     {
         if (_started) return;
         _started = true;
-        _startTime = Time.SceneTime;
         string key = Level?.Waves?.MapKey;
         HasBestWave = key != null;
         BestWaveBefore = HasBestWave ? Math.Max(0, Platform.Preferences.GetInt(key)) : 0;
         _killsBefore = ScoreManager.murders;
         _damageSeen = _startDamage = Player?.DamageTaken ?? 0;
-        Sample(_startTime);
-        _nextSample = _startTime + SampleEvery;
+        Sample();
+        _nextSample = SampleEvery;
     }
 
     protected override void OnLateFrame()
@@ -79,9 +78,10 @@ public sealed class RunTimeline : Component
             End();
             return;
         }
-        if (Time.SceneTime >= _nextSample)
+        if (Time.TimeScale > 0) _played += Time.UnscaledDeltaTime;
+        if (_played >= _nextSample)
         {
-            Sample(Time.SceneTime);
+            Sample();
             _nextSample += SampleEvery;
         }
     }
@@ -93,8 +93,7 @@ public sealed class RunTimeline : Component
         Begin();
         var waves = Level?.Waves;
         if (waves != null) Follow(waves);
-        _endTime = Time.SceneTime;
-        Sample(_endTime);
+        Sample();
         _kills = Kills;
         _wave = Wave;
         _wavesCleared = WavesCleared;
@@ -107,8 +106,8 @@ public sealed class RunTimeline : Component
         Ended = true;
     }
 
-    /// <summary>Game seconds from the level's start to now, or to the end of the run.</summary>
-    public float Elapsed => (Ended ? _endTime : Time.SceneTime) - _startTime;
+    /// <summary>Seconds played from the level's start to now, or to the end of the run.</summary>
+    public float Elapsed => _played;
 
     // The figures as the run ended: what happens behind the panel afterwards (coins still flying in) is no part of it.
     private int _kills, _wave, _wavesCleared, _earned, _spent, _shotsFired, _shotsLanded, _skillsUsed, _damage;
@@ -163,7 +162,7 @@ public sealed class RunTimeline : Component
         if ((number - 1) % WavesPerEntry != 0) return;
         if (WaveEntries == WaveCapacity) PairWaves();
         if ((number - 1) % WavesPerEntry != 0) return;
-        _waveStart[WaveEntries] = Time.SceneTime - _startTime;
+        _waveStart[WaveEntries] = _played;
         _waveFirst[WaveEntries] = number;
         // What was taken during the opening story counts with the first wave.
         _waveDamage[WaveEntries] = WaveEntries == 0 ? _damageBeforeFirstWave : 0;
@@ -183,10 +182,10 @@ public sealed class RunTimeline : Component
         WavesPerEntry *= 2;
     }
 
-    private void Sample(float now)
+    private void Sample()
     {
         // A stopped clock (the game held at its end) gives no new moment: the last one is brought up to date.
-        if (SampleCount > 0 && _sampleTime[SampleCount - 1] >= now - _startTime) SampleCount--;
+        if (SampleCount > 0 && _sampleTime[SampleCount - 1] >= _played) SampleCount--;
         if (SampleCount == SampleCapacity)
         {
             // Every other sample goes; the first (the start) stays.
@@ -200,7 +199,7 @@ public sealed class RunTimeline : Component
             SampleCount = kept;
             SampleEvery *= 2;
         }
-        _sampleTime[SampleCount] = now - _startTime;
+        _sampleTime[SampleCount] = _played;
         _sampleMoney[SampleCount] = ScoreManager.money;
         _sampleKills[SampleCount] = Kills;
         SampleCount++;

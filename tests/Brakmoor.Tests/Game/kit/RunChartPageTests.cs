@@ -56,8 +56,8 @@ public class RunChartPageTests
         Assert.InRange(timeline.ShotsLanded, 1, timeline.ShotsFired);
         Assert.Equal(2, timeline.BestWaveBefore);
         Assert.Equal((int)game["bestWave"], Math.Max(timeline.BestWaveBefore, timeline.Wave));
-        // Game time runs slower in the bag, never faster than the frames.
-        Assert.InRange(timeline.Elapsed, 0.3 * report.SimulatedSeconds, report.SimulatedSeconds + 0.01);
+        // The time played: every frame but the paused ones.
+        Assert.InRange(timeline.Elapsed, report.SimulatedSeconds - 0.1, report.SimulatedSeconds + 0.01);
 
         // The samples run from the start to the end in order; each wave's damage adds up to all that was taken.
         Assert.InRange(timeline.SampleCount, 2, RunTimeline.SampleCapacity);

@@ -15,7 +15,14 @@ public class RunTimelineTests
         var timeline = host.Find<RunTimeline>();
         var level = host.Find<ControllerLevel>();
         player.NoDamage = true;
-        host.Seconds(600);
+        host.Seconds(300);
+        // A pause is no time played.
+        float before = timeline.Elapsed;
+        host.Find<PauseMenu>().Open();
+        host.Seconds(30);
+        Assert.Equal(before, timeline.Elapsed);
+        host.Find<PauseMenu>().Close();
+        host.Seconds(300);
         Assert.False(timeline.Ended);
         // 600 s at one sample a second: halved at 240 and at 480 samples.
         Assert.Equal(4f, timeline.SampleEvery);
