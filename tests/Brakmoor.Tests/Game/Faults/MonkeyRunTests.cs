@@ -23,7 +23,7 @@ public sealed class MonkeyRunTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(GameScenes.Menu, 12)]
-    [InlineData(GameScenes.CrashSite, 24)]
+    [InlineData(GameScenes.CrashSite, 29)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
         var store = _folder.Open();
