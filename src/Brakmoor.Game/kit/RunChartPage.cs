@@ -80,7 +80,8 @@ public sealed class RunChartPage : Component
             under.Partner = page;
             page.InFront = true;
         }
-        scene.Actions.Bind(GameAction.TurnPage, page.TurnKey, owner: page);
+        // Owned by the record, which is always up: a binding owned by a hidden panel's page would not answer.
+        scene.Actions.Bind(GameAction.TurnPage, page.TurnKey, owner: timeline);
         if (sharing != null) sharing.Chart = page;
         return page;
     }

@@ -195,6 +195,25 @@ public class RunChartPageTests
         host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("Game over panel")]
+    [InlineData("Player game over panel")]
+    public void The_turn_key_turns_whichever_panel_is_up(string panel)
+    {
+        using var host = new CrashSiteHost();
+        host.Seconds(2);
+        host.Scene.Find(panel).SetActive(true);
+        host.Step();
+        var page = ShownPage(host.Scene);
+        Assert.Equal(panel, page.GameObject.Name);
+        host.Tap(GameAction.TurnPage);
+        Assert.True(page.ShowingChart);
+        Assert.False(page.Partner.Page.ActiveInHierarchy);
+        host.Tap(GameAction.TurnPage);
+        Assert.False(page.ShowingChart);
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void The_turn_key_does_nothing_while_no_game_over_panel_is_up()
     {
