@@ -9,7 +9,7 @@ namespace Brakmoor.Desktop;
 /// <summary>
 /// Draws the canvas's draw list at window resolution over the letterbox's 16:9 area: images (sprites or
 /// rounded panels with outline and fill, tinted by the state of a button on the same object), texts (aligned,
-/// wrapped, shrunk to fit, with a shadow), key hints on buttons, and on-screen joysticks without pictures of their own
+/// wrapped, shrunk to fit, with a shadow), charts, key hints on buttons, and on-screen joysticks without pictures of their own
 /// as a ring and a knob.
 /// </summary>
 internal sealed class CanvasRenderer
@@ -59,6 +59,8 @@ internal sealed class CanvasRenderer
 
             var image = r.GetComponent<UIImage>();
             if (image != null && image.Enabled) DrawImage(image, button, rect, s, fade);
+            var chart = r.GetComponent<UIChart>();
+            if (chart != null && chart.Enabled) ChartPainter.Draw(chart, rect, s, fade);
             var joystick = r.GetComponent<UIJoystick>();
             // A joystick with its own knob picture draws through its images; a bare one gets the plain ring and knob.
             if (joystick != null && joystick.Enabled && joystick.Handle == null) DrawJoystick(joystick, rect, s);

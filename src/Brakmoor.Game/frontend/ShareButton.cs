@@ -6,12 +6,14 @@ namespace Brakmoor.Game;
 /// <summary>
 /// Shares a picture of the screen: once the frame is drawn, the whole screen is written as a PNG in
 /// the cache folder (replacing the last one) and handed to the share sheet with a subject and a text.
-/// Nothing is reported when a step fails.
+/// Nothing is reported when a step fails. On a game-over panel turned to its chart page the picture is the chart's,
+/// under a name of its own, so the result's picture is not replaced by it.
 /// </summary>
 public sealed class ShareButton : Component
 {
     public const string ResultFile = "BrakmoorResult.png";
     public const string BagFile = "Brakmoor.png";
+    public const string ChartFile = "BrakmoorRunChart.png";
     public const string BagSubject = "Brakmoor";
 
     // What is shared goes out in the player's language, since the player's friends will read it.
@@ -19,6 +21,9 @@ public sealed class ShareButton : Component
     public static string ResultTextStart => LanguageTable.Pick("Hey, look what I've achieved! Can you do it? Link: ",
         "Смотри, какой у меня результат! Сможешь так же? Ссылка: ");
     public static string BagText => LanguageTable.Pick("Check out my results!", "Оцени мои результаты!");
+
+    /// <summary>The chart page of the panel this shares from, if it has one.</summary>
+    public Kit.RunChartPage Chart;
 
     public void ShareButtonClick() => StartCoroutine(TakeSSAndShare());
 
@@ -30,7 +35,7 @@ public sealed class ShareButton : Component
     private IEnumerator<Wait> TakeSSAndShare()
     {
         yield return Wait.EndOfFrame;
-        Share(ResultFile, ResultSubject, ResultText);
+        Share(Chart != null && Chart.ShowingChart ? ChartFile : ResultFile, ResultSubject, ResultText);
     }
 
     private IEnumerator<Wait> TakeSSAndShareInBag()

@@ -79,6 +79,9 @@ public sealed class LevelHud
     /// </summary>
     public const int PauseLayer = 20, GameOverLayer = 40, ExitQuestionLayer = 50;
 
+    /// <summary>The game-over box's row between the reason and the buttons: share on the left, the chart page's button on the right.</summary>
+    public const float ShareRowOffset = 125, ShareRowWidth = 230;
+
     /// <summary>Full-screen flashes: the hit and the heal.</summary>
     public static readonly Color DamageFlash = new(0.86f, 0.08f, 0.1f, 0.32f), HealFlash = new(0.3f, 0.95f, 0.42f, 0.26f);
 
@@ -395,7 +398,7 @@ public sealed class LevelHud
         var share = sharing = panel.AddComponent<ShareButton>();
         var box = panel.Children[0];
         scene.Actions.Bind(GameAction.Share, share.ShareButtonClick, owner: share);
-        return UiKit.Button(scene, "Share", box, TopCentre, TopCentre, new Vector2(0, 222), new Vector2(240, 46),
+        return UiKit.Button(scene, "Share", box, TopCentre, TopCentre, new Vector2(-ShareRowOffset, 222), new Vector2(ShareRowWidth, 46),
             LanguageTable.Pick("Share", "Поделиться"), share.ShareButtonClick).HintedBy(GameAction.Share);
     }
 

@@ -56,6 +56,10 @@ public sealed class LevelKit
     public ScoreManager Score { get; private set; }
     public Player Player { get; private set; }
 
+    /// <summary>The chart pages of the level's and the player's game-over panels.</summary>
+    public RunChartPage RunChart { get; private set; }
+    public RunChartPage PlayerRunChart { get; private set; }
+
     /// <summary>The droid's hurry: presses that finish its line, and the skip of the opening story.</summary>
     public StoryHurry Hurry { get; private set; }
 
@@ -172,7 +176,22 @@ public sealed class LevelKit
             var restart = scene.NewObject("Autoplay restart").AddComponent<AutoRestart>();
             restart.Panels = new[] { hud.TimerGameOverPanel, hud.PlayerGameOverPanel };
             restart.RestartButtons = new[] { hud.RestartButton, hud.PlayerRestartButton };
+            restart.Pilot = player.GetComponent<AutoPilot>();
         }
+        BuildRunChart(player, level);
+    }
+
+    /// <summary>The record of the run and the chart page it fills on both game-over panels. Made last: it only watches.</summary>
+    private void BuildRunChart(Player player, IWaveController level)
+    {
+        var timeline = Scene.NewObject("Run timeline").AddComponent<RunTimeline>();
+        timeline.Level = level;
+        timeline.Player = player;
+        timeline.Gun = player.GetComponent<WeaponPlayer>();
+        timeline.Manager = Scene.FindObjectOfType<PlayerManager>(includeInactive: true);
+        RunChart = RunChartPage.Build(Scene, Hud.TimerGameOverPanel, timeline, Hud.GameOverSharing);
+        // The pilot's panel is built last, so drawn over the time-up one.
+        PlayerRunChart = RunChartPage.Build(Scene, Hud.PlayerGameOverPanel, timeline, Hud.PlayerSharing, under: RunChart);
     }
 
     /// <summary>

@@ -90,7 +90,7 @@ public sealed class Build : Component
             for (int i = 0; i < 3 && i < _missileBase.Length; i++) _missileBase[i]?.Missileready();
             SoundManager.instance?.LootSound();
             SetFloatingText(Transform.Position, "+100$");
-            ScoreManager.money += ReloadReward;
+            ScoreManager.Earn(ReloadReward);
             ScoreManager.instance?.UpdateResource();
             _controllerLevelBase.UpdateMissiles();
             Reloads++;

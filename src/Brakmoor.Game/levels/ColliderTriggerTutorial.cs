@@ -46,7 +46,7 @@ public sealed class ColliderTriggerTutorial : Component
             var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", Transform.Position, System.Numerics.Quaternion.Identity);
             var label = text != null && text.Children.Count > 0 ? text.Children[0].GetComponent<TextMesh>() : null;
             if (label != null) label.Text = "+1000$";
-            ScoreManager.money += Reward;
+            ScoreManager.Earn(Reward);
             ScoreManager.instance?.UpdateResource();
         }
 

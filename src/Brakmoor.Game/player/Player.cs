@@ -177,6 +177,9 @@ public sealed class Player : Component
         t.Rotate(0, 180, 0);
     }
 
+    /// <summary>Hit points lost since the level started (the run's picture splits them by wave).</summary>
+    public int DamageTaken { get; private set; }
+
     public void TakeHit(int damage)
     {
         if (NoDamage)
@@ -186,6 +189,7 @@ public sealed class Player : Component
             return;
         }
         hitPoint -= damage;
+        DamageTaken += damage;
         _anim?.SetTrigger("Hit");
         healthBar?.SetHealth(hitPoint);
         damageScreen?.SetActive(true);
@@ -251,7 +255,7 @@ public sealed class Player : Component
         healScreen?.SetActive(true);
         Invoke(nameof(ScreenDamageOff), 0.1f);
         healEffect?.Play();
-        ScoreManager.money -= 100;
+        ScoreManager.Spend(100);
         ScoreManager.instance?.UpdateResource();
         hitPoint = maxHitPoint;
         SoundManager.instance?.Heal();
@@ -265,7 +269,7 @@ public sealed class Player : Component
         maxHitPoint += 10;
         healthBar?.SetMaxHealthSpell(maxHitPoint);
         WriteHealth();
-        ScoreManager.money -= 100;
+        ScoreManager.Spend(100);
         ScoreManager.instance?.UpdateResource();
         SoundManager.instance?.ClickMenu();
     }

@@ -21,6 +21,8 @@ public static class GameState
         ScoreManager.rage = 0;
         ScoreManager.shield = 0;
         ScoreManager.murders = 0;
+        ScoreManager.Earned = 0;
+        ScoreManager.Spent = 0;
         ScoreManager.rageActive = false;
         BagPlayer.minDamage = BagPlayer.StartMinDamage;
         BagPlayer.maxDamage = BagPlayer.StartMaxDamage;

@@ -21,6 +21,9 @@ public sealed class ScoreManager : Component
     public static int rage;
     public static int shield;
     public static int murders;
+
+    /// <summary>What the run has taken in and paid out so far (the run's picture tells them apart; money is only their sum).</summary>
+    public static int Earned, Spent;
     public static bool rageActive;
 
     public UIText healText, rageText, shieldText, moneyText;
@@ -41,11 +44,27 @@ public sealed class ScoreManager : Component
         murders = Platform.Preferences.GetInt("Murders");
         rageActive = false;
         money = StartMoney;
+        Earned = 0;
+        Spent = 0;
         heal = 0;
         rage = 0;
         shield = 0;
         UpdateResource();
         _itemWeapon1 = _itemWeapon2 = _itemWeapon3 = _itemWeapon4 = _itemWeapon5 = _itemWeapon6 = false;
+    }
+
+    /// <summary>Money coming in: coins, rewards.</summary>
+    public static void Earn(int amount)
+    {
+        money += amount;
+        Earned += amount;
+    }
+
+    /// <summary>Money paid out: the bag, the paid heal. The caller has checked there is enough.</summary>
+    public static void Spend(int amount)
+    {
+        money -= amount;
+        Spent += amount;
     }
 
     public void UpdateResource()

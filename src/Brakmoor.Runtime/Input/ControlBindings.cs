@@ -72,6 +72,7 @@ public sealed class ControlBindings
         (GameAction.Back, InputBinding.Of(Key.Escape)),
         (GameAction.Help, InputBinding.Of(Key.F1)),
         (GameAction.SwitchControls, InputBinding.Of(Key.F6)),
+        (GameAction.TurnPage, InputBinding.Of(Key.C)),
         (GameAction.MenuUp, InputBinding.Of(PadInput.DpadUp)), (GameAction.MenuDown, InputBinding.Of(PadInput.DpadDown)),
         (GameAction.MenuLeft, InputBinding.Of(PadInput.DpadLeft)), (GameAction.MenuRight, InputBinding.Of(PadInput.DpadRight)),
         (GameAction.Confirm, InputBinding.Of(PadInput.A)),

@@ -36,4 +36,7 @@ public enum GameAction
 
     /// <summary>Full screen or back to the window (the program's own, bound like the game's actions).</summary>
     Fullscreen,
+
+    /// <summary>Turns a panel with two pages (the game over's result and its chart) to the other one.</summary>
+    TurnPage,
 }

@@ -138,35 +138,9 @@ public sealed class WindowFilesTests : IDisposable
     private static string[] Pictures(string cache) =>
         Directory.Exists(cache) ? Directory.GetFiles(cache, "brakmoor-*.png") : [];
 
-    private static string TrySearch(XServer x)
-    {
-        string ids = Try(() => x.Run("xdotool", "search", "--onlyvisible", "--name", "^Brakmoor"));
-        string first = ids?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        return string.IsNullOrWhiteSpace(first) ? null : first.Trim();
-    }
+    private static string TrySearch(XServer x) => WindowDriving.FindWindow(x);
 
-    /// <summary>The tool's output, or null when it failed (the window is not there yet).</summary>
-    private static string Try(Func<string> run)
-    {
-        try
-        {
-            return run();
-        }
-        catch (Xunit.Sdk.XunitException)
-        {
-            return null;
-        }
-    }
+    private static string Try(Func<string> run) => WindowDriving.Try(run);
 
-    private static string WaitFor(Func<string> probe, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.ElapsedMilliseconds < WaitMs)
-        {
-            if (probe() is string found) return found;
-            Thread.Sleep(100);
-        }
-        Assert.Fail($"{what} did not come within {WaitMs / 1000} s");
-        return null;
-    }
+    private static string WaitFor(Func<string> probe, string what) => WindowDriving.WaitFor(probe, what, WaitMs);
 }

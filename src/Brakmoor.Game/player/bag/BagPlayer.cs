@@ -151,7 +151,7 @@ public sealed class BagPlayer : Component
         }
         minDamage += 1;
         maxDamage += 1;
-        ScoreManager.money -= PriceDamage;
+        ScoreManager.Spend(PriceDamage);
         Purchases++;
         ScoreManager.instance?.UpdateResource();
         CheckResourceForButton();
@@ -160,7 +160,7 @@ public sealed class BagPlayer : Component
     public void AIMDrone()
     {
         if (_droneUP) return;
-        ScoreManager.money -= PriceDrone;
+        ScoreManager.Spend(PriceDrone);
         if (_drone != null) _drone.shoot = true;
         _droneUP = true;
         if (_priceDrone != null) _priceDrone.Text = Bought;
@@ -176,7 +176,7 @@ public sealed class BagPlayer : Component
     {
         if (bought) return;
         bought = true;
-        ScoreManager.money -= price;
+        ScoreManager.Spend(price);
         hudButton?.SetActive(true);
         if (priceText != null) priceText.Text = Bought;
         Finish();
@@ -188,7 +188,7 @@ public sealed class BagPlayer : Component
         orangeBullet?.SetActive(true);
         blueBullet?.SetActive(true);
         greenBullet?.SetActive(true);
-        ScoreManager.money -= PriceBulletsChanger;
+        ScoreManager.Spend(PriceBulletsChanger);
         _bulletsUP = true;
         if (_priceBulletsChanger != null) _priceBulletsChanger.Text = Bought;
         Finish();

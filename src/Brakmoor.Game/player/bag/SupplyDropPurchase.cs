@@ -18,7 +18,7 @@ public sealed class SupplyDropPurchase : Component
             return;
         }
         int before = ScoreManager.money;
-        ScoreManager.money -= Price;
+        ScoreManager.Spend(Price);
         ScoreManager.instance?.UpdateResource();
         Level?.AirDrop();
         SoundManager.instance?.ClickMenu();

@@ -75,12 +75,12 @@ public sealed class LootGameObject : Component
             if (ShopManagerAds.bustMoney)
             {
                 LootText.ShowMoney(at, 4);
-                ScoreManager.money += 4;
+                ScoreManager.Earn(4);
             }
             else
             {
                 LootText.ShowMoney(at, 2);
-                ScoreManager.money += 2;
+                ScoreManager.Earn(2);
             }
         }
         score?.UpdateResource();

@@ -21,10 +21,17 @@ public sealed class Bullet : Component, SpawnListener
 
     public int damage => _randomDamage;
 
+    /// <summary>The gun that fired this shot, told of its first strike; none for shots a gun does not count.</summary>
+    public WeaponPlayer Gun;
+
+    private bool _landed;
+
     protected override void OnCreate() => _rb = GetComponent<Body>();
 
     public void OnObjectSpawn()
     {
+        _landed = false;
+        Gun = null;
         if (destroy)
         {
             minDamage = maxdDamage = 999;
@@ -44,7 +51,13 @@ public sealed class Bullet : Component, SpawnListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        other.GameObject.GetComponent<EnemyHp>()?.TakeDamage(_randomDamage);
+        var enemy = other.GameObject.GetComponent<EnemyHp>();
+        if (enemy != null)
+        {
+            enemy.TakeDamage(_randomDamage);
+            if (!_landed && Gun != null) Gun.ShotLanded();
+            _landed = true;
+        }
         if (!destroy && other.CompareTag("Enemy")) GameObject.SetActive(false);
         if (other.CompareTag("Ground")) Invoke(nameof(Disable), 0.009f);
     }

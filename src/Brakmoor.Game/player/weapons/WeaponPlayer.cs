@@ -29,6 +29,12 @@ public sealed class WeaponPlayer : Component
     /// <summary>Shots fired since the scene started (for the headless report).</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>Of those, the shots that struck an enemy (a shot counts once, however many it passes through).</summary>
+    public int ShotsLanded { get; private set; }
+
+    /// <summary>A bullet of this gun has struck its first enemy.</summary>
+    public void ShotLanded() => ShotsLanded++;
+
     public int BulletKind => _changeBullet;
 
     protected override void OnStart() => _changeSkinWeapon = GetComponent<ChangeSkinWeapon>();
@@ -73,21 +79,28 @@ public sealed class WeaponPlayer : Component
         switch (_changeBullet)
         {
             case 0:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Orange", from, fp.Rotation);
+                Fired(ObjectPooler.instance?.SpawnFromPool("Bullet_Orange", from, fp.Rotation));
                 EffectFlashShootOrange?.SetActive(true);
                 WhatIsGun();
                 break;
             case 1:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Blue", from, fp.Rotation);
+                Fired(ObjectPooler.instance?.SpawnFromPool("Bullet_Blue", from, fp.Rotation));
                 EffectFlashShootBlue?.SetActive(true);
                 WhatIsGun();
                 break;
             case 2:
-                ObjectPooler.instance?.SpawnFromPool("Bullet_Green", from, fp.Rotation);
+                Fired(ObjectPooler.instance?.SpawnFromPool("Bullet_Green", from, fp.Rotation));
                 EffectFlashShootGreen?.SetActive(true);
                 WhatIsGun();
                 break;
         }
+    }
+
+    /// <summary>The shot just handed out reports back to this gun when it strikes.</summary>
+    private void Fired(GameObject shot)
+    {
+        var bullet = shot?.GetComponent<Bullet>();
+        if (bullet != null) bullet.Gun = this;
     }
 
     private System.Numerics.Vector3 MuzzleOrPointBlank(Transform fp)

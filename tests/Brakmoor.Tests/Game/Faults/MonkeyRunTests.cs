@@ -24,7 +24,7 @@ public sealed class MonkeyRunTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(GameScenes.Menu, 15)]
-    [InlineData(GameScenes.CrashSite, 27)]
+    [InlineData(GameScenes.CrashSite, 28)]
     [InlineData(GameScenes.CrashSite, 39)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {

@@ -192,4 +192,22 @@ public class AutoPilotTests
         Assert.NotNull(host.Find<AutoPilot>());
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_player_who_took_the_seat_keeps_the_game_over_panel_as_long_as_they_like()
+    {
+        using var host = new CrashSiteHost(setUp: () =>
+        {
+            LaunchSettings.Autoplay = true;
+            LaunchSettings.AutoplayRestarts = true;
+        });
+        host.Seconds(1f);
+        var first = host.Scene;
+        host.Find<AutoPilot>().HandOver();
+        host.Find<Brakmoor.Game.Player>().TakeHit(10_000);
+        host.Seconds(AutoRestart.Delay * 3);
+        Assert.Same(first, host.Scene);
+        Assert.True(host.Find<Brakmoor.Game.Player>()._gameOver.ActiveInHierarchy);
+        host.AssertNoErrors();
+    }
 }

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Brakmoor.Tests.Fixtures;
+
+/// <summary>Finding the program's window on a test's own X server and waiting for what it does, for tests that press real keys.</summary>
+public static class WindowDriving
+{
+    /// <summary>The program's visible window, or null while there is none.</summary>
+    public static string FindWindow(XServer x)
+    {
+        string ids = Try(() => x.Run("xdotool", "search", "--onlyvisible", "--name", "^Brakmoor"));
+        string first = ids?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        return string.IsNullOrWhiteSpace(first) ? null : first.Trim();
+    }
+
+    /// <summary>The tool's output, or null when it failed (the window is not there yet).</summary>
+    public static string Try(Func<string> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Asks <paramref name="probe"/> until it answers, failing the test after <paramref name="waitMs"/>.</summary>
+    public static string WaitFor(Func<string> probe, string what, int waitMs)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < waitMs)
+        {
+            if (probe() is string found) return found;
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"{what} did not come within {waitMs / 1000} s");
+        return null;
+    }
+}
