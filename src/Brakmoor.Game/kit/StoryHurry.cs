@@ -110,7 +110,9 @@ public sealed class StoryHurry : Component
         var waves = Controller?.Waves;
         if (waves == null) return;
         bool skippable = SkipsStory && waves.StoryBeforeWave;
-        if (Prompt != null && Prompt.ActiveSelf != skippable) Prompt.SetActive(skippable);
+        // The computer's demo asks nobody to hold a key: any key ends it.
+        bool prompt = skippable && !LaunchSettings.Autoplay;
+        if (Prompt != null && Prompt.ActiveSelf != prompt) Prompt.SetActive(prompt);
         if (!skippable)
         {
             _held = 0;

@@ -160,21 +160,8 @@ public sealed class SettingsPanelTests
         var settings = host.Find<SettingsPanel>();
         settings.Open(null);
         host.Step();
-        var outer = host.Scene.Find("Settings box").GetComponent<UIRect>().CanvasRect;
-        var items = settings.FocusOrder;
-        Assert.Contains(items, b => b == settings.BackButton);
-        for (int i = 0; i < items.Count; i++)
-        {
-            var r = items[i].Rect.CanvasRect;
-            Assert.True(r.X >= outer.X && r.Y >= outer.Y && r.X + r.Width <= outer.X + outer.Width && r.Y + r.Height <= outer.Y + outer.Height,
-                $"{items[i].GameObject.Name} sticks out of the box");
-            for (int j = i + 1; j < items.Count; j++)
-            {
-                var o = items[j].Rect.CanvasRect;
-                bool apart = r.X + r.Width <= o.X || o.X + o.Width <= r.X || r.Y + r.Height <= o.Y || o.Y + o.Height <= r.Y;
-                Assert.True(apart, $"{items[i].GameObject.Name} lies over {items[j].GameObject.Name}");
-            }
-        }
+        Assert.Contains(settings.FocusOrder, b => b == settings.BackButton);
+        LayoutAssert.InsideAndApart(settings.FocusOrder, host.Scene.Find("Settings box").GetComponent<UIRect>());
     }
 
     [Theory]

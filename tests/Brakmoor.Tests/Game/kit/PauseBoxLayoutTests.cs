@@ -21,18 +21,6 @@ public sealed class PauseBoxLayoutTests
         foreach (var child in box.Children)
             if (child.GetComponent<UIButton>() is { } b && child.ActiveSelf) buttons.Add(b);
         Assert.Contains(buttons, b => b.GameObject.Name == "Settings");
-        var outer = box.GetComponent<UIRect>().CanvasRect;
-        for (int i = 0; i < buttons.Count; i++)
-        {
-            var r = buttons[i].Rect.CanvasRect;
-            Assert.True(r.X >= outer.X && r.Y >= outer.Y && r.X + r.Width <= outer.X + outer.Width && r.Y + r.Height <= outer.Y + outer.Height,
-                $"{buttons[i].GameObject.Name} sticks out of the box");
-            for (int j = i + 1; j < buttons.Count; j++)
-            {
-                var o = buttons[j].Rect.CanvasRect;
-                bool apart = r.X + r.Width <= o.X || o.X + o.Width <= r.X || r.Y + r.Height <= o.Y || o.Y + o.Height <= r.Y;
-                Assert.True(apart, $"{buttons[i].GameObject.Name} lies over {buttons[j].GameObject.Name}");
-            }
-        }
+        LayoutAssert.InsideAndApart(buttons, box.GetComponent<UIRect>());
     }
 }

@@ -32,6 +32,15 @@ public sealed class StoryHurryTests
 
     private static LevelWaves Waves(LevelSceneHost h) => h.Scene.FindObjectOfType<IWaveController>().Waves;
 
+    [Fact]
+    public void The_computers_demo_shows_no_skip_prompt()
+    {
+        using var h = new LevelSceneHost(GameScenes.CrashSite, setUp: () => LaunchSettings.Autoplay = true);
+        h.RunFor(2f);
+        Assert.True(Waves(h).StoryBeforeWave);
+        Assert.False(h.Find<StoryHurry>().Prompt.ActiveSelf, "any key ends a demo: there is nothing to hold");
+    }
+
     [Theory]
     [MemberData(nameof(MapsAndHurries))]
     public void The_first_wave_comes_at_the_storys_time_unless_a_hold_or_the_prompt_skips_to_it_at_once(int scene, Hurry hurry)
