@@ -115,7 +115,7 @@ public sealed class MenuController : Component, IReportsFigures
         if (Prefs.HasKey("TutorialMenu"))
         {
             _panelTutorial?.SetActive(false);
-            StartCoroutine(PlayText());
+            StartRoutine(PlayText());
         }
         else
         {
@@ -151,7 +151,7 @@ public sealed class MenuController : Component, IReportsFigures
             ShowNote(NotOpenYet);
             return;
         }
-        StartCoroutine(LoadAsynh(index));
+        StartRoutine(LoadAsynh(index));
     }
 
     private IEnumerator<Wait> LoadAsynh(int index)
@@ -189,12 +189,12 @@ public sealed class MenuController : Component, IReportsFigures
 
     public void NextTutorial()
     {
-        StopAllCoroutines();
+        StopAllRoutines();
         if (_nextTutorialSwitch == 0)
         {
             if (_panel_button_tutorial != null) _panel_button_tutorial.Interactable = false;
             storyDroid = Hint(Lang);
-            StartCoroutine(PlayTextTutorial());
+            StartRoutine(PlayTextTutorial());
             _1?.SetActive(true);
             _nextTutorialSwitch = 1;
         }
@@ -207,7 +207,7 @@ public sealed class MenuController : Component, IReportsFigures
             _panelTutorial?.SetActive(false);
             // The training button stays hidden once the tutorial level is done, as at the menu's start.
             btn_training?.SetActive(!Prefs.HasKey("GameTutorial"));
-            StartCoroutine(PlayText());
+            StartRoutine(PlayText());
             // The hint's button is gone: the focus goes to Play, never to whatever stood nearest (a link).
             if (PlayButton != null && Scene != null) Scene.Canvas.Focus.Set(PlayButton);
         }
@@ -298,8 +298,8 @@ public sealed class MenuController : Component, IReportsFigures
         Note.GameObject.SetActive(true);
         // The note's own clock, so a tutorial step that stops this component's routines cannot leave it up for good.
         var host = (Component)Note;
-        host.StopCoroutine(_noteRoutine);
-        _noteRoutine = host.StartCoroutine(HideNote());
+        host.StopRoutine(_noteRoutine);
+        _noteRoutine = host.StartRoutine(HideNote());
     }
 
     private IEnumerator<Wait> HideNote()

@@ -25,9 +25,9 @@ public sealed class ShareButton : Component
     /// <summary>The chart page of the panel this shares from, if it has one.</summary>
     public Kit.RunChartPage Chart;
 
-    public void ShareButtonClick() => StartCoroutine(TakeSSAndShare());
+    public void ShareButtonClick() => StartRoutine(TakeSSAndShare());
 
-    public void ShareButtonClickInBag() => StartCoroutine(TakeSSAndShareInBag());
+    public void ShareButtonClickInBag() => StartRoutine(TakeSSAndShareInBag());
 
     /// <summary>The result text: the invitation followed directly by the store page's address.</summary>
     public static string ResultText => ResultTextStart + GameConfig.Current.StorePageUrl;

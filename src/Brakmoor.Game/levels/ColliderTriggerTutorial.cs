@@ -36,8 +36,8 @@ public sealed class ColliderTriggerTutorial : Component
         LineTyped = false;
         var counter = controller ?? FindController();
         if (counter != null) counter.ZonesEntered++;
-        StopAllCoroutines();
-        StartCoroutine(PlayTextDroid());
+        StopAllRoutines();
+        StartRoutine(PlayTextDroid());
 
         if (nextTrigger != null)
         {
@@ -55,7 +55,7 @@ public sealed class ColliderTriggerTutorial : Component
             controller.StartGame();
             // Removal takes the pilot out of the zone; that is not the pilot walking out.
             _removing = true;
-            StopAllCoroutines();
+            StopAllRoutines();
             Scene.Destroy(GameObject);
         }
     }
@@ -64,7 +64,7 @@ public sealed class ColliderTriggerTutorial : Component
     {
         if (_removing || !other.CompareTag("Player")) return;
         Occupied = false;
-        StopAllCoroutines();
+        StopAllRoutines();
         if (lastTrigger != null && !lastTrigger.IsRemoved) Scene.Destroy(lastTrigger);
         if (_textDroid != null) _textDroid.Text = string.Empty;
     }

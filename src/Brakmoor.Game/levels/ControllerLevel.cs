@@ -35,7 +35,7 @@ public sealed class ControllerLevel : Component, IWaveController, IReportsFigure
     protected override void OnStart()
     {
         _waves.ReadTimerSetting();
-        _waves.StoryRoutine = StartCoroutine(PlayText());
+        _waves.StoryRoutine = StartRoutine(PlayText());
     }
 
     private IEnumerator<Wait> PlayText() => _waves.PlayText(OpeningStory, _startWave);

@@ -71,7 +71,7 @@ public sealed class ControllerLevelBase : Component, IWaveController, IReportsFi
         // Enemies arrive upright whatever way a point is turned.
         _waves.Spawner.PlaceRotation = Transform;
         _waves.TimerOff();
-        _waves.StoryRoutine = StartCoroutine(PlayText());
+        _waves.StoryRoutine = StartRoutine(PlayText());
     }
 
     private IEnumerator<Wait> PlayText() => _waves.PlayText(OpeningStory, _startWave);
@@ -79,7 +79,7 @@ public sealed class ControllerLevelBase : Component, IWaveController, IReportsFi
     private void StartWaveAndMissiles()
     {
         SpawnEnemy();
-        StartCoroutine(SpawnMissile());
+        StartRoutine(SpawnMissile());
     }
 
     public void SpawnEnemy() => _waves.SpawnEnemy();

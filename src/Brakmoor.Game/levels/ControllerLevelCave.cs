@@ -40,7 +40,7 @@ public sealed class ControllerLevelCave : Component, IWaveController, IReportsFi
     protected override void OnStart()
     {
         _waves.ReadTimerSetting();
-        _waves.StoryRoutine = StartCoroutine(PlayText());
+        _waves.StoryRoutine = StartRoutine(PlayText());
     }
 
     private IEnumerator<Wait> PlayText() => _waves.PlayText(OpeningStory, _openPortal);

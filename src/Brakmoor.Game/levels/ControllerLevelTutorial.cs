@@ -127,13 +127,13 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     /// <summary>The panel's button: the next line of the introduction.</summary>
     public void NextTutorial()
     {
-        StopAllCoroutines();
+        StopAllRoutines();
         int step = _nextTutorialSwitch;
         if (step > 5) return;
         if (step < 5) Lock(true);
         if (step > 0) Clear();
         _waves.Story = PanelLine(step, TouchControlsShown == null || TouchControlsShown(), LanguageTable.language);
-        StartCoroutine(PlayTextTutorial(step == 5));
+        StartRoutine(PlayTextTutorial(step == 5));
         if (step < 5) _nextTutorialSwitch = step + 1;
         else _panelTutorial?.SetActive(false);
     }
@@ -180,7 +180,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         _fightStarted = true;
         // The first line clears the label before it types.
         Clear();
-        _waves.StoryRoutine = StartCoroutine(PlayText());
+        _waves.StoryRoutine = StartRoutine(PlayText());
     }
 
     private IEnumerator<Wait> PlayText() => _waves.PlayText(FightStory, _startWave);

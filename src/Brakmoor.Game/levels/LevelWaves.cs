@@ -237,9 +237,9 @@ public sealed class LevelWaves
     {
         if (!StoryBeforeWave) return false;
         int step = WaveStep(_story);
-        _owner.StopCoroutine(StoryRoutine);
+        _owner.StopRoutine(StoryRoutine);
         Clear();
-        StoryRoutine = _owner.StartCoroutine(PlayText(_story, _startWave, step));
+        StoryRoutine = _owner.StartRoutine(PlayText(_story, _startWave, step));
         return true;
     }
 
@@ -275,7 +275,7 @@ public sealed class LevelWaves
 
     private void Say()
     {
-        var handle = _owner.StartCoroutine(PlayTextDroid());
+        var handle = _owner.StartRoutine(PlayTextDroid());
         if (OneVoice) _speaking = handle;
     }
 
@@ -319,7 +319,7 @@ public sealed class LevelWaves
         _searchEnemy = true;
         _spawner.SpawnPoint = spawnPoint;
         _spawner.SpawnPointFly = spawnPointFly;
-        _owner.StartCoroutine(_spawner.SpawnRow(row));
+        _owner.StartRoutine(_spawner.SpawnRow(row));
         textStartWave?.SetActive(true);
         // The first wave starts while the opening story speaks: its line is typed onto a clean label.
         if (ClearDroidAtWaveStart && !row.HasLine) Clear();
@@ -389,7 +389,7 @@ public sealed class LevelWaves
             if (_textTimer != null) _textTimer.Text = string.Empty;
             _shownTimerSecond = -1;
             Say();
-            _owner.StartCoroutine(TimerSpawn());
+            _owner.StartRoutine(TimerSpawn());
             _inBreak = true;
             _breakEndsAt = Time.SceneTime + BreakLength;
         }

@@ -38,7 +38,7 @@ public sealed class MissileBase : Component
         _startPos = _this_Transform.Position;
     }
 
-    public void Timer() => StartCoroutine(StartLaunch());
+    public void Timer() => StartRoutine(StartLaunch());
 
     private IEnumerator<Wait> StartLaunch()
     {

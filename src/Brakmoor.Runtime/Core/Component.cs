@@ -68,9 +68,9 @@ public abstract class Component
     protected internal virtual void OnRemoved() { }
 
     // Timed routines.
-    public RoutineHandle StartCoroutine(IEnumerator<Wait> routine) => Scene._routines.Start(this, routine);
-    public void StopCoroutine(RoutineHandle handle) => Scene._routines.Stop(handle);
-    public void StopAllCoroutines() => Scene._routines.StopAll(this);
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Scene._routines.Start(this, routine);
+    public void StopRoutine(RoutineHandle handle) => Scene._routines.Stop(handle);
+    public void StopAllRoutines() => Scene._routines.StopAll(this);
 
     // Delayed calls by operation name; pass nameof(Operation).
     public void Invoke(string operation, float delay) => Scene._delayedCalls.Add(this, operation, delay, -1f);

@@ -193,7 +193,7 @@ public sealed class Engine
         scene.RunFrameHooks();
         scene.RunRoutines();
         scene.RunDelayedCalls();
-        scene.Camera.LateUpdate(scaled);
+        scene.Camera.OnLateFrame(scaled);
         scene.RunLateHooks();
         scene.AdvancePresentation(scaled);
         scene.Views.Update();

@@ -30,7 +30,7 @@ internal sealed class RoutineScheduler
         if (owner.GameObject == null || !owner.GameObject.ActiveInHierarchy || owner._removedFlag)
         {
             _scene.Engine?.ReportError(new InvalidOperationException(
-                $"Routine not started: '{owner}' is inactive"), owner, "StartCoroutine");
+                $"Routine not started: '{owner}' is inactive"), owner, "StartRoutine");
             return default;
         }
         var r = _free.Count > 0 ? _free.Pop() : new Routine();

@@ -88,7 +88,7 @@ public sealed class CameraRig
         Transform.Position = new Vector3(Center + ShakeOffset, -10);
     }
 
-    internal void LateUpdate(float dt)
+    internal void OnLateFrame(float dt)
     {
         if (Follow != null && !Follow.GameObject.IsRemoved)
         {

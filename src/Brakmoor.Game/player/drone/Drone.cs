@@ -57,7 +57,7 @@ public sealed class Drone : Component
     }
 
     /// <summary>Starts the burst routine.</summary>
-    public void Shot() => StartCoroutine(Burst());
+    public void Shot() => StartRoutine(Burst());
 
     private IEnumerator<Wait> Burst()
     {

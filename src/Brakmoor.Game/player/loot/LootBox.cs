@@ -32,7 +32,7 @@ public sealed class LootBox : Component
         SoundManager.instance?.OpenLootBox();
         open = true;
         _anim?.SetBool("Open", true);
-        StartCoroutine(SpawnCoins());
+        StartRoutine(SpawnCoins());
         var at = Transform.Position;
         var turn = Transform.Rotation;
         if (!lootWeapon)

@@ -49,7 +49,7 @@ public class AutoPilotTests
         // Straight up from the start: the model's apex is the real pilot's apex.
         using var host = Host();
         host.Step();
-        host.Find<ControllerLevel>().StopAllCoroutines();
+        host.Find<ControllerLevel>().StopAllRoutines();
         var player = host.Find<Brakmoor.Game.Player>();
         float ground = player.Transform.Position.Y, top = ground;
         player.JumpiOn();
@@ -82,7 +82,7 @@ public class AutoPilotTests
     {
         using var host = Host();
         host.Step();
-        host.Find<ControllerLevel>().StopAllCoroutines();
+        host.Find<ControllerLevel>().StopAllRoutines();
         var player = host.Find<Brakmoor.Game.Player>();
         var pilot = host.Find<AutoPilot>();
         foreach (var leg in trip.Split(';'))

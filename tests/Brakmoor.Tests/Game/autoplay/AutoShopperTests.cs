@@ -21,7 +21,7 @@ public sealed class AutoShopperTests : IDisposable
     {
         var host = _host = AutoPilotTests.Host();
         host.Step();
-        host.Find<ControllerLevel>().StopAllCoroutines();
+        host.Find<ControllerLevel>().StopAllRoutines();
         var pilot = host.Find<AutoPilot>();
         pilot.Enabled = false;
         pilot.BagButton.GameObject.SetActive(true);

@@ -52,7 +52,7 @@ public class SkillHudTests
         host.Step();
         host.Find<Brakmoor.Game.Player>().hitPoint = 50;
         // The droid's typing would be the newest sound otherwise.
-        host.Find<ControllerLevel>().StopAllCoroutines();
+        host.Find<ControllerLevel>().StopAllRoutines();
         var text = host.Scene.Find(counter).GetComponent<UIText>();
         var calm = text.Color;
         host.Tap(key);

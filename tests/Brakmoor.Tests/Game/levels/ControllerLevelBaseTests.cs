@@ -62,7 +62,7 @@ public class ControllerLevelBaseTests
         using var f = new BaseFixture();
         for (int i = 0; i < 4; i++) f.Controller.SpawnEnemy();
         // Only the fifth wave's routines from here: the story and the earlier lines would type over it.
-        f.Controller.StopAllCoroutines();
+        f.Controller.StopAllRoutines();
         f.Controller.SpawnEnemy();
         f.RunFor(1.5f);
         Assert.StartsWith("How many", f.DroidText.Text);

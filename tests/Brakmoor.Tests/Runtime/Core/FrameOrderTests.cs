@@ -47,7 +47,7 @@ public class FrameOrderTests
             doomed.AddComponent<Recorder>();
         }, t => t.Add(1, "Next", s => TestHost.Rec(s, "Next")));
 
-        a.StartCoroutine(Phases(a));
+        a.StartRoutine(Phases(a));
         a.Invoke(nameof(Recorder.Ping), 0.01f);
         host.Draw = _ => Recorder._log.Add("draw");
         host.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, new Vector2(640, 360)));
@@ -123,8 +123,8 @@ public class FrameOrderTests
             {
                 if (Time.FrameCount == 1) r.Destroy(doomed.GameObject);
             };
-        }, t => t.Add(1, "Next", s => TestHost.Rec(s, "Next").AtStart = r => r.StartCoroutine(EveryEndOfFrame(r))));
-        a.StartCoroutine(EveryEndOfFrame(a));
+        }, t => t.Add(1, "Next", s => TestHost.Rec(s, "Next").AtStart = r => r.StartRoutine(EveryEndOfFrame(r))));
+        a.StartRoutine(EveryEndOfFrame(a));
         // Asked for between frames, so an end of frame run out of turn would change the scene before the first one.
         host.Engine.LoadScene(1);
         host.Take();
@@ -165,7 +165,7 @@ public class FrameOrderTests
     {
         Recorder a = null;
         using var host = new TestHost(s => a = TestHost.Rec(s, "A"), t => t.Add(1, "Next", s => TestHost.Rec(s, "Next")));
-        a.StartCoroutine(EveryEndOfFrame(a));
+        a.StartRoutine(EveryEndOfFrame(a));
         host.Engine.Simulate(TestHost.Dt);
         Assert.True(host.Engine.FrameOpen);
         host.Engine.LoadSceneNow(1);

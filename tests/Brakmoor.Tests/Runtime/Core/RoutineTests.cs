@@ -43,7 +43,7 @@ public class RoutineTests
         {
             if (started) return;
             started = true;
-            x.StartCoroutine(Steps(x, "s", Wait.Frame, Wait.Frame));
+            x.StartRoutine(Steps(x, "s", Wait.Frame, Wait.Frame));
             // Nothing else ran between the start and the first step.
             Assert.Equal($"A.s0@{Time.FrameCount}", Recorder._log[^1]);
         }
@@ -77,7 +77,7 @@ public class RoutineTests
         Recorder r = null;
         using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         Time.TimeScale = scale;
-        r.StartCoroutine(Steps(r, "w", realSeconds ? Wait.RealSeconds(1f) : Wait.Seconds(1f)));
+        r.StartRoutine(Steps(r, "w", realSeconds ? Wait.RealSeconds(1f) : Wait.Seconds(1f)));
 
         host.Step(resumeFrame - 1, Quarter);
         Assert.DoesNotContain(host.Log, e => e.StartsWith("A.w1"));
@@ -92,8 +92,8 @@ public class RoutineTests
         using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
         host.Step(1, Quarter);
         Time.TimeScale = 0;
-        r.StartCoroutine(Steps(r, "w", Wait.Seconds(0.5f)));
-        r.StartCoroutine(EveryFrame(r, "tick"));
+        r.StartRoutine(Steps(r, "w", Wait.Seconds(0.5f)));
+        r.StartRoutine(EveryFrame(r, "tick"));
 
         host.Step(40, Quarter);
         Assert.DoesNotContain(host.Log, e => e.StartsWith("A.w1"));
@@ -121,7 +121,7 @@ public class RoutineTests
                 r.Note("eof");
             }
         }
-        r.StartCoroutine(Loop());
+        r.StartRoutine(Loop());
         host.Step(3);
         Assert.Equal(new[] { "draw", "A.eof", "draw", "A.eof", "draw", "A.eof" },
             host.Log.Where(e => e == "draw" || e == "A.eof"));
@@ -132,11 +132,11 @@ public class RoutineTests
     {
         Recorder r = null;
         using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
-        var a = r.StartCoroutine(EveryFrame(r, "a"));
-        var b = r.StartCoroutine(EveryFrame(r, "b"));
+        var a = r.StartRoutine(EveryFrame(r, "a"));
+        var b = r.StartRoutine(EveryFrame(r, "b"));
         host.Step(2);
 
-        r.StopCoroutine(a);
+        r.StopRoutine(a);
         Assert.False(a.IsRunning);
         Assert.True(b.IsRunning);
         host.Take();
@@ -155,12 +155,12 @@ public class RoutineTests
             sibling = mine.GameObject.AddComponent<Recorder>();
             other = TestHost.Rec(s, "B");
         });
-        var m1 = mine.StartCoroutine(EveryFrame(mine, "m1"));
-        var m2 = mine.StartCoroutine(EveryFrame(mine, "m2"));
-        var sib = sibling.StartCoroutine(EveryFrame(sibling, "sib"));
-        var oth = other.StartCoroutine(EveryFrame(other, "oth"));
+        var m1 = mine.StartRoutine(EveryFrame(mine, "m1"));
+        var m2 = mine.StartRoutine(EveryFrame(mine, "m2"));
+        var sib = sibling.StartRoutine(EveryFrame(sibling, "sib"));
+        var oth = other.StartRoutine(EveryFrame(other, "oth"));
 
-        mine.StopAllCoroutines();
+        mine.StopAllRoutines();
         host.Take();
         host.Step(2);
 
@@ -187,9 +187,9 @@ public class RoutineTests
             r = TestHost.Rec(s, "A", parent.GameObject);
             bystander = TestHost.Rec(s, "B");
         });
-        var h = r.StartCoroutine(EveryFrame(r, "tick"));
-        var hb = bystander.StartCoroutine(EveryFrame(bystander, "tick"));
-        var timed = r.StartCoroutine(Steps(r, "w", Wait.Seconds(0.1f)));
+        var h = r.StartRoutine(EveryFrame(r, "tick"));
+        var hb = bystander.StartRoutine(EveryFrame(bystander, "tick"));
+        var timed = r.StartRoutine(Steps(r, "w", Wait.Seconds(0.1f)));
         host.Step();
 
         switch (how)
@@ -222,12 +222,12 @@ public class RoutineTests
         r.GameObject.SetActive(false);
         host.Take();
 
-        var h = r.StartCoroutine(EveryFrame(r, "tick"));
+        var h = r.StartRoutine(EveryFrame(r, "tick"));
         host.Step(3);
 
         Assert.False(h.IsRunning);
         Assert.Equal(0, host.Count("A.tick"));
-        Assert.Equal("StartCoroutine", Assert.Single(host.Engine.Errors).Where);
+        Assert.Equal("StartRoutine", Assert.Single(host.Engine.Errors).Where);
     }
 
     [Fact]
@@ -235,25 +235,25 @@ public class RoutineTests
     {
         Recorder r = null;
         using var host = new TestHost(s => r = TestHost.Rec(s, "A"));
-        var finished = r.StartCoroutine(Steps(r, "short", Wait.Frame));
-        var stopped = r.StartCoroutine(EveryFrame(r, "early"));
-        r.StopCoroutine(stopped);
+        var finished = r.StartRoutine(Steps(r, "short", Wait.Frame));
+        var stopped = r.StartRoutine(EveryFrame(r, "early"));
+        r.StopRoutine(stopped);
         host.Step(2);
         Assert.False(finished.IsRunning);
 
         var later = new[]
         {
-            r.StartCoroutine(EveryFrame(r, "x")),
-            r.StartCoroutine(EveryFrame(r, "y")),
-            r.StartCoroutine(EveryFrame(r, "z")),
+            r.StartRoutine(EveryFrame(r, "x")),
+            r.StartRoutine(EveryFrame(r, "y")),
+            r.StartRoutine(EveryFrame(r, "z")),
         };
         // What makes the handles stale rather than merely finished: their records run new routines.
         Assert.Contains(later, h => h._routine == finished._routine);
         Assert.Contains(later, h => h._routine == stopped._routine);
-        r.StopCoroutine(finished);
-        r.StopCoroutine(stopped);
-        r.StopCoroutine(stopped);
-        r.StopCoroutine(default);
+        r.StopRoutine(finished);
+        r.StopRoutine(stopped);
+        r.StopRoutine(stopped);
+        r.StopRoutine(default);
         host.Take();
         host.Step(2);
 
@@ -273,11 +273,11 @@ public class RoutineTests
         {
             yield return Wait.Frame;
             r.Note("once");
-            r.StopCoroutine(self);
+            r.StopRoutine(self);
             yield return Wait.Frame;
             r.Note("never");
         }
-        self = r.StartCoroutine(Quitter());
+        self = r.StartRoutine(Quitter());
         host.Step(4);
         Assert.Equal(1, host.Count("A.once"));
         Assert.Equal(0, host.Count("A.never"));
@@ -294,8 +294,8 @@ public class RoutineTests
             yield return Wait.Frame;
             throw new InvalidOperationException("broken routine");
         }
-        var bad = r.StartCoroutine(Faulty());
-        var good = r.StartCoroutine(EveryFrame(r, "tick"));
+        var bad = r.StartRoutine(Faulty());
+        var good = r.StartRoutine(EveryFrame(r, "tick"));
         host.Step(3);
 
         Assert.False(bad.IsRunning);

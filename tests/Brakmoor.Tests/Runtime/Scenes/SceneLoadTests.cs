@@ -79,7 +79,7 @@ public class SceneLoadTests
                 if (Time.FrameCount != 2) return;
                 if (how == Change.Now) SceneManager.LoadScene(1);
                 else Assert.NotNull(SceneManager.LoadSceneAsync(1));
-                r.StartCoroutine(AtEndOfFrame(r));
+                r.StartRoutine(AtEndOfFrame(r));
                 r.Destroy(r.GameObject);
             };
         });

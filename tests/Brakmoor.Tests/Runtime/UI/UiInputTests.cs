@@ -47,7 +47,7 @@ public class UiInputTests
         }
         host.Step();
         Time.TimeScale = 0;
-        r.StartCoroutine(Waiting());
+        r.StartRoutine(Waiting());
         r.Invoke(nameof(Recorder.Ping), 0.25f);
         r.Destroy(r.GameObject, 0.25f);
         long steps = host.Engine.PhysicsSteps;

@@ -103,7 +103,7 @@ public class ScriptedFightTests
         var player = host.Find<Brakmoor.Game.Player>();
         player.GetComponent<ChangeSkinWeapon>().SciHK();
         // Only this crowd: the level's own wave loop stays out of it.
-        controller.StopAllCoroutines();
+        controller.StopAllRoutines();
         var row = WaveSpawner.Table[5];
         var crowd = new (string tag, int count)[]
         {
