@@ -77,23 +77,14 @@ public sealed class DisplayRefusalTests : IDisposable
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(_dir, "data");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(_dir, "config");
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
-        using var p = Process.Start(psi);
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeoutMs))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"the program did not end within {TimeoutMs / 1000} s");
-        }
-        p.WaitForExit();
-        string err = stderr.GetAwaiter().GetResult();
-        _output.WriteLine($"exit {p.ExitCode}\n{stdout.GetAwaiter().GetResult()}\n{err}");
+        var (code, stdout, err) = ChildProcess.RunToEnd(psi, TimeoutMs);
+        _output.WriteLine($"exit {code}\n{stdout}\n{err}");
         if (told == null)
         {
-            Assert.Equal(0, p.ExitCode);
+            Assert.Equal(0, code);
             return;
         }
-        Assert.Equal(DisplayCheck.ExitCode, p.ExitCode);
+        Assert.Equal(DisplayCheck.ExitCode, code);
         string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Brakmoor:", StringComparison.Ordinal));
         Assert.Contains(told, line);
         Assert.Contains(display, line);

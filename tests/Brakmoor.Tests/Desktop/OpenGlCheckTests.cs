@@ -61,16 +61,9 @@ public sealed class OpenGlCheckTests
             psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
             psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
 
-            using var p = Process.Start(psi);
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(TimeoutMs))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail($"the program did not end within {TimeoutMs / 1000} s");
-            }
-            _output.WriteLine($"exit {p.ExitCode}\nstdout:\n{stdout.Result}\nstderr:\n{stderr.Result}");
-            return (p.ExitCode, stdout.Result, stderr.Result);
+            var (code, stdout, stderr) = ChildProcess.RunToEnd(psi, TimeoutMs);
+            _output.WriteLine($"exit {code}\nstdout:\n{stdout}\nstderr:\n{stderr}");
+            return (code, stdout, stderr);
         }
         finally
         {

@@ -97,6 +97,24 @@ public sealed class ChildProcess : IDisposable
         return (child.Process.ExitCode, report.Result, child.Stderr);
     }
 
+    /// <summary>
+    /// Starts <paramref name="psi"/> (its output and errors redirected) and waits for its end: a program still
+    /// running after <paramref name="timeoutMs"/> is killed and fails the test. Exit code, standard output, errors.
+    /// </summary>
+    public static (int Code, string Stdout, string Stderr) RunToEnd(ProcessStartInfo psi, int timeoutMs)
+    {
+        using var p = Process.Start(psi);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not end within {timeoutMs / 1000} s");
+        }
+        p.WaitForExit(); // drains the redirected streams
+        return (p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
     /// <summary>Waits for the end; a child still running after the cap is killed and fails the test.</summary>
     public void WaitForExit()
     {
