@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Platform;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brakmoor.Desktop;
 
 namespace Brakmoor.Tests.Desktop;
 

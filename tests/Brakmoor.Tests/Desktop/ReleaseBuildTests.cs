@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Brakmoor.Desktop;
 using Brakmoor.Tests.Fixtures;
 using Xunit.Abstractions;
 

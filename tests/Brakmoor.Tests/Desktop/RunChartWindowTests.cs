@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Brakmoor.Desktop;
-using Brakmoor.Game;
 using Brakmoor.Game.Kit;
 using Brakmoor.Tests.Fixtures;
 using Xunit.Abstractions;

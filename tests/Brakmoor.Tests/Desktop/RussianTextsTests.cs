@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Brakmoor.Desktop;
-using Brakmoor.Game;
 using Brakmoor.Game.Kit;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;

@@ -113,7 +113,7 @@ public sealed class WindowFilesTests : IDisposable
         foreach (string picture in Pictures(cache))
         {
             Assert.Null(new FileInfo(picture).LinkTarget);
-            var (w, h, _) = Brakmoor.Desktop.PngFiles.Read(picture);
+            var (w, h, _) = Brakmoor.Desktop.PlatformServices.PngFiles.Read(picture);
             Assert.True(w >= 480 && h >= 270, $"{picture} is {w}x{h}");
         }
     }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brakmoor.Desktop;
 using Brakmoor.Tests.Fixtures;
 using Xunit.Abstractions;
 

@@ -1,4 +1,3 @@
-using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Headless;

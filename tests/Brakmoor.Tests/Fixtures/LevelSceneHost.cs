@@ -1,4 +1,3 @@
-using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime.Input;
 using Brakmoor.Runtime.Platform;

@@ -1,4 +1,3 @@
-using Brakmoor.Game;
 using Brakmoor.Runtime;
 
 namespace Brakmoor.Tests.Fixtures;

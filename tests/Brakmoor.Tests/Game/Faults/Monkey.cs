@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
@@ -50,7 +49,7 @@ public sealed class Monkey
     private Brakmoor.Game.Maps.Tutorial.SkipTrainingQuestion _question;
     private EconomyFigures _figures;
     private IWaveController _level;
-    private Brakmoor.Game.Player _player;
+    private Brakmoor.Game.Players.Player _player;
     private bool _wasPaused, _wasBagOpen, _wasOver;
     private int _language = -1;
 
@@ -264,7 +263,7 @@ public sealed class Monkey
             _question = scene.FindObjectOfType<Brakmoor.Game.Maps.Tutorial.SkipTrainingQuestion>(includeInactive: true);
             _figures = scene.FindObjectOfType<EconomyFigures>(includeInactive: true);
             _level = scene.FindObjectOfType<IWaveController>(includeInactive: true);
-            _player = scene.FindObjectOfType<Brakmoor.Game.Player>(includeInactive: true);
+            _player = scene.FindObjectOfType<Brakmoor.Game.Players.Player>(includeInactive: true);
         }
         if (LanguageTable.language != _language)
         {

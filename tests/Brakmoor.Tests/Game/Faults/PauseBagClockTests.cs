@@ -1,4 +1,3 @@
-using Brakmoor.Game;
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Input;
@@ -55,7 +54,7 @@ public sealed class PauseBagClockTests : IDisposable
     public void RunEndingWithTheBagOpen_ShutsTheBag_WhichThenStaysShut()
     {
         _bag.OpenCloseBag();
-        var player = _game.Scene.FindObjectOfType<Brakmoor.Game.Player>();
+        var player = _game.Scene.FindObjectOfType<Brakmoor.Game.Players.Player>();
         player.TakeHit(player.maxHitPoint * 10);
         _game.Step();
 

@@ -95,7 +95,7 @@ public class UserFoldersTests
         var folders = UserFolders.Current;
         Assert.Equal(FolderConvention.Xdg, UserFolders.CurrentConvention);
         Assert.Equal(FilePreferenceStore.DefaultDirectory(), folders.Data);
-        Assert.Equal(Path.Combine(folders.Config, "settings.ini"), Brakmoor.Game.GameConfig.DefaultPath());
+        Assert.Equal(Path.Combine(folders.Config, "settings.ini"), Brakmoor.Game.Session.GameConfig.DefaultPath());
         Assert.All(new[] { folders.Data, folders.Config, folders.Cache }, f => Assert.True(Path.IsPathFullyQualified(f), f));
     }
 }

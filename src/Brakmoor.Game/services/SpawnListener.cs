@@ -1,7 +1,0 @@
-namespace Brakmoor.Game;
-
-/// <summary>A pooled object that resets itself every time the pool hands it out.</summary>
-public interface SpawnListener
-{
-    void OnObjectSpawn();
-}

@@ -1,4 +1,0 @@
-namespace Brakmoor.Game;
-
-/// <summary>The window's windowed size and, when known, its top-left corner on the desktop.</summary>
-public readonly record struct WindowPlace(int X, int Y, int Width, int Height, bool HasPlace);

@@ -1,0 +1,20 @@
+// The host's folders are namespaces of their own; its files and the game's components they wire up are seen in
+// every file.
+global using Brakmoor.Game.Effects;
+global using Brakmoor.Game.Enemies;
+global using Brakmoor.Game.Frontend;
+global using Brakmoor.Game.Levels;
+global using Brakmoor.Game.Players;
+global using Brakmoor.Game.Players.Bag;
+global using Brakmoor.Game.Players.Drones;
+global using Brakmoor.Game.Players.Loot;
+global using Brakmoor.Game.Players.Skills;
+global using Brakmoor.Game.Players.Weapons;
+global using Brakmoor.Game.Session;
+global using Brakmoor.Desktop.Measuring;
+global using Brakmoor.Desktop.Overlays;
+global using Brakmoor.Desktop.PlatformServices;
+global using Brakmoor.Desktop.Rendering;
+global using Brakmoor.Desktop.Replays;
+global using Brakmoor.Desktop.Startup;
+global using Brakmoor.Desktop.Window;
