@@ -50,7 +50,7 @@ public sealed class MapData
     /// <summary>Whether the game ships a map of that name.</summary>
     public static bool Exists(string name) => typeof(MapData).Assembly.GetManifestResourceInfo("maps/" + name + ".txt") != null;
 
-    /// <summary>Loads a map shipped inside the game under content/maps.</summary>
+    /// <summary>Loads a map shipped inside the game: its map folder's text file, embedded under maps/ by its name.</summary>
     public static MapData Load(string name)
     {
         var asm = typeof(MapData).Assembly;
