@@ -128,7 +128,8 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
             EnemyCommon.Die(this, _money, 6, false, "SloyDeadEffect");
             return false;
         }
-        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.2f, pauseWalk: false, slime: false);
+        Invoke(nameof(HitAttakoff), 0.2f);
+        EnemyCommon.SurvivedHit(_sr, healthBar, hitPoint, maxHitPoint, slime: false);
         return true;
     }
 

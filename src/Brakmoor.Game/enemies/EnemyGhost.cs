@@ -122,7 +122,9 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
             return false;
         }
         _slowMoveAfterShoot = true;
-        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.1f, pauseWalk: true, slime: false);
+        Invoke(nameof(HitAttakoff), 0.1f);
+        Invoke(nameof(SlowMove), EnemyCommon.HitPauseSeconds);
+        EnemyCommon.SurvivedHit(_sr, healthBar, hitPoint, maxHitPoint, slime: false);
         return true;
     }
 

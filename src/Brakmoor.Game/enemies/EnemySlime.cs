@@ -109,7 +109,9 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
             return false;
         }
         _slowMoveAfterShoot = true;
-        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.1f, pauseWalk: true, slime: true);
+        Invoke(nameof(HitAttakoff), 0.1f);
+        Invoke(nameof(SlowMove), EnemyCommon.HitPauseSeconds);
+        EnemyCommon.SurvivedHit(_sr, healthBar, hitPoint, maxHitPoint, slime: true);
         return true;
     }
 
