@@ -40,7 +40,7 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
         maxHitPoint += off ? 10 : 13;
         hitPoint = maxHitPoint;
         healthBar?.SetHealth(hitPoint, maxHitPoint);
-        _anim?.SetTrigger("Spawn");
+        _anim?.SetTrigger(AnimatorParameters.Spawn);
     }
 
     protected override void OnFrame()

@@ -162,10 +162,10 @@ public static class LootTemplates
 
     /// <summary>Closed until the "Open" bool is set, then open for good.</summary>
     public static AnimatorController OpenController(string name, Sprite closed, Sprite opened) => new AnimatorController(name)
-        .Bool("Open")
+        .Bool(AnimatorParameters.Open)
         .State("Closed", new AnimationClip(name + " closed", new[] { closed }))
         .State("Opened", new AnimationClip(name + " opened", new[] { opened }))
-        .When("Closed", "Opened", "Open", true);
+        .When("Closed", "Opened", AnimatorParameters.Open, true);
 
     /// <summary>Makes the supply crate a weapon crate: its use zone (tagged "LootBox") and the weapon table.</summary>
     public static LootBox MakeWeaponCrate(Scene s, GameObject crate)

@@ -128,10 +128,10 @@ public static class SkillKinds
         var anim = go.AddComponent<Animator>();
         var blast = SkillArt.BarrelBlast;
         anim.Controller = new AnimatorController("Barrel")
-            .Bool("Explosion")
+            .Bool(AnimatorParameters.Explosion)
             .State("Idle", new AnimationClip("barrel idle", new[] { SkillArt.Barrel }))
             .State("Explosion", new AnimationClip("barrel explosion", blast, 12f, loop: false))
-            .When("Idle", "Explosion", "Explosion", true);
+            .When("Idle", "Explosion", AnimatorParameters.Explosion, true);
         var b = go.AddComponent<Game.Barrel>();
         b._1 = Stage(s, go, "Stage 1", SkillArt.BarrelStage1, r.SortingOrder + 1);
         b._2 = Stage(s, go, "Stage 2", SkillArt.BarrelStage2, r.SortingOrder + 2);

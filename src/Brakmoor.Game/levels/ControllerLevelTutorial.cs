@@ -21,8 +21,10 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     /// <summary>The two waves: counts in the order flyer, M, AIM, ghost, H, slime, new H (no flyers here).</summary>
     public static readonly WaveRow[] Table =
     {
-        new(null, null, 0, 3, 2, 0, 0, 5, 2),
-        new("Let's hone your skills!", "Давай закрепим твои навыки!", 0, 3, 3, 0, 0, 5, 3),
+        new(lineEnglish: null, lineRussian: null,
+            countFly: 0, countM: 3, countAIM: 2, countGhost: 0, countH: 0, countSlime: 5, countNewH: 2),
+        new("Let's hone your skills!", "Давай закрепим твои навыки!",
+            countFly: 0, countM: 3, countAIM: 3, countGhost: 0, countH: 0, countSlime: 5, countNewH: 3),
     };
 
     /// <summary>The introduction panel's lines, steps 0 to 5.</summary>

@@ -162,11 +162,11 @@ public static class MenuScene
         var frames = PropArt.Droid;
         var anim = go.AddComponent<Animator>();
         anim.Controller = new AnimatorController("Droid")
-            .Bool("Talk")
+            .Bool(AnimatorParameters.Talk)
             .State("Idle", new AnimationClip("idle", new[] { frames[0], frames[1], frames[0], frames[1], frames[2] }, 6f))
             .State("Talk", new AnimationClip("talk", new[] { frames[3], frames[1] }, 8f))
-            .When("Idle", "Talk", "Talk", true)
-            .When("Talk", "Idle", "Talk", false);
+            .When("Idle", "Talk", AnimatorParameters.Talk, true)
+            .When("Talk", "Idle", AnimatorParameters.Talk, false);
 
         var speechGo = scene.NewObject("Droid speech", rig);
         speechGo.Transform.LocalPosition = new Vector3(0f, 4.1f, 0);

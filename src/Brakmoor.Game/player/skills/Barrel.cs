@@ -50,7 +50,7 @@ public sealed class Barrel : Component
         {
             _exploded = true;
             SoundManager.instance?.BarrelExplosion();
-            _barrelAnim?.SetBool("Explosion", true);
+            _barrelAnim?.SetBool(AnimatorParameters.Explosion, true);
         }
         target.SetActive(false);
         Invoke(nameof(OffObject), 0.85f);
