@@ -33,7 +33,7 @@ public sealed class BulletEnemy : Component, SpawnListener
         var player = other.GameObject.GetComponent<Player>();
         if (player != null)
         {
-            ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", Transform.Position, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.DestroyEffectEnemy, Transform.Position, Quaternion.Identity);
             player.TakeHit(_damage);
         }
     }

@@ -103,7 +103,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
             _anim?.SetBool(AnimatorParameters.CanWalk, false);
             SoundManager.instance?.EnemyShoot();
             var fp = firePoint ?? _this_Transform;
-            ObjectPooler.instance?.SpawnFromPool("Bullet_Enemy", fp.Position, fp.Rotation);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletEnemy, fp.Position, fp.Rotation);
             timeBtwShoot = timeStartShoot;
         }
         else
@@ -125,7 +125,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         EnemyCommon.FloatingDamage(this, damage);
         if (hitPoint <= 0)
         {
-            EnemyCommon.Die(this, _money, 6, false, "SloyDeadEffect");
+            EnemyCommon.Die(this, _money, 6, false, PoolTags.SloyDeadEffect);
             return false;
         }
         Invoke(nameof(HitAttakoff), 0.2f);

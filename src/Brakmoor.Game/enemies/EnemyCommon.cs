@@ -16,7 +16,7 @@ internal static class EnemyCommon
 
     public static void FloatingDamage(Component enemy, int damage)
     {
-        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", enemy.Transform.Position, Quaternion.Identity);
+        var text = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, enemy.Transform.Position, Quaternion.Identity);
         if (text == null || text.Children.Count == 0) return;
         var mesh = text.Children[0].GetComponent<TextMesh>();
         if (mesh != null) mesh.Text = Player.DamageText(damage);

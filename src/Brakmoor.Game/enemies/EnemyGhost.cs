@@ -118,7 +118,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
         EnemyCommon.FloatingDamage(this, damage);
         if (hitPoint <= 0)
         {
-            EnemyCommon.Die(this, _money, 10, false, "SloyDeadEffect");
+            EnemyCommon.Die(this, _money, 10, false, PoolTags.SloyDeadEffect);
             return false;
         }
         _slowMoveAfterShoot = true;

@@ -58,7 +58,7 @@ public sealed class EnemyM : GroundWalker, SpawnListener
         EnemyCommon.FloatingDamage(this, damage);
         if (hitPoint <= 0)
         {
-            EnemyCommon.Die(this, _money, 8, false, "SloyDeadEffect");
+            EnemyCommon.Die(this, _money, 8, false, PoolTags.SloyDeadEffect);
             return false;
         }
         Invoke(nameof(HitAttakoff), 0.1f);

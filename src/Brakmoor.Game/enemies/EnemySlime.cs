@@ -46,7 +46,7 @@ public sealed class EnemySlime : GroundWalker, SpawnListener
         EnemyCommon.FloatingDamage(this, damage);
         if (hitPoint <= 0)
         {
-            EnemyCommon.Die(this, _money, 3, true, "DestroyEffectEnemy");
+            EnemyCommon.Die(this, _money, 3, true, PoolTags.DestroyEffectEnemy);
             return false;
         }
         Invoke(nameof(HitAttakoff), 0.1f);

@@ -1,3 +1,4 @@
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.Platform;
@@ -57,7 +58,7 @@ public sealed class MenuController : Component, IReportsFigures
     public UIText Note;
 
     /// <summary>Build index of the tutorial level, which the training button opens.</summary>
-    public int TrainingScene = 5;
+    public int TrainingScene = GameScenes.Tutorial;
 
     public float NoteSeconds = 3f;
 
@@ -138,7 +139,7 @@ public sealed class MenuController : Component, IReportsFigures
     // ---- loading ------------------------------------------------------------------------------
 
     /// <summary>Play: the carousel's map.</summary>
-    public void LoadTo() => LoadTo(_scrollMenu != null ? _scrollMenu.scenIndexMap : 1);
+    public void LoadTo() => LoadTo(_scrollMenu != null ? _scrollMenu.scenIndexMap : GameScenes.CrashSite);
 
     /// <summary>Loads a scene behind the loading screen; a scene the game does not have yet gets the error cue and a note.</summary>
     public void LoadTo(int index)

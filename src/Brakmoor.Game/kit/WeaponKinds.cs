@@ -19,8 +19,8 @@ public static class WeaponKinds
     {
         var (sprite, orange, blue, green) = tag switch
         {
-            "Bullet_Blue" => (EffectArt.BulletBlue, false, true, false),
-            "Bullet_Green" => (EffectArt.BulletGreen, false, false, true),
+            PoolTags.BulletBlue => (EffectArt.BulletBlue, false, true, false),
+            PoolTags.BulletGreen => (EffectArt.BulletGreen, false, false, true),
             _ => (EffectArt.BulletOrange, true, false, false),
         };
         return new Template(tag, s =>

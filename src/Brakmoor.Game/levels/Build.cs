@@ -70,14 +70,14 @@ public sealed class Build : Component
             if (_sr != null) _sr.Color = new Color(1, 0, 0, 1);
             Invoke(nameof(HitAttakoff), 0.1f);
             var at = Transform.Position;
-            ObjectPooler.instance?.SpawnFromPool("HitBuildEffect", at, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.HitBuildEffect, at, Quaternion.Identity);
             SetFloatingText(at, "-1");
             if (_hitPoint <= 0)
             {
                 _gameOver?.SetActive(true);
                 SoundManager.instance?.DestroyBuild();
                 SoundManager.instance?.GameOver();
-                ObjectPooler.instance?.SpawnFromPool("HitBuildEffect", at, Quaternion.Identity);
+                ObjectPooler.instance?.SpawnFromPool(PoolTags.HitBuildEffect, at, Quaternion.Identity);
                 GameObject.SetActive(false);
                 Time.TimeScale = 1f;
                 return;
@@ -104,7 +104,7 @@ public sealed class Build : Component
 
     private static void SetFloatingText(Vector3 at, string text)
     {
-        var go = ObjectPooler.instance?.SpawnFromPool("FloatingText", at, Quaternion.Identity);
+        var go = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, at, Quaternion.Identity);
         if (go == null || go.Children.Count == 0) return;
         var mesh = go.Children[0].GetComponent<TextMesh>();
         if (mesh != null) mesh.Text = text;

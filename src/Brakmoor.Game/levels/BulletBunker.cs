@@ -33,7 +33,7 @@ public sealed class BulletBunker : Component, SpawnListener
     {
         if (!other.CompareTag("Enemy")) return;
         other.GameObject.GetComponent<EnemyHp>()?.TakeDamage(_damage);
-        ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", Transform.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.DestroyEffectEnemy, Transform.Position, Quaternion.Identity);
         GameObject.SetActive(false);
     }
 

@@ -43,7 +43,7 @@ public sealed class ColliderTriggerTutorial : Component
         {
             nextTrigger.SetActive(true);
             SoundManager.instance?.LootSound();
-            var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", Transform.Position, System.Numerics.Quaternion.Identity);
+            var text = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, Transform.Position, System.Numerics.Quaternion.Identity);
             var label = text != null && text.Children.Count > 0 ? text.Children[0].GetComponent<TextMesh>() : null;
             if (label != null) label.Text = "+1000$";
             ScoreManager.Earn(Reward);

@@ -34,6 +34,6 @@ public sealed class MissileStrike : Component
         if (enemy == null || !_struck.Add(enemy)) return;
         Strikes++;
         enemy.TakeDamage(Damage);
-        ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", other.Transform.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.DestroyEffectEnemy, other.Transform.Position, Quaternion.Identity);
     }
 }

@@ -27,7 +27,8 @@ public sealed class WaveSpawner
             countFly: 4, countM: 7, countAIM: 6, countGhost: 4, countH: 6, countSlime: 7, countNewH: 5),
     };
 
-    public static readonly string[] KindTags = { "EnemyFly", "EnemyM", "EnemyAIM", "EnemyGhost", "EnemyH", "EnemySlime", "EnemyNewH" };
+    public static readonly string[] KindTags =
+        { PoolTags.EnemyFly, PoolTags.EnemyM, PoolTags.EnemyAIM, PoolTags.EnemyGhost, PoolTags.EnemyH, PoolTags.EnemySlime, PoolTags.EnemyNewH };
     public static readonly float[] KindDelays = { 0.1f, 0.1f, 0.16f, 0.12f, 0.13f, 0.15f, 0.15f };
 
     public Transform[] SpawnPoint = Array.Empty<Transform>();

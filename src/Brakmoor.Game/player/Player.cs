@@ -194,7 +194,7 @@ public sealed class Player : Component
         healthBar?.SetHealth(hitPoint);
         damageScreen?.SetActive(true);
         Invoke(nameof(ScreenDamageOff), 0.1f);
-        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", Transform.Position, Quaternion.Identity);
+        var text = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, Transform.Position, Quaternion.Identity);
         if (text != null && text.Children.Count > 0)
         {
             var mesh = text.Children[0].GetComponent<TextMesh>();
@@ -216,7 +216,7 @@ public sealed class Player : Component
         {
             _gameOver?.SetActive(true);
             SoundManager.instance?.GameOver();
-            ObjectPooler.instance?.SpawnFromPool("DeadEffectPlayer", Transform.Position, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.DeadEffectPlayer, Transform.Position, Quaternion.Identity);
             GameObject.SetActive(false);
             Time.TimeScale = 1f;
         }

@@ -113,7 +113,7 @@ public sealed class PlayerManager : Component
 
     public void SpawnGrenade()
     {
-        ObjectPooler.instance?.SpawnFromPool("Grenade", Transform.Position, Transform.Rotation);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.Grenade, Transform.Position, Transform.Rotation);
         SoundManager.instance?.ThrowGrenade();
         Used(greqnadeButton);
     }
@@ -126,9 +126,9 @@ public sealed class PlayerManager : Component
         SoundManager.instance?.MissilesStart();
         var at = firePoint ?? Transform;
         var pool = ObjectPooler.instance;
-        pool?.SpawnFromPool("MissileUp", at.Position, at.Rotation);
-        pool?.SpawnFromPool("MissileRight", at.Position, at.Rotation);
-        pool?.SpawnFromPool("MissileDown", at.Position, at.Rotation);
+        pool?.SpawnFromPool(PoolTags.MissileUp, at.Position, at.Rotation);
+        pool?.SpawnFromPool(PoolTags.MissileRight, at.Position, at.Rotation);
+        pool?.SpawnFromPool(PoolTags.MissileDown, at.Position, at.Rotation);
         Used(missilesButton);
     }
 

@@ -18,9 +18,6 @@ namespace Brakmoor.Game.Maps.Menu;
 /// </summary>
 public static class MenuScene
 {
-    public const int BuildIndex = 0;
-    public const int CaveIndex = 2, PierIndex = 3, BaseIndex = 4, TutorialIndex = 5;
-
     /// <summary>Where the three stations stand (camera targets): Crash site, Cave, Pier.</summary>
     public static readonly float[] StationX = { 0f, 40f, 80f };
     public const float CameraY = 3.2f;

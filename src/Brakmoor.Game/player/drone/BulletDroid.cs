@@ -66,7 +66,7 @@ public sealed class BulletDroid : Component, SpawnListener
 
     public void Disable()
     {
-        ObjectPooler.instance?.SpawnFromPool("Ground_Shot", _this_Transform.Position, _this_Transform.Rotation);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.GroundShot, _this_Transform.Position, _this_Transform.Rotation);
         GameObject.SetActive(false);
     }
 

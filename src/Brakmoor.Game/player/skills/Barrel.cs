@@ -45,7 +45,7 @@ public sealed class Barrel : Component
         if (_hitsLeft > 0) return;
 
         target.GetComponent<EnemyHp>()?.TakeDamage(_explosionDamage);
-        ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", Transform.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.ExplosionGrenade, Transform.Position, Quaternion.Identity);
         if (!_exploded)
         {
             _exploded = true;

@@ -64,7 +64,7 @@ public sealed class Bullet : Component, SpawnListener
 
     public void Disable()
     {
-        ObjectPooler.instance?.SpawnFromPool("Ground_Shot", Transform.Position, Transform.Rotation);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.GroundShot, Transform.Position, Transform.Rotation);
         GameObject.SetActive(false);
     }
 

@@ -49,7 +49,7 @@ public class FallZonesTests
         using var host = new CrashSiteHost();
         host.Step();
         var points = host.Find<ControllerLevel>().Waves.spawnPoint;
-        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", points[0].Position, Quaternion.Identity);
+        var walker = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyM, points[0].Position, Quaternion.Identity);
         host.Seconds(0.5f);
         var pit = Map.Find('v')[1];
         walker.Transform.Position = new Vector3(pit.X, 3f, 0);

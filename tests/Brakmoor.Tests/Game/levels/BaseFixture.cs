@@ -36,7 +36,7 @@ public sealed class BaseFixture : EngineFixture
     public static readonly Template HitEffect = new("HitBuildEffect", s =>
     {
         var go = s.NewObject("HitBuildEffect");
-        go.AddComponent<SpawnRecorder>().PoolTag = "HitBuildEffect";
+        go.AddComponent<SpawnRecorder>().PoolTag = PoolTags.HitBuildEffect;
         return go;
     });
 
@@ -65,9 +65,9 @@ public sealed class BaseFixture : EngineFixture
                 return e;
             }), 40));
         }
-        pooler.pools.Add(new Pool(ControllerLevelBase.MissilePoolTag, BaseScene.MissileCrate, 4));
-        pooler.pools.Add(new Pool("HitBuildEffect", HitEffect, 20));
-        pooler.pools.Add(new Pool("FloatingText", LevelTemplates.FloatingText, 30));
+        pooler.pools.Add(new Pool(PoolTags.Missile, BaseScene.MissileCrate, 4));
+        pooler.pools.Add(new Pool(PoolTags.HitBuildEffect, HitEffect, 20));
+        pooler.pools.Add(new Pool(PoolTags.FloatingText, LevelTemplates.FloatingText, 30));
 
         var soundGo = s.NewObject("Sound");
         Sound = soundGo.AddComponent<SoundManager>();

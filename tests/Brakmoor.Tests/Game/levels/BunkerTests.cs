@@ -22,8 +22,8 @@ public class BunkerTests
         public Range() : base(s =>
         {
             var pooler = s.NewObject("Pool").AddComponent<ObjectPooler>();
-            pooler.pools.Add(new Pool(Bunker.BulletTag, BaseScene.BunkerRound, 10));
-            pooler.pools.Add(new Pool("DestroyEffectEnemy", new Template("fx", sc => sc.NewObject("fx")), 10));
+            pooler.pools.Add(new Pool(PoolTags.BulletsBunker, BaseScene.BunkerRound, 10));
+            pooler.pools.Add(new Pool(PoolTags.DestroyEffectEnemy, new Template("fx", sc => sc.NewObject("fx")), 10));
             var go = s.NewObject("Bunker");
             var fire = s.NewObject("fire", go);
             fire.Transform.LocalPosition = new Vector3(0, 1, 0);

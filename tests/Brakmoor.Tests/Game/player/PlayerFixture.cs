@@ -55,9 +55,9 @@ public sealed class PlayerFixture : EngineFixture
     private void Build(Scene s)
     {
         Pool = s.NewObject("Pool").AddComponent<ObjectPooler>();
-        Pool.pools.Add(new Pool("FloatingText", Effect("FloatingText", true), 4));
-        Pool.pools.Add(new Pool("DeadEffectPlayer", Effect("DeadEffectPlayer", false), 1));
-        Pool.pools.Add(new Pool("DestroyEffectEnemy", Effect("DestroyEffectEnemy", false), 2));
+        Pool.pools.Add(new Pool(PoolTags.FloatingText, Effect("FloatingText", true), 4));
+        Pool.pools.Add(new Pool(PoolTags.DeadEffectPlayer, Effect("DeadEffectPlayer", false), 1));
+        Pool.pools.Add(new Pool(PoolTags.DestroyEffectEnemy, Effect("DestroyEffectEnemy", false), 2));
         if (_extraPools != null) Pool.pools.AddRange(_extraPools);
 
         var soundGo = s.NewObject("Sound");

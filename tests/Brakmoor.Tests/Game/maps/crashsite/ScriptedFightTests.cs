@@ -116,7 +116,7 @@ public class ScriptedFightTests
             for (int i = 0; i < count; i++, n++)
                 ObjectPooler.instance.SpawnFromPool(tag, controller.Waves.spawnPoint[n % controller.Waves.spawnPoint.Length].Position, Quaternion.Identity);
         for (int i = 0; i < row.CountFly; i++)
-            ObjectPooler.instance.SpawnFromPool("EnemyFly", controller.Waves.spawnPointFly[i % controller.Waves.spawnPointFly.Length].Position, Quaternion.Identity);
+            ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyFly, controller.Waves.spawnPointFly[i % controller.Waves.spawnPointFly.Length].Position, Quaternion.Identity);
 
         var script = new Script(host);
         for (int f = 0; f < 60 * 40; f++)

@@ -15,7 +15,7 @@ public class BulletDroidTests
         var enemy = s.PlaceDummy(1f);
         // The burst starts just as the last enemy dies.
         Assert.True(s.RunUntil(() => drone.timeBtwShoot <= 0, 3.2f));
-        var queue = s.F.Pool.poolDictionary["Bullet_Droid"];
+        var queue = s.F.Pool.poolDictionary[PoolTags.BulletDroid];
         var before = queue.ToArray();
         enemy.GameObject.SetActive(false);
         drone.Shot();
