@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
 
@@ -101,7 +102,7 @@ public sealed class AutoDefender : Component, IReportsFigures
     private float NearestEnemyTo(Vector2 at)
     {
         _found.Clear();
-        Scene.FindAllWithTag("Enemy", _found);
+        Scene.FindAllWithTag(ObjectTags.Enemy, _found);
         float best = float.MaxValue;
         for (int i = 0; i < _found.Count; i++)
         {

@@ -29,7 +29,7 @@ public sealed class BulletEnemy : Component, SpawnListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") || other.CompareTag("Base")) GameObject.SetActive(false);
+        if (other.CompareTag(ObjectTags.Player) || other.CompareTag(ObjectTags.Base)) GameObject.SetActive(false);
         var player = other.GameObject.GetComponent<Player>();
         if (player != null)
         {

@@ -27,7 +27,7 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
 
     protected override void OnCreate()
     {
-        _player = Scene.FindWithTag("Player")?.Transform;
+        _player = Scene.FindWithTag(ObjectTags.Player)?.Transform;
         _thisTransform = Transform;
         _sr = GetComponent<SpriteRenderer>();
         _anim = GetComponent<Animator>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
+using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
@@ -139,7 +140,7 @@ public static class EnemyKinds
     private static GameObject Base(Scene s, string tag, Sprite[] frames, Vector2 size, bool centred)
     {
         var go = s.NewObject(tag);
-        go.Tag = "Enemy";
+        go.Tag = ObjectTags.Enemy;
         go.Layer = EnemyLayer;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = frames[0];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
+using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Physics;
@@ -128,7 +129,7 @@ public static class LevelTemplates
     public static readonly Template EnemyBullet = new("Bullet_Enemy", s =>
     {
         var go = s.NewObject("Bullet_Enemy");
-        go.Tag = "EnemyBullet";
+        go.Tag = ObjectTags.EnemyBullet;
         go.Layer = EnemyShotLayer;
         go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var circle = go.AddComponent<CircleCollider>();
@@ -167,7 +168,7 @@ public static class LevelTemplates
     public static Template SupplyCrate(AudioClip thud, Color? portalGlow = null) => new("Supply crate", s =>
     {
         var go = s.NewObject("Supply crate");
-        go.Tag = "AirDrop";
+        go.Tag = ObjectTags.AirDrop;
         go.Layer = PropsLayer;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = PropArt.SupplyCrate;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
+using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Input;
@@ -30,7 +31,7 @@ public static class PilotBuilder
     public static Player Build(Scene scene, Vector2 startCell, LevelHud hud, AudioClip footsteps)
     {
         var go = scene.NewObject("Player");
-        go.Tag = "Player";
+        go.Tag = ObjectTags.Player;
         go.Layer = PlayerLayer;
         // The pivot is at the feet: stand on the floor of the start cell.
         go.Transform.Position = new Vector3(startCell.X, startCell.Y - 0.5f, 0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
+using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
@@ -95,7 +96,7 @@ public sealed class WaveStatus : Component
         {
             _nextCount = Time.SceneTime + CountEvery;
             _enemies.Clear();
-            Scene.FindAllWithTag("Enemy", _enemies);
+            Scene.FindAllWithTag(ObjectTags.Enemy, _enemies);
             Left = _enemies.Count + waves.EnemiesToSpawn;
         }
         else if (!running)

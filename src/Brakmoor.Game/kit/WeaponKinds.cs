@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game.Content.Art;
+using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
@@ -58,7 +59,7 @@ public static class WeaponKinds
     private static GameObject Shot(Scene s, string tag, Sprite sprite, int layer, float radius)
     {
         var go = s.NewObject(tag);
-        go.Tag = "Bullet";
+        go.Tag = ObjectTags.Bullet;
         go.Layer = layer;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;

@@ -62,7 +62,7 @@ public sealed class Build : Component
         if (open > 0) return;
         // A post already down takes no more hits (contacts reported in the frame it falls).
         if (_hitPoint <= 0) return;
-        if (other.CompareTag("Enemy") || other.CompareTag("EnemyBullet"))
+        if (other.CompareTag(ObjectTags.Enemy) || other.CompareTag(ObjectTags.EnemyBullet))
         {
             _hitPoint -= 1;
             ShowHealth();
@@ -83,7 +83,7 @@ public sealed class Build : Component
                 return;
             }
         }
-        if (other.CompareTag("Player") && _controllerLevelBase != null && _controllerLevelBase._missileDrop >= ReloadCost)
+        if (other.CompareTag(ObjectTags.Player) && _controllerLevelBase != null && _controllerLevelBase._missileDrop >= ReloadCost)
         {
             SoundManager.instance?.BuyBuilding();
             _controllerLevelBase._missileDrop -= ReloadCost;

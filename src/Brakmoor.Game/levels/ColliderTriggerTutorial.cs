@@ -31,7 +31,7 @@ public sealed class ColliderTriggerTutorial : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_removing || !other.CompareTag("Player")) return;
+        if (_removing || !other.CompareTag(ObjectTags.Player)) return;
         Occupied = true;
         LineTyped = false;
         var counter = controller ?? FindController();
@@ -62,7 +62,7 @@ public sealed class ColliderTriggerTutorial : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (_removing || !other.CompareTag("Player")) return;
+        if (_removing || !other.CompareTag(ObjectTags.Player)) return;
         Occupied = false;
         StopAllRoutines();
         if (lastTrigger != null && !lastTrigger.IsRemoved) Scene.Destroy(lastTrigger);

@@ -377,7 +377,7 @@ public sealed class LevelWaves
         _searchTime -= Time.DeltaTime;
         if (_searchTime > 0) return true;
         _searchTime = 1f;
-        if (_owner.Scene.FindWithTag("Enemy") != null) return true;
+        if (_owner.Scene.FindWithTag(ObjectTags.Enemy) != null) return true;
 
         SoundManager.instance?.MusicBackground();
         if (!Endless && _wave >= _table.Length)
@@ -441,7 +441,7 @@ public sealed class LevelWaves
         game["wave"] = _numberWaveCount;
         if (MapKey != null) game["bestWave"] = Platform.Preferences.GetInt(MapKey);
         int active = 0;
-        var all = _owner.Scene.AllWithTag("Enemy");
+        var all = _owner.Scene.AllWithTag(ObjectTags.Enemy);
         for (int i = 0; i < all.Count; i++) if (all[i].ActiveInHierarchy) active++;
         game["enemiesActive"] = active;
         game["enemiesSpawned"] = _spawner.EnemiesSpawned;

@@ -24,7 +24,7 @@ public sealed class MissileStrike : Component
 
     private void Strike(Collider other)
     {
-        if (Missile == null || !Missile.Flying || !other.CompareTag("Enemy")) return;
+        if (Missile == null || !Missile.Flying || !other.CompareTag(ObjectTags.Enemy)) return;
         if (_flight != Missile.Launches)
         {
             _flight = Missile.Launches;

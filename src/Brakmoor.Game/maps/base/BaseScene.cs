@@ -3,6 +3,7 @@ using Brakmoor.Game.Autoplay;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Game.Kit;
+using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Physics;
@@ -172,7 +173,7 @@ public static class BaseScene
     {
         var sprite = A.Post;
         var go = scene.NewObject("Build");
-        go.Tag = "Base";
+        go.Tag = ObjectTags.Base;
         go.Layer = PostLayer;
         go.Transform.Position = new Vector3(foot.X, foot.Y - 0.5f + sprite.WorldHeight / 2f, 0);
         var r = go.AddComponent<SpriteRenderer>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brakmoor.Game.Content.Art;
 using Brakmoor.Game.Content.Sounds;
 using Brakmoor.Game.Kit;
+using Brakmoor.Game;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
@@ -251,7 +252,7 @@ public static class CaveScene
         for (int i = 0; i < cells.Count; i++)
         {
             var go = scene.NewObject("Rune stone");
-            go.Tag = "Portal";
+            go.Tag = ObjectTags.Portal;
             go.Layer = LevelTemplates.PropsLayer;
             // On the floor of its cell.
             go.Transform.Position = new Vector3(cells[i].X, cells[i].Y - 0.5f, 0);

@@ -61,7 +61,7 @@ public sealed class BulletDroid : Component, SpawnListener
             enemy.TakeDamage(_randomDamage);
             GameObject.SetActive(false);
         }
-        if (other.CompareTag("Ground")) Invoke(nameof(Disable), 0.009f);
+        if (other.CompareTag(ObjectTags.Ground)) Invoke(nameof(Disable), 0.009f);
     }
 
     public void Disable()

@@ -32,7 +32,7 @@ public sealed class Barrel : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var target = other.GameObject;
-        if (!target.CompareTag("Bullet") && !target.CompareTag("EnemyBullet") && !target.CompareTag("Enemy")) return;
+        if (!target.CompareTag(ObjectTags.Bullet) && !target.CompareTag(ObjectTags.EnemyBullet) && !target.CompareTag(ObjectTags.Enemy)) return;
 
         _hitsLeft -= 1;
         if (_hitsLeft == 2) _1?.SetActive(true);

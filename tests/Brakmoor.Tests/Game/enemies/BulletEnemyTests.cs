@@ -13,7 +13,7 @@ public class BulletEnemyTests
     private static Template BulletTemplate => new("Bullet_Enemy", s =>
     {
         var go = s.NewObject("Enemy bullet");
-        go.Tag = "EnemyBullet";
+        go.Tag = ObjectTags.EnemyBullet;
         var b = go.AddComponent<Body>();
         b.BodyType = BodyType.Kinematic;
         go.AddComponent<CircleCollider>().IsTrigger = true;
@@ -64,7 +64,7 @@ public class BulletEnemyTests
         var pool = f.Pool;
         f.Scene.Camera.SnapTo(new Vector2(0, 5));
         var baseGo = f.Scene.NewObject("Base");
-        baseGo.Tag = "Base";
+        baseGo.Tag = ObjectTags.Base;
         baseGo.Transform.Position = new Vector3(2, 6, 0);
         baseGo.AddComponent<BoxCollider>().Size = new Vector2(1, 2);
         var hit = pool.SpawnFromPool(PoolTags.BulletEnemy, new Vector3(0, 6, 0), Quaternion.Identity);

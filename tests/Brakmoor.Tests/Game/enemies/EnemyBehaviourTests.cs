@@ -117,7 +117,7 @@ public class EnemyBehaviourTests
         Assert.False(far.ActiveSelf);
         Assert.Equal(94, f.Player.hitPoint);
         Assert.Equal(0, ScoreManager.murders);
-        Assert.Empty(f.Scene.AllWithTag("Coin"));
+        Assert.Empty(f.Scene.AllWithTag(ObjectTags.Coin));
     }
 
     [Fact]

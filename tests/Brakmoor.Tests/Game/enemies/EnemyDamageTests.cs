@@ -25,7 +25,7 @@ public class EnemyDamageTests
         Assert.False(e.ActiveSelf);
         Assert.Equal(11, ScoreManager.murders);
         f.Step();
-        Assert.Equal(coins, f.Scene.AllWithTag("Coin").Count);
+        Assert.Equal(coins, f.Scene.AllWithTag(ObjectTags.Coin).Count);
         Assert.Single(SpawnRecorder.Log, l => l.tag == effect);
         Assert.Equal(2, SpawnRecorder.Log.Count(l => l.tag == "FloatingText"));
         Assert.Equal("1", SpawnRecorder.Log.Last(l => l.tag == "FloatingText").obj.Children[0].GetComponent<Brakmoor.Runtime.Rendering.TextMesh>().Text);

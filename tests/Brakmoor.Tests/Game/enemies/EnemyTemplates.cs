@@ -18,14 +18,14 @@ public static class EnemyTemplates
     public static readonly Template Coin = new("coin", s =>
     {
         var go = s.NewObject("coin");
-        go.Tag = "Coin";
+        go.Tag = ObjectTags.Coin;
         return go;
     });
 
     private static GameObject Body(Scene s, string name, bool gravity = true)
     {
         var go = s.NewObject(name);
-        go.Tag = "Enemy";
+        go.Tag = ObjectTags.Enemy;
         go.Layer = EnemyLayer;
         var b = go.AddComponent<Body>();
         b.BodyType = gravity ? BodyType.Dynamic : BodyType.Kinematic;
@@ -136,7 +136,7 @@ public static class EnemyTemplates
     public static Template PlayerBullet(string tag, bool destroy = false) => new(tag, s =>
     {
         var go = s.NewObject(tag);
-        go.Tag = "Bullet";
+        go.Tag = ObjectTags.Bullet;
         go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         go.AddComponent<CircleCollider>().IsTrigger = true;
         go.GetComponent<CircleCollider>().Radius = 0.1f;

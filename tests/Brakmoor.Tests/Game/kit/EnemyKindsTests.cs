@@ -45,7 +45,7 @@ public class EnemyKindsTests
         Assert.True(e.GetComponentInChildren<HealthBarEnemy>(true).slider.GameObject.ActiveSelf);
         Assert.False(hp.TakeDamage(10_000));
         f.Step();
-        var coins = f.Scene.AllWithTag("Coin");
+        var coins = f.Scene.AllWithTag(ObjectTags.Coin);
         Assert.NotEmpty(coins);
         Assert.Empty(f.Engine.Errors);
 
@@ -81,7 +81,7 @@ public class EnemyKindsTests
         using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var wall = level.Scene.NewObject("Test wall");
-        wall.Tag = "Ground";
+        wall.Tag = ObjectTags.Ground;
         wall.Layer = LevelTemplates.GroundLayer;
         wall.Transform.Position = level.Feet + new Vector3(2f, 1.5f, 0);
         wall.AddComponent<Body>().BodyType = BodyType.Static;

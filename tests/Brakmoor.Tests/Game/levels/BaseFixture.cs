@@ -60,7 +60,7 @@ public sealed class BaseFixture : EngineFixture
             pooler.pools.Add(new Pool(tag, new Template(tag, sc =>
             {
                 var e = sc.NewObject(t);
-                e.Tag = "Enemy";
+                e.Tag = ObjectTags.Enemy;
                 e.AddComponent<SpawnRecorder>().PoolTag = t;
                 return e;
             }), 40));
@@ -108,7 +108,7 @@ public sealed class BaseFixture : EngineFixture
         Controller = c;
 
         var postGo = s.NewObject("Post");
-        postGo.Tag = "Base";
+        postGo.Tag = ObjectTags.Base;
         postGo.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid("post", 16, 16, Color.White);
         var box = postGo.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -139,7 +139,7 @@ public sealed class BaseFixture : EngineFixture
         }
         // An enemy as the pools make them: a body box and a slightly larger contact trigger on the one object.
         var both = s.NewObject("Toucher enemy with a contact trigger");
-        both.Tag = "Enemy";
+        both.Tag = ObjectTags.Enemy;
         both.AddComponent<Body>().BodyType = BodyType.Kinematic;
         both.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
         var contact = both.AddComponent<BoxCollider>();

@@ -38,7 +38,7 @@ public class BunkerTests
             b._detection.SetActive(false);
 
             var t = s.NewObject("Target");
-            t.Tag = "Enemy";
+            t.Tag = ObjectTags.Enemy;
             t.Layer = EnemyLayer;
             t.AddComponent<Body>().BodyType = BodyType.Kinematic;
             t.AddComponent<BoxCollider>().Size = new Vector2(1, 2);

@@ -46,7 +46,7 @@ public class ControllerLevelBaseTests
         using var f = new BaseFixture();
         FirstWave(f);
         f.RunFor(23.5f);
-        foreach (var e in f.Scene.AllWithTag("Enemy")) e.SetActive(false);
+        foreach (var e in f.Scene.AllWithTag(ObjectTags.Enemy)) e.SetActive(false);
         float cleared = f.RunUntil(() => !f.Controller.Waves.SearchEnemy, 3f);
         Assert.Equal(1, f.CountTagged("Crate"));
         f.RunFor(0.5f);

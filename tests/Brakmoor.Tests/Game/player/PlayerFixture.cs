@@ -70,7 +70,7 @@ public sealed class PlayerFixture : EngineFixture
         s.NewObject("Score").AddComponent<ScoreManager>();
 
         var ground = s.NewObject("Ground");
-        ground.Tag = "Ground";
+        ground.Tag = ObjectTags.Ground;
         ground.Layer = GroundLayer;
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector2(200, 1);
@@ -102,7 +102,7 @@ public sealed class PlayerFixture : EngineFixture
         Bar.fill = Fill;
 
         var go = s.NewObject("Player");
-        go.Tag = "Player";
+        go.Tag = ObjectTags.Player;
         go.Transform.Position = new Vector3(0, 0.5f, 0);
         Body = go.AddComponent<Body>();
         go.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1f);

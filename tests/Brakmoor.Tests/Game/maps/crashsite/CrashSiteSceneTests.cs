@@ -164,7 +164,7 @@ public class CrashSiteSceneTests
                 right[i] = MathF.Max(right[i], p.X);
             }
         }
-        Assert.All(host.Scene.AllWithTag("FallZone"), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().Respawns));
+        Assert.All(host.Scene.AllWithTag(ObjectTags.FallZone), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().Respawns));
         // Each one paced its stretch of ground rather than getting stuck.
         for (int i = 0; i < spawned.Count; i++) Assert.True(right[i] - left[i] > 1.5f, $"{tag} {i} paced only {right[i] - left[i]}");
         host.AssertNoErrors();
@@ -175,7 +175,7 @@ public class CrashSiteSceneTests
     {
         using var host = new CrashSiteHost();
         host.Step();
-        var player = host.Scene.FindWithTag("Player");
+        var player = host.Scene.FindWithTag(ObjectTags.Player);
         var flyers = new List<GameObject>();
         foreach (var point in host.Find<ControllerLevel>().Waves.spawnPointFly)
             flyers.Add(ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyFly, point.Position, point.Rotation));

@@ -35,7 +35,7 @@ public class ScriptedFightTests
                 _player.Heal();
             }
             _enemies.Clear();
-            _host.Scene.FindAllWithTag("Enemy", _enemies);
+            _host.Scene.FindAllWithTag(ObjectTags.Enemy, _enemies);
             GameObject target = null;
             float best = float.MaxValue;
             var me = _player.Transform.Position;
@@ -83,7 +83,7 @@ public class ScriptedFightTests
         {
             script.Frame();
             host.Step();
-            coinsSeen = Math.Max(coinsSeen, host.Scene.AllWithTag("Coin").Count);
+            coinsSeen = Math.Max(coinsSeen, host.Scene.AllWithTag(ObjectTags.Coin).Count);
         }
         Assert.Equal(3, controller.Waves.NumberWaveCount);
         Assert.True(ScoreManager.murders >= 17 + 21, $"only {ScoreManager.murders} kills");

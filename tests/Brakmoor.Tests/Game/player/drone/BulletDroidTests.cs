@@ -66,7 +66,7 @@ public class BulletDroidTests
         using var s = new SkillsFixture();
         // Something tagged "Enemy" with nothing to hit: the bullet flies to it and waits there.
         var mark = s.Scene.NewObject("Mark");
-        mark.Tag = "Enemy";
+        mark.Tag = ObjectTags.Enemy;
         mark.Transform.Position = new Vector3(3, 3, 0);
 
         var grounded = s.Spawn("Bullet_Droid", new Vector3(-3, -0.1f, 0));

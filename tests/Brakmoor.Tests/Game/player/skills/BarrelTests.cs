@@ -14,7 +14,7 @@ public class BarrelTests
         return go.GetComponent<Barrel>();
     }
 
-    private static int Coins(SkillsFixture s) => s.Scene.AllWithTag("Coin").Count(c => !c.IsRemoved);
+    private static int Coins(SkillsFixture s) => s.Scene.AllWithTag(ObjectTags.Coin).Count(c => !c.IsRemoved);
 
     [Fact]
     public void The_players_bullets_wear_it_down_through_both_stages_and_the_third_blows_it_up()

@@ -48,7 +48,7 @@ public sealed class SkillsFixture : IDisposable
     public static readonly Template Dummy = new("Dummy", s =>
     {
         var go = s.NewObject("Dummy");
-        go.Tag = "Enemy";
+        go.Tag = ObjectTags.Enemy;
         go.Layer = EnemyLayer;
         go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var box = go.AddComponent<BoxCollider>();
