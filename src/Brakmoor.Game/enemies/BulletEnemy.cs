@@ -21,7 +21,7 @@ public sealed class BulletEnemy : Component, SpawnListener
 
     public void OnObjectSpawn()
     {
-        _damage += Platform.Preferences.HasKey("TimerSetting") ? 1 : 2;
+        _damage += GameSettings.TimerOn ? 2 : 1;
         Invoke(nameof(OffObject), 1f);
         var forward = Transform.Right;
         if (_body != null) _body.Velocity = new Vector2(forward.X, forward.Y) * speed;

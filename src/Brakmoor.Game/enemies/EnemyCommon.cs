@@ -12,7 +12,7 @@ internal static class EnemyCommon
     public static readonly Color HitTint = new(1, 0, 0, 1);
 
     /// <summary>The wave timer is switched off: the smaller growth steps apply.</summary>
-    public static bool TimerOff => Platform.Preferences.HasKey("TimerSetting");
+    public static bool TimerOff => !GameSettings.TimerOn;
 
     public static void FloatingDamage(Component enemy, int damage)
     {

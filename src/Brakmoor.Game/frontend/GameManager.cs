@@ -39,7 +39,7 @@ public sealed class GameManager : Component
 
     public void SkipTutorial()
     {
-        Platform.Preferences.SetString("GameTutorial", "GameTutorial");
+        GameSettings.MarkTutorialDone();
         Time.TimeScale = 1f;
         AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
         SceneManager.LoadScene(GameScenes.Menu);

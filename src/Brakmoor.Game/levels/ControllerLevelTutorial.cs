@@ -13,7 +13,6 @@ namespace Brakmoor.Game;
 /// </summary>
 public sealed class ControllerLevelTutorial : Component, IWaveController, IReportsFigures
 {
-    public const string TutorialKey = "GameTutorial";
     public const float WaveTime = 1200f;
     public const float BreakTime = 15f;
     public const float PanelPerCharacter = 0.045f;
@@ -203,7 +202,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     private void Finish()
     {
         Finished = true;
-        Platform.Preferences.SetString(TutorialKey, TutorialKey);
+        GameSettings.MarkTutorialDone();
         _endTutorial?.SetActive(true);
         foreach (var skip in HideWhenFinished) skip?.SetActive(false);
     }
@@ -214,6 +213,6 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         game["tutorialPanelStep"] = _nextTutorialSwitch;
         game["tutorialZonesEntered"] = ZonesEntered;
         game["tutorialFinished"] = Finished;
-        game["gameTutorialStored"] = Platform.Preferences.HasKey(TutorialKey);
+        game["gameTutorialStored"] = GameSettings.TutorialDone;
     }
 }

@@ -190,7 +190,7 @@ public sealed class LevelWaves
     public void ReadTimerSetting()
     {
         TimerCanBeSwitchedOff = true;
-        _timer = !Platform.Preferences.HasKey("TimerSetting");
+        _timer = GameSettings.TimerOn;
         _timerObj?.SetActive(_timer);
         TimerDisplay();
     }

@@ -57,7 +57,7 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
-        bool buttons = Platform.Preferences.HasKey("JoystickSetting");
+        bool buttons = !GameSettings.JoystickOn;
         _joystick?.SetActive(!buttons);
         _moveLeftUI?.SetActive(buttons);
         _moveRightUI?.SetActive(buttons);

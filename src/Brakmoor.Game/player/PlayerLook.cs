@@ -86,7 +86,7 @@ public sealed class PlayerLook : Component
         }
         _wasGrounded = Grounded;
         // Silent in the air, and always while the sound switch is off (this runs after the switch set the channel).
-        if (Footsteps != null) Footsteps.Volume = Grounded && !Platform.Preferences.HasKey("SoundSetting") ? FootstepsVolume : 0f;
+        if (Footsteps != null) Footsteps.Volume = Grounded && GameSettings.SoundOn ? FootstepsVolume : 0f;
 
         int hp = Player.hitPoint;
         if (_seenHealth && hp < _lastHitPoint) CameraShake.instance?.Shake(HitShake, HitShakeTime);

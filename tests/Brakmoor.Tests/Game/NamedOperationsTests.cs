@@ -50,7 +50,7 @@ public class NamedOperationsTests
 
     private class GoodCaller : BaseOfGood
     {
-        public GoodCaller Other;
+        public GoodCaller Other { get; set; }
         public void Schedule()
         {
             Invoke(nameof(Tick), 1f);
@@ -75,20 +75,20 @@ public class NamedOperationsTests
 
     private sealed class BroadCaller : Component
     {
-        public Component Target;
+        public Component Target { get; set; }
         public void Schedule() => Target.Invoke(nameof(GoodCaller.Tick), 1f);
     }
 
     private sealed class ComputedCaller : Component
     {
-        public string Name = nameof(Tick);
-        public void Schedule() => Invoke(Name, 1f);
+        public string Operation { get; set; } = nameof(Tick);
+        public void Schedule() => Invoke(Operation, 1f);
         public void Tick() { }
     }
 
     private sealed class OtherCaller : Component
     {
-        public GoodCaller Target;
+        public GoodCaller Target { get; set; }
         public void Schedule() => Target.CancelInvoke("Missing");
     }
 }

@@ -408,7 +408,7 @@ public static class MenuUi
         var toggle = shade.GameObject.AddComponent<ButtonOpenAndClose>();
         toggle._obj = shade.GameObject;
         // Once a language is stored the panel can be left with Esc; on the first launch a choice is needed.
-        scope.OnBack = () => { if (Runtime.Platform.Platform.Preferences.HasKey("Language")) toggle.OpenOrClose(); };
+        scope.OnBack = () => { if (GameSettings.LanguageChosen) toggle.OpenOrClose(); };
         menu._languagePanel = shade.GameObject;
 
         // The first launch asks for the wave timer too, above the language (whose press closes the panel). Every
