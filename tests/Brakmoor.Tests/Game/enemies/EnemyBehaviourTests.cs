@@ -30,22 +30,24 @@ public class EnemyBehaviourTests
         Assert.True(maxX > 1f && minX < -1f, $"{tag} did not patrol both ways ({minX}..{maxX})");
     }
 
-    [Fact]
-    public void A_walker_stands_and_attacks_a_player_ahead_and_turns_to_one_behind()
+    [Theory]
+    [InlineData(PoolTags.EnemyM, -1.5f)]
+    [InlineData(PoolTags.EnemySlime, -1.2f)]
+    public void A_walker_stands_and_attacks_a_player_ahead_and_turns_to_one_behind(string tag, float x0)
     {
         using var f = Fixture();
-        var go = Spawn(f, PoolTags.EnemyM, -1.5f);
-        var e = go.GetComponent<EnemyM>();
+        var go = Spawn(f, tag, x0);
+        var e = go.GetComponent<GroundWalker>();
         var anim = go.GetComponent<Brakmoor.Runtime.Rendering.Animator>();
         f.Step(3);
         Assert.True(e.Angry);
-        Assert.True(anim.GetBool("Attack"));
+        Assert.True(anim.GetBool(AnimatorParameters.Attack));
         float x = go.Transform.Position.X;
         f.Step(5);
         Assert.Equal(x, go.Transform.Position.X, 3);
 
         // Behind: facing away from the player, it turns around in that frame.
-        var back = Spawn(f, PoolTags.EnemyM, 2.5f, 0.5f, facing: 0);
+        var back = Spawn(f, tag, 2.5f, 0.5f, facing: 0);
         f.Step();
         back.Transform.Get2D(out _, out bool mirrored);
         Assert.True(mirrored);

@@ -35,7 +35,7 @@ public class BarrelTests
         }
         Assert.Equal(new[] { (true, false), (true, true), (true, true) }, stages);
         Assert.True(barrel.Exploded);
-        Assert.True(barrel.GetComponent<Animator>().GetBool("Explosion"));
+        Assert.True(barrel.GetComponent<Animator>().GetBool(AnimatorParameters.Explosion));
         Assert.Equal(1, SkillsFixture.Count("ExplosionGrenade"));
 
         s.F.RunFor(0.7f);
