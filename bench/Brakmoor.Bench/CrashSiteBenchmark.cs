@@ -121,7 +121,7 @@ public sealed class CrashSiteBenchmark : IBenchmark
             // A crowd the fighter cannot get through in time is measured from the wave it is stuck in.
             var r = new Result { Map = map, K = k, FramesToStart = toStart, StartWave = level.NumberWaveCount };
             var ticks = new long[frames];
-            var enemies = scene.AllWithTag("Enemy");
+            var enemies = scene.AllWithTag(ObjectTags.Enemy);
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             long allocStart = GC.GetAllocatedBytesForCurrentThread();
             long enemySum = 0;

@@ -3,6 +3,7 @@
 global using Brakmoor.Game.Effects;
 global using Brakmoor.Game.Enemies;
 global using Brakmoor.Game.Frontend;
+global using Brakmoor.Game.Kit;
 global using Brakmoor.Game.Levels;
 global using Brakmoor.Game.Players;
 global using Brakmoor.Game.Players.Bag;

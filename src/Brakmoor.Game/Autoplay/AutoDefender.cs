@@ -101,7 +101,7 @@ public sealed class AutoDefender : Component, IReportsFigures
     private float NearestEnemyTo(Vector2 at)
     {
         _found.Clear();
-        Scene.FindAllWithTag("Enemy", _found);
+        Scene.FindAllWithTag(ObjectTags.Enemy, _found);
         float best = float.MaxValue;
         for (int i = 0; i < _found.Count; i++)
         {

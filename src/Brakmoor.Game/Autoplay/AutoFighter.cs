@@ -44,7 +44,7 @@ public sealed class AutoFighter
     public void Look(Scene scene)
     {
         _enemies.Clear();
-        scene.FindAllWithTag("Enemy", _enemies);
+        scene.FindAllWithTag(ObjectTags.Enemy, _enemies);
         var me = _player.Transform.Position2D;
         int nearby = 0;
         for (int i = 0; i < _enemies.Count; i++)

@@ -174,13 +174,13 @@ public sealed class AutoNavigator
 
         // Nothing to shoot at from the ground (or only flyers, which come to the pilot): the boxes, the crate, the weapons.
         _loot.Clear();
-        scene.FindAllWithTag("LootBox", _loot);
-        scene.FindAllWithTag("Weapon", _loot);
+        scene.FindAllWithTag(ObjectTags.LootBox, _loot);
+        scene.FindAllWithTag(ObjectTags.Weapon, _loot);
         best = float.MaxValue;
         for (int i = 0; i < _loot.Count; i++)
         {
             var go = _loot[i];
-            bool box = !go.CompareTag("Weapon");
+            bool box = !go.CompareTag(ObjectTags.Weapon);
             if (box)
             {
                 var lb = go.GetComponentInParent<LootBox>();

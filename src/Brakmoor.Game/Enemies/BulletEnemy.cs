@@ -21,7 +21,7 @@ public sealed class BulletEnemy : Component, SpawnListener
 
     public void OnObjectSpawn()
     {
-        _damage += Platform.Preferences.HasKey("TimerSetting") ? 1 : 2;
+        _damage += GameSettings.TimerOn ? 2 : 1;
         Invoke(nameof(OffObject), 1f);
         var forward = Transform.Right;
         if (_body != null) _body.Velocity = new Vector2(forward.X, forward.Y) * speed;
@@ -29,11 +29,11 @@ public sealed class BulletEnemy : Component, SpawnListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") || other.CompareTag("Base")) GameObject.SetActive(false);
+        if (other.CompareTag(ObjectTags.Player) || other.CompareTag(ObjectTags.Base)) GameObject.SetActive(false);
         var player = other.GameObject.GetComponent<Player>();
         if (player != null)
         {
-            ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", Transform.Position, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.DestroyEffectEnemy, Transform.Position, Quaternion.Identity);
             player.TakeHit(_damage);
         }
     }

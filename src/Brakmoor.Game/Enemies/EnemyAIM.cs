@@ -51,7 +51,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         maxHitPoint += EnemyCommon.TimerOff ? 11 : 14;
         hitPoint = maxHitPoint;
         healthBar?.SetHealth(hitPoint, maxHitPoint);
-        _anim?.SetTrigger("Spawn");
+        _anim?.SetTrigger(AnimatorParameters.Spawn);
     }
 
     protected override void OnFrame() => EnemyLogic();
@@ -71,7 +71,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         {
             speed = 3f;
             EnemyCommon.Walk(_this_Transform, forward, speed);
-            _anim?.SetBool("canWalk", true);
+            _anim?.SetBool(AnimatorParameters.CanWalk, true);
             if (!ground.Hit || EnemyCommon.WallAhead(_body, forward)) Flip();
         }
 
@@ -91,7 +91,7 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         {
             _NotificationAttack?.SetActive(false);
             _angry = false;
-            _anim?.SetBool("canWalk", true);
+            _anim?.SetBool(AnimatorParameters.CanWalk, true);
         }
     }
 
@@ -99,16 +99,16 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
     {
         if (timeBtwShoot <= 0)
         {
-            _anim?.SetTrigger("canAttack");
-            _anim?.SetBool("canWalk", false);
+            _anim?.SetTrigger(AnimatorParameters.CanAttack);
+            _anim?.SetBool(AnimatorParameters.CanWalk, false);
             SoundManager.instance?.EnemyShoot();
             var fp = firePoint ?? _this_Transform;
-            ObjectPooler.instance?.SpawnFromPool("Bullet_Enemy", fp.Position, fp.Rotation);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletEnemy, fp.Position, fp.Rotation);
             timeBtwShoot = timeStartShoot;
         }
         else
         {
-            _anim?.SetBool("canWalk", false);
+            _anim?.SetBool(AnimatorParameters.CanWalk, false);
             timeBtwShoot -= Time.DeltaTime;
         }
     }
@@ -125,10 +125,11 @@ public sealed class EnemyAIM : EnemyHp, SpawnListener
         EnemyCommon.FloatingDamage(this, damage);
         if (hitPoint <= 0)
         {
-            EnemyCommon.Die(this, _money, 6, false, "SloyDeadEffect");
+            EnemyCommon.Die(this, _money, 6, false, PoolTags.SloyDeadEffect);
             return false;
         }
-        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.2f, pauseWalk: false, slime: false);
+        Invoke(nameof(HitAttakoff), 0.2f);
+        EnemyCommon.SurvivedHit(_sr, healthBar, hitPoint, maxHitPoint, slime: false);
         return true;
     }
 

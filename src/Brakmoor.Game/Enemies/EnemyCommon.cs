@@ -12,26 +12,26 @@ internal static class EnemyCommon
     public static readonly Color HitTint = new(1, 0, 0, 1);
 
     /// <summary>The wave timer is switched off: the smaller growth steps apply.</summary>
-    public static bool TimerOff => Platform.Preferences.HasKey("TimerSetting");
+    public static bool TimerOff => !GameSettings.TimerOn;
 
     public static void FloatingDamage(Component enemy, int damage)
     {
-        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", enemy.Transform.Position, Quaternion.Identity);
+        var text = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, enemy.Transform.Position, Quaternion.Identity);
         if (text == null || text.Children.Count == 0) return;
         var mesh = text.Children[0].GetComponent<TextMesh>();
         if (mesh != null) mesh.Text = Player.DamageText(damage);
     }
 
+    /// <summary>How long a walker stands after a survived hit before its <c>SlowMove</c> lets it walk on.</summary>
+    public const float HitPauseSeconds = 0.05f;
+
     /// <summary>
-    /// A survived hit: red tint cleared later by the kind's own <c>HitAttakoff</c>, the walking pause ended by
-    /// its <c>SlowMove</c> (kinds that pause), the bar, and the hit cue. The caller has set its pause flag.
+    /// A survived hit: red tint, the bar and the hit cue. The kind itself schedules its own <c>HitAttakoff</c>
+    /// (and <c>SlowMove</c>, for kinds that pause) first, so the names are checked against its class.
     /// </summary>
-    public static void SurvivedHit(Component enemy, SpriteRenderer sr, HealthBarEnemy bar, int hitPoint, int maxHitPoint,
-        float tintSeconds, bool pauseWalk, bool slime)
+    public static void SurvivedHit(SpriteRenderer sr, HealthBarEnemy bar, int hitPoint, int maxHitPoint, bool slime)
     {
         if (sr != null) sr.Color = HitTint;
-        enemy.Invoke("HitAttakoff", tintSeconds);
-        if (pauseWalk) enemy.Invoke("SlowMove", 0.05f);
         bar?.SetHealth(hitPoint, maxHitPoint);
         if (slime) SoundManager.instance?.SlimeHit();
         else SoundManager.instance?.EnemyHit();

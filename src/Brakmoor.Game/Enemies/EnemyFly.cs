@@ -27,7 +27,7 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
 
     protected override void OnCreate()
     {
-        _player = Scene.FindWithTag("Player")?.Transform;
+        _player = Scene.FindWithTag(ObjectTags.Player)?.Transform;
         _thisTransform = Transform;
         _sr = GetComponent<SpriteRenderer>();
         _anim = GetComponent<Animator>();
@@ -40,7 +40,7 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
         maxHitPoint += off ? 10 : 13;
         hitPoint = maxHitPoint;
         healthBar?.SetHealth(hitPoint, maxHitPoint);
-        _anim?.SetTrigger("Spawn");
+        _anim?.SetTrigger(AnimatorParameters.Spawn);
     }
 
     protected override void OnFrame()
@@ -64,7 +64,7 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
         var player = other.GameObject.GetComponent<Player>();
         if (player == null) return;
         player.TakeHit(damage);
-        ObjectPooler.instance?.SpawnFromPool("SloyDeadEffect", Transform.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.SloyDeadEffect, Transform.Position, Quaternion.Identity);
         GameObject.SetActive(false);
     }
 
@@ -74,7 +74,7 @@ public sealed class EnemyFly : EnemyHp, SpawnListener
         EnemyCommon.FloatingDamage(this, damage);
         if (hitPoint <= 0)
         {
-            EnemyCommon.Die(this, _money, 8, false, "SloyDeadEffect");
+            EnemyCommon.Die(this, _money, 8, false, PoolTags.SloyDeadEffect);
             return false;
         }
         healthBar?.SetHealth(hitPoint, maxHitPoint);

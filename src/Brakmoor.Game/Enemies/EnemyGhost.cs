@@ -48,7 +48,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
         _damage += off ? 5 : 6;
         hitPoint = maxHitPoint;
         healthBar?.SetHealth(hitPoint, maxHitPoint);
-        _anim?.SetTrigger("Spawn");
+        _anim?.SetTrigger(AnimatorParameters.Spawn);
     }
 
     protected override void OnFrame() => EnemyLogic();
@@ -68,7 +68,7 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
         {
             speed = 6f;
             EnemyCommon.Walk(_my_Transform, -EnemyCommon.Forward(_my_Transform), speed);
-            _anim?.SetBool("Attack", false);
+            _anim?.SetBool(AnimatorParameters.Attack, false);
             if (!ground.Hit || EnemyCommon.WallAhead(_body, -EnemyCommon.Forward(_my_Transform))) Flip();
         }
 
@@ -76,14 +76,14 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
         {
             _NotificationAttack?.SetActive(true);
             _angry = true;
-            _anim?.SetBool("Attack", true);
+            _anim?.SetBool(AnimatorParameters.Attack, true);
             EnemyCommon.Face(_my_Transform, 180);
         }
         else if (back.Hit)
         {
             _NotificationAttack?.SetActive(true);
             _angry = true;
-            _anim?.SetBool("Attack", true);
+            _anim?.SetBool(AnimatorParameters.Attack, true);
             EnemyCommon.Face(_my_Transform, 0);
         }
         else
@@ -118,11 +118,13 @@ public sealed class EnemyGhost : EnemyHp, SpawnListener
         EnemyCommon.FloatingDamage(this, damage);
         if (hitPoint <= 0)
         {
-            EnemyCommon.Die(this, _money, 10, false, "SloyDeadEffect");
+            EnemyCommon.Die(this, _money, 10, false, PoolTags.SloyDeadEffect);
             return false;
         }
         _slowMoveAfterShoot = true;
-        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.1f, pauseWalk: true, slime: false);
+        Invoke(nameof(HitAttakoff), 0.1f);
+        Invoke(nameof(SlowMove), EnemyCommon.HitPauseSeconds);
+        EnemyCommon.SurvivedHit(_sr, healthBar, hitPoint, maxHitPoint, slime: false);
         return true;
     }
 

@@ -6,36 +6,23 @@ using Brakmoor.Runtime.Rendering;
 namespace Brakmoor.Game.Enemies;
 
 /// <summary>The weak slime: a slower-growing melee walker that bursts into the destruction effect.</summary>
-public sealed class EnemySlime : EnemyHp, SpawnListener
+public sealed class EnemySlime : GroundWalker, SpawnListener
 {
-    public float speed;
-    private bool _MovingRight = true;
-    private bool _angry;
-    private Animator _anim;
-    public float distanceGround = 1f;
-    public Transform groundCheck;
-    public float attackDistance = 1f;
-    public float _backDistance = 2.5f;
-    public int needLayer = LayerMask.Everything;
-    private Transform _my_Transform;
     private SpriteRenderer _sr;
-    private Body _body;
     private int _damage;
     public int hitPoint;
     public int maxHitPoint = 40;
     public HealthBarEnemy healthBar;
-    private bool _slowMoveAfterShoot;
     public Template _money;
-    public GameObject _NotificationAttack;
 
     public int damage => _damage;
 
+    public EnemySlime() : base(walkSpeed: 4.5f, attackDistance: 1f, backDistance: 2.5f, walkParameter: false) { }
+
     protected override void OnCreate()
     {
-        _anim = GetComponent<Animator>();
-        _my_Transform = Transform;
+        base.OnCreate();
         _sr = GetComponent<SpriteRenderer>();
-        _body = GetComponent<Body>();
     }
 
     public void OnObjectSpawn()
@@ -45,53 +32,7 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
         _damage += off ? 2 : 3;
         hitPoint = maxHitPoint;
         healthBar?.SetHealth(hitPoint, maxHitPoint);
-        _anim?.SetTrigger("Spawn");
-    }
-
-    protected override void OnFrame() => EnemyLogic();
-
-    private void EnemyLogic()
-    {
-        var physics = Scene.Physics;
-        var pos = EyePosition(_my_Transform);
-        var forward = EnemyCommon.Forward(_my_Transform);
-        var front = physics.Raycast(pos, forward, attackDistance, needLayer);
-        var back = physics.Raycast(pos, -forward, _backDistance, needLayer);
-        var ground = groundCheck != null
-            ? physics.Raycast(groundCheck.Position2D, -Vector2.UnitY, distanceGround, LayerMask.Everything, hitTriggers: false)
-            : default;
-
-        if (!_angry && !_slowMoveAfterShoot)
-        {
-            speed = 4.5f;
-            EnemyCommon.Walk(_my_Transform, forward, speed);
-            _anim?.SetBool("Attack", false);
-            if (!ground.Hit || EnemyCommon.WallAhead(_body, forward)) Flip();
-        }
-
-        if (front.Hit)
-        {
-            _angry = true;
-            _anim?.SetBool("Attack", true);
-            _NotificationAttack?.SetActive(true);
-        }
-        else if (back.Hit)
-        {
-            _angry = false;
-            EnemyCommon.HalfTurn(_my_Transform);
-            _NotificationAttack?.SetActive(true);
-        }
-        else
-        {
-            _NotificationAttack?.SetActive(false);
-            _angry = false;
-        }
-    }
-
-    private void Flip()
-    {
-        EnemyCommon.HalfTurn(_my_Transform);
-        _MovingRight = !_MovingRight;
+        Anim?.SetTrigger(AnimatorParameters.Spawn);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -105,11 +46,12 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
         EnemyCommon.FloatingDamage(this, damage);
         if (hitPoint <= 0)
         {
-            EnemyCommon.Die(this, _money, 3, true, "DestroyEffectEnemy");
+            EnemyCommon.Die(this, _money, 3, true, PoolTags.DestroyEffectEnemy);
             return false;
         }
-        _slowMoveAfterShoot = true;
-        EnemyCommon.SurvivedHit(this, _sr, healthBar, hitPoint, maxHitPoint, 0.1f, pauseWalk: true, slime: true);
+        Invoke(nameof(HitAttakoff), 0.1f);
+        PauseWalk();
+        EnemyCommon.SurvivedHit(_sr, healthBar, hitPoint, maxHitPoint, slime: true);
         return true;
     }
 
@@ -117,7 +59,4 @@ public sealed class EnemySlime : EnemyHp, SpawnListener
     {
         if (_sr != null) _sr.Color = Color.White;
     }
-
-    private void SlowMove() => _slowMoveAfterShoot = false;
-
 }

@@ -1,3 +1,4 @@
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.Scenes;
@@ -10,8 +11,6 @@ namespace Brakmoor.Game.Frontend;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public const int MenuScene = 0;
-
     public void Resume() => Time.TimeScale = 1f;
     public void Pause() => Time.TimeScale = 0.4f;
     public void StopPause() => Time.TimeScale = 0f;
@@ -28,7 +27,7 @@ public sealed class GameManager : Component
     {
         Time.TimeScale = 1f;
         AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
-        SceneManager.LoadScene(MenuScene);
+        SceneManager.LoadScene(GameScenes.Menu);
         Save();
     }
 
@@ -40,10 +39,10 @@ public sealed class GameManager : Component
 
     public void SkipTutorial()
     {
-        Platform.Preferences.SetString("GameTutorial", "GameTutorial");
+        GameSettings.MarkTutorialDone();
         Time.TimeScale = 1f;
         AdsVideo.ShowAdsVideo(AdsVideo.Interstitial);
-        SceneManager.LoadScene(MenuScene);
+        SceneManager.LoadScene(GameScenes.Menu);
         Save();
     }
 

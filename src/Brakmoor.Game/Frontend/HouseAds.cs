@@ -1,3 +1,5 @@
+using Brakmoor.Game.Maps;
+
 namespace Brakmoor.Game.Frontend;
 
 /// <summary>
@@ -19,7 +21,6 @@ public static class HouseAds
     }
 
     public const int NoScene = -1;
-    private const int MenuScene = 0, CaveScene = 2, PierScene = 3, TutorialScene = 5;
 
     public static readonly Tip[] Tips =
     {
@@ -36,13 +37,13 @@ public static class HouseAds
         new("Loot boxes shower coins and drop a potion, a charge or a new gun. Watch for the bag's marker.",
             "Из ящиков выпадают монеты, а ещё зелье, заряд или новое оружие. Следи за отметкой на рюкзаке."),
         new("Switch the wave timer off in the menu for a calmer game: enemies then grow more slowly.",
-            "Выключи таймер волн в меню для спокойной игры: враги тогда усиливаются медленнее.", MenuScene),
+            "Выключи таймер волн в меню для спокойной игры: враги тогда усиливаются медленнее.", GameScenes.Menu),
         new("The Cave hides a portal. Press {Use} next to it to jump across the map.",
-            "В пещере спрятан портал. Нажми {Use} рядом с ним, чтобы перенестись в другую часть карты.", CaveScene),
+            "В пещере спрятан портал. Нажми {Use} рядом с ним, чтобы перенестись в другую часть карты.", GameScenes.Cave),
         new("On the Pier the enemies come from the sea. Keep to the planks!",
-            "На причале враги приходят с моря. Не сходи с мостков!", PierScene),
+            "На причале враги приходят с моря. Не сходи с мостков!", GameScenes.Pier),
         new("New to Brakmoor? The training level teaches jumping, shooting and the bag in two short waves.",
-            "Впервые в Brakmoor? Обучение покажет прыжки, стрельбу и рюкзак за две короткие волны.", TutorialScene),
+            "Впервые в Brakmoor? Обучение покажет прыжки, стрельбу и рюкзак за две короткие волны.", GameScenes.Tutorial),
     };
 
     /// <summary>The tips the game can stand behind: those whose scene <paramref name="sceneExists"/> says is there.</summary>

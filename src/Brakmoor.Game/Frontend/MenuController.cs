@@ -1,3 +1,4 @@
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.Platform;
@@ -57,7 +58,7 @@ public sealed class MenuController : Component, IReportsFigures
     public UIText Note;
 
     /// <summary>Build index of the tutorial level, which the training button opens.</summary>
-    public int TrainingScene = 5;
+    public int TrainingScene = GameScenes.Tutorial;
 
     public float NoteSeconds = 3f;
 
@@ -79,24 +80,24 @@ public sealed class MenuController : Component, IReportsFigures
         CheckSave();
         StartLanguage = LanguageTable.language;
         CheckAwards();
-        _OnTimer?.SetActive(!Prefs.HasKey("TimerSetting"));
-        _OnJoystick?.SetActive(!Prefs.HasKey("JoystickSetting"));
+        _OnTimer?.SetActive(GameSettings.TimerOn);
+        _OnJoystick?.SetActive(GameSettings.JoystickOn);
     }
 
     private void CheckSave()
     {
-        if (Prefs.HasKey("Language"))
+        if (GameSettings.LanguageChosen)
         {
             // Only 0 and 1 are ever stored; anything else from a damaged store reads as English.
-            LanguageTable.language = Prefs.GetInt("Language") == 1 ? 1 : 0;
+            LanguageTable.language = GameSettings.Language;
             _languagePanel?.SetActive(false);
         }
         else _languagePanel?.SetActive(true);
 
-        if (Prefs.HasKey("CrashSite")) _bestWaveCrashSite = Prefs.GetInt("CrashSite");
-        if (Prefs.HasKey("Pier")) _bestWaveBase = Prefs.GetInt("Pier");
-        if (Prefs.HasKey("Cave")) _bestWaveCave = Prefs.GetInt("Cave");
-        _murder = Prefs.GetInt("Murders");
+        if (GameSettings.TryBestWave(ControllerLevel.MapKey, out int crashSite)) _bestWaveCrashSite = crashSite;
+        if (GameSettings.TryBestWave(ControllerLevelPier.MapKey, out int pier)) _bestWaveBase = pier;
+        if (GameSettings.TryBestWave(ControllerLevelCave.MapKey, out int cave)) _bestWaveCave = cave;
+        _murder = GameSettings.Murders;
     }
 
     private void CheckAwards()
@@ -107,12 +108,12 @@ public sealed class MenuController : Component, IReportsFigures
             _awardMurders?.SetActive(true);
         }
         if (_bestWaveBase >= 20 || _bestWaveCave >= 20 || _bestWaveCrashSite >= 20) _awardWaves?.SetActive(true);
-        if (Prefs.HasKey("AwardWeapons")) _awardWeapons?.SetActive(true);
+        if (GameSettings.AwardWeapons) _awardWeapons?.SetActive(true);
     }
 
     protected override void OnStart()
     {
-        if (Prefs.HasKey("TutorialMenu"))
+        if (GameSettings.TutorialMenuSeen)
         {
             _panelTutorial?.SetActive(false);
             StartRoutine(PlayText());
@@ -122,7 +123,7 @@ public sealed class MenuController : Component, IReportsFigures
             NextTutorial();
             _panelTutorial?.SetActive(true);
         }
-        btn_training?.SetActive(!Prefs.HasKey("GameTutorial"));
+        btn_training?.SetActive(!GameSettings.TutorialDone);
         string prefix = BestWavePrefix[Lang];
         if (_textBestWaveCrashSite != null) _textBestWaveCrashSite.Text = prefix + _bestWaveCrashSite;
         if (_textBestWaveCave != null) _textBestWaveCave.Text = prefix + _bestWaveCave;
@@ -138,7 +139,7 @@ public sealed class MenuController : Component, IReportsFigures
     // ---- loading ------------------------------------------------------------------------------
 
     /// <summary>Play: the carousel's map.</summary>
-    public void LoadTo() => LoadTo(_scrollMenu != null ? _scrollMenu.scenIndexMap : 1);
+    public void LoadTo() => LoadTo(_scrollMenu != null ? _scrollMenu.scenIndexMap : GameScenes.CrashSite);
 
     /// <summary>Loads a scene behind the loading screen; a scene the game does not have yet gets the error cue and a note.</summary>
     public void LoadTo(int index)
@@ -177,14 +178,14 @@ public sealed class MenuController : Component, IReportsFigures
     {
         SoundManager.instance?.ClickMenu();
         LanguageTable.language = 1;
-        Prefs.SetInt("Language", 1);
+        GameSettings.Language = 1;
     }
 
     public void EngLanguage()
     {
         SoundManager.instance?.ClickMenu();
         LanguageTable.language = 0;
-        Prefs.SetInt("Language", 0);
+        GameSettings.Language = 0;
     }
 
     public void NextTutorial()
@@ -203,10 +204,10 @@ public sealed class MenuController : Component, IReportsFigures
             if (textDroid != null) textDroid.Text = string.Empty;
             _1?.SetActive(false);
             SoundManager.instance?.ClickMenuBack();
-            Prefs.SetString("TutorialMenu", "Tutorial_Menu");
+            GameSettings.MarkTutorialMenuSeen();
             _panelTutorial?.SetActive(false);
             // The training button stays hidden once the tutorial level is done, as at the menu's start.
-            btn_training?.SetActive(!Prefs.HasKey("GameTutorial"));
+            btn_training?.SetActive(!GameSettings.TutorialDone);
             StartRoutine(PlayText());
             // The hint's button is gone: the focus goes to Play, never to whatever stood nearest (a link).
             if (PlayButton != null && Scene != null) Scene.Canvas.Focus.Set(PlayButton);
@@ -225,7 +226,7 @@ public sealed class MenuController : Component, IReportsFigures
         var text = storyDroid;
         for (int i = 0; i < text.Length; i++)
         {
-            if (Prefs.HasKey("Language")) SoundManager.instance?.Text();
+            if (GameSettings.LanguageChosen) SoundManager.instance?.Text();
             textDroid?.Append(text[i]);
             yield return Wait.Seconds(0.037f);
         }
@@ -246,23 +247,16 @@ public sealed class MenuController : Component, IReportsFigures
         if (textDroid != null) textDroid.Text = "\n\n!";
     }
 
-    public void TimerOnOFff() => Flip(_OnTimer, "TimerSetting");
+    public void TimerOnOFff() => Flip(_OnTimer, on => GameSettings.TimerOn = on);
 
-    public void JoystickOnOFff() => Flip(_OnJoystick, "JoystickSetting");
+    public void JoystickOnOFff() => Flip(_OnJoystick, on => GameSettings.JoystickOn = on);
 
-    private static void Flip(GameObject mark, string key)
+    private static void Flip(GameObject mark, Action<bool> store)
     {
         if (mark == null) return;
-        if (mark.ActiveSelf)
-        {
-            mark.SetActive(false);
-            Prefs.SetString(key, key);
-        }
-        else
-        {
-            mark.SetActive(true);
-            Prefs.DeleteKey(key);
-        }
+        bool on = !mark.ActiveSelf;
+        mark.SetActive(on);
+        store(on);
     }
 
     public void CheckInternetButtonADS()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Runtime.UI;
@@ -12,7 +13,7 @@ namespace Brakmoor.Game.Frontend;
 public sealed class ScrollMenu : Component
 {
     public int _changeMap;
-    public int scenIndexMap = 1;
+    public int scenIndexMap = GameScenes.CrashSite;
     public CameraMenu _cameraMenu;
     public GameObject _menu, _cave, _base;
     public Sprite[] _spriteMap = new Sprite[3];
@@ -30,7 +31,7 @@ public sealed class ScrollMenu : Component
             switch (_changeMap)
             {
                 case 0:
-                    scenIndexMap = 2;
+                    scenIndexMap = GameScenes.Cave;
                     Picture(0);
                     _menu?.SetActive(false);
                     _cave?.SetActive(true);
@@ -40,7 +41,7 @@ public sealed class ScrollMenu : Component
                     break;
                 case 1:
                     Picture(1);
-                    scenIndexMap = 3;
+                    scenIndexMap = GameScenes.Pier;
                     _cave?.SetActive(false);
                     _base?.SetActive(true);
                     SoundManager.instance?.SwipeMenu();
@@ -58,7 +59,7 @@ public sealed class ScrollMenu : Component
             {
                 case 1:
                     Picture(2);
-                    scenIndexMap = 1;
+                    scenIndexMap = GameScenes.CrashSite;
                     _cave?.SetActive(false);
                     _menu?.SetActive(true);
                     SoundManager.instance?.SwipeMenu();
@@ -68,7 +69,7 @@ public sealed class ScrollMenu : Component
                 case 2:
                     Picture(0);
                     _base?.SetActive(false);
-                    scenIndexMap = 2;
+                    scenIndexMap = GameScenes.Cave;
                     _cave?.SetActive(true);
                     SoundManager.instance?.SwipeMenu();
                     _cameraMenu?.MoveCave();

@@ -50,7 +50,7 @@ public sealed class TimerChoice : Component
     /// </summary>
     public void Refresh()
     {
-        bool firstLaunch = !Runtime.Platform.Platform.Preferences.HasKey(GameSettings.LanguageKey);
+        bool firstLaunch = !GameSettings.LanguageChosen;
         Group?.SetActive(firstLaunch);
         if (Box != null) Box.Position = new System.Numerics.Vector2(0, firstLaunch ? FirstLaunchDrop : 0);
         bool on = GameSettings.TimerOn;

@@ -139,7 +139,7 @@ public static class EnemyKinds
     private static GameObject Base(Scene s, string tag, Sprite[] frames, Vector2 size, bool centred)
     {
         var go = s.NewObject(tag);
-        go.Tag = "Enemy";
+        go.Tag = ObjectTags.Enemy;
         go.Layer = EnemyLayer;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = frames[0];
@@ -154,14 +154,14 @@ public static class EnemyKinds
         var still = new AnimationClip(tag + " still", new[] { frames[0] }, 1f, loop: false);
         var anim = go.AddComponent<Animator>();
         anim.Controller = new AnimatorController(tag)
-            .Bool("Attack").Bool("canWalk").Trigger("Spawn").Trigger("canAttack")
+            .Bool(AnimatorParameters.Attack).Bool(AnimatorParameters.CanWalk).Trigger(AnimatorParameters.Spawn).Trigger(AnimatorParameters.CanAttack)
             .State("Walk", walk).State("Attack", fast).State("Still", still).State("Shot", fast)
-            .When("*", "Shot", "canAttack")
+            .When("*", "Shot", AnimatorParameters.CanAttack)
             .AfterClip("Shot", "Still")
-            .When("Walk", "Attack", "Attack", true)
-            .When("Attack", "Walk", "Attack", false)
-            .When("Walk", "Still", "canWalk", false)
-            .When("Still", "Walk", "canWalk", true);
+            .When("Walk", "Attack", AnimatorParameters.Attack, true)
+            .When("Attack", "Walk", AnimatorParameters.Attack, false)
+            .When("Walk", "Still", AnimatorParameters.CanWalk, false)
+            .When("Still", "Walk", AnimatorParameters.CanWalk, true);
 
         var sparksGo = s.NewObject("Spawn sparks", go);
         sparksGo.Transform.LocalPosition = new Vector3(0, centred ? 0 : size.Y / 2, 0);

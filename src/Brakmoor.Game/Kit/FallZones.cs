@@ -15,7 +15,7 @@ public static class FallZones
         foreach (var (x, y, w, h) in map.MergeRects(zoneKinds))
         {
             var zone = scene.NewObject("Fall zone");
-            zone.Tag = "FallZone";
+            zone.Tag = ObjectTags.FallZone;
             zone.Layer = ZoneLayer;
             zone.Transform.Position = new Vector3(x + w / 2f, y + h / 2f, 0);
             var box = zone.AddComponent<BoxCollider>();

@@ -21,11 +21,11 @@ public static class LevelDroid
         var frames = PropArt.Droid;
         var anim = go.AddComponent<Animator>();
         anim.Controller = new AnimatorController("Droid")
-            .Bool("Talk")
+            .Bool(AnimatorParameters.Talk)
             .State("Idle", new AnimationClip("idle", new[] { frames[0], frames[1], frames[0], frames[1], frames[2] }, 6f))
             .State("Talk", new AnimationClip("talk", new[] { frames[3], frames[1] }, 8f))
-            .When("Idle", "Talk", "Talk", true)
-            .When("Talk", "Idle", "Talk", false);
+            .When("Idle", "Talk", AnimatorParameters.Talk, true)
+            .When("Talk", "Idle", AnimatorParameters.Talk, false);
 
         // The speech hangs still above the post, so the letters do not jitter with the bobbing.
         var speechGo = scene.NewObject("Droid speech");

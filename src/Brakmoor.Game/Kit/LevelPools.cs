@@ -11,11 +11,11 @@ public static class LevelPools
     /// <summary>Every pool the level's objects ask for, with its size.</summary>
     public static readonly (string tag, int size)[] PoolSizes =
     {
-        ("EnemyM", 12), ("EnemyAIM", 12), ("EnemyGhost", 12), ("EnemySlime", 12), ("EnemyH", 12), ("EnemyNewH", 12), ("EnemyFly", 8),
-        ("Bullet_Enemy", 30), ("Bullet_Orange", 20), ("Bullet_Blue", 20), ("Bullet_Green", 20), ("BulletAfterShoot", 20),
-        ("Bullet_Destruction", 10), ("Ground_Shot", 20), ("Grenade", 8), ("MissileUp", 10), ("MissileRight", 10), ("MissileDown", 10),
-        ("ExplosionGrenade", 8), ("Bullet_Droid", 20), ("SloyDeadEffect", 12), ("DestroyEffectEnemy", 16), ("DeadEffectPlayer", 8),
-        ("FloatingText", 96),
+        (PoolTags.EnemyM, 12), (PoolTags.EnemyAIM, 12), (PoolTags.EnemyGhost, 12), (PoolTags.EnemySlime, 12), (PoolTags.EnemyH, 12), (PoolTags.EnemyNewH, 12), (PoolTags.EnemyFly, 8),
+        (PoolTags.BulletEnemy, 30), (PoolTags.BulletOrange, 20), (PoolTags.BulletBlue, 20), (PoolTags.BulletGreen, 20), (PoolTags.BulletAfterShoot, 20),
+        (PoolTags.BulletDestruction, 10), (PoolTags.GroundShot, 20), (PoolTags.Grenade, 8), (PoolTags.MissileUp, 10), (PoolTags.MissileRight, 10), (PoolTags.MissileDown, 10),
+        (PoolTags.ExplosionGrenade, 8), (PoolTags.BulletDroid, 20), (PoolTags.SloyDeadEffect, 12), (PoolTags.DestroyEffectEnemy, 16), (PoolTags.DeadEffectPlayer, 8),
+        (PoolTags.FloatingText, 96),
     };
 
     public static ObjectPooler Build(Scene scene, GroundDust groundDust)
@@ -28,33 +28,33 @@ public static class LevelPools
     }
 
     /// <summary>Pools whose copies in play scale with the number of enemies: the enemies, their shots, their deaths, the damage numbers.</summary>
-    public static bool GrowsWithStress(string tag) => tag.StartsWith("Enemy", StringComparison.Ordinal) || tag is "Bullet_Enemy" or "SloyDeadEffect"
-        or "DestroyEffectEnemy" or "FloatingText";
+    public static bool GrowsWithStress(string tag) => tag.StartsWith("Enemy", StringComparison.Ordinal) || tag is PoolTags.BulletEnemy or PoolTags.SloyDeadEffect
+        or PoolTags.DestroyEffectEnemy or PoolTags.FloatingText;
 
     /// <summary>The template behind a pool tag.</summary>
     public static Template PoolTemplate(string tag, GroundDust groundDust) => tag switch
     {
-        "EnemyM" => EnemyKinds.M(PlayerLayer, PropsLayer),
-        "EnemyAIM" => EnemyKinds.AIM(PlayerLayer, PropsLayer),
-        "EnemyGhost" => EnemyKinds.Ghost(PlayerLayer, PropsLayer),
-        "EnemyH" => EnemyKinds.H(PlayerLayer, PropsLayer),
-        "EnemySlime" => EnemyKinds.Slime(PlayerLayer, PropsLayer),
-        "EnemyNewH" => EnemyKinds.NewH(PlayerLayer, PropsLayer),
-        "EnemyFly" => EnemyKinds.Fly(PlayerLayer, PropsLayer),
-        "Bullet_Enemy" => EnemyBullet,
-        "Bullet_Orange" or "Bullet_Blue" or "Bullet_Green" => WeaponKinds.Bullet(tag, EffectLayer),
-        "BulletAfterShoot" => Casing,
-        "Bullet_Destruction" => WeaponKinds.Destruction(EffectLayer),
-        "Ground_Shot" => Burst(tag, 10, groundDust.From, groundDust.To.WithAlpha(0), 2.5f, 0.4f, 6f, 0.125f, 140f, picture: EffectArt.Impact),
-        "Grenade" => SkillKinds.Grenade(EffectLayer, DebrisLayer),
-        "MissileUp" or "MissileRight" or "MissileDown" => SkillKinds.Missile(tag, EffectLayer),
-        "ExplosionGrenade" => SkillKinds.Explosion(),
-        "Bullet_Droid" => SkillKinds.DroneBullet(EffectLayer),
-        "SloyDeadEffect" => Burst(tag, 20, G.SlimeLight, G.SlimeDark.WithAlpha(0), 3.5f, 0.6f, 10f, 0.19f),
-        "DestroyEffectEnemy" => Burst(tag, 24, G.Spark, G.PlateDark.WithAlpha(0), 4.5f, 0.6f, 9f, 0.125f, picture: EffectArt.Impact,
+        PoolTags.EnemyM => EnemyKinds.M(PlayerLayer, PropsLayer),
+        PoolTags.EnemyAIM => EnemyKinds.AIM(PlayerLayer, PropsLayer),
+        PoolTags.EnemyGhost => EnemyKinds.Ghost(PlayerLayer, PropsLayer),
+        PoolTags.EnemyH => EnemyKinds.H(PlayerLayer, PropsLayer),
+        PoolTags.EnemySlime => EnemyKinds.Slime(PlayerLayer, PropsLayer),
+        PoolTags.EnemyNewH => EnemyKinds.NewH(PlayerLayer, PropsLayer),
+        PoolTags.EnemyFly => EnemyKinds.Fly(PlayerLayer, PropsLayer),
+        PoolTags.BulletEnemy => EnemyBullet,
+        PoolTags.BulletOrange or PoolTags.BulletBlue or PoolTags.BulletGreen => WeaponKinds.Bullet(tag, EffectLayer),
+        PoolTags.BulletAfterShoot => Casing,
+        PoolTags.BulletDestruction => WeaponKinds.Destruction(EffectLayer),
+        PoolTags.GroundShot => Burst(tag, 10, groundDust.From, groundDust.To.WithAlpha(0), 2.5f, 0.4f, 6f, 0.125f, 140f, picture: EffectArt.Impact),
+        PoolTags.Grenade => SkillKinds.Grenade(EffectLayer, DebrisLayer),
+        PoolTags.MissileUp or PoolTags.MissileRight or PoolTags.MissileDown => SkillKinds.Missile(tag, EffectLayer),
+        PoolTags.ExplosionGrenade => SkillKinds.Explosion(),
+        PoolTags.BulletDroid => SkillKinds.DroneBullet(EffectLayer),
+        PoolTags.SloyDeadEffect => Burst(tag, 20, G.SlimeLight, G.SlimeDark.WithAlpha(0), 3.5f, 0.6f, 10f, 0.19f),
+        PoolTags.DestroyEffectEnemy => Burst(tag, 24, G.Spark, G.PlateDark.WithAlpha(0), 4.5f, 0.6f, 9f, 0.125f, picture: EffectArt.Impact,
             pictureFps: 16f),
-        "DeadEffectPlayer" => DeadEffectPlayer,
-        "FloatingText" => FloatingText,
+        PoolTags.DeadEffectPlayer => DeadEffectPlayer,
+        PoolTags.FloatingText => FloatingText,
         _ => throw new ArgumentException($"No template for pool tag '{tag}'"),
     };
 }

@@ -128,7 +128,7 @@ public static class LevelTemplates
     public static readonly Template EnemyBullet = new("Bullet_Enemy", s =>
     {
         var go = s.NewObject("Bullet_Enemy");
-        go.Tag = "EnemyBullet";
+        go.Tag = ObjectTags.EnemyBullet;
         go.Layer = EnemyShotLayer;
         go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var circle = go.AddComponent<CircleCollider>();
@@ -167,7 +167,7 @@ public static class LevelTemplates
     public static Template SupplyCrate(AudioClip thud, Color? portalGlow = null) => new("Supply crate", s =>
     {
         var go = s.NewObject("Supply crate");
-        go.Tag = "AirDrop";
+        go.Tag = ObjectTags.AirDrop;
         go.Layer = PropsLayer;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = PropArt.SupplyCrate;

@@ -21,11 +21,11 @@ public static class LootTemplates
     public static readonly string[] WeaponNames = { "Gun", "MP", "Aspid", "SciAk", "SciHK", "SciDMR" };
 
     /// <summary>The money coin dying enemies and boxes release.</summary>
-    public static Template Coin => _coin ??= PickUp("Coin", "Coin", IconArt.IconCoin, 0.6f, l => l.money = true);
+    public static Template Coin => _coin ??= PickUp("Coin", ObjectTags.Coin, IconArt.IconCoin, 0.6f, l => l.money = true);
 
-    public static Template HealPotion => _heal ??= PickUp("Heal potion", "Potion", IconArt.IconPotion, 0.7f, l => l._heal = true);
-    public static Template RageCharge => _rage ??= PickUp("Rage charge", "Potion", IconArt.IconRage, 0.7f, l => l._rage = true);
-    public static Template ShieldCharge => _shield ??= PickUp("Shield charge", "Potion", IconArt.IconShield, 0.7f, l => l._shield = true);
+    public static Template HealPotion => _heal ??= PickUp("Heal potion", ObjectTags.Potion, IconArt.IconPotion, 0.7f, l => l._heal = true);
+    public static Template RageCharge => _rage ??= PickUp("Rage charge", ObjectTags.Potion, IconArt.IconRage, 0.7f, l => l._rage = true);
+    public static Template ShieldCharge => _shield ??= PickUp("Shield charge", ObjectTags.Potion, IconArt.IconShield, 0.7f, l => l._shield = true);
 
     /// <summary>The weapon pick-ups, one per collectable weapon, in <see cref="WeaponNames"/> order.</summary>
     public static Template[] Weapons => _weapons ??= MakeWeapons();
@@ -68,7 +68,7 @@ public static class LootTemplates
             all[i] = new Template(name, s =>
             {
                 var go = s.NewObject(name);
-                go.Tag = "Weapon";
+                go.Tag = ObjectTags.Weapon;
                 go.Layer = LootLayer;
                 var r = go.AddComponent<SpriteRenderer>();
                 r.Sprite = look.Sprite;
@@ -133,7 +133,7 @@ public static class LootTemplates
     public static Template OrdinaryBox => _ordinaryBox ??= new Template("Loot box", s =>
     {
         var go = s.NewObject("Loot box");
-        go.Tag = "LootBox";
+        go.Tag = ObjectTags.LootBox;
         go.Layer = PropsLayer;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = PropArt.LootBox;
@@ -162,16 +162,16 @@ public static class LootTemplates
 
     /// <summary>Closed until the "Open" bool is set, then open for good.</summary>
     public static AnimatorController OpenController(string name, Sprite closed, Sprite opened) => new AnimatorController(name)
-        .Bool("Open")
+        .Bool(AnimatorParameters.Open)
         .State("Closed", new AnimationClip(name + " closed", new[] { closed }))
         .State("Opened", new AnimationClip(name + " opened", new[] { opened }))
-        .When("Closed", "Opened", "Open", true);
+        .When("Closed", "Opened", AnimatorParameters.Open, true);
 
     /// <summary>Makes the supply crate a weapon crate: its use zone (tagged "LootBox") and the weapon table.</summary>
     public static LootBox MakeWeaponCrate(Scene s, GameObject crate)
     {
         var zoneGo = s.NewObject("Use zone", crate);
-        zoneGo.Tag = "LootBox";
+        zoneGo.Tag = ObjectTags.LootBox;
         zoneGo.Layer = PropsLayer;
         var zone = zoneGo.AddComponent<BoxCollider>();
         zone.IsTrigger = true;

@@ -30,7 +30,7 @@ public static class PilotBuilder
     public static Player Build(Scene scene, Vector2 startCell, LevelHud hud, AudioClip footsteps)
     {
         var go = scene.NewObject("Player");
-        go.Tag = "Player";
+        go.Tag = ObjectTags.Player;
         go.Layer = PlayerLayer;
         // The pivot is at the feet: stand on the floor of the start cell.
         go.Transform.Position = new Vector3(startCell.X, startCell.Y - 0.5f, 0);
@@ -115,20 +115,20 @@ public static class PilotBuilder
     {
         var hit = PlayerArt.Hit;
         return new AnimatorController("Pilot")
-            .Bool("Run").Trigger("Jump").Trigger("Hit").Bool(PlayerLook.GroundedParameter)
+            .Bool(AnimatorParameters.Run).Trigger(AnimatorParameters.Jump).Trigger(AnimatorParameters.Hit).Bool(AnimatorParameters.Grounded)
             .State(PlayerArt.StateIdle, Clip(PlayerArt.StateIdle, PlayerArt.Idle, 5f, true))
             .State(PlayerArt.StateRun, Clip(PlayerArt.StateRun, PlayerArt.Run, 12f, true))
             // One frame: which of the two jump frames shows is up to the body's speed.
             .State(PlayerArt.StateJump, Clip(PlayerArt.StateJump, new[] { PlayerArt.Jump[0] }, 10f, false))
             .State(PlayerArt.StateHit, Clip(PlayerArt.StateHit, new[] { hit[0], hit[1], hit[0] }, 10f, false))
-            .When("*", PlayerArt.StateHit, "Hit")
-            .When("*", PlayerArt.StateJump, "Jump")
+            .When("*", PlayerArt.StateHit, AnimatorParameters.Hit)
+            .When("*", PlayerArt.StateJump, AnimatorParameters.Jump)
             .AfterClip(PlayerArt.StateHit, PlayerArt.StateIdle)
-            .When(PlayerArt.StateIdle, PlayerArt.StateRun, "Run", true)
-            .When(PlayerArt.StateRun, PlayerArt.StateIdle, "Run", false)
-            .When(PlayerArt.StateIdle, PlayerArt.StateJump, PlayerLook.GroundedParameter, false)
-            .When(PlayerArt.StateRun, PlayerArt.StateJump, PlayerLook.GroundedParameter, false)
-            .When(PlayerArt.StateJump, PlayerArt.StateIdle, PlayerLook.GroundedParameter, true);
+            .When(PlayerArt.StateIdle, PlayerArt.StateRun, AnimatorParameters.Run, true)
+            .When(PlayerArt.StateRun, PlayerArt.StateIdle, AnimatorParameters.Run, false)
+            .When(PlayerArt.StateIdle, PlayerArt.StateJump, AnimatorParameters.Grounded, false)
+            .When(PlayerArt.StateRun, PlayerArt.StateJump, AnimatorParameters.Grounded, false)
+            .When(PlayerArt.StateJump, PlayerArt.StateIdle, AnimatorParameters.Grounded, true);
     }
 
     private static AnimationClip Clip(string state, Sprite[] frames, float fps, bool loop)

@@ -74,9 +74,9 @@ public static class SkillKinds
         });
         go.AddComponent<ProjectileLook>().Look = look;
         var m = go.AddComponent<Game.Players.Skills.Missile>();
-        m.up = tag == "MissileUp";
-        m.down = tag == "MissileDown";
-        m.right = tag == "MissileRight";
+        m.up = tag == PoolTags.MissileUp;
+        m.down = tag == PoolTags.MissileDown;
+        m.right = tag == PoolTags.MissileRight;
         // Starts pointing its first way; from then on the look follows the flight.
         look.LocalRotation = Rotation.Z(m.up ? 90 : m.down ? -90 : 0);
         return go;
@@ -100,7 +100,7 @@ public static class SkillKinds
 
     /// <summary>The blast the grenade and the barrel leave: a fireball over a burst of sparks, with a hard shake.</summary>
     public static Template Explosion() =>
-        LevelTemplates.Burst("ExplosionGrenade", 36, C.FlameCore, C.Smoke.WithAlpha(0), 5f, 0.7f, 2f, 0.25f,
+        LevelTemplates.Burst(PoolTags.ExplosionGrenade, 36, C.FlameCore, C.Smoke.WithAlpha(0), 5f, 0.7f, 2f, 0.25f,
             picture: SkillArt.Explosion, pictureFps: 14f, shake: 2.5f);
 
     /// <summary>
@@ -128,10 +128,10 @@ public static class SkillKinds
         var anim = go.AddComponent<Animator>();
         var blast = SkillArt.BarrelBlast;
         anim.Controller = new AnimatorController("Barrel")
-            .Bool("Explosion")
+            .Bool(AnimatorParameters.Explosion)
             .State("Idle", new AnimationClip("barrel idle", new[] { SkillArt.Barrel }))
             .State("Explosion", new AnimationClip("barrel explosion", blast, 12f, loop: false))
-            .When("Idle", "Explosion", "Explosion", true);
+            .When("Idle", "Explosion", AnimatorParameters.Explosion, true);
         var b = go.AddComponent<Game.Players.Skills.Barrel>();
         b._1 = Stage(s, go, "Stage 1", SkillArt.BarrelStage1, r.SortingOrder + 1);
         b._2 = Stage(s, go, "Stage 2", SkillArt.BarrelStage2, r.SortingOrder + 2);

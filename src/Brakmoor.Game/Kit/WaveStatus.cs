@@ -95,7 +95,7 @@ public sealed class WaveStatus : Component
         {
             _nextCount = Time.SceneTime + CountEvery;
             _enemies.Clear();
-            Scene.FindAllWithTag("Enemy", _enemies);
+            Scene.FindAllWithTag(ObjectTags.Enemy, _enemies);
             Left = _enemies.Count + waves.EnemiesToSpawn;
         }
         else if (!running)

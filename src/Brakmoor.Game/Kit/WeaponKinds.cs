@@ -19,8 +19,8 @@ public static class WeaponKinds
     {
         var (sprite, orange, blue, green) = tag switch
         {
-            "Bullet_Blue" => (EffectArt.BulletBlue, false, true, false),
-            "Bullet_Green" => (EffectArt.BulletGreen, false, false, true),
+            PoolTags.BulletBlue => (EffectArt.BulletBlue, false, true, false),
+            PoolTags.BulletGreen => (EffectArt.BulletGreen, false, false, true),
             _ => (EffectArt.BulletOrange, true, false, false),
         };
         return new Template(tag, s =>
@@ -58,7 +58,7 @@ public static class WeaponKinds
     private static GameObject Shot(Scene s, string tag, Sprite sprite, int layer, float radius)
     {
         var go = s.NewObject(tag);
-        go.Tag = "Bullet";
+        go.Tag = ObjectTags.Bullet;
         go.Layer = layer;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;

@@ -62,7 +62,7 @@ public sealed class Build : Component
         if (open > 0) return;
         // A post already down takes no more hits (contacts reported in the frame it falls).
         if (_hitPoint <= 0) return;
-        if (other.CompareTag("Enemy") || other.CompareTag("EnemyBullet"))
+        if (other.CompareTag(ObjectTags.Enemy) || other.CompareTag(ObjectTags.EnemyBullet))
         {
             _hitPoint -= 1;
             ShowHealth();
@@ -70,20 +70,20 @@ public sealed class Build : Component
             if (_sr != null) _sr.Color = new Color(1, 0, 0, 1);
             Invoke(nameof(HitAttakoff), 0.1f);
             var at = Transform.Position;
-            ObjectPooler.instance?.SpawnFromPool("HitBuildEffect", at, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.HitBuildEffect, at, Quaternion.Identity);
             SetFloatingText(at, "-1");
             if (_hitPoint <= 0)
             {
                 _gameOver?.SetActive(true);
                 SoundManager.instance?.DestroyBuild();
                 SoundManager.instance?.GameOver();
-                ObjectPooler.instance?.SpawnFromPool("HitBuildEffect", at, Quaternion.Identity);
+                ObjectPooler.instance?.SpawnFromPool(PoolTags.HitBuildEffect, at, Quaternion.Identity);
                 GameObject.SetActive(false);
                 Time.TimeScale = 1f;
                 return;
             }
         }
-        if (other.CompareTag("Player") && _controllerLevelBase != null && _controllerLevelBase._missileDrop >= ReloadCost)
+        if (other.CompareTag(ObjectTags.Player) && _controllerLevelBase != null && _controllerLevelBase._missileDrop >= ReloadCost)
         {
             SoundManager.instance?.BuyBuilding();
             _controllerLevelBase._missileDrop -= ReloadCost;
@@ -104,7 +104,7 @@ public sealed class Build : Component
 
     private static void SetFloatingText(Vector3 at, string text)
     {
-        var go = ObjectPooler.instance?.SpawnFromPool("FloatingText", at, Quaternion.Identity);
+        var go = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, at, Quaternion.Identity);
         if (go == null || go.Children.Count == 0) return;
         var mesh = go.Children[0].GetComponent<TextMesh>();
         if (mesh != null) mesh.Text = text;

@@ -31,9 +31,9 @@ public sealed class BulletBunker : Component, SpawnListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Enemy")) return;
+        if (!other.CompareTag(ObjectTags.Enemy)) return;
         other.GameObject.GetComponent<EnemyHp>()?.TakeDamage(_damage);
-        ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", Transform.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.DestroyEffectEnemy, Transform.Position, Quaternion.Identity);
         GameObject.SetActive(false);
     }
 

@@ -6,8 +6,6 @@ namespace Brakmoor.Game.Levels;
 /// <summary>The automatic turret: fires pooled rounds along its line whenever its ray finds a target there.</summary>
 public sealed class Bunker : Component
 {
-    public const string BulletTag = "Bullets_Bunker";
-
     public Transform firePoint1;
     private AudioSource AS;
     public GameObject EffectFlashShoot1;
@@ -41,7 +39,7 @@ public sealed class Bunker : Component
             if (Time.SceneTime > _nextFire)
             {
                 _nextFire = Time.SceneTime + cooldownShoot;
-                ObjectPooler.instance?.SpawnFromPool(BulletTag, firePoint1.Position, firePoint1.Rotation);
+                ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletsBunker, firePoint1.Position, firePoint1.Rotation);
                 Shots++;
                 EffectFlashShoot1?.SetActive(true);
                 if (AS != null && shoot != null) AS.PlayOneShot(shoot, 0.4f);

@@ -31,7 +31,7 @@ public sealed class ColliderTriggerTutorial : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_removing || !other.CompareTag("Player")) return;
+        if (_removing || !other.CompareTag(ObjectTags.Player)) return;
         Occupied = true;
         LineTyped = false;
         var counter = controller ?? FindController();
@@ -43,7 +43,7 @@ public sealed class ColliderTriggerTutorial : Component
         {
             nextTrigger.SetActive(true);
             SoundManager.instance?.LootSound();
-            var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", Transform.Position, System.Numerics.Quaternion.Identity);
+            var text = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, Transform.Position, System.Numerics.Quaternion.Identity);
             var label = text != null && text.Children.Count > 0 ? text.Children[0].GetComponent<TextMesh>() : null;
             if (label != null) label.Text = "+1000$";
             ScoreManager.Earn(Reward);
@@ -62,7 +62,7 @@ public sealed class ColliderTriggerTutorial : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (_removing || !other.CompareTag("Player")) return;
+        if (_removing || !other.CompareTag(ObjectTags.Player)) return;
         Occupied = false;
         StopAllRoutines();
         if (lastTrigger != null && !lastTrigger.IsRemoved) Scene.Destroy(lastTrigger);

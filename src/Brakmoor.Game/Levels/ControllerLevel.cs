@@ -26,7 +26,8 @@ public sealed class ControllerLevel : Component, IWaveController, IReportsFigure
     public ControllerLevel()
     {
         _waves = new LevelWaves(this, WaveTime, MapKey, WaveSpawner.Table,
-            "The cargo was dropped at the crash site!", "Груз сброшен на место крушения!");
+            "The cargo was dropped at the crash site!", "Груз сброшен на место крушения!")
+            { ScheduleAdCheck = ScheduleTimerShowAds };
         _startWave = SpawnEnemy;
     }
 
@@ -54,6 +55,8 @@ public sealed class ControllerLevel : Component, IWaveController, IReportsFigure
     }
 
     private void TimerShowAds() => _waves.TimerShowAds();
+
+    private void ScheduleTimerShowAds() => Invoke(nameof(TimerShowAds), LevelWaves.AdCheckDelay);
 
     public void ReportFigures(IDictionary<string, object> game) => _waves.ReportFigures(game);
 }

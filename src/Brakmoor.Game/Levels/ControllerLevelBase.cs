@@ -15,7 +15,6 @@ public sealed class ControllerLevelBase : Component, IWaveController, IReportsFi
     public const string MapKey = "Base";
     public const float BreakTime = 25f;
     public const float MissileEvery = 60f;
-    public const string MissilePoolTag = "Missile";
 
     /// <summary>Seconds before each single enemy, by kind in spawn order (flyer, M, AIM, ghost, H, slime, new H).</summary>
     public static readonly float[] BaseDelays = { 0.1f, 2.2f, 1.5f, 2f, 2f, 1f, 1f };
@@ -107,7 +106,7 @@ public sealed class ControllerLevelBase : Component, IWaveController, IReportsFi
             yield return Wait.Seconds(MissileEvery);
             _randomSpawnMissile = GameRandom.Range(0, spawnPointMissile.Length);
             var p = spawnPointMissile[_randomSpawnMissile];
-            if (ObjectPooler.instance?.SpawnIdleFromPool(MissilePoolTag, p.Position, Transform.Rotation) == null) continue;
+            if (ObjectPooler.instance?.SpawnIdleFromPool(PoolTags.Missile, p.Position, Transform.Rotation) == null) continue;
             CratesDropped++;
             SoundManager.instance?.AirDrop();
         }

@@ -31,7 +31,8 @@ public sealed class ControllerLevelCave : Component, IWaveController, IReportsFi
 
     public ControllerLevelCave()
     {
-        _waves = new LevelWaves(this, WaveTime, MapKey, Table, "The cargo appeared near the portal!", "Груз появился у портала!");
+        _waves = new LevelWaves(this, WaveTime, MapKey, Table, "The cargo appeared near the portal!", "Груз появился у портала!")
+            { ScheduleAdCheck = ScheduleTimerShowAds };
         _openPortal = OpenPortalAndStartWave;
     }
 
@@ -66,6 +67,8 @@ public sealed class ControllerLevelCave : Component, IWaveController, IReportsFi
     }
 
     private void TimerShowAds() => _waves.TimerShowAds();
+
+    private void ScheduleTimerShowAds() => Invoke(nameof(TimerShowAds), LevelWaves.AdCheckDelay);
 
     public void ReportFigures(IDictionary<string, object> game) => _waves.ReportFigures(game);
 }

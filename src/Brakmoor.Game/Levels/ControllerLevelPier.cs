@@ -31,7 +31,8 @@ public sealed class ControllerLevelPier : Component, IWaveController, IReportsFi
     {
         // The Pier's wave 5 asks the Crash site's question, so it plays the shared table as it is.
         _waves = new LevelWaves(this, WaveTime, MapKey, WaveSpawner.Table,
-            "The cargo has been dropped at the pier!", "Груз был сброшен у причала!");
+            "The cargo has been dropped at the pier!", "Груз был сброшен у причала!")
+            { ScheduleAdCheck = ScheduleTimerShowAds };
         _startWave = SpawnEnemy;
     }
 
@@ -59,6 +60,8 @@ public sealed class ControllerLevelPier : Component, IWaveController, IReportsFi
     }
 
     private void TimerShowAds() => _waves.TimerShowAds();
+
+    private void ScheduleTimerShowAds() => Invoke(nameof(TimerShowAds), LevelWaves.AdCheckDelay);
 
     public void ReportFigures(IDictionary<string, object> game) => _waves.ReportFigures(game);
 }

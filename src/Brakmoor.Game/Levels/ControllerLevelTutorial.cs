@@ -13,7 +13,6 @@ namespace Brakmoor.Game.Levels;
 /// </summary>
 public sealed class ControllerLevelTutorial : Component, IWaveController, IReportsFigures
 {
-    public const string TutorialKey = "GameTutorial";
     public const float WaveTime = 1200f;
     public const float BreakTime = 15f;
     public const float PanelPerCharacter = 0.045f;
@@ -21,8 +20,10 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     /// <summary>The two waves: counts in the order flyer, M, AIM, ghost, H, slime, new H (no flyers here).</summary>
     public static readonly WaveRow[] Table =
     {
-        new(null, null, 0, 3, 2, 0, 0, 5, 2),
-        new("Let's hone your skills!", "Давай закрепим твои навыки!", 0, 3, 3, 0, 0, 5, 3),
+        new(lineEnglish: null, lineRussian: null,
+            countFly: 0, countM: 3, countAIM: 2, countGhost: 0, countH: 0, countSlime: 5, countNewH: 2),
+        new("Let's hone your skills!", "Давай закрепим твои навыки!",
+            countFly: 0, countM: 3, countAIM: 3, countGhost: 0, countH: 0, countSlime: 5, countNewH: 3),
     };
 
     /// <summary>The introduction panel's lines, steps 0 to 5.</summary>
@@ -201,7 +202,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
     private void Finish()
     {
         Finished = true;
-        Platform.Preferences.SetString(TutorialKey, TutorialKey);
+        GameSettings.MarkTutorialDone();
         _endTutorial?.SetActive(true);
         foreach (var skip in HideWhenFinished) skip?.SetActive(false);
     }
@@ -212,6 +213,6 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         game["tutorialPanelStep"] = _nextTutorialSwitch;
         game["tutorialZonesEntered"] = ZonesEntered;
         game["tutorialFinished"] = Finished;
-        game["gameTutorialStored"] = Platform.Preferences.HasKey(TutorialKey);
+        game["gameTutorialStored"] = GameSettings.TutorialDone;
     }
 }

@@ -30,6 +30,6 @@ public sealed class DroidHover : Component
         bool talking = Speech != null && Speech.Length > 0;
         if (talking == _talking) return;
         _talking = talking;
-        Animator?.SetBool("Talk", talking);
+        Animator?.SetBool(AnimatorParameters.Talk, talking);
     }
 }

@@ -12,7 +12,7 @@ public sealed class DropMissile : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(ObjectTags.Player)) return;
         SoundManager.instance?.PickUpItem();
         _controllerLevelBase?.UpMissiles();
         GameObject.SetActive(false);

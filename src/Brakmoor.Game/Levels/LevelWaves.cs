@@ -22,8 +22,8 @@ public sealed class LevelWaves
     /// <summary>The break between a cleared wave and the next.</summary>
     public const float BreakSeconds = 20f;
 
-    /// <summary>The operation each controller schedules by name 3 s after a wave ends.</summary>
-    public const string TimerShowAdsOperation = "TimerShowAds";
+    /// <summary>How long after a cleared wave the controller's own <c>TimerShowAds</c> runs.</summary>
+    public const float AdCheckDelay = 3f;
 
     // The scene's wiring, set by the level kit before the scene starts.
     public Transform airDropPoint;
@@ -135,6 +135,12 @@ public sealed class LevelWaves
     /// <summary>Whether the map schedules the interstitial check after a cleared wave.</summary>
     public bool Interstitials { get; init; } = true;
 
+    /// <summary>
+    /// Schedules the controller's own <c>TimerShowAds</c> (by <c>nameof</c> in its own class, where the name is
+    /// checked) when a wave is cleared and the map has interstitials.
+    /// </summary>
+    public Action ScheduleAdCheck { get; init; }
+
     /// <summary>Whether a wave start clears the droid's label before its line (a map without a loot box or timer speaks afresh).</summary>
     public bool ClearDroidAtWaveStart { get; init; }
 
@@ -184,7 +190,7 @@ public sealed class LevelWaves
     public void ReadTimerSetting()
     {
         TimerCanBeSwitchedOff = true;
-        _timer = !Platform.Preferences.HasKey("TimerSetting");
+        _timer = GameSettings.TimerOn;
         _timerObj?.SetActive(_timer);
         TimerDisplay();
     }
@@ -371,7 +377,7 @@ public sealed class LevelWaves
         _searchTime -= Time.DeltaTime;
         if (_searchTime > 0) return true;
         _searchTime = 1f;
-        if (_owner.Scene.FindWithTag("Enemy") != null) return true;
+        if (_owner.Scene.FindWithTag(ObjectTags.Enemy) != null) return true;
 
         SoundManager.instance?.MusicBackground();
         if (!Endless && _wave >= _table.Length)
@@ -385,7 +391,7 @@ public sealed class LevelWaves
         else
         {
             storyDroid = LanguageTable.Pick(_cargoEnglish, _cargoRussian);
-            if (Interstitials) _owner.Invoke(TimerShowAdsOperation, 3f);
+            if (Interstitials) ScheduleAdCheck?.Invoke();
             if (_textTimer != null) _textTimer.Text = string.Empty;
             _shownTimerSecond = -1;
             Say();
@@ -435,7 +441,7 @@ public sealed class LevelWaves
         game["wave"] = _numberWaveCount;
         if (MapKey != null) game["bestWave"] = Platform.Preferences.GetInt(MapKey);
         int active = 0;
-        var all = _owner.Scene.AllWithTag("Enemy");
+        var all = _owner.Scene.AllWithTag(ObjectTags.Enemy);
         for (int i = 0; i < all.Count; i++) if (all[i].ActiveInHierarchy) active++;
         game["enemiesActive"] = active;
         game["enemiesSpawned"] = _spawner.EnemiesSpawned;

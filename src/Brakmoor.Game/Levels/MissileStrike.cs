@@ -24,7 +24,7 @@ public sealed class MissileStrike : Component
 
     private void Strike(Collider other)
     {
-        if (Missile == null || !Missile.Flying || !other.CompareTag("Enemy")) return;
+        if (Missile == null || !Missile.Flying || !other.CompareTag(ObjectTags.Enemy)) return;
         if (_flight != Missile.Launches)
         {
             _flight = Missile.Launches;
@@ -34,6 +34,6 @@ public sealed class MissileStrike : Component
         if (enemy == null || !_struck.Add(enemy)) return;
         Strikes++;
         enemy.TakeDamage(Damage);
-        ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", other.Transform.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.DestroyEffectEnemy, other.Transform.Position, Quaternion.Identity);
     }
 }

@@ -13,15 +13,22 @@ public sealed class WaveSpawner
 
     public static readonly WaveRow[] Table =
     {
-        new(null, null, 0, 4, 2, 0, 0, 9, 2),
-        new("Enemies are approaching again!", "Враги снова появляются!", 0, 5, 4, 0, 0, 9, 3),
-        new("Hold on as long as you can!", "Продержись как можно дольше!", 1, 6, 5, 0, 2, 8, 3),
-        new("It seems we have new enemies! Be careful!", "Кажется, у нас новые враги! Осторожнее!", 2, 6, 6, 1, 3, 7, 3),
-        new("Where do they all come from?", "Откуда они берутся?", 3, 8, 6, 2, 4, 7, 4),
-        new("Enemies get stronger!", "Враги становятся сильнее!", 4, 7, 6, 4, 6, 7, 5),
+        new(lineEnglish: null, lineRussian: null,
+            countFly: 0, countM: 4, countAIM: 2, countGhost: 0, countH: 0, countSlime: 9, countNewH: 2),
+        new("Enemies are approaching again!", "Враги снова появляются!",
+            countFly: 0, countM: 5, countAIM: 4, countGhost: 0, countH: 0, countSlime: 9, countNewH: 3),
+        new("Hold on as long as you can!", "Продержись как можно дольше!",
+            countFly: 1, countM: 6, countAIM: 5, countGhost: 0, countH: 2, countSlime: 8, countNewH: 3),
+        new("It seems we have new enemies! Be careful!", "Кажется, у нас новые враги! Осторожнее!",
+            countFly: 2, countM: 6, countAIM: 6, countGhost: 1, countH: 3, countSlime: 7, countNewH: 3),
+        new("Where do they all come from?", "Откуда они берутся?",
+            countFly: 3, countM: 8, countAIM: 6, countGhost: 2, countH: 4, countSlime: 7, countNewH: 4),
+        new("Enemies get stronger!", "Враги становятся сильнее!",
+            countFly: 4, countM: 7, countAIM: 6, countGhost: 4, countH: 6, countSlime: 7, countNewH: 5),
     };
 
-    public static readonly string[] KindTags = { "EnemyFly", "EnemyM", "EnemyAIM", "EnemyGhost", "EnemyH", "EnemySlime", "EnemyNewH" };
+    public static readonly string[] KindTags =
+        { PoolTags.EnemyFly, PoolTags.EnemyM, PoolTags.EnemyAIM, PoolTags.EnemyGhost, PoolTags.EnemyH, PoolTags.EnemySlime, PoolTags.EnemyNewH };
     public static readonly float[] KindDelays = { 0.1f, 0.1f, 0.16f, 0.12f, 0.13f, 0.15f, 0.15f };
 
     public Transform[] SpawnPoint = Array.Empty<Transform>();
@@ -91,7 +98,7 @@ public sealed class WaveSpawner
     public IEnumerator<Wait> SpawnRow(WaveRow row)
     {
         int k = Math.Max(1, Stress);
-        return SpawnTrue(row.CountM * k, row.CountAIM * k, row.CountGhost * k, row.CountH * k, row.CountSlime * k, row.CountFly * k,
-            row.CountNewH * k);
+        return SpawnTrue(countM: row.CountM * k, countAIM: row.CountAIM * k, countGhost: row.CountGhost * k, countH: row.CountH * k,
+            countSlime: row.CountSlime * k, countFly: row.CountFly * k, countNewH: row.CountNewH * k);
     }
 }

@@ -11,8 +11,6 @@ namespace Brakmoor.Game.Players;
 /// </summary>
 public sealed class ControlModeSwitch : Component
 {
-    public const string Key = "JoystickSetting";
-
     public Player Player;
     public GameObject Joystick;
     public GameObject MoveLeft, MoveRight;
@@ -21,13 +19,12 @@ public sealed class ControlModeSwitch : Component
     public UIText Notice;
     public float NoticeTime = 1.6f;
 
-    public static bool ButtonMode => Platform.Preferences.HasKey(Key);
+    public static bool ButtonMode => !GameSettings.JoystickOn;
 
     public void Toggle()
     {
         bool buttons = !ButtonMode;
-        if (buttons) Platform.Preferences.SetString(Key, Key);
-        else Platform.Preferences.DeleteKey(Key);
+        GameSettings.JoystickOn = !buttons;
         Show(buttons);
         // Whatever was held in the old mode lets go, so the pilot does not run on by itself.
         Player?.MoveStop();

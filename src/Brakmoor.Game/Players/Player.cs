@@ -57,7 +57,7 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
-        bool buttons = Platform.Preferences.HasKey("JoystickSetting");
+        bool buttons = !GameSettings.JoystickOn;
         _joystick?.SetActive(!buttons);
         _moveLeftUI?.SetActive(buttons);
         _moveRightUI?.SetActive(buttons);
@@ -91,7 +91,7 @@ public sealed class Player : Component
         {
             SoundManager.instance?.Jump();
             dust?.Play();
-            _anim?.SetTrigger("Jump");
+            _anim?.SetTrigger(AnimatorParameters.Jump);
             if (_rb != null) _rb.Velocity = new Vector2(0, _jumpForce);
         }
     }
@@ -104,20 +104,20 @@ public sealed class Player : Component
         if (h >= 0.1f)
         {
             StartSteps();
-            if (_isGrounded) _anim?.SetBool("Run", true);
+            if (_isGrounded) _anim?.SetBool(AnimatorParameters.Run, true);
             _directionInput = _speed;
         }
         else if (h <= -0.1f)
         {
             StartSteps();
-            if (_isGrounded) _anim?.SetBool("Run", true);
+            if (_isGrounded) _anim?.SetBool(AnimatorParameters.Run, true);
             _directionInput = -_speed;
         }
         else
         {
             _audioSource?.Stop();
             _directionInput = 0;
-            if (_isGrounded) _anim?.SetBool("Run", false);
+            if (_isGrounded) _anim?.SetBool(AnimatorParameters.Run, false);
         }
         Face();
     }
@@ -125,13 +125,13 @@ public sealed class Player : Component
     private void HorizontalMoveButtons()
     {
         if (_rb != null) _rb.Velocity = new Vector2(_directionInput * _speedButton, _rb.Velocity.Y);
-        if (_isGrounded) _anim?.SetBool("Run", true);
+        if (_isGrounded) _anim?.SetBool(AnimatorParameters.Run, true);
         if (isMove)
         {
-            _anim?.SetBool("Run", true);
+            _anim?.SetBool(AnimatorParameters.Run, true);
             StartSteps();
         }
-        else _anim?.SetBool("Run", false);
+        else _anim?.SetBool(AnimatorParameters.Run, false);
         Face();
     }
 
@@ -184,17 +184,17 @@ public sealed class Player : Component
     {
         if (NoDamage)
         {
-            _anim?.SetTrigger("Hit");
+            _anim?.SetTrigger(AnimatorParameters.Hit);
             SoundManager.instance?.Hit();
             return;
         }
         hitPoint -= damage;
         DamageTaken += damage;
-        _anim?.SetTrigger("Hit");
+        _anim?.SetTrigger(AnimatorParameters.Hit);
         healthBar?.SetHealth(hitPoint);
         damageScreen?.SetActive(true);
         Invoke(nameof(ScreenDamageOff), 0.1f);
-        var text = ObjectPooler.instance?.SpawnFromPool("FloatingText", Transform.Position, Quaternion.Identity);
+        var text = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, Transform.Position, Quaternion.Identity);
         if (text != null && text.Children.Count > 0)
         {
             var mesh = text.Children[0].GetComponent<TextMesh>();
@@ -216,7 +216,7 @@ public sealed class Player : Component
         {
             _gameOver?.SetActive(true);
             SoundManager.instance?.GameOver();
-            ObjectPooler.instance?.SpawnFromPool("DeadEffectPlayer", Transform.Position, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.DeadEffectPlayer, Transform.Position, Quaternion.Identity);
             GameObject.SetActive(false);
             Time.TimeScale = 1f;
         }

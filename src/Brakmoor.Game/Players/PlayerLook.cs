@@ -16,8 +16,6 @@ namespace Brakmoor.Game.Players;
 /// </summary>
 public sealed class PlayerLook : Component
 {
-    public const string GroundedParameter = "Grounded";
-
     /// <summary>Frame events the pilot's clips carry, one per frame index.</summary>
     public static readonly string[] HandEvents =
         { nameof(HandFrame0), nameof(HandFrame1), nameof(HandFrame2), nameof(HandFrame3), nameof(HandFrame4), nameof(HandFrame5) };
@@ -77,7 +75,7 @@ public sealed class PlayerLook : Component
     {
         if (Player == null || Body == null) return;
         Grounded = Player.IsGrounded && Body.Velocity.Y <= RiseSpeed;
-        Animator?.SetBool(GroundedParameter, Grounded);
+        Animator?.SetBool(AnimatorParameters.Grounded, Grounded);
         if (_jumpFrame >= 0) ShowJumpFrame();
 
         if (!Grounded) _airTime += Time.DeltaTime;
@@ -88,7 +86,7 @@ public sealed class PlayerLook : Component
         }
         _wasGrounded = Grounded;
         // Silent in the air, and always while the sound switch is off (this runs after the switch set the channel).
-        if (Footsteps != null) Footsteps.Volume = Grounded && !Platform.Preferences.HasKey("SoundSetting") ? FootstepsVolume : 0f;
+        if (Footsteps != null) Footsteps.Volume = Grounded && GameSettings.SoundOn ? FootstepsVolume : 0f;
 
         int hp = Player.hitPoint;
         if (_seenHealth && hp < _lastHitPoint) CameraShake.instance?.Shake(HitShake, HitShakeTime);

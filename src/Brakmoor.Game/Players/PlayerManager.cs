@@ -113,7 +113,7 @@ public sealed class PlayerManager : Component
 
     public void SpawnGrenade()
     {
-        ObjectPooler.instance?.SpawnFromPool("Grenade", Transform.Position, Transform.Rotation);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.Grenade, Transform.Position, Transform.Rotation);
         SoundManager.instance?.ThrowGrenade();
         Used(greqnadeButton);
     }
@@ -126,9 +126,9 @@ public sealed class PlayerManager : Component
         SoundManager.instance?.MissilesStart();
         var at = firePoint ?? Transform;
         var pool = ObjectPooler.instance;
-        pool?.SpawnFromPool("MissileUp", at.Position, at.Rotation);
-        pool?.SpawnFromPool("MissileRight", at.Position, at.Rotation);
-        pool?.SpawnFromPool("MissileDown", at.Position, at.Rotation);
+        pool?.SpawnFromPool(PoolTags.MissileUp, at.Position, at.Rotation);
+        pool?.SpawnFromPool(PoolTags.MissileRight, at.Position, at.Rotation);
+        pool?.SpawnFromPool(PoolTags.MissileDown, at.Position, at.Rotation);
         Used(missilesButton);
     }
 
@@ -163,7 +163,7 @@ public sealed class PlayerManager : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("LootBox")) return;
+        if (!other.CompareTag(ObjectTags.LootBox)) return;
         _thisLootBox = true;
         _lootBox = other.GameObject.GetComponentInParent<LootBox>();
         if (_lootBox != null && !_lootBox.open) SetUse(true);
@@ -171,7 +171,7 @@ public sealed class PlayerManager : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag("Portal")) return;
+        if (!other.CompareTag(ObjectTags.Portal)) return;
         _thisPortal = true;
         _portal = other.GameObject.GetComponentInParent<Portal>();
         SetUse(true);
@@ -179,12 +179,12 @@ public sealed class PlayerManager : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("LootBox"))
+        if (other.CompareTag(ObjectTags.LootBox))
         {
             _thisLootBox = false;
             SetUse(false);
         }
-        else if (other.CompareTag("Portal"))
+        else if (other.CompareTag(ObjectTags.Portal))
         {
             _thisPortal = false;
             SetUse(false);

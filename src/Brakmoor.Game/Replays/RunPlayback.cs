@@ -1,3 +1,4 @@
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.Platform;
@@ -35,7 +36,7 @@ public sealed class RunPlayback
         if (file.FrameCount == 0) throw new ReplayRefusedException("the replay has no frames");
         FrameTape.Check(file.Frames, file.FrameCount);
         var playback = new RunPlayback(file);
-        if (playback._start.Scene == 0 || !scenes.Has(playback._start.Scene))
+        if (playback._start.Scene == GameScenes.Menu || !scenes.Has(playback._start.Scene))
             throw new ReplayRefusedException($"the replay's map {playback._start.Scene} is not one of this build's");
         return playback;
     }

@@ -1,3 +1,4 @@
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Headless;
 using Brakmoor.Runtime.Platform;
@@ -60,7 +61,7 @@ public sealed class RunRecorder
     private void OnSceneBuilding(int buildIndex)
     {
         // A playback owns the tape: what is watched is not recorded again.
-        if (buildIndex == 0 || _paused || _engine.Tape != null) return;
+        if (buildIndex == GameScenes.Menu || _paused || _engine.Tape != null) return;
         _start = RunStart.Capture(buildIndex);
         _log = new PreferenceReadLog(Platform.Preferences);
         Platform.Preferences = _log;

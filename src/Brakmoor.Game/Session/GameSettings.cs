@@ -21,6 +21,10 @@ public static class GameSettings
     public const string HouseCardsKey = "HouseCards";
     public const string TimerKey = "TimerSetting", JoystickKey = "JoystickSetting", SoundKey = "SoundSetting", LanguageKey = "Language";
 
+    // The progress kept beside the settings: the kills, the weapons award, the training level and the menu's hint.
+    public const string MurdersKey = "Murders", AwardWeaponsKey = "AwardWeapons", GameTutorialKey = "GameTutorial";
+    public const string TutorialMenuKey = "TutorialMenu";
+
     public const int FullVolume = 100, FullShake = 100;
 
     // The assists: off by default; a run played with one keeps no record (see RunAssists).
@@ -131,7 +135,52 @@ public static class GameSettings
         set { if (value) Prefs.DeleteKey(JoystickKey); else Prefs.SetString(JoystickKey, JoystickKey); }
     }
 
-    public static bool SoundOn => !Prefs.HasKey(SoundKey);
+    /// <summary>Sound is on while "SoundSetting" is absent.</summary>
+    public static bool SoundOn
+    {
+        get => !Prefs.HasKey(SoundKey);
+        set { if (value) Prefs.DeleteKey(SoundKey); else Prefs.SetString(SoundKey, SoundKey); }
+    }
+
+    /// <summary>Whether the player has chosen a language (the menu asks on the first start).</summary>
+    public static bool LanguageChosen => Prefs.HasKey(LanguageKey);
+
+    /// <summary>The stored language: 1 Russian; anything else, a damaged entry included, reads as 0, English.</summary>
+    public static int Language
+    {
+        get => Prefs.GetInt(LanguageKey) == 1 ? 1 : 0;
+        set => Prefs.SetInt(LanguageKey, value);
+    }
+
+    /// <summary>The kills of every run, kept across runs (0 when none are stored).</summary>
+    public static int Murders
+    {
+        get => Prefs.GetInt(MurdersKey);
+        set => Prefs.SetInt(MurdersKey, value);
+    }
+
+    /// <summary>The best wave stored under a map's key, when one is.</summary>
+    public static bool TryBestWave(string mapKey, out int wave)
+    {
+        bool stored = Prefs.HasKey(mapKey);
+        wave = stored ? Prefs.GetInt(mapKey) : 0;
+        return stored;
+    }
+
+    /// <summary>Whether every weapon has been collected once (the award).</summary>
+    public static bool AwardWeapons => Prefs.HasKey(AwardWeaponsKey);
+
+    public static void MarkAwardWeapons() => Prefs.SetString(AwardWeaponsKey, "awardWeapons");
+
+    /// <summary>Whether the training level is done or skipped (its menu button then stays hidden).</summary>
+    public static bool TutorialDone => Prefs.HasKey(GameTutorialKey);
+
+    public static void MarkTutorialDone() => Prefs.SetString(GameTutorialKey, GameTutorialKey);
+
+    /// <summary>Whether the menu's first-visit hint has been read.</summary>
+    public static bool TutorialMenuSeen => Prefs.HasKey(TutorialMenuKey);
+
+    public static void MarkTutorialMenuSeen() => Prefs.SetString(TutorialMenuKey, "Tutorial_Menu");
 
     /// <summary>The window's last size and place in windowed mode, or null when none (or a damaged one) is stored.</summary>
     public static WindowPlace? Window

@@ -6,7 +6,11 @@ namespace Brakmoor.Game.Session;
 /// </summary>
 public static class RecordKeys
 {
-    public static readonly string[] All = { "CrashSite", "Cave", "Pier", "Base", "Murders", "AwardWeapons", "GameTutorial" };
+    public static readonly string[] All =
+    {
+        ControllerLevel.MapKey, ControllerLevelCave.MapKey, ControllerLevelPier.MapKey, ControllerLevelBase.MapKey,
+        GameSettings.MurdersKey, GameSettings.AwardWeaponsKey, GameSettings.GameTutorialKey,
+    };
 
     public static bool Contains(string key) => Array.IndexOf(All, key) >= 0;
 }

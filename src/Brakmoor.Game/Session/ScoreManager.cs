@@ -41,7 +41,7 @@ public sealed class ScoreManager : Component
 
     protected override void OnStart()
     {
-        murders = Platform.Preferences.GetInt("Murders");
+        murders = GameSettings.Murders;
         rageActive = false;
         money = StartMoney;
         Earned = 0;
@@ -98,15 +98,15 @@ public sealed class ScoreManager : Component
         // An assisted run earns no award.
         if (RunAssists.UsedIn(Scene)) return;
         if (_itemWeapon1 && _itemWeapon2 && _itemWeapon3 && _itemWeapon4 && _itemWeapon5 && _itemWeapon6)
-            Platform.Preferences.SetString("AwardWeapons", "awardWeapons");
+            GameSettings.MarkAwardWeapons();
     }
 
     public void SaveResources()
     {
         // The kills award is counted from the saved total, so an assisted run's kills stay out of it.
-        if (!RunAssists.UsedIn(Scene)) Platform.Preferences.SetInt("Murders", murders);
+        if (!RunAssists.UsedIn(Scene)) GameSettings.Murders = murders;
         Platform.Preferences.Save();
     }
 
-    public void LoadResources() => murders = Platform.Preferences.GetInt("Murders");
+    public void LoadResources() => murders = GameSettings.Murders;
 }

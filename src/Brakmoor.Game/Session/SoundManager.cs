@@ -37,7 +37,7 @@ public sealed class SoundManager : Component
         // Every scene has one sound manager: the saved volumes and comfort settings take hold with it.
         GameSettings.Apply(Scene.Engine);
         bool toggles = _musicOn != null && _musicOff != null && _On != null;
-        if (Platform.Preferences.HasKey("SoundSetting"))
+        if (!GameSettings.SoundOn)
         {
             if (toggles)
             {
@@ -148,7 +148,7 @@ public sealed class SoundManager : Component
         if (AS != null) AS.Volume = 0;
         if (AS_Player != null) AS_Player.Volume = 0;
         if (AS_Rain != null) AS_Rain.Volume = 0;
-        Platform.Preferences.SetString("SoundSetting", "SoundSetting");
+        GameSettings.SoundOn = false;
     }
 
     public void MusicOn()
@@ -162,6 +162,6 @@ public sealed class SoundManager : Component
         if (AS != null) AS.Volume = 1;
         if (AS_Player != null) AS_Player.Volume = 1;
         if (AS_Rain != null) AS_Rain.Volume = 1;
-        Platform.Preferences.DeleteKey("SoundSetting");
+        GameSettings.SoundOn = true;
     }
 }

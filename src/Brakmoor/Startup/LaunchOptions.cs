@@ -103,7 +103,7 @@ public sealed class LaunchOptions
             Brakmoor.Game.Kit.TouchControls.Mode = TouchShown ? Brakmoor.Game.Kit.TouchControlsMode.Always : Brakmoor.Game.Kit.TouchControlsMode.Auto;
         if (Language is { } language)
         {
-            Platform.Preferences.SetInt("Language", language);
+            GameSettings.Language = language;
             LanguageTable.language = language;
         }
         return seed;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Brakmoor.Game.Maps;
 using Brakmoor.Runtime;
 using Brakmoor.Runtime.Audio;
 using Brakmoor.Runtime.Input;
@@ -252,7 +253,7 @@ public sealed class GameWindow
             {
                 _shareNote.Update(box, delta);
                 ReadInput(box);
-                if (_viewer != null && _titleDemo.Update(_engine.ActiveSceneIndex == 0 && !_engine.SceneChangeRequested, Pressed(), Moved(), delta))
+                if (_viewer != null && _titleDemo.Update(_engine.ActiveSceneIndex == GameScenes.Menu && !_engine.SceneChangeRequested, Pressed(), Moved(), delta))
                     _viewer.RequestDemo();
                 _engine.Simulate(delta);
                 bool held = _ads.HoldsFrame(_engine);

@@ -21,7 +21,6 @@ namespace Brakmoor.Game.Maps.Base;
 /// </summary>
 public static class BaseScene
 {
-    public const int BuildIndex = 4;
     public const string MapName = "base";
 
     /// <summary>The post's layer: the enemies' shots meet it, the pilot's and the loot do not.</summary>
@@ -50,7 +49,7 @@ public static class BaseScene
 
     public static void Build(Scene scene)
     {
-        var kit = LevelKit.Begin(scene, MapName, BuildIndex);
+        var kit = LevelKit.Begin(scene, MapName, GameScenes.Base);
         var map = kit.Map;
         // The enemies' shots end on the post; the pilot's shots, casings and effects pass it by.
         scene.Physics.SetLayerCollision(EnemyShotLayer, PostLayer, true);
@@ -103,10 +102,10 @@ public static class BaseScene
     {
         var pools = scene.FindObjectOfType<ObjectPooler>(includeInactive: true).pools;
         foreach (var pool in pools)
-            if (pool.tag.StartsWith("Enemy", StringComparison.Ordinal) && pool.tag != "EnemyFly") pool.size *= GroundEnemyPoolFactor;
-        pools.Add(new Pool(ControllerLevelBase.MissilePoolTag, MissileCrate, 6));
-        pools.Add(new Pool(Bunker.BulletTag, BunkerRound, 16));
-        pools.Add(new Pool("HitBuildEffect", Burst("HitBuildEffect", 14, C.ConcreteLight, C.Dust.WithAlpha(0), 3.5f, 0.5f, 7f, 0.16f,
+            if (pool.tag.StartsWith("Enemy", StringComparison.Ordinal) && pool.tag != PoolTags.EnemyFly) pool.size *= GroundEnemyPoolFactor;
+        pools.Add(new Pool(PoolTags.Missile, MissileCrate, 6));
+        pools.Add(new Pool(PoolTags.BulletsBunker, BunkerRound, 16));
+        pools.Add(new Pool(PoolTags.HitBuildEffect, Burst(PoolTags.HitBuildEffect, 14, C.ConcreteLight, C.Dust.WithAlpha(0), 3.5f, 0.5f, 7f, 0.16f,
             picture: EffectArt.Impact), 12));
     }
 
@@ -173,7 +172,7 @@ public static class BaseScene
     {
         var sprite = A.Post;
         var go = scene.NewObject("Build");
-        go.Tag = "Base";
+        go.Tag = ObjectTags.Base;
         go.Layer = PostLayer;
         go.Transform.Position = new Vector3(foot.X, foot.Y - 0.5f + sprite.WorldHeight / 2f, 0);
         var r = go.AddComponent<SpriteRenderer>();
@@ -277,7 +276,7 @@ public static class BaseScene
     // ---- templates ----------------------------------------------------------------------------
 
     /// <summary>The missile crate under its parachute: a body that drifts down, a trigger the pilot collects it by.</summary>
-    public static readonly Template MissileCrate = new(ControllerLevelBase.MissilePoolTag, s =>
+    public static readonly Template MissileCrate = new(PoolTags.Missile, s =>
     {
         var go = s.NewObject("Missile crate");
         go.Layer = LootLayer;
@@ -318,9 +317,9 @@ public static class BaseScene
     });
 
     /// <summary>The bunker's tracer: a fast kinematic trigger on the effects' layer, which meets the enemies.</summary>
-    public static readonly Template BunkerRound = new(Bunker.BulletTag, s =>
+    public static readonly Template BunkerRound = new(PoolTags.BulletsBunker, s =>
     {
-        var go = s.NewObject(Bunker.BulletTag);
+        var go = s.NewObject(PoolTags.BulletsBunker);
         go.Layer = EffectLayer;
         go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var c = go.AddComponent<CircleCollider>();

@@ -18,7 +18,6 @@ namespace Brakmoor.Game.Maps.Cave;
 /// </summary>
 public static class CaveScene
 {
-    public const int BuildIndex = 2;
     public const string MapName = "cave";
 
     /// <summary>Where the drops fall from: at most this many stalactites drip, spread along the roof.</summary>
@@ -43,7 +42,7 @@ public static class CaveScene
 
     public static void Build(Scene scene)
     {
-        var kit = LevelKit.Begin(scene, MapName, BuildIndex);
+        var kit = LevelKit.Begin(scene, MapName, GameScenes.Cave);
         var map = kit.Map;
         BuildLevel(scene, map);
         BuildAmbience(scene, map);
@@ -252,7 +251,7 @@ public static class CaveScene
         for (int i = 0; i < cells.Count; i++)
         {
             var go = scene.NewObject("Rune stone");
-            go.Tag = "Portal";
+            go.Tag = ObjectTags.Portal;
             go.Layer = LevelTemplates.PropsLayer;
             // On the floor of its cell.
             go.Transform.Position = new Vector3(cells[i].X, cells[i].Y - 0.5f, 0);

@@ -17,7 +17,6 @@ namespace Brakmoor.Game.Maps.CrashSite;
 /// </summary>
 public static class CrashSiteScene
 {
-    public const int BuildIndex = 1;
     public const string MapName = "crashsite";
 
     // The cue set, synthesized once for the whole game.
@@ -35,7 +34,7 @@ public static class CrashSiteScene
 
     public static void Build(Scene scene)
     {
-        var kit = LevelKit.Begin(scene, MapName, BuildIndex);
+        var kit = LevelKit.Begin(scene, MapName, GameScenes.CrashSite);
         var map = kit.Map;
         BuildLevel(scene, map);
         BuildAmbience(scene, map);

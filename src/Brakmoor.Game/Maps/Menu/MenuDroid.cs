@@ -23,6 +23,6 @@ public sealed class MenuDroid : Component
         bool talking = Speech != null && Speech.Length > 0 && Speech.Text != "\n\n!";
         if (talking == _talking) return;
         _talking = talking;
-        Animator?.SetBool("Talk", talking);
+        Animator?.SetBool(AnimatorParameters.Talk, talking);
     }
 }

@@ -18,9 +18,6 @@ namespace Brakmoor.Game.Maps.Menu;
 /// </summary>
 public static class MenuScene
 {
-    public const int BuildIndex = 0;
-    public const int CaveIndex = 2, PierIndex = 3, BaseIndex = 4, TutorialIndex = 5;
-
     /// <summary>Where the three stations stand (camera targets): Crash site, Cave, Pier.</summary>
     public static readonly float[] StationX = { 0f, 40f, 80f };
     public const float CameraY = 3.2f;
@@ -162,11 +159,11 @@ public static class MenuScene
         var frames = PropArt.Droid;
         var anim = go.AddComponent<Animator>();
         anim.Controller = new AnimatorController("Droid")
-            .Bool("Talk")
+            .Bool(AnimatorParameters.Talk)
             .State("Idle", new AnimationClip("idle", new[] { frames[0], frames[1], frames[0], frames[1], frames[2] }, 6f))
             .State("Talk", new AnimationClip("talk", new[] { frames[3], frames[1] }, 8f))
-            .When("Idle", "Talk", "Talk", true)
-            .When("Talk", "Idle", "Talk", false);
+            .When("Idle", "Talk", AnimatorParameters.Talk, true)
+            .When("Talk", "Idle", AnimatorParameters.Talk, false);
 
         var speechGo = scene.NewObject("Droid speech", rig);
         speechGo.Transform.LocalPosition = new Vector3(0f, 4.1f, 0);

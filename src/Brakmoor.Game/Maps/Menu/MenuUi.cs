@@ -113,8 +113,8 @@ public static class MenuUi
         Caption(closedText, MenuController.NotOpenYet);
 
         menu._textBestWaveCrashSite = Station(scene, card.GameObject, "Crash site", "Location: Crash site", GameScenes.CrashSite, out scroll._menu);
-        menu._textBestWaveCave = Station(scene, card.GameObject, "Cave", "Location: Cave", MenuScene.CaveIndex, out scroll._cave);
-        menu._textBestWaveBase = Station(scene, card.GameObject, "Pier", "Location: Pier", MenuScene.PierIndex, out scroll._base);
+        menu._textBestWaveCave = Station(scene, card.GameObject, "Cave", "Location: Cave", GameScenes.Cave, out scroll._cave);
+        menu._textBestWaveBase = Station(scene, card.GameObject, "Pier", "Location: Pier", GameScenes.Pier, out scroll._base);
         scroll._cave.SetActive(false);
         scroll._base.SetActive(false);
 
@@ -128,7 +128,7 @@ public static class MenuUi
         UiKit.LabelOf(play).FontSize = 34;
         // The Base is no carousel map: its own button sits under the card, beside the swipe hint.
         var baseDefence = UiKit.Button(scene, "Base defence", parent, TopRight, TopRight, new Vector2(-28, 574), new Vector2(156, 52), "",
-            () => menu.LoadTo(MenuScene.BaseIndex));
+            () => menu.LoadTo(GameScenes.Base));
         var baseLabel = UiKit.LabelOf(baseDefence);
         baseLabel.FontSize = 20;
         Caption(baseLabel, new[] { "Base defence", "Оборона базы" });
@@ -288,7 +288,7 @@ public static class MenuUi
 
         var training = Add("Training", 150, null, () => menu.LoadTo(menu.TrainingScene), translate: true, english: "Training");
         menu.btn_training = training.GameObject;
-        menu.TrainingScene = MenuScene.TutorialIndex;
+        menu.TrainingScene = GameScenes.Tutorial;
         Add("Bonus shop", 170, new[] { "Bonus shop", "Бонусы" }, () =>
         {
             menu.CheckInternetButtonADS();
@@ -408,7 +408,7 @@ public static class MenuUi
         var toggle = shade.GameObject.AddComponent<ButtonOpenAndClose>();
         toggle._obj = shade.GameObject;
         // Once a language is stored the panel can be left with Esc; on the first launch a choice is needed.
-        scope.OnBack = () => { if (Runtime.Platform.Platform.Preferences.HasKey("Language")) toggle.OpenOrClose(); };
+        scope.OnBack = () => { if (GameSettings.LanguageChosen) toggle.OpenOrClose(); };
         menu._languagePanel = shade.GameObject;
 
         // The first launch asks for the wave timer too, above the language (whose press closes the panel). Every
@@ -444,7 +444,7 @@ public static class MenuUi
             set();
             toggle.OpenOrClose();
             // The menu's captions took their language when it started: a new language shows them anew.
-            if (LanguageTable.language != menu.StartLanguage) SceneManager.LoadScene(MenuScene.BuildIndex);
+            if (LanguageTable.language != menu.StartLanguage) SceneManager.LoadScene(GameScenes.Menu);
         }
         choice.EnglishButton = UiKit.Button(scene, "English", p, Bottom, new Vector2(1, 1), new Vector2(-12, -36), new Vector2(220, 64), "English",
             () => Choose(menu.EngLanguage));
@@ -482,8 +482,8 @@ public static class MenuUi
         var copy = picture.GameObject.AddComponent<PictureCopy>();
         copy.Source = menu._scrollMenu._imageMap;
         copy.Menu = menu;
-        copy.OffCarousel[MenuScene.BaseIndex] = MenuArt.Miniature(Base.BaseScene.MapName, MenuPalette.Base);
-        copy.OffCarousel[MenuScene.TutorialIndex] = MenuArt.Miniature(Tutorial.TutorialScene.MapName, MenuPalette.Training);
+        copy.OffCarousel[GameScenes.Base] = MenuArt.Miniature(Base.BaseScene.MapName, MenuPalette.Base);
+        copy.OffCarousel[GameScenes.Tutorial] = MenuArt.Miniature(Tutorial.TutorialScene.MapName, MenuPalette.Training);
         var label = UiKit.Label(scene, "Loading", screen.GameObject, Centre, Centre, new Vector2(0, 34), new Vector2(600, 50), "Loading", 38);
         label.GameObject.AddComponent<Translate>();
         label.Color = P.Ink;

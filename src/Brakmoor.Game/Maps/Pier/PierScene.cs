@@ -17,7 +17,6 @@ namespace Brakmoor.Game.Maps.Pier;
 /// </summary>
 public static class PierScene
 {
-    public const int BuildIndex = 3;
     public const string MapName = "pier";
 
     /// <summary>What stands on the map: the island's rock, the deck and the crates; the scaffold planks are one-way.</summary>
@@ -40,7 +39,7 @@ public static class PierScene
 
     public static void Build(Scene scene)
     {
-        var kit = LevelKit.Begin(scene, MapName, BuildIndex);
+        var kit = LevelKit.Begin(scene, MapName, GameScenes.Pier);
         kit.SolidKinds = SolidKinds;
         var map = kit.Map;
         BuildLevel(scene, map);

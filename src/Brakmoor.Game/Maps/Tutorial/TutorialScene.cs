@@ -17,7 +17,6 @@ namespace Brakmoor.Game.Maps.Tutorial;
 /// </summary>
 public static class TutorialScene
 {
-    public const int BuildIndex = 5;
     public const string MapName = "tutorial";
 
     /// <summary>The map the end panel sends the player on to.</summary>
@@ -36,7 +35,7 @@ public static class TutorialScene
 
     public static void Build(Scene scene)
     {
-        var kit = LevelKit.Begin(scene, MapName, BuildIndex);
+        var kit = LevelKit.Begin(scene, MapName, GameScenes.Tutorial);
         var map = kit.Map;
         BuildLevel(scene, map);
         kit.BuildShared(new GroundDust(T.EarthLight, T.Earth));

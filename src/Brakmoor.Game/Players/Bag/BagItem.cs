@@ -14,7 +14,7 @@ public sealed class BagItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // The pilot may touch it with more than one shape before it is gone at the end of the frame.
-        if (_taken || !other.CompareTag("Player")) return;
+        if (_taken || !other.CompareTag(ObjectTags.Player)) return;
         _taken = true;
         SoundManager.instance?.OpenBag();
         buttonBag?.SetActive(true);

@@ -61,12 +61,12 @@ public sealed class BulletDroid : Component, SpawnListener
             enemy.TakeDamage(_randomDamage);
             GameObject.SetActive(false);
         }
-        if (other.CompareTag("Ground")) Invoke(nameof(Disable), 0.009f);
+        if (other.CompareTag(ObjectTags.Ground)) Invoke(nameof(Disable), 0.009f);
     }
 
     public void Disable()
     {
-        ObjectPooler.instance?.SpawnFromPool("Ground_Shot", _this_Transform.Position, _this_Transform.Rotation);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.GroundShot, _this_Transform.Position, _this_Transform.Rotation);
         GameObject.SetActive(false);
     }
 

@@ -64,7 +64,7 @@ public sealed class Drone : Component
         for (int i = 0; i < 3; i++)
         {
             if (i > 0) yield return Wait.Seconds(0.1f);
-            ObjectPooler.instance?.SpawnFromPool("Bullet_Droid", _this_Transform.Position, Quaternion.Identity);
+            ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletDroid, _this_Transform.Position, Quaternion.Identity);
             SoundManager.instance?.DroidShot();
         }
     }

@@ -12,7 +12,7 @@ public sealed class ItemPotion : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_collected || !other.CompareTag("Player")) return;
+        if (_collected || !other.CompareTag(ObjectTags.Player)) return;
         _collected = true;
         SoundManager.instance?.PickUpItem();
         var at = Transform.Position;

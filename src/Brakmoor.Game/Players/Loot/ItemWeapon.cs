@@ -16,7 +16,7 @@ public sealed class ItemWeapon : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_collected || !other.CompareTag("Player")) return;
+        if (_collected || !other.CompareTag(ObjectTags.Player)) return;
         _collected = true;
         SoundManager.instance?.PickUpWeapon();
         var score = ScoreManager.instance;

@@ -31,7 +31,7 @@ public sealed class LootBox : Component
         if (_box != null) Scene.Destroy(_box, 25f);
         SoundManager.instance?.OpenLootBox();
         open = true;
-        _anim?.SetBool("Open", true);
+        _anim?.SetBool(AnimatorParameters.Open, true);
         StartRoutine(SpawnCoins());
         var at = Transform.Position;
         var turn = Transform.Rotation;

@@ -25,7 +25,7 @@ public sealed class LootGameObject : Component
     public void StartFollowing()
     {
         _isFollowing = true;
-        _target = Scene.FindWithTag("Player")?.Transform;
+        _target = Scene.FindWithTag(ObjectTags.Player)?.Transform;
     }
 
     protected override void OnFrame()
@@ -44,7 +44,7 @@ public sealed class LootGameObject : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // Removal waits for the end of the frame; a second touch before then must not pay twice.
-        if (_collected || !other.CompareTag("Player")) return;
+        if (_collected || !other.CompareTag(ObjectTags.Player)) return;
         _collected = true;
         var at = Transform.Position;
         var score = ScoreManager.instance;

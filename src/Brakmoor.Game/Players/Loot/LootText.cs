@@ -55,7 +55,7 @@ public static class LootText
 
     private static TextMesh Spawn(Vector3 at)
     {
-        var go = ObjectPooler.instance?.SpawnFromPool("FloatingText", at, Quaternion.Identity);
+        var go = ObjectPooler.instance?.SpawnFromPool(PoolTags.FloatingText, at, Quaternion.Identity);
         if (go == null || go.Children.Count == 0) return null;
         return go.Children[0].GetComponent<TextMesh>();
     }

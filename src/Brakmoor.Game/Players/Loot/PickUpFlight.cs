@@ -27,7 +27,7 @@ public sealed class PickUpFlight : Component
         _body = GetComponent<Body>();
         _loot = GetComponent<LootGameObject>();
         if (_loot != null) _loot._speed = FlySpeed;
-        _player = Scene.FindWithTag("Player")?.Transform;
+        _player = Scene.FindWithTag(ObjectTags.Player)?.Transform;
         if (_body != null) _body.Velocity = new Vector2(GameRandom.Range(PopMin.X, PopMax.X), GameRandom.Range(PopMin.Y, PopMax.Y));
     }
 

@@ -13,7 +13,7 @@ public sealed class Portal : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) _player = other.GameObject.Transform;
+        if (other.CompareTag(ObjectTags.Player)) _player = other.GameObject.Transform;
     }
 
     public void Teleportation()

@@ -32,7 +32,7 @@ public sealed class Barrel : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var target = other.GameObject;
-        if (!target.CompareTag("Bullet") && !target.CompareTag("EnemyBullet") && !target.CompareTag("Enemy")) return;
+        if (!target.CompareTag(ObjectTags.Bullet) && !target.CompareTag(ObjectTags.EnemyBullet) && !target.CompareTag(ObjectTags.Enemy)) return;
 
         _hitsLeft -= 1;
         if (_hitsLeft == 2) _1?.SetActive(true);
@@ -45,12 +45,12 @@ public sealed class Barrel : Component
         if (_hitsLeft > 0) return;
 
         target.GetComponent<EnemyHp>()?.TakeDamage(_explosionDamage);
-        ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", Transform.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.ExplosionGrenade, Transform.Position, Quaternion.Identity);
         if (!_exploded)
         {
             _exploded = true;
             SoundManager.instance?.BarrelExplosion();
-            _barrelAnim?.SetBool("Explosion", true);
+            _barrelAnim?.SetBool(AnimatorParameters.Explosion, true);
         }
         target.SetActive(false);
         Invoke(nameof(OffObject), 0.85f);

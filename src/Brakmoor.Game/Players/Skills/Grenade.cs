@@ -43,7 +43,7 @@ public sealed class Grenade : Component, SpawnListener
         _explodesAt = Time.SceneTime;
         if (_col != null) _col.Enabled = true;
         SoundManager.instance?.ExplosionGrenade();
-        ObjectPooler.instance?.SpawnFromPool("ExplosionGrenade", Transform.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.ExplosionGrenade, Transform.Position, Quaternion.Identity);
         Invoke(nameof(OffGameObject), 0.1f);
     }
 

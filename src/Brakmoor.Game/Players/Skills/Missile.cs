@@ -65,7 +65,7 @@ public sealed class Missile : Component, SpawnListener
         var enemy = other.GameObject.GetComponent<EnemyHp>();
         if (enemy == null) return;
         enemy.TakeDamage(damage);
-        ObjectPooler.instance?.SpawnFromPool("DestroyEffectEnemy", _thisMissile.Position, Quaternion.Identity);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.DestroyEffectEnemy, _thisMissile.Position, Quaternion.Identity);
         GameObject.SetActive(false);
     }
 }

@@ -16,7 +16,7 @@ public static class NearestEnemy
     {
         if (scene == null) return null;
         Found.Clear();
-        scene.FindAllWithTag("Enemy", Found);
+        scene.FindAllWithTag(ObjectTags.Enemy, Found);
         GameObject nearest = null;
         float best = float.PositiveInfinity;
         for (int i = 0; i < Found.Count; i++)

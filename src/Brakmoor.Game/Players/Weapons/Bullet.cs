@@ -58,13 +58,13 @@ public sealed class Bullet : Component, SpawnListener
             if (!_landed && Gun != null) Gun.ShotLanded();
             _landed = true;
         }
-        if (!destroy && other.CompareTag("Enemy")) GameObject.SetActive(false);
-        if (other.CompareTag("Ground")) Invoke(nameof(Disable), 0.009f);
+        if (!destroy && other.CompareTag(ObjectTags.Enemy)) GameObject.SetActive(false);
+        if (other.CompareTag(ObjectTags.Ground)) Invoke(nameof(Disable), 0.009f);
     }
 
     public void Disable()
     {
-        ObjectPooler.instance?.SpawnFromPool("Ground_Shot", Transform.Position, Transform.Rotation);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.GroundShot, Transform.Position, Transform.Rotation);
         GameObject.SetActive(false);
     }
 

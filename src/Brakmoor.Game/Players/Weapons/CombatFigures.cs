@@ -11,7 +11,7 @@ public sealed class CombatFigures : Component, IReportsFigures
     public void ReportFigures(IDictionary<string, object> game)
     {
         int active = 0;
-        var all = Scene.AllWithTag("Bullet");
+        var all = Scene.AllWithTag(ObjectTags.Bullet);
         for (int i = 0; i < all.Count; i++) if (all[i].ActiveInHierarchy) active++;
         game["bulletsActive"] = active;
         game["shotsFired"] = Gun?.ShotsFired ?? 0;

@@ -79,17 +79,17 @@ public sealed class WeaponPlayer : Component
         switch (_changeBullet)
         {
             case 0:
-                Fired(ObjectPooler.instance?.SpawnFromPool("Bullet_Orange", from, fp.Rotation));
+                Fired(ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletOrange, from, fp.Rotation));
                 EffectFlashShootOrange?.SetActive(true);
                 WhatIsGun();
                 break;
             case 1:
-                Fired(ObjectPooler.instance?.SpawnFromPool("Bullet_Blue", from, fp.Rotation));
+                Fired(ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletBlue, from, fp.Rotation));
                 EffectFlashShootBlue?.SetActive(true);
                 WhatIsGun();
                 break;
             case 2:
-                Fired(ObjectPooler.instance?.SpawnFromPool("Bullet_Green", from, fp.Rotation));
+                Fired(ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletGreen, from, fp.Rotation));
                 EffectFlashShootGreen?.SetActive(true);
                 WhatIsGun();
                 break;
@@ -128,7 +128,7 @@ public sealed class WeaponPlayer : Component
     {
         ShotsFired++;
         var casing = t_bulletAfterShoot ?? Transform;
-        ObjectPooler.instance?.SpawnFromPool("BulletAfterShoot", casing.Position, casing.Rotation);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletAfterShoot, casing.Position, casing.Rotation);
         CameraShake.instance?.Shake(1, 0.3f);
         int number = _changeSkinWeapon != null ? _changeSkinWeapon._number : 0;
         var sm = SoundManager.instance;
@@ -149,6 +149,6 @@ public sealed class WeaponPlayer : Component
         CameraShake.instance?.Shake(2, 0.5f);
         SoundManager.instance?.ShootDestruction();
         var fp = firePoint ?? Transform;
-        ObjectPooler.instance?.SpawnFromPool("Bullet_Destruction", MuzzleOrPointBlank(fp), fp.Rotation);
+        ObjectPooler.instance?.SpawnFromPool(PoolTags.BulletDestruction, MuzzleOrPointBlank(fp), fp.Rotation);
     }
 }

@@ -60,12 +60,12 @@ public class AutoplaySoakTests
             if (level.Waves.NumberWaveCount == wave) continue;
             wave = level.Waves.NumberWaveCount;
             live.Add(scene.LiveObjectCount);
-            leftovers.Add(scene.AllWithTag("Coin").Count + scene.AllWithTag("Potion").Count + scene.AllWithTag("LootBox").Count
-                + scene.AllWithTag("AirDrop").Count + scene.AllWithTag("Weapon").Count);
+            leftovers.Add(scene.AllWithTag(ObjectTags.Coin).Count + scene.AllWithTag(ObjectTags.Potion).Count + scene.AllWithTag(ObjectTags.LootBox).Count
+                + scene.AllWithTag(ObjectTags.AirDrop).Count + scene.AllWithTag(ObjectTags.Weapon).Count);
         }
 
         log.WriteLine($"waves {wave}, live at wave starts {string.Join(" ", live)}, left lying {string.Join(" ", leftovers)}, " +
-            $"pool take-backs {pooler.TakenWhileActive}, player alive {scene.FindWithTag("Player") != null}");
+            $"pool take-backs {pooler.TakenWhileActive}, player alive {scene.FindWithTag(ObjectTags.Player) != null}");
         Assert.True(engine.Errors.Count == 0, string.Join("\n", engine.Errors));
         Assert.True(wave >= 8, $"only {wave} waves in {Minutes} minutes");
         // The pools hand out the same copies all along: none was removed, none added.

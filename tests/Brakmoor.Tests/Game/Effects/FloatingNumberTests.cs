@@ -14,7 +14,7 @@ public class FloatingNumberTests
         var numbers = new List<FloatingNumber>();
         for (int i = 0; i < 4; i++)
         {
-            var go = ObjectPooler.instance.SpawnFromPool("FloatingText", at, Quaternion.Identity);
+            var go = ObjectPooler.instance.SpawnFromPool(PoolTags.FloatingText, at, Quaternion.Identity);
             numbers.Add(go.GetComponent<FloatingNumber>());
             host.Step(2);
         }

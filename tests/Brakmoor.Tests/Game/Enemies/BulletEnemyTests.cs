@@ -12,7 +12,7 @@ public class BulletEnemyTests
     private static Template BulletTemplate => new("Bullet_Enemy", s =>
     {
         var go = s.NewObject("Enemy bullet");
-        go.Tag = "EnemyBullet";
+        go.Tag = ObjectTags.EnemyBullet;
         var b = go.AddComponent<Body>();
         b.BodyType = BodyType.Kinematic;
         go.AddComponent<CircleCollider>().IsTrigger = true;
@@ -23,7 +23,7 @@ public class BulletEnemyTests
 
     private static PlayerFixture Fixture(bool timerOff, int copies = 1) =>
         new(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, null,
-            new Pool("Bullet_Enemy", BulletTemplate, copies));
+            new Pool(PoolTags.BulletEnemy, BulletTemplate, copies));
 
     [Theory]
     [InlineData(false, new[] { 2, 4, 6 })]
@@ -34,7 +34,7 @@ public class BulletEnemyTests
         var pool = f.Pool;
         foreach (int d in damages)
         {
-            var b = pool.SpawnFromPool("Bullet_Enemy", new Vector3(-5, 5, 0), Quaternion.Identity);
+            var b = pool.SpawnFromPool(PoolTags.BulletEnemy, new Vector3(-5, 5, 0), Quaternion.Identity);
             Assert.Equal(d, b.GetComponent<BulletEnemy>().damage);
         }
     }
@@ -45,14 +45,14 @@ public class BulletEnemyTests
         using var f = Fixture(false);
         var pool = f.Pool;
         f.Scene.Camera.SnapTo(new Vector2(0, 2));
-        var b = pool.SpawnFromPool("Bullet_Enemy", new Vector3(-3, 0.6f, 0), Quaternion.Identity);
+        var b = pool.SpawnFromPool(PoolTags.BulletEnemy, new Vector3(-3, 0.6f, 0), Quaternion.Identity);
         Assert.Equal(new Vector2(10, 0), b.GetComponent<Body>().Velocity);
         f.RunFor(0.5f);
         Assert.False(b.ActiveSelf);
         Assert.Equal(98, f.Player.hitPoint);
         Assert.Single(SpawnRecorder.Log, l => l.tag == "DestroyEffectEnemy");
         // Facing left (a half turn) flies left.
-        var back = pool.SpawnFromPool("Bullet_Enemy", new Vector3(3, 5, 0), Rotation.Euler(0, 180, 0));
+        var back = pool.SpawnFromPool(PoolTags.BulletEnemy, new Vector3(3, 5, 0), Rotation.Euler(0, 180, 0));
         Assert.Equal(-10f, back.GetComponent<Body>().Velocity.X, 3);
     }
 
@@ -63,16 +63,16 @@ public class BulletEnemyTests
         var pool = f.Pool;
         f.Scene.Camera.SnapTo(new Vector2(0, 5));
         var baseGo = f.Scene.NewObject("Base");
-        baseGo.Tag = "Base";
+        baseGo.Tag = ObjectTags.Base;
         baseGo.Transform.Position = new Vector3(2, 6, 0);
         baseGo.AddComponent<BoxCollider>().Size = new Vector2(1, 2);
-        var hit = pool.SpawnFromPool("Bullet_Enemy", new Vector3(0, 6, 0), Quaternion.Identity);
+        var hit = pool.SpawnFromPool(PoolTags.BulletEnemy, new Vector3(0, 6, 0), Quaternion.Identity);
         f.RunFor(0.3f);
         Assert.False(hit.ActiveSelf);
         Assert.Equal(100, f.Player.hitPoint);
 
         baseGo.SetActive(false);
-        var miss = pool.SpawnFromPool("Bullet_Enemy", new Vector3(-4, 8, 0), Quaternion.Identity);
+        var miss = pool.SpawnFromPool(PoolTags.BulletEnemy, new Vector3(-4, 8, 0), Quaternion.Identity);
         miss.GetComponent<Body>().Velocity = new Vector2(0.5f, 0);
         f.RunFor(0.95f);
         Assert.True(miss.ActiveSelf);
@@ -86,7 +86,7 @@ public class BulletEnemyTests
         using var f = Fixture(false);
         var pool = f.Pool;
         f.Scene.Camera.SnapTo(new Vector2(0, 5));
-        var b = pool.SpawnFromPool("Bullet_Enemy", new Vector3(9, 8, 0), Quaternion.Identity);
+        var b = pool.SpawnFromPool(PoolTags.BulletEnemy, new Vector3(9, 8, 0), Quaternion.Identity);
         b.GetComponent<BulletEnemy>().speed = 10;
         f.Step(2);
         Assert.True(b.ActiveSelf);

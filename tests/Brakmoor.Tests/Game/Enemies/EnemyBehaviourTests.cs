@@ -7,13 +7,12 @@ namespace Brakmoor.Tests.Game.Enemies;
 public class EnemyBehaviourTests
 {
     [Theory]
-    [InlineData(PoolTag.EnemyM)]
-    [InlineData(PoolTag.EnemySlime)]
-    [InlineData(PoolTag.EnemyAIM)]
-    [InlineData(PoolTag.EnemyGhost)]
-    public void A_walker_turns_at_the_end_of_its_platform_without_stepping_off(PoolTag kind)
+    [InlineData(PoolTags.EnemyM)]
+    [InlineData(PoolTags.EnemySlime)]
+    [InlineData(PoolTags.EnemyAIM)]
+    [InlineData(PoolTags.EnemyGhost)]
+    public void A_walker_turns_at_the_end_of_its_platform_without_stepping_off(string tag)
     {
-        string tag = kind.Name();
         using var f = Fixture();
         f.Player.GameObject.SetActive(false);
         var e = Spawn(f, tag, 0, 3.7f);
@@ -30,22 +29,24 @@ public class EnemyBehaviourTests
         Assert.True(maxX > 1f && minX < -1f, $"{tag} did not patrol both ways ({minX}..{maxX})");
     }
 
-    [Fact]
-    public void A_walker_stands_and_attacks_a_player_ahead_and_turns_to_one_behind()
+    [Theory]
+    [InlineData(PoolTags.EnemyM, -1.5f)]
+    [InlineData(PoolTags.EnemySlime, -1.2f)]
+    public void A_walker_stands_and_attacks_a_player_ahead_and_turns_to_one_behind(string tag, float x0)
     {
         using var f = Fixture();
-        var go = Spawn(f, "EnemyM", -1.5f);
-        var e = go.GetComponent<EnemyM>();
+        var go = Spawn(f, tag, x0);
+        var e = go.GetComponent<GroundWalker>();
         var anim = go.GetComponent<Brakmoor.Runtime.Rendering.Animator>();
         f.Step(3);
         Assert.True(e.Angry);
-        Assert.True(anim.GetBool("Attack"));
+        Assert.True(anim.GetBool(AnimatorParameters.Attack));
         float x = go.Transform.Position.X;
         f.Step(5);
         Assert.Equal(x, go.Transform.Position.X, 3);
 
         // Behind: facing away from the player, it turns around in that frame.
-        var back = Spawn(f, "EnemyM", 2.5f, 0.5f, facing: 0);
+        var back = Spawn(f, tag, 2.5f, 0.5f, facing: 0);
         f.Step();
         back.Transform.Get2D(out _, out bool mirrored);
         Assert.True(mirrored);
@@ -57,7 +58,7 @@ public class EnemyBehaviourTests
     public void The_ghost_faces_the_player_on_either_side(float ghostX, float expectedFacing)
     {
         using var f = Fixture();
-        var go = Spawn(f, "EnemyGhost", ghostX, 0.5f, facing: 180 - expectedFacing);
+        var go = Spawn(f, PoolTags.EnemyGhost, ghostX, 0.5f, facing: 180 - expectedFacing);
         f.Step(2);
         Assert.True(go.GetComponent<EnemyGhost>().Angry);
         Assert.Equal(expectedFacing, go.Transform.EulerAngles.Y, 1);
@@ -67,7 +68,7 @@ public class EnemyBehaviourTests
     public void The_gunner_fires_at_once_then_every_interval_and_holds_its_countdown_out_of_sight()
     {
         using var f = Fixture();
-        var go = Spawn(f, "EnemyAIM", -4f);
+        var go = Spawn(f, PoolTags.EnemyAIM, -4f);
         var gunner = go.GetComponent<EnemyAIM>();
         f.Step();
         Assert.Single(SpawnRecorder.Log, l => l.tag == "Bullet_Enemy");
@@ -87,7 +88,7 @@ public class EnemyBehaviourTests
     public void Contact_hurts_once_per_entry()
     {
         using var f = Fixture();
-        var go = Spawn(f, "EnemySlime", 0.4f);
+        var go = Spawn(f, PoolTags.EnemySlime, 0.4f);
         f.RunFor(0.5f);
         Assert.Equal(97, f.Player.hitPoint);
     }
@@ -97,7 +98,7 @@ public class EnemyBehaviourTests
     {
         using var f = Fixture();
         ScoreManager.murders = 0;
-        var far = Spawn(f, "EnemyFly", 3f, 0.5f + 0f);
+        var far = Spawn(f, PoolTags.EnemyFly, 3f, 0.5f + 0f);
         far.Transform.Position = new Vector3(3.5f, 0.5f, 0);
         f.Step();
         float x0 = far.Transform.Position.X;
@@ -117,14 +118,14 @@ public class EnemyBehaviourTests
         Assert.False(far.ActiveSelf);
         Assert.Equal(94, f.Player.hitPoint);
         Assert.Equal(0, ScoreManager.murders);
-        Assert.Empty(f.Scene.AllWithTag("Coin"));
+        Assert.Empty(f.Scene.AllWithTag(ObjectTags.Coin));
     }
 
     [Fact]
     public void A_flyer_straight_above_the_player_keeps_its_facing()
     {
         using var f = Fixture();
-        var fly = Spawn(f, "EnemyFly", f.Player.Transform.Position.X, 6f, facing: 180);
+        var fly = Spawn(f, PoolTags.EnemyFly, f.Player.Transform.Position.X, 6f, facing: 180);
         f.Step();
         Assert.Equal(180f, fly.Transform.EulerAngles.Y, 1);
     }

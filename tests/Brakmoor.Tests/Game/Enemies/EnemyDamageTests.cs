@@ -7,15 +7,13 @@ namespace Brakmoor.Tests.Game.Enemies;
 public class EnemyDamageTests
 {
     [Theory]
-    [InlineData(PoolTag.EnemyM, 8, PoolTag.SloyDeadEffect)]
-    [InlineData(PoolTag.EnemyAIM, 6, PoolTag.SloyDeadEffect)]
-    [InlineData(PoolTag.EnemyGhost, 10, PoolTag.SloyDeadEffect)]
-    [InlineData(PoolTag.EnemySlime, 3, PoolTag.DestroyEffectEnemy)]
-    [InlineData(PoolTag.EnemyFly, 8, PoolTag.SloyDeadEffect)]
-    public void A_hit_to_exactly_zero_kills_once_and_pays_the_kinds_coins(PoolTag kind, int coins, PoolTag effectKind)
+    [InlineData(PoolTags.EnemyM, 8, PoolTags.SloyDeadEffect)]
+    [InlineData(PoolTags.EnemyAIM, 6, PoolTags.SloyDeadEffect)]
+    [InlineData(PoolTags.EnemyGhost, 10, PoolTags.SloyDeadEffect)]
+    [InlineData(PoolTags.EnemySlime, 3, PoolTags.DestroyEffectEnemy)]
+    [InlineData(PoolTags.EnemyFly, 8, PoolTags.SloyDeadEffect)]
+    public void A_hit_to_exactly_zero_kills_once_and_pays_the_kinds_coins(string tag, int coins, string effect)
     {
-        string effect = effectKind.Name();
-        string tag = kind.Name();
         using var f = Fixture();
         ScoreManager.murders = 10;
         var e = Spawn(f, tag, 30, 5);
@@ -26,7 +24,7 @@ public class EnemyDamageTests
         Assert.False(e.ActiveSelf);
         Assert.Equal(11, ScoreManager.murders);
         f.Step();
-        Assert.Equal(coins, f.Scene.AllWithTag("Coin").Count);
+        Assert.Equal(coins, f.Scene.AllWithTag(ObjectTags.Coin).Count);
         Assert.Single(SpawnRecorder.Log, l => l.tag == effect);
         Assert.Equal(2, SpawnRecorder.Log.Count(l => l.tag == "FloatingText"));
         Assert.Equal("1", SpawnRecorder.Log.Last(l => l.tag == "FloatingText").obj.Children[0].GetComponent<Brakmoor.Runtime.Rendering.TextMesh>().Text);
@@ -36,7 +34,7 @@ public class EnemyDamageTests
     public void A_survived_hit_tints_red_pauses_the_walk_and_shows_the_bar()
     {
         using var f = Fixture();
-        var go = Spawn(f, "EnemyM", 30);
+        var go = Spawn(f, PoolTags.EnemyM, 30);
         f.RunFor(0.3f);
         var sr = go.GetComponent<Brakmoor.Runtime.Rendering.SpriteRenderer>();
         var bar = go.GetComponentInChildren<HealthBarEnemy>().slider;

@@ -1,5 +1,4 @@
 using Brakmoor.Runtime;
-using Brakmoor.Tests.Fixtures;
 using static Brakmoor.Tests.Game.Enemies.EnemyTemplates;
 
 namespace Brakmoor.Tests.Game.Enemies;
@@ -7,15 +6,14 @@ namespace Brakmoor.Tests.Game.Enemies;
 public class EnemyGrowthTests
 {
     [Theory]
-    [InlineData(PoolTag.EnemyM, false, 113, 5, 126, 10)]
-    [InlineData(PoolTag.EnemyM, true, 112, 4, 124, 8)]
-    [InlineData(PoolTag.EnemyH, false, 119, 6, 138, 12)]
-    [InlineData(PoolTag.EnemyGhost, false, 150, 6, 180, 12)]
-    [InlineData(PoolTag.EnemySlime, true, 47, 2, 54, 4)]
-    [InlineData(PoolTag.EnemyFly, false, 53, 6, 66, 12)]
-    public void Every_hand_out_strengthens_the_copy(PoolTag kind, bool timerOff, int hp1, int dmg1, int hp2, int dmg2)
+    [InlineData(PoolTags.EnemyM, false, 113, 5, 126, 10)]
+    [InlineData(PoolTags.EnemyM, true, 112, 4, 124, 8)]
+    [InlineData(PoolTags.EnemyH, false, 119, 6, 138, 12)]
+    [InlineData(PoolTags.EnemyGhost, false, 150, 6, 180, 12)]
+    [InlineData(PoolTags.EnemySlime, true, 47, 2, 54, 4)]
+    [InlineData(PoolTags.EnemyFly, false, 53, 6, 66, 12)]
+    public void Every_hand_out_strengthens_the_copy(string tag, bool timerOff, int hp1, int dmg1, int hp2, int dmg2)
     {
-        string tag = kind.Name();
         using var f = Fixture(p => { if (timerOff) p.SetString("TimerSetting", "TimerSetting"); }, copies: 1);
         var e = Spawn(f, tag, 30);
         Assert.Equal((hp1, hp1, dmg1), Stats(e));
@@ -28,9 +26,9 @@ public class EnemyGrowthTests
     public void The_gunner_grows_in_hit_points_only()
     {
         using var f = Fixture(copies: 1);
-        var e = Spawn(f, "EnemyAIM", 30).GetComponent<EnemyAIM>();
+        var e = Spawn(f, PoolTags.EnemyAIM, 30).GetComponent<EnemyAIM>();
         Assert.Equal(94, e.maxHitPoint);
-        Spawn(f, "EnemyAIM", 30);
+        Spawn(f, PoolTags.EnemyAIM, 30);
         Assert.Equal(108, e.hitPoint);
     }
 

@@ -17,14 +17,14 @@ public static class EnemyTemplates
     public static readonly Template Coin = new("coin", s =>
     {
         var go = s.NewObject("coin");
-        go.Tag = "Coin";
+        go.Tag = ObjectTags.Coin;
         return go;
     });
 
     private static GameObject Body(Scene s, string name, bool gravity = true)
     {
         var go = s.NewObject(name);
-        go.Tag = "Enemy";
+        go.Tag = ObjectTags.Enemy;
         go.Layer = EnemyLayer;
         var b = go.AddComponent<Body>();
         b.BodyType = gravity ? BodyType.Dynamic : BodyType.Kinematic;
@@ -135,7 +135,7 @@ public static class EnemyTemplates
     public static Template PlayerBullet(string tag, bool destroy = false) => new(tag, s =>
     {
         var go = s.NewObject(tag);
-        go.Tag = "Bullet";
+        go.Tag = ObjectTags.Bullet;
         go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         go.AddComponent<CircleCollider>().IsTrigger = true;
         go.GetComponent<CircleCollider>().Radius = 0.1f;
@@ -160,12 +160,12 @@ public static class EnemyTemplates
     public static PlayerFixture Fixture(Action<Brakmoor.Runtime.Platform.IPreferenceStore> preset = null, int copies = 2)
     {
         var f = new PlayerFixture(preset, null,
-            new Pool("EnemyM", M(), copies), new Pool("EnemyH", M(hard: true), copies), new Pool("EnemyAIM", AIM(), copies),
-            new Pool("EnemyGhost", Ghost(), copies), new Pool("EnemySlime", Slime(), copies), new Pool("EnemyFly", Fly(), copies),
-            new Pool("SloyDeadEffect", Plain("SloyDeadEffect"), 4), new Pool("Bullet_Enemy", Plain("Bullet_Enemy"), 4),
-            new Pool("Bullet_Orange", PlayerBullet("Bullet_Orange"), 8), new Pool("Bullet_Blue", PlayerBullet("Bullet_Blue"), 8),
-            new Pool("Bullet_Green", PlayerBullet("Bullet_Green"), 8), new Pool("Bullet_Destruction", PlayerBullet("Bullet_Destruction", true), 2),
-            new Pool("BulletAfterShoot", Plain("BulletAfterShoot"), 8), new Pool("Ground_Shot", Plain("Ground_Shot"), 4));
+            new Pool(PoolTags.EnemyM, M(), copies), new Pool(PoolTags.EnemyH, M(hard: true), copies), new Pool(PoolTags.EnemyAIM, AIM(), copies),
+            new Pool(PoolTags.EnemyGhost, Ghost(), copies), new Pool(PoolTags.EnemySlime, Slime(), copies), new Pool(PoolTags.EnemyFly, Fly(), copies),
+            new Pool(PoolTags.SloyDeadEffect, Plain(PoolTags.SloyDeadEffect), 4), new Pool(PoolTags.BulletEnemy, Plain(PoolTags.BulletEnemy), 4),
+            new Pool(PoolTags.BulletOrange, PlayerBullet("Bullet_Orange"), 8), new Pool(PoolTags.BulletBlue, PlayerBullet("Bullet_Blue"), 8),
+            new Pool(PoolTags.BulletGreen, PlayerBullet("Bullet_Green"), 8), new Pool(PoolTags.BulletDestruction, PlayerBullet("Bullet_Destruction", true), 2),
+            new Pool(PoolTags.BulletAfterShoot, Plain(PoolTags.BulletAfterShoot), 8), new Pool(PoolTags.GroundShot, Plain(PoolTags.GroundShot), 4));
         f.Player.GameObject.Layer = PlayerLayer;
         f.Scene.Camera.SnapTo(new Vector2(0, 3));
         SpawnRecorder.Log.Clear();

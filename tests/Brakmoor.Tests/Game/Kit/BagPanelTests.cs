@@ -74,7 +74,7 @@ public sealed class BagPanelTests
         Assert.True(drop.Click());
         host.Step();
         Assert.Equal(50, ScoreManager.money);
-        Assert.Single(host.Scene.AllWithTag("AirDrop"));
+        Assert.Single(host.Scene.AllWithTag(ObjectTags.AirDrop));
         Assert.False(drop.Interactable);
         Assert.Equal(1, host.Find<BagPlayer>().Purchases);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brakmoor.Game.Kit;
 using Brakmoor.Runtime.Physics;
-using Brakmoor.Tests.Fixtures;
 using Brakmoor.Tests.Game.Enemies;
 using Brakmoor.Tests.Game.Maps.CrashSite;
 using Brakmoor.Tests.Game.Players;
@@ -13,31 +12,30 @@ public class EnemyKindsTests
     private const int PickUps = 12;
 
     private static PlayerFixture Fixture() => new(null, null,
-        new Pool("EnemyM", EnemyKinds.M(EnemyTemplates.PlayerLayer, PickUps), 2),
-        new Pool("EnemyH", EnemyKinds.H(EnemyTemplates.PlayerLayer, PickUps), 2),
-        new Pool("EnemyAIM", EnemyKinds.AIM(EnemyTemplates.PlayerLayer, PickUps), 2),
-        new Pool("EnemyNewH", EnemyKinds.NewH(EnemyTemplates.PlayerLayer, PickUps), 2),
-        new Pool("EnemyGhost", EnemyKinds.Ghost(EnemyTemplates.PlayerLayer, PickUps), 2),
-        new Pool("EnemySlime", EnemyKinds.Slime(EnemyTemplates.PlayerLayer, PickUps), 2),
-        new Pool("EnemyFly", EnemyKinds.Fly(EnemyTemplates.PlayerLayer, PickUps), 2),
-        new Pool("SloyDeadEffect", EnemyTemplates.Plain("SloyDeadEffect"), 4),
-        new Pool("Bullet_Enemy", EnemyTemplates.Plain("Bullet_Enemy"), 4));
+        new Pool(PoolTags.EnemyM, EnemyKinds.M(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool(PoolTags.EnemyH, EnemyKinds.H(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool(PoolTags.EnemyAIM, EnemyKinds.AIM(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool(PoolTags.EnemyNewH, EnemyKinds.NewH(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool(PoolTags.EnemyGhost, EnemyKinds.Ghost(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool(PoolTags.EnemySlime, EnemyKinds.Slime(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool(PoolTags.EnemyFly, EnemyKinds.Fly(EnemyTemplates.PlayerLayer, PickUps), 2),
+        new Pool(PoolTags.SloyDeadEffect, EnemyTemplates.Plain(PoolTags.SloyDeadEffect), 4),
+        new Pool(PoolTags.BulletEnemy, EnemyTemplates.Plain(PoolTags.BulletEnemy), 4));
 
     [Theory]
-    [InlineData(PoolTag.EnemyM)]
-    [InlineData(PoolTag.EnemyH)]
-    [InlineData(PoolTag.EnemyAIM)]
-    [InlineData(PoolTag.EnemyNewH)]
-    [InlineData(PoolTag.EnemyGhost)]
-    [InlineData(PoolTag.EnemySlime)]
-    [InlineData(PoolTag.EnemyFly)]
-    public void Each_kind_comes_into_play_strengthened_and_dies_into_coins_that_pay_the_player(PoolTag kind)
+    [InlineData(PoolTags.EnemyM)]
+    [InlineData(PoolTags.EnemyH)]
+    [InlineData(PoolTags.EnemyAIM)]
+    [InlineData(PoolTags.EnemyNewH)]
+    [InlineData(PoolTags.EnemyGhost)]
+    [InlineData(PoolTags.EnemySlime)]
+    [InlineData(PoolTags.EnemyFly)]
+    public void Each_kind_comes_into_play_strengthened_and_dies_into_coins_that_pay_the_player(string tag)
     {
-        string tag = kind.Name();
         using var f = Fixture();
         f.Player.GameObject.Layer = EnemyTemplates.PlayerLayer;
         f.Player.GameObject.SetActive(false);
-        var e = f.Pool.SpawnFromPool(tag, new Vector3(20, kind == PoolTag.EnemyFly ? 4 : 1.5f, 0), Quaternion.Identity);
+        var e = f.Pool.SpawnFromPool(tag, new Vector3(20, tag == PoolTags.EnemyFly ? 4 : 1.5f, 0), Quaternion.Identity);
         f.RunFor(1f);
         Assert.True(e.ActiveSelf);
         Assert.True(e.Transform.Position.Y >= -0.05f, $"{tag} fell through the floor");
@@ -46,7 +44,7 @@ public class EnemyKindsTests
         Assert.True(e.GetComponentInChildren<HealthBarEnemy>(true).slider.GameObject.ActiveSelf);
         Assert.False(hp.TakeDamage(10_000));
         f.Step();
-        var coins = f.Scene.AllWithTag("Coin");
+        var coins = f.Scene.AllWithTag(ObjectTags.Coin);
         Assert.NotEmpty(coins);
         Assert.Empty(f.Engine.Errors);
 
@@ -61,12 +59,11 @@ public class EnemyKindsTests
     }
 
     [Theory]
-    [InlineData(PoolTag.EnemyM)]
-    [InlineData(PoolTag.EnemySlime)]
-    [InlineData(PoolTag.EnemyH)]
-    public void A_walker_coming_at_the_pilot_on_level_ground_stops_in_front_of_it_to_attack(PoolTag kind)
+    [InlineData(PoolTags.EnemyM)]
+    [InlineData(PoolTags.EnemySlime)]
+    [InlineData(PoolTags.EnemyH)]
+    public void A_walker_coming_at_the_pilot_on_level_ground_stops_in_front_of_it_to_attack(string tag)
     {
-        string tag = kind.Name();
         using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var facingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -83,13 +80,13 @@ public class EnemyKindsTests
         using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var wall = level.Scene.NewObject("Test wall");
-        wall.Tag = "Ground";
+        wall.Tag = ObjectTags.Ground;
         wall.Layer = LevelTemplates.GroundLayer;
         wall.Transform.Position = level.Feet + new Vector3(2f, 1.5f, 0);
         wall.AddComponent<Body>().BodyType = BodyType.Static;
         wall.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 3f);
         var facingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var gunner = ObjectPooler.instance.SpawnFromPool("EnemyAIM", level.Feet + new Vector3(4f, 0.05f, 0), facingLeft);
+        var gunner = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyAIM, level.Feet + new Vector3(4f, 0.05f, 0), facingLeft);
         level.Seconds(3f);
         Assert.False(gunner.GetComponent<EnemyAIM>().Angry);
         Assert.Equal(100, level.Player.hitPoint);

@@ -19,7 +19,7 @@ public class FallZonesTests
         // Walk up to the pit's left edge and run on into it.
         level.Player.Transform.Position = new Vector3(pitLeft - 0.8f, 2.05f, 0);
         level.Seconds(0.3f);
-        var zone = level.Scene.AllWithTag("FallZone").Single().GetComponent<RespawnCollider>();
+        var zone = level.Scene.AllWithTag(ObjectTags.FallZone).Single().GetComponent<RespawnCollider>();
         level.Input.MoveAxis = 1;
         float lowest = level.Feet.Y;
         for (int i = 0; i < 60 && zone.Respawns == 0; i++)
@@ -48,12 +48,12 @@ public class FallZonesTests
         using var host = new CrashSiteHost();
         host.Step();
         var points = host.Find<ControllerLevel>().Waves.spawnPoint;
-        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", points[0].Position, Quaternion.Identity);
+        var walker = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyM, points[0].Position, Quaternion.Identity);
         host.Seconds(0.5f);
         var pit = Map.Find('v')[1];
         walker.Transform.Position = new Vector3(pit.X, 3f, 0);
         host.Seconds(1.5f);
-        var zone = host.Scene.AllWithTag("FallZone").Single().GetComponent<RespawnCollider>();
+        var zone = host.Scene.AllWithTag(ObjectTags.FallZone).Single().GetComponent<RespawnCollider>();
         Assert.True(zone.Respawns >= 1);
         Assert.True(walker.ActiveSelf);
         var rim = zone._respawnPoint.Transform.Position2D;

@@ -170,7 +170,7 @@ public class HudLayoutTests
         host.Find<Brakmoor.Game.Players.Player>().hitPoint = 1_000_000;
         var status = host.Find<WaveStatus>();
         var cam = host.Scene.Camera.Transform.Position;
-        var enemies = host.Scene.AllWithTag("Enemy").Where(e => e.ActiveInHierarchy).ToList();
+        var enemies = host.Scene.AllWithTag(ObjectTags.Enemy).Where(e => e.ActiveInHierarchy).ToList();
         foreach (var e in enemies) e.Transform.Position = new Vector3(cam.X, cam.Y, 0);
         // Far up and to the left, and far up and to the right: the corners where the HUD sits.
         enemies[0].Transform.Position = cam + new Vector3(-40, 30, 0);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brakmoor.Runtime.Rendering;
-using Brakmoor.Tests.Fixtures;
 using Brakmoor.Tests.Game.Maps.CrashSite;
 
 namespace Brakmoor.Tests.Game.Kit;
@@ -8,16 +7,15 @@ namespace Brakmoor.Tests.Game.Kit;
 public class LevelPoolsTests
 {
     [Theory]
-    [InlineData(PoolTag.FloatingText)]
-    [InlineData(PoolTag.SloyDeadEffect)]
-    [InlineData(PoolTag.DestroyEffectEnemy)]
-    [InlineData(PoolTag.GroundShot)]
-    [InlineData(PoolTag.ExplosionGrenade)]
-    [InlineData(PoolTag.BulletAfterShoot)]
-    [InlineData(PoolTag.DeadEffectPlayer)]
-    public void Pooled_effects_switch_off_on_their_own_timer_even_when_handed_out_again(PoolTag kind)
+    [InlineData(PoolTags.FloatingText)]
+    [InlineData(PoolTags.SloyDeadEffect)]
+    [InlineData(PoolTags.DestroyEffectEnemy)]
+    [InlineData(PoolTags.GroundShot)]
+    [InlineData(PoolTags.ExplosionGrenade)]
+    [InlineData(PoolTags.BulletAfterShoot)]
+    [InlineData(PoolTags.DeadEffectPlayer)]
+    public void Pooled_effects_switch_off_on_their_own_timer_even_when_handed_out_again(string tag)
     {
-        string tag = kind.Name();
         using var level = new CrashSitePilot();
         level.Step();
         var pools = ObjectPooler.instance.poolDictionary[tag];
@@ -39,50 +37,49 @@ public class LevelPoolsTests
     }
 
     [Theory]
-    [InlineData(PoolTag.EnemyM)]
-    [InlineData(PoolTag.EnemyAIM)]
-    [InlineData(PoolTag.EnemyGhost)]
-    [InlineData(PoolTag.EnemySlime)]
-    [InlineData(PoolTag.EnemyH)]
-    [InlineData(PoolTag.EnemyNewH)]
-    [InlineData(PoolTag.EnemyFly)]
-    [InlineData(PoolTag.BulletEnemy)]
-    [InlineData(PoolTag.BulletOrange)]
-    [InlineData(PoolTag.BulletBlue)]
-    [InlineData(PoolTag.BulletGreen)]
-    [InlineData(PoolTag.BulletAfterShoot)]
-    [InlineData(PoolTag.BulletDestruction)]
-    [InlineData(PoolTag.GroundShot)]
-    [InlineData(PoolTag.Grenade)]
-    [InlineData(PoolTag.MissileUp)]
-    [InlineData(PoolTag.MissileRight)]
-    [InlineData(PoolTag.MissileDown)]
-    [InlineData(PoolTag.ExplosionGrenade)]
-    [InlineData(PoolTag.BulletDroid)]
-    [InlineData(PoolTag.SloyDeadEffect)]
-    [InlineData(PoolTag.DestroyEffectEnemy)]
-    [InlineData(PoolTag.DeadEffectPlayer)]
-    [InlineData(PoolTag.FloatingText)]
-    public void Every_pool_tag_hands_out_a_copy_and_non_enemies_switch_themselves_off(PoolTag kind)
+    [InlineData(PoolTags.EnemyM)]
+    [InlineData(PoolTags.EnemyAIM)]
+    [InlineData(PoolTags.EnemyGhost)]
+    [InlineData(PoolTags.EnemySlime)]
+    [InlineData(PoolTags.EnemyH)]
+    [InlineData(PoolTags.EnemyNewH)]
+    [InlineData(PoolTags.EnemyFly)]
+    [InlineData(PoolTags.BulletEnemy)]
+    [InlineData(PoolTags.BulletOrange)]
+    [InlineData(PoolTags.BulletBlue)]
+    [InlineData(PoolTags.BulletGreen)]
+    [InlineData(PoolTags.BulletAfterShoot)]
+    [InlineData(PoolTags.BulletDestruction)]
+    [InlineData(PoolTags.GroundShot)]
+    [InlineData(PoolTags.Grenade)]
+    [InlineData(PoolTags.MissileUp)]
+    [InlineData(PoolTags.MissileRight)]
+    [InlineData(PoolTags.MissileDown)]
+    [InlineData(PoolTags.ExplosionGrenade)]
+    [InlineData(PoolTags.BulletDroid)]
+    [InlineData(PoolTags.SloyDeadEffect)]
+    [InlineData(PoolTags.DestroyEffectEnemy)]
+    [InlineData(PoolTags.DeadEffectPlayer)]
+    [InlineData(PoolTags.FloatingText)]
+    public void Every_pool_tag_hands_out_a_copy_and_non_enemies_switch_themselves_off(string tag)
     {
-        string tag = kind.Name();
         using var host = new CrashSiteHost();
         host.Step();
         var pools = ObjectPooler.instance.poolDictionary;
         Assert.True(pools.ContainsKey(tag), $"no pool '{tag}'");
         Assert.True(pools[tag].Count > 0);
         // Homing shots leave at once when there is nothing to home on, so they get an enemy nearby.
-        if (kind is PoolTag.MissileUp or PoolTag.MissileRight or PoolTag.MissileDown or PoolTag.BulletDroid)
-            ObjectPooler.instance.SpawnFromPool("EnemyM", new Vector3(10, 6, 0), Quaternion.Identity);
+        if (tag is PoolTags.MissileUp or PoolTags.MissileRight or PoolTags.MissileDown or PoolTags.BulletDroid)
+            ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyM, new Vector3(10, 6, 0), Quaternion.Identity);
 
         var copy = ObjectPooler.instance.SpawnFromPool(tag, new Vector3(8, 6, 0), Quaternion.Identity);
         Assert.NotNull(copy);
         Assert.True(copy.ActiveInHierarchy);
-        if (kind == PoolTag.FloatingText) Assert.NotNull(copy.Children[0].GetComponent<TextMesh>());
+        if (tag == PoolTags.FloatingText) Assert.NotNull(copy.Children[0].GetComponent<TextMesh>());
         host.Seconds(3f);
         // Ground enemies never leave play by themselves (a flyer may have crashed into the pilot by now);
         // everything else is gone after a moment.
-        if (kind != PoolTag.EnemyFly) Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.ActiveInHierarchy);
+        if (tag != PoolTags.EnemyFly) Assert.Equal(tag.StartsWith("Enemy", StringComparison.Ordinal), copy.ActiveInHierarchy);
         host.AssertNoErrors();
     }
 

@@ -12,7 +12,7 @@ public class LevelSoundTests
     {
         using var host = new CrashSiteHost(presetPrefs: p => { if (soundOff) p.SetString("SoundSetting", "SoundSetting"); });
         host.Step();
-        var steps = host.Scene.FindWithTag("Player").GetComponent<AudioSource>();
+        var steps = host.Scene.FindWithTag(ObjectTags.Player).GetComponent<AudioSource>();
         Assert.Same(steps, Brakmoor.Game.Session.SoundManager.instance.AS_Player);
         Assert.Equal(volume, steps.Volume);
     }

@@ -17,12 +17,12 @@ public class LootTemplatesTests
         var level = host.Find<ControllerLevel>();
         while (level.Waves.NumberWaveCount == 0 && Time.SceneTime < 40) host.Step();
         host.Seconds(1.5f);
-        var boxGo = host.Scene.FindWithTag("LootBox");
+        var boxGo = host.Scene.FindWithTag(ObjectTags.LootBox);
         var box = boxGo.GetComponent<LootBox>();
         Assert.False(box.lootWeapon);
         Assert.Equal(4, box.itemToSpawn.Length);
         // Keep the enemies off the pilot for the test.
-        foreach (var e in host.Scene.AllWithTag("Enemy")) e.SetActive(false);
+        foreach (var e in host.Scene.AllWithTag(ObjectTags.Enemy)) e.SetActive(false);
 
         var player = host.Find<Brakmoor.Game.Players.Player>();
         var use = host.Scene.Find("Use button").GetComponent<UIButton>();
@@ -48,7 +48,7 @@ public class LootTemplatesTests
         host.Step();
         host.Find<ControllerLevel>().AirDrop();
         host.Step();
-        var crate = host.Scene.FindWithTag("AirDrop").GetComponent<LootBox>();
+        var crate = host.Scene.FindWithTag(ObjectTags.AirDrop).GetComponent<LootBox>();
         Assert.True(crate.lootWeapon);
         Assert.Equal(20, crate.itemToSpawn.Length);
         Assert.Equal(10, crate._money);
@@ -69,6 +69,6 @@ public class LootTemplatesTests
         Assert.Equal(0, ScoreManager.money);
         host.Seconds(3f);
         Assert.Equal(2, ScoreManager.money);
-        Assert.Empty(host.Scene.AllWithTag("Coin"));
+        Assert.Empty(host.Scene.AllWithTag(ObjectTags.Coin));
     }
 }

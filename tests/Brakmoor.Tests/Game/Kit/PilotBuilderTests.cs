@@ -340,7 +340,7 @@ public class PilotBuilderTests
     {
         using var level = new CrashSitePilot();
         level.Seconds(0.5f);
-        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", level.Feet + new Vector3(0.3f, 0.1f, 0), Quaternion.Identity);
+        var walker = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyM, level.Feet + new Vector3(0.3f, 0.1f, 0), Quaternion.Identity);
         level.Seconds(1f);
         int afterTouch = level.Player.hitPoint;
         Assert.Equal(100 - walker.GetComponent<EnemyM>().damage, afterTouch);
@@ -348,7 +348,7 @@ public class PilotBuilderTests
         level.Player.Heal();
         level.Player.hitPoint = 100;
 
-        var bullet = ObjectPooler.instance.SpawnFromPool("Bullet_Enemy", level.Feet + new Vector3(-2.5f, 0.7f, 0), Quaternion.Identity);
+        var bullet = ObjectPooler.instance.SpawnFromPool(PoolTags.BulletEnemy, level.Feet + new Vector3(-2.5f, 0.7f, 0), Quaternion.Identity);
         Assert.Equal("EnemyBullet", bullet.Tag);
         level.Seconds(0.5f);
         Assert.False(bullet.ActiveInHierarchy);
@@ -362,7 +362,7 @@ public class PilotBuilderTests
         using var level = new CrashSitePilot();
         level.Seconds(0.5f);
         var gun = level.Find<WeaponPlayer>();
-        var close = ObjectPooler.instance.SpawnFromPool("EnemySlime", level.Feet + new Vector3(0.15f, 0.05f, 0), Quaternion.Identity);
+        var close = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemySlime, level.Feet + new Vector3(0.15f, 0.05f, 0), Quaternion.Identity);
         close.GetComponent<Body>().BodyType = BodyType.Static;
         level.Step();
         var hp = close.GetComponent<EnemySlime>();
@@ -374,7 +374,7 @@ public class PilotBuilderTests
 
         // One overlapping the pilot's back is shot too.
         level.Seconds(0.3f);
-        var behind = ObjectPooler.instance.SpawnFromPool("EnemySlime", level.Feet + new Vector3(-0.6f, 0.05f, 0), Quaternion.Identity);
+        var behind = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemySlime, level.Feet + new Vector3(-0.6f, 0.05f, 0), Quaternion.Identity);
         behind.GetComponent<Body>().BodyType = BodyType.Static;
         level.Step();
         var behindHp = behind.GetComponent<EnemySlime>();
@@ -387,13 +387,13 @@ public class PilotBuilderTests
         // Nothing in between: the bullet leaves from the muzzle itself, and a low slime further off
         // is still hit by a shot at chest height.
         level.Seconds(0.3f);
-        var far = ObjectPooler.instance.SpawnFromPool("EnemySlime", level.Feet + new Vector3(3f, 0.05f, 0), Quaternion.Identity);
+        var far = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemySlime, level.Feet + new Vector3(3f, 0.05f, 0), Quaternion.Identity);
         far.GetComponent<Body>().BodyType = BodyType.Static;
         level.Step();
         var farHp = far.GetComponent<EnemySlime>();
         before = farHp.hitPoint;
         gun.Shoot();
-        var shot = ObjectPooler.instance.poolDictionary["Bullet_Orange"].Last();
+        var shot = ObjectPooler.instance.poolDictionary[PoolTags.BulletOrange].Last();
         Assert.Equal(gun.firePoint.Position.X, shot.Transform.Position.X, 3);
         level.Seconds(0.4f);
         Assert.True(farHp.hitPoint < before, "a shot at chest height must reach a slime");
@@ -405,7 +405,7 @@ public class PilotBuilderTests
     {
         using var level = new CrashSitePilot();
         level.Seconds(0.5f);
-        var casing = ObjectPooler.instance.SpawnFromPool("BulletAfterShoot", level.Feet + new Vector3(0.5f, 0.8f, 0), Quaternion.Identity);
+        var casing = ObjectPooler.instance.SpawnFromPool(PoolTags.BulletAfterShoot, level.Feet + new Vector3(0.5f, 0.8f, 0), Quaternion.Identity);
         level.Step(3);
         Assert.True(casing.GetComponent<Body>().Velocity.X < 0, "thrown back, away from the facing");
         level.Seconds(0.9f);

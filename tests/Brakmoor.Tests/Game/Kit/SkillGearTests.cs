@@ -45,7 +45,7 @@ public class SkillGearTests
         Assert.True(barrel.Transform.Position.Y < skills.SpawnPoint.Position.Y + 0.2f);
 
         Assert.False(skills.Drone.detectionEnemy.ActiveSelf);
-        var walker = ObjectPooler.instance.SpawnFromPool("EnemyM", player.Transform.Position + new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        var walker = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyM, player.Transform.Position + new Vector3(0, 0.5f, 0), Quaternion.Identity);
         host.Step(1);
         Assert.True(skills.Drone.detectionEnemy.ActiveSelf);
         skills.ShieldObject.SetActive(true);
@@ -62,7 +62,7 @@ public class SkillGearTests
         host.Step();
         var drone = SkillGear.Current.Drone;
         drone.shoot = true;
-        var enemy = ObjectPooler.instance.SpawnFromPool("EnemyM", drone.Transform.Position + new Vector3(1.5f, -1f, 0), Quaternion.Identity);
+        var enemy = ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyM, drone.Transform.Position + new Vector3(1.5f, -1f, 0), Quaternion.Identity);
         // Held in place, so it stays in range however it would walk.
         enemy.GetComponent<EnemyM>().Enabled = false;
         var hp = enemy.GetComponent<EnemyM>();

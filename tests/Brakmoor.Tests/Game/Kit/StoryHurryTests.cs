@@ -170,7 +170,7 @@ public sealed class StoryHurryTests
         void KillAll()
         {
             var list = new List<GameObject>();
-            h.Scene.FindAllWithTag("Enemy", list);
+            h.Scene.FindAllWithTag(ObjectTags.Enemy, list);
             foreach (var e in list) e.SetActive(false);
         }
         h.RunUntil(() => { KillAll(); return waves.NumberWaveCount == 2; }, 120f);

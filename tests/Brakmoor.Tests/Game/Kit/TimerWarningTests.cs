@@ -22,7 +22,7 @@ public sealed class TimerWarningTests
     private static void KillAll(EngineFixture h)
     {
         var list = new List<GameObject>();
-        h.Scene.FindAllWithTag("Enemy", list);
+        h.Scene.FindAllWithTag(ObjectTags.Enemy, list);
         foreach (var e in list) e.SetActive(false);
     }
 

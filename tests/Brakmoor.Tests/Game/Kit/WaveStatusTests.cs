@@ -21,7 +21,7 @@ public class WaveStatusTests
         host.Seconds(0.5f);
 
         host.Find<Brakmoor.Game.Players.Player>().hitPoint = 1_000_000;
-        var enemies = host.Scene.AllWithTag("Enemy").Where(e => e.ActiveInHierarchy).ToList();
+        var enemies = host.Scene.AllWithTag(ObjectTags.Enemy).Where(e => e.ActiveInHierarchy).ToList();
         Assert.NotEmpty(enemies);
         Assert.Equal(enemies.Count + level.Waves.EnemiesToSpawn, status.Left);
         Assert.Equal(left + status.Left, status.EnemiesLeft.Text);
@@ -41,7 +41,7 @@ public class WaveStatusTests
 
         // All of them gone: the break tells that the wave was cleared and counts down.
         host.RunUntil(() => level.Waves.EnemiesToSpawn == 0, 60f);
-        foreach (var e in host.Scene.AllWithTag("Enemy").ToList()) e.SetActive(false);
+        foreach (var e in host.Scene.AllWithTag(ObjectTags.Enemy).ToList()) e.SetActive(false);
         // The search starts a few seconds into the wave, then looks once a second.
         host.RunUntil(() => level.Waves.InBreak, 7f);
         host.Step();

@@ -35,7 +35,7 @@ public sealed class BaseFixture : EngineFixture
     public static readonly Template HitEffect = new("HitBuildEffect", s =>
     {
         var go = s.NewObject("HitBuildEffect");
-        go.AddComponent<SpawnRecorder>().PoolTag = "HitBuildEffect";
+        go.AddComponent<SpawnRecorder>().PoolTag = PoolTags.HitBuildEffect;
         return go;
     });
 
@@ -59,14 +59,14 @@ public sealed class BaseFixture : EngineFixture
             pooler.pools.Add(new Pool(tag, new Template(tag, sc =>
             {
                 var e = sc.NewObject(t);
-                e.Tag = "Enemy";
+                e.Tag = ObjectTags.Enemy;
                 e.AddComponent<SpawnRecorder>().PoolTag = t;
                 return e;
             }), 40));
         }
-        pooler.pools.Add(new Pool(ControllerLevelBase.MissilePoolTag, BaseScene.MissileCrate, 4));
-        pooler.pools.Add(new Pool("HitBuildEffect", HitEffect, 20));
-        pooler.pools.Add(new Pool("FloatingText", LevelTemplates.FloatingText, 30));
+        pooler.pools.Add(new Pool(PoolTags.Missile, BaseScene.MissileCrate, 4));
+        pooler.pools.Add(new Pool(PoolTags.HitBuildEffect, HitEffect, 20));
+        pooler.pools.Add(new Pool(PoolTags.FloatingText, LevelTemplates.FloatingText, 30));
 
         var soundGo = s.NewObject("Sound");
         Sound = soundGo.AddComponent<SoundManager>();
@@ -107,7 +107,7 @@ public sealed class BaseFixture : EngineFixture
         Controller = c;
 
         var postGo = s.NewObject("Post");
-        postGo.Tag = "Base";
+        postGo.Tag = ObjectTags.Base;
         postGo.AddComponent<SpriteRenderer>().Sprite = Sprite.Solid("post", 16, 16, Color.White);
         var box = postGo.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -138,7 +138,7 @@ public sealed class BaseFixture : EngineFixture
         }
         // An enemy as the pools make them: a body box and a slightly larger contact trigger on the one object.
         var both = s.NewObject("Toucher enemy with a contact trigger");
-        both.Tag = "Enemy";
+        both.Tag = ObjectTags.Enemy;
         both.AddComponent<Body>().BodyType = BodyType.Kinematic;
         both.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
         var contact = both.AddComponent<BoxCollider>();

@@ -16,7 +16,7 @@ public class BuildTests
         f.Touch(tag, 10);
         Assert.Equal(90, f.Post._hitPoint);
         Assert.Equal("90/100", f.HealthText.Text);
-        Assert.Equal(10, f.Spawned("HitBuildEffect"));
+        Assert.Equal(10, f.Spawned(PoolTags.HitBuildEffect));
         Assert.Equal(10, f.FloatingTexts("-1"));
         Assert.False(f.GameOverPanel.ActiveSelf);
 
@@ -48,7 +48,7 @@ public class BuildTests
         f.Touch("Untagged", 3);
         f.Touch("Player", 3);
         Assert.Equal(100, f.Post._hitPoint);
-        Assert.Equal(0, f.Spawned("HitBuildEffect"));
+        Assert.Equal(0, f.Spawned(PoolTags.HitBuildEffect));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class BuildTests
         Assert.Equal("destroyBuild", f.Engine.Audio.LastOneShot.Name);
         Assert.Equal("gameOver", f.Sound.AS.Clip.Name);
         // Three hits, and the fall's own second effect.
-        Assert.Equal(4, f.Spawned("HitBuildEffect"));
+        Assert.Equal(4, f.Spawned(PoolTags.HitBuildEffect));
         // Down, it takes no more contacts.
         f.Touch("Enemy");
         Assert.Equal(0, f.Post._hitPoint);

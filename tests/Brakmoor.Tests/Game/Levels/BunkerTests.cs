@@ -21,8 +21,8 @@ public class BunkerTests
         public Range() : base(s =>
         {
             var pooler = s.NewObject("Pool").AddComponent<ObjectPooler>();
-            pooler.pools.Add(new Pool(Bunker.BulletTag, BaseScene.BunkerRound, 10));
-            pooler.pools.Add(new Pool("DestroyEffectEnemy", new Template("fx", sc => sc.NewObject("fx")), 10));
+            pooler.pools.Add(new Pool(PoolTags.BulletsBunker, BaseScene.BunkerRound, 10));
+            pooler.pools.Add(new Pool(PoolTags.DestroyEffectEnemy, new Template("fx", sc => sc.NewObject("fx")), 10));
             var go = s.NewObject("Bunker");
             var fire = s.NewObject("fire", go);
             fire.Transform.LocalPosition = new Vector3(0, 1, 0);
@@ -37,7 +37,7 @@ public class BunkerTests
             b._detection.SetActive(false);
 
             var t = s.NewObject("Target");
-            t.Tag = "Enemy";
+            t.Tag = ObjectTags.Enemy;
             t.Layer = EnemyLayer;
             t.AddComponent<Body>().BodyType = BodyType.Kinematic;
             t.AddComponent<BoxCollider>().Size = new Vector2(1, 2);

@@ -33,7 +33,7 @@ public class ControllerLevelBaseTests
         var log = SpawnRecorder.Log;
         // Row 0 in full: 4 M, 2 AIM, 9 slime, 2 new H, each after the Base's own delay.
         Assert.Equal(17, log.Count);
-        var delays = new Dictionary<string, float> { ["EnemyM"] = 2.2f, ["EnemyAIM"] = 1.5f, ["EnemySlime"] = 1f, ["EnemyNewH"] = 1f };
+        var delays = new Dictionary<string, float> { [PoolTags.EnemyM] = 2.2f, [PoolTags.EnemyAIM] = 1.5f, [PoolTags.EnemySlime] = 1f, [PoolTags.EnemyNewH] = 1f };
         for (int i = 1; i < log.Count; i++)
             Assert.InRange(log[i].time - log[i - 1].time, delays[log[i].tag] - 0.001f, delays[log[i].tag] + BaseFixture.Dt + 0.001f);
         Assert.All(log, l => Assert.Equal(Quaternion.Identity, l.obj.Transform.Rotation));
@@ -45,7 +45,7 @@ public class ControllerLevelBaseTests
         using var f = new BaseFixture();
         FirstWave(f);
         f.RunFor(23.5f);
-        foreach (var e in f.Scene.AllWithTag("Enemy")) e.SetActive(false);
+        foreach (var e in f.Scene.AllWithTag(ObjectTags.Enemy)) e.SetActive(false);
         float cleared = f.RunUntil(() => !f.Controller.Waves.SearchEnemy, 3f);
         Assert.Equal(1, f.CountTagged("Crate"));
         f.RunFor(0.5f);
@@ -90,7 +90,7 @@ public class ControllerLevelBaseTests
     {
         using var f = new BaseFixture();
         FirstWave(f);
-        int pool = ObjectPooler.instance.poolDictionary[ControllerLevelBase.MissilePoolTag].Count;
+        int pool = ObjectPooler.instance.poolDictionary[PoolTags.Missile].Count;
         f.RunFor(ControllerLevelBase.MissileEvery * (pool + 2) + 0.5f);
         Assert.Equal(pool, f.Controller.CratesDropped);
         Assert.Equal(0, ObjectPooler.instance.TakenWhileActive);
@@ -111,7 +111,7 @@ public class ControllerLevelBaseTests
     public void Picking_up_a_crate_counts_one_and_puts_the_crate_away()
     {
         using var f = new BaseFixture();
-        var crate = ObjectPooler.instance.SpawnFromPool(ControllerLevelBase.MissilePoolTag, new Vector3(10, 0, 0), Quaternion.Identity);
+        var crate = ObjectPooler.instance.SpawnFromPool(PoolTags.Missile, new Vector3(10, 0, 0), Quaternion.Identity);
         f.Step(2);
         var pilot = f.Touchers["Player"];
         pilot.Transform.Position = crate.Transform.Position;

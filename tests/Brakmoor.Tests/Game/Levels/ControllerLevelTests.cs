@@ -42,12 +42,12 @@ public class ControllerLevelTests
         f.RunFor(3f);
         var log = SpawnRecorder.Log;
         // Row 0: 4 M, 2 AIM, 9 slime, 2 new H, in that order.
-        var expectedTags = Enumerable.Repeat("EnemyM", 4).Concat(Enumerable.Repeat("EnemyAIM", 2))
-            .Concat(Enumerable.Repeat("EnemySlime", 9)).Concat(Enumerable.Repeat("EnemyNewH", 2)).ToArray();
+        var expectedTags = Enumerable.Repeat(PoolTags.EnemyM, 4).Concat(Enumerable.Repeat(PoolTags.EnemyAIM, 2))
+            .Concat(Enumerable.Repeat(PoolTags.EnemySlime, 9)).Concat(Enumerable.Repeat(PoolTags.EnemyNewH, 2)).ToArray();
         Assert.Equal(expectedTags, log.Select(l => l.tag).ToArray());
         var delays = new Dictionary<string, float>
         {
-            ["EnemyM"] = 0.1f, ["EnemyAIM"] = 0.16f, ["EnemySlime"] = 0.15f, ["EnemyNewH"] = 0.15f,
+            [PoolTags.EnemyM] = 0.1f, [PoolTags.EnemyAIM] = 0.16f, [PoolTags.EnemySlime] = 0.15f, [PoolTags.EnemyNewH] = 0.15f,
         };
         for (int i = 1; i < log.Count; i++)
             Assert.InRange(log[i].time - log[i - 1].time, delays[log[i].tag] - 0.001f, delays[log[i].tag] + LevelFixture.Dt + 0.001f);
@@ -76,13 +76,13 @@ public class ControllerLevelTests
         f.RunFor(6f);
         var row = WaveSpawner.Table[Math.Min(wave - 1, WaveSpawner.LastRow)];
         int Count(string tag) => SpawnRecorder.Log.Count(l => l.tag == tag);
-        Assert.Equal(row.CountFly, Count("EnemyFly"));
-        Assert.Equal(row.CountM, Count("EnemyM"));
-        Assert.Equal(row.CountAIM, Count("EnemyAIM"));
-        Assert.Equal(row.CountGhost, Count("EnemyGhost"));
-        Assert.Equal(row.CountH, Count("EnemyH"));
-        Assert.Equal(row.CountSlime, Count("EnemySlime"));
-        Assert.Equal(row.CountNewH, Count("EnemyNewH"));
+        Assert.Equal(row.CountFly, Count(PoolTags.EnemyFly));
+        Assert.Equal(row.CountM, Count(PoolTags.EnemyM));
+        Assert.Equal(row.CountAIM, Count(PoolTags.EnemyAIM));
+        Assert.Equal(row.CountGhost, Count(PoolTags.EnemyGhost));
+        Assert.Equal(row.CountH, Count(PoolTags.EnemyH));
+        Assert.Equal(row.CountSlime, Count(PoolTags.EnemySlime));
+        Assert.Equal(row.CountNewH, Count(PoolTags.EnemyNewH));
         if (wave >= 6) Assert.Contains("Enemies get stronger!", f.DroidText.Text + f.Controller.Waves.Story);
         Assert.Equal(wave, f.Prefs.GetInt(ControllerLevel.MapKey));
     }

@@ -55,7 +55,7 @@ public sealed class LevelFixture : EngineFixture
     public static readonly Template LootBox = new("loot", s =>
     {
         var go = s.NewObject("Loot box");
-        go.Tag = "LootBox";
+        go.Tag = ObjectTags.LootBox;
         return go;
     });
 
@@ -90,7 +90,7 @@ public sealed class LevelFixture : EngineFixture
             Pooler.pools.Add(new Pool(tag, new Template(tag, sc =>
             {
                 var e = sc.NewObject(t);
-                e.Tag = "Enemy";
+                e.Tag = ObjectTags.Enemy;
                 e.AddComponent<SpawnRecorder>().PoolTag = t;
                 return e;
             }), enemyPoolSize));
@@ -164,7 +164,7 @@ public sealed class LevelFixture : EngineFixture
     public int KillAll()
     {
         var list = new List<GameObject>();
-        Scene.FindAllWithTag("Enemy", list);
+        Scene.FindAllWithTag(ObjectTags.Enemy, list);
         foreach (var e in list) e.SetActive(false);
         return list.Count;
     }
@@ -172,7 +172,7 @@ public sealed class LevelFixture : EngineFixture
     public int ActiveWithTag(string poolTag)
     {
         int n = 0;
-        foreach (var go in Scene.AllWithTag("Enemy"))
+        foreach (var go in Scene.AllWithTag(ObjectTags.Enemy))
             if (go.ActiveInHierarchy && go.GetComponent<SpawnRecorder>().PoolTag == poolTag) n++;
         return n;
     }

@@ -63,7 +63,7 @@ public class MissileBaseTests
         Dummy Enemy(string name, Vector3 at)
         {
             var go = f.Scene.NewObject(name);
-            go.Tag = "Enemy";
+            go.Tag = ObjectTags.Enemy;
             go.Transform.Position = at;
             go.AddComponent<BoxCollider>().Size = new Vector2(1, 1.5f);
             return go.AddComponent<Dummy>();

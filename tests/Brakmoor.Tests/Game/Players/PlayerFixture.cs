@@ -54,9 +54,9 @@ public sealed class PlayerFixture : EngineFixture
     private void Build(Scene s)
     {
         Pool = s.NewObject("Pool").AddComponent<ObjectPooler>();
-        Pool.pools.Add(new Pool("FloatingText", Effect("FloatingText", true), 4));
-        Pool.pools.Add(new Pool("DeadEffectPlayer", Effect("DeadEffectPlayer", false), 1));
-        Pool.pools.Add(new Pool("DestroyEffectEnemy", Effect("DestroyEffectEnemy", false), 2));
+        Pool.pools.Add(new Pool(PoolTags.FloatingText, Effect("FloatingText", true), 4));
+        Pool.pools.Add(new Pool(PoolTags.DeadEffectPlayer, Effect("DeadEffectPlayer", false), 1));
+        Pool.pools.Add(new Pool(PoolTags.DestroyEffectEnemy, Effect("DestroyEffectEnemy", false), 2));
         if (_extraPools != null) Pool.pools.AddRange(_extraPools);
 
         var soundGo = s.NewObject("Sound");
@@ -69,7 +69,7 @@ public sealed class PlayerFixture : EngineFixture
         s.NewObject("Score").AddComponent<ScoreManager>();
 
         var ground = s.NewObject("Ground");
-        ground.Tag = "Ground";
+        ground.Tag = ObjectTags.Ground;
         ground.Layer = GroundLayer;
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector2(200, 1);
@@ -101,7 +101,7 @@ public sealed class PlayerFixture : EngineFixture
         Bar.fill = Fill;
 
         var go = s.NewObject("Player");
-        go.Tag = "Player";
+        go.Tag = ObjectTags.Player;
         go.Transform.Position = new Vector3(0, 0.5f, 0);
         Body = go.AddComponent<Body>();
         go.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1f);

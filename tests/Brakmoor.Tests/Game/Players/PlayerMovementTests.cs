@@ -1,3 +1,4 @@
+
 namespace Brakmoor.Tests.Game.Players;
 
 public class PlayerMovementTests
@@ -26,7 +27,7 @@ public class PlayerMovementTests
         f.RunFor(0.2f);
         Assert.Equal(vx, f.Body.Velocity.X, 3);
         Assert.Equal(running, f.Steps.IsPlaying);
-        Assert.Equal(running, f.Anim.GetBool("Run"));
+        Assert.Equal(running, f.Anim.GetBool(AnimatorParameters.Run));
         Assert.Equal(h < 0 && running, !f.Player.FacingRight);
     }
 

@@ -15,7 +15,7 @@ public class RespawnColliderTests
         zone._respawnPoint = point;
 
         var enemy = e.Scene.NewObject("Enemy");
-        enemy.Tag = "Enemy";
+        enemy.Tag = ObjectTags.Enemy;
         enemy.Transform.Position = new Vector3(40, -6, 0);
         enemy.AddComponent<Body>();
         enemy.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);

@@ -1,6 +1,7 @@
 using Brakmoor.Game.Maps;
 using Brakmoor.Runtime.Platform;
 using Brakmoor.Runtime.UI;
+using Brakmoor.Tests.Fixtures;
 using Brakmoor.Tests.Game.Faults;
 using Brakmoor.Tests.Game.Maps.Menu;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
@@ -87,6 +88,65 @@ public sealed class GameSettingsTests : IDisposable
         Setting.NoPilotDamage => GameSettings.NoPilotDamage,
         _ => GameSettings.Vsync,
     };
+
+    public enum Write { SoundOff, TimerOff, JoystickOff, Russian, English, Murders, AwardWeapons, TutorialDone, TutorialMenuSeen }
+
+    // The keys and values a saved file already holds: what the game writes must read back in older saves and newer ones.
+    [Theory]
+    [InlineData(Write.SoundOff, "SoundSetting", "SoundSetting")]
+    [InlineData(Write.TimerOff, "TimerSetting", "TimerSetting")]
+    [InlineData(Write.JoystickOff, "JoystickSetting", "JoystickSetting")]
+    [InlineData(Write.Russian, "Language", 1)]
+    [InlineData(Write.English, "Language", 0)]
+    [InlineData(Write.Murders, "Murders", 5123)]
+    [InlineData(Write.AwardWeapons, "AwardWeapons", "awardWeapons")]
+    [InlineData(Write.TutorialDone, "GameTutorial", "GameTutorial")]
+    [InlineData(Write.TutorialMenuSeen, "TutorialMenu", "Tutorial_Menu")]
+    public void The_switches_and_the_progress_are_stored_under_the_keys_and_values_saved_files_hold(Write write, string key, object value)
+    {
+        var store = new CountingStore();
+        RtPlatform.Preferences = store;
+        switch (write)
+        {
+            case Write.SoundOff: GameSettings.SoundOn = false; break;
+            case Write.TimerOff: GameSettings.TimerOn = false; break;
+            case Write.JoystickOff: GameSettings.JoystickOn = false; break;
+            case Write.Russian: GameSettings.Language = 1; break;
+            case Write.English: GameSettings.Language = 0; break;
+            case Write.Murders: GameSettings.Murders = 5123; break;
+            case Write.AwardWeapons: GameSettings.MarkAwardWeapons(); break;
+            case Write.TutorialDone: GameSettings.MarkTutorialDone(); break;
+            default: GameSettings.MarkTutorialMenuSeen(); break;
+        }
+
+        // One entry, of the kind the file holds it as (a text or a number).
+        if (value is string text)
+        {
+            Assert.Equal(new KeyValuePair<string, string>(key, text), Assert.Single(store.Strings));
+            Assert.Empty(store.IntWrites);
+        }
+        else
+        {
+            Assert.Equal((key, (int)value), Assert.Single(store.IntWrites));
+            Assert.Empty(store.Strings);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, false, 0)]
+    [InlineData(1, true, 1)]
+    [InlineData(0, true, 0)]
+    [InlineData(7, true, 0)]
+    [InlineData(-1, true, 0)]
+    public void A_stored_language_other_than_Russian_reads_as_English(int? stored, bool chosen, int language)
+    {
+        var store = new MemoryPreferenceStore();
+        if (stored is int v) store.SetInt("Language", v);
+        RtPlatform.Preferences = store;
+
+        Assert.Equal(chosen, GameSettings.LanguageChosen);
+        Assert.Equal(language, GameSettings.Language);
+    }
 
     [Theory]
     [InlineData(Setting.Music, GameSettings.MusicVolumeKey, -1, 100)]

@@ -54,7 +54,7 @@ public class BaseSceneTests
         var old = h.Scene;
         h.Post._hitPoint = 1;
         var shot = h.Scene.NewObject("shot");
-        shot.Tag = "EnemyBullet";
+        shot.Tag = ObjectTags.EnemyBullet;
         shot.Layer = LevelTemplates.EnemyShotLayer;
         shot.AddComponent<Brakmoor.Runtime.Physics.Body>().BodyType = Brakmoor.Runtime.Physics.BodyType.Kinematic;
         shot.AddComponent<Brakmoor.Runtime.Physics.CircleCollider>().IsTrigger = true;

@@ -194,7 +194,7 @@ public class CaveSceneTests
                 Assert.True(p.Y > 2.9f, $"{e.Name} fell to {p}");
             }
         }
-        Assert.All(host.Scene.AllWithTag("FallZone"), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().Respawns));
+        Assert.All(host.Scene.AllWithTag(ObjectTags.FallZone), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().Respawns));
         host.AssertNoErrors();
     }
 

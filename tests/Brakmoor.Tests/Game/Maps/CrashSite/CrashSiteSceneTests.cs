@@ -133,15 +133,14 @@ public class CrashSiteSceneTests
     private static bool StandsOn(char c) => c == '#' || c == 'H' || c == '=';
 
     [Theory]
-    [InlineData(PoolTag.EnemyM)]
-    [InlineData(PoolTag.EnemyAIM)]
-    [InlineData(PoolTag.EnemyGhost)]
-    [InlineData(PoolTag.EnemyH)]
-    [InlineData(PoolTag.EnemySlime)]
-    [InlineData(PoolTag.EnemyNewH)]
-    public void Ground_enemies_stay_on_the_map_and_out_of_the_pit(PoolTag kind)
+    [InlineData(PoolTags.EnemyM)]
+    [InlineData(PoolTags.EnemyAIM)]
+    [InlineData(PoolTags.EnemyGhost)]
+    [InlineData(PoolTags.EnemyH)]
+    [InlineData(PoolTags.EnemySlime)]
+    [InlineData(PoolTags.EnemyNewH)]
+    public void Ground_enemies_stay_on_the_map_and_out_of_the_pit(string tag)
     {
-        string tag = kind.Name();
         using var host = new CrashSiteHost();
         host.Step();
         var spawned = new List<GameObject>();
@@ -164,7 +163,7 @@ public class CrashSiteSceneTests
                 right[i] = MathF.Max(right[i], p.X);
             }
         }
-        Assert.All(host.Scene.AllWithTag("FallZone"), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().Respawns));
+        Assert.All(host.Scene.AllWithTag(ObjectTags.FallZone), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().Respawns));
         // Each one paced its stretch of ground rather than getting stuck.
         for (int i = 0; i < spawned.Count; i++) Assert.True(right[i] - left[i] > 1.5f, $"{tag} {i} paced only {right[i] - left[i]}");
         host.AssertNoErrors();
@@ -175,10 +174,10 @@ public class CrashSiteSceneTests
     {
         using var host = new CrashSiteHost();
         host.Step();
-        var player = host.Scene.FindWithTag("Player");
+        var player = host.Scene.FindWithTag(ObjectTags.Player);
         var flyers = new List<GameObject>();
         foreach (var point in host.Find<ControllerLevel>().Waves.spawnPointFly)
-            flyers.Add(ObjectPooler.instance.SpawnFromPool("EnemyFly", point.Position, point.Rotation));
+            flyers.Add(ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyFly, point.Position, point.Rotation));
         var start = flyers.Select(f => Vector2.Distance(f.Transform.Position2D, player.Transform.Position2D)).ToArray();
         host.Seconds(8f);
         for (int i = 0; i < flyers.Count; i++)

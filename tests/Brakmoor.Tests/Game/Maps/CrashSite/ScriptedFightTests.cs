@@ -34,7 +34,7 @@ public class ScriptedFightTests
                 _player.Heal();
             }
             _enemies.Clear();
-            _host.Scene.FindAllWithTag("Enemy", _enemies);
+            _host.Scene.FindAllWithTag(ObjectTags.Enemy, _enemies);
             GameObject target = null;
             float best = float.MaxValue;
             var me = _player.Transform.Position;
@@ -82,7 +82,7 @@ public class ScriptedFightTests
         {
             script.Frame();
             host.Step();
-            coinsSeen = Math.Max(coinsSeen, host.Scene.AllWithTag("Coin").Count);
+            coinsSeen = Math.Max(coinsSeen, host.Scene.AllWithTag(ObjectTags.Coin).Count);
         }
         Assert.Equal(3, controller.Waves.NumberWaveCount);
         Assert.True(ScoreManager.murders >= 17 + 21, $"only {ScoreManager.murders} kills");
@@ -115,7 +115,7 @@ public class ScriptedFightTests
             for (int i = 0; i < count; i++, n++)
                 ObjectPooler.instance.SpawnFromPool(tag, controller.Waves.spawnPoint[n % controller.Waves.spawnPoint.Length].Position, Quaternion.Identity);
         for (int i = 0; i < row.CountFly; i++)
-            ObjectPooler.instance.SpawnFromPool("EnemyFly", controller.Waves.spawnPointFly[i % controller.Waves.spawnPointFly.Length].Position, Quaternion.Identity);
+            ObjectPooler.instance.SpawnFromPool(PoolTags.EnemyFly, controller.Waves.spawnPointFly[i % controller.Waves.spawnPointFly.Length].Position, Quaternion.Identity);
 
         var script = new Script(host);
         for (int f = 0; f < 60 * 40; f++)

@@ -104,7 +104,7 @@ public class PierSceneTests
         var feet = player.Transform.Position;
         Assert.True(feet.Y > 5.9f, $"the pilot is at {feet}");
         Assert.True(StandsOn(Map[(int)feet.X, (int)MathF.Round(feet.Y) - 1]), $"the pilot at {feet} does not stand on ground");
-        Assert.Equal(1, host.Scene.AllWithTag("FallZone").Sum(z => z.GetComponent<RespawnCollider>().Respawns));
+        Assert.Equal(1, host.Scene.AllWithTag(ObjectTags.FallZone).Sum(z => z.GetComponent<RespawnCollider>().Respawns));
         host.AssertNoErrors();
     }
 

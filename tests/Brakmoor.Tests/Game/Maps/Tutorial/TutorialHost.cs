@@ -72,7 +72,7 @@ public class TutorialHost : EngineFixture
     public int KillAll()
     {
         var list = new List<GameObject>();
-        Scene.FindAllWithTag("Enemy", list);
+        Scene.FindAllWithTag(ObjectTags.Enemy, list);
         foreach (var e in list) e.SetActive(false);
         return list.Count;
     }

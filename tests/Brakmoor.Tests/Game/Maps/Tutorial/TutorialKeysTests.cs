@@ -24,7 +24,7 @@ public sealed class TutorialKeysTests
         keys.Tap(Press.Confirm);
         Assert.Equal(1, c.PanelStep);
         Assert.Equal(GameScenes.Tutorial, h.Engine.ActiveSceneIndex);
-        Assert.False(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+        Assert.False(h.Prefs.HasKey(GameSettings.GameTutorialKey));
         // The strip holds Continue alone: the one skip button is the HUD's.
         keys.Tap(Press.Right);
         Assert.Equal("Continue", Focused(h));

@@ -178,7 +178,7 @@ public class TutorialSceneTests
         float cleared = h.RunUntil(() => !waves.SearchEnemy, 3f);
         Assert.True(waves.InBreak);
         Assert.Equal("", waves._textTimer.Text);
-        Assert.False(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+        Assert.False(h.Prefs.HasKey(GameSettings.GameTutorialKey));
         float next = h.RunUntil(() => waves.NumberWaveCount == 2, 30f);
         Assert.Equal(ControllerLevelTutorial.BreakTime, next - cleared, 0.1f);
         // The second wave's line waits for the cargo line still on the label rather than typing into it.
@@ -193,7 +193,7 @@ public class TutorialSceneTests
         Assert.True(c._endTutorial.ActiveSelf);
         Assert.Equal(2, c.HideWhenFinished.Length);
         Assert.All(c.HideWhenFinished, skip => Assert.False(skip.ActiveSelf));
-        Assert.True(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+        Assert.True(h.Prefs.HasKey(GameSettings.GameTutorialKey));
         Assert.False(waves.InBreak);
         // No third wave ever comes, and the training ground keeps no best wave.
         h.RunFor(40f);
@@ -224,7 +224,7 @@ public class TutorialSceneTests
         Assert.True(c.Waves._gameOver.ActiveSelf);
         Assert.False(c.Waves.SearchEnemy);
         Assert.False(c.Finished);
-        Assert.False(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+        Assert.False(h.Prefs.HasKey(GameSettings.GameTutorialKey));
         Assert.Equal(1f, Time.TimeScale);
         h.AssertNoErrors();
     }
@@ -258,7 +258,7 @@ public class TutorialSceneTests
         Assert.True(question.IsOpen);
         Assert.Equal("Skip back", h.Scene.Canvas.Focus.Current?.GameObject.Name);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.False(h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+        Assert.False(h.Prefs.HasKey(GameSettings.GameTutorialKey));
 
         switch (answer)
         {
@@ -288,7 +288,7 @@ public class TutorialSceneTests
         h.Step();
 
         bool skipped = answer == Answer.Skip;
-        Assert.Equal(skipped, h.Prefs.HasKey(ControllerLevelTutorial.TutorialKey));
+        Assert.Equal(skipped, h.Prefs.HasKey(GameSettings.GameTutorialKey));
         Assert.Equal(skipped ? GameScenes.Menu : GameScenes.Tutorial, h.Engine.ActiveSceneIndex);
         if (skipped) Assert.Equal(1f, Time.TimeScale);
         else

@@ -14,7 +14,7 @@ public class BulletDroidTests
         var enemy = s.PlaceDummy(1f);
         // The burst starts just as the last enemy dies.
         Assert.True(s.RunUntil(() => drone.timeBtwShoot <= 0, 3.2f));
-        var queue = s.F.Pool.poolDictionary["Bullet_Droid"];
+        var queue = s.F.Pool.poolDictionary[PoolTags.BulletDroid];
         var before = queue.ToArray();
         enemy.GameObject.SetActive(false);
         drone.Shot();
@@ -65,7 +65,7 @@ public class BulletDroidTests
         using var s = new SkillsFixture();
         // Something tagged "Enemy" with nothing to hit: the bullet flies to it and waits there.
         var mark = s.Scene.NewObject("Mark");
-        mark.Tag = "Enemy";
+        mark.Tag = ObjectTags.Enemy;
         mark.Transform.Position = new Vector3(3, 3, 0);
 
         var grounded = s.Spawn("Bullet_Droid", new Vector3(-3, -0.1f, 0));

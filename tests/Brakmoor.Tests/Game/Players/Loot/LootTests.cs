@@ -60,7 +60,7 @@ public sealed class LootTests
         coin.money = true;
         // A second shape of the pilot's touching in the same step.
         var extra = e.Scene.NewObject("Second shape", e.F.Player.GameObject);
-        extra.Tag = "Player";
+        extra.Tag = ObjectTags.Player;
         extra.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
         extra.Transform.LocalPosition = new Vector3(0, 1f, 0);
         var stranger = e.Scene.NewObject("Stranger");
@@ -201,7 +201,7 @@ public sealed class LootTests
             seen.Add(int.Parse(items[0].Name.Substring("Entry ".Length)));
             e.Scene.Destroy(items[0]);
             e.F.RunFor(0.05f * coins + 0.1f);
-            var dropped = e.Scene.AllWithTag("Coin");
+            var dropped = e.Scene.AllWithTag(ObjectTags.Coin);
             Assert.Equal(coins, dropped.Count);
             foreach (var c in dropped) e.Scene.Destroy(c);
             e.Scene.Destroy(box.GameObject);

@@ -13,7 +13,7 @@ public class BarrelTests
         return go.GetComponent<Barrel>();
     }
 
-    private static int Coins(SkillsFixture s) => s.Scene.AllWithTag("Coin").Count(c => !c.IsRemoved);
+    private static int Coins(SkillsFixture s) => s.Scene.AllWithTag(ObjectTags.Coin).Count(c => !c.IsRemoved);
 
     [Fact]
     public void The_players_bullets_wear_it_down_through_both_stages_and_the_third_blows_it_up()
@@ -34,7 +34,7 @@ public class BarrelTests
         }
         Assert.Equal(new[] { (true, false), (true, true), (true, true) }, stages);
         Assert.True(barrel.Exploded);
-        Assert.True(barrel.GetComponent<Animator>().GetBool("Explosion"));
+        Assert.True(barrel.GetComponent<Animator>().GetBool(AnimatorParameters.Explosion));
         Assert.Equal(1, SkillsFixture.Count("ExplosionGrenade"));
 
         s.F.RunFor(0.7f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brakmoor.Tests.Fixtures;
 
 namespace Brakmoor.Tests.Game.Players.Skills;
 
@@ -37,14 +36,13 @@ public class MissileTests
     }
 
     [Theory]
-    [InlineData(PoolTag.MissileUp, 0f, 0f, 1f)]
-    [InlineData(PoolTag.MissileRight, 0f, 1f, 0f)]
-    [InlineData(PoolTag.MissileDown, 0f, 0f, -1f)]
+    [InlineData(PoolTags.MissileUp, 0f, 0f, 1f)]
+    [InlineData(PoolTags.MissileRight, 0f, 1f, 0f)]
+    [InlineData(PoolTags.MissileDown, 0f, 0f, -1f)]
     // The missile takes the enemy's facing: toward an enemy looking left, "right" flies left.
-    [InlineData(PoolTag.MissileRight, 180f, -1f, 0f)]
-    public void It_drifts_at_3_along_its_own_axis_for_half_a_second_then_homes_at_45_and_hits(PoolTag kind, float enemyFacing, float dx, float dy)
+    [InlineData(PoolTags.MissileRight, 180f, -1f, 0f)]
+    public void It_drifts_at_3_along_its_own_axis_for_half_a_second_then_homes_at_45_and_hits(string tag, float enemyFacing, float dx, float dy)
     {
-        string tag = kind.Name();
         using var s = new SkillsFixture();
         var enemy = s.PlaceDummy(7f, 0, enemyFacing);
         var start = new Vector3(0, 3, 0);

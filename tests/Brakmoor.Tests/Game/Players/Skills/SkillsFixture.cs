@@ -23,16 +23,16 @@ public sealed class SkillsFixture : IDisposable
     public SkillsFixture(bool recordDroneBullets = false)
     {
         F = new PlayerFixture(null, null,
-            new Pool("Grenade", SkillKinds.Grenade(EffectLayer, LevelTemplates.DebrisLayer), 2),
-            new Pool("MissileUp", SkillKinds.Missile("MissileUp", EffectLayer), 3),
-            new Pool("MissileRight", SkillKinds.Missile("MissileRight", EffectLayer), 3),
-            new Pool("MissileDown", SkillKinds.Missile("MissileDown", EffectLayer), 3),
-            new Pool("Bullet_Droid", recordDroneBullets ? Plain("Bullet_Droid") : SkillKinds.DroneBullet(EffectLayer), 20),
-            new Pool("Bullet_Orange", WeaponKinds.Bullet("Bullet_Orange", EffectLayer), 8),
-            new Pool("ExplosionGrenade", Plain("ExplosionGrenade"), 6),
-            new Pool("Ground_Shot", Plain("Ground_Shot"), 4),
-            new Pool("SloyDeadEffect", Plain("SloyDeadEffect"), 6),
-            new Pool("EnemyM", M(), 6),
+            new Pool(PoolTags.Grenade, SkillKinds.Grenade(EffectLayer, LevelTemplates.DebrisLayer), 2),
+            new Pool(PoolTags.MissileUp, SkillKinds.Missile("MissileUp", EffectLayer), 3),
+            new Pool(PoolTags.MissileRight, SkillKinds.Missile("MissileRight", EffectLayer), 3),
+            new Pool(PoolTags.MissileDown, SkillKinds.Missile("MissileDown", EffectLayer), 3),
+            new Pool(PoolTags.BulletDroid, recordDroneBullets ? Plain(PoolTags.BulletDroid) : SkillKinds.DroneBullet(EffectLayer), 20),
+            new Pool(PoolTags.BulletOrange, WeaponKinds.Bullet("Bullet_Orange", EffectLayer), 8),
+            new Pool(PoolTags.ExplosionGrenade, Plain(PoolTags.ExplosionGrenade), 6),
+            new Pool(PoolTags.GroundShot, Plain(PoolTags.GroundShot), 4),
+            new Pool(PoolTags.SloyDeadEffect, Plain(PoolTags.SloyDeadEffect), 6),
+            new Pool(PoolTags.EnemyM, M(), 6),
             new Pool("Dummy", Dummy, 4));
         F.Player.GameObject.Layer = PlayerLayer;
         F.Scene.Camera.SnapTo(new Vector2(0, 3));
@@ -47,7 +47,7 @@ public sealed class SkillsFixture : IDisposable
     public static readonly Template Dummy = new("Dummy", s =>
     {
         var go = s.NewObject("Dummy");
-        go.Tag = "Enemy";
+        go.Tag = ObjectTags.Enemy;
         go.Layer = EnemyLayer;
         go.AddComponent<Body>().BodyType = BodyType.Kinematic;
         var box = go.AddComponent<BoxCollider>();

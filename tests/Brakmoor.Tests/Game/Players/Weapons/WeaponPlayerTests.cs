@@ -56,23 +56,22 @@ public class WeaponPlayerTests
     {
         using var f = Armed(out _, out _);
         var seen = new HashSet<int>();
-        for (int i = 0; i < 200; i++) seen.Add(Spawn(f, "Bullet_Orange", 0, 5).GetComponent<Bullet>().damage);
+        for (int i = 0; i < 200; i++) seen.Add(Spawn(f, PoolTags.BulletOrange, 0, 5).GetComponent<Bullet>().damage);
         Assert.Equal(new[] { 2, 3 }, seen.OrderBy(x => x).ToArray());
         BagPlayer.minDamage = 3; BagPlayer.maxDamage = 5;
         seen.Clear();
-        for (int i = 0; i < 200; i++) seen.Add(Spawn(f, "Bullet_Blue", 0, 5).GetComponent<Bullet>().damage);
+        for (int i = 0; i < 200; i++) seen.Add(Spawn(f, PoolTags.BulletBlue, 0, 5).GetComponent<Bullet>().damage);
         Assert.Equal(new[] { 3, 4 }, seen.OrderBy(x => x).ToArray());
         ScoreManager.rageActive = true;
-        Assert.Equal(999, Spawn(f, "Bullet_Green", 0, 5).GetComponent<Bullet>().damage);
+        Assert.Equal(999, Spawn(f, PoolTags.BulletGreen, 0, 5).GetComponent<Bullet>().damage);
     }
 
     [Theory]
-    [InlineData(PoolTag.BulletOrange, 9)]
-    [InlineData(PoolTag.BulletBlue, 6)]
-    [InlineData(PoolTag.BulletGreen, 3)]
-    public void Each_kind_spreads_within_its_range(PoolTag kind, int spread)
+    [InlineData(PoolTags.BulletOrange, 9)]
+    [InlineData(PoolTags.BulletBlue, 6)]
+    [InlineData(PoolTags.BulletGreen, 3)]
+    public void Each_kind_spreads_within_its_range(string tag, int spread)
     {
-        string tag = kind.Name();
         using var f = Armed(out _, out _);
         float lo = 0, hi = 0;
         for (int i = 0; i < 300; i++)
@@ -92,12 +91,12 @@ public class WeaponPlayerTests
     {
         using var f = Armed(out var gun, out _);
         f.Player.GameObject.SetActive(false);
-        var a = Spawn(f, "EnemyGhost", 4, 5).GetComponent<EnemyGhost>();
-        var b = Spawn(f, "EnemyGhost", 6, 5).GetComponent<EnemyGhost>();
+        var a = Spawn(f, PoolTags.EnemyGhost, 4, 5).GetComponent<EnemyGhost>();
+        var b = Spawn(f, PoolTags.EnemyGhost, 6, 5).GetComponent<EnemyGhost>();
         a.Enabled = b.Enabled = false;
         a.GetComponent<Body>().Simulated = b.GetComponent<Body>().Simulated = false;
         int full = a.hitPoint;
-        var bullet = f.Pool.SpawnFromPool("Bullet_Orange", new Vector3(2, 5, 0), Quaternion.Identity);
+        var bullet = f.Pool.SpawnFromPool(PoolTags.BulletOrange, new Vector3(2, 5, 0), Quaternion.Identity);
         bullet.Transform.Rotation = Quaternion.Identity;
         bullet.GetComponent<Body>().Velocity = new Vector2(20, 0);
         f.RunFor(0.3f);
@@ -105,7 +104,7 @@ public class WeaponPlayerTests
         Assert.True(a.hitPoint < full);
         Assert.Equal(full, b.hitPoint);
 
-        var smite = f.Pool.SpawnFromPool("Bullet_Destruction", new Vector3(2, 5.2f, 0), Quaternion.Identity);
+        var smite = f.Pool.SpawnFromPool(PoolTags.BulletDestruction, new Vector3(2, 5.2f, 0), Quaternion.Identity);
         f.RunFor(0.3f);
         Assert.False(a.GameObject.ActiveSelf);
         Assert.False(b.GameObject.ActiveSelf);
@@ -116,7 +115,7 @@ public class WeaponPlayerTests
     public void A_bullet_on_the_ground_leaves_an_impact_a_moment_later_and_one_leaving_the_view_leaves_none()
     {
         using var f = Armed(out _, out _);
-        var down = f.Pool.SpawnFromPool("Bullet_Green", new Vector3(3, 1.5f, 0), Rotation.Z(-90));
+        var down = f.Pool.SpawnFromPool(PoolTags.BulletGreen, new Vector3(3, 1.5f, 0), Rotation.Z(-90));
         down.Transform.Rotation = Rotation.Z(-90);
         down.GetComponent<Body>().Velocity = new Vector2(0, -20);
         float hitAt = -1;
@@ -128,7 +127,7 @@ public class WeaponPlayerTests
         Assert.False(down.ActiveSelf);
         Assert.Single(SpawnRecorder.Log, l => l.tag == "Ground_Shot");
 
-        var away = f.Pool.SpawnFromPool("Bullet_Orange", new Vector3(9.5f, 6, 0), Quaternion.Identity);
+        var away = f.Pool.SpawnFromPool(PoolTags.BulletOrange, new Vector3(9.5f, 6, 0), Quaternion.Identity);
         away.Transform.Rotation = Quaternion.Identity;
         away.GetComponent<Body>().Velocity = new Vector2(20, 0);
         f.RunFor(0.3f);
