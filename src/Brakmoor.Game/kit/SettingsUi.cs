@@ -71,6 +71,8 @@ public static class SettingsUi
             _ => panel.FlipFullscreen(), hasWindow);
         Choice(scene, panel, rows.GameObject, leftX, ref y, "Vertical sync", "Верт. синхронизация",
             () => Platform.Display.IsAvailable ? SettingsPanel.OnOff(Platform.Display.Vsync) : "-", _ => panel.FlipVsync(), hasWindow);
+        Choice(scene, panel, rows.GameObject, leftX, ref y, "Frame rate limit", "Ограничение FPS", SettingsPanel.FrameLimitShown,
+            panel.StepFrameLimit, hasWindow);
         Choice(scene, panel, rows.GameObject, leftX, ref y, "Window size", "Размер окна", SettingsPanel.WindowSizeShown,
             panel.StepWindowSize, () => Platform.Display.IsAvailable && !Platform.Display.Fullscreen && Platform.Display.SizePresets.Count > 0);
 

@@ -1,0 +1,48 @@
+namespace Brakmoor.Desktop;
+
+/// <summary>
+/// Tells whether vsync holds the window to the monitor: with it on, frames that come much faster than the
+/// monitor's rate say the driver ignores it (a virtual display, a software renderer, some drivers). It watches a
+/// run of frame intervals after the first ones (which carry the start's uploads) and decides once, by their median,
+/// so a single fast or slow frame does not sway it.
+/// </summary>
+internal sealed class VsyncProbe
+{
+    /// <summary>Frames let pass before the intervals count.</summary>
+    public const int SkipFrames = 10;
+
+    /// <summary>Intervals it decides on.</summary>
+    public const int Samples = 30;
+
+    /// <summary>Vsync counts as not working when the median frame is shorter than this share of the monitor's period.</summary>
+    public const double FastShare = 0.7;
+
+    private readonly long[] _intervals = new long[Samples];
+    private int _skipped, _count;
+
+    /// <summary>Null while it is still watching; then whether vsync paces the frames.</summary>
+    public bool? Works { get; private set; }
+
+    /// <summary>Starts watching again (vsync was switched on, or the window moved to another monitor).</summary>
+    public void Restart()
+    {
+        _skipped = _count = 0;
+        Works = null;
+    }
+
+    /// <summary>One frame's interval in stopwatch ticks, with the monitor's rate at the time.</summary>
+    public void Frame(long ticks, long frequency, int monitorHz)
+    {
+        if (Works != null) return;
+        if (_skipped < SkipFrames)
+        {
+            _skipped++;
+            return;
+        }
+        _intervals[_count++] = ticks;
+        if (_count < Samples) return;
+        Array.Sort(_intervals);
+        double median = _intervals[Samples / 2] / (double)frequency;
+        Works = median >= FastShare / FrameRateChoice.MonitorRate(monitorHz);
+    }
+}
