@@ -8,7 +8,7 @@ namespace Brakmoor.Desktop;
 internal static class FrameRateChoice
 {
     /// <summary>The rate of a window that does not need to move: enough to notice a resize or a repaint soon.</summary>
-    public const int IdleRate = 4;
+    public const int IdleRate = 3;
 
     /// <summary>Assumed where the monitor does not tell its rate (a virtual display may say 0).</summary>
     public const int FallbackMonitorHz = 60;

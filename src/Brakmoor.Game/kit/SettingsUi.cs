@@ -76,11 +76,6 @@ public static class SettingsUi
         Choice(scene, panel, rows.GameObject, leftX, ref y, "Window size", "Размер окна", SettingsPanel.WindowSizeShown,
             panel.StepWindowSize, () => Platform.Display.IsAvailable && !Platform.Display.Fullscreen && Platform.Display.SizePresets.Count > 0);
 
-        // The tip cards that may come between games (after a game over, on leaving a level): a block of their own, under the display.
-        y += 4;
-        Heading(scene, panel, rows.GameObject, leftX, ref y, "Tips", "Советы");
-        Choice(scene, panel, rows.GameObject, leftX, ref y, "Tip cards between games", "Карточки с советами",
-            () => SettingsPanel.OnOff(GameSettings.HouseCards), _ => panel.FlipHouseCards());
 
         // Game, then comfort, down the right.
         y = 86;
@@ -104,6 +99,9 @@ public static class SettingsUi
             () => SettingsPanel.ShakeName(GameSettings.ShakeStrength), panel.StepShake);
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Reduced flashes", "Меньше вспышек",
             () => SettingsPanel.OnOff(GameSettings.ReducedFlashes), _ => panel.FlipReducedFlashes());
+        // The tip cards that may come between games (after a game over, on leaving a level): fewer interruptions, a comfort.
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "Tip cards between games", "Карточки с советами",
+            () => SettingsPanel.OnOff(GameSettings.HouseCards), _ => panel.FlipHouseCards());
         panel.Note = UiKit.Label(scene, "Settings note", b, Bottom, Bottom, new Vector2(0, -92), new Vector2(1100, 30), "", 22);
         panel.Note.Color = P.Amber;
         panel.Note.GameObject.SetActive(false);
