@@ -132,14 +132,14 @@ public sealed class WindowBenchmark : IBenchmark
         return sorted[sorted.Count / 2];
     }
 
-    private static double Num(JsonElement e, string key) =>
+    internal static double Num(JsonElement e, string key) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(key, out var v) ? v.GetDouble() : double.NaN;
 
-    private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
-    private static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+    internal static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+    internal static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 
     /// <summary>Runs the program and returns its JSON line of the given kind (an empty element if it printed none).</summary>
-    private static JsonElement Report(string dll, string args, Dictionary<string, string> env, string kind, TextWriter output)
+    internal static JsonElement Report(string dll, string args, Dictionary<string, string> env, string kind, TextWriter output)
     {
         Exec("dotnet", $"\"{dll}\" {args}", env, out string stdout);
         foreach (var line in stdout.Split('\n'))
@@ -152,7 +152,7 @@ public sealed class WindowBenchmark : IBenchmark
         return default;
     }
 
-    private static int Exec(string file, string args, Dictionary<string, string> env, out string stdout)
+    internal static int Exec(string file, string args, Dictionary<string, string> env, out string stdout)
     {
         var psi = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
@@ -164,7 +164,7 @@ public sealed class WindowBenchmark : IBenchmark
         return p.ExitCode;
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Brakmoor.slnx"))) return d.FullName;

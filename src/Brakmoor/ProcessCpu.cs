@@ -98,6 +98,19 @@ internal sealed partial class ProcessCpu : IDisposable
         return false;
     }
 
+    /// <summary>Another process's user + system clock ticks from /proc (for the tests and the bench watching the window from outside); -1 when unreadable.</summary>
+    internal static long TicksOf(int pid)
+    {
+        try
+        {
+            return TryParseTicks(File.ReadAllBytes($"/proc/{pid}/stat"), out long ticks) ? ticks : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+    }
+
     private bool TryReadTicks(SafeFileHandle handle, out long ticks)
     {
         ticks = 0;

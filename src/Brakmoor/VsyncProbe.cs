@@ -1,10 +1,12 @@
 namespace Brakmoor.Desktop;
 
 /// <summary>
-/// Tells whether vsync holds the window to the monitor: with it on, frames that come much faster than the
-/// monitor's rate say the driver ignores it (a virtual display, a software renderer, some drivers). It watches a
-/// run of frame intervals after the first ones (which carry the start's uploads) and decides once, by their median,
-/// so a single fast or slow frame does not sway it.
+/// Tells whether vsync holds the window to the monitor: with it on, frames that come faster than the monitor's
+/// rate say the driver ignores it (a virtual display, a software renderer, some drivers); vsync can make a frame
+/// later, never sooner. It watches runs of frame intervals after the first ones (which carry the start's uploads)
+/// and decides by each run's median, so a single fast or slow frame does not sway it. Frames slower than the monitor
+/// tell nothing either way (a heavy scene looks the same with vsync working or not), so it keeps watching while it is
+/// fed: a later run of fast frames still finds vsync ignored.
 /// </summary>
 internal sealed class VsyncProbe
 {
@@ -15,7 +17,7 @@ internal sealed class VsyncProbe
     public const int Samples = 30;
 
     /// <summary>Vsync counts as not working when the median frame is shorter than this share of the monitor's period.</summary>
-    public const double FastShare = 0.7;
+    public const double FastShare = 0.9;
 
     private readonly long[] _intervals = new long[Samples];
     private int _skipped, _count;
@@ -33,7 +35,7 @@ internal sealed class VsyncProbe
     /// <summary>One frame's interval in stopwatch ticks, with the monitor's rate at the time.</summary>
     public void Frame(long ticks, long frequency, int monitorHz)
     {
-        if (Works != null) return;
+        if (Works == false) return;
         if (_skipped < SkipFrames)
         {
             _skipped++;
@@ -41,6 +43,7 @@ internal sealed class VsyncProbe
         }
         _intervals[_count++] = ticks;
         if (_count < Samples) return;
+        _count = 0;
         Array.Sort(_intervals);
         double median = _intervals[Samples / 2] / (double)frequency;
         Works = median >= FastShare / FrameRateChoice.MonitorRate(monitorHz);

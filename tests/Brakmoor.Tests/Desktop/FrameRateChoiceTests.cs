@@ -46,11 +46,28 @@ public class FrameRateChoiceTests
     [InlineData(6.9, 144, true)]
     [InlineData(2.0, 60, false)]   // five hundred frames a second with vsync on: it does nothing
     [InlineData(9.0, 60, false)]
-    [InlineData(13.0, 60, true)]   // a little fast (a slightly quicker monitor) is still vsync
+    [InlineData(15.6, 60, true)]   // a little fast (a monitor a touch quicker than it says) is still vsync
+    [InlineData(12.5, 60, false)]  // no vsync can give 80 frames a second on a 60 Hz monitor
+    [InlineData(25.0, 60, true)]   // slower than the monitor: nothing says vsync is ignored
     public void The_vsync_probe_tells_by_the_median_interval_and_ignores_the_start_and_odd_frames(double ms, int monitorHz, bool works)
     {
         Assert.Null(Probe(ms, monitorHz, VsyncProbe.Samples - 1));
         Assert.Equal(works, Probe(ms, monitorHz, VsyncProbe.Samples));
+    }
+
+    [Fact]
+    public void Slow_frames_that_looked_like_vsync_are_found_out_by_a_later_run_of_fast_ones()
+    {
+        var probe = new VsyncProbe();
+        for (int i = 0; i < VsyncProbe.SkipFrames + VsyncProbe.Samples; i++) probe.Frame(30_000, 1_000_000, 60);
+        Assert.True(probe.Works);
+        for (int i = 0; i < VsyncProbe.Samples - 1; i++) probe.Frame(4_000, 1_000_000, 60);
+        Assert.True(probe.Works);
+        probe.Frame(4_000, 1_000_000, 60);
+        Assert.False(probe.Works);
+        // Once found out it stays so (the pacer then holds the frames, and they tell nothing more).
+        for (int i = 0; i < VsyncProbe.Samples; i++) probe.Frame(16_667, 1_000_000, 60);
+        Assert.False(probe.Works);
     }
 
     [Fact]

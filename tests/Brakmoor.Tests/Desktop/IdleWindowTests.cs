@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brakmoor.Desktop;
 using Brakmoor.Tests.Fixtures;
 using Xunit.Abstractions;
 
@@ -90,19 +91,11 @@ public sealed class IdleWindowTests : IDisposable
     /// <summary>The child's user + system CPU time over the next <see cref="SampleSeconds"/>, per second, from /proc.</summary>
     private static double CpuMsPerSecond(Process p)
     {
-        long a = Ticks(p.Id);
+        long a = ProcessCpu.TicksOf(p.Id);
         var clock = Stopwatch.StartNew();
         Thread.Sleep((int)(SampleSeconds * 1000));
-        long b = Ticks(p.Id);
+        long b = ProcessCpu.TicksOf(p.Id);
         // The kernel counts in clock ticks of (almost always) a hundredth of a second.
         return (b - a) * 10.0 / clock.Elapsed.TotalSeconds;
-    }
-
-    private static long Ticks(int pid)
-    {
-        string stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        // utime and stime are the 14th and 15th fields; the list here starts at the 3rd.
-        return long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
     }
 }
