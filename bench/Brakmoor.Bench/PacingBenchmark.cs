@@ -36,25 +36,8 @@ public sealed class PacingBenchmark : IBenchmark
         var names = Brakmoor.Game.Maps.GameScenes.Build();
         string s = seconds.ToString(CultureInfo.InvariantCulture);
 
-        string root = RepoRoot();
-        string dll = Path.Combine(root, "src", "Brakmoor", "bin", "Release", "net10.0", "Brakmoor.dll");
-        output.WriteLine("Building the program (Release)...");
-        if (Exec("dotnet", $"build -c Release -v q -nologo \"{Path.Combine(root, "src", "Brakmoor")}\"", null, out _) != 0)
-        {
-            output.WriteLine("The build failed.");
-            return;
-        }
-        string temp = Directory.CreateTempSubdirectory("brakmoor-pacing-bench-").FullName;
-        using var x = VirtualDisplay.Start(output);
+        using var x = Prepare(output, "brakmoor-pacing-bench-", out string dll, out string temp, out var env);
         if (x == null) return;
-        var env = new Dictionary<string, string>
-        {
-            ["DISPLAY"] = x.Display,
-            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-            ["XDG_DATA_HOME"] = Path.Combine(temp, "data"),
-            ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
-            ["XDG_CONFIG_HOME"] = Path.Combine(temp, "config"),
-        };
         output.WriteLine($"Display {x.Display} (Xvfb), LIBGL_ALWAYS_SOFTWARE=1, {Width}x{Height}; {s} s of each kind per run");
         output.WriteLine();
 

@@ -36,24 +36,8 @@ public sealed class WindowBenchmark : IBenchmark
         double memorySeconds = args.Count > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 30;
         int wave = args.Count > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 0;
 
-        string root = RepoRoot();
-        string dll = Path.Combine(root, "src", "Brakmoor", "bin", "Release", "net10.0", "Brakmoor.dll");
-        output.WriteLine("Building the program (Release)...");
-        if (Exec("dotnet", $"build -c Release -v q -nologo \"{Path.Combine(root, "src", "Brakmoor")}\"", null, out _) != 0)
-        {
-            output.WriteLine("The build failed.");
-            return;
-        }
-        string temp = Directory.CreateTempSubdirectory("brakmoor-window-bench-").FullName;
-        using var x = VirtualDisplay.Start(output);
+        using var x = Prepare(output, "brakmoor-window-bench-", out string dll, out string temp, out var env);
         if (x == null) return;
-        var env = new Dictionary<string, string>
-        {
-            ["DISPLAY"] = x.Display,
-            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-            ["XDG_DATA_HOME"] = Path.Combine(temp, "data"),
-            ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
-        };
         output.WriteLine($"Display {x.Display} (Xvfb, 1920x1080x24), LIBGL_ALWAYS_SOFTWARE=1, vsync off; {runs} runs of " +
                          $"{seconds:0.#} s (after 1 s warm-up) per case, the median run shown");
         output.WriteLine();
@@ -117,6 +101,36 @@ public sealed class WindowBenchmark : IBenchmark
                          $"{Num(m, "peakResidentKb") / 1024:0.0} MiB, resident at the end {Num(m, "residentKb") / 1024:0.0} MiB, managed heap " +
                          $"{Num(m, "managedHeapKb") / 1024:0.0} MiB, {Num(m, "allocatedKb") / 1024:0.0} MiB allocated in all");
         try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>
+    /// Builds the program in Release and starts a virtual display for it: the program's path, a temporary folder for its
+    /// files and the environment to run it in (that display, the software renderer, the folders). Null when either fails.
+    /// </summary>
+    internal static VirtualDisplay Prepare(TextWriter output, string tempPrefix, out string dll, out string temp, out Dictionary<string, string> env)
+    {
+        string root = RepoRoot();
+        dll = Path.Combine(root, "src", "Brakmoor", "bin", "Release", "net10.0", "Brakmoor.dll");
+        temp = null;
+        env = null;
+        output.WriteLine("Building the program (Release)...");
+        if (Exec("dotnet", $"build -c Release -v q -nologo \"{Path.Combine(root, "src", "Brakmoor")}\"", null, out _) != 0)
+        {
+            output.WriteLine("The build failed.");
+            return null;
+        }
+        var x = VirtualDisplay.Start(output);
+        if (x == null) return null;
+        temp = Directory.CreateTempSubdirectory(tempPrefix).FullName;
+        env = new Dictionary<string, string>
+        {
+            ["DISPLAY"] = x.Display,
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["XDG_DATA_HOME"] = Path.Combine(temp, "data"),
+            ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(temp, "config"),
+        };
+        return x;
     }
 
     private static void AddRow(ResultTable t, string size, string what, JsonElement r, List<JsonElement> all, double ratio)

@@ -29,27 +29,17 @@ public sealed class IdleWindowTests : IDisposable
     [Fact]
     public async Task A_hidden_window_or_one_paused_without_the_focus_idles_and_comes_back_at_once()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux())
+        {
+            _output.WriteLine("Skipped: the CPU time is read from /proc.");
+            return;
+        }
         using var x = XServer.Start(_output, "1280x720x24", [], "xdotool");
         if (x == null) return;
-        var psi = new ProcessStartInfo(ChildProcess.DotnetHost)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetTempPath(),
-        };
-        foreach (string a in new[] { ChildProcess.Game, "--scene", "1", "--seed", "1", "--fps", "60", "--quit-after", "60" }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = x.Display;
-        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        psi.Environment["HOME"] = Path.Combine(_dir, "home");
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(_dir, "data");
-        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(_dir, "config");
-        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
+        var psi = WindowDriving.GameOn(x, _dir, "--scene", "1", "--seed", "1", "--fps", "60", "--quit-after", "60");
         using var game = Process.Start(psi);
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
-        var seen = new List<string>();
         double shown, hidden, back, pausedAway, pausedHere;
         try
         {
