@@ -71,10 +71,12 @@ public static class SettingsUi
             _ => panel.FlipFullscreen(), hasWindow);
         Choice(scene, panel, rows.GameObject, leftX, ref y, "Vertical sync", "Верт. синхронизация",
             () => Platform.Display.IsAvailable ? SettingsPanel.OnOff(Platform.Display.Vsync) : "-", _ => panel.FlipVsync(), hasWindow);
-        Choice(scene, panel, rows.GameObject, leftX, ref y, "Frame rate limit", "Ограничение FPS", SettingsPanel.FrameLimitShown,
+        Choice(scene, panel, rows.GameObject, leftX, ref y, "Frame rate limit", "Ограничение кадров/с", SettingsPanel.FrameLimitShown,
             panel.StepFrameLimit, hasWindow);
         Choice(scene, panel, rows.GameObject, leftX, ref y, "Window size", "Размер окна", SettingsPanel.WindowSizeShown,
             panel.StepWindowSize, () => Platform.Display.IsAvailable && !Platform.Display.Fullscreen && Platform.Display.SizePresets.Count > 0);
+        // The notes a change leaves ("from the next start of a level") come in the room under the display rows.
+        float noteY = y + 8;
 
 
         // Game, then comfort, down the right.
@@ -102,7 +104,8 @@ public static class SettingsUi
         // The tip cards that may come between games (after a game over, on leaving a level): fewer interruptions, a comfort.
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Tip cards between games", "Карточки с советами",
             () => SettingsPanel.OnOff(GameSettings.HouseCards), _ => panel.FlipHouseCards());
-        panel.Note = UiKit.Label(scene, "Settings note", b, Bottom, Bottom, new Vector2(0, -92), new Vector2(1100, 30), "", 22);
+        panel.Note = UiKit.Label(scene, "Settings note", rows.GameObject, TopLeft, TopLeft, new Vector2(leftX + 8, noteY),
+            new Vector2(ColumnWidth - 16, 64), "", 22, TextAnchor.MiddleLeft);
         panel.Note.Color = P.Amber;
         panel.Note.GameObject.SetActive(false);
 
