@@ -15,7 +15,7 @@ namespace Brakmoor.Bench;
 public sealed class PacingBenchmark : IBenchmark
 {
     private static readonly int[] AllMaps = { 1, 2, 3, 4 };
-    private const int Width = 1920, Height = 1080, Limit = 60;
+    private const int Width = 1920, Height = 1080, Limit = 60, BaseScene = 4;
 
     public string Name => "pacing";
     public string Description => "frame intervals and CPU at a 60 fps limit on every map from a wave, idle CPU, uncapped share [seconds] [wave] [--maps 1,2] [--skip S]";
@@ -45,7 +45,9 @@ public sealed class PacingBenchmark : IBenchmark
             "CPU game / bare");
         foreach (int map in maps)
         {
-            string line = $"--scene {map} --seed 1 --autoplay --skip {skip.ToString(CultureInfo.InvariantCulture)} --size {Width}x{Height} " +
+            // The autoplay holds the Base to wave 6 only with money to spend and a kind seed (seed 1 falls at wave 1).
+            string play = map == BaseScene ? "--seed 2 --money 100000" : "--seed 1";
+            string line = $"--scene {map} {play} --autoplay --skip {skip.ToString(CultureInfo.InvariantCulture)} --size {Width}x{Height} " +
                           $"--fps {Limit} --measure-frames {s} --side-by-side --measure-from-wave {wave}";
             var lines = Reports(dll, line, env, output);
             string name = names.Get(map).Name;
