@@ -11,6 +11,7 @@ public static class BenchmarkRegistry
         new ArtSheetBenchmark(),
         new CrashSiteBenchmark(),
         new WindowBenchmark(),
+        new PacingBenchmark(),
         new SoakBenchmark(),
         new ReplayBenchmark(),
     };

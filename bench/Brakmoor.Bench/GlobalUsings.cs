@@ -11,6 +11,7 @@ global using Brakmoor.Game.Players.Loot;
 global using Brakmoor.Game.Players.Skills;
 global using Brakmoor.Game.Players.Weapons;
 global using Brakmoor.Game.Session;
+global using Brakmoor.Desktop;
 global using Brakmoor.Desktop.Measuring;
 global using Brakmoor.Desktop.Overlays;
 global using Brakmoor.Desktop.PlatformServices;

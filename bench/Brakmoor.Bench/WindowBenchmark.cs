@@ -36,24 +36,8 @@ public sealed class WindowBenchmark : IBenchmark
         double memorySeconds = args.Count > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 30;
         int wave = args.Count > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 0;
 
-        string root = RepoRoot();
-        string dll = Path.Combine(root, "src", "Brakmoor", "bin", "Release", "net10.0", "Brakmoor.dll");
-        output.WriteLine("Building the program (Release)...");
-        if (Exec("dotnet", $"build -c Release -v q -nologo \"{Path.Combine(root, "src", "Brakmoor")}\"", null, out _) != 0)
-        {
-            output.WriteLine("The build failed.");
-            return;
-        }
-        string temp = Directory.CreateTempSubdirectory("brakmoor-window-bench-").FullName;
-        using var x = VirtualDisplay.Start(output);
+        using var x = Prepare(output, "brakmoor-window-bench-", out string dll, out string temp, out var env);
         if (x == null) return;
-        var env = new Dictionary<string, string>
-        {
-            ["DISPLAY"] = x.Display,
-            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-            ["XDG_DATA_HOME"] = Path.Combine(temp, "data"),
-            ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
-        };
         output.WriteLine($"Display {x.Display} (Xvfb, 1920x1080x24), LIBGL_ALWAYS_SOFTWARE=1, vsync off; {runs} runs of " +
                          $"{seconds:0.#} s (after 1 s warm-up) per case, the median run shown");
         output.WriteLine();
@@ -119,6 +103,36 @@ public sealed class WindowBenchmark : IBenchmark
         try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
     }
 
+    /// <summary>
+    /// Builds the program in Release and starts a virtual display for it: the program's path, a temporary folder for its
+    /// files and the environment to run it in (that display, the software renderer, the folders). Null when either fails.
+    /// </summary>
+    internal static VirtualDisplay Prepare(TextWriter output, string tempPrefix, out string dll, out string temp, out Dictionary<string, string> env)
+    {
+        string root = RepoRoot();
+        dll = Path.Combine(root, "src", "Brakmoor", "bin", "Release", "net10.0", "Brakmoor.dll");
+        temp = null;
+        env = null;
+        output.WriteLine("Building the program (Release)...");
+        if (Exec("dotnet", $"build -c Release -v q -nologo \"{Path.Combine(root, "src", "Brakmoor")}\"", null, out _) != 0)
+        {
+            output.WriteLine("The build failed.");
+            return null;
+        }
+        var x = VirtualDisplay.Start(output);
+        if (x == null) return null;
+        temp = Directory.CreateTempSubdirectory(tempPrefix).FullName;
+        env = new Dictionary<string, string>
+        {
+            ["DISPLAY"] = x.Display,
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["XDG_DATA_HOME"] = Path.Combine(temp, "data"),
+            ["XDG_CACHE_HOME"] = Path.Combine(temp, "cache"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(temp, "config"),
+        };
+        return x;
+    }
+
     private static void AddRow(ResultTable t, string size, string what, JsonElement r, List<JsonElement> all, double ratio)
     {
         string each = string.Join(" ", all.Select(e => Num(e, "fps").ToString("0", CultureInfo.InvariantCulture)));
@@ -132,14 +146,14 @@ public sealed class WindowBenchmark : IBenchmark
         return sorted[sorted.Count / 2];
     }
 
-    private static double Num(JsonElement e, string key) =>
+    internal static double Num(JsonElement e, string key) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(key, out var v) ? v.GetDouble() : double.NaN;
 
-    private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
-    private static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+    internal static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+    internal static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 
     /// <summary>Runs the program and returns its JSON line of the given kind (an empty element if it printed none).</summary>
-    private static JsonElement Report(string dll, string args, Dictionary<string, string> env, string kind, TextWriter output)
+    internal static JsonElement Report(string dll, string args, Dictionary<string, string> env, string kind, TextWriter output)
     {
         Exec("dotnet", $"\"{dll}\" {args}", env, out string stdout);
         foreach (var line in stdout.Split('\n'))
@@ -152,7 +166,7 @@ public sealed class WindowBenchmark : IBenchmark
         return default;
     }
 
-    private static int Exec(string file, string args, Dictionary<string, string> env, out string stdout)
+    internal static int Exec(string file, string args, Dictionary<string, string> env, out string stdout)
     {
         var psi = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
@@ -164,7 +178,7 @@ public sealed class WindowBenchmark : IBenchmark
         return p.ExitCode;
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Brakmoor.slnx"))) return d.FullName;

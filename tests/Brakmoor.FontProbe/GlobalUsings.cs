@@ -1,4 +1,5 @@
 // The probe reaches the host's font code.
+global using Brakmoor.Desktop;
 global using Brakmoor.Desktop.Measuring;
 global using Brakmoor.Desktop.Overlays;
 global using Brakmoor.Desktop.PlatformServices;

@@ -237,6 +237,45 @@ public sealed class SettingsPanel : Component
         SoundManager.instance?.ClickMenu();
     }
 
+    /// <summary>
+    /// The next frame-rate limit up or down the choices (no limit is the highest); from a rate that is none of them (a
+    /// monitor's 75 Hz), the nearest one that way.
+    /// </summary>
+    public void StepFrameLimit(int direction)
+    {
+        var display = Platform.Display;
+        if (!display.IsAvailable || direction == 0) return;
+        var limits = GameSettings.FrameLimits;
+        long now = LimitOrder(display.FrameLimit);
+        int? next = null;
+        for (int i = 0; i < limits.Length; i++)
+        {
+            long order = LimitOrder(limits[i]);
+            bool ahead = direction > 0 ? order > now : order < now;
+            if (!ahead) continue;
+            if (next is not int n || (direction > 0 ? order < LimitOrder(n) : order > LimitOrder(n))) next = limits[i];
+        }
+        if (next is not int chosen)
+        {
+            SoundManager.instance?.Error();
+            return;
+        }
+        display.FrameLimit = chosen;
+        GameSettings.FrameLimit = chosen;
+        SoundManager.instance?.ClickMenu();
+    }
+
+    // No limit sorts above every rate.
+    private static long LimitOrder(int limit) => limit <= 0 ? long.MaxValue : limit;
+
+    public static string FrameLimitShown()
+    {
+        var display = Platform.Display;
+        if (!display.IsAvailable) return "-";
+        int limit = display.FrameLimit;
+        return limit <= 0 ? LanguageTable.Pick("Unlimited", "Без предела") : limit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The next window size up or down the presets; from a size between two presets, the nearer one that way.</summary>
     /// <summary>
     /// The size the player gave the window before stepping through the presets (dragged, or --size), when it is none

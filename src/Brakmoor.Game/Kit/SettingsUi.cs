@@ -71,14 +71,13 @@ public static class SettingsUi
             _ => panel.FlipFullscreen(), hasWindow);
         Choice(scene, panel, rows.GameObject, leftX, ref y, "Vertical sync", "Верт. синхронизация",
             () => Platform.Display.IsAvailable ? SettingsPanel.OnOff(Platform.Display.Vsync) : "-", _ => panel.FlipVsync(), hasWindow);
+        Choice(scene, panel, rows.GameObject, leftX, ref y, "Frame rate limit", "Ограничение кадров/с", SettingsPanel.FrameLimitShown,
+            panel.StepFrameLimit, hasWindow);
         Choice(scene, panel, rows.GameObject, leftX, ref y, "Window size", "Размер окна", SettingsPanel.WindowSizeShown,
             panel.StepWindowSize, () => Platform.Display.IsAvailable && !Platform.Display.Fullscreen && Platform.Display.SizePresets.Count > 0);
+        // The notes a change leaves ("from the next start of a level") come in the room under the display rows.
+        float noteY = y + 8;
 
-        // The tip cards that may come between games (after a game over, on leaving a level): a block of their own, under the display.
-        y += 4;
-        Heading(scene, panel, rows.GameObject, leftX, ref y, "Tips", "Советы");
-        Choice(scene, panel, rows.GameObject, leftX, ref y, "Tip cards between games", "Карточки с советами",
-            () => SettingsPanel.OnOff(GameSettings.HouseCards), _ => panel.FlipHouseCards());
 
         // Game, then comfort, down the right.
         y = 86;
@@ -102,7 +101,11 @@ public static class SettingsUi
             () => SettingsPanel.ShakeName(GameSettings.ShakeStrength), panel.StepShake);
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Reduced flashes", "Меньше вспышек",
             () => SettingsPanel.OnOff(GameSettings.ReducedFlashes), _ => panel.FlipReducedFlashes());
-        panel.Note = UiKit.Label(scene, "Settings note", b, Bottom, Bottom, new Vector2(0, -92), new Vector2(1100, 30), "", 22);
+        // The tip cards that may come between games (after a game over, on leaving a level): fewer interruptions, a comfort.
+        Choice(scene, panel, rows.GameObject, rightX, ref y, "Tip cards between games", "Карточки с советами",
+            () => SettingsPanel.OnOff(GameSettings.HouseCards), _ => panel.FlipHouseCards());
+        panel.Note = UiKit.Label(scene, "Settings note", rows.GameObject, TopLeft, TopLeft, new Vector2(leftX + 8, noteY),
+            new Vector2(ColumnWidth - 16, 64), "", 22, TextAnchor.MiddleLeft);
         panel.Note.Color = P.Amber;
         panel.Note.GameObject.SetActive(false);
 

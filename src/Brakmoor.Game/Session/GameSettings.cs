@@ -14,7 +14,7 @@ namespace Brakmoor.Game.Session;
 public static class GameSettings
 {
     public const string MusicVolumeKey = "MusicVolume", EffectsVolumeKey = "EffectsVolume";
-    public const string FullscreenKey = "Fullscreen", VsyncKey = "Vsync";
+    public const string FullscreenKey = "Fullscreen", VsyncKey = "Vsync", FrameLimitKey = "FrameLimit";
     public const string WindowXKey = "WindowX", WindowYKey = "WindowY", WindowWidthKey = "WindowWidth", WindowHeightKey = "WindowHeight";
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     public const string ShakeKey = "ScreenShake", ReducedFlashesKey = "ReducedFlashes";
@@ -32,6 +32,9 @@ public static class GameSettings
 
     /// <summary>The game-speed choices, in percent of the full speed.</summary>
     public static readonly int[] GameSpeedLevels = { 100, 90, 80, 70 };
+
+    /// <summary>The frame-rate limits offered, in frames a second, lowest first; 0 (no limit) comes last.</summary>
+    public static readonly int[] FrameLimits = { 30, 60, 120, 144, 240, 0 };
 
     /// <summary>The screen-shake choices, in percent of the full shake.</summary>
     public static readonly int[] ShakeLevels = { 0, 33, 66, 100 };
@@ -119,6 +122,25 @@ public static class GameSettings
     {
         get => Flag(VsyncKey, true);
         set => Prefs.SetInt(VsyncKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// The frame-rate limit the player chose: one of <see cref="FrameLimits"/> (0: none); null while none is chosen
+    /// (or a damaged one is stored), which leaves the window at the monitor's rate.
+    /// </summary>
+    public static int? FrameLimit
+    {
+        get
+        {
+            if (!Prefs.HasKey(FrameLimitKey)) return null;
+            int v = Prefs.GetInt(FrameLimitKey);
+            return Array.IndexOf(FrameLimits, v) >= 0 ? v : null;
+        }
+        set
+        {
+            if (value is int v && Array.IndexOf(FrameLimits, v) >= 0) Prefs.SetInt(FrameLimitKey, v);
+            else Prefs.DeleteKey(FrameLimitKey);
+        }
     }
 
     /// <summary>The wave timer is on while "TimerSetting" is absent.</summary>

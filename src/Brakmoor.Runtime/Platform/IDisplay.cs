@@ -7,7 +7,7 @@ public readonly record struct WindowSize(int Width, int Height)
 }
 
 /// <summary>
-/// The game's window as the settings see it: fullscreen or windowed, vsync, and the sizes offered. Changes are
+/// The game's window as the settings see it: fullscreen or windowed, vsync, the frame-rate limit and the sizes offered. Changes are
 /// asked for here and carried out by the program between two frames. Without a window nothing is available.
 /// </summary>
 public interface IDisplay
@@ -17,6 +17,9 @@ public interface IDisplay
 
     bool Fullscreen { get; set; }
     bool Vsync { get; set; }
+
+    /// <summary>The frame-rate limit in frames a second, 0 for none: the one chosen, else the monitor's rate.</summary>
+    int FrameLimit { get; set; }
 
     /// <summary>The window's size (in windowed mode; the last one asked for while a change is pending).</summary>
     WindowSize Size { get; }
@@ -34,6 +37,7 @@ public sealed class NullDisplay : IDisplay
     public bool IsAvailable => false;
     public bool Fullscreen { get => false; set { } }
     public bool Vsync { get => false; set { } }
+    public int FrameLimit { get => 0; set { } }
     public WindowSize Size => new(1280, 720);
     public IReadOnlyList<WindowSize> SizePresets => Array.Empty<WindowSize>();
     public void Resize(WindowSize size) { }

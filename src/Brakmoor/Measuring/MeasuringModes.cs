@@ -17,6 +17,7 @@ internal sealed class MeasuringModes
     private readonly FrameMeter _meter;
     private readonly SideBySideMeter _pair;
     private bool _startupPending;
+    private ProcessCpu _cpu;
     private Scene _waveScene;
     private Brakmoor.Game.Levels.IWaveController _waveLevel;
 
@@ -30,8 +31,9 @@ internal sealed class MeasuringModes
         if (options.MeasureFrames is float measure)
         {
             Func<bool> ready = options.MeasureFromWave is int wave ? () => WaveReached(wave) : null;
-            if (options.SideBySide) _pair = new SideBySideMeter(measure, ready);
-            else _meter = new FrameMeter(measure, ready);
+            Func<CpuSample> cpu = ReadCpu;
+            if (options.SideBySide) _pair = new SideBySideMeter(measure, ready, cpu);
+            else _meter = new FrameMeter(measure, ready, cpu);
         }
     }
 
@@ -49,12 +51,14 @@ internal sealed class MeasuringModes
     /// <c>--bare-loop</c>: no game, only bare frames until the window closes, the measured seconds are over or
     /// <c>--quit-after</c> comes.
     /// </summary>
-    public void RunBareLoop(FramePresenter presenter, Func<bool> windowOpen)
+    /// <param name="pace">Waits for each pass's turn, as the game's loop does.</param>
+    public void RunBareLoop(FramePresenter presenter, Func<bool> windowOpen, Action pace)
     {
         var clock = Stopwatch.StartNew();
         presenter.PrepareBare();
         while (windowOpen())
         {
+            pace();
             if (PassBegins()) break;
             if (_options.QuitAfter is float qa && clock.Elapsed.TotalSeconds >= qa) break;
             presenter.DrawBare();
@@ -76,6 +80,15 @@ internal sealed class MeasuringModes
     {
         if (_meter != null) _console.WriteLine(_meter.Report(_options.BareLoop ? "bare" : "game", width, height, _options.Scene));
         if (_pair != null) _console.WriteLine(_pair.Report(width, height, _options.Scene));
+        _cpu?.Dispose();
+        _cpu = null;
+    }
+
+    /// <summary>The process's CPU time; the renderer's threads are looked for at the first reading, when measuring starts and they long exist.</summary>
+    private CpuSample ReadCpu()
+    {
+        _cpu ??= new ProcessCpu();
+        return _cpu.Read();
     }
 
     /// <summary>When the program has shut down: the memory it took.</summary>

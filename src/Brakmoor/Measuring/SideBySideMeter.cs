@@ -6,7 +6,8 @@ namespace Brakmoor.Desktop.Measuring;
 /// <summary>
 /// Times game frames against bare-loop frames in one process for --side-by-side: after the warm-up (and the
 /// wave asked for), half-second stretches of each take turns until both have the measured seconds. Whatever
-/// else the machine does then weighs on both alike, which two separate runs minutes apart cannot promise.
+/// else the machine does then weighs on both alike, which two separate runs minutes apart cannot promise. With a CPU
+/// reader, each stretch's CPU time goes to its kind.
 /// </summary>
 internal sealed class SideBySideMeter
 {
@@ -14,13 +15,16 @@ internal sealed class SideBySideMeter
 
     private readonly double _seconds;
     private readonly Func<bool> _ready;
+    private readonly Func<CpuSample> _cpu;
+    private CpuSample _stretchCpu;
     private long _start, _last, _stretchStart;
     private bool _measuring, _bareNow;
 
-    public SideBySideMeter(double seconds, Func<bool> ready = null)
+    public SideBySideMeter(double seconds, Func<bool> ready = null, Func<CpuSample> cpu = null)
     {
         _seconds = seconds;
         _ready = ready;
+        _cpu = cpu;
         Game = new FrameMeter(seconds);
         Bare = new FrameMeter(seconds);
     }
@@ -48,19 +52,31 @@ internal sealed class SideBySideMeter
                 _measuring = true;
                 _bareNow = false;
                 _stretchStart = now;
+                if (_cpu != null) _stretchCpu = _cpu();
             }
             _last = now;
             return false;
         }
         // The pass that just ended was of the kind chosen at its start.
-        (_bareNow ? Bare : Game).Record(now - _last);
+        var kind = _bareNow ? Bare : Game;
+        kind.Record(now - _last);
         _last = now;
-        if ((now - _stretchStart) / (double)Stopwatch.Frequency >= StretchSeconds)
+        bool done = Game.MeasuredSeconds >= _seconds && Bare.MeasuredSeconds >= _seconds;
+        if (done || (now - _stretchStart) / (double)Stopwatch.Frequency >= StretchSeconds)
         {
+            EndStretch(kind);
             _bareNow = !_bareNow;
             _stretchStart = now;
         }
-        return Game.MeasuredSeconds >= _seconds && Bare.MeasuredSeconds >= _seconds;
+        return done;
+    }
+
+    private void EndStretch(FrameMeter kind)
+    {
+        if (_cpu == null) return;
+        var cpu = _cpu();
+        kind.AddCpu(cpu - _stretchCpu);
+        _stretchCpu = cpu;
     }
 
     /// <summary>The two frames lines and one line with the game's frame rate as a share of the bare loop's.</summary>
@@ -75,6 +91,8 @@ internal sealed class SideBySideMeter
             w.WriteFixed("gameFps", gameFps, 1);
             w.WriteFixed("bareFps", bareFps, 1);
             w.WriteFixed("share", bareFps > 0 ? gameFps / bareFps : 0, 3);
+            if (Game.HasCpu && Bare.HasCpu) w.WriteFixed("cpuRatio", Game.CpuMsPerSecond / Math.Max(1e-9, Bare.CpuMsPerSecond), 3);
+            else w.WriteNull("cpuRatio");
         });
         return Game.Report("game", width, height, scene) + "\n" + Bare.Report("bare", width, height, scene) + "\n" + share;
     }

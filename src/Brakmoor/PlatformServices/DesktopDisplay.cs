@@ -4,7 +4,7 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop.PlatformServices;
 
 /// <summary>
-/// The window for the settings: fullscreen (borderless, as F11), vsync and windowed sizes. The game asks during a
+/// The window for the settings: fullscreen (borderless, as F11), vsync, the frame-rate limit and windowed sizes. The game asks during a
 /// frame; the loop carries the requests out before the next one, where raylib may change the window. It also
 /// keeps the windowed size and place, so the window comes back the same next launch.
 /// </summary>
@@ -12,6 +12,9 @@ internal sealed class DesktopDisplay : IDisplay
 {
     /// <summary>A change of the window is written to storage once it has held this long (a drag makes many).</summary>
     public const double SaveAfterSeconds = 1.0;
+
+    /// <summary>How often the monitor's refresh rate is asked again (each ask is a round trip to the display server).</summary>
+    public const double MonitorRateEverySeconds = 2.0;
 
     private bool? _fullscreenAsked;
     private bool? _vsyncAsked;
@@ -23,11 +26,16 @@ internal sealed class DesktopDisplay : IDisplay
     private double _changedAt = -1;
     private MonitorArea _presetsFor;
     private List<WindowSize> _presets = new();
+    private int? _frameLimit;
+    private int _monitorHz = FrameRateChoice.FallbackMonitorHz;
+    private double _monitorAskedAt = double.NegativeInfinity;
 
-    public DesktopDisplay(bool vsync, WindowPlace windowed)
+    /// <param name="frameLimit">The limit chosen (0: none); null: none, the monitor's rate.</param>
+    public DesktopDisplay(bool vsync, WindowPlace windowed, int? frameLimit = null)
     {
         _vsync = vsync;
         _windowed = _savedPlace = windowed;
+        _frameLimit = frameLimit;
     }
 
     public bool IsAvailable => true;
@@ -43,6 +51,21 @@ internal sealed class DesktopDisplay : IDisplay
         get => _vsyncAsked ?? _vsync;
         set => _vsyncAsked = value;
     }
+
+    /// <summary>Vsync as the window has it now (a change asked for waits for the next pass).</summary>
+    public bool VsyncOn => _vsync;
+
+    public int FrameLimit
+    {
+        get => _frameLimit ?? _monitorHz;
+        set => _frameLimit = Math.Max(0, value);
+    }
+
+    /// <summary>The limit chosen, or null while the monitor's rate stands in.</summary>
+    public int? ChosenFrameLimit => _frameLimit;
+
+    /// <summary>The refresh rate of the monitor the window is on (a believable one, else 60).</summary>
+    public int MonitorHz => _monitorHz;
 
     public WindowSize Size => _sizeAsked ?? new WindowSize(_windowed.Width, _windowed.Height);
 
@@ -117,6 +140,11 @@ internal sealed class DesktopDisplay : IDisplay
         {
             _sizeAsked = null;
             if (!IsBorderless) Resize(size.Width, size.Height);
+        }
+        if (now - _monitorAskedAt >= MonitorRateEverySeconds)
+        {
+            _monitorAskedAt = now;
+            _monitorHz = FrameRateChoice.MonitorRate(RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor()));
         }
         Track(now);
     }

@@ -35,6 +35,8 @@ internal sealed class DesktopInput : IDisposable
     private readonly InputState _state;
     private readonly bool[] _held = new bool[ActionCount];
     private readonly bool[] _queuedKeys = new bool[KeyCodes];
+    private readonly bool[] _carriedKeys = new bool[KeyCodes];
+    private bool _carried;
     private readonly bool[] _suppressedKeys = new bool[KeyCodes];
     private readonly bool[] _padDown = new bool[PadCount];
     private readonly bool[] _padPressed = new bool[PadCount];
@@ -89,10 +91,44 @@ internal sealed class DesktopInput : IDisposable
     public void ReadKeyQueue()
     {
         Array.Clear(_queuedKeys);
+        if (_carried)
+        {
+            Array.Copy(_carriedKeys, _queuedKeys, KeyCodes);
+            Array.Clear(_carriedKeys);
+            _carried = false;
+        }
         int queued;
         while ((queued = RL.Raylib.GetKeyPressed()) != 0)
             if (queued > 0 && queued < KeyCodes) _queuedKeys[queued] = true;
         ScanPads();
+    }
+
+    /// <summary>
+    /// For a wait between frames that reads the window's events itself (the idle rate): the keys the window queued
+    /// are kept for the next frame's queue (the window empties its queue at every reading), and the answer is whether
+    /// anything was pressed, turned or moved, so the wait can end at once.
+    /// </summary>
+    public bool TakeWakingInput()
+    {
+        bool any = false;
+        int queued;
+        while ((queued = RL.Raylib.GetKeyPressed()) != 0)
+        {
+            any = true;
+            if (queued <= 0 || queued >= KeyCodes) continue;
+            _carriedKeys[queued] = true;
+            _carried = true;
+        }
+        for (int b = 0; b <= (int)RL.MouseButton.Middle; b++) any |= RL.Raylib.IsMouseButtonPressed((RL.MouseButton)b);
+        var moved = RL.Raylib.GetMouseDelta();
+        any |= moved.X != 0 || moved.Y != 0 || RL.Raylib.GetMouseWheelMove() != 0;
+        for (int pad = 0; pad < MaxGamepads && !any; pad++)
+        {
+            if (!RL.Raylib.IsGamepadAvailable(pad)) continue;
+            for (int b = (int)RL.GamepadButton.LeftFaceUp; b <= (int)RL.GamepadButton.RightThumb; b++)
+                any |= RL.Raylib.IsGamepadButtonPressed(pad, (RL.GamepadButton)b);
+        }
+        return any;
     }
 
     /// <summary>Whether a key, pad button or click of the game's own went down for the coming frame.</summary>

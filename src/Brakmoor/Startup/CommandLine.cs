@@ -7,6 +7,7 @@ namespace Brakmoor.Desktop.Startup;
 public static class CommandLine
 {
     public const int MaxWindowSide = 16384;
+    public const int MaxFrameLimit = 1000;
 
     /// <summary>The longest headless run: its frames at 1/60 s must fit a 32-bit count (about 414 days).</summary>
     public const float MaxHeadlessSeconds = 35_000_000f;
@@ -22,6 +23,7 @@ public static class CommandLine
         "  --stress K                 every wave brings K times its enemies, K = 1 to 10 (also headless)\n" +
         "  --size WxH                 window size in pixels (default 1280x720)\n" +
         "  --no-vsync                 do not wait for the display between frames\n" +
+        "  --fps N                    hold the window to N frames a second for this run (0: no limit; not kept)\n" +
         "  --capture-after S PATH     save a PNG of the screen to PATH after S seconds\n" +
         "  --quit-after S             end after S seconds, as if the window was closed\n" +
         "  --skip S                   play the first S seconds of the scene unseen at a steady 60 frames a second,\n" +
@@ -81,6 +83,14 @@ public static class CommandLine
                 case "--no-vsync":
                     o.Vsync = false;
                     o.VsyncGiven = true;
+                    windowOnly ??= a;
+                    break;
+                case "--fps":
+                    if (TryInt(args, ref i, a, out int fps, out error))
+                    {
+                        if (fps < 0 || fps > MaxFrameLimit) error = $"--fps needs a frame rate from 1 to {MaxFrameLimit}, or 0 for no limit, got '{args[i]}'.";
+                        else o.FrameLimit = fps;
+                    }
                     windowOnly ??= a;
                     break;
                 case "--scene":

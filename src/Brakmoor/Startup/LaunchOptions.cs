@@ -77,6 +77,9 @@ public sealed class LaunchOptions
     public bool ReportMemory;
 
     public bool Vsync = true;
+
+    /// <summary>The frame-rate limit for this run alone (0: none); null: the one in the settings.</summary>
+    public int? FrameLimit;
     public int Width = DefaultWidth;
     public int Height = DefaultHeight;
 

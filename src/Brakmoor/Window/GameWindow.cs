@@ -11,8 +11,8 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop.Window;
 
 /// <summary>
-/// The window and its loop. Each pass reads input, simulates, draws, ends the frame and presents it; then the
-/// sound device is fed. Ending by any road (closing the window, a quit from the game, --quit-after, Ctrl+C) runs
+/// The window and its loop. Each pass waits for its turn at the frame rate, reads input, simulates, draws, ends the
+/// frame and presents it; then the sound device is fed. Ending by any road (closing the window, a quit from the game, --quit-after, Ctrl+C) runs
 /// the closing hooks and writes the preferences.
 /// </summary>
 public sealed class GameWindow
@@ -41,6 +41,12 @@ public sealed class GameWindow
     private YoungGarbage _youngGarbage;
     private SavingWatch _saving;
     private volatile bool _signalled;
+    private readonly FramePacer _pacer = new(StopwatchPacingClock.Instance);
+    private readonly VsyncProbe _vsyncProbe = new();
+    private X11WindowState _windowState;
+    private Func<bool> _wakeFromIdle;
+    private long _lastPassStart, _seenCheckedAt;
+    private bool _vsyncWas, _seen = true;
 
     public GameWindow(LaunchOptions options, SceneTable scenes)
     {
@@ -101,7 +107,13 @@ public sealed class GameWindow
         // Esc belongs to the game (pause, back), not to raylib's "close the window".
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
 
-        _display = new DesktopDisplay(vsync, new Brakmoor.Game.Session.WindowPlace(0, 0, width, height, false)) { Persist = !_options.SizeGiven };
+        // --fps holds for this run alone; the settings' limit otherwise (none chosen: the monitor's rate).
+        int? frameLimit = _options.FrameLimit ?? Brakmoor.Game.Session.GameSettings.FrameLimit;
+        _display = new DesktopDisplay(vsync, new Brakmoor.Game.Session.WindowPlace(0, 0, width, height, false), frameLimit) { Persist = !_options.SizeGiven };
+        _display.Update(0);
+        _vsyncWas = vsync;
+        _windowState = new X11WindowState(WindowHandle());
+        _wakeFromIdle = WakeFromIdle;
         if (!_options.SizeGiven)
             _display.Restore(saved ?? new Brakmoor.Game.Session.WindowPlace(0, 0, width, height, false), Brakmoor.Game.Session.GameSettings.Fullscreen);
         else
@@ -148,7 +160,7 @@ public sealed class GameWindow
         {
             if (_options.BareLoop)
             {
-                _measuring.RunBareLoop(_presenter, WindowOpen);
+                _measuring.RunBareLoop(_presenter, WindowOpen, PaceFrame);
             }
             else
             {
@@ -210,6 +222,7 @@ public sealed class GameWindow
         _youngGarbage = new YoungGarbage();
         while (WindowOpen() && !_app.QuitRequested)
         {
+            PaceFrame();
             if (_measuring.PassBegins()) break;
             float delta = TimeLoopPass();
             if (_measuring.BareTurn)
@@ -333,6 +346,59 @@ public sealed class GameWindow
     private bool WindowOpen() => !RL.Raylib.WindowShouldClose() && !_signalled;
 
     /// <summary>
+    /// Waits for this pass's turn: at the frame-rate limit, or at the idle rate while nobody can see the window or
+    /// it lost the focus while the game stands still. Vsync, while it is on and nothing else holds the frames back,
+    /// is watched for whether it paces them at all.
+    /// </summary>
+    private void PaceFrame()
+    {
+        bool idle = Idle();
+        bool vsync = _display.VsyncOn;
+        if (vsync && !_vsyncWas) _vsyncProbe.Restart();
+        _vsyncWas = vsync;
+        _pacer.SetLimit(FrameRateChoice.PacerRate(_display.ChosenFrameLimit, vsync, _vsyncProbe.Works, _display.MonitorHz, idle));
+        _pacer.Wait(idle ? _wakeFromIdle : null);
+        long now = Stopwatch.GetTimestamp();
+        if (_lastPassStart != 0 && vsync && _pacer.Limit == 0) _vsyncProbe.Frame(now - _lastPassStart, Stopwatch.Frequency, _display.MonitorHz);
+        _lastPassStart = now;
+    }
+
+    private static unsafe IntPtr WindowHandle() => (IntPtr)RL.Raylib.GetWindowHandle();
+
+    /// <summary>Minimised, hidden or unmapped; or without the focus while the game stands still (paused).</summary>
+    private bool Idle()
+    {
+        if (RL.Raylib.IsWindowMinimized() || RL.Raylib.IsWindowHidden() || !WindowSeen()) return true;
+        return !RL.Raylib.IsWindowFocused() && Time.TimeScale == 0f;
+    }
+
+    /// <summary>The server's word on whether the window is mapped, asked a few times a second.</summary>
+    private bool WindowSeen()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (now - _seenCheckedAt >= Stopwatch.Frequency / 20)
+        {
+            _seenCheckedAt = now;
+            _seen = _windowState.Seen();
+        }
+        return _seen;
+    }
+
+    /// <summary>
+    /// Asked every few milliseconds of an idle wait: the sound device is fed and the window's events read, and the
+    /// wait ends on any key, button, wheel, pointer movement or pad button, on the focus or the picture coming back,
+    /// and on a close or a resize. Reading events here loses no press: the pass that follows reads the state this
+    /// reading left, as it would after the frame's own.
+    /// </summary>
+    private bool WakeFromIdle()
+    {
+        _audio.Pump();
+        RL.Raylib.PollInputEvents();
+        if (RL.Raylib.WindowShouldClose() || _signalled || RL.Raylib.IsWindowResized()) return true;
+        return _input.TakeWakingInput() || !Idle();
+    }
+
+    /// <summary>
     /// Real seconds the last loop pass took, whatever it drew (the first one gets a 60th): a house card or a
     /// timed bare-loop stretch in between must not reach the game as one long step.
     /// </summary>
@@ -418,6 +484,7 @@ public sealed class GameWindow
         _input?.Dispose();
         _audio?.Close();
         _presenter?.Unload();
+        _windowState?.Dispose();
         RL.Raylib.CloseWindow();
     }
 }

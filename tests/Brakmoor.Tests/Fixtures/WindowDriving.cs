@@ -13,6 +13,28 @@ public static class WindowDriving
         return string.IsNullOrWhiteSpace(first) ? null : first.Trim();
     }
 
+    /// <summary>
+    /// The game's start in a window on <paramref name="x"/>, with the software renderer and its home, data, config
+    /// and cache folders under <paramref name="dir"/>, output and errors redirected.
+    /// </summary>
+    public static ProcessStartInfo GameOn(XServer x, string dir, params string[] args)
+    {
+        var psi = new ProcessStartInfo(ChildProcess.DotnetHost)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        psi.ArgumentList.Add(ChildProcess.Game);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = x.Display;
+        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (string folder in new[] { "HOME", "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_CACHE_HOME" })
+            psi.Environment[folder] = Path.Combine(dir, folder.ToLowerInvariant());
+        return psi;
+    }
+
     /// <summary>The tool's output, or null when it failed (the window is not there yet).</summary>
     public static string Try(Func<string> run)
     {

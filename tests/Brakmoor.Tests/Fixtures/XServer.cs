@@ -44,7 +44,9 @@ public sealed class XServer : IDisposable
         for (int attempt = 0; attempt < 20; attempt++)
         {
             int number = 600 + random.Next(300);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            // A live server holds its lock file; a socket without one is what a killed server left, and a new server
+            // takes its place (a busy machine's many killed runs leave most numbers of the range with such sockets).
+            if (File.Exists($"/tmp/.X{number}-lock")) continue;
             var psi = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,

@@ -75,7 +75,8 @@ public class MeasuringFlagsTests
         var reports = new (string Line, string Kind, string[] Keys)[]
         {
             (meter.Report("game", 1280, 720, 1), "frames",
-                new[] { "mode", "width", "height", "scene", "seconds", "frames", "fps", "meanMs", "p50Ms", "p99Ms", "p999Ms", "maxMs" }),
+                new[] { "mode", "width", "height", "scene", "seconds", "frames", "fps", "meanMs", "p1Ms", "p50Ms", "p99Ms", "p999Ms", "maxMs",
+                    "over25Ms", "cpuMsPerS", "gameCpuMsPerS", "rendererCpuMsPerS" }),
             (ProcessFigures.StartupReport(1), "startup", new[] { "scene", "processToFirstFrameMs", "mainToFirstFrameMs" }),
             (ProcessFigures.MemoryReport(2.5), "memory",
                 new[] { "runSeconds", "peakResidentKb", "residentKb", "managedHeapKb", "allocatedKb", "gcs" }),
@@ -89,7 +90,8 @@ public class MeasuringFlagsTests
         }
         // Frames of 10 and 20 ms: fixed one decimal for the rate, milliseconds without trailing zeros.
         Assert.Equal("{\"report\":\"frames\",\"mode\":\"game\",\"width\":1280,\"height\":720,\"scene\":1,\"seconds\":0.03,\"frames\":2," +
-            "\"fps\":66.7,\"meanMs\":15,\"p50Ms\":10,\"p99Ms\":20,\"p999Ms\":20,\"maxMs\":20}", reports[0].Line);
+            "\"fps\":66.7,\"meanMs\":15,\"p1Ms\":10,\"p50Ms\":10,\"p99Ms\":20,\"p999Ms\":20,\"maxMs\":20,\"over25Ms\":0," +
+            "\"cpuMsPerS\":null,\"gameCpuMsPerS\":null,\"rendererCpuMsPerS\":null}", reports[0].Line);
         Assert.Contains("\"runSeconds\":2.5,", reports[2].Line);
         Assert.Equal(3, JsonDocument.Parse(reports[2].Line).RootElement.GetProperty("gcs").GetArrayLength());
     }
@@ -102,5 +104,118 @@ public class MeasuringFlagsTests
         long now = ProcessFigures.StatusKb("VmRSS:"), peak = ProcessFigures.StatusKb("VmHWM:");
         Assert.True(peak > 0 && now > 0 && peak >= now, $"VmHWM {peak} kB, VmRSS {now} kB");
         Assert.Equal(-1, ProcessFigures.StatusKb("NoSuchKey:"));
+    }
+
+    [Fact]
+    public void The_spread_counts_long_frames_and_the_cpu_time_is_per_second_of_the_measured_frames_split_by_thread_kind()
+    {
+        long f = Stopwatch.Frequency;
+        // The process spends 300 ms of CPU a second, a third of it in the renderer's threads.
+        long t = 1;
+        CpuSample Cpu() => new(t * 300_000 / f, t * 100_000 / f);
+        var meter = new FrameMeter(1.0);
+        // Frames of 16 ms, with two of 30 ms among a hundred, and the CPU read over them as a caller timing frames does.
+        var from = Cpu();
+        for (int i = 0; i < 100; i++)
+        {
+            long ms = i is 40 or 70 ? 30 : 16;
+            t += ms * f / 1000;
+            meter.Record(ms * f / 1000);
+        }
+        meter.AddCpu(Cpu() - from);
+        using var doc = JsonDocument.Parse(meter.Report("game", 1920, 1080, 1));
+        var r = doc.RootElement;
+        Assert.Equal(2, r.GetProperty("over25Ms").GetInt32());
+        Assert.Equal(16, r.GetProperty("p1Ms").GetDouble());
+        Assert.Equal(30, r.GetProperty("maxMs").GetDouble());
+        Assert.InRange(r.GetProperty("cpuMsPerS").GetDouble(), 299, 301);
+        Assert.InRange(r.GetProperty("gameCpuMsPerS").GetDouble(), 199, 201);
+        Assert.InRange(r.GetProperty("rendererCpuMsPerS").GetDouble(), 99, 101);
+    }
+
+    [Fact]
+    public void Side_by_side_gives_each_stretch_its_own_cpu_time()
+    {
+        long f = Stopwatch.Frequency;
+        // Game frames cost 12 ms of CPU each (10 ms long), bare ones 2 ms (5 ms long): 1200 against 400 ms a second.
+        long micros = 0;
+        var m = new SideBySideMeter(2.0, cpu: () => new CpuSample(micros, micros / 4));
+        long t = 1;
+        m.Tick(t);
+        t += f * 3 / 2;
+        m.Tick(t);
+        bool done = false;
+        for (int passes = 0; !done && passes < 10_000; passes++)
+        {
+            bool bare = m.BareNow;
+            t += bare ? f / 200 : f / 100;
+            micros += bare ? 2_000 : 12_000;
+            done = m.Tick(t);
+        }
+        Assert.True(done);
+        Assert.InRange(m.Game.CpuMsPerSecond, 1190, 1210);
+        Assert.InRange(m.Bare.CpuMsPerSecond, 395, 405);
+        using var doc = JsonDocument.Parse(m.Report(1920, 1080, 1).Split('\n')[2]);
+        Assert.InRange(doc.RootElement.GetProperty("cpuRatio").GetDouble(), 2.95, 3.05);
+    }
+
+    [Theory]
+    [InlineData("\"x\" (a b) R 1 2 3 4 5 6 7 8 9 10 120 34 0 0 20 0", 154)]
+    [InlineData("77 (llvmpipe-3) S 1 77 77 0 -1 4194368 10 0 0 0 5 7 0 0 20 0 1 0", 12)]
+    // A thread's name may hold spaces and brackets; the fields count from the last closing one.
+    [InlineData("77 (odd) name) S 1 77 77 0 -1 4194368 10 0 0 0 1000 2000 0 0 20 0", 3000)]
+    [InlineData("77 (cut) S 1 2", -1)]
+    [InlineData("no brackets at all", -1)]
+    public void A_threads_stat_line_gives_its_user_and_system_ticks(string line, long ticks)
+    {
+        bool ok = ProcessCpu.TryParseTicks(System.Text.Encoding.ASCII.GetBytes(line), out long read);
+        Assert.Equal(ticks >= 0, ok);
+        if (ok) Assert.Equal(ticks, read);
+    }
+
+    [Fact]
+    public void The_process_cpu_time_is_read_from_its_own_accounting_and_only_grows()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var cpu = new ProcessCpu();
+        var first = cpu.Read();
+        // Work until the accounting shows some of it (bounded, in case it never does).
+        double x = 1;
+        var wall = Stopwatch.StartNew();
+        CpuSample now;
+        do
+        {
+            for (int i = 0; i < 1_000_000; i++) x = Math.Sqrt(x + i);
+            now = cpu.Read();
+        }
+        while (now.TotalMicros - first.TotalMicros < 20_000 && wall.ElapsedMilliseconds < 10_000);
+        Assert.True(x > 0);
+        Assert.InRange(now.TotalMicros - first.TotalMicros, 20_000, 60_000_000);
+        // The test host runs no software renderer: no such threads, none of the time theirs.
+        Assert.Equal(0, cpu.RendererThreads);
+        Assert.Equal(0, now.RendererMicros);
+        // The whole process's time since it started can be no more than every core busy since then.
+        double alive = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Assert.InRange(now.TotalMicros / 1e6, 0.02, alive * Environment.ProcessorCount + 1);
+    }
+
+    [Theory]
+    [InlineData("--fps 60", 60)]
+    [InlineData("--fps 0", 0)]
+    [InlineData("--fps 1000", 1000)]
+    [InlineData("--scene 1", null)]
+    public void Fps_sets_the_limit_for_the_run(string line, int? fps) => Assert.Equal(fps, Parse(line).Options.FrameLimit);
+
+    [Theory]
+    [InlineData("--fps -1", "--fps needs a frame rate from 1 to 1000, or 0 for no limit")]
+    [InlineData("--fps 1001", "--fps needs a frame rate from 1 to 1000, or 0 for no limit")]
+    [InlineData("--fps sixty", "--fps needs a whole number")]
+    [InlineData("--fps", "--fps needs a whole number")]
+    [InlineData("--headless --fps 30", "--fps works only with a window")]
+    public void A_bad_fps_exits_two(string line, string says)
+    {
+        var r = Parse(line);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(says, r.Message);
     }
 }

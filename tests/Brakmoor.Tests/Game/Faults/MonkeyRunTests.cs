@@ -19,12 +19,13 @@ public sealed class MonkeyRunTests : IDisposable
     /// started on, or leave for the menu and pick another card), so most seeds go through all of them (three in
     /// four of the first forty did). A change to what the keys do on the panels moves the runs elsewhere; a seed
     /// that then misses a count is swapped for another, and one that finds an error is a fault to look into (the
-    /// Crash site's 39 once found the pause opening under the training's skip question, which then gave back a running clock).
+    /// Crash site's 39 once found the pause opening under the training's skip question, which then gave back a running clock;
+    /// the settings' frame-rate row moved it off the levels, and 40 took its place).
     /// </summary>
     [Theory]
     [InlineData(GameScenes.Menu, 15)]
     [InlineData(GameScenes.CrashSite, 28)]
-    [InlineData(GameScenes.CrashSite, 39)]
+    [InlineData(GameScenes.CrashSite, 40)]
     public void RandomPlay_ReportsNoErrors_AndEndsInASaneState(int startScene, int seed)
     {
         var store = _folder.Open();

@@ -334,6 +334,7 @@ public sealed class SettingsPanelTests
         public bool IsAvailable => true;
         public bool Fullscreen { get; set; }
         public bool Vsync { get; set; }
+        public int FrameLimit { get; set; } = 60;
         public Brakmoor.Runtime.Platform.WindowSize Size { get; set; }
         public IReadOnlyList<Brakmoor.Runtime.Platform.WindowSize> SizePresets { get; } = new Brakmoor.Runtime.Platform.WindowSize[] { new(768, 432), new(1280, 720) };
         public void Resize(Brakmoor.Runtime.Platform.WindowSize size) => Size = size;
@@ -352,5 +353,51 @@ public sealed class SettingsPanelTests
             seen.Add(display.Size + (host.LastCue == "error" ? " (error)" : ""));
         }
         Assert.Equal(new[] { "768x432", "768x432 (error)", "900x520", "1280x720", "1280x720 (error)", "900x520", "768x432" }, seen);
+    }
+
+    [Fact]
+    public void The_frame_rate_limit_steps_through_its_choices_from_the_monitors_rate_and_is_kept()
+    {
+        // A 75 Hz monitor and nothing chosen: the row shows 75, and the steps go to the nearest choice each way.
+        var display = new SteppedDisplay { FrameLimit = 75 };
+        using var host = new MenuHost(p => { MenuHost.Returning(p); Brakmoor.Runtime.Platform.Platform.Display = display; });
+        var settings = host.Find<SettingsPanel>();
+        Assert.Equal("75", SettingsPanel.FrameLimitShown());
+        var seen = new List<string>();
+        foreach (int step in new[] { -1, -1, -1, 1, 1, 1, 1, 1, 1, -1 })
+        {
+            settings.StepFrameLimit(step);
+            seen.Add(SettingsPanel.FrameLimitShown() + (host.LastCue == "error" ? " (error)" : ""));
+        }
+        Assert.Equal(new[] { "60", "30", "30 (error)", "60", "120", "144", "240", "Unlimited", "Unlimited (error)", "240" }, seen);
+        Assert.Equal(240, GameSettings.FrameLimit);
+        settings.StepFrameLimit(1);
+        Assert.Equal(0, host.Prefs.GetInt(GameSettings.FrameLimitKey));
+        Assert.Equal(0, GameSettings.FrameLimit);
+        host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(Hands.Keyboard)]
+    [InlineData(Hands.Gamepad)]
+    public void The_frame_rate_limit_row_is_reached_and_changed_like_the_other_display_rows(Hands hands)
+    {
+        var display = new SteppedDisplay { FrameLimit = 60 };
+        using var host = new MenuHost(p => { MenuHost.Returning(p); Brakmoor.Runtime.Platform.Platform.Display = display; });
+        var press = new Presser(host, hands);
+        press.FocusOn("Settings heading");
+        press.Confirm();
+        host.Step();
+        press.FocusOn("Frame rate limit");
+        press.Right();
+        Assert.Equal(120, display.FrameLimit);
+        press.Left();
+        press.Left();
+        Assert.Equal(30, display.FrameLimit);
+        // Enter or A takes the next choice, as on every choice row.
+        press.Confirm();
+        Assert.Equal(60, display.FrameLimit);
+        Assert.Equal(60, GameSettings.FrameLimit);
+        host.AssertNoErrors();
     }
 }

@@ -36,6 +36,7 @@ public sealed class GameSettingsTests : IDisposable
         GameSettings.PauseOnFocusLoss = false;
         GameSettings.Fullscreen = true;
         GameSettings.Vsync = false;
+        GameSettings.FrameLimit = 144;
         GameSettings.TimerOn = false;
         GameSettings.JoystickOn = false;
         GameSettings.SaveWindow(new WindowPlace(-1500, 40, 1600, 900, true));
@@ -50,6 +51,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.False(GameSettings.PauseOnFocusLoss);
         Assert.True(GameSettings.Fullscreen);
         Assert.False(GameSettings.Vsync);
+        Assert.Equal(144, GameSettings.FrameLimit);
         Assert.False(GameSettings.TimerOn);
         Assert.False(GameSettings.JoystickOn);
         Assert.Equal(new WindowPlace(-1500, 40, 1600, 900, true), GameSettings.Window);
@@ -67,6 +69,8 @@ public sealed class GameSettingsTests : IDisposable
         Assert.True(GameSettings.PauseOnFocusLoss);
         Assert.False(GameSettings.Fullscreen);
         Assert.True(GameSettings.Vsync);
+        // No frame-rate limit chosen: the window holds to the monitor's rate.
+        Assert.Null(GameSettings.FrameLimit);
         Assert.Null(GameSettings.Window);
         // The assists are off until the player asks for one.
         Assert.Equal(100, GameSettings.GameSpeed);
@@ -74,7 +78,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.False(GameSettings.AssistsOn);
     }
 
-    public enum Setting { Music, Effects, Shake, Flashes, FocusPause, Fullscreen, Vsync, GameSpeed, NoPilotDamage }
+    public enum Setting { Music, Effects, Shake, Flashes, FocusPause, Fullscreen, Vsync, FrameLimit, GameSpeed, NoPilotDamage }
 
     private static object Read(Setting s) => s switch
     {
@@ -86,6 +90,7 @@ public sealed class GameSettingsTests : IDisposable
         Setting.Fullscreen => GameSettings.Fullscreen,
         Setting.GameSpeed => GameSettings.GameSpeed,
         Setting.NoPilotDamage => GameSettings.NoPilotDamage,
+        Setting.FrameLimit => GameSettings.FrameLimit,
         _ => GameSettings.Vsync,
     };
 
@@ -157,6 +162,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData(Setting.FocusPause, GameSettings.PauseOnFocusLossKey, -3, true)]
     [InlineData(Setting.Fullscreen, GameSettings.FullscreenKey, 2, false)]
     [InlineData(Setting.Vsync, GameSettings.VsyncKey, 77, true)]
+    [InlineData(Setting.FrameLimit, GameSettings.FrameLimitKey, 75, null)]
+    [InlineData(Setting.FrameLimit, GameSettings.FrameLimitKey, -60, null)]
     [InlineData(Setting.GameSpeed, GameSettings.GameSpeedKey, 55, 100)]
     [InlineData(Setting.GameSpeed, GameSettings.GameSpeedKey, 0, 100)]
     [InlineData(Setting.NoPilotDamage, GameSettings.NoPilotDamageKey, 3, false)]
