@@ -9,6 +9,7 @@ namespace Brakmoor.Tests.Desktop;
 /// its saves in the home's data folder, that uninstalling takes away everything but those saves, that it touches
 /// nothing it did not make, and that a run killed at any step leaves a launcher that starts a whole build.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class InstallScriptTests : IDisposable
 {
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 128, 256 };
