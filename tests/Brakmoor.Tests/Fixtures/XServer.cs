@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brakmoor.Desktop;
 using Xunit.Abstractions;
 
 namespace Brakmoor.Tests.Fixtures;
@@ -54,14 +55,13 @@ public sealed class XServer : IDisposable
             foreach (string a in new[] { ":" + number, "-screen", "0", screen, "-nolisten", "tcp", "-displayfd", "1" }) psi.ArgumentList.Add(a);
             foreach (string a in options) psi.ArgumentList.Add(a);
             var p = Process.Start(psi);
-            var stderr = p.StandardError.ReadToEndAsync();
             // The server names its display on the given descriptor once it takes connections.
-            var ready = p.StandardOutput.ReadLineAsync();
-            if (ready.Wait(ReadyTimeoutMs) && ready.Result?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            var heard = new ChildOutput(p);
+            if (heard.WaitForLine(ReadyTimeoutMs, out string ready) && ready?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
                 return new XServer(p, number);
             try { p.Kill(); } catch (InvalidOperationException) { }
             p.WaitForExit();
-            failed = stderr.Result;
+            failed = heard.Errors;
             p.Dispose();
         }
         Assert.Fail("no Xvfb could be started: " + failed);
@@ -80,16 +80,15 @@ public sealed class XServer : IDisposable
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Display;
         using var p = Process.Start(psi);
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var said = new ChildOutput(p);
         if (!p.WaitForExit(ToolTimeoutMs))
         {
             p.Kill();
             Assert.Fail($"{tool} {string.Join(' ', args)} did not end");
         }
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {stderr.Result}");
-        return stdout.Result;
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {said.Errors}");
+        return said.Output;
     }
 
     public void Dispose()
