@@ -17,7 +17,7 @@ public sealed class CameraRig
     public const float NoiseUnitsPerAmplitude = 0.12f;
 
     private readonly Scene _scene;
-    private GameObject _object;
+    private GameObject? _object;
     private Vector2 _smoothed;
     private bool _snapped;
     private float _noiseTime;
@@ -34,7 +34,7 @@ public sealed class CameraRig
     public float Aspect = WorldPixelsWide / (float)WorldPixelsHigh;
 
     /// <summary>What the camera follows; null leaves it where it is.</summary>
-    public Transform Follow;
+    public Transform? Follow;
 
     /// <summary>Offset of the framing from the followed point.</summary>
     public Vector2 FollowOffset = new(0, 1.5f);

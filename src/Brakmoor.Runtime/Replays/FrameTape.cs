@@ -1,5 +1,3 @@
-#nullable enable
-
 using System.Numerics;
 using Brakmoor.Runtime.Input;
 

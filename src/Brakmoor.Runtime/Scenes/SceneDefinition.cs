@@ -1,5 +1,3 @@
-#nullable enable
-
 namespace Brakmoor.Runtime.Scenes;
 
 /// <summary>

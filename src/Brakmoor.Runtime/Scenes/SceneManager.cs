@@ -1,5 +1,3 @@
-#nullable enable
-
 namespace Brakmoor.Runtime.Scenes;
 
 /// <summary>Scene changes for game code; changes are applied after the current frame.</summary>
