@@ -45,7 +45,9 @@ public sealed class XServer : IDisposable
         for (int attempt = 0; attempt < 20; attempt++)
         {
             int number = 600 + random.Next(300);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            // A server holds its lock file while it runs. A socket without one is a dead server's, which a new server
+            // takes over; counting those as taken ran out of numbers once enough killed servers had left theirs.
+            if (File.Exists($"/tmp/.X{number}-lock")) continue;
             var psi = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
@@ -93,8 +95,17 @@ public sealed class XServer : IDisposable
 
     public void Dispose()
     {
-        try { _process.Kill(); } catch (InvalidOperationException) { }
+        // Asked to end, the server takes its lock file and socket with it; killed outright, it leaves both behind.
+        if (!_process.HasExited && (Terminate(_process.Id, SigTerm) != 0 || !_process.WaitForExit(StopTimeoutMs)))
+        {
+            try { _process.Kill(); } catch (InvalidOperationException) { }
+        }
         _process.WaitForExit();
         _process.Dispose();
     }
+
+    private const int SigTerm = 15, StopTimeoutMs = 5_000;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 }
