@@ -5,7 +5,6 @@ using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.Cave;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
-using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Tests.Fixtures;
 

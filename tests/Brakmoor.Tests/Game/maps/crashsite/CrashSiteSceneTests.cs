@@ -4,7 +4,6 @@ using Brakmoor.Game.Kit;
 using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
-using Brakmoor.Runtime.Rendering;
 using Brakmoor.Tests.Fixtures;
 using RtPlatform = Brakmoor.Runtime.Platform.Platform;
 
