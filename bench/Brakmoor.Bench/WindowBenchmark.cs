@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brakmoor.Desktop;
 using System.Globalization;
 using System.Text.Json;
 
@@ -171,10 +172,9 @@ public sealed class WindowBenchmark : IBenchmark
         var psi = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
         using var p = Process.Start(psi);
-        var err = p.StandardError.ReadToEndAsync();
-        stdout = p.StandardOutput.ReadToEnd();
+        var said = new ChildOutput(p);
         p.WaitForExit();
-        _ = err.Result;
+        stdout = said.Output;
         return p.ExitCode;
     }
 

@@ -27,7 +27,8 @@ public abstract class Component
     internal bool _removedFlag;
     internal HookMask _hooks;
 
-    public GameObject GameObject { get; internal set; }
+    // Set when the component is attached, before any hook runs or anything can reach it.
+    public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
     public Scene Scene => GameObject.Scene;
     public string Name => GameObject.Name;
@@ -49,8 +50,8 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !_removedFlag && GameObject.ActiveInHierarchy;
 
     public bool CompareTag(string t) => GameObject.CompareTag(t);
-    public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
     // Lifecycle hooks.
     protected internal virtual void OnCreate() { }
@@ -80,7 +81,7 @@ public abstract class Component
     public bool IsInvoking(string operation) => Scene._delayedCalls.IsPending(this, operation);
 
     // Creation and removal.
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, GameObject parent = null) =>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, GameObject? parent = null) =>
         Scene.Instantiate(template, position, rotation, parent);
 
     public void Destroy(GameObject target, float delay = 0f) => Scene.Destroy(target, delay);

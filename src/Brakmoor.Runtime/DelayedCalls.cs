@@ -55,7 +55,7 @@ internal sealed class DelayedCalls
         _entries.Insert(lo, e);
     }
 
-    private Action<Component> Resolve(Component owner, string operation)
+    private Action<Component>? Resolve(Component owner, string operation)
     {
         var action = Operations.Find(owner, operation);
         if (action == null)
@@ -93,7 +93,7 @@ internal sealed class DelayedCalls
         }
     }
 
-    public void Cancel(Component owner, string operation)
+    public void Cancel(Component owner, string? operation)
     {
         for (int i = _entries.Count - 1; i >= 0; i--)
         {

@@ -19,13 +19,13 @@ public sealed class Engine
     private readonly List<EngineError> _errors = new();
     private float _physicsAccumulator;
     private int _requestedScene = -1;
-    private SceneLoad _pendingLoad;
+    private SceneLoad? _pendingLoad;
 
     // The scene of the frame Simulate began and EndFrame has not ended (null between frames), and its real delta.
-    private Scene _frameScene;
+    private Scene? _frameScene;
     private float _frameRealDelta;
 
-    public Engine(SceneTable scenes, InputState input = null, AudioMixer audio = null)
+    public Engine(SceneTable scenes, InputState? input = null, AudioMixer? audio = null)
     {
         this.Scenes = scenes ?? throw new ArgumentNullException(nameof(scenes));
         this.Input = input ?? new InputState();
@@ -34,12 +34,12 @@ public sealed class Engine
     }
 
     /// <summary>The engine of the running program (the newest created).</summary>
-    public static Engine Current { get; internal set; }
+    public static Engine? Current { get; internal set; }
 
     public SceneTable Scenes { get; }
     public InputState Input { get; }
     public AudioMixer Audio { get; }
-    public Scene ActiveScene { get; private set; }
+    public Scene? ActiveScene { get; private set; }
     public int ActiveSceneIndex => ActiveScene?.BuildIndex ?? -1;
 
     /// <summary>Physics steps run so far in the active scene.</summary>
@@ -48,21 +48,21 @@ public sealed class Engine
     public IReadOnlyList<EngineError> Errors => _errors;
 
     /// <summary>Records or plays back each frame's delta and input (null: frames run as the host gives them).</summary>
-    public IFrameTape Tape { get; set; }
+    public IFrameTape? Tape { get; set; }
 
     /// <summary>A scene is about to be built (its build index), after the old one is gone: a run's starting point.</summary>
-    public event Action<int> SceneBuilding;
+    public event Action<int>? SceneBuilding;
 
     /// <summary>The active scene is about to be unloaded for another: a run's last moment.</summary>
-    public event Action<Scene> SceneEnding;
+    public event Action<Scene>? SceneEnding;
 
     /// <summary>Every error reported, including those beyond the stored ones.</summary>
     public int ErrorCount { get; private set; }
 
     /// <summary>Where errors are also written as they happen (the console in the program, null in tests).</summary>
-    public TextWriter ErrorLog { get; set; }
+    public TextWriter? ErrorLog { get; set; }
 
-    public void ReportError(Exception ex, Component where, string hook)
+    public void ReportError(Exception ex, Component? where, string hook)
     {
         ErrorCount++;
         var e = new EngineError(Time.FrameCount, hook, where?.ToString() ?? "engine", ex);
@@ -117,7 +117,7 @@ public sealed class Engine
     /// Starts loading a scene in the background: its preparation runs a slice per frame while the
     /// current scene goes on, then the change happens after the frame in which preparation ends.
     /// </summary>
-    public SceneLoad LoadSceneAsync(int buildIndex)
+    public SceneLoad? LoadSceneAsync(int buildIndex)
     {
         var def = Scenes.Get(buildIndex);
         if (def == null)

@@ -21,7 +21,7 @@ public sealed class GameObject
     internal bool _activationPending;
     internal int _routineCount;
 
-    internal GameObject(Scene scene, string name, GameObject parent)
+    internal GameObject(Scene scene, string name, GameObject? parent)
     {
         this.Scene = scene;
         this.Name = name ?? "Object";
@@ -43,7 +43,7 @@ public sealed class GameObject
     public string Name { get; set; }
     public Scene Scene { get; }
     public Transform Transform { get; }
-    public GameObject Parent { get; private set; }
+    public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => _children;
 
     /// <summary>The object has been removed from its scene; references to it are stale.</summary>
@@ -88,7 +88,7 @@ public sealed class GameObject
     }
 
     /// <summary>Moves the object under a new parent (or to the root), keeping its world placement.</summary>
-    public void SetParent(GameObject newParent, bool keepWorldPlacement = true)
+    public void SetParent(GameObject? newParent, bool keepWorldPlacement = true)
     {
         if (newParent == Parent || newParent == this) return;
         var pos = Transform.Position;
@@ -131,7 +131,7 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of the given class or interface, or null.</summary>
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         var list = _components;
         for (int i = 0; i < list.Count; i++)
@@ -140,7 +140,7 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of the type on this object or, depth first, on a descendant.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -154,7 +154,7 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of the type on this object or an ancestor.</summary>
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.Parent)
         {
@@ -165,7 +165,7 @@ public sealed class GameObject
     }
 
     /// <summary>A child by name, direct children only.</summary>
-    public GameObject FindChild(string childName)
+    public GameObject? FindChild(string childName)
     {
         for (int i = 0; i < _children.Count; i++)
             if (_children[i].Name == childName) return _children[i];

@@ -13,16 +13,16 @@ namespace Brakmoor.Runtime;
 /// </summary>
 internal static class Operations
 {
-    private static readonly Dictionary<(Type, string), Action<Component>> Cache = new();
+    private static readonly Dictionary<(Type, string), Action<Component>?> Cache = new();
 
     /// <summary>The operation as a delegate taking the component, or null when its class has none of that name.</summary>
-    public static Action<Component> Find(Component owner, string operation)
+    public static Action<Component>? Find(Component owner, string? operation)
     {
         if (string.IsNullOrEmpty(operation)) return null;
         var type = owner.GetType();
         if (Cache.TryGetValue((type, operation), out var cached)) return cached;
         var method = Lookup(type, operation);
-        Action<Component> action = null;
+        Action<Component>? action = null;
         if (method != null && method.ReturnType == typeof(void) && !method.ContainsGenericParameters)
         {
             var invoker = MethodInvoker.Create(method);
@@ -48,10 +48,10 @@ internal static class Operations
     // an annotation through BaseType, but the trimmer keeps those methods all the same.
     [UnconditionalSuppressMessage("Trimming", "IL2075",
         Justification = "Each class walked is Component or derives from it; Component's annotation keeps its methods.")]
-    private static MethodInfo Lookup([DynamicallyAccessedMembers(Component.KeptMembers)] Type type, string operation)
+    private static MethodInfo? Lookup([DynamicallyAccessedMembers(Component.KeptMembers)] Type type, string operation)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (Type t = type; t != null && t != typeof(object); t = t.BaseType)
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             var m = t.GetMethod(operation, flags, null, Type.EmptyTypes, null);
             if (m != null) return m;

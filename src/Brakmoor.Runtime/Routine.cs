@@ -3,8 +3,9 @@ namespace Brakmoor.Runtime;
 /// <summary>One running timed routine. Records are reused; the generation tells uses apart.</summary>
 internal sealed class Routine
 {
-    public IEnumerator<Wait> Body;
-    public Component Owner;
+    // Both cleared when the record is put back for reuse.
+    public IEnumerator<Wait>? Body;
+    public Component? Owner;
     public int Generation;
     public bool Active;
     public WaitKind Kind;

@@ -68,7 +68,7 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (r.Active && r.Owner.GameObject == go) Finish(r);
+            if (r.Active && r.Owner?.GameObject == go) Finish(r);
         }
     }
 
@@ -110,15 +110,19 @@ internal sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
+        // A routine that runs has its body and owner; the record loses them only once it is finished.
+        var body = r.Body;
+        var owner = r.Owner;
+        if (body == null || owner == null) return;
         int gen = r.Generation;
         bool more;
         try
         {
-            more = r.Body.MoveNext();
+            more = body.MoveNext();
         }
         catch (Exception ex)
         {
-            _scene.Engine?.ReportError(ex, r.Owner, "routine");
+            _scene.Engine?.ReportError(ex, owner, "routine");
             more = false;
         }
         // The routine may have been stopped (and its record reused) from inside its own step.
@@ -128,7 +132,7 @@ internal sealed class RoutineScheduler
             Finish(r);
             return;
         }
-        var w = r.Body.Current;
+        var w = body.Current;
         r.Kind = w._kind;
         r.RegisteredFrame = Time.FrameCount;
         r.RegisteredPhase = _phaseCounter;

@@ -74,7 +74,7 @@ public sealed class Scene
     /// Makes a new object. Outside a build (template or scene builder) it is born at once;
     /// inside one, when the build finishes.
     /// </summary>
-    public GameObject NewObject(string name, GameObject parent = null)
+    public GameObject NewObject(string name, GameObject? parent = null)
     {
         var go = new GameObject(this, name, parent);
         _objects.Add(go);
@@ -99,7 +99,7 @@ public sealed class Scene
         if (_buildDepth == 0) AwakePending();
     }
 
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, GameObject parent = null)
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
         _buildDepth++;
         GameObject root;
@@ -471,7 +471,7 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public GameObject FindWithTag(string tag)
+    public GameObject? FindWithTag(string tag)
     {
         if (tag == null || !_tagIndex.TryGetValue(tag, out var list)) return null;
         for (int i = 0; i < list.Count; i++)
@@ -494,7 +494,7 @@ public sealed class Scene
         tag != null && _tagIndex.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
 
     /// <summary>The first enabled component of the type on an active object, or null.</summary>
-    public T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         for (int i = 0; i < _objects.Count; i++)
         {
@@ -522,7 +522,7 @@ public sealed class Scene
     }
 
     /// <summary>A root object by name, or null.</summary>
-    public GameObject Find(string objectName)
+    public GameObject? Find(string objectName)
     {
         for (int i = 0; i < _objects.Count; i++)
             if (!_objects[i]._removed && _objects[i].Name == objectName) return _objects[i];

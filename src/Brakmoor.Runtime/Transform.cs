@@ -16,7 +16,7 @@ public sealed class Transform
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
-    public Transform Parent => GameObject.Parent?.Transform;
+    public Transform? Parent => GameObject.Parent?.Transform;
     public Transform GetChild(int index) => GameObject._children[index].Transform;
 
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }

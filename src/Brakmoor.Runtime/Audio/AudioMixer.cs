@@ -49,7 +49,7 @@ public sealed class AudioMixer
     public long OneShotsStarted { get; private set; }
 
     /// <summary>The clip of the newest one-shot.</summary>
-    public AudioClip LastOneShot { get; private set; }
+    public AudioClip? LastOneShot { get; private set; }
 
     internal void Register(IAudioChannel ch)
     {

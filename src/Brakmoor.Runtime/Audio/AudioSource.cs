@@ -9,9 +9,9 @@ public sealed class AudioSource : Component, IAudioChannel
     private float _volume = 1f;
     internal double _playhead;
     internal bool _playingMain;
-    internal AudioMixer _mixer;
+    internal AudioMixer? _mixer;
 
-    public AudioClip Clip;
+    public AudioClip? Clip;
     public bool Loop;
     public float Pitch = 1f;
     public bool PlayOnActivate;
@@ -28,6 +28,7 @@ public sealed class AudioSource : Component, IAudioChannel
     AudioSource IAudioChannel.Source => this;
 
     /// <summary>The current clip is playing (a one-shot does not count).</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(Clip))]
     public bool IsPlaying => _playingMain && Clip != null;
 
     public void Play()

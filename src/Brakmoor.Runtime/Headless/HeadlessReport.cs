@@ -37,10 +37,10 @@ public sealed class HeadlessReport
     public IReadOnlyDictionary<string, object> Game { get; set; } = new Dictionary<string, object>();
 
     /// <summary>The real preference store's state after the run, when the run used one; left out otherwise.</summary>
-    public IReadOnlyDictionary<string, object> Store { get; set; }
+    public IReadOnlyDictionary<string, object>? Store { get; set; }
 
     /// <summary>The HUD's layout figures of a level (none for a scene without one).</summary>
-    public IReadOnlyDictionary<string, object> Hud { get; init; }
+    public IReadOnlyDictionary<string, object>? Hud { get; init; }
 
     public string ToJson() => JsonLine.Of(w =>
     {
@@ -100,7 +100,7 @@ public sealed class HeadlessReport
     }
 
     /// <summary>The figures of the scene and of every component in it that reports some.</summary>
-    public static Dictionary<string, object> GameFiguresOf(Scene scene)
+    public static Dictionary<string, object> GameFiguresOf(Scene? scene)
     {
         if (scene == null) return new Dictionary<string, object>();
         var game = new Dictionary<string, object>(scene.ReportFigures);

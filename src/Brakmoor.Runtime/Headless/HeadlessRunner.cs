@@ -18,8 +18,8 @@ public static class HeadlessRunner
     /// <param name="configure">Called with the engine after the scene is loaded, before the first frame (autoplay, stress).</param>
     /// <param name="until">Asked after every frame; true ends the run early (a test whose goals are met).</param>
     /// <param name="beforeLoad">Called with the new engine before the scene is loaded (a replay hooks the scene's build).</param>
-    public static HeadlessReport Run(SceneTable table, int sceneIndex, float seconds, int seed, Action<Engine> configure = null,
-        Func<Engine, bool> until = null, Action<Engine> beforeLoad = null)
+    public static HeadlessReport Run(SceneTable table, int sceneIndex, float seconds, int seed, Action<Engine>? configure = null,
+        Func<Engine, bool>? until = null, Action<Engine>? beforeLoad = null)
     {
         if (!table.Has(sceneIndex))
             throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"No scene {sceneIndex}; valid: {table.DescribeIndices()}");
@@ -87,7 +87,7 @@ public static class HeadlessRunner
 
         var scene = engine.ActiveScene;
         var game = HeadlessReport.GameFiguresOf(scene);
-        Dictionary<string, object> hud = null;
+        Dictionary<string, object>? hud = null;
         if (scene != null)
         {
             var layouts = new List<IReportsHudFigures>();

@@ -5,7 +5,7 @@ public sealed class ActionBindings
 {
     private readonly struct Binding
     {
-        public Binding(GameAction action, Action onPress, Action onRelease, Component owner)
+        public Binding(GameAction action, Action? onPress, Action? onRelease, Component? owner)
         {
             this.Action = action;
             this.OnPress = onPress;
@@ -14,23 +14,23 @@ public sealed class ActionBindings
         }
 
         public readonly GameAction Action;
-        public readonly Action OnPress;
-        public readonly Action OnRelease;
-        public readonly Component Owner;
+        public readonly Action? OnPress;
+        public readonly Action? OnRelease;
+        public readonly Component? Owner;
     }
 
     private readonly List<Binding> _bindings = new(16);
-    private readonly List<(Action<float> onAxis, Component owner)> _axes = new(2);
+    private readonly List<(Action<float> onAxis, Component? owner)> _axes = new(2);
 
     /// <summary>
     /// Calls <paramref name="onPress"/> when the action is pressed and <paramref name="onRelease"/> when
     /// let go. With an <paramref name="owner"/>, only while that component is active and enabled.
     /// </summary>
-    public void Bind(GameAction action, Action onPress, Action onRelease = null, Component owner = null) =>
+    public void Bind(GameAction action, Action? onPress, Action? onRelease = null, Component? owner = null) =>
         _bindings.Add(new Binding(action, onPress, onRelease, owner));
 
     /// <summary>Calls <paramref name="onAxis"/> with the horizontal move value in every input phase (while the owner is active).</summary>
-    public void BindAxis(Action<float> onAxis, Component owner = null) => _axes.Add((onAxis, owner));
+    public void BindAxis(Action<float> onAxis, Component? owner = null) => _axes.Add((onAxis, owner));
 
     internal void Run(InputState input, Engine engine)
     {

@@ -81,7 +81,7 @@ public sealed class ControlBindings
 
     private readonly InputBinding[] _keys = new InputBinding[ActionCount];
     private readonly InputBinding[] _pads = new InputBinding[ActionCount];
-    private readonly string[] _hints = new string[ActionCount];
+    private readonly string?[] _hints = new string?[ActionCount];
     private readonly List<(InputBinding binding, GameAction action)> _active = new(64);
 
     public ControlBindings() => ResetToDefaults();
@@ -180,7 +180,7 @@ public sealed class ControlBindings
     public IReadOnlyList<(InputBinding binding, GameAction action)> Active => _active;
 
     /// <summary>The short name of an action's keyboard-or-mouse slot for the key tags on buttons (null when empty).</summary>
-    public string HintFor(GameAction action) => _hints[(int)action];
+    public string? HintFor(GameAction action) => _hints[(int)action];
 
     /// <summary>The keyboard-or-mouse slot's name, or the gamepad slot's, in a language (1 Russian); "-" when empty.</summary>
     public string NameOf(GameAction action, bool gamepad, int language = 0)
@@ -233,7 +233,7 @@ public sealed class ControlBindings
     /// Reads saved text over the defaults. Anything that does not read cleanly (an unknown action, key or pad
     /// name, a missing part, one key in two slots) leaves the defaults and returns false.
     /// </summary>
-    public bool TryParse(string text)
+    public bool TryParse(string? text)
     {
         ResetToDefaults();
         if (string.IsNullOrEmpty(text)) return text != null;
@@ -281,18 +281,18 @@ public sealed class ControlBindings
     /// The bindings saved in <paramref name="store"/>, or the defaults when there are none or they are damaged
     /// (the rest of the store is not touched).
     /// </summary>
-    public static ControlBindings Load(IPreferenceStore store, TextWriter log = null)
+    public static ControlBindings Load(IPreferenceStore? store, TextWriter? log = null)
     {
         var bindings = new ControlBindings();
         if (store == null || !store.HasKey(PreferenceKey)) return bindings;
-        string text = store.GetString(PreferenceKey);
+        string? text = store.GetString(PreferenceKey);
         if (!bindings.TryParse(text))
             log?.WriteLine("Controls: the saved key bindings could not be read; using the default keys.");
         return bindings;
     }
 
     /// <summary>Writes the bindings to <paramref name="store"/> (removing the key at the defaults) and saves it.</summary>
-    public void Save(IPreferenceStore store)
+    public void Save(IPreferenceStore? store)
     {
         if (store == null) return;
         if (IsDefault) store.DeleteKey(PreferenceKey);

@@ -28,10 +28,10 @@ public sealed class Body : Component
     public bool TouchingRight { get; internal set; }
 
     internal bool _shapeResolved;
-    private Collider _shape;
+    private Collider? _shape;
 
     /// <summary>The collider that is stopped by solids: the first non-trigger one on the object, else on a child.</summary>
-    internal Collider SolidShape()
+    internal Collider? SolidShape()
     {
         if (!_shapeResolved)
         {
@@ -41,7 +41,7 @@ public sealed class Body : Component
         return _shape;
     }
 
-    private static Collider FindShape(GameObject go)
+    private static Collider? FindShape(GameObject go)
     {
         for (int i = 0; i < go._components.Count; i++)
             if (go._components[i] is Collider c && !c.IsTrigger) return c;

@@ -17,7 +17,7 @@ public abstract class Collider : Component
     public bool OneWay;
 
     internal readonly int _colliderId = ++_nextId;
-    internal Body _attachedBodyCache;
+    internal Body? _attachedBodyCache;
     internal bool _bodyResolved;
     internal int _contactCount;
     internal int _registeredLayer = -1;
@@ -27,7 +27,7 @@ public abstract class Collider : Component
     internal static void ResetNumbering() => _nextId = 0;
 
     /// <summary>The body that moves this collider: on its object or a parent; null for static geometry.</summary>
-    public Body AttachedBody
+    public Body? AttachedBody
     {
         get
         {

@@ -148,7 +148,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Closes every contact of the object's colliders (or of one collider) and reports the exits now.</summary>
-    private void EndContactsOf(GameObject go, Collider only)
+    private void EndContactsOf(GameObject go, Collider? only)
     {
         var keys = _keyLists.Count > 0 ? _keyLists.Pop() : new List<long>(8);
         foreach (var kv in _contacts)
@@ -539,7 +539,7 @@ public sealed class PhysicsWorld
     {
         if (direction == Vector2.Zero || !(distance >= 0)) return default;
         var dir = Vector2.Normalize(direction);
-        Collider best = null;
+        Collider? best = null;
         float bestD = float.MaxValue;
         Vector2 bestN = default;
         for (int layer = 0; layer < 32; layer++)
@@ -566,7 +566,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The first collider of the mask's layers overlapping the circle, or null.</summary>
-    public Collider OverlapCircle(Vector2 center, float radius, int layerMask = LayerMask.Everything, bool hitTriggers = true)
+    public Collider? OverlapCircle(Vector2 center, float radius, int layerMask = LayerMask.Everything, bool hitTriggers = true)
     {
         for (int layer = 0; layer < 32; layer++)
         {
@@ -600,7 +600,7 @@ public sealed class PhysicsWorld
         return n;
     }
 
-    public Collider OverlapBox(Vector2 center, Vector2 size, int layerMask = LayerMask.Everything, bool hitTriggers = true)
+    public Collider? OverlapBox(Vector2 center, Vector2 size, int layerMask = LayerMask.Everything, bool hitTriggers = true)
     {
         var box = Aabb.FromCenter(center, size);
         for (int layer = 0; layer < 32; layer++)

@@ -26,7 +26,7 @@ public static class DataFolderLock
     private static readonly Dictionary<string, FileStream> HeldLocks = new(StringComparer.Ordinal);
 
     /// <summary>Takes (or finds already taken by this process) the lock of <paramref name="directory"/>, which must exist.</summary>
-    public static FolderLockState Hold(string directory, out string problem)
+    public static FolderLockState Hold(string directory, out string? problem)
     {
         problem = null;
         string path = Path.Combine(directory, FileName);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security;
 using System.Text.Encodings.Web;
@@ -58,21 +59,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly TextWriter _console;
-    private readonly string _directory;
-    private readonly string _path;
-    private readonly string _tempPath;
-    private readonly string _backupPath;
-    private byte[] _mainBytes; // what prefs.json holds as far as this store knows; null when there is none
+    // All four null for a store without a folder (memory only).
+    private readonly string? _directory;
+    private readonly string? _path;
+    private readonly string? _tempPath;
+    private readonly string? _backupPath;
+    private byte[]? _mainBytes; // what prefs.json holds as far as this store knows; null when there is none
     private FolderLockState _lock = FolderLockState.Unavailable;
     private bool _dirty;
     private bool _memoryOnly;
-    private string _memoryOnlyReason;
-    private string _folderProblem;
-    private string _saveFailure;
-    private string _backupProblem;
+    private string? _memoryOnlyReason;
+    private string? _folderProblem;
+    private string? _saveFailure;
+    private string? _backupProblem;
     private int _reported;
 
-    private FilePreferenceStore(string directory, TextWriter console)
+    /// <summary>Whether the store has its folder and files; without them it is memory only and touches no file.</summary>
+    [MemberNotNullWhen(true, nameof(_directory), nameof(_path), nameof(_tempPath), nameof(_backupPath))]
+    private bool HasFolder => _directory != null && _path != null && _tempPath != null && _backupPath != null;
+
+    /// <summary>States what every file operation below relies on: it runs only for a store with a folder.</summary>
+    [MemberNotNull(nameof(_directory), nameof(_path), nameof(_tempPath), nameof(_backupPath))]
+    private void NeedFolder()
+    {
+        if (!HasFolder) throw new InvalidOperationException("a preference store without a folder touched its files");
+    }
+
+    private FilePreferenceStore(string? directory, TextWriter? console)
     {
         _console = console ?? TextWriter.Null;
         if (string.IsNullOrWhiteSpace(directory)) return;
@@ -90,16 +103,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Full path of <c>prefs.json</c>; null when the store has no folder at all.</summary>
-    public string FilePath => _path;
+    public string? FilePath => _path;
 
     /// <summary>Where a damaged file was moved at open; null when nothing was set aside.</summary>
-    public string SetAsidePath { get; private set; }
+    public string? SetAsidePath { get; private set; }
 
     /// <summary>Full path of the backup, the file as it was before the latest save.</summary>
-    public string BackupPath => _backupPath;
+    public string? BackupPath => _backupPath;
 
     /// <summary>Why this session does not save (another copy running, an unreadable file, ...); null while it saves.</summary>
-    public string SavingOffReason
+    public string? SavingOffReason
     {
         get { lock (_gate) return _memoryOnly ? _memoryOnlyReason : null; }
     }
@@ -109,7 +122,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// save failed (<see cref="SaveFailure"/>), or the folder could not be made, so writing there fails (a file in its
     /// place). Null while saves work. The same string object until the reason changes, so a window can watch it cheaply.
     /// </summary>
-    public string SavingProblem
+    public string? SavingProblem
     {
         get
         {
@@ -123,13 +136,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Why the latest save did not reach the disk; null once a save has worked (or none failed).</summary>
-    public string SaveFailure
+    public string? SaveFailure
     {
         get { lock (_gate) return _saveFailure; }
     }
 
     /// <summary>Why the latest save could not keep the backup (it saved without one); null when the backup was kept.</summary>
-    public string BackupProblem
+    public string? BackupProblem
     {
         get { lock (_gate) return _backupProblem; }
     }
@@ -152,17 +165,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// Null when no home folder is known either; <see cref="Open"/>
     /// then keeps preferences in memory.
     /// </summary>
-    public static string DefaultDirectory() => UserFolders.Current.Data;
+    public static string? DefaultDirectory() => UserFolders.Current.Data;
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/> (created when missing) and reads <c>prefs.json</c>.
     /// <paramref name="console"/> gets the one-line reports of anything that went wrong.
     /// </summary>
-    public static FilePreferenceStore Open(string directory, TextWriter console) =>
+    public static FilePreferenceStore Open(string? directory, TextWriter? console) =>
         Open(directory, console, static () => DateTime.Now);
 
     /// <summary>Open with a fixed clock, so tests know the set-aside names.</summary>
-    internal static FilePreferenceStore Open(string directory, TextWriter console, Func<DateTime> clock)
+    internal static FilePreferenceStore Open(string? directory, TextWriter? console, Func<DateTime> clock)
     {
         var store = new FilePreferenceStore(directory, console);
         store.Load(clock);
@@ -181,10 +194,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         lock (_gate) return _ints.TryGetValue(key, out int value) ? value : 0;
     }
 
-    public string GetString(string key)
+    public string? GetString(string key)
     {
         if (key == null) return null;
-        lock (_gate) return _strings.TryGetValue(key, out string value) ? value : null;
+        lock (_gate) return _strings.TryGetValue(key, out string? value) ? value : null;
     }
 
     public void SetInt(string key, int value)
@@ -216,7 +229,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         value ??= string.Empty;
         lock (_gate)
         {
-            if (_strings.TryGetValue(key, out string old))
+            if (_strings.TryGetValue(key, out string? old))
             {
                 if (string.Equals(old, value, StringComparison.Ordinal)) return;
                 _strings[key] = value;
@@ -265,6 +278,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             Report(ProblemMemoryOnly, $"Preferences: changes not saved, {_memoryOnlyReason}; they last until the game closes.");
             return;
         }
+        NeedFolder();
         try
         {
             var buffer = new ArrayBufferWriter<byte>(256);
@@ -273,7 +287,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (_lock != FolderLockState.Held && !TakeLock()) return;
             ReadOnlySpan<byte> fresh = buffer.WrittenSpan;
             // The file it replaces becomes the backup first, so a main file damaged later can be recovered.
-            if (_mainBytes != null && !fresh.SequenceEqual(_mainBytes)) KeepBackup();
+            if (_mainBytes != null && !fresh.SequenceEqual(_mainBytes)) KeepBackup(_mainBytes);
             WriteReplacing(_path, fresh);
             _mainBytes = fresh.ToArray();
             _dirty = false;
@@ -292,11 +306,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// Writes the file the save replaces as the backup. Something in the backup's place (a folder, say) costs the
     /// backup only: the save itself goes on, and the problem is told once.
     /// </summary>
-    private void KeepBackup()
+    private void KeepBackup(byte[] replaced)
     {
+        NeedFolder();
         try
         {
-            WriteReplacing(_backupPath, _mainBytes);
+            WriteReplacing(_backupPath, replaced);
             _backupProblem = null;
         }
         catch (Exception e) when (IsIoFailure(e))
@@ -312,6 +327,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     private void WriteReplacing(string target, ReadOnlySpan<byte> bytes)
     {
+        NeedFolder();
         for (int attempt = 1; ; attempt++)
         {
             string temp = _path + "." + TempTokens() + TempSuffix;
@@ -353,7 +369,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     private bool TakeLock()
     {
-        _lock = DataFolderLock.Hold(_directory, out string problem);
+        NeedFolder();
+        _lock = DataFolderLock.Hold(_directory, out string? problem);
         if (_lock == FolderLockState.Held) return true;
         _memoryOnly = true;
         _reported |= ProblemMemoryOnly;
@@ -393,7 +410,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Load(Func<DateTime> clock)
     {
-        if (_path == null)
+        if (!HasFolder)
         {
             _memoryOnly = true;
             _memoryOnlyReason = "there is no folder for them";
@@ -417,11 +434,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         bool owner = TakeLock();
         if (owner) DeleteStaleTemporaryFiles();
 
-        string damage;
+        string? damage;
         // A link is read through; one that leads to no file (nothing, a folder) is put aside like damage, not replaced
         // without a word or left to stop every save.
         bool link = IsLink(_path);
-        switch (SafeFiles.ReadRegular(_path, MaxFileBytes, out byte[] bytes, out string problem))
+        switch (SafeFiles.ReadRegular(_path, MaxFileBytes, out byte[]? bytes, out string? problem))
         {
             case FileReadOutcome.Missing:
                 if (!link) return;
@@ -447,7 +464,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 damage = "far too large";
                 break;
             default:
-                damage = Parse(bytes);
+                damage = Parse(bytes!); // read: the bytes are there
                 if (damage == null)
                 {
                     _mainBytes = bytes;
@@ -467,7 +484,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>After a damaged main file: true with the backup's entries read in, when the backup is a good file.</summary>
     private bool RecoverFromBackup()
     {
-        if (SafeFiles.ReadRegular(_backupPath, MaxFileBytes, out byte[] bytes, out _) != FileReadOutcome.Read) return false;
+        NeedFolder();
+        if (SafeFiles.ReadRegular(_backupPath, MaxFileBytes, out byte[]? bytes, out _) != FileReadOutcome.Read || bytes == null) return false;
         if (Parse(bytes) == null) return true;
         ClearEntries();
         return false;
@@ -483,6 +501,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Temporary files of saves that died before their rename; the real file is still the last good one.</summary>
     private void DeleteStaleTemporaryFiles()
     {
+        NeedFolder();
         TryDeleteFile(_tempPath); // the single name older versions used
         try
         {
@@ -496,7 +515,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Fills the store from the file's bytes; the kind of damage, or null when the file is good.</summary>
-    private string Parse(byte[] bytes)
+    private string? Parse(byte[] bytes)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..]; // the reader refuses a byte-order mark
@@ -526,7 +545,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                         && field.Value.TryGetInt32(out int number))
                         _ints.Add(key, number);
                     else if (field.NameEquals("s") && field.Value.ValueKind == JsonValueKind.String)
-                        _strings.Add(key, field.Value.GetString());
+                        _strings.Add(key, field.Value.GetString()!); // a string value reads as one
                     else
                         return "an entry holds neither an integer nor a string";
                 }
@@ -548,6 +567,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Moves the damaged file to a fresh name beside it; when that fails, leaves it alone and stops saving.</summary>
     private void SetAside(string damage, string startedWith, Func<DateTime> clock)
     {
+        NeedFolder();
         try
         {
             string aside = FreeSetAsideName(clock());

@@ -12,7 +12,7 @@ public interface IPreferenceStore
     int GetInt(string key);
 
     /// <summary>The string under <paramref name="key"/>; null for an absent key or an integer entry.</summary>
-    string GetString(string key);
+    string? GetString(string key);
 
     void SetInt(string key, int value);
     void SetString(string key, string value);

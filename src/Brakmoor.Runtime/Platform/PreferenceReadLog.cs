@@ -23,17 +23,22 @@ public sealed class PreferenceReadLog : IPreferenceStore
     {
         if (key == null || !_seen.Add(key)) return;
         if (!Inner.HasKey(key)) return;
-        string s = Inner.GetString(key);
+        string? s = Inner.GetString(key);
         _found[key] = s != null ? s : Inner.GetInt(key);
     }
 
     public bool HasKey(string key) { Note(key); return Inner.HasKey(key); }
     public int GetInt(string key) { Note(key); return Inner.GetInt(key); }
-    public string GetString(string key) { Note(key); return Inner.GetString(key); }
+    public string? GetString(string key) { Note(key); return Inner.GetString(key); }
 
     // A key written before it is read was not where the run started from.
-    public void SetInt(string key, int value) { if (key != null) _seen.Add(key); Inner.SetInt(key, value); }
-    public void SetString(string key, string value) { if (key != null) _seen.Add(key); Inner.SetString(key, value); }
-    public void DeleteKey(string key) { if (key != null) _seen.Add(key); Inner.DeleteKey(key); }
+    public void SetInt(string key, int value) { Written(key); Inner.SetInt(key, value); }
+    public void SetString(string key, string value) { Written(key); Inner.SetString(key, value); }
+    public void DeleteKey(string key) { Written(key); Inner.DeleteKey(key); }
+
+    private void Written(string key)
+    {
+        if (key != null) _seen.Add(key);
+    }
     public void Save() => Inner.Save();
 }

@@ -127,11 +127,11 @@ public static class SafeFiles
     /// <paramref name="maxBytes"/>; never blocks on what is not a regular file and never reads past the limit.
     /// </summary>
     /// <param name="problem">The system's words for an unreadable file; null otherwise.</param>
-    public static FileReadOutcome ReadRegular(string path, long maxBytes, out byte[] bytes, out string problem)
+    public static FileReadOutcome ReadRegular(string path, long maxBytes, out byte[]? bytes, out string? problem)
     {
         bytes = null;
         problem = null;
-        SafeFileHandle handle;
+        SafeFileHandle? handle;
         if (!_nativeMissing)
         {
             try
@@ -150,13 +150,14 @@ public static class SafeFiles
             return ReadManaged(path, maxBytes, out bytes, out problem);
         }
 
-        using (handle)
+        var open = handle!; // OpenNative hands over an open handle whenever it says Read
+        using (open)
         {
             try
             {
-                int? type = FileType(handle);
+                int? type = FileType(open);
                 if (type is int t && t != SIfReg) return FileReadOutcome.NotARegularFile;
-                return ReadAll(handle, maxBytes, out bytes);
+                return ReadAll(open, maxBytes, out bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -211,7 +212,7 @@ public static class SafeFiles
         }
     }
 
-    private static FileReadOutcome OpenNative(string path, out SafeFileHandle handle, out string problem)
+    private static FileReadOutcome OpenNative(string path, out SafeFileHandle? handle, out string? problem)
     {
         handle = null;
         problem = null;
@@ -245,7 +246,7 @@ public static class SafeFiles
         return BitConverter.ToUInt16(buffer, StatxModeOffset) & SIfMt;
     }
 
-    private static FileReadOutcome ReadAll(SafeFileHandle handle, long maxBytes, out byte[] bytes)
+    private static FileReadOutcome ReadAll(SafeFileHandle handle, long maxBytes, out byte[]? bytes)
     {
         bytes = null;
         // Read to the end rather than trusting the size: one byte past the limit is enough to refuse.
@@ -268,7 +269,7 @@ public static class SafeFiles
     }
 
     /// <summary>Where the C library is not at hand: the ordinary calls, which cannot tell a FIFO from a file.</summary>
-    private static FileReadOutcome ReadManaged(string path, long maxBytes, out byte[] bytes, out string problem)
+    private static FileReadOutcome ReadManaged(string path, long maxBytes, out byte[]? bytes, out string? problem)
     {
         bytes = null;
         problem = null;

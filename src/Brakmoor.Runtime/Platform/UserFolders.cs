@@ -25,7 +25,7 @@ public sealed class UserFolders
     public const string XdgName = "brakmoor";
     public const string WindowsName = "Brakmoor";
 
-    private UserFolders(string data, string config, string cache, string pictures)
+    private UserFolders(string? data, string? config, string cache, string? pictures)
     {
         Data = data;
         Config = config;
@@ -34,16 +34,16 @@ public sealed class UserFolders
     }
 
     /// <summary>Saved progress (the preference store); null when the user has no home at all.</summary>
-    public string Data { get; }
+    public string? Data { get; }
 
     /// <summary>The settings file's folder; null when the user has no home at all.</summary>
-    public string Config { get; }
+    public string? Config { get; }
 
     /// <summary>Temporary files; never null (the system's temporary folder at worst).</summary>
     public string Cache { get; }
 
     /// <summary>The pictures folder of ours where the convention fixes it; null where the desktop has to be asked.</summary>
-    public string Pictures { get; }
+    public string? Pictures { get; }
 
     /// <summary>The convention of the system the program runs on.</summary>
     public static FolderConvention CurrentConvention => OperatingSystem.IsWindows() ? FolderConvention.Windows : FolderConvention.Xdg;
@@ -56,21 +56,21 @@ public sealed class UserFolders
     /// The folders under <paramref name="convention"/> for a user whose environment variables are
     /// <paramref name="variable"/> and whose system folders are <paramref name="systemFolder"/> (empty or null: none).
     /// </summary>
-    public static UserFolders For(FolderConvention convention, Func<string, string> variable,
-        Func<Environment.SpecialFolder, string> systemFolder, string temp)
+    public static UserFolders For(FolderConvention convention, Func<string, string?> variable,
+        Func<Environment.SpecialFolder, string?> systemFolder, string temp)
     {
         return convention == FolderConvention.Windows
             ? ForWindows(variable, systemFolder, temp)
             : ForXdg(variable, systemFolder, temp);
     }
 
-    private static UserFolders ForXdg(Func<string, string> variable, Func<Environment.SpecialFolder, string> systemFolder, string temp)
+    private static UserFolders ForXdg(Func<string, string?> variable, Func<Environment.SpecialFolder, string?> systemFolder, string temp)
     {
-        string home = Absolute(systemFolder(Environment.SpecialFolder.UserProfile), '/');
-        string Base(string name, params string[] underHome)
+        string? home = Absolute(systemFolder(Environment.SpecialFolder.UserProfile), '/');
+        string? Base(string name, params string[] underHome)
         {
             // A relative value would make the folder depend on where the game was started: the XDG rules say to ignore it.
-            string set = Absolute(variable(name), '/');
+            string? set = Absolute(variable(name), '/');
             if (set != null) return Join('/', set, XdgName);
             return home == null ? null : Join('/', Join('/', home, underHome), XdgName);
         }
@@ -78,22 +78,22 @@ public sealed class UserFolders
         return new UserFolders(Base("XDG_DATA_HOME", ".local", "share"), Base("XDG_CONFIG_HOME", ".config"), cache, null);
     }
 
-    private static UserFolders ForWindows(Func<string, string> variable, Func<Environment.SpecialFolder, string> systemFolder, string temp)
+    private static UserFolders ForWindows(Func<string, string?> variable, Func<Environment.SpecialFolder, string?> systemFolder, string temp)
     {
         // The shell's own answer first; the variables it sets are the fallback when it has none.
-        string Known(Environment.SpecialFolder folder, string fallback) =>
+        string? Known(Environment.SpecialFolder folder, string? fallback) =>
             Absolute(systemFolder(folder), '\\') ?? (fallback == null ? null : Absolute(variable(fallback), '\\'));
 
-        string roaming = Known(Environment.SpecialFolder.ApplicationData, "APPDATA");
-        string local = Known(Environment.SpecialFolder.LocalApplicationData, "LOCALAPPDATA");
-        string pictures = Known(Environment.SpecialFolder.MyPictures, null);
-        string data = roaming == null ? null : Join('\\', roaming, WindowsName);
+        string? roaming = Known(Environment.SpecialFolder.ApplicationData, "APPDATA");
+        string? local = Known(Environment.SpecialFolder.LocalApplicationData, "LOCALAPPDATA");
+        string? pictures = Known(Environment.SpecialFolder.MyPictures, null);
+        string? data = roaming == null ? null : Join('\\', roaming, WindowsName);
         string cache = local != null ? Join('\\', local, WindowsName) : Join('\\', temp, WindowsName);
         return new UserFolders(data, data, cache, pictures == null ? cache : Join('\\', pictures, WindowsName));
     }
 
     /// <summary>The path when it is absolute under the convention whose separator is <paramref name="separator"/>; else null.</summary>
-    private static string Absolute(string path, char separator)
+    private static string? Absolute(string? path, char separator)
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (separator == '/') return path[0] == '/' ? path : null;

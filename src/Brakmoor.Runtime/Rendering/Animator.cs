@@ -6,28 +6,31 @@ namespace Brakmoor.Runtime.Rendering;
 /// </summary>
 public sealed class Animator : Component, IAdvancing
 {
-    private bool[] _values;
+    private bool[]? _values;
     private int _state;
     private float _stateTime;
     private int _lastFrame = -1;
-    private SpriteRenderer _renderer;
+    private SpriteRenderer? _renderer;
 
-    public AnimatorController Controller;
+    public AnimatorController? Controller;
 
     /// <summary>The renderer to drive; the object's own when not set.</summary>
-    public SpriteRenderer Target;
+    public SpriteRenderer? Target;
 
     /// <summary>Playback speed factor.</summary>
     public float Speed = 1f;
 
     Component IAdvancing.Component => this;
 
-    public string CurrentState => Controller == null || Controller._states.Count == 0 ? null : Controller._states[_state].Name;
+    public string? CurrentState => Controller == null || Controller._states.Count == 0 ? null : Controller._states[_state].Name;
 
-    private void Ensure()
+    /// <summary>Takes the renderer and sizes the parameters once there is a controller; true when there is one.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(Controller), nameof(_values))]
+    private bool Ensure()
     {
         if (_values == null && Controller != null) _values = new bool[Controller._isTrigger.Count];
         _renderer ??= Target ?? GetComponent<SpriteRenderer>();
+        return Controller != null && _values != null;
     }
 
     protected internal override void OnCreate()
@@ -38,27 +41,23 @@ public sealed class Animator : Component, IAdvancing
 
     public void SetBool(string parameter, bool value)
     {
-        Ensure();
-        if (Controller != null && Controller._parameters.TryGetValue(parameter, out int i)) _values[i] = value;
+        if (Ensure() && Controller._parameters.TryGetValue(parameter, out int i)) _values[i] = value;
     }
 
     public bool GetBool(string parameter)
     {
-        Ensure();
-        return Controller != null && Controller._parameters.TryGetValue(parameter, out int i) && _values[i];
+        return Ensure() && Controller._parameters.TryGetValue(parameter, out int i) && _values[i];
     }
 
     public void SetTrigger(string parameter)
     {
-        Ensure();
-        if (Controller != null && Controller._parameters.TryGetValue(parameter, out int i)) _values[i] = true;
+        if (Ensure() && Controller._parameters.TryGetValue(parameter, out int i)) _values[i] = true;
     }
 
     /// <summary>Jumps straight to a state.</summary>
     public void Play(string state)
     {
-        Ensure();
-        if (Controller != null && Controller._stateIndex.TryGetValue(state, out int s)) Enter(s);
+        if (Ensure() && Controller._stateIndex.TryGetValue(state, out int s)) Enter(s);
     }
 
     private void Enter(int s)
@@ -71,8 +70,7 @@ public sealed class Animator : Component, IAdvancing
 
     void IAdvancing.Advance(float dt)
     {
-        Ensure();
-        if (Controller == null || Controller._states.Count == 0) return;
+        if (!Ensure() || Controller._states.Count == 0) return;
         _stateTime += dt * Speed;
         // One transition per frame, in the order they were added.
         var ts = Controller._transitions;

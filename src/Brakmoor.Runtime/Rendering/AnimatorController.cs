@@ -14,8 +14,8 @@ public sealed class AnimatorController
 
     internal sealed class StateDef
     {
-        public string Name;
-        public AnimationClip Clip;
+        public required string Name;
+        public required AnimationClip Clip;
     }
 
     internal sealed class Transition
@@ -57,7 +57,7 @@ public sealed class AnimatorController
     /// <summary>From <paramref name="from"/> to <paramref name="to"/> once the state's clip has played through.</summary>
     public AnimatorController AfterClip(string from, string to) => AddTransition(from, to, null, true, true);
 
-    private AnimatorController AddTransition(string from, string to, string parameter, bool value, bool afterClip)
+    private AnimatorController AddTransition(string from, string to, string? parameter, bool value, bool afterClip)
     {
         int f = from == "*" ? -1 : StateOf(from);
         int p = -1;

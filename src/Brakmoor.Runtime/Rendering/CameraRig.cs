@@ -17,7 +17,7 @@ public sealed class CameraRig
     public const float NoiseUnitsPerAmplitude = 0.12f;
 
     private readonly Scene _scene;
-    private GameObject _object;
+    private GameObject? _object;
     private Vector2 _smoothed;
     private bool _snapped;
     private float _noiseTime;
@@ -34,7 +34,7 @@ public sealed class CameraRig
     public float Aspect = WorldPixelsWide / (float)WorldPixelsHigh;
 
     /// <summary>What the camera follows; null leaves it where it is.</summary>
-    public Transform Follow;
+    public Transform? Follow;
 
     /// <summary>Offset of the framing from the followed point.</summary>
     public Vector2 FollowOffset = new(0, 1.5f);
@@ -69,6 +69,32 @@ public sealed class CameraRig
 
     public float ViewHeight => OrthographicSize * 2f;
     public float ViewWidth => ViewHeight * Aspect;
+
+    /// <summary>The size of the view the picture is drawn at; the art's own size while the camera's is unset or broken.</summary>
+    public Vector2 DrawnViewSize
+    {
+        get
+        {
+            float vw = ViewWidth, vh = ViewHeight;
+            if (!(vw > 0) || !(vh > 0))
+            {
+                vw = WorldPixelsWide / (float)Sprite.DefaultPixelsPerUnit;
+                vh = WorldPixelsHigh / (float)Sprite.DefaultPixelsPerUnit;
+            }
+            return new Vector2(vw, vh);
+        }
+    }
+
+    /// <summary>What the picture shows: the drawn view around <see cref="DrawnPosition"/>.</summary>
+    public Aabb DrawnViewBounds
+    {
+        get
+        {
+            var p = DrawnPosition;
+            var size = DrawnViewSize;
+            return new Aabb(p.X - size.X / 2, p.Y - size.Y / 2, p.X + size.X / 2, p.Y + size.Y / 2);
+        }
+    }
 
     public Aabb ViewBounds
     {

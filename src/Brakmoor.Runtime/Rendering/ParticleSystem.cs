@@ -9,7 +9,7 @@ namespace Brakmoor.Runtime.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component, IAdvancing, IViewTarget
 {
-    private Particle[] _particles;
+    private Particle[]? _particles;
     private int _count;
     private float _streamCarry;
     private float _playTime;
@@ -142,6 +142,7 @@ public sealed class ParticleSystem : Component, IAdvancing, IViewTarget
             }
             if (Duration > 0 && _playTime >= Duration) IsEmitting = false;
         }
+        if (_particles == null) return; // nothing emitted yet
         int w = 0;
         float keep = Drag > 0 ? MathF.Max(0, 1 - Drag * dt) : 1f;
         for (int i = 0; i < _count; i++)

@@ -6,7 +6,7 @@ namespace Brakmoor.Runtime.Rendering;
 /// <summary>Draws a sprite at its object's placement with a tint, in order of <see cref="SortingOrder"/>.</summary>
 public sealed class SpriteRenderer : Component, IViewTarget
 {
-    public Sprite Sprite;
+    public Sprite? Sprite;
     public Color Color = Color.White;
     public bool FlipX;
     public bool FlipY;

@@ -7,7 +7,7 @@ public sealed class TextMesh : Component, IViewTarget
 {
     private char[] _chars = new char[32];
     private int _length;
-    private string _text = string.Empty;
+    private string? _text = string.Empty;
 
     /// <summary>The text. Reading it after <see cref="Append"/> makes the string once; drawing uses <see cref="Chars"/>.</summary>
     public string Text

@@ -17,8 +17,9 @@ public sealed class FrameTape : IFrameTape
     private const byte NewDelta = 1, NewHeld = 2, OddEdges = 4, NewMove = 8, Pointers = 16, RawKeys = 32, Pause = 64, NewMouse = 128;
 
     private readonly MemoryStream _stream;
-    private readonly BinaryWriter _writer;
-    private readonly BinaryReader _reader;
+    // One of the two, by the tape's mode.
+    private readonly BinaryWriter? _writer;
+    private readonly BinaryReader? _reader;
     private readonly bool _playing;
 
     // The frame before, which the next one is told against.
@@ -123,7 +124,7 @@ public sealed class FrameTape : IFrameTape
         if (input.PauseRequested) flags |= Pause;
         if (input.MousePosition != _mouse || input.MouseInside != _mouseInside) flags |= NewMouse;
 
-        var w = _writer;
+        var w = _writer!; // a recording tape's
         w.Write(flags);
         if ((flags & NewDelta) != 0) WriteDelta(w);
         if ((flags & NewHeld) != 0) w.Write7BitEncodedInt64((long)held);
@@ -204,8 +205,9 @@ public sealed class FrameTape : IFrameTape
     private float PlayDelta()
     {
         _frameOpen = true;
-        _flags = _reader.ReadByte();
-        if ((_flags & NewDelta) != 0) _delta = ReadDelta(_reader);
+        var r = _reader!; // a playing tape's
+        _flags = r.ReadByte();
+        if ((_flags & NewDelta) != 0) _delta = ReadDelta(r);
         // Clamped as the engine clamps a frame: damaged bytes never make one the engine would refuse.
         if (!(_delta >= 0) || _delta > Time.MaximumDeltaTime) throw new ReplayRefusedException("a frame of the replay is out of range");
         return _delta;
@@ -213,7 +215,7 @@ public sealed class FrameTape : IFrameTape
 
     private void PlayInput(InputState input)
     {
-        var r = _reader;
+        var r = _reader!; // a playing tape's
         byte flags = _flags;
         ulong held = (flags & NewHeld) != 0 ? (ulong)r.Read7BitEncodedInt64() : _held;
         ulong pressed, released;

@@ -20,18 +20,18 @@ public sealed class ReplayFile
     private const int HashBytes = 32;
     private const int MaxFrameBytes = FrameTape.MaxFrames * 64;
 
-    public string Version { get; init; }
+    public string? Version { get; init; }
 
     /// <summary>How the run started (the map, the seed, the settings that change play), written by the game.</summary>
-    public byte[] Start { get; init; }
+    public required byte[] Start { get; init; }
 
     public int FrameCount { get; init; }
 
     /// <summary>The frames as <see cref="FrameTape"/> encodes them.</summary>
-    public byte[] Frames { get; init; }
+    public required byte[] Frames { get; init; }
 
     /// <summary>The run's "game" figures at its end, as the headless report writes them.</summary>
-    public string Figures { get; init; }
+    public string? Figures { get; init; }
 
     public byte[] ToBytes()
     {

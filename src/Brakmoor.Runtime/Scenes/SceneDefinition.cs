@@ -6,7 +6,7 @@ namespace Brakmoor.Runtime.Scenes;
 /// </summary>
 public sealed class SceneDefinition
 {
-    public SceneDefinition(int buildIndex, string name, Action<Scene> build, Func<IEnumerable<float>> prepare = null)
+    public SceneDefinition(int buildIndex, string name, Action<Scene> build, Func<IEnumerable<float>>? prepare = null)
     {
         this.BuildIndex = buildIndex;
         this.Name = name;
@@ -17,5 +17,5 @@ public sealed class SceneDefinition
     public int BuildIndex { get; }
     public string Name { get; }
     public Action<Scene> Build { get; }
-    public Func<IEnumerable<float>> Prepare { get; }
+    public Func<IEnumerable<float>>? Prepare { get; }
 }

@@ -6,7 +6,7 @@ namespace Brakmoor.Runtime.Scenes;
 /// </summary>
 public sealed class SceneLoad
 {
-    private readonly IEnumerator<float> _steps;
+    private readonly IEnumerator<float>? _steps;
     private bool _prepared;
 
     internal SceneLoad(SceneDefinition def)
@@ -27,7 +27,7 @@ public sealed class SceneLoad
 
     internal void Advance()
     {
-        if (_prepared || IsDone) return;
+        if (_prepared || IsDone || _steps == null) return;
         // One step per frame keeps loading repeatable; preparers make each step a sensible slice of work.
         if (!_steps.MoveNext())
         {

@@ -13,12 +13,12 @@ public sealed class SceneTable
         return this;
     }
 
-    public SceneTable Add(int buildIndex, string name, Action<Scene> build, Func<IEnumerable<float>> prepare = null) =>
+    public SceneTable Add(int buildIndex, string name, Action<Scene> build, Func<IEnumerable<float>>? prepare = null) =>
         Add(new SceneDefinition(buildIndex, name, build, prepare));
 
     public bool Has(int buildIndex) => _scenes.ContainsKey(buildIndex);
 
-    public SceneDefinition Get(int buildIndex) => _scenes.TryGetValue(buildIndex, out var d) ? d : null;
+    public SceneDefinition? Get(int buildIndex) => _scenes.TryGetValue(buildIndex, out var d) ? d : null;
 
     /// <summary>"0 (Start), 1 (Crash site)" and so on, for error messages.</summary>
     public string DescribeIndices() => string.Join(", ", _scenes.Values.Select(s => $"{s.BuildIndex} ({s.Name})"));

@@ -16,8 +16,8 @@ public sealed class Canvas
     private readonly List<UIRect> _rects = new(128);
     private readonly List<UIRect> _roots = new(32);
     private readonly List<UIRect> _drawList = new(128);
-    private readonly Widget[] _captured = new Widget[MaxPointers];
-    private UIButton _hovered;
+    private readonly Widget?[] _captured = new Widget?[MaxPointers];
+    private UIButton? _hovered;
     private Vector2 _lastMouse = new(-1, -1);
     private int _builtFrame = -1;
 
@@ -82,7 +82,7 @@ public sealed class Canvas
     }
 
     /// <summary>The topmost widget that takes pointer events at a canvas point, or null.</summary>
-    public Widget HitTest(Vector2 p)
+    public Widget? HitTest(Vector2 p)
     {
         var list = DrawList;
         for (int i = list.Count - 1; i >= 0; i--)
@@ -90,7 +90,7 @@ public sealed class Canvas
             var r = list[i];
             if (!r.CanvasRect.Contains(p)) continue;
             var comps = r.GameObject._components;
-            Widget blocker = null;
+            Widget? blocker = null;
             for (int k = 0; k < comps.Count; k++)
             {
                 if (comps[k] is not Widget w || !w.Enabled || !w.CatchesPointer) continue;

@@ -15,10 +15,10 @@ public sealed class FocusScope : Widget
     public bool Horizontal = true;
 
     /// <summary>While the focus is on a button inside this object, left and right are left to the scene too.</summary>
-    public GameObject SidewaysToScene;
+    public GameObject? SidewaysToScene;
 
     /// <summary>Whether left and right move the focus now.</summary>
-    public bool MovesSideways(UIButton focused)
+    public bool MovesSideways(UIButton? focused)
     {
         if (!Horizontal) return false;
         if (SidewaysToScene == null || focused == null) return true;
@@ -34,10 +34,10 @@ public sealed class FocusScope : Widget
     public bool Spatial;
 
     /// <summary>Where the focus starts when the panel is shown.</summary>
-    public UIButton First;
+    public UIButton? First;
 
     /// <summary>What Esc or B does while this panel owns the focus (close it); nothing when null.</summary>
-    public Action OnBack;
+    public Action? OnBack;
 
     /// <summary>
     /// Buttons that cannot be pressed now still take the focus: a shop shows what is too dear, a continue button
@@ -50,12 +50,12 @@ public sealed class FocusScope : Widget
     /// the next button, or null to stay. Also asked, with the direction right, where the focus goes when its button
     /// hides. Null: the nearest button that way.
     /// </summary>
-    public Func<UIButton, Vector2, UIButton> Navigate;
+    public Func<UIButton, Vector2, UIButton?>? Navigate;
 
     internal long _shownStamp;
 
     // Where the focus was when a panel opened over this one, so it comes back there.
-    internal UIButton _rememberedFocus;
+    internal UIButton? _rememberedFocus;
     internal long _rememberedStamp = -1;
 
     protected internal override void OnActivate() => _shownStamp = Scene.Canvas.Focus.NextStamp();

@@ -20,13 +20,13 @@ public sealed class UIButton : Widget
     public Color DisabledColor = new(0.5f, 0.5f, 0.5f, 0.6f);
 
     /// <summary>A small label drawn at the corner: the key that does the same thing.</summary>
-    public string KeyHint;
+    public string? KeyHint;
 
     /// <summary>When set, the tag names whatever key is bound to this action now, instead of <see cref="KeyHint"/>.</summary>
     public GameAction? HintAction;
 
     /// <summary>The tag as drawn: the bound key of <see cref="HintAction"/>, else <see cref="KeyHint"/>; null or empty for none.</summary>
-    public string ShownKeyHint => HintAction is { } action ? ControlBindings.Current.HintFor(action) : KeyHint;
+    public string? ShownKeyHint => HintAction is { } action ? ControlBindings.Current.HintFor(action) : KeyHint;
 
     public bool Interactable
     {

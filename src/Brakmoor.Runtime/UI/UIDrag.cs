@@ -11,11 +11,11 @@ public sealed class UIDrag : Widget
     public float Threshold = 12f;
 
     /// <summary>The pointer went down on the area, at this canvas point (a slider's track jumps there).</summary>
-    public Action<Vector2> OnPress;
+    public Action<Vector2>? OnPress;
 
-    public Action<Vector2> OnBeginDrag;
-    public Action<Vector2> OnDrag;
-    public Action<Vector2> OnEndDrag;
+    public Action<Vector2>? OnBeginDrag;
+    public Action<Vector2>? OnDrag;
+    public Action<Vector2>? OnEndDrag;
 
     internal Vector2 _start, _last;
     internal bool _dragging;
@@ -53,7 +53,7 @@ public sealed class UIDrag : Widget
         _dragging = false;
     }
 
-    private void Fire(Action<Vector2> a, Vector2 v)
+    private void Fire(Action<Vector2>? a, Vector2 v)
     {
         if (a == null) return;
         try { a(v); }

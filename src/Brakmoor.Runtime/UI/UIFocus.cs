@@ -13,16 +13,16 @@ public sealed class UIFocus
     private readonly List<FocusScope> _scopes = new(8);
     private readonly List<UIButton> _buttons = new(32);
     private readonly List<UIButton> _candidates = new(32);
-    private FocusScope _scope;
+    private FocusScope? _scope;
     private long _stamp;
     private Vector2 _lastCentre;
     private bool _hasLastCentre;
-    private UIButton _lastButton;
+    private UIButton? _lastButton;
 
     internal long NextStamp() => ++_stamp;
 
     /// <summary>The focused button, or null.</summary>
-    public UIButton Current { get; private set; }
+    public UIButton? Current { get; private set; }
 
     /// <summary>Left or right moved the focus in this frame's input (so the scene leaves that key alone).</summary>
     public bool TookSideways { get; private set; }
@@ -31,7 +31,7 @@ public sealed class UIFocus
     public bool TookBack { get; private set; }
 
     /// <summary>The panel that owns the focus now, or null.</summary>
-    public FocusScope Scope => _scope;
+    public FocusScope? Scope => _scope;
 
     /// <summary>
     /// Whether a panel holds the keys in this frame: one owned the focus when the frame's input began or owns it now,
@@ -49,12 +49,12 @@ public sealed class UIFocus
     }
 
     /// <summary>Puts the focus on a button (of the panel on top, or it moves back on the next frame).</summary>
-    public void Set(UIButton button) => Current = button;
+    public void Set(UIButton? button) => Current = button;
 
     /// <summary>The scope on top: highest layer, then the one shown last.</summary>
-    public FocusScope TopScope()
+    public FocusScope? TopScope()
     {
-        FocusScope top = null;
+        FocusScope? top = null;
         for (int i = 0; i < _scopes.Count; i++)
         {
             var s = _scopes[i];
@@ -65,7 +65,7 @@ public sealed class UIFocus
     }
 
     /// <summary>The pressable, shown buttons of a scope (not those of a scope nested inside it), in creation order.</summary>
-    public void ButtonsOf(FocusScope scope, List<UIButton> into)
+    public void ButtonsOf(FocusScope? scope, List<UIButton> into)
     {
         into.Clear();
         if (scope == null) return;
@@ -83,7 +83,7 @@ public sealed class UIFocus
         for (int i = 0; i < kids.Count; i++) Collect(kids[i], scope, into);
     }
 
-    internal void Process(InputState input, UIButton hovered)
+    internal void Process(InputState input, UIButton? hovered)
     {
         TookSideways = false;
         TookBack = false;
@@ -111,7 +111,7 @@ public sealed class UIFocus
     /// Catches up with the panels: the one on top owns the focus, on a button it still shows. Run as the input is
     /// read and again at the end of the frame, so a panel opened by this frame's keys shows its focus at once.
     /// </summary>
-    internal FocusScope Settle()
+    internal FocusScope? Settle()
     {
         var top = TopScope();
         if (top != _scope)
@@ -154,22 +154,23 @@ public sealed class UIFocus
         }
     }
 
-    private UIButton Among(UIButton b) => b != null && _buttons.Contains(b) ? b : null;
+    private UIButton? Among(UIButton? b) => b != null && _buttons.Contains(b) ? b : null;
 
-    private UIButton Nearest(Vector2 p)
+    private UIButton? Nearest(Vector2 p)
     {
-        UIButton best = null;
+        UIButton? best = null;
         float bestD = float.MaxValue;
         for (int i = 0; i < _buttons.Count; i++)
         {
-            if (_buttons[i].Rect == null) continue;
-            float d = Vector2.DistanceSquared(_buttons[i].Rect.CanvasRect.Center, p);
+            var rect = _buttons[i].Rect;
+            if (rect == null) continue;
+            float d = Vector2.DistanceSquared(rect.CanvasRect.Center, p);
             if (d < bestD) { bestD = d; best = _buttons[i]; }
         }
         return best;
     }
 
-    private static FocusScope Owner(UIButton b)
+    private static FocusScope? Owner(UIButton b)
     {
         for (var go = b.GameObject; go != null; go = go.Parent)
         {
@@ -201,14 +202,18 @@ public sealed class UIFocus
             Current = NearestThatWay(Current, dir) ?? Current;
             return;
         }
-        var from = Current.Rect.CanvasRect.Center;
-        UIButton best = null, wrap = null;
+        // A button without a rect has no place to move from or to, as for the layout's own rule below.
+        var currentRect = Current.Rect;
+        if (currentRect == null) return;
+        var from = currentRect.CanvasRect.Center;
+        UIButton? best = null, wrap = null;
         float bestScore = float.MaxValue, wrapScore = float.MaxValue;
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
-            if (b == Current) continue;
-            var d = b.Rect.CanvasRect.Center - from;
+            var rect = b.Rect;
+            if (b == Current || rect == null) continue;
+            var d = rect.CanvasRect.Center - from;
             float along = Vector2.Dot(d, dir);
             float side = MathF.Abs(dir.X != 0 ? d.Y : d.X);
             if (along > 1f)
@@ -231,21 +236,23 @@ public sealed class UIFocus
     /// the one least aside; without any, the nearest within a narrow cone, a step aside counting three times. Null when
     /// nothing lies that way.
     /// </summary>
-    private UIButton NearestThatWay(UIButton from, Vector2 dir)
+    private UIButton? NearestThatWay(UIButton from, Vector2 dir)
     {
-        if (from.Rect == null) return null;
-        var a = from.Rect.CanvasRect;
+        var fromRect = from.Rect;
+        if (fromRect == null) return null;
+        var a = fromRect.CanvasRect;
         var centre = a.Center;
         bool sideways = dir.X != 0;
         // How far the focused rect reaches that way from its centre.
         float reach = sideways ? a.Width / 2 : a.Height / 2;
-        UIButton inLine = null, inCone = null;
+        UIButton? inLine = null, inCone = null;
         float inLineScore = float.MaxValue, inConeScore = float.MaxValue;
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
-            if (b == from || b.Rect == null) continue;
-            var r = b.Rect.CanvasRect;
+            var bRect = b.Rect;
+            if (b == from || bRect == null) continue;
+            var r = bRect.CanvasRect;
             var d = r.Center - centre;
             float ahead = Vector2.Dot(d, dir);
             if (ahead <= reach) continue;

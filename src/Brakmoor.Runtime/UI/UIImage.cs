@@ -5,7 +5,7 @@ namespace Brakmoor.Runtime.UI;
 /// <summary>A picture or a plain panel on the canvas; <see cref="FillAmount"/> crops it from the left (bars).</summary>
 public sealed class UIImage : Widget
 {
-    public Sprite Sprite;
+    public Sprite? Sprite;
     public Color Color = Color.White;
 
     /// <summary>A full-screen flash (hurt, heal): drawn softly when the player asks for reduced flashes.</summary>

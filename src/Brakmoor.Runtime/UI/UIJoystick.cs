@@ -16,7 +16,7 @@ public sealed class UIJoystick : Widget
     public float Radius = 70f;
 
     /// <summary>The knob's rect, moved with the drag (optional).</summary>
-    public UIRect Handle;
+    public UIRect? Handle;
 
     public float ExternalHorizontal;
 

@@ -24,7 +24,7 @@ public sealed class UIRect : Widget
     /// <summary>Order among root panels (higher draws later, on top).</summary>
     public int SortOrder;
 
-    public UIRect ParentRect
+    public UIRect? ParentRect
     {
         get
         {

@@ -6,7 +6,7 @@ public sealed class UISlider : Widget
     private float _max = 1f, _value;
 
     /// <summary>The fill image; its fill amount follows the normalised value.</summary>
-    public UIImage FillRect;
+    public UIImage? FillRect;
 
     public bool WholeNumbers;
 

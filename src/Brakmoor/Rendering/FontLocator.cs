@@ -36,8 +36,7 @@ internal static class FontLocator
                 problem = "fc-match did not start";
                 return null;
             }
-            var output = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
+            var said = new ChildOutput(p);
             if (!p.WaitForExit(TimeoutMs))
             {
                 try { p.Kill(); } catch (InvalidOperationException) { }
@@ -49,7 +48,8 @@ internal static class FontLocator
                 problem = "fc-match found no font";
                 return null;
             }
-            string path = ReadAnswer(output.Result, out problem);
+            p.WaitForExit(); // the last of its output
+            string path = ReadAnswer(said.Output, out problem);
             if (path == null) return null;
             if (!File.Exists(path))
             {

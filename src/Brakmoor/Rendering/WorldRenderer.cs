@@ -7,8 +7,8 @@ using RL = Raylib_cs;
 namespace Brakmoor.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's world into the 320x180 picture: sprites, tile layers, particles and world texts, in
-/// order of their sorting order (ties keep creation order), seen through the scene's camera. Positions are
+/// Draws a scene's world into the 320x180 picture: the items of the runtime's <see cref="DrawList"/>, in its
+/// order, seen through the scene's camera. Positions are
 /// rounded to whole art pixels against a pixel-snapped camera, so still things never shimmer as it moves.
 /// The vignette goes over everything in the picture.
 /// </summary>
@@ -26,11 +26,9 @@ internal sealed class WorldRenderer
     private readonly SpriteAtlas _atlas;
     private readonly PixelFontAtlas _font;
     private readonly VignetteOverlay _vignette = new();
-    private readonly List<Component> _found = new(512);
+    private readonly DrawList _drawList = new();
     private readonly Dictionary<TextMesh, TextLayout> _layouts = new(64);
     private readonly List<TextMesh> _staleLayouts = new(16);
-    private Component[] _items = new Component[512];
-    private long[] _keys = new long[512];
     private int _frame;
 
     // The view of this frame: art pixels per world unit and the picture's top-left in scaled world pixels.
@@ -67,12 +65,11 @@ internal sealed class WorldRenderer
         if (scene != null)
         {
             SetView(scene.Camera);
-            int n = Collect(scene);
-            Array.Sort(_keys, 0, n);
-            for (int i = 0; i < n; i++)
+            _drawList.Collect(scene);
+            var items = _drawList.Items;
+            for (int i = 0; i < items.Length; i++)
             {
-                var c = _items[(int)(_keys[i] & 0xFFFFFFFF)];
-                switch (c)
+                switch (items[i])
                 {
                     case SpriteRenderer sr: DrawSprite(sr); break;
                     case TileLayer tl: DrawTiles(tl); break;
@@ -80,8 +77,7 @@ internal sealed class WorldRenderer
                     case TextMesh tm: DrawText(tm); break;
                 }
             }
-            DrawnItems = n;
-            Array.Clear(_items, 0, n);
+            DrawnItems = items.Length;
             _vignette.Draw(scene.Vignette, 0, 0, CameraRig.WorldPixelsWide, CameraRig.WorldPixelsHigh);
         }
         RL.Raylib.EndTextureMode();
@@ -155,12 +151,8 @@ internal sealed class WorldRenderer
         var p = cam.DrawnPosition;
         _hiddenShake = DrawComfort.HiddenShake(cam.ShakeOffset);
         _cameraObject = cam.GameObject;
-        float vw = cam.ViewWidth, vh = cam.ViewHeight;
-        if (!(vw > 0) || !(vh > 0))
-        {
-            vw = CameraRig.WorldPixelsWide / (float)Sprite.DefaultPixelsPerUnit;
-            vh = CameraRig.WorldPixelsHigh / (float)Sprite.DefaultPixelsPerUnit;
-        }
+        var size = cam.DrawnViewSize;
+        float vw = size.X, vh = size.Y;
         _ppuX = CameraRig.WorldPixelsWide / vw;
         _ppuY = CameraRig.WorldPixelsHigh / vh;
         _viewLeft = p.X - vw / 2;
@@ -186,51 +178,8 @@ internal sealed class WorldRenderer
         return _hiddenShake * sr.ShakeFollow;
     }
 
-    private bool InView(in Brakmoor.Runtime.Physics.Aabb b) =>
-        b.MinX < _viewRight && b.MaxX > _viewLeft && b.MinY < _viewTop && b.MaxY > _viewBottom;
-
     private float Px(float worldX) => worldX * _ppuX - _originX;
     private float Py(float worldY) => _originY - worldY * _ppuY;
-
-    private int Collect(Scene scene)
-    {
-        _found.Clear();
-        scene.FindObjectsOfType(_found);
-        int n = 0;
-        for (int i = 0; i < _found.Count; i++)
-        {
-            var c = _found[i];
-            int order;
-            switch (c)
-            {
-                case SpriteRenderer sr when sr.Sprite != null && sr.IsVisible && sr.Color.A > 0:
-                    order = sr.SortingOrder;
-                    break;
-                case TileLayer tl when tl.Width > 0 && tl.Height > 0 && tl.Cells.Length >= tl.Width * tl.Height:
-                    order = tl.SortingOrder;
-                    break;
-                case ParticleSystem ps when ps.ParticleCount > 0:
-                    order = ps.SortingOrder;
-                    break;
-                case TextMesh tm when tm.Text.Length > 0 && InView(tm.WorldBounds):
-                    order = tm.SortingOrder;
-                    break;
-                default:
-                    continue;
-            }
-            if (n == _items.Length)
-            {
-                Array.Resize(ref _items, n * 2);
-                Array.Resize(ref _keys, n * 2);
-            }
-            _items[n] = c;
-            // Order in the high half, arrival in the low half: one primitive sort that is stable.
-            _keys[n] = ((long)order << 32) | (uint)n;
-            n++;
-        }
-        _found.Clear();
-        return n;
-    }
 
     private void DrawSprite(SpriteRenderer sr)
     {

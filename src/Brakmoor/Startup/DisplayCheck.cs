@@ -86,19 +86,18 @@ internal static class DisplayCheck
             using var child = Process.Start(psi);
             // The answer line is printed once the context works: the window opens on that, without waiting for
             // the child to close its own (a few tens of milliseconds of the start).
-            var answer = child.StandardOutput.ReadLineAsync();
             // The driver's own complaints stay out of our one line; Xlib's reason for a refusal goes into it.
-            var complaints = child.StandardError.ReadToEndAsync();
-            if (!answer.Wait(ProbeTimeoutMs))
+            var heard = new ChildOutput(child);
+            if (!heard.WaitForLine(ProbeTimeoutMs, out string answer))
             {
                 try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
                 return "Brakmoor: the OpenGL driver did not answer when asked for a window; check the display's graphics driver.";
             }
-            string said = answer.Result?.Trim() ?? "";
+            string said = answer?.Trim() ?? "";
             string display = Variable("DISPLAY");
             if (said == GlxProbe.Refused)
             {
-                string reason = complaints.Wait(ProbeTimeoutMs) ? FirstLine(complaints.Result) : null;
+                string reason = heard.WaitForErrorsEnd(ProbeTimeoutMs) ? FirstLine(heard.Errors) : null;
                 return $"Brakmoor: the display {display} refused the connection{(reason != null ? " (" + reason + ")" : "")}: "
                     + "check that XAUTHORITY names a file with this display's cookie, or that the display lets this user in (xhost), or run under xvfb-run.";
             }

@@ -8,6 +8,7 @@ namespace Brakmoor.Tests.Desktop;
 /// its saves in the home's data folder, that uninstalling takes away everything but those saves, that it touches
 /// nothing it did not make, and that a run killed at any step leaves a launcher that starts a whole build.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class InstallScriptTests : IDisposable
 {
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 128, 256 };
@@ -59,10 +60,10 @@ public sealed class InstallScriptTests : IDisposable
     private (int Code, string Out, string Err) Run(string file, params string[] args)
     {
         using var p = Process.Start(Command(file, args))!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
+        var said = new ChildOutput(p);
         Assert.True(p.WaitForExit(120_000), $"{file} did not end");
-        return (p.ExitCode, output.Result, errors.Result);
+        p.WaitForExit(); // the last of its output
+        return (p.ExitCode, said.Output, said.Errors);
     }
 
     private (int Code, string Out, string Err) Install(params string[] args) => Run("/bin/sh", new[] { Script }.Concat(args).ToArray());
@@ -251,11 +252,14 @@ public sealed class InstallScriptTests : IDisposable
         var psi = Command("/bin/sh", [Script, Build()]);
         psi.Environment["PATH"] = KillingTools(at, reached) + ":" + Environment.GetEnvironmentVariable("PATH");
         using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
+        var said = new ChildOutput(p);
         for (int waited = 0; !File.Exists(reached); waited += 10)
         {
-            if (p.HasExited) Assert.Fail($"the install ended before it got to {at}: {output.Result}{errors.Result}");
+            if (p.HasExited)
+            {
+                p.WaitForExit(); // the last of its output
+                Assert.Fail($"the install ended before it got to {at}: {said.Output}{said.Errors}");
+            }
             Assert.True(waited < 120_000, $"the install never got to {at}");
             Thread.Sleep(10);
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brakmoor.Desktop;
 using System.Text;
 
 namespace Brakmoor.Tests.Fixtures;
@@ -92,9 +93,9 @@ public sealed class ChildProcess : IDisposable
     public static (int Code, string Report, string Stderr) RunGame(string dataHome, bool asPlainUser, params string[] args)
     {
         using var child = Start(Game, dataHome, asPlainUser, args);
-        var report = child.Process.StandardOutput.ReadToEndAsync();
+        var report = new ChildOutput(child.Process, errors: false);
         child.WaitForExit();
-        return (child.Process.ExitCode, report.Result, child.Stderr);
+        return (child.Process.ExitCode, report.Output, child.Stderr);
     }
 
     /// <summary>
@@ -104,15 +105,14 @@ public sealed class ChildProcess : IDisposable
     public static (int Code, string Stdout, string Stderr) RunToEnd(ProcessStartInfo psi, int timeoutMs)
     {
         using var p = Process.Start(psi);
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var said = new ChildOutput(p);
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
             Assert.Fail($"the program did not end within {timeoutMs / 1000} s");
         }
         p.WaitForExit(); // drains the redirected streams
-        return (p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+        return (p.ExitCode, said.Output, said.Errors);
     }
 
     /// <summary>Waits for the end; a child still running after the cap is killed and fails the test.</summary>

@@ -44,8 +44,8 @@ public sealed class XServer : IDisposable
         for (int attempt = 0; attempt < 20; attempt++)
         {
             int number = 600 + random.Next(300);
-            // A live server holds its lock file; a socket without one is what a killed server left, and a new server
-            // takes its place (a busy machine's many killed runs leave most numbers of the range with such sockets).
+            // A server holds its lock file while it runs. A socket without one is a dead server's, which a new server
+            // takes over; counting those as taken ran out of numbers once enough killed servers had left theirs.
             if (File.Exists($"/tmp/.X{number}-lock")) continue;
             var psi = new ProcessStartInfo("Xvfb")
             {
@@ -56,14 +56,13 @@ public sealed class XServer : IDisposable
             foreach (string a in new[] { ":" + number, "-screen", "0", screen, "-nolisten", "tcp", "-displayfd", "1" }) psi.ArgumentList.Add(a);
             foreach (string a in options) psi.ArgumentList.Add(a);
             var p = Process.Start(psi);
-            var stderr = p.StandardError.ReadToEndAsync();
             // The server names its display on the given descriptor once it takes connections.
-            var ready = p.StandardOutput.ReadLineAsync();
-            if (ready.Wait(ReadyTimeoutMs) && ready.Result?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            var heard = new ChildOutput(p);
+            if (heard.WaitForLine(ReadyTimeoutMs, out string ready) && ready?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
                 return new XServer(p, number);
             try { p.Kill(); } catch (InvalidOperationException) { }
             p.WaitForExit();
-            failed = stderr.Result;
+            failed = heard.Errors;
             p.Dispose();
         }
         Assert.Fail("no Xvfb could be started: " + failed);
@@ -82,22 +81,30 @@ public sealed class XServer : IDisposable
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Display;
         using var p = Process.Start(psi);
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var said = new ChildOutput(p);
         if (!p.WaitForExit(ToolTimeoutMs))
         {
             p.Kill();
             Assert.Fail($"{tool} {string.Join(' ', args)} did not end");
         }
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {stderr.Result}");
-        return stdout.Result;
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {said.Errors}");
+        return said.Output;
     }
 
     public void Dispose()
     {
-        try { _process.Kill(); } catch (InvalidOperationException) { }
+        // Asked to end, the server takes its lock file and socket with it; killed outright, it leaves both behind.
+        if (!_process.HasExited && (Terminate(_process.Id, SigTerm) != 0 || !_process.WaitForExit(StopTimeoutMs)))
+        {
+            try { _process.Kill(); } catch (InvalidOperationException) { }
+        }
         _process.WaitForExit();
         _process.Dispose();
     }
+
+    private const int SigTerm = 15, StopTimeoutMs = 5_000;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 }

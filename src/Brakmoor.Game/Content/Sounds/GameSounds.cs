@@ -51,14 +51,6 @@ public sealed class GameSounds
 
     private GameSounds()
     {
-        // No sound depends on another: the loops render as tasks of their own (each tune's notes side by side too)
-        // and the cues as one batch beside them, so the start waits for the slowest sound, not for all of them.
-        var dusk = Task.Run(Dusk);
-        var embers = Task.Run(Embers);
-        var breach = Task.Run(Breach);
-        var overrun = Task.Run(Overrun);
-        var rain = Task.Run(Rain);
-        var footsteps = Task.Run(Footsteps);
         // The cues are written one after another here and rendered together once all are written.
         var cues = new ClipBatch();
 
@@ -171,11 +163,16 @@ public sealed class GameSounds
         TimerTick = Tone(Sine, 880f, 0.12f).Decay(0.022f).Mix(Tone(Sine, 1320f, 0.12f).Decay(0.012f).Gain(0.45f))
             .Mix(Tone(Tri, 220f, 170f, 0.12f).Decay(0.035f).Gain(0.7f)).LowPass(2600f).ToClip(cues, nameof(SoundManager.TimerTickClip), 0.8f);
 
-        cues.Render();
-        BackgroundTracks = [dusk.Result, embers.Result];
-        ActionTracks = [breach.Result, overrun.Result];
-        RainLoop = rain.Result;
-        FootstepsLoop = footsteps.Result;
+        // No sound depends on another: each loop renders on its own (each tune's notes side by side too) and the cues
+        // as one batch beside them, so the start waits for the slowest sound, not for all of them.
+        AudioClip dusk = null, embers = null, breach = null, overrun = null, rain = null, footsteps = null;
+        Parallel.Invoke(
+            () => dusk = Dusk(), () => embers = Embers(), () => breach = Breach(), () => overrun = Overrun(),
+            () => rain = Rain(), () => footsteps = Footsteps(), cues.Render);
+        BackgroundTracks = [dusk, embers];
+        ActionTracks = [breach, overrun];
+        RainLoop = rain;
+        FootstepsLoop = footsteps;
 
         _cues =
         [

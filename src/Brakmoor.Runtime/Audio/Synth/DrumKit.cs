@@ -5,10 +5,10 @@ public sealed class DrumKit
 {
     internal const string Letters = "ksho";
 
-    public Sfx Kick { get; init; }
-    public Sfx Snare { get; init; }
-    public Sfx Hat { get; init; }
-    public Sfx OpenHat { get; init; }
+    public required Sfx Kick { get; init; }
+    public required Sfx Snare { get; init; }
+    public required Sfx Hat { get; init; }
+    public required Sfx OpenHat { get; init; }
 
     /// <summary>A soft, round kit that sits under a tune without taking it over.</summary>
     public static DrumKit Standard { get; } = new()

@@ -13,7 +13,7 @@ public sealed record Sfx
     private const uint DefaultSeed = 0x2545F491;
 
     private Source Src { get; init; }
-    private Layer[] Layers { get; init; }               // null for a source patch
+    private Layer[]? Layers { get; init; }               // null for a source patch
     private Effect[] Effects { get; init; } = [];
     private int? SeedValue { get; init; }
 

@@ -86,7 +86,7 @@ public sealed class Tune
     }
 
     /// <summary>A drum voice: k kick, s snare, h hat, o open hat, "." nothing.</summary>
-    public Tune Drums(string pattern, float gain = 1f, float echo = 0f, DrumKit kit = null)
+    public Tune Drums(string pattern, float gain = 1f, float echo = 0f, DrumKit? kit = null)
     {
         kit ??= DrumKit.Standard;
         string[] steps = Steps(pattern);
@@ -116,7 +116,7 @@ public sealed class Tune
         if (length == 0) throw new InvalidOperationException("A tune needs at least one voice.");
         // The loop is summed in a working buffer: the clip keeps only its 16-bit samples.
         float[] loop = Scratch.Rent(length);
-        float[] send = null;
+        float[]? send = null;
         double stepSamples = _stepSeconds * (double)AudioClip.SampleRate;
         int totalSteps = Bars * _stepsPerBar;
 
@@ -130,7 +130,7 @@ public sealed class Tune
         // The instruments are asked here, in order on this thread; only the rendering may be shared out.
         var patches = new Sfx[notes.Count];
         for (int i = 0; i < notes.Count; i++) patches[i] = _parts[notes[i].Part].Sound(notes[i].Key, notes[i].Steps * _stepSeconds);
-        (float[] Samples, int Count)[] rendered = null;
+        (float[] Samples, int Count)[]? rendered = null;
         if (sideBySide)
         {
             rendered = new (float[], int)[notes.Count];
@@ -143,7 +143,7 @@ public sealed class Tune
             var part = _parts[p];
             int partSteps = part.Bars * _stepsPerBar;
             if (part.Echo > 0f && send == null) send = Scratch.Rent(length);
-            var (samples, count) = sideBySide ? rendered[i] : RenderNote(patches[i]);
+            var (samples, count) = rendered != null ? rendered[i] : RenderNote(patches[i]);
             for (int start = 0; start < totalSteps; start += partSteps)
             {
                 foreach (var hit in part.Hits)
@@ -153,7 +153,7 @@ public sealed class Tune
                     if (hit.Key != key || hit.Steps != steps) continue;
                     int at = (int)Math.Round(step * stepSamples);
                     Dsp.AddWrapped(loop, length, samples, count, at, part.Gain);
-                    if (part.Echo > 0f) Dsp.AddWrapped(send, length, samples, count, at, part.Gain * part.Echo);
+                    if (part.Echo > 0f && send != null) Dsp.AddWrapped(send, length, samples, count, at, part.Gain * part.Echo);
                 }
             }
             Scratch.Return(samples);
@@ -187,7 +187,7 @@ public sealed class Tune
         string[] bars = pattern.Split('|');
         for (int b = 0; b < bars.Length; b++)
         {
-            string[] tokens = bars[b].Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+            string[] tokens = bars[b].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (barred && tokens.Length != _stepsPerBar && !(tokens.Length == 0 && b == bars.Length - 1))
                 throw new FormatException($"Bar {b + 1} has {tokens.Length} steps, expected {_stepsPerBar}.");
             steps.AddRange(tokens);

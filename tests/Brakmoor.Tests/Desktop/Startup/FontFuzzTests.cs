@@ -62,7 +62,7 @@ public sealed class FontFuzzTests : IDisposable
     /// <summary>Child <paramref name="c"/> takes every copy whose number leaves that remainder; a crash starts a new child for the rest.</summary>
     private void RunChild(FontMutations mutations, int seed, int c, int count, Result[] results)
     {
-        Process child = null;
+        Probe child = null;
         try
         {
             for (int n = c; n < count; n += Children)
@@ -71,13 +71,13 @@ public sealed class FontFuzzTests : IDisposable
                 string file = Path.Combine(_dir, $"copy-{n}.ttf");
                 File.WriteAllBytes(file, bytes);
                 child ??= Start();
-                child.StandardInput.WriteLine(file);
-                child.StandardInput.Flush();
+                child.Process.StandardInput.WriteLine(file);
+                child.Process.StandardInput.Flush();
                 results[n] = Answer(child, what);
                 File.Delete(file);
                 if (results[n].Kind is Outcome.Crashed or Outcome.Hung)
                 {
-                    child.Dispose();
+                    child.Process.Dispose();
                     child = null;
                 }
             }
@@ -86,36 +86,37 @@ public sealed class FontFuzzTests : IDisposable
         {
             if (child != null)
             {
-                child.StandardInput.Close();
-                if (!child.WaitForExit(AnswerTimeoutMs)) child.Kill();
-                child.Dispose();
+                child.Process.StandardInput.Close();
+                if (!child.Process.WaitForExit(AnswerTimeoutMs)) child.Process.Kill();
+                child.Process.Dispose();
             }
         }
     }
 
-    private static Result Answer(Process child, string what)
+    /// <summary>A running probe and what it says.</summary>
+    private sealed record Probe(Process Process, ChildOutput Heard);
+
+    private static Result Answer(Probe child, string what)
     {
         while (true)
         {
-            var line = child.StandardOutput.ReadLineAsync();
-            if (!line.Wait(AnswerTimeoutMs))
+            if (!child.Heard.WaitForLine(AnswerTimeoutMs, out string said))
             {
-                child.Kill();
-                child.WaitForExit();
+                child.Process.Kill();
+                child.Process.WaitForExit();
                 return new Result(Outcome.Hung, "no answer", what);
             }
-            string said = line.Result;
             if (said == null)
             {
-                child.WaitForExit();
-                return new Result(Outcome.Crashed, "exit " + child.ExitCode.ToString(CultureInfo.InvariantCulture), what);
+                child.Process.WaitForExit();
+                return new Result(Outcome.Crashed, "exit " + child.Process.ExitCode.ToString(CultureInfo.InvariantCulture), what);
             }
             if (said.StartsWith("ok ", StringComparison.Ordinal)) return new Result(Outcome.Loaded, said, what);
             if (said.StartsWith("refused ", StringComparison.Ordinal)) return new Result(Outcome.Refused, said, what);
         }
     }
 
-    private static Process Start()
+    private static Probe Start()
     {
         var psi = new ProcessStartInfo(ChildProcess.DotnetHost)
         {
@@ -126,9 +127,7 @@ public sealed class FontFuzzTests : IDisposable
         };
         psi.ArgumentList.Add(ChildProcess.FontProbe);
         var p = Process.Start(psi);
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        return p;
+        return new Probe(p, new ChildOutput(p));
     }
 
     /// <summary>The kind of refusal, without the copy's own path and numbers.</summary>

@@ -44,12 +44,20 @@ public sealed class ReplaceWithBackupTests : IDisposable
         };
     }
 
-    [Theory]
-    [InlineData(Failure.None)]
-    [InlineData(Failure.RefusedOutright)]
-    [InlineData(Failure.FailedAfterMovingTheOldAside)]
-    public void Saves_land_whole_with_the_backup_of_the_one_before_and_nothing_left_beside(Failure failure)
+    /// <summary>The ways a save is put in place: the Windows one, with its failures, and the one this system uses.</summary>
+    public static TheoryData<bool, Failure> Ways => new()
     {
+        { false, Failure.None },
+        { false, Failure.RefusedOutright },
+        { false, Failure.FailedAfterMovingTheOldAside },
+        { true, Failure.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void A_save_lands_whole_and_the_one_before_survives_as_the_backup_a_damaged_file_is_recovered_from(bool systemsOwnWay, Failure failure)
+    {
+        if (systemsOwnWay) SafeFiles.Strategy = SafeFiles.DefaultStrategy;
         var store = FilePreferenceStore.Open(_root, TextWriter.Null);
         store.SetInt("CrashSite", 3);
         store.Save(); // the first save: no file to replace yet
@@ -57,15 +65,19 @@ public sealed class ReplaceWithBackupTests : IDisposable
         store.SetInt("CrashSite", 7);
         store.Save();
 
-        Assert.Null(store.SavingOffReason);
+        Assert.Null(store.SavingProblem);
         Assert.False(store.IsDirty);
-        Assert.Contains("\"i\": 7", File.ReadAllText(Prefs));
-        Assert.Contains("\"i\": 3", File.ReadAllText(Prefs + FilePreferenceStore.BackupSuffix));
+        // Nothing of the replace is left in the player's folder: the lock, the save and its backup.
         var left = Directory.GetFiles(_root).Select(Path.GetFileName).Order().ToArray();
         Assert.Equal(new[] { DataFolderLock.FileName, FilePreferenceStore.FileName, FilePreferenceStore.FileName + FilePreferenceStore.BackupSuffix }, left);
 
+        // The next start reads the new save...
         DataFolderLock.Release(_root);
         Assert.Equal(7, FilePreferenceStore.Open(_root, TextWriter.Null).GetInt("CrashSite"));
+        // ...and, should that file be damaged later, the save before it.
+        DataFolderLock.Release(_root);
+        File.WriteAllText(Prefs, "{\"CrashSite\": {\"i\": 7");
+        Assert.Equal(3, FilePreferenceStore.Open(_root, TextWriter.Null).GetInt("CrashSite"));
     }
 
     [Fact]
@@ -88,8 +100,4 @@ public sealed class ReplaceWithBackupTests : IDisposable
         Assert.Equal("old", File.ReadAllText(target));
         Assert.False(File.Exists(temp + ".old"));
     }
-
-    [Fact]
-    public void Each_system_has_its_way_chosen_at_run_time() =>
-        Assert.Equal(OperatingSystem.IsWindows() ? ReplaceStrategy.ReplaceWithBackup : ReplaceStrategy.Rename, SafeFiles.DefaultStrategy);
 }

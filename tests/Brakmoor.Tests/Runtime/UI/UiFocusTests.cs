@@ -212,4 +212,23 @@ public class UiFocusTests
         Assert.Null(host.Scene.Canvas.Focus.Current);
         Assert.Empty(log);
     }
+
+    [Fact]
+    public void A_button_without_a_rect_is_never_a_step_for_the_arrows_and_from_it_they_stay_put()
+    {
+        var (host, panels) = Start();
+        using (host)
+        {
+            // A button on an object that has no rect has no place on the canvas to move from or to.
+            var bare = host.Scene.NewObject("Bare", panels.Menu.GameObject).AddComponent<UIButton>();
+            host.Step();
+            Tap(host, GameAction.MenuDown);
+            Assert.Equal("C", Focused(host));
+
+            host.Scene.Canvas.Focus.Set(bare);
+            Tap(host, GameAction.MenuRight);
+            Assert.Equal("Bare", Focused(host));
+            Assert.Empty(host.Engine.Errors);
+        }
+    }
 }

@@ -1,50 +1,87 @@
 using Brakmoor.Game.Content.Art;
-using Brakmoor.Runtime.Rendering;
 
 namespace Brakmoor.Tests.Game.Content.Art;
 
+/// <summary>The program's icon as a desktop shows it: in a launcher, a task bar, a file manager, at each size.</summary>
 public class AppIconArtTests
 {
-    public static TheoryData<int> Sizes()
-    {
-        var data = new TheoryData<int>();
-        foreach (int size in AppIconArt.Sizes) data.Add(size);
-        return data;
-    }
+    /// <summary>The sizes an icon theme holds and desktops pick from.</summary>
+    private static readonly int[] Theme = [16, 24, 32, 48, 64, 128, 256];
+
+    public static readonly TheoryData<int> ThemeSizes = new(Theme);
+
+    private static int Alpha(uint p) => (int)(p >> 24);
+
+    private static float Luminance(uint p) =>
+        (0.2126f * (p & 0xFF) + 0.7152f * ((p >> 8) & 0xFF) + 0.0722f * ((p >> 16) & 0xFF)) / 255f;
 
     [Fact]
-    public void The_sizes_are_the_ones_desktops_ask_for() =>
-        Assert.Equal(new[] { 16, 24, 32, 48, 64, 128, 256 }, AppIconArt.Sizes);
+    public void Every_size_of_an_icon_theme_is_painted() =>
+        Assert.Equal(Theme, AppIconArt.Sizes);
 
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void Each_size_is_a_square_picture_with_a_clear_outside_and_a_pilot_inside(int size)
+    [MemberData(nameof(ThemeSizes))]
+    public void Each_size_is_a_rounded_tile_with_a_figure_standing_out_against_its_sky(int size)
     {
         uint[] px = AppIconArt.Paint(size);
 
         Assert.Equal(size * size, px.Length);
-        int opaque = px.Count(p => p >> 24 == 0xFF);
+        int opaque = px.Count(p => Alpha(p) == 0xFF);
         Assert.True(opaque > size * size * 3 / 4, $"{size}: only {opaque} opaque pixels; the tile should fill the square");
-        // The rounded tile leaves the very corners clear, so the icon is not a hard square on a panel.
-        Assert.Equal(0u, px[0] >> 24);
-        Assert.Equal(0u, px[size * size - 1] >> 24);
-        Assert.True(px.Where(p => p >> 24 != 0).Distinct().Count() >= 8, $"{size}: too few colours to be a picture");
-        // What makes it the game's at any size: the pilot's lit visor and the orange suit.
-        Assert.Contains(Sprite.Pack(DuskPalette.Glow), px);
-        Assert.Contains(Sprite.Pack(DuskPalette.SuitLight), px);
+        // Clear corners: the icon is a rounded tile, not a hard square on the panel; and no half-clear fringe.
+        foreach (int corner in new[] { 0, size - 1, size * (size - 1), size * size - 1 }) Assert.Equal(0, Alpha(px[corner]));
+        Assert.DoesNotContain(px, p => Alpha(p) is > 0 and < 0xFF);
+
+        // The sky is one colour a row; what is not is the figure in front of it. It must be big enough to make out
+        // and clearly lighter or darker than the sky around it, or at 16 pixels it is a smudge.
+        int figure = 0;
+        float contrast = 0;
+        for (int y = 0; y < size; y++)
+        {
+            var row = px.AsSpan(y * size, size).ToArray().Where(p => Alpha(p) == 0xFF).ToArray();
+            if (row.Length == 0) continue;
+            uint sky = row.GroupBy(p => p).MaxBy(g => g.Count()).Key;
+            foreach (uint p in row.Where(p => p != sky))
+            {
+                figure++;
+                contrast = MathF.Max(contrast, MathF.Abs(Luminance(p) - Luminance(sky)));
+            }
+        }
+        Assert.True(figure >= size * size / 5, $"{size}: the figure covers only {figure} of {size * size} pixels");
+        Assert.True(contrast >= 0.4f, $"{size}: the figure is at most {contrast:0.00} lighter or darker than the sky");
     }
 
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void Each_size_is_whole_art_pixels_so_the_pixel_art_stays_sharp(int size)
+    [MemberData(nameof(ThemeSizes))]
+    public void Each_size_is_pixel_art_blown_up_by_a_whole_factor_so_it_stays_sharp(int size)
     {
         uint[] px = AppIconArt.Paint(size);
-        // The smallest run of equal pixels along a row is the art pixel; every pixel must sit in a block of that size.
-        int block = size switch { 16 or 24 => 1, 32 or 48 => 2, 64 => 2, 128 => 4, _ => 8 };
+        // The art pixel is the largest block that every run of equal pixels, across and down, is made of.
+        int block = 0;
+        for (int y = 0; y < size; y++) block = Runs(block, i => px[y * size + i], size);
+        for (int x = 0; x < size; x++) block = Runs(block, i => px[i * size + x], size);
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
             Assert.True(px[y * size + x] == px[(y - y % block) * size + x - x % block], $"{size}: pixel ({x}, {y}) breaks its {block}x{block} block");
+        // Drawn on a grid of at most 32 art pixels: from 32 up, every art pixel is a block of screen pixels.
+        Assert.InRange(size / block, 12, 32);
+        if (size >= 32) Assert.True(block >= 2, $"{size}: drawn pixel for pixel, not blown up");
     }
+
+    /// <summary>The greatest common divisor of <paramref name="block"/> and every run's length and start along a line.</summary>
+    private static int Runs(int block, Func<int, uint> at, int length)
+    {
+        int start = 0;
+        for (int i = 1; i <= length; i++)
+        {
+            if (i < length && at(i) == at(start)) continue;
+            block = Gcd(Gcd(block, i - start), start);
+            start = i;
+        }
+        return block;
+    }
+
+    private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
 
     [Fact]
     public void The_same_size_paints_the_same_picture_every_time() =>

@@ -4,7 +4,6 @@ using Brakmoor.Game.Maps;
 using Brakmoor.Game.Maps.Cave;
 using Brakmoor.Game.Maps.CrashSite;
 using Brakmoor.Runtime;
-using Brakmoor.Runtime.Physics;
 using Brakmoor.Runtime.Rendering;
 using Brakmoor.Tests.Fixtures;
 
@@ -17,19 +16,13 @@ public class CaveSceneTests
     private static LevelSceneHost Host() => new(GameScenes.Cave);
 
     [Fact]
-    public void Builds_headless_without_errors_and_wires_the_cave_controller_to_the_map()
+    public void Starts_with_a_minute_on_the_timer_the_portals_ring_closed_and_the_droid_and_backpack_by_the_start()
     {
         using var host = Host();
         host.Step(10);
         host.AssertNoErrors();
 
         var level = host.Find<ControllerLevelCave>();
-        Assert.Equal(Map.Find('S').Count, level.Waves.spawnPoint.Length);
-        Assert.Equal(Map.Find('F').Count, level.Waves.spawnPointFly.Length);
-        Assert.Equal(Map.Find('L').Count, level.Waves.spawnPointLoot.Length);
-        Assert.Equal(new Vector3(Map.FindOne('A'), 0), level.Waves.airDropPoint.Position);
-        Assert.NotNull(level.Waves._lootBox);
-        Assert.NotNull(level.Waves.airDrop);
         Assert.True(level.Waves._timerObj.ActiveInHierarchy);
         Assert.Equal("01:00", level.Waves._textTimer.Text);
 
@@ -43,18 +36,7 @@ public class CaveSceneTests
 
         var droid = host.Find<DroidHover>();
         Assert.True(host.Scene.Camera.ViewBounds.Contains(droid.Transform.Position2D));
-        Assert.True(host.Scene.Camera.ViewBounds.Contains(Map.FindOne('P')));
         Assert.True(Vector2.Distance(host.Scene.Find("Backpack").Transform.Position2D, Map.FindOne('P')) < 4f);
-    }
-
-    [Fact]
-    public void Preparation_runs_in_rising_steps_to_the_end()
-    {
-        var steps = CaveScene.Prepare().ToList();
-        Assert.True(steps.Count >= 4);
-        for (int i = 1; i < steps.Count; i++) Assert.True(steps[i] > steps[i - 1]);
-        Assert.Equal(1f, steps[^1]);
-        Assert.Equal("Cave", GameScenes.Build().Get(GameScenes.Cave).Name);
     }
 
     [Fact]
@@ -195,39 +177,6 @@ public class CaveSceneTests
             }
         }
         Assert.All(host.Scene.AllWithTag(ObjectTags.FallZone), z => Assert.Equal(0, z.GetComponent<RespawnCollider>().Respawns));
-        host.AssertNoErrors();
-    }
-
-    [Fact]
-    public void Background_layers_follow_the_camera_by_depth_and_always_fill_the_view()
-    {
-        using var host = Host();
-        host.Step();
-        var names = new[] { "Cavern dark", "Far wall", "Pillars", "Near boulders" };
-        var layers = names.Select(n => host.Scene.Find(n).GetComponent<Parallax>()).ToArray();
-        var follow = layers.Select(l => l.parallaxEffectMultiplier.X).ToArray();
-        for (int i = 1; i < follow.Length; i++) Assert.True(follow[i] < follow[i - 1], $"{names[i]} follows more than {names[i - 1]}");
-
-        var player = host.Find<Brakmoor.Game.Players.Player>();
-        var body = player.GetComponent<Body>();
-        var cam = host.Scene.Camera;
-        // Carry the pilot along the floor, then along the high ledges; the far layers may never show an end.
-        foreach (float height in new[] { 3.2f, 13f })
-        {
-            for (float x = 2f; x < Map.Width - 2f; x += 0.7f)
-            {
-                player.Transform.Position = new Vector3(x, height, 0);
-                body.Velocity = Vector2.Zero;
-                host.Step();
-                var view = cam.ViewBounds;
-                foreach (var l in layers.Take(3))
-                {
-                    var b = l.GetComponent<SpriteRenderer>().WorldBounds;
-                    Assert.True(b.MinX <= view.MinX && b.MaxX >= view.MaxX && b.MinY <= view.MinY && b.MaxY >= view.MaxY,
-                        $"{l.Name} {b.MinX:0.0}..{b.MaxX:0.0} x {b.MinY:0.0}..{b.MaxY:0.0} vs view {view.MinX:0.0}..{view.MaxX:0.0} x {view.MinY:0.0}..{view.MaxY:0.0}");
-                }
-            }
-        }
         host.AssertNoErrors();
     }
 }

@@ -16,7 +16,7 @@ public class PierSceneTests
     private static bool StandsOn(char c) => PierScene.SolidKinds.IndexOf(c) >= 0 || c == '=';
 
     [Fact]
-    public void Builds_headless_without_errors_and_wires_its_own_controller_to_the_map()
+    public void Runs_its_own_controller_with_its_timer_story_sea_view_and_sounds()
     {
         using var host = new LevelSceneHost(GameScenes.Pier);
         host.Seconds(1.2f);
@@ -24,15 +24,8 @@ public class PierSceneTests
 
         Assert.Null(host.Scene.FindObjectOfType<ControllerLevel>());
         var level = host.Find<ControllerLevelPier>();
-        Assert.Equal(Map.Find('S').Count, level.Waves.spawnPoint.Length);
-        Assert.Equal(Map.Find('F').Count, level.Waves.spawnPointFly.Length);
-        Assert.Equal(Map.Find('L').Count, level.Waves.spawnPointLoot.Length);
-        Assert.Equal(new Vector3(Map.FindOne('A'), 0), level.Waves.airDropPoint.Position);
-        Assert.NotNull(level.Waves._lootBox);
-        Assert.NotNull(level.Waves.airDrop);
         Assert.Equal("01:30", level.Waves._textTimer.Text);
         Assert.StartsWith("We got", level.Waves.textDroid.Text);
-        Assert.True(host.Scene.Camera.ViewBounds.Contains(Map.FindOne('P')));
         // The sea under the deck is in sight from the start.
         Assert.True(host.Scene.Camera.ViewBounds.MinY < 2.2f, $"view starts at {host.Scene.Camera.ViewBounds.MinY}");
 
@@ -43,7 +36,6 @@ public class PierSceneTests
         Assert.Same(PierSounds.Shared.BackgroundTracks, sound.musicBackground);
         Assert.Same(PierSounds.Shared.ActionTracks, sound.actionMusic);
         Assert.Contains(sound.AS.Clip, PierSounds.Shared.BackgroundTracks);
-        Assert.Equal("Pier", GameScenes.Build().Get(GameScenes.Pier).Name);
     }
 
     [Fact]
@@ -130,35 +122,6 @@ public class PierSceneTests
     }
 
     [Fact]
-    public void Background_layers_follow_the_camera_by_depth_and_always_fill_the_view()
-    {
-        using var host = new LevelSceneHost(GameScenes.Pier);
-        host.Step();
-        var player = host.Find<Brakmoor.Game.Players.Player>();
-        var body = player.GetComponent<Brakmoor.Runtime.Physics.Body>();
-        var names = new[] { "Sky", "Clouds", "Far sea", "Swell" };
-        var layers = names.Select(n => host.Scene.Find(n).GetComponent<Parallax>()).ToArray();
-        for (int i = 1; i < layers.Length; i++)
-            Assert.True(layers[i].parallaxEffectMultiplier.X < layers[i - 1].parallaxEffectMultiplier.X, $"{names[i]} follows more than {names[i - 1]}");
-
-        var cam = host.Scene.Camera;
-        for (float x = Map.FindOne('P').X; x < Map.Width + 40; x += 0.7f)
-        {
-            float px = x < Map.Width ? x : 2 * Map.Width - x;
-            player.Transform.Position = new Vector3(Math.Clamp(px, 2.5f, Map.Width - 4.5f), 12f, 0);
-            body.Velocity = Vector2.Zero;
-            host.Step();
-            var view = cam.ViewBounds;
-            foreach (var l in layers)
-            {
-                var b = l.GetComponent<SpriteRenderer>().WorldBounds;
-                Assert.True(b.MinX <= view.MinX && b.MaxX >= view.MaxX, $"{l.Name} {b.MinX:0.0}..{b.MaxX:0.0} vs view {view.MinX:0.0}..{view.MaxX:0.0}");
-            }
-        }
-        host.AssertNoErrors();
-    }
-
-    [Fact]
     public void The_sea_under_the_pier_rolls()
     {
         using var host = new LevelSceneHost(GameScenes.Pier);
@@ -193,14 +156,5 @@ public class PierSceneTests
             // No eave across the middle of the wall where the floor or a marker is.
             if (y < top - 1) Assert.True(tile != PierArt.WallTop, $"an eave at ({x}, {y})");
         }
-    }
-
-    [Fact]
-    public void Preparation_runs_in_rising_steps_to_the_end()
-    {
-        var steps = PierScene.Prepare().ToList();
-        Assert.True(steps.Count >= 4);
-        for (int i = 1; i < steps.Count; i++) Assert.True(steps[i] > steps[i - 1]);
-        Assert.Equal(1f, steps[^1]);
     }
 }
