@@ -105,7 +105,7 @@ public sealed class LaunchOptions
         if (Language is { } language)
         {
             Platform.Preferences.SetInt("Language", language);
-            LanguageTable.language = language;
+            LanguageTable.language = LanguageTable.FromStored(language);
         }
         return seed;
     }

@@ -72,7 +72,7 @@ public sealed class MenuController : Component, IReportsFigures
     public int TutorialStep => _nextTutorialSwitch;
 
     /// <summary>The language the menu started in (its captions are in it).</summary>
-    public int StartLanguage { get; private set; }
+    public Language StartLanguage { get; private set; }
 
     protected override void OnCreate()
     {
@@ -88,7 +88,7 @@ public sealed class MenuController : Component, IReportsFigures
         if (Prefs.HasKey("Language"))
         {
             // Only 0 and 1 are ever stored; anything else from a damaged store reads as English.
-            LanguageTable.language = Prefs.GetInt("Language") == 1 ? 1 : 0;
+            LanguageTable.language = LanguageTable.FromStored(Prefs.GetInt("Language"));
             _languagePanel?.SetActive(false);
         }
         else _languagePanel?.SetActive(true);
@@ -133,7 +133,7 @@ public sealed class MenuController : Component, IReportsFigures
         ShopManagerAds.noADS = false;
     }
 
-    private static int Lang => LanguageTable.language == 1 ? 1 : 0;
+    private static int Lang => LanguageTable.language == Language.Russian ? 1 : 0;
 
     // ---- loading ------------------------------------------------------------------------------
 
@@ -176,14 +176,14 @@ public sealed class MenuController : Component, IReportsFigures
     public void RussainLanguage()
     {
         SoundManager.instance?.ClickMenu();
-        LanguageTable.language = 1;
+        LanguageTable.language = Language.Russian;
         Prefs.SetInt("Language", 1);
     }
 
     public void EngLanguage()
     {
         SoundManager.instance?.ClickMenu();
-        LanguageTable.language = 0;
+        LanguageTable.language = Language.English;
         Prefs.SetInt("Language", 0);
     }
 

@@ -89,7 +89,7 @@ public sealed class LevelKit
     {
         var map = MapData.Load(mapName);
         // Started straight into a level (no menu first), the game still speaks the saved language.
-        if (Platform.Preferences.HasKey("Language")) LanguageTable.language = Platform.Preferences.GetInt("Language") == 1 ? 1 : 0;
+        if (Platform.Preferences.HasKey("Language")) LanguageTable.language = LanguageTable.FromStored(Platform.Preferences.GetInt("Language"));
         scene.Physics.Gravity = new Vector2(0, -28f);
         // Enemies pass through each other and through the props.
         scene.Physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);

@@ -35,7 +35,7 @@ public sealed class RunStart
         TimeScale = Time.TimeScale,
         StartMoney = ScoreManager.StartMoney,
         Stress = LaunchSettings.Stress,
-        Language = LanguageTable.language,
+        Language = (int)LanguageTable.language,
         MinDamage = BagPlayer.minDamage,
         MaxDamage = BagPlayer.maxDamage,
         FloatingLane = FloatingNumber.NextLane,
@@ -59,7 +59,7 @@ public sealed class RunStart
         Time.TimeScale = TimeScale;
         ScoreManager.StartMoney = StartMoney;
         LaunchSettings.Stress = Stress;
-        LanguageTable.language = Language;
+        LanguageTable.language = LanguageTable.FromStored(Language);
         BagPlayer.minDamage = MinDamage;
         BagPlayer.maxDamage = MaxDamage;
         FloatingNumber.NextLane = FloatingLane;

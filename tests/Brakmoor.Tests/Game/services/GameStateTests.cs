@@ -99,7 +99,7 @@ public sealed class GameStateTests
             BagPlayer.minDamage = 7;
             BagPlayer.maxDamage = 9;
             ShopManagerAds.bustMoney = ShopManagerAds.onePlusLife = ShopManagerAds.noADS = true;
-            LanguageTable.language = 1;
+            LanguageTable.language = Language.Russian;
             GameConfig.Current = new GameConfig { AdsTestMode = false };
             level.Seconds(2f);
             Time.TimeScale = 0.4f;
