@@ -310,7 +310,7 @@ public sealed class MenuController : Component, IReportsFigures
 
     public void ReportFigures(IDictionary<string, object> game)
     {
-        game["language"] = LanguageTable.language;
+        game["language"] = (int)LanguageTable.language;
         game["languagePanel"] = _languagePanel != null && _languagePanel.ActiveSelf;
         game["menuTutorial"] = _panelTutorial != null && _panelTutorial.ActiveSelf;
         game["bestWaveCrashSite"] = _bestWaveCrashSite;

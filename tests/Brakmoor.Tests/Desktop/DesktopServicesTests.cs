@@ -2,6 +2,7 @@ using Brakmoor.Desktop;
 
 namespace Brakmoor.Tests.Desktop;
 
+[Collection(Fixtures.ProcessWide.Name)]
 public class DesktopServicesTests
 {
     [Theory]

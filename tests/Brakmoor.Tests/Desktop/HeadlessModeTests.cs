@@ -6,6 +6,7 @@ using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Tests.Desktop;
 
+[Collection(Fixtures.ConsoleSwap.Name)]
 public class HeadlessModeTests
 {
     private sealed class Exploding : Component

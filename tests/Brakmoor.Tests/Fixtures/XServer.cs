@@ -26,9 +26,9 @@ public sealed class XServer : IDisposable
     public string Display => ":" + Number;
 
     /// <summary>
-    /// A running server with <paramref name="options"/> after the screen's; null when there is no Xvfb (or a tool the
-    /// test names in <paramref name="tools"/> is missing), which is a skip (told on <paramref name="output"/>) except
-    /// under CI, where it fails the test.
+    /// A running server with <paramref name="options"/> after the screen's. When there is no Xvfb (or a tool the
+    /// test names in <paramref name="tools"/> is missing) the test is skipped (it must be a skippable one), except
+    /// under CI, where it fails.
     /// </summary>
     public static XServer Start(ITestOutputHelper output, string screen, string[] options, params string[] tools)
     {
@@ -36,8 +36,7 @@ public sealed class XServer : IDisposable
         {
             if (TestDisplay.FindOnPath(tool) != null) continue;
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but {tool} is not installed");
-            output.WriteLine($"Skipped: {tool} is not installed.");
-            return null;
+            Skip.If(true, $"{tool} is not installed.");
         }
         var random = new Random();
         string failed = "";
