@@ -5,7 +5,7 @@ namespace Brakmoor.Runtime;
 /// <summary>
 /// Everything one run owns: its clock, its random source, the numbering of its objects and colliders, and every
 /// other piece of run state, each reached by its type (<see cref="Get{T}"/>). An engine takes the set its thread
-/// holds when it is built and makes it its thread's set again whenever it runs a frame, so the process-wide
+/// holds when it is built and makes it its thread's set again whenever it runs a frame, so the static
 /// forwarders (<see cref="Time"/>, <see cref="GameRandom"/>, the game's counters) read the running engine's values.
 /// A new set holds fresh values only: starting a run is making a new set, not undoing a list of fields.
 /// </summary>

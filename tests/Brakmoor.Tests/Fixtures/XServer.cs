@@ -43,7 +43,9 @@ public sealed class XServer : IDisposable
         for (int attempt = 0; attempt < 20; attempt++)
         {
             int number = 600 + random.Next(300);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            // A live server holds the lock file. A socket left without one (a server that was killed) is no hindrance:
+            // the new server replaces it, and counting it as taken would fill the range as runs go by.
+            if (File.Exists($"/tmp/.X{number}-lock")) continue;
             var psi = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
@@ -93,8 +95,15 @@ public sealed class XServer : IDisposable
 
     public void Dispose()
     {
+        // Asked to end, the server takes its socket and lock file with it; killed, it leaves them behind.
+        if (!_process.HasExited && Terminate(_process.Id, SigTerm) == 0) _process.WaitForExit(ReadyTimeoutMs);
         try { _process.Kill(); } catch (InvalidOperationException) { }
         _process.WaitForExit();
         _process.Dispose();
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 }
