@@ -21,20 +21,15 @@ public sealed class GameStateTests
         "Brakmoor.Runtime.Audio.Synth.Scratch._pool",
         "Brakmoor.Runtime.Services._slotCount", "Brakmoor.Runtime.Services._current",
         "Brakmoor.Game.NearestEnemy._found",
-        "Brakmoor.Game.Content.Sounds.GameSounds._shared",
-        "Brakmoor.Game.Maps.Cave.CaveSounds._shared",
-        "Brakmoor.Game.Maps.Pier.PierSounds._shared",
+        "Brakmoor.Game.Content.Sounds.GameSounds._shared", "Brakmoor.Game.Content.Sounds.GameSounds._sharedLock",
+        "Brakmoor.Game.Maps.Cave.CaveSounds._shared", "Brakmoor.Game.Maps.Cave.CaveSounds._sharedLock",
+        "Brakmoor.Game.Maps.Pier.PierSounds._shared", "Brakmoor.Game.Maps.Pier.PierSounds._sharedLock",
         "Brakmoor.Game.Kit.LevelTemplates._blank",
         "Brakmoor.Game.Kit.EnemyKinds._alert",
     ];
 
-    // Whole classes of such caches: every lazily drawn picture and the loot templates made from them.
-    private static readonly string[] CachingTypes =
-    [
-        "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Menu.MenuArt",
-        "Brakmoor.Game.Maps.Cave.CaveArt", "Brakmoor.Game.Maps.Pier.PierArt", "Brakmoor.Game.Maps.Tutorial.TutorialArt",
-        "Brakmoor.Game.Kit.LootTemplates", "Brakmoor.Game.Maps.Base.BaseArt", "Brakmoor.Game.Maps.Base.BaseSounds",
-    ];
+    // Whole classes of such caches: every lazily drawn picture and the loot templates made from them, and the Base's music.
+    private static readonly string[] CachingTypes = [.. Fixtures.SharedArt.CachingTypes, "Brakmoor.Game.Maps.Base.BaseSounds"];
 
     /// <summary>The game's and the runtime's assemblies loaded anew, so their statics are as a fresh process has them.</summary>
     private sealed class FreshProcess : AssemblyLoadContext
