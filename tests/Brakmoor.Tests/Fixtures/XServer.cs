@@ -10,6 +10,11 @@ namespace Brakmoor.Tests.Fixtures;
 public sealed class XServer : IDisposable
 {
     private const int ReadyTimeoutMs = 15_000;
+
+    // Far from the numbers people and xvfb-run pick (from 0 and 99 up), and wide, so stale sockets never fill it.
+    private const int FirstNumber = 1000, NumberCount = 3000;
+
+    private static readonly HashSet<int> Handed = new();
     private const int ToolTimeoutMs = 15_000;
 
     private readonly Process _process;
@@ -42,10 +47,15 @@ public sealed class XServer : IDisposable
         string failed = "";
         for (int attempt = 0; attempt < 20; attempt++)
         {
-            int number = 600 + random.Next(300);
-            // A live server holds the lock file. A socket left without one (a server that was killed) is no hindrance:
-            // the new server replaces it, and counting it as taken would fill the range as runs go by.
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            int number = FirstNumber + random.Next(NumberCount);
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            // Tests side by side must never try one number at once: a server refused a number it lost the race for
+            // takes the winner's socket and lock file down with it. Nor is a number used twice in one process (a test
+            // may still be asking for a server that is gone).
+            lock (Handed)
+            {
+                if (!Handed.Add(number)) continue;
+            }
             var psi = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
