@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brakmoor.Desktop;
 using System.Globalization;
 using System.Text.Json;
 

@@ -30,11 +30,19 @@ public sealed class Engine
         this.Scenes = scenes ?? throw new ArgumentNullException(nameof(scenes));
         this.Input = input ?? new InputState();
         this.Audio = audio ?? new AudioMixer();
-        Current = this;
+        // The set prepared for this run (the values a host or a test put there first), unless another engine has it:
+        // then this one starts a run of its own from fresh values.
+        var services = Services.Current;
+        if (services.Engine != null) services = Services.Begin(Environment.TickCount);
+        services.Engine = this;
+        this.Services = services;
     }
 
-    /// <summary>The engine of the running program (the newest created).</summary>
-    public static Engine? Current { get; internal set; }
+    /// <summary>The engine running on this thread (the newest built, or the last to run a frame).</summary>
+    public static Engine? Current => Services.Current.Engine;
+
+    /// <summary>What this run owns: its clock, random source and the game's run state, each by its type.</summary>
+    public Services Services { get; }
 
     public SceneTable Scenes { get; }
     public InputState Input { get; }
@@ -76,6 +84,7 @@ public sealed class Engine
     /// </summary>
     public Scene LoadSceneNow(int buildIndex)
     {
+        Services.MakeCurrent(this.Services);
         var def = Scenes.Get(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex),
             $"No scene {buildIndex}; valid: {Scenes.DescribeIndices()}");
         _frameScene = null;
@@ -150,6 +159,7 @@ public sealed class Engine
     /// </summary>
     public void Simulate(float realDelta)
     {
+        Services.MakeCurrent(this.Services);
         if (FrameOpen) EndFrame();
         var scene = ActiveScene;
         if (scene == null) return;
@@ -207,6 +217,7 @@ public sealed class Engine
     {
         var scene = _frameScene;
         if (scene == null) return;
+        Services.MakeCurrent(this.Services);
         _frameScene = null;
 
         scene.Canvas.EndFrame();

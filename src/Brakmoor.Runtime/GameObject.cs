@@ -6,8 +6,6 @@ namespace Brakmoor.Runtime;
 /// </summary>
 public sealed class GameObject
 {
-    private static int _nextId;
-
     private string _tag = "Untagged";
     private int _layer;
     private bool _activeSelf = true;
@@ -25,7 +23,7 @@ public sealed class GameObject
     {
         this.Scene = scene;
         this.Name = name ?? "Object";
-        Id = ++_nextId;
+        Id = ++Services.Current._lastObjectId;
         Transform = new Transform(this);
         if (parent != null)
         {
@@ -37,8 +35,6 @@ public sealed class GameObject
     }
 
     public int Id { get; }
-
-    internal static void ResetNumbering() => _nextId = 0;
 
     public string Name { get; set; }
     public Scene Scene { get; }

@@ -9,19 +9,23 @@ namespace Brakmoor.Runtime;
 /// </summary>
 internal static class HookScanner
 {
+    // Engines on several threads (tests side by side) share it.
     private static readonly Dictionary<Type, HookMask> Cache = new();
 
     public static HookMask For([DynamicallyAccessedMembers(Component.KeptMembers)] Type type)
     {
-        if (Cache.TryGetValue(type, out var mask)) return mask;
-        mask = HookMask.None;
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var known)) return known;
+        }
+        var mask = HookMask.None;
         if (Overrides(type, nameof(Component.OnFrame))) mask |= HookMask.Frame;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= HookMask.PhysicsStep;
         if (Overrides(type, nameof(Component.OnLateFrame))) mask |= HookMask.LateFrame;
         if (Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay)) ||
             Overrides(type, nameof(Component.OnTriggerExit))) mask |= HookMask.Trigger;
         if (Overrides(type, nameof(Component.OnEnterView)) || Overrides(type, nameof(Component.OnLeaveView))) mask |= HookMask.View;
-        Cache[type] = mask;
+        lock (Cache) Cache[type] = mask;
         return mask;
     }
 

@@ -13,6 +13,7 @@ namespace Brakmoor.Runtime;
 /// </summary>
 internal static class Operations
 {
+    // Engines on several threads (tests side by side) share it.
     private static readonly Dictionary<(Type, string), Action<Component>?> Cache = new();
 
     /// <summary>The operation as a delegate taking the component, or null when its class has none of that name.</summary>
@@ -20,7 +21,10 @@ internal static class Operations
     {
         if (string.IsNullOrEmpty(operation)) return null;
         var type = owner.GetType();
-        if (Cache.TryGetValue((type, operation), out var cached)) return cached;
+        lock (Cache)
+        {
+            if (Cache.TryGetValue((type, operation), out var cached)) return cached;
+        }
         var method = Lookup(type, operation);
         Action<Component>? action = null;
         if (method != null && method.ReturnType == typeof(void) && !method.ContainsGenericParameters)
@@ -39,7 +43,7 @@ internal static class Operations
                 }
             };
         }
-        Cache[(type, operation)] = action;
+        lock (Cache) Cache[(type, operation)] = action;
         return action;
     }
 

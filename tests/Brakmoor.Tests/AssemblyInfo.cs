@@ -1,3 +1,3 @@
-// The runtime's clock, random source and the game's counters are process-wide, as in the game itself,
-// so tests that drive a scene must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every run's state is owned by its engine and reached per thread, so test classes run side by side; the few that
+// change what the whole process shares are in the collections of Fixtures/ProcessWide and Fixtures/ConsoleSwap.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

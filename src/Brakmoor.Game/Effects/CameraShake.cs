@@ -6,7 +6,7 @@ namespace Brakmoor.Game.Effects;
 /// <summary>Shakes the level's camera: the noise amplitude is the strength for the whole time, then exactly zero.</summary>
 public sealed class CameraShake : Component
 {
-    public static CameraShake instance { get; internal set; }
+    public static CameraShake instance { get => Services.Current.Get<SceneInstances>().Shake; internal set => Services.Current.Get<SceneInstances>().Shake = value; }
 
     private CameraRig _noiseCamera;
     private float _timeLeft;

@@ -21,8 +21,13 @@ public sealed class FloatingNumber : Component, SpawnListener
     // so a crowd's hits and coins do not print over one another.
     private static readonly Vector2[] Lanes = { new(0, 0), new(-0.6f, 0.35f), new(0.6f, 0.2f), new(-0.3f, 0.7f), new(0.3f, 0.55f) };
 
-    /// <summary>The lane the next hand-out takes (reset with the process).</summary>
-    internal static int NextLane { get; set; }
+    /// <summary>The lane the next hand-out takes (the run's; a fresh run starts at the first).</summary>
+    internal static int NextLane { get => Services.Current.Get<LaneTurn>().Next; set => Services.Current.Get<LaneTurn>().Next = value; }
+
+    private sealed class LaneTurn
+    {
+        public int Next;
+    }
 
     private Color _color;
     private float _age, _hold;

@@ -53,7 +53,7 @@ public sealed class ControlsPanel : Component
     public Action Closed;
 
     /// <summary>The panel of the newest scene that has one.</summary>
-    public static ControlsPanel Current { get; set; }
+    public static ControlsPanel Current { get => Services.Current.Get<SceneInstances>().Controls; set => Services.Current.Get<SceneInstances>().Controls = value; }
 
     private GameAction _waitAction;
     private bool _waitPad;
@@ -161,7 +161,7 @@ public sealed class ControlsPanel : Component
         if (press.IsKeyboardOrMouse == _waitPad) return false;
         if (press.Device == InputDevice.Keyboard && Array.IndexOf(Kept, (Key)press.Code) >= 0)
         {
-            string kept = KeyNames.Shown(press, LanguageTable.language);
+            string kept = KeyNames.Shown(press, (int)LanguageTable.language);
             Note.Text = LanguageTable.Pick(kept + " is kept for the game's own use", "Клавишу " + kept + " нельзя назначить: она нужна самой игре");
             SoundManager.instance?.Error();
             return false;
@@ -169,9 +169,9 @@ public sealed class ControlsPanel : Component
         var old = Bindings.Get(_waitAction, _waitPad);
         var swapped = Bindings.Bind(_waitAction, press);
         Bindings.Save(Platform.Preferences);
-        string name = KeyNames.Shown(press, LanguageTable.language);
-        string oldName = old.IsNone ? LanguageTable.Pick("-", "нет") : KeyNames.Shown(old, LanguageTable.language);
-        Note.Text = LanguageTable.language == 1
+        string name = KeyNames.Shown(press, (int)LanguageTable.language);
+        string oldName = old.IsNone ? LanguageTable.Pick("-", "нет") : KeyNames.Shown(old, (int)LanguageTable.language);
+        Note.Text = LanguageTable.language == Language.Russian
             ? NameOf(_waitAction) + " — теперь " + name + (swapped is { } taken ? "; " + NameOf(taken) + " — " + oldName : "")
             : name + " is now " + NameOf(_waitAction) + (swapped is { } other ? "; " + NameOf(other) + ": " + oldName : "");
         StopWaiting();
@@ -223,7 +223,7 @@ public sealed class ControlsPanel : Component
             "В меню всегда работают стрелки, Enter и Esc, а также крестовина, A и B.");
         UiKit.LabelOf(ResetButton).Text = LanguageTable.Pick("Reset to defaults", "По умолчанию");
         UiKit.LabelOf(BackButton).Text = LanguageTable.Pick("Back", "Назад");
-        int language = LanguageTable.language;
+        int language = (int)LanguageTable.language;
         foreach (var row in Rows)
         {
             row.Name.Text = NameOf(row.Action);

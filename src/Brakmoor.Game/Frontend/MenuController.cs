@@ -73,7 +73,7 @@ public sealed class MenuController : Component, IReportsFigures
     public int TutorialStep => _nextTutorialSwitch;
 
     /// <summary>The language the menu started in (its captions are in it).</summary>
-    public int StartLanguage { get; private set; }
+    public Language StartLanguage { get; private set; }
 
     protected override void OnCreate()
     {
@@ -89,7 +89,7 @@ public sealed class MenuController : Component, IReportsFigures
         if (GameSettings.LanguageChosen)
         {
             // Only 0 and 1 are ever stored; anything else from a damaged store reads as English.
-            LanguageTable.language = GameSettings.Language;
+            LanguageTable.language = LanguageTable.FromStored(GameSettings.Language);
             _languagePanel?.SetActive(false);
         }
         else _languagePanel?.SetActive(true);
@@ -134,7 +134,7 @@ public sealed class MenuController : Component, IReportsFigures
         ShopManagerAds.noADS = false;
     }
 
-    private static int Lang => LanguageTable.language == 1 ? 1 : 0;
+    private static int Lang => LanguageTable.language == Language.Russian ? 1 : 0;
 
     // ---- loading ------------------------------------------------------------------------------
 
@@ -177,15 +177,15 @@ public sealed class MenuController : Component, IReportsFigures
     public void RussainLanguage()
     {
         SoundManager.instance?.ClickMenu();
-        LanguageTable.language = 1;
-        GameSettings.Language = 1;
+        LanguageTable.language = Language.Russian;
+        GameSettings.Language = (int)Language.Russian;
     }
 
     public void EngLanguage()
     {
         SoundManager.instance?.ClickMenu();
-        LanguageTable.language = 0;
-        GameSettings.Language = 0;
+        LanguageTable.language = Language.English;
+        GameSettings.Language = (int)Language.English;
     }
 
     public void NextTutorial()
@@ -304,7 +304,7 @@ public sealed class MenuController : Component, IReportsFigures
 
     public void ReportFigures(IDictionary<string, object> game)
     {
-        game["language"] = LanguageTable.language;
+        game["language"] = (int)LanguageTable.language;
         game["languagePanel"] = _languagePanel != null && _languagePanel.ActiveSelf;
         game["menuTutorial"] = _panelTutorial != null && _panelTutorial.ActiveSelf;
         game["bestWaveCrashSite"] = _bestWaveCrashSite;

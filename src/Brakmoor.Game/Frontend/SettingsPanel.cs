@@ -17,7 +17,14 @@ public sealed class SettingsPanel : Component
     public const float NoteSeconds = 3.5f;
 
     /// <summary>Set when the menu is loaded again for a new language: the new menu opens its settings at once.</summary>
-    public static bool ReopenAfterLoad;
+    public static bool ReopenAfterLoad { get => Services.Current.Get<Carried>().ReopenAfterLoad; set => Services.Current.Get<Carried>().ReopenAfterLoad = value; }
+
+    /// <summary>What the settings carry over a scene load, owned by the run.</summary>
+    private sealed class Carried
+    {
+        public bool ReopenAfterLoad;
+        public WindowSize? OwnWindowSize;
+    }
 
     /// <summary>The panel shown and hidden (with its focus scope); this component stays on its always-active holder.</summary>
     public GameObject Panel;
@@ -281,7 +288,7 @@ public sealed class SettingsPanel : Component
     /// The size the player gave the window before stepping through the presets (dragged, or --size), when it is none
     /// of them: a step always leads back to it.
     /// </summary>
-    public static WindowSize? OwnWindowSize;
+    public static WindowSize? OwnWindowSize { get => Services.Current.Get<Carried>().OwnWindowSize; set => Services.Current.Get<Carried>().OwnWindowSize = value; }
 
     public void StepWindowSize(int direction)
     {
@@ -317,11 +324,11 @@ public sealed class SettingsPanel : Component
 
     public void StepLanguage(int direction)
     {
-        int language = LanguageTable.language == 1 ? 0 : 1;
+        var language = LanguageTable.language == Language.Russian ? Language.English : Language.Russian;
         if (Menu != null)
         {
             // As the menu's language panel does it: stored, and the menu built again in the new language.
-            if (language == 1) Menu.RussainLanguage();
+            if (language == Language.Russian) Menu.RussainLanguage();
             else Menu.EngLanguage();
             SaveIfChanged(force: true);
             if (LanguageTable.language != Menu.StartLanguage)
@@ -334,7 +341,7 @@ public sealed class SettingsPanel : Component
         }
         SoundManager.instance?.ClickMenu();
         LanguageTable.language = language;
-        Platform.Preferences.SetInt(GameSettings.LanguageKey, language);
+        Platform.Preferences.SetInt(GameSettings.LanguageKey, (int)language);
         Refresh();
         ShowNote("The level's other texts change when it starts again", "Остальные надписи уровня сменятся, когда ты начнёшь его заново");
     }

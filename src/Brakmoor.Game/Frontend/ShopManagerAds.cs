@@ -6,19 +6,27 @@ using Brakmoor.Runtime.UI;
 namespace Brakmoor.Game.Frontend;
 
 /// <summary>
-/// The bonus shop: three process-wide bonus flags, each bought once with a rewarded ad and kept until the
+/// The bonus shop: three bonus flags of the run, each bought once with a rewarded ad and kept until the
 /// player is back in the menu, and the pictures on the three bonus buttons.
 /// </summary>
 public sealed class ShopManagerAds : Component
 {
+    private static Bonuses Flags => Services.Current.Get<Bonuses>();
+
     /// <summary>Coins are worth 4 instead of 2.</summary>
-    public static bool bustMoney;
+    public static bool bustMoney { get => Flags.BustMoney; set => Flags.BustMoney = value; }
 
     /// <summary>The next lethal hit heals instead of ending the run.</summary>
-    public static bool onePlusLife;
+    public static bool onePlusLife { get => Flags.OnePlusLife; set => Flags.OnePlusLife = value; }
 
     /// <summary>No interstitial after cleared waves.</summary>
-    public static bool noADS;
+    public static bool noADS { get => Flags.NoAds; set => Flags.NoAds = value; }
+
+    /// <summary>The bonuses bought, owned by the run.</summary>
+    private sealed class Bonuses
+    {
+        public bool BustMoney, OnePlusLife, NoAds;
+    }
 
     /// <summary>The pictures of the three bonuses: 0 extra life, 1 more money, 2 no ads.</summary>
     public UIImage[] _imageWatch = new UIImage[3];
@@ -33,9 +41,9 @@ public sealed class ShopManagerAds : Component
         noADS = false;
     }
 
-    public void AdsRewardLife() => Reward(ref onePlusLife, 0);
-    public void AdsRewardMoney() => Reward(ref bustMoney, 1);
-    public void NoADS() => Reward(ref noADS, 2);
+    public void AdsRewardLife() => Reward(ref Flags.OnePlusLife, 0);
+    public void AdsRewardMoney() => Reward(ref Flags.BustMoney, 1);
+    public void NoADS() => Reward(ref Flags.NoAds, 2);
 
     public void CheckRewards()
     {

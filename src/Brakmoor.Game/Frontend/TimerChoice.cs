@@ -57,6 +57,6 @@ public sealed class TimerChoice : Component
         TimedMark?.SetActive(on);
         RelaxedMark?.SetActive(!on);
         // Enter at once still picks English at the first launch; the timer's two buttons are one step up.
-        if (Scope != null) Scope.First = LanguageTable.language == 1 ? RussianButton : EnglishButton;
+        if (Scope != null) Scope.First = LanguageTable.language == Language.Russian ? RussianButton : EnglishButton;
     }
 }

@@ -47,9 +47,9 @@ public sealed class BagDetails : Component
         }
         about ??= Navigator?.Selected;
         // A one-off bought while described gets its "owned" mark on the line at once.
-        if (about == _described && _language == LanguageTable.language && !Bought(about)) return;
+        if (about == _described && _language == (int)LanguageTable.language && !Bought(about)) return;
         _described = about;
-        _language = LanguageTable.language;
+        _language = (int)LanguageTable.language;
         if (Description == null) return;
         Description.Text = "";
         for (int i = 0; i < _entries.Count; i++)
@@ -58,7 +58,7 @@ public sealed class BagDetails : Component
             if (e.Button != about) continue;
             string line = LanguageTable.Pick(e.English, e.Russian);
             // The keys named are the ones bound now (the line is rebuilt only when the item under the focus changes).
-            if (line.Contains('{')) line = KeyNames.Fill(line, ControlBindings.Current, LanguageTable.language);
+            if (line.Contains('{')) line = KeyNames.Fill(line, ControlBindings.Current, (int)LanguageTable.language);
             Description.Text = e.Price != null && e.Price.Text == "X" ? line + LanguageTable.Pick(" (owned)", " (куплено)") : line;
         }
     }

@@ -140,7 +140,7 @@ public sealed class BagPanel
 
         UiKit.Label(scene, "Bag keys", panel, BottomLeft, BottomLeft, new Vector2(24, -20), new Vector2(760, 40),
             LanguageTable.Pick("Arrows choose, Enter buys, {0} or Esc closes", "Стрелки — выбор, Enter — купить, {0} или Esc — закрыть")
-                .Replace("{0}", ControlBindings.Current.NameOf(GameAction.Bag, false, LanguageTable.language)), 21,
+                .Replace("{0}", ControlBindings.Current.NameOf(GameAction.Bag, false, (int)LanguageTable.language)), 21,
             TextAnchor.MiddleLeft).Color = P.Ink.WithAlpha(0.7f);
         k.CloseButton = UiKit.Button(scene, "Close bag", panel, BottomRight, BottomRight, new Vector2(-24, -16), new Vector2(180, 52),
             LanguageTable.Pick("Close", "Закрыть"), bag.OpenCloseBag).HintedBy(GameAction.Bag);

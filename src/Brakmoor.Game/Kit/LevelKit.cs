@@ -89,7 +89,7 @@ public sealed class LevelKit
     {
         var map = MapData.Load(mapName);
         // Started straight into a level (no menu first), the game still speaks the saved language.
-        if (GameSettings.LanguageChosen) LanguageTable.language = GameSettings.Language;
+        if (GameSettings.LanguageChosen) LanguageTable.language = LanguageTable.FromStored(GameSettings.Language);
         scene.Physics.Gravity = new Vector2(0, -28f);
         // Enemies pass through each other and through the props.
         scene.Physics.SetLayerCollision(EnemyLayer, EnemyLayer, false);

@@ -83,7 +83,7 @@ public static class SettingsUi
         y = 86;
         Heading(scene, panel, rows.GameObject, rightX, ref y, "Game", "Игра");
         panel.LanguageRow = Choice(scene, panel, rows.GameObject, rightX, ref y, "Language", "Язык",
-            () => LanguageTable.language == 1 ? "Русский" : "English", panel.StepLanguage);
+            () => LanguageTable.language == Language.Russian ? "Русский" : "English", panel.StepLanguage);
         Choice(scene, panel, rows.GameObject, rightX, ref y, "Wave timer", "Таймер волн", () => SettingsPanel.OnOff(GameSettings.TimerOn),
             _ => panel.FlipTimer());
         Choice(scene, panel, rows.GameObject, rightX, ref y, "On-screen joystick", "Экранный джойстик",

@@ -39,7 +39,7 @@ public sealed class SkillGear
     public Drone Drone;
 
     /// <summary>The skills of the level built last, for the skill buttons and the bag wired after it.</summary>
-    public static SkillGear Current;
+    public static SkillGear Current { get => Services.Current.Get<SceneInstances>().Skills; set => Services.Current.Get<SceneInstances>().Skills = value; }
 
     public static SkillGear Build(Scene scene, Player player)
     {

@@ -133,10 +133,10 @@ public sealed class StoryHurry : Component
     {
         if (PromptText == null) return;
         var b = ControlBindings.Current;
-        if (b.Version == _captionsVersion && LanguageTable.language == _captionsLanguage) return;
+        if (b.Version == _captionsVersion && (int)LanguageTable.language == _captionsLanguage) return;
         _captionsVersion = b.Version;
-        _captionsLanguage = LanguageTable.language;
+        _captionsLanguage = (int)LanguageTable.language;
         if (PromptTitle != null) PromptTitle.Text = LanguageTable.Pick("Skip the story", "Пропустить рассказ");
-        PromptText.Text = KeyNames.Fill(LanguageTable.Pick("hold {Jump} / Enter", "удерживай {Jump} / Enter"), b, LanguageTable.language);
+        PromptText.Text = KeyNames.Fill(LanguageTable.Pick("hold {Jump} / Enter", "удерживай {Jump} / Enter"), b, (int)LanguageTable.language);
     }
 }

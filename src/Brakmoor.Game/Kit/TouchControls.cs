@@ -18,7 +18,13 @@ namespace Brakmoor.Game.Kit;
 public sealed class TouchControls : Component
 {
     /// <summary>Set by the program that knows its screen; the phone-like default shows them always.</summary>
-    public static TouchControlsMode Mode = TouchControlsMode.Always;
+    public static TouchControlsMode Mode { get => Services.Current.Get<Choice>().Mode; set => Services.Current.Get<Choice>().Mode = value; }
+
+    /// <summary>The run's choice.</summary>
+    private sealed class Choice
+    {
+        public TouchControlsMode Mode = TouchControlsMode.Always;
+    }
 
     public GameObject[] Controls = Array.Empty<GameObject>();
     public GameObject KeyHints;
@@ -57,12 +63,12 @@ public sealed class TouchControls : Component
         if (b.Version == _captionsVersion) return;
         _captionsVersion = b.Version;
         foreach (var (label, english, russian) in _captions)
-            label.Text = KeyNames.Fill(LanguageTable.Pick(english, russian), b, LanguageTable.language);
+            label.Text = KeyNames.Fill(LanguageTable.Pick(english, russian), b, (int)LanguageTable.language);
         // The left mouse button fires on the world unless it was bound to something else.
         if (_fireCaption != null)
             _fireCaption.Text = KeyNames.Fill(b.IsTaken(InputBinding.Of(MouseButton.Left))
                 ? LanguageTable.Pick("{Fire}  fire", "{Fire} — стрельба")
-                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / ЛКМ — стрельба"), b, LanguageTable.language);
+                : LanguageTable.Pick("{Fire} / mouse  fire", "{Fire} / ЛКМ — стрельба"), b, (int)LanguageTable.language);
     }
 
     public static TouchControls Build(Scene scene, LevelHud hud, SkillHud skills)

@@ -103,8 +103,8 @@ public sealed class WaveStatus : Component
             Left = -1;
             _enemies.Clear();
         }
-        bool relanguage = _language != LanguageTable.language;
-        _language = LanguageTable.language;
+        bool relanguage = _language != (int)LanguageTable.language;
+        _language = (int)LanguageTable.language;
         ShowLeft(running, relanguage);
         ShowBreak(waves, relanguage);
         PlaceMarkers(running);

@@ -73,7 +73,7 @@ public sealed class ColliderTriggerTutorial : Component
     {
         if (_textDroid == null) yield break;
         _textDroid.Text = string.Empty;
-        string line = LanguageTable.language == 1 ? _storyDroidRu : _storyDroidEng;
+        string line = LanguageTable.language == Language.Russian ? _storyDroidRu : _storyDroidEng;
         if (string.IsNullOrEmpty(line)) yield break;
         var voice = DroidVoice.Of(_textDroid);
         int ticket = voice?.Begin(line) ?? 0;

@@ -133,7 +133,7 @@ public sealed class ControllerLevelTutorial : Component, IWaveController, IRepor
         if (step > 5) return;
         if (step < 5) Lock(true);
         if (step > 0) Clear();
-        _waves.Story = PanelLine(step, TouchControlsShown == null || TouchControlsShown(), LanguageTable.language);
+        _waves.Story = PanelLine(step, TouchControlsShown == null || TouchControlsShown(), (int)LanguageTable.language);
         StartRoutine(PlayTextTutorial(step == 5));
         if (step < 5) _nextTutorialSwitch = step + 1;
         else _panelTutorial?.SetActive(false);

@@ -319,7 +319,7 @@ public sealed class LevelWaves
         var row = _table[_wave];
         if (row.HasLine)
         {
-            storyDroid = row.Line(LanguageTable.language);
+            storyDroid = row.Line((int)LanguageTable.language);
             Say();
         }
         _searchEnemy = true;

@@ -6,7 +6,7 @@ namespace Brakmoor.Game.Replays;
 
 /// <summary>
 /// Everything a level's run starts from besides the player's input: the map, the random source's state as the map
-/// is built, the process-wide values a level reads (the launch options, the bonus shop's flags, the language, the
+/// is built, the run's values a level reads (the launch options, the bonus shop's flags, the language, the
 /// run's counters, the clock's scale) and the stored values the run read (settings such as the timer, the assists
 /// and the language among them). Put back, with the same frames, it gives the same run.
 /// </summary>
@@ -35,7 +35,7 @@ public sealed class RunStart
         TimeScale = Time.TimeScale,
         StartMoney = ScoreManager.StartMoney,
         Stress = LaunchSettings.Stress,
-        Language = LanguageTable.language,
+        Language = (int)LanguageTable.language,
         MinDamage = BagPlayer.minDamage,
         MaxDamage = BagPlayer.maxDamage,
         FloatingLane = FloatingNumber.NextLane,
@@ -53,13 +53,13 @@ public sealed class RunStart
         TouchMode = TouchControls.Mode,
     };
 
-    /// <summary>Puts the process-wide values back (not the random source: that goes back as the map is built).</summary>
+    /// <summary>Puts the run's values back (not the random source: that goes back as the map is built).</summary>
     public void ApplyValues()
     {
         Time.TimeScale = TimeScale;
         ScoreManager.StartMoney = StartMoney;
         LaunchSettings.Stress = Stress;
-        LanguageTable.language = Language;
+        LanguageTable.language = LanguageTable.FromStored(Language);
         BagPlayer.minDamage = MinDamage;
         BagPlayer.maxDamage = MaxDamage;
         FloatingNumber.NextLane = FloatingLane;

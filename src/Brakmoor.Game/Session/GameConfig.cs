@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brakmoor.Runtime;
 
 namespace Brakmoor.Game.Session;
 
@@ -9,7 +10,8 @@ namespace Brakmoor.Game.Session;
 /// </summary>
 public sealed class GameConfig
 {
-    public static GameConfig Current = new();
+    /// <summary>The run's configuration (a fresh run has the defaults).</summary>
+    public static GameConfig Current { get => Services.Current.Get<GameConfig>(); set => Services.Current.Set(value); }
 
     /// <summary>The ad service's seven-digit game identifier.</summary>
     public string AdsGameId = "3849172";

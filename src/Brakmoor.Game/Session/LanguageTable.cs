@@ -1,9 +1,20 @@
+using Brakmoor.Runtime;
+
 namespace Brakmoor.Game.Session;
 
-/// <summary>The current language (0 English, 1 Russian) and the phrase table that translates authored captions.</summary>
+/// <summary>The run's language and the phrase table that translates authored captions.</summary>
 public static class LanguageTable
 {
-    public static int language;
+    /// <summary>The language the run speaks (the run's own; a fresh run speaks English).</summary>
+    public static Language language { get => Services.Current.Get<Chosen>().Language; set => Services.Current.Get<Chosen>().Language = value; }
+
+    /// <summary>The stored form of a language: 1 Russian, anything else English.</summary>
+    public static Language FromStored(int stored) => stored == 1 ? Language.Russian : Language.English;
+
+    private sealed class Chosen
+    {
+        public Language Language;
+    }
 
     private static readonly string[,] phrases =
     {
@@ -61,10 +72,10 @@ public static class LanguageTable
     {
         for (int i = 0; i < phrases.GetLength(0); i++)
             if (string.Equals(phrases[i, 0], text, StringComparison.Ordinal))
-                return phrases[i, language == 1 ? 1 : 0];
+                return phrases[i, language == Language.Russian ? 1 : 0];
         return text;
     }
 
     /// <summary>One of two wordings by the current language.</summary>
-    public static string Pick(string english, string russian) => language == 1 ? russian : english;
+    public static string Pick(string english, string russian) => language == Language.Russian ? russian : english;
 }

@@ -10,7 +10,7 @@ namespace Brakmoor.Game.Session;
 /// </summary>
 public sealed class ObjectPooler : Component, IReportsFigures
 {
-    public static ObjectPooler instance;
+    public static ObjectPooler instance { get => Services.Current.Get<SceneInstances>().Pooler; set => Services.Current.Get<SceneInstances>().Pooler = value; }
 
     public List<Pool> pools = new();
     public Dictionary<string, Queue<GameObject>> poolDictionary;

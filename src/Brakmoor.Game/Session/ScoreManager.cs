@@ -6,25 +6,32 @@ using Brakmoor.Runtime.UI;
 namespace Brakmoor.Game.Session;
 
 /// <summary>
-/// The run's resources (process-wide counters any component changes directly), the HUD counters,
+/// The run's resources (the run's <see cref="RunScore"/>, under the names any component changes directly), the HUD counters,
 /// the bag's new-item marker, the weapon-received notice, the weapons award and the saved kill count.
 /// </summary>
 public sealed class ScoreManager : Component
 {
-    public static ScoreManager instance;
+    public static ScoreManager instance { get => Instances.Score; set => Instances.Score = value; }
 
-    public static int money;
+    // The counters are the run's (see RunScore); these names forward to it.
+    private static RunScore Run => Services.Current.Get<RunScore>();
+    private static SceneInstances Instances => Services.Current.Get<SceneInstances>();
+
+    public static int money { get => Run.money; set => Run.money = value; }
 
     /// <summary>What a level's money starts at: 0, unless the program was asked for more to try the bag out.</summary>
-    public static int StartMoney;
-    public static int heal;
-    public static int rage;
-    public static int shield;
-    public static int murders;
+    public static int StartMoney { get => Run.StartMoney; set => Run.StartMoney = value; }
+    public static int heal { get => Run.heal; set => Run.heal = value; }
+    public static int rage { get => Run.rage; set => Run.rage = value; }
+    public static int shield { get => Run.shield; set => Run.shield = value; }
+    public static int murders { get => Run.murders; set => Run.murders = value; }
 
-    /// <summary>What the run has taken in and paid out so far (the run's picture tells them apart; money is only their sum).</summary>
-    public static int Earned, Spent;
-    public static bool rageActive;
+    /// <summary>What the run has taken in so far (the run's picture tells it from <see cref="Spent"/>; money is only their sum).</summary>
+    public static int Earned { get => Run.Earned; set => Run.Earned = value; }
+
+    /// <summary>What the run has paid out so far.</summary>
+    public static int Spent { get => Run.Spent; set => Run.Spent = value; }
+    public static bool rageActive { get => Run.rageActive; set => Run.rageActive = value; }
 
     public UIText healText, rageText, shieldText, moneyText;
     public GameObject _notificationBag;

@@ -10,7 +10,7 @@ namespace Brakmoor.Game.Session;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public static SoundManager instance;
+    public static SoundManager instance { get => Services.Current.Get<SceneInstances>().Sound; set => Services.Current.Get<SceneInstances>().Sound = value; }
 
     public AudioClip PlayerHit, lootMoneyClip, jumpClip, heal, rage, airDrop, openBag, pickUpItem, AK, HK, DMR, MP5, GUN,
         SHOTGUN, SCFIAK, Destruction, changeAmmo, changeWeapon, pickUpWeapon, buildBarrel, hitBarrel, barrelExplosion,

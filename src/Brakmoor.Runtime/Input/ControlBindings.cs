@@ -87,7 +87,7 @@ public sealed class ControlBindings
     public ControlBindings() => ResetToDefaults();
 
     /// <summary>The bindings the program and the game use now.</summary>
-    public static ControlBindings Current { get; set; } = new();
+    public static ControlBindings Current { get => Services.Current.Get<ControlBindings>(); set => Services.Current.Set(value); }
 
     /// <summary>Counts every change, so readers (the desktop's input, texts naming keys) know when to look again.</summary>
     public int Version { get; private set; }

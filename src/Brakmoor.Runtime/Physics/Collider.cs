@@ -8,23 +8,19 @@ namespace Brakmoor.Runtime.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _nextId;
-
     public Vector2 Offset;
     public bool IsTrigger;
 
     /// <summary>A solid that only stops bodies falling onto it from above (a platform you can jump through).</summary>
     public bool OneWay;
 
-    internal readonly int _colliderId = ++_nextId;
+    internal readonly int _colliderId = ++Services.Current._lastColliderId;
     internal Body? _attachedBodyCache;
     internal bool _bodyResolved;
     internal int _contactCount;
     internal int _registeredLayer = -1;
     internal Aabb _stepBounds;
     internal int _boundsStep = -1;
-
-    internal static void ResetNumbering() => _nextId = 0;
 
     /// <summary>The body that moves this collider: on its object or a parent; null for static geometry.</summary>
     public Body? AttachedBody

@@ -1,33 +1,35 @@
 namespace Brakmoor.Runtime.Platform;
 
 /// <summary>
-/// The platform services of the running program. The desktop program installs its own at start,
-/// tests install recording fakes; until then harmless in-memory defaults stand in.
+/// The platform services of the running engine's run (its <see cref="Services"/> own them). The desktop program
+/// installs its own at start, tests install recording fakes; until then harmless in-memory defaults stand in.
 /// </summary>
 public static class Platform
 {
-    public static IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
-    public static IApplication Application { get; set; } = new NullApplication();
-    public static IScreenCapture ScreenCapture { get; set; } = new NullScreenCapture();
-    public static INotificationService Notifications { get; set; } = new NullNotifications();
-    public static IShareSheet ShareSheet { get; set; } = new NullShareSheet();
-    public static IAdService Ads { get; set; } = new NullAdService();
-    public static IDisplay Display { get; set; } = new NullDisplay();
+    private static PlatformServices Set => Services.Current.Get<PlatformServices>();
+
+    public static IPreferenceStore Preferences { get => Set.Preferences; set => Set.Preferences = value; }
+    public static IApplication Application { get => Set.Application; set => Set.Application = value; }
+    public static IScreenCapture ScreenCapture { get => Set.ScreenCapture; set => Set.ScreenCapture = value; }
+    public static INotificationService Notifications { get => Set.Notifications; set => Set.Notifications = value; }
+    public static IShareSheet ShareSheet { get => Set.ShareSheet; set => Set.ShareSheet = value; }
+    public static IAdService Ads { get => Set.Ads; set => Set.Ads = value; }
+    public static IDisplay Display { get => Set.Display; set => Set.Display = value; }
 
     /// <summary>Where the game's few log lines go (standard error, so a headless report stays alone on standard output).</summary>
-    public static TextWriter Log { get; set; } = Console.Error;
+    public static TextWriter Log { get => Set.Log; set => Set.Log = value; }
 
-    /// <summary>Puts every service back to its default; part of <see cref="RuntimeState.ResetProcess"/>.</summary>
-    internal static void ResetProcess()
+    /// <summary>The services one run uses; a fresh run has the harmless in-memory defaults.</summary>
+    internal sealed class PlatformServices
     {
-        Preferences = new MemoryPreferenceStore();
-        Application = new NullApplication();
-        ScreenCapture = new NullScreenCapture();
-        Notifications = new NullNotifications();
-        ShareSheet = new NullShareSheet();
-        Ads = new NullAdService();
-        Display = new NullDisplay();
-        Log = Console.Error;
+        public IPreferenceStore Preferences = new MemoryPreferenceStore();
+        public IApplication Application = new NullApplication();
+        public IScreenCapture ScreenCapture = new NullScreenCapture();
+        public INotificationService Notifications = new NullNotifications();
+        public IShareSheet ShareSheet = new NullShareSheet();
+        public IAdService Ads = new NullAdService();
+        public IDisplay Display = new NullDisplay();
+        public TextWriter Log = Console.Error;
     }
 
     private sealed class NullApplication : IApplication

@@ -12,27 +12,32 @@ public static class DrawComfort
     /// <summary>What a softened flash or tint keeps of its strength.</summary>
     public const float SoftFlashShare = 0.35f;
 
-    private static float _shake = 1f;
+    private static Settings Own => Services.Current.Get<Settings>();
 
     /// <summary>Share of the camera's shake offset that is drawn, 0 (still) to 1 (full).</summary>
     public static float ShakeScale
     {
-        get => _shake;
-        set => _shake = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+        get => Own.Shake;
+        set => Own.Shake = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The red hurt flash, the heal flash and the shield and rage tints drawn softly.</summary>
-    public static bool ReducedFlashes { get; set; }
+    public static bool ReducedFlashes { get => Own.ReducedFlashes; set => Own.ReducedFlashes = value; }
 
     /// <summary>The strength a flash or a coloured tint is drawn at.</summary>
     public static float Flash(float strength) => ReducedFlashes ? strength * SoftFlashShare : strength;
 
     /// <summary>The part of a shake offset the picture leaves out.</summary>
-    public static Vector2 HiddenShake(Vector2 offset) => _shake >= 1f ? Vector2.Zero : offset * (1f - _shake);
-
-    internal static void ResetProcess()
+    public static Vector2 HiddenShake(Vector2 offset)
     {
-        _shake = 1f;
-        ReducedFlashes = false;
+        float shake = Own.Shake;
+        return shake >= 1f ? Vector2.Zero : offset * (1f - shake);
+    }
+
+    /// <summary>One run's comfort settings (the run's <see cref="Services"/> hold them).</summary>
+    internal sealed class Settings
+    {
+        public float Shake = 1f;
+        public bool ReducedFlashes;
     }
 }

@@ -21,7 +21,7 @@ public sealed class Sprite
         this.PivotX = pivotX;
         this.PivotY = pivotY;
         this.PixelsPerUnit = pixelsPerUnit <= 0 ? DefaultPixelsPerUnit : pixelsPerUnit;
-        Id = ++_nextId;
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     public int Id { get; }

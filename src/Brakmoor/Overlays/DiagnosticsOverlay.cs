@@ -42,7 +42,7 @@ internal sealed class DiagnosticsOverlay
         float mean = _frames > 0 ? _sum / _frames : 0;
         var span = _buffer.AsSpan();
         int n = 0;
-        bool ru = Brakmoor.Game.Session.LanguageTable.language == 1;
+        bool ru = Brakmoor.Game.Session.LanguageTable.language == Brakmoor.Game.Session.Language.Russian;
         Append(span, ref n, ru ? "кадр " : "frame ");
         Number(span, ref n, mean * 1000f, "0.00");
         Append(span, ref n, ru ? " мс (макс. " : " ms (max ");

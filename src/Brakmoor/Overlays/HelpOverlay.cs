@@ -129,7 +129,7 @@ internal sealed class HelpOverlay
     private void RefreshLines()
     {
         var b = ControlBindings.Current;
-        int language = Brakmoor.Game.Session.LanguageTable.language;
+        int language = (int)Brakmoor.Game.Session.LanguageTable.language;
         if (ReferenceEquals(b, _linesBindings) && b.Version == _linesVersion && language == _linesLanguage && PadName == _linesPad) return;
         _linesBindings = b;
         _linesVersion = b.Version;
@@ -180,7 +180,7 @@ internal sealed class HelpOverlay
     private void RefreshScreenKeys(Canvas canvas)
     {
         var list = canvas.DrawList;
-        long sig = 17 + Brakmoor.Game.Session.LanguageTable.language;
+        long sig = 17 + (int)Brakmoor.Game.Session.LanguageTable.language;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i].GetComponent<UIButton>();

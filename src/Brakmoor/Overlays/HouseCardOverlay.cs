@@ -61,7 +61,7 @@ internal sealed class HouseCardOverlay
         RL.Raylib.DrawRectangleRounded(card, 0.06f, 8, new RL.Color(34, 24, 48, 250));
         RL.Raylib.DrawRectangleRoundedLinesEx(card, 0.06f, 8, MathF.Max(1, 3 * s), new RL.Color(200, 100, 60, 255));
 
-        int lang = LanguageTable.language;
+        int lang = (int)LanguageTable.language;
         var title = new RL.Color(224, 138, 90, 255);
         var ink = new RL.Color(242, 233, 220, 255);
         float titleSize = font.Snap(40 * s);

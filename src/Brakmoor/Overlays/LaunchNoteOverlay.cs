@@ -32,7 +32,7 @@ internal sealed class LaunchNoteOverlay
     public bool Draw(UiFont font, in Letterbox box)
     {
         if (!Visible || !box.HasArea) return false;
-        int language = Brakmoor.Game.Session.LanguageTable.language;
+        int language = (int)Brakmoor.Game.Session.LanguageTable.language;
         if (language != _language)
         {
             _lines = _notes.Lines(language);

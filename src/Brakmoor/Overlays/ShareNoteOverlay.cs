@@ -48,7 +48,7 @@ internal sealed class ShareNoteOverlay
         RL.Raylib.DrawRectangleRounded(card, 0.18f, 8, new RL.Color(34, 24, 48, A(240)));
         RL.Raylib.DrawRectangleRoundedLinesEx(card, 0.18f, 8, MathF.Max(1, 2 * s), new RL.Color(200, 100, 60, A(255)));
 
-        int lang = LanguageTable.language;
+        int lang = (int)LanguageTable.language;
         float size = font.Snap(24 * s);
         font.DrawLine(ShareNote.Saved(lang), card.X + 18 * s, card.Y + 12 * s, size, new RL.Color(242, 233, 220, A(255)));
 

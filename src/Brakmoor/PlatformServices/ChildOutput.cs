@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Brakmoor.Desktop;
+namespace Brakmoor.Desktop.PlatformServices;
 
 /// <summary>
 /// What a started child writes to its redirected output and errors, taken in line by line as it comes, through the

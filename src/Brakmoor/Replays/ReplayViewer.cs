@@ -100,7 +100,7 @@ internal sealed class ReplayViewer : IReplayLibrary
         }
         _thisRun = thisRun;
         _origin = Math.Max(0, _engine.ActiveSceneIndex);
-        Language = LanguageTable.language;
+        Language = (int)LanguageTable.language;
         Paused = false;
         Speed = 1;
         if (bytes == null)

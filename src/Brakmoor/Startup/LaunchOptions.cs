@@ -107,7 +107,7 @@ public sealed class LaunchOptions
         if (Language is { } language)
         {
             GameSettings.Language = language;
-            LanguageTable.language = language;
+            LanguageTable.language = LanguageTable.FromStored(language);
         }
         return seed;
     }

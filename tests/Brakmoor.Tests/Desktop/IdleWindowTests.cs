@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brakmoor.Desktop;
 using Brakmoor.Tests.Fixtures;
 using Xunit.Abstractions;
 
@@ -26,16 +25,11 @@ public sealed class IdleWindowTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_hidden_window_or_one_paused_without_the_focus_idles_and_comes_back_at_once()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            _output.WriteLine("Skipped: the CPU time is read from /proc.");
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "the CPU time is read from /proc.");
         using var x = XServer.Start(_output, "1280x720x24", [], "xdotool");
-        if (x == null) return;
         var psi = WindowDriving.GameOn(x, _dir, "--scene", "1", "--seed", "1", "--fps", "60", "--quit-after", "60");
         using var game = Process.Start(psi);
         var stdout = game.StandardOutput.ReadToEndAsync();

@@ -24,17 +24,17 @@ public class ReleaseBuildTests
 
     private static bool UnderCi => Environment.GetEnvironmentVariable("CI") == "true";
 
-    private bool Skipped(string why)
+    private static bool Skipped(string why)
     {
         if (UnderCi) Assert.Fail($"CI=true, and {why}: the release builds must be checked under CI.");
-        _output.WriteLine("Skipped: " + why);
+        Skip.If(true, why);
         return true;
     }
 
     private bool SkippedByChoice() =>
         Environment.GetEnvironmentVariable("BRAKMOOR_SKIP_RELEASE") == "1" && Skipped("BRAKMOOR_SKIP_RELEASE=1");
 
-    [Fact]
+    [SkippableFact]
     public async Task LinuxReleaseDrawsTheMenuEndsCleanlyAndPlaysAsTheDeveloperBuild()
     {
         if (SkippedByChoice()) return;
@@ -89,7 +89,7 @@ public class ReleaseBuildTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task WindowsReleaseHoldsTheExecutableAndRaylib()
     {
         if (SkippedByChoice()) return;

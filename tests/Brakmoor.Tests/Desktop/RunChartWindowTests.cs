@@ -24,11 +24,10 @@ public sealed class RunChartWindowTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_chart_page_is_drawn_in_the_window_and_shared_as_its_own_picture()
     {
         using var x = XServer.Start(_output, "1280x720x24", [], "xdotool");
-        if (x == null) return;
         string cache = Path.Combine(_dir, "cache", "brakmoor");
         var psi = new ProcessStartInfo(ChildProcess.DotnetHost)
         {

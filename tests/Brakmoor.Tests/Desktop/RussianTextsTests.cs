@@ -134,7 +134,7 @@ public sealed class RussianTextsTests
     public void The_menu_its_panels_and_the_first_launch_read_as_russian_and_fit()
     {
         using var host = new MenuHost(p => { MenuHost.Returning(p); p.SetInt("Language", 1); });
-        Assert.Equal(1, LanguageTable.language);
+        Assert.Equal(Language.Russian, LanguageTable.language);
         var faults = new List<string>();
         Assert.True(CheckCanvas(host, "menu", faults) > 10);
         var settings = host.Find<SettingsPanel>();

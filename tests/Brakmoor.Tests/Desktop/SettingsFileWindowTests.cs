@@ -27,7 +27,7 @@ public sealed class SettingsFileWindowTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_window_reads_the_first_setting_past_a_byte_order_mark_and_tells_the_junk_in_one_printable_line()
     {
         var file = new List<byte> { 0xEF, 0xBB, 0xBF };
@@ -38,7 +38,6 @@ public sealed class SettingsFileWindowTests : IDisposable
         int junkLines = file.Count(b => b == (byte)'\n') - 1;
 
         var psi = TestDisplay.Command(ChildProcess.DotnetHost, _dir, "1280x720x24", "the settings file's window test", _output);
-        if (psi == null) return;
         foreach (string a in new[] { ChildProcess.Game, "--quit-after", "1" }) psi.ArgumentList.Add(a);
         foreach (string folder in new[] { "DATA", "CONFIG", "CACHE" })
             psi.Environment[$"XDG_{folder}_HOME"] = Path.Combine(_dir, folder.ToLowerInvariant());

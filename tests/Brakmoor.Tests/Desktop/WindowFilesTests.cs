@@ -28,11 +28,10 @@ public sealed class WindowFilesTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Picture_and_recording_keys_and_a_resize_write_through_no_planted_link_and_crash_nothing()
     {
         using var x = XServer.Start(_output, "1280x720x24", [], "xdotool");
-        if (x == null) return;
         string home = Dir("home"), cache = Dir(Path.Combine("cache", "brakmoor")), work = Dir("work"), outside = Dir("outside");
         // Every name raylib's own picture and recorder use in the folder the program starts in and in its cache, and
         // the names our own pictures were once half-written under, for the next minutes.

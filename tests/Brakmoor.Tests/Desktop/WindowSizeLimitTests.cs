@@ -26,13 +26,12 @@ public sealed class WindowSizeLimitTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task A_huge_stored_or_given_window_opens_within_the_screen(bool given)
     {
         using var x = XServer.Start(_output, "1600x900x24", [], "xdotool");
-        if (x == null) return;
         string data = Path.Combine(_dir, "data", "brakmoor");
         Directory.CreateDirectory(data);
         if (!given)

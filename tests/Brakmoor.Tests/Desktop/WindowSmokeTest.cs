@@ -16,7 +16,7 @@ public class WindowSmokeTest
 
     public WindowSmokeTest(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [SkippableFact]
     public async Task TheWindowDrawsTheStartScene()
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Brakmoor.dll");
@@ -27,7 +27,6 @@ public class WindowSmokeTest
         {
             string png = Path.Combine(dir, "capture.png");
             var psi = TestDisplay.Command(ChildProcess.DotnetHost, dir, "1280x720x24", "the window smoke test", _output);
-            if (psi == null) return;
             foreach (string a in new[] { dll, "--capture-after", "1", png, "--quit-after", "2" }) psi.ArgumentList.Add(a);
             // The run keeps its files to itself instead of touching the developer's preferences.
             psi.Environment["XDG_DATA_HOME"] = Path.Combine(dir, "data");

@@ -19,7 +19,7 @@ public class LevelSceneHost : EngineFixture
     {
         RtPlatform.Preferences = Prefs;
         RtPlatform.Application = App;
-        LanguageTable.language = language;
+        LanguageTable.language = (Language)language;
         presetPrefs?.Invoke(Prefs);
         Start(GameScenes.Build(), scene);
     }

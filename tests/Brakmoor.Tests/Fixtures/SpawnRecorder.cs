@@ -5,7 +5,10 @@ namespace Brakmoor.Tests.Fixtures;
 /// <summary>Records every hand-out of a pooled copy: when, which tag and which copy.</summary>
 public sealed class SpawnRecorder : Component, SpawnListener
 {
-    public static readonly List<(float time, string tag, GameObject obj)> Log = new();
+    // Per thread: tests that record spawns run side by side.
+    [ThreadStatic] private static List<(float time, string tag, GameObject obj)> _log;
+
+    public static List<(float time, string tag, GameObject obj)> Log => _log ??= new();
     public string PoolTag;
     public int Spawns;
 

@@ -8,8 +8,8 @@ public static class TestDisplay
 {
     /// <summary>
     /// A start of <paramref name="program"/> in <paramref name="workingDirectory"/> on that display (its arguments
-    /// are added after), output read back; null when there is no display and no xvfb-run, which is a skip
-    /// (told on <paramref name="output"/>) except under CI, where it fails the test.
+    /// are added after), output read back. With no display and no xvfb-run the test is skipped (it must be a
+    /// skippable one), except under CI, where it fails.
     /// </summary>
     public static ProcessStartInfo Command(string program, string workingDirectory, string screen, string what, ITestOutputHelper output)
     {
@@ -19,8 +19,7 @@ public static class TestDisplay
         {
             if (Environment.GetEnvironmentVariable("CI") == "true")
                 Assert.Fail($"CI=true but there is neither a DISPLAY nor xvfb-run: {what} must run under CI.");
-            output.WriteLine("Skipped: no DISPLAY and no xvfb-run.");
-            return null;
+            Skip.If(true, "no DISPLAY and no xvfb-run.");
         }
         var psi = new ProcessStartInfo
         {

@@ -10,6 +10,11 @@ namespace Brakmoor.Tests.Fixtures;
 public sealed class XServer : IDisposable
 {
     private const int ReadyTimeoutMs = 15_000;
+
+    // Far from the numbers people and xvfb-run pick (from 0 and 99 up), and wide, so stale sockets never fill it.
+    private const int FirstNumber = 1000, NumberCount = 3000;
+
+    private static readonly HashSet<int> Handed = new();
     private const int ToolTimeoutMs = 15_000;
 
     private readonly Process _process;
@@ -26,9 +31,9 @@ public sealed class XServer : IDisposable
     public string Display => ":" + Number;
 
     /// <summary>
-    /// A running server with <paramref name="options"/> after the screen's; null when there is no Xvfb (or a tool the
-    /// test names in <paramref name="tools"/> is missing), which is a skip (told on <paramref name="output"/>) except
-    /// under CI, where it fails the test.
+    /// A running server with <paramref name="options"/> after the screen's. When there is no Xvfb (or a tool the
+    /// test names in <paramref name="tools"/> is missing) the test is skipped (it must be a skippable one), except
+    /// under CI, where it fails.
     /// </summary>
     public static XServer Start(ITestOutputHelper output, string screen, string[] options, params string[] tools)
     {
@@ -36,24 +41,30 @@ public sealed class XServer : IDisposable
         {
             if (TestDisplay.FindOnPath(tool) != null) continue;
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but {tool} is not installed");
-            output.WriteLine($"Skipped: {tool} is not installed.");
-            return null;
+            Skip.If(true, $"{tool} is not installed.");
         }
         var random = new Random();
         string failed = "";
         for (int attempt = 0; attempt < 20; attempt++)
         {
-            int number = 600 + random.Next(300);
-            // A server holds its lock file while it runs. A socket without one is a dead server's, which a new server
-            // takes over; counting those as taken ran out of numbers once enough killed servers had left theirs.
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            int number = FirstNumber + random.Next(NumberCount);
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            // Tests side by side must never try one number at once: a server refused a number it lost the race for
+            // takes the winner's socket and lock file down with it. Nor is a number used twice in one process (a test
+            // may still be asking for a server that is gone).
+            lock (Handed)
+            {
+                if (!Handed.Add(number)) continue;
+            }
             var psi = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (string a in new[] { ":" + number, "-screen", "0", screen, "-nolisten", "tcp", "-displayfd", "1" }) psi.ArgumentList.Add(a);
+            // -noreset: by default the server resets whenever its last client leaves, and a test's tool (xdotool) leaving
+            // while the game connects can meet a server in the middle of that and be refused.
+            foreach (string a in new[] { ":" + number, "-screen", "0", screen, "-nolisten", "tcp", "-noreset", "-displayfd", "1" }) psi.ArgumentList.Add(a);
             foreach (string a in options) psi.ArgumentList.Add(a);
             var p = Process.Start(psi);
             // The server names its display on the given descriptor once it takes connections.

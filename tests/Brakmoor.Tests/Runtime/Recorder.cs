@@ -10,8 +10,9 @@ namespace Brakmoor.Tests.Runtime;
 public sealed class Recorder : Component
 {
     // Shared rather than handed over: an object made outside a build hears "when created" inside
-    // AddComponent, before a test could give it anything. One host runs at a time.
-    internal static List<string> _log = new();
+    // AddComponent, before a test could give it anything. One host runs at a time on a thread, and tests run
+    // side by side on several.
+    [ThreadStatic] internal static List<string> _log;
 
     public Action<Recorder> AtCreate, AtStart, AtFrame, AtPhysicsStep, AtLateFrame, AtActivate, AtDeactivate;
     public Action<Recorder, Collider> AtTriggerEnter;
@@ -23,7 +24,7 @@ public sealed class Recorder : Component
     /// <summary>The hook (as logged, e.g. "Frame") that throws after logging.</summary>
     public string ThrowIn;
 
-    public void Note(string what) => _log.Add(Name + "." + what);
+    public void Note(string what) => (_log ??= new()).Add(Name + "." + what);
 
     private void Hear(string hook, Action<Recorder> then)
     {

@@ -14,6 +14,7 @@ public sealed class GameSounds
     private const Wave Sine = Wave.Sine, Sq = Wave.Square, Saw = Wave.Saw, Tri = Wave.Triangle;
 
     private static GameSounds _shared;
+    private static object _sharedLock;
 
     public readonly AudioClip PlayerHit, LootMoneyClip, JumpClip, Heal, Rage, AirDrop, OpenBag, PickUpItem, AK, HK, DMR, MP5, GUN,
         SHOTGUN, SCFIAK, Destruction, ChangeAmmo, ChangeWeapon, PickUpWeapon, BuildBarrel, HitBarrel, BarrelExplosion,
@@ -36,7 +37,7 @@ public sealed class GameSounds
     private readonly AudioClip[] _cues;
 
     /// <summary>The set the game uses, built on first use (the loading screen touches it).</summary>
-    public static GameSounds Shared => _shared ??= Build();
+    public static GameSounds Shared => LazyInitializer.EnsureInitialized(ref _shared, ref _sharedLock, Build);
 
     public static GameSounds Build() => new();
 

@@ -13,10 +13,11 @@ public static class BaseSounds
     private const Wave Sine = Wave.Sine, Sq = Wave.Square, Saw = Wave.Saw, Tri = Wave.Triangle;
 
     private static AudioClip[] _background, _action;
+    private static object _lock;
     private static AudioClip _wind, _turret;
 
-    public static AudioClip[] BackgroundTracks => _background ??= new[] { Outpost() };
-    public static AudioClip[] ActionTracks => _action ??= new[] { Siege() };
+    public static AudioClip[] BackgroundTracks => LazyInitializer.EnsureInitialized(ref _background, ref _lock, () => new[] { Outpost() });
+    public static AudioClip[] ActionTracks => LazyInitializer.EnsureInitialized(ref _action, ref _lock, () => new[] { Siege() });
     public static AudioClip WindLoop => _wind ??= Wind();
 
     /// <summary>The bunker's gun: a short, heavy bark with a metallic ring, lower than any of the pilot's guns.</summary>

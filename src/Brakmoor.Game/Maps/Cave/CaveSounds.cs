@@ -16,13 +16,15 @@ public sealed class CaveSounds
 
     private static CaveSounds _shared;
 
+    private static object _sharedLock;
+
     /// <summary>Drips and echo over a low rumble, looping without a seam.</summary>
     public readonly AudioClip DripsLoop;
 
     public readonly AudioClip[] CalmTracks;
     public readonly AudioClip[] ActionTracks;
 
-    public static CaveSounds Shared => _shared ??= new CaveSounds();
+    public static CaveSounds Shared => LazyInitializer.EnsureInitialized(ref _shared, ref _sharedLock, () => new CaveSounds());
 
     private CaveSounds()
     {

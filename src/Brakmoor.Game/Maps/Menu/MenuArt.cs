@@ -48,8 +48,12 @@ public static class MenuArt
     /// <summary>A map's carousel picture, painted once per run (every visit to the menu shows the same one).</summary>
     public static Sprite Miniature(string mapName, MenuPalette.Miniature palette)
     {
-        if (!PaintedMiniatures.TryGetValue(mapName, out var s)) PaintedMiniatures[mapName] = s = MapMiniature.For(mapName, palette);
-        return s;
+        // Menus on several threads (tests side by side) share the pictures.
+        lock (PaintedMiniatures)
+        {
+            if (!PaintedMiniatures.TryGetValue(mapName, out var s)) PaintedMiniatures[mapName] = s = MapMiniature.For(mapName, palette);
+            return s;
+        }
     }
 
     /// <summary>Paints everything now (the loading screen's work).</summary>

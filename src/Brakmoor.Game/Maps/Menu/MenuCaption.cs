@@ -11,6 +11,6 @@ public sealed class MenuCaption : Component
     protected override void OnStart()
     {
         var label = GetComponent<UIText>();
-        if (label != null) label.Text = LanguageTable.language == 1 ? Russian : English;
+        if (label != null) label.Text = LanguageTable.language == Language.Russian ? Russian : English;
     }
 }

@@ -14,6 +14,8 @@ public sealed class PierSounds
 
     private static PierSounds _shared;
 
+    private static object _sharedLock;
+
     /// <summary>Calm loops: a lilting tune in six for the shore, and a slow one under the mist.</summary>
     public readonly AudioClip[] BackgroundTracks;
 
@@ -24,7 +26,7 @@ public sealed class PierSounds
     public readonly AudioClip SurfLoop;
 
     /// <summary>The set the Pier uses, built on first use (the loading screen touches it).</summary>
-    public static PierSounds Shared => _shared ??= new PierSounds();
+    public static PierSounds Shared => LazyInitializer.EnsureInitialized(ref _shared, ref _sharedLock, () => new PierSounds());
 
     private PierSounds()
     {

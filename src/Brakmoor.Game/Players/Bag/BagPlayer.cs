@@ -19,8 +19,8 @@ public sealed class BagPlayer : Component
     /// <summary>The damage bounds every level starts with.</summary>
     public const int StartMinDamage = 2, StartMaxDamage = 4;
 
-    public static int minDamage = StartMinDamage;
-    public static int maxDamage = StartMaxDamage;
+    public static int minDamage { get => Services.Current.Get<RunScore>().minDamage; set => Services.Current.Get<RunScore>().minDamage = value; }
+    public static int maxDamage { get => Services.Current.Get<RunScore>().maxDamage; set => Services.Current.Get<RunScore>().maxDamage = value; }
 
     private int _change;
     public GameObject bag;
@@ -146,8 +146,8 @@ public sealed class BagPlayer : Component
         lvlUpDamage += 1;
         if (upDamageText != null)
         {
-            if (LanguageTable.language == 0) upDamageText.Text = "DMG: " + lvlUpDamage;
-            else if (LanguageTable.language == 1) upDamageText.Text = "Урон: " + lvlUpDamage;
+            if (LanguageTable.language == Language.English) upDamageText.Text = "DMG: " + lvlUpDamage;
+            else if (LanguageTable.language == Language.Russian) upDamageText.Text = "Урон: " + lvlUpDamage;
         }
         minDamage += 1;
         maxDamage += 1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brakmoor.Runtime;
 using Brakmoor.Runtime.Rendering;
 
 namespace Brakmoor.Game.Players.Loot;
@@ -16,9 +17,14 @@ public static class LootText
     }
 
     // The money caption of the moment: coins picked up while it still stands add to its sum.
-    private static FloatingNumber _sum;
-    private static ObjectPooler _sumPool;
-    private static int _sumValue;
+    // The run's caption (a fresh run starts from none).
+    private sealed class Caption
+    {
+        public FloatingNumber Sum;
+        public ObjectPooler Pool;
+        public int Value;
+        public string Text;
+    }
 
     /// <summary>
     /// A coin's caption: a crowd's coins land together, so while the last money caption still stands at full
@@ -27,30 +33,20 @@ public static class LootText
     public static void ShowMoney(Vector3 at, int amount)
     {
         var pool = ObjectPooler.instance;
-        if (_sum != null && _sumPool == pool && pool != null && _sum.GameObject.ActiveInHierarchy && !_sum.GameObject.IsRemoved
-            && _sum.Text != null && _sum.Holds && ReferenceEquals(_sum.Text.Text, _sumText))
+        var c = Services.Current.Get<Caption>();
+        if (c.Sum != null && c.Pool == pool && pool != null && c.Sum.GameObject.ActiveInHierarchy && !c.Sum.GameObject.IsRemoved
+            && c.Sum.Text != null && c.Sum.Holds && ReferenceEquals(c.Sum.Text.Text, c.Text))
         {
-            _sumValue += amount;
-            _sum.Text.Text = _sumText = "+" + _sumValue + "$";
-            _sum.Renew();
+            c.Value += amount;
+            c.Sum.Text.Text = c.Text = "+" + c.Value + "$";
+            c.Sum.Renew();
             return;
         }
         var mesh = Spawn(at);
-        _sum = mesh?.GameObject.Parent?.GetComponent<FloatingNumber>();
-        _sumPool = pool;
-        _sumValue = amount;
-        if (mesh != null) mesh.Text = _sumText = amount == 4 ? Money4 : amount == 2 ? Money2 : "+" + amount + "$";
-    }
-
-    private static string _sumText;
-
-    /// <summary>Forgets the money caption (a new process or scene starts from none).</summary>
-    internal static void Reset()
-    {
-        _sum = null;
-        _sumPool = null;
-        _sumText = null;
-        _sumValue = 0;
+        c.Sum = mesh?.GameObject.Parent?.GetComponent<FloatingNumber>();
+        c.Pool = pool;
+        c.Value = amount;
+        if (mesh != null) mesh.Text = c.Text = amount == 4 ? Money4 : amount == 2 ? Money2 : "+" + amount + "$";
     }
 
     private static TextMesh Spawn(Vector3 at)

@@ -9,8 +9,10 @@ namespace Brakmoor.Game.Players.Skills;
 /// </summary>
 public static class NearestEnemy
 {
-    // One list for every caller; the game runs on one thread and no caller keeps it.
-    private static readonly List<GameObject> Found = new(64);
+    // One list for every caller on a thread (no caller keeps it); per thread, since engines may run side by side.
+    [ThreadStatic] private static List<GameObject> _found;
+
+    private static List<GameObject> Found => _found ??= new List<GameObject>(64);
 
     public static GameObject Find(Scene scene, Vector3 from)
     {

@@ -173,10 +173,10 @@ public class MeasuringFlagsTests
         if (ok) Assert.Equal(ticks, read);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_process_cpu_time_is_read_from_its_own_accounting_and_only_grows()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the CPU time is read from /proc.");
         using var cpu = new ProcessCpu();
         var first = cpu.Read();
         // Work until the accounting shows some of it (bounded, in case it never does).

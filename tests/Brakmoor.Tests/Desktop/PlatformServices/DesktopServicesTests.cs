@@ -1,6 +1,7 @@
 
 namespace Brakmoor.Tests.Desktop.PlatformServices;
 
+[Collection(Fixtures.ProcessWide.Name)]
 public class DesktopServicesTests
 {
     [Theory]

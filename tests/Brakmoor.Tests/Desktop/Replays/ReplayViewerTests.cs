@@ -55,7 +55,7 @@ public class ReplayViewerTests : IDisposable
         var kept = Directory.Exists(shelf.Folder) ? Directory.GetFiles(shelf.Folder).OrderBy(f => f).ToArray() : Array.Empty<string>();
         if (way == "best run") Assert.True(File.Exists(shelf.BestPath(GameScenes.CrashSite)), "no best run was kept");
         int writes = store.IntWrites.Count + store.Strings.Count, saves = store.Saves;
-        LanguageTable.language = 1;
+        LanguageTable.language = Language.Russian;
 
         var viewer = new ReplayViewer(engine, shelf, recorder, TextWriter.Null);
         if (way == "best run")
@@ -80,7 +80,7 @@ public class ReplayViewerTests : IDisposable
         Assert.Equal(GameScenes.Menu, engine.ActiveSceneIndex);
         Assert.Same(store, RtPlatform.Preferences);
         Assert.True(store.HasKey(GameSettings.LanguageKey));
-        Assert.Equal(1, LanguageTable.language);
+        Assert.Equal(Language.Russian, LanguageTable.language);
         Assert.False(LaunchSettings.Autoplay);
         Assert.Equal(writes, store.IntWrites.Count + store.Strings.Count);
         Assert.Equal(saves, store.Saves);

@@ -29,7 +29,7 @@ public sealed class DisplayRefusalTests : IDisposable
 
     public enum Server { CookieNotGiven, WrongCookie, RightCookie, NoGlx, Gone }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(Server.CookieNotGiven, "refused the connection (Authorization required")]
     [InlineData(Server.WrongCookie, "refused the connection (Invalid MIT-MAGIC-COOKIE-1 key")]
     [InlineData(Server.RightCookie, null)]
@@ -45,7 +45,6 @@ public sealed class DisplayRefusalTests : IDisposable
             Run("xauth", "-f", serverAuth, "add", ":0", ".", cookie);
         string[] options = needsAuth ? ["-auth", serverAuth] : server == Server.NoGlx ? ["-extension", "GLX"] : [];
         var x = XServer.Start(_output, "640x480x24", options, "xauth");
-        if (x == null) return;
         string display = x.Display;
         using (x)
         {

@@ -32,11 +32,10 @@ public sealed class FontFuzzTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public void No_damaged_copy_of_a_real_font_crashes_the_process_that_loads_it()
     {
         string path = RealFont();
-        if (path == null) return;
         byte[] font = File.ReadAllBytes(path);
         Assert.Null(FontFileCheck.Check(font));
         int count = Setting("BRAKMOOR_FONT_MUTATIONS", DefaultMutations), seed = Setting("BRAKMOOR_FONT_SEED", DefaultSeed);
@@ -158,7 +157,7 @@ public sealed class FontFuzzTests : IDisposable
         }
         if (!string.IsNullOrEmpty(found) && File.Exists(found) && found.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)) return found;
         if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail("CI=true but fontconfig names no TrueType sans font to damage");
-        _output.WriteLine("Skipped: fontconfig names no TrueType sans font.");
+        Skip.If(true, "fontconfig names no TrueType sans font.");
         return null;
     }
 

@@ -5,6 +5,7 @@ using Brakmoor.Runtime.Scenes;
 
 namespace Brakmoor.Tests.Desktop.Startup;
 
+[Collection(Fixtures.ConsoleSwap.Name)]
 public class HeadlessModeTests
 {
     private sealed class Exploding : Component

@@ -21,7 +21,7 @@ public sealed class LaunchOptionsTests : IDisposable
         ScoreManager.murders = 99;
         BagPlayer.minDamage = 30;
         ShopManagerAds.noADS = true;
-        LanguageTable.language = 1;
+        LanguageTable.language = Language.Russian;
         LaunchSettings.Autoplay = true;
         LaunchSettings.AutoplayRestarts = true;
         LaunchSettings.Stress = 7;
@@ -51,6 +51,6 @@ public sealed class LaunchOptionsTests : IDisposable
         Assert.False(RtPlatform.Preferences.HasKey("Murders"));
         Assert.Equal((0, 0, BagPlayer.StartMinDamage), (ScoreManager.money, ScoreManager.murders, BagPlayer.minDamage));
         Assert.False(ShopManagerAds.noADS);
-        Assert.Equal(0, LanguageTable.language);
+        Assert.Equal(Language.English, LanguageTable.language);
     }
 }

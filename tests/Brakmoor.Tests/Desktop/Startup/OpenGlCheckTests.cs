@@ -17,16 +17,15 @@ public sealed class OpenGlCheckTests
 
     public OpenGlCheckTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [SkippableFact]
     public void TheCheckAnswersWithTheVersionTheWindowWillGet()
     {
         var (code, stdout, stderr) = Run(null, DisplayCheck.ProbeFlag);
-        if (code == null) return;
         Assert.True(code == 0, stderr);
         Assert.Equal("gl " + (int)Raylib_cs.GlVersion.OpenGl33, stdout.Trim());
     }
 
-    [Theory]
+    [SkippableTheory]
     // Mesa finds no driver at all in that folder.
     [InlineData("LIBGL_DRIVERS_PATH=/nonexistent", "no usable OpenGL 3.3 driver")]
     // Mesa offers no more than OpenGL 2.1.
@@ -34,7 +33,6 @@ public sealed class OpenGlCheckTests
     public void ADriverTheGameCannotUse_IsToldInOneLine_AndNoWindowOpens(string environment, string told)
     {
         var (code, stdout, stderr) = Run(environment, "--quit-after", "1");
-        if (code == null) return;
         Assert.Equal(DisplayCheck.ExitCode, code);
         Assert.Equal("", stdout);
         // The driver's own complaints stay in the child; ours is the one line.
@@ -50,8 +48,7 @@ public sealed class OpenGlCheckTests
         try
         {
             var psi = TestDisplay.Command("env", dir, "640x480x24", "the OpenGL check", _output);
-            if (psi == null) return (null, "", "");
-            // Through env, so that only the game gets the variable and not the X server.
+                        // Through env, so that only the game gets the variable and not the X server.
             if (environment != null) psi.ArgumentList.Add(environment);
             psi.ArgumentList.Add(ChildProcess.DotnetHost);
             psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brakmoor.dll"));

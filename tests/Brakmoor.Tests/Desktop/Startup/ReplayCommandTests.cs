@@ -5,6 +5,7 @@ using Brakmoor.Game.Maps;
 namespace Brakmoor.Tests.Desktop.Startup;
 
 /// <summary>`--record` then `--replay`, as a player or a script would run them, and the files a replay must refuse.</summary>
+[Collection(Fixtures.ConsoleSwap.Name)]
 public class ReplayCommandTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brakmoor-replay-").FullName;

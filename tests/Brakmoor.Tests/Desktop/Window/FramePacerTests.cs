@@ -1,4 +1,3 @@
-using Brakmoor.Desktop;
 
 namespace Brakmoor.Tests.Desktop.Window;
 

@@ -6,10 +6,10 @@ namespace Brakmoor.Tests.Desktop.Window;
 
 public sealed class X11NoComposeTests
 {
-    [Fact]
+    [SkippableFact]
     public void Xlib_is_pointed_at_an_empty_compose_table_unless_one_is_named_already()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "Xlib and its compose table are Linux only.");
         string before = NativeVariable("XCOMPOSEFILE");
 
         X11NoCompose.Apply();
@@ -17,10 +17,11 @@ public sealed class X11NoComposeTests
         Assert.Equal(before ?? "/dev/null", NativeVariable("XCOMPOSEFILE"));
     }
 
-    [Fact]
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")] // skipped elsewhere, below
     public void The_programs_the_game_starts_get_the_players_environment_without_it()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "Xlib and its compose table are Linux only.");
         string dir = Path.Combine(Path.GetTempPath(), "brakmoor-compose-" + Guid.NewGuid().ToString("N"));
         string bin = Path.Combine(dir, "bin"), seen = Path.Combine(dir, "seen");
         Directory.CreateDirectory(bin);

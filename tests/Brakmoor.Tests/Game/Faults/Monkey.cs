@@ -265,12 +265,12 @@ public sealed class Monkey
             _level = scene.FindObjectOfType<IWaveController>(includeInactive: true);
             _player = scene.FindObjectOfType<Brakmoor.Game.Players.Player>(includeInactive: true);
         }
-        if (LanguageTable.language != _language)
+        if ((int)LanguageTable.language != _language)
         {
             if (_language >= 0) LanguageChanges++;
-            _language = LanguageTable.language;
+            _language = (int)LanguageTable.language;
         }
-        Assert.InRange(LanguageTable.language, 0, 1);
+        Assert.True(Enum.IsDefined(LanguageTable.language), "no such language");
         Assert.True(float.IsFinite(Time.SceneTime) && float.IsFinite(Time.TimeScale), "time went bad");
         if (_level == null || _pause == null || _figures == null || _player == null) return; // the menu
 

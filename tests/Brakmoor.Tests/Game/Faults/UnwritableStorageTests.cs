@@ -90,7 +90,7 @@ public sealed class UnwritableStorageTests : IDisposable
 
         // The main menu: pick a language (saved as a setting), then play.
         game.Click("Russian");
-        Assert.Equal(1, LanguageTable.language);
+        Assert.Equal(Language.Russian, LanguageTable.language);
         game.Click("Play");
         game.RunUntil(() => game.Engine.ActiveSceneIndex == GameScenes.CrashSite, 10); // behind the loading screen
         Assert.Equal(GameScenes.CrashSite, game.Engine.ActiveSceneIndex);
@@ -116,7 +116,7 @@ public sealed class UnwritableStorageTests : IDisposable
         game.Click("Menu");
         game.Step(2);
         Assert.Equal(GameScenes.Menu, game.Engine.ActiveSceneIndex);
-        Assert.Equal(1, LanguageTable.language); // the setting lasts the session
+        Assert.Equal(Language.Russian, LanguageTable.language); // the setting lasts the session
         game.Click("Play");
         game.Seconds(5);
         GameManager.SaveProgress(); // as the window's closing hook does

@@ -142,7 +142,7 @@ public sealed class ControlsPanelTests : IDisposable
     [Fact]
     public void Captions_follow_the_language_when_opened()
     {
-        LanguageTable.language = 1;
+        LanguageTable.language = Language.Russian;
         Panel.Open();
         Assert.Equal("Управление", Panel.Title.Text);
         Assert.Equal("Пробел", UiKit.LabelOf(Panel.RowOf(GameAction.Jump).KeyButton).Text);

@@ -273,7 +273,7 @@ public sealed class SettingsPanelTests
         press.FocusOn("Language");
         press.Right();
         host.Step(2);
-        Assert.Equal(1, LanguageTable.language);
+        Assert.Equal(Language.Russian, LanguageTable.language);
         Assert.Equal(1, host.Prefs.GetInt("Language"));
         var again = host.Find<SettingsPanel>();
         Assert.True(again.IsOpen);

@@ -162,7 +162,7 @@ public sealed class BagPanelTests
     {
         using var host = new CrashSiteHost();
         host.Step();
-        LanguageTable.language = language;
+        LanguageTable.language = (Language)language;
         PickUpBackpack(host);
         ScoreManager.money = 1200;
         host.Tap(GameAction.Bag);

@@ -26,7 +26,7 @@ public class ControllerLevelCaveTests
     [Fact]
     public void The_opening_story_speaks_russian_when_the_language_is_russian()
     {
-        using var f = new LevelFixture(map: WaveMap.Cave, setUp: () => LanguageTable.language = 1);
+        using var f = new LevelFixture(map: WaveMap.Cave, setUp: () => LanguageTable.language = Language.Russian);
         f.RunFor(2f);
         Assert.Equal("Куда мы попали?", f.DroidText.Text);
         f.RunUntil(() => f.Waves.NumberWaveCount == 1, 15f);

@@ -14,7 +14,7 @@ public class ControllerLevelPierTests
     [MemberData(nameof(StationLines))]
     public void The_line_break_in_the_station_line_is_typed_like_any_character_and_starts_a_new_line(int language, string first, string second)
     {
-        using var f = new LevelFixture(map: WaveMap.Pier, setUp: () => LanguageTable.language = language);
+        using var f = new LevelFixture(map: WaveMap.Pier, setUp: () => LanguageTable.language = (Language)language);
         f.RunUntil(() => f.DroidText.Text == first, 3f);
         // The second line goes onto a cleared label after the first one's hold.
         f.RunUntil(() => f.DroidText.Text.Length > 0 && f.DroidText.Text != first, 5f);
@@ -39,7 +39,7 @@ public class ControllerLevelPierTests
     public void In_russian_the_shorter_story_starts_the_first_wave_about_a_second_and_a_half_sooner()
     {
         // 24, 55 and 61 characters at 0.05 s, with holds of 3 s, 7 s and 10 s: 27 s, against 28.45 s in English.
-        using var f = new LevelFixture(map: WaveMap.Pier, setUp: () => LanguageTable.language = 1);
+        using var f = new LevelFixture(map: WaveMap.Pier, setUp: () => LanguageTable.language = Language.Russian);
         float start = f.RunUntil(() => f.Waves.NumberWaveCount == 1, 40f);
         Assert.InRange(start, 27f - 0.05f, 27f + 0.7f);
         Assert.Equal("Волна: 1", f.WaveText.Text);

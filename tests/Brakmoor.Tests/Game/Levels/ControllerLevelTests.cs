@@ -27,7 +27,7 @@ public class ControllerLevelTests
     [Fact]
     public void Opening_story_speaks_russian_when_the_language_is_russian()
     {
-        using var f = new LevelFixture(setUp: () => LanguageTable.language = 1);
+        using var f = new LevelFixture(setUp: () => LanguageTable.language = Language.Russian);
         f.RunFor(1.2f);
         Assert.Equal("Мы потерпели крушение!", f.DroidText.Text);
         f.RunUntil(() => f.Controller.Waves.NumberWaveCount == 1, 20f);

@@ -91,7 +91,7 @@ public class WaveControllersTests
     public void The_fifth_wave_has_the_maps_own_line(WaveMap map, int language)
     {
         var row = Rows[map];
-        using var f = new LevelFixture(map: map, setUp: () => LanguageTable.language = language);
+        using var f = new LevelFixture(map: map, setUp: () => LanguageTable.language = (Language)language);
         for (int w = 1; w <= 4; w++)
         {
             ToWave(f, w);
@@ -113,7 +113,7 @@ public class WaveControllersTests
     public void A_cleared_wave_brings_the_crate_to_the_drop_point_with_the_maps_cue_and_cargo_line(WaveMap map, int language)
     {
         var row = Rows[map];
-        using var f = new LevelFixture(map: map, setUp: () => LanguageTable.language = language);
+        using var f = new LevelFixture(map: map, setUp: () => LanguageTable.language = (Language)language);
         ToWave(f, 1);
         // Past the opening story, whose last line would otherwise type on in the frame the wave ends.
         f.RunFor(12f);

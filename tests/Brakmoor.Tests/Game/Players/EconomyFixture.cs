@@ -33,7 +33,7 @@ public sealed class EconomyFixture : IDisposable
         foreach (var tag in SkillTags) pools.Add(new Pool(tag, Recorded(tag), 4));
         F = new PlayerFixture(setUp: () =>
         {
-            LanguageTable.language = language;
+            LanguageTable.language = (Language)language;
             ShopManagerAds.bustMoney = bustMoney;
         }, extraPools: pools.ToArray());
         Build();

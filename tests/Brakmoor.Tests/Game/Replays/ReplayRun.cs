@@ -83,7 +83,7 @@ internal static class ReplayRun
         RtPlatform.Log = TextWriter.Null;
         RtPlatform.Preferences = store ?? new MemoryPreferenceStore();
         ScoreManager.StartMoney = 5000;
-        LanguageTable.language = 1 - LanguageTable.language;
+        LanguageTable.language = LanguageTable.language == Language.Russian ? Language.English : Language.Russian;
         var scenes = GameScenes.Build();
         var playback = RunPlayback.Open(file, Version, scenes);
         var engine = new Engine(scenes);

@@ -37,7 +37,7 @@ public class RunReplayTests : IDisposable
             GameSettings.NoPilotDamage = true;
             GameSettings.TimerOn = false;
             store.SetInt(GameSettings.LanguageKey, 1);
-            LanguageTable.language = 1;
+            LanguageTable.language = Language.Russian;
         });
         Assert.NotNull(run);
         // Without them the script's clicks may still switch one on in the pause's settings: a run that stays assisted.
@@ -97,7 +97,7 @@ public class RunReplayTests : IDisposable
         watching.Inner.SetInt("bestWave", 9);
         GameState.ResetProcess(999);
         RtPlatform.Preferences = watching;
-        LanguageTable.language = 1;
+        LanguageTable.language = Language.Russian;
         ScoreManager.StartMoney = 77;
         var playback = RunPlayback.Open(run.File, ReplayRun.Version, GameScenes.Build());
         var engine = new Brakmoor.Runtime.Engine(GameScenes.Build());
@@ -118,7 +118,7 @@ public class RunReplayTests : IDisposable
         Assert.Equal(0, watching.Saves);
         Assert.Equal(9, watching.GetInt("bestWave"));
         Assert.Same(watching, RtPlatform.Preferences);
-        Assert.Equal(1, LanguageTable.language);
+        Assert.Equal(Language.Russian, LanguageTable.language);
         Assert.Equal(77, ScoreManager.StartMoney);
         Assert.Equal(random, Brakmoor.Runtime.GameRandom.State);
         Assert.Null(engine.Tape);

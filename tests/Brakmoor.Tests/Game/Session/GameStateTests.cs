@@ -11,28 +11,24 @@ public sealed class GameStateTests
     private const int Seed = 5;
 
     // Statics the reset leaves alone on purpose: art, sound and templates built once per process from code
-    // that never changes, the synthesizer's scratch buffers, the sprite numbering the desktop keys its textures
-    // by, and the random source's state (checked through its seed instead).
+    // that never changes, the synthesizer's scratch buffers, a thread's scratch list, the sprite numbering the
+    // desktop keys its textures by, the numbering of the kinds of run state, and the thread's run itself (whose
+    // values are checked through the statics that forward to it).
     private static readonly string[] KeptForTheProcess =
     [
         "Brakmoor.Runtime.Rendering.Sprite._nextId",
         "Brakmoor.Runtime.Audio.Synth.Scratch._pool",
-        "Brakmoor.Runtime.GameRandom._s0", "Brakmoor.Runtime.GameRandom._s1", "Brakmoor.Runtime.GameRandom._s2",
-        "Brakmoor.Runtime.GameRandom._s3", "Brakmoor.Runtime.GameRandom.<CurrentSeed>k__BackingField",
-        "Brakmoor.Game.Content.Sounds.GameSounds._shared",
-        "Brakmoor.Game.Maps.Cave.CaveSounds._shared",
-        "Brakmoor.Game.Maps.Pier.PierSounds._shared",
+        "Brakmoor.Runtime.Services._slotCount", "Brakmoor.Runtime.Services._current",
+        "Brakmoor.Game.Players.Skills.NearestEnemy._found",
+        "Brakmoor.Game.Content.Sounds.GameSounds._shared", "Brakmoor.Game.Content.Sounds.GameSounds._sharedLock",
+        "Brakmoor.Game.Maps.Cave.CaveSounds._shared", "Brakmoor.Game.Maps.Cave.CaveSounds._sharedLock",
+        "Brakmoor.Game.Maps.Pier.PierSounds._shared", "Brakmoor.Game.Maps.Pier.PierSounds._sharedLock",
         "Brakmoor.Game.Kit.LevelTemplates._blank",
         "Brakmoor.Game.Kit.EnemyKinds._alert",
     ];
 
-    // Whole classes of such caches: every lazily drawn picture and the loot templates made from them.
-    private static readonly string[] CachingTypes =
-    [
-        "Brakmoor.Game.Content.Art.", "Brakmoor.Game.Maps.CrashSite.CrashSiteArt", "Brakmoor.Game.Maps.Menu.MenuArt",
-        "Brakmoor.Game.Maps.Cave.CaveArt", "Brakmoor.Game.Maps.Pier.PierArt", "Brakmoor.Game.Maps.Tutorial.TutorialArt",
-        "Brakmoor.Game.Kit.LootTemplates", "Brakmoor.Game.Maps.Base.BaseArt", "Brakmoor.Game.Maps.Base.BaseSounds",
-    ];
+    // Whole classes of such caches: every lazily drawn picture and the loot templates made from them, and the Base's music.
+    private static readonly string[] CachingTypes = [.. Fixtures.SharedArt.CachingTypes, "Brakmoor.Game.Maps.Base.BaseSounds"];
 
     /// <summary>The game's and the runtime's assemblies loaded anew, so their statics are as a fresh process has them.</summary>
     private sealed class FreshProcess : AssemblyLoadContext
@@ -61,6 +57,34 @@ public sealed class GameStateTests
                     bool cache = false;
                     foreach (var prefix in CachingTypes) cache |= type.FullName!.StartsWith(prefix, StringComparison.Ordinal);
                     if (!cache) all.Add(key, f);
+                }
+            }
+        return all;
+    }
+
+    // Forwarding statics whose fresh value is not fixed (the seed comes from the clock) or costly to make (sounds).
+    private static readonly string[] NotCompared =
+    [
+        "Brakmoor.Runtime.GameRandom.CurrentSeed", "Brakmoor.Runtime.GameRandom.State", "Brakmoor.Runtime.GameRandom.Value",
+        "Brakmoor.Game.Content.Sounds.GameSounds.Shared", "Brakmoor.Game.Maps.Cave.CaveSounds.Shared", "Brakmoor.Game.Maps.Pier.PierSounds.Shared",
+    ];
+
+    /// <summary>What every public static property of the two assemblies reads now, by "Type.property".</summary>
+    private static Dictionary<string, string> StaticReadings(Assembly runtime, Assembly game)
+    {
+        var all = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var assembly in new[] { runtime, game })
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters || !type.IsPublic) continue;
+                bool cache = false;
+                foreach (var prefix in CachingTypes) cache |= type.FullName!.StartsWith(prefix, StringComparison.Ordinal);
+                if (cache) continue;
+                foreach (var p in type.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                {
+                    string key = type.FullName + "." + p.Name;
+                    if (p.GetMethod is not { IsPublic: true } || p.GetIndexParameters().Length > 0 || Array.IndexOf(NotCompared, key) >= 0) continue;
+                    all.Add(key, Describe(p.GetValue(null)));
                 }
             }
         return all;
@@ -98,7 +122,7 @@ public sealed class GameStateTests
             BagPlayer.minDamage = 7;
             BagPlayer.maxDamage = 9;
             ShopManagerAds.bustMoney = ShopManagerAds.onePlusLife = ShopManagerAds.noADS = true;
-            LanguageTable.language = 1;
+            LanguageTable.language = Language.Russian;
             GameConfig.Current = new GameConfig { AdsTestMode = false };
             level.Seconds(2f);
             Time.TimeScale = 0.4f;
@@ -112,6 +136,10 @@ public sealed class GameStateTests
                 string want = Describe(expected[key].GetValue(null)), got = Describe(field.GetValue(null));
                 if (want != got) wrong.Add($"{key}: {got}, a fresh process has {want}");
             }
+            // The run's own values (the counters, flags, language, settings, clock, services, instances) read fresh.
+            var readings = StaticReadings(typeof(RuntimeState).Assembly, typeof(GameState).Assembly);
+            foreach (var (key, want) in StaticReadings(freshRuntime, freshGame))
+                if (readings[key] != want) wrong.Add($"{key} reads {readings[key]}, a fresh process reads {want}");
             Assert.True(wrong.Count == 0, string.Join("\n", wrong));
             Assert.Equal(Seed, GameRandom.CurrentSeed);
             Assert.Equal(new GameConfig().AdsTestMode, GameConfig.Current.AdsTestMode);

@@ -18,14 +18,14 @@ public class LanguageTableTests
     [InlineData("On/Off - Joystick", 1, "Вкл/Откл — джойстик")]
     public void Translate_matches_whole_english_captions_exactly(string text, int language, string expected)
     {
-        LanguageTable.language = language;
+        LanguageTable.language = (Language)language;
         try
         {
             Assert.Equal(expected, LanguageTable.Translate(text));
         }
         finally
         {
-            LanguageTable.language = 0;
+            LanguageTable.language = Language.English;
         }
     }
 
@@ -37,7 +37,7 @@ public class LanguageTableTests
         var marked = new List<Translate>();
         host.Scene.FindObjectsOfType(marked, includeInactive: true);
         Assert.NotEmpty(marked);
-        LanguageTable.language = 1;
+        LanguageTable.language = Language.Russian;
         foreach (var t in marked)
         {
             string english = t.GetComponent<UIText>().Text;
@@ -49,7 +49,7 @@ public class LanguageTableTests
     public void A_caption_is_translated_before_its_first_frame_only()
     {
         using var f = new LevelFixture();
-        LanguageTable.language = 1;
+        LanguageTable.language = Language.Russian;
         var go = f.Scene.NewObject("caption");
         var label = go.AddComponent<UIText>();
         label.Text = "GAME OVER";

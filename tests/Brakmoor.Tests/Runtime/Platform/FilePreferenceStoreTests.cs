@@ -3,6 +3,7 @@ using Brakmoor.Runtime.Platform;
 
 namespace Brakmoor.Tests.Runtime.Platform;
 
+[Collection(Fixtures.ProcessWide.Name)]
 public sealed class FilePreferenceStoreTests : IDisposable
 {
     private static readonly DateTime FixedNow = new(2026, 12, 23, 0, 45, 12);

@@ -7,6 +7,7 @@ namespace Brakmoor.Tests.Runtime.Platform;
 /// run here by choosing it: the store must come out exactly as with the rename, and a failing replace must never
 /// leave the player without a whole file.
 /// </summary>
+[Collection(Fixtures.ProcessWide.Name)]
 public sealed class ReplaceWithBackupTests : IDisposable
 {
     public enum Failure { None, RefusedOutright, FailedAfterMovingTheOldAside }

@@ -15,7 +15,7 @@ public sealed class BaseHost : EngineFixture
     {
         RtPlatform.Preferences = Prefs;
         RtPlatform.Application = App;
-        LanguageTable.language = language;
+        LanguageTable.language = (Language)language;
         Start(GameScenes.Build(), GameScenes.Base);
         Step();
     }

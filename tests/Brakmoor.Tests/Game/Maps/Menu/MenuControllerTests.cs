@@ -125,7 +125,7 @@ public class MenuControllerTests
         using var host = new MenuHost();
         host.Button("Russian").Click();
         host.Step(2);
-        Assert.Equal(1, LanguageTable.language);
+        Assert.Equal(Language.Russian, LanguageTable.language);
         Assert.Equal(1, host.Prefs.GetInt("Language"));
         Assert.Equal("Лучшая волна: 0", host.Scene.Find("Crash site best wave").GetComponent<UIText>().Text);
         Assert.Equal("Играть", host.Scene.Find("Play label").GetComponent<UIText>().Text);
@@ -142,7 +142,7 @@ public class MenuControllerTests
     public void A_stored_language_is_restored_and_a_damaged_one_reads_as_English(int stored, int language)
     {
         using var host = new MenuHost(p => { MenuHost.Returning(p); p.SetInt("Language", stored); });
-        Assert.Equal(language, LanguageTable.language);
+        Assert.Equal((Language)language, LanguageTable.language);
         Assert.False((bool)host.Report()["languagePanel"]);
         Assert.Equal(language == 1 ? "Играть" : "Play", host.Scene.Find("Play label").GetComponent<UIText>().Text);
         host.AssertNoErrors();

@@ -21,7 +21,7 @@ public class TutorialHost : EngineFixture
     {
         RtPlatform.Preferences = Prefs;
         RtPlatform.Application = App;
-        LanguageTable.language = language;
+        LanguageTable.language = (Language)language;
         Start(GameScenes.Build(), GameScenes.Tutorial);
     }
 

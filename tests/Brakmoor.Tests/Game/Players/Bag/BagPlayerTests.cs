@@ -182,7 +182,7 @@ public sealed class BagPlayerTests
     public void The_backpack_shows_the_bag_button_says_Bag_and_goes(int language, string caption)
     {
         using var e = new EconomyFixture();
-        Brakmoor.Game.Session.LanguageTable.language = language;
+        Brakmoor.Game.Session.LanguageTable.language = (Brakmoor.Game.Session.Language)language;
         var backpackGo = e.Zone("Backpack", "Untagged", new Vector3(5, 0.5f, 0), 0.8f);
         var item = backpackGo.AddComponent<BagItem>();
         item.buttonBag = e.BagButton;
