@@ -18,7 +18,7 @@ internal sealed class SideBySideMeter
     private readonly Func<CpuSample> _cpu;
     private CpuSample _stretchCpu;
     private long _start, _last, _stretchStart;
-    private bool _measuring, _bareNow;
+    private bool _measuring, _priming, _bareNow;
 
     public SideBySideMeter(double seconds, Func<bool> ready = null, Func<CpuSample> cpu = null)
     {
@@ -49,12 +49,21 @@ internal sealed class SideBySideMeter
         {
             if ((now - _start) / (double)Stopwatch.Frequency >= FrameMeter.WarmupSeconds && (_ready == null || _ready()))
             {
+                // One bare frame first, not counted: the warm-up drew only game frames, so the bare loop's first frame
+                // would carry its code's first compilation (15 ms and more) into its figures.
                 _measuring = true;
-                _bareNow = false;
-                _stretchStart = now;
-                if (_cpu != null) _stretchCpu = _cpu();
+                _priming = true;
+                _bareNow = true;
             }
             _last = now;
+            return false;
+        }
+        if (_priming)
+        {
+            _priming = false;
+            _bareNow = false;
+            _stretchStart = _last = now;
+            if (_cpu != null) _stretchCpu = _cpu();
             return false;
         }
         // The pass that just ended was of the kind chosen at its start.

@@ -56,7 +56,7 @@ internal sealed unsafe class SystemFont : UiFont
     /// <summary>raylib's own padding round each glyph on the atlas, as its loading of a TrueType font uses.</summary>
     private const int Padding = 4;
 
-    private static Task<(Rasterized Font, string Problem)> _early;
+    private static HeadStart<(Rasterized Font, string Problem)> _early;
 
     /// <summary>
     /// Finds the system font and rasterises its sizes on another thread, beside the sounds and the window's start,
@@ -67,7 +67,7 @@ internal sealed unsafe class SystemFont : UiFont
     {
         // raylib keeps to errors on the console, as the window sets it.
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-        _early ??= Task.Run(() =>
+        _early ??= HeadStart<(Rasterized Font, string Problem)>.Begin("system font", () =>
         {
             try
             {
@@ -86,7 +86,7 @@ internal sealed unsafe class SystemFont : UiFont
     {
         var early = Interlocked.Exchange(ref _early, null);
         Rasterized font;
-        if (early != null) (font, problem) = early.Result;
+        if (early != null) (font, problem) = early.Take();
         else font = FindAndRasterize(out problem);
         return font == null ? null : Upload(font, out problem);
     }

@@ -27,9 +27,9 @@ public static class Program
         if (options.Headless) return RunHeadless(scenes, options, Console.Out);
         X11NoCompose.Apply();
         // Checked while the sounds are made, so the check costs the start next to nothing.
-        var display = Task.Run(DisplayCheck.FindProblem);
+        var display = HeadStart<string>.Begin("display check", DisplayCheck.FindProblem);
         SystemFont.StartLoading();
-        return new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Menu.MenuScene.Warm, DisplayProblem = () => display.Result }.Run();
+        return new GameWindow(options, scenes) { Preload = Brakmoor.Game.Maps.Menu.MenuScene.Warm, DisplayProblem = display.Take }.Run();
     }
 
     /// <summary>Runs the simulation without a window; <paramref name="reportTo"/> gets exactly one JSON object.</summary>

@@ -45,6 +45,10 @@ public class MeasuringFlagsTests
         m.Tick(t);
         t += f * 3 / 2; // past the warm-up second
         Assert.False(m.Tick(t));
+        // The bare loop's first frame comes before any stretch and is not counted: its first run is slow (30 ms here).
+        Assert.True(m.BareNow);
+        t += f * 3 / 100;
+        Assert.False(m.Tick(t));
         Assert.False(m.BareNow);
         // Game frames take 10 ms and bare ones 4 ms, as the meter hands them out, until it says it has enough.
         int passes = 0;
@@ -64,6 +68,8 @@ public class MeasuringFlagsTests
         Assert.Contains("\"fps\":100.0", report);
         Assert.Contains("\"fps\":250.0", report);
         Assert.Contains("\"share\":0.400", report);
+        using var bare = JsonDocument.Parse(report.Split('\n')[1]);
+        Assert.Equal(4.0, bare.RootElement.GetProperty("maxMs").GetDouble(), 3);
     }
 
     [Fact]
@@ -143,6 +149,9 @@ public class MeasuringFlagsTests
         long t = 1;
         m.Tick(t);
         t += f * 3 / 2;
+        m.Tick(t);
+        t += f / 100; // the bare loop's uncounted first frame
+        micros += 50_000;
         m.Tick(t);
         bool done = false;
         for (int passes = 0; !done && passes < 10_000; passes++)
