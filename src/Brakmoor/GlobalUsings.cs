@@ -1,17 +1,6 @@
-// The host's folders are namespaces of their own; its files and the game's components they wire up are seen in
-// every file.
-global using Brakmoor.Game.Effects;
-global using Brakmoor.Game.Enemies;
-global using Brakmoor.Game.Frontend;
-global using Brakmoor.Game.Kit;
-global using Brakmoor.Game.Levels;
-global using Brakmoor.Game.Players;
-global using Brakmoor.Game.Players.Bag;
-global using Brakmoor.Game.Players.Drones;
-global using Brakmoor.Game.Players.Loot;
-global using Brakmoor.Game.Players.Skills;
-global using Brakmoor.Game.Players.Weapons;
-global using Brakmoor.Game.Session;
+// The host's folders are namespaces of their own and its files reach each other across them: these are seen in
+// every file. The game's folders come from the game's own list (linked in the project file); the tests, the bench
+// and the font probe link this list too, so each list has one home.
 global using Brakmoor.Desktop.Measuring;
 global using Brakmoor.Desktop.Overlays;
 global using Brakmoor.Desktop.PlatformServices;
